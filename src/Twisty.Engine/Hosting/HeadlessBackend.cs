@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Twisty.Engine;
+
+/// <summary>
+/// A backend without a display for tests and CI: a fixed step per frame, input set by the test (or a script),
+/// audio recorded, and the last frame's draw list kept for inspection.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public HeadlessBackend(int width = 1280, int height = 720, float fixedDeltaTime = 1f / 60f)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        FixedDeltaTime = fixedDeltaTime;
+    }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public float FixedDeltaTime { get; set; }
+    public bool CloseRequested { get; set; }
+    public RecordingAudioDevice RecordedAudio { get; } = new();
+    public IAudioDevice Audio => RecordedAudio;
+    public bool GyroscopeSupported { get; set; }
+    public Quaternion GyroscopeAttitude { get; set; } = Quaternion.Identity;
+    /// <summary>The input the next frames see; tests change it between steps. Origin bottom-left.</summary>
+    public RawInput Input { get; } = new();
+    public DrawList? LastFrame { get; private set; }
+    public int PresentedFrames { get; private set; }
+
+    public void PointerDown(Vector2 p)
+    {
+        Input.PointerPosition = p;
+        Input.ButtonsHeld[0] = true;
+    }
+
+    public void PointerMove(Vector2 p) => Input.PointerPosition = p;
+
+    public void PointerUp() => Input.ButtonsHeld[0] = false;
+
+    public void SetButton(int button, bool held) => Input.ButtonsHeld[button] = held;
+
+    public void Wheel(float notches) => Input.Wheel = notches;
+
+    public void KeyDown(Key key) => Input.KeysHeld.Add(key);
+
+    public void KeyUp(Key key) => Input.KeysHeld.Remove(key);
+
+    public float BeginFrame() => FixedDeltaTime;
+
+    public void PollInput(RawInput into)
+    {
+        into.CopyFrom(Input);
+        // A wheel turn lasts one frame, like a real one.
+        Input.Wheel = 0;
+    }
+
+    public void Present(DrawList frame, string? screenshotPath)
+    {
+        LastFrame = frame;
+        PresentedFrames++;
+        if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,22 @@
+namespace Twisty.Engine;
+
+/// <summary>
+/// A platform the host drives once per frame: it measures the frame, polls input, presents the draw list
+/// and plays audio. The Raylib window and the headless test backend implement it.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    bool CloseRequested { get; }
+    IAudioDevice Audio { get; }
+    bool GyroscopeSupported { get; }
+    /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
+    System.Numerics.Quaternion GyroscopeAttitude { get; }
+
+    /// <summary>Starts a frame and returns the seconds since the previous one.</summary>
+    float BeginFrame();
+    void PollInput(RawInput into);
+    /// <summary>Draws the frame; when <paramref name="screenshotPath"/> is set, also saves it as a PNG.</summary>
+    void Present(DrawList frame, string? screenshotPath);
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Twisty.Engine;
+
+/// <summary>This frame's input of the running world, as the game sees it (interface presses filtered out).</summary>
+public static class Input
+{
+    private static InputState State => World.Current.Input;
+
+    public static int TouchCount => State.Touches.Count;
+    public static Touch GetTouch(int index) => State.Touches[index];
+    public static Vector2 MousePosition => State.MousePosition;
+    public static Vector2 MouseDelta => State.MouseDelta;
+    public static float MouseWheel => State.Wheel;
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool GetKey(Key key) => State.GetKey(key);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static Gyroscope Gyro => World.Current.Gyroscope;
+}

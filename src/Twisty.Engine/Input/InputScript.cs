@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Twisty.Engine;
+
+/// <summary>
+/// Timed input replayed instead of the real devices. One command a line; '#' starts a comment. Positions are window
+/// pixels from the top-left, as in a screenshot. Commands run in order at the start of a frame until one waits:
+/// <code>
+/// frames N                 wait N frames
+/// wait S                   wait S seconds of game time
+/// down X Y | move X Y | up [X Y]          left button (the first finger)
+/// rdown X Y | rup [X Y]                   right button
+/// click X Y                press now, release next frame
+/// drag X1 Y1 X2 Y2 [N]     press, move over N frames (default 10), release
+/// wheel NOTCHES            wheel this frame (positive: away from the user)
+/// key NAME                 press a key for one frame (names as in Key: Escape, A, Digit1, F1, ...)
+/// keydown NAME | keyup NAME
+/// screenshot PATH          save the frame about to be drawn
+/// quit                     end the application
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<Command> commands;
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> tapped = new();
+    private readonly bool[] buttons = new bool[3];
+    private int next;
+    private int waitFrames;
+    private double waitSeconds;
+    private Vector2 pointer;
+    private float wheel;
+    private string? screenshot;
+    private readonly Queue<Action> pendingSteps = new();
+
+    private InputScript(List<Command> commands) => this.commands = commands;
+
+    private sealed record Command(int Line, string Name, string[] Args);
+
+    public bool QuitRequested { get; private set; }
+    public bool Finished => next >= commands.Count && waitFrames <= 0 && waitSeconds <= 0 && pendingSteps.Count == 0;
+
+    public static InputScript Parse(string text)
+    {
+        var list = new List<Command>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            var command = new Command(i + 1, parts[0].ToLowerInvariant(), parts[1..]);
+            Validate(command);
+            list.Add(command);
+        }
+        return new InputScript(list);
+    }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    public string? TakeScreenshotRequest()
+    {
+        var s = screenshot;
+        screenshot = null;
+        return s;
+    }
+
+    /// <summary>Replaces the raw input of this frame with the script's.</summary>
+    public void Apply(RawInput raw, int screenHeight, float deltaTime)
+    {
+        tapped.Clear();
+        wheel = 0;
+        Run(deltaTime);
+        raw.Touches.Clear();
+        raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
+        Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
+        raw.Wheel = wheel;
+        raw.KeysHeld.Clear();
+        raw.KeysHeld.UnionWith(held);
+        raw.KeysHeld.UnionWith(tapped);
+    }
+
+    private void Run(float deltaTime)
+    {
+        if (waitFrames > 0 && --waitFrames > 0) return;
+        if (waitSeconds > 0)
+        {
+            waitSeconds -= deltaTime;
+            if (waitSeconds > 1e-7) return;
+            waitSeconds = 0;
+        }
+        if (pendingSteps.Count > 0)
+        {
+            // A step of a click or drag takes its frame to itself, so a release is never lost in a new press.
+            pendingSteps.Dequeue()();
+            return;
+        }
+        while (next < commands.Count)
+        {
+            var c = commands[next++];
+            if (Execute(c)) return;
+        }
+    }
+
+    /// <summary>Runs one command; true when it ends this frame's commands.</summary>
+    private bool Execute(Command c)
+    {
+        switch (c.Name)
+        {
+            case "frames":
+                waitFrames = Int(c, 0);
+                return waitFrames > 0;
+            case "wait":
+                waitSeconds = Float(c, 0);
+                return waitSeconds > 0;
+            case "down": pointer = Point(c, 0); buttons[0] = true; return false;
+            case "move": pointer = Point(c, 0); return false;
+            case "up":
+                if (c.Args.Length >= 2) pointer = Point(c, 0);
+                buttons[0] = false;
+                return false;
+            case "rdown": pointer = Point(c, 0); buttons[1] = true; return false;
+            case "rup":
+                if (c.Args.Length >= 2) pointer = Point(c, 0);
+                buttons[1] = false;
+                return false;
+            case "click":
+                pointer = Point(c, 0);
+                buttons[0] = true;
+                pendingSteps.Enqueue(() => buttons[0] = false);
+                return true;
+            case "drag":
+            {
+                var from = Point(c, 0);
+                var to = Point(c, 2);
+                var steps = c.Args.Length >= 5 ? Int(c, 4) : 10;
+                pointer = from;
+                buttons[0] = true;
+                for (var i = 1; i <= steps; i++)
+                {
+                    var p = Vector2.Lerp(from, to, i / (float)steps);
+                    pendingSteps.Enqueue(() => pointer = p);
+                }
+                pendingSteps.Enqueue(() =>
+                {
+                    pointer = to;
+                    buttons[0] = false;
+                });
+                return true;
+            }
+            case "wheel": wheel += Float(c, 0); return false;
+            case "key": tapped.Add(KeyArg(c)); return false;
+            case "keydown": held.Add(KeyArg(c)); return false;
+            case "keyup": held.Remove(KeyArg(c)); return false;
+            case "screenshot": screenshot = c.Args[0]; return false;
+            case "quit": QuitRequested = true; return true;
+            default: throw new InputScriptException(c.Line, $"unknown command '{c.Name}'");
+        }
+    }
+
+    private static void Validate(Command c)
+    {
+        int need = c.Name switch
+        {
+            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => 1,
+            "down" or "move" or "rdown" or "click" => 2,
+            "up" or "rup" or "quit" => 0,
+            "drag" => 4,
+            _ => throw new InputScriptException(c.Line, $"unknown command '{c.Name}'"),
+        };
+        if (c.Args.Length < need) throw new InputScriptException(c.Line, $"'{c.Name}' needs {need} argument(s)");
+        switch (c.Name)
+        {
+            case "frames": if (Int(c, 0) < 0) throw new InputScriptException(c.Line, "frames must not be negative"); break;
+            case "wait": if (Float(c, 0) < 0) throw new InputScriptException(c.Line, "wait must not be negative"); break;
+            case "wheel": Float(c, 0); break;
+            case "key" or "keydown" or "keyup": KeyArg(c); break;
+            case "down" or "move" or "rdown" or "click": Point(c, 0); break;
+            case "up" or "rup" when c.Args.Length >= 2: Point(c, 0); break;
+            case "drag":
+                Point(c, 0);
+                Point(c, 2);
+                if (c.Args.Length >= 5 && Int(c, 4) < 1) throw new InputScriptException(c.Line, "drag needs at least 1 step");
+                break;
+        }
+    }
+
+    private static int Int(Command c, int i) =>
+        int.TryParse(c.Args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new InputScriptException(c.Line, $"'{c.Args[i]}' is not a whole number");
+
+    private static float Float(Command c, int i) =>
+        float.TryParse(c.Args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new InputScriptException(c.Line, $"'{c.Args[i]}' is not a number");
+
+    private static Vector2 Point(Command c, int i)
+    {
+        if (c.Args.Length < i + 2) throw new InputScriptException(c.Line, $"'{c.Name}' needs x and y");
+        return new Vector2(Float(c, i), Float(c, i + 1));
+    }
+
+    private static Key KeyArg(Command c) =>
+        Enum.TryParse<Key>(c.Args[0], ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k)
+            ? k
+            : throw new InputScriptException(c.Line, $"unknown key '{c.Args[0]}'");
+}

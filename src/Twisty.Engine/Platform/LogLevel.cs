@@ -1,0 +1,7 @@
+namespace Twisty.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

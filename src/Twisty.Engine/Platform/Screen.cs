@@ -1,0 +1,8 @@
+namespace Twisty.Engine;
+
+/// <summary>Size of the window or screen in pixels.</summary>
+public static class Screen
+{
+    public static int Width => World.Current.ScreenWidth;
+    public static int Height => World.Current.ScreenHeight;
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+
+namespace Twisty.Engine;
+
+/// <summary>
+/// A script on a game object. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the object is first active in the hierarchy (for objects built by a scene or a
+/// template: after the whole tree exists, so references can be looked up);</item>
+/// <item><see cref="OnEnable"/> right after Awake and each time the behaviour becomes active and enabled again;</item>
+/// <item><see cref="Start"/> once, at the beginning of the first frame in which it is active and enabled;</item>
+/// <item><see cref="Update"/> every frame, then routines and delayed calls resume, then <see cref="LateUpdate"/>;</item>
+/// <item><see cref="OnDisable"/> when it stops being active and enabled, and <see cref="OnDestroy"/> when destroyed.</item>
+/// </list>
+/// Nothing is called after OnDestroy. An exception thrown by a call is logged and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableCalled;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            World.Current.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a routine; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator steps) => World.Current.Scheduler.Start(this, steps);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Stops every routine this behaviour started.</summary>
+    public void StopAllRoutines() => World.Current.Scheduler.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless the behaviour is destroyed first.</summary>
+    public void Invoke(Action action, float seconds) => World.Current.Scheduler.Delay(this, action, seconds);
+
+    public void CancelInvokes() => World.Current.Scheduler.CancelDelayed(this);
+}

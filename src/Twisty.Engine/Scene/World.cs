@@ -1,0 +1,251 @@
+namespace Twisty.Engine;
+
+/// <summary>
+/// The running game: its objects, their lifecycle calls, the scheduler and the services of the frame.
+/// One world is current per thread; the static facades (<see cref="Time"/>, <see cref="Input"/>, ...) read it.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> deferredAwake = new();
+    private int batchDepth;
+
+    public World(IAudioDevice? audio = null, PreferenceStore? prefs = null, int? seed = null)
+    {
+        Audio = audio ?? new SilentAudioDevice();
+        Prefs = prefs ?? PreferenceStore.InMemory();
+        Random = seed is { } s ? new Random(s) : new Random();
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No game world is running.");
+    public static bool HasCurrent => current is not null;
+
+    public Scheduler Scheduler { get; } = new();
+    public InputState Input { get; } = new();
+    public Gyroscope Gyroscope { get; } = new();
+    public UiSystem Ui { get; } = new();
+    public IAudioDevice Audio { get; set; }
+    public PreferenceStore Prefs { get; set; }
+    public Random Random { get; set; }
+    public SceneManager Scenes { get; }
+    public LogSink LogSink { get; } = new();
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public float DeltaTime { get; private set; }
+    public double TimeSinceStart { get; private set; }
+    public long FrameCount => Scheduler.Frame;
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Makes this world current on the calling thread (worlds made on another thread, test fixtures).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs the lifecycle part of one frame: first-frame calls, per-frame calls, routines, late calls.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        MakeCurrent();
+        Scheduler.Frame++;
+        DeltaTime = deltaTime;
+        TimeSinceStart += deltaTime;
+
+        RunPendingStarts();
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.Update(), "Update");
+        }
+        Scheduler.Tick(deltaTime);
+        count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.LateUpdate(), "LateUpdate");
+        }
+        behaviours.RemoveAll(b => b.IsDestroyed);
+    }
+
+    /// <summary>Builds objects with creation calls held back until the whole batch exists.</summary>
+    public T Batch<T>(Func<T> build)
+    {
+        batchDepth++;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            if (--batchDepth == 0) FlushAwake();
+        }
+    }
+
+    public IEnumerable<GameObject> Roots => roots;
+
+    /// <summary>Every object, depth first from the roots, in hierarchy order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.GameObject.IsDestroyed) continue;
+            yield return t.GameObject;
+            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    internal void AddRoot(GameObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+
+    internal void Activate(Behaviour b)
+    {
+        if (batchDepth > 0)
+        {
+            deferredAwake.Add(b);
+            return;
+        }
+        Wake(b);
+    }
+
+    internal void ActiveChanged(GameObject o, bool wasActive)
+    {
+        var now = o.ActiveInHierarchy;
+        if (now == wasActive) return;
+        foreach (var b in Subtree(o).SelectMany(x => x.GetComponents<Behaviour>()).ToArray())
+        {
+            if (now)
+            {
+                if (!b.GameObject.ActiveInHierarchy) continue;
+                if (!b.Awoken) Activate(b);
+                else if (b.Enabled && !b.EnableCalled) Enable(b);
+            }
+            else
+            {
+                if (b.EnableCalled) Disable(b);
+                Scheduler.StopAll(b);
+            }
+        }
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (!b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled && !b.EnableCalled) Enable(b);
+        else if (!b.Enabled && b.EnableCalled) Disable(b);
+    }
+
+    internal void Destroy(GameObject o)
+    {
+        var all = Subtree(o).ToList();
+        foreach (var x in all)
+        foreach (var c in x.Components.ToArray())
+            if (!c.IsDestroyed) DestroyComponentCore(c, removeFromOwner: false);
+        foreach (var x in all) x.IsDestroyed = true;
+        if (o.Transform.Parent is { } p) p.DetachChild(o.Transform);
+        roots.Remove(o);
+        Scheduler.DropDead();
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        DestroyComponentCore(c, removeFromOwner: true);
+        Scheduler.DropDead();
+    }
+
+    internal void Clear(Func<GameObject, bool> keep)
+    {
+        foreach (var root in roots.ToArray())
+            if (!keep(root)) Destroy(root);
+        pendingStart.RemoveAll(b => b.IsDestroyed);
+    }
+
+    private void DestroyComponentCore(Component c, bool removeFromOwner)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnableCalled) Disable(b);
+            c.IsDestroyed = true;
+            if (b.Awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
+        }
+        c.IsDestroyed = true;
+        c.OnRemoved();
+        if (removeFromOwner) c.GameObject.RemoveComponent(c);
+    }
+
+    private void FlushAwake()
+    {
+        // Creation calls may build more objects; those are woken in the same pass.
+        for (var i = 0; i < deferredAwake.Count; i++) Wake(deferredAwake[i]);
+        deferredAwake.Clear();
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.Awoken || b.IsDestroyed || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        b.Awoken = true;
+        behaviours.Add(b);
+        pendingStart.Add(b);
+        Call(b, static x => x.Awake(), "Awake");
+        if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy) Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.EnableCalled = true;
+        Call(b, static x => x.OnEnable(), "OnEnable");
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.EnableCalled = false;
+        Call(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private void RunPendingStarts()
+    {
+        var progressed = true;
+        while (progressed && pendingStart.Count > 0)
+        {
+            progressed = false;
+            foreach (var b in pendingStart.ToArray())
+            {
+                if (b.IsDestroyed) { pendingStart.Remove(b); continue; }
+                if (b.Started || !b.IsActiveAndEnabled) continue;
+                b.Started = true;
+                pendingStart.Remove(b);
+                progressed = true;
+                Call(b, static x => x.Start(), "Start");
+            }
+        }
+    }
+
+    private static void Call(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {b.GetType().Name} on '{(b.GameObject.Name)}' failed: {e}");
+        }
+    }
+
+    private static IEnumerable<GameObject> Subtree(GameObject o)
+    {
+        yield return o;
+        foreach (var child in o.Transform.Children.ToArray())
+        foreach (var x in Subtree(child.GameObject))
+            yield return x;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Twisty.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

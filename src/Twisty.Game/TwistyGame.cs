@@ -1,0 +1,18 @@
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Scenes;
+
+namespace Twisty.Game;
+
+/// <summary>The game's entry points for the executable and for tests.</summary>
+public static class TwistyGame
+{
+    public static SceneTable Scenes() => GameScenes.Create();
+
+    /// <summary>Process-wide set-up before the first scene: embedded resources and command-line choices.</summary>
+    public static void Initialise(GameOptions options)
+    {
+        Resources.Register(typeof(TwistyGame).Assembly);
+        if (options.CubeSize is { } size) PlayerSettings.CubeSize = size;
+    }
+}
