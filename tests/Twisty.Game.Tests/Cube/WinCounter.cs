@@ -7,10 +7,12 @@ namespace Twisty.Game.Tests.Cube;
 public sealed class WinCounter : Behaviour, IWinReceiver
 {
     public int Wins;
+    public Action? Reported;
 
     public void GameWasWon()
     {
         Wins++;
+        Reported?.Invoke();
         PlayerSettings.GameWon = true;
     }
 }
