@@ -23,6 +23,7 @@ public sealed class BigCube : Behaviour
     private bool currentlyRotating;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
+    private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
 
@@ -223,14 +224,23 @@ public sealed class BigCube : Behaviour
         var n = smallCubes.GetLength(0);
         var h = CubeGrid.Offset(n);
         var rebuilt = new SmallCube?[n, n, n];
+        // World positions are read once; the comparisons below are then on plain vectors.
+        var count = smallCubes.Length;
+        if (positionCache.Length < count) positionCache = new Vector3[count];
+        var k = 0;
+        foreach (var cube in smallCubes) positionCache[k++] = cube is null ? default : cube.Transform.Position;
         for (var a = 0; a < n; a++)
         for (var b = 0; b < n; b++)
         for (var c = 0; c < n; c++)
         {
             var grid = new Vector3(a - h, b - h, c - h);
             // Every pair is compared with no early exit: of two small cubes on one point the later one is kept.
+            k = 0;
             foreach (var cube in smallCubes)
-                if (cube is not null && Maths.ApproxEqual(cube.Transform.Position, grid)) rebuilt[a, b, c] = cube;
+            {
+                if (cube is not null && Maths.ApproxEqual(positionCache[k], grid)) rebuilt[a, b, c] = cube;
+                k++;
+            }
         }
         return rebuilt;
     }
