@@ -110,6 +110,14 @@ public sealed class BigCube : Behaviour
         PlayerSettings.Scrambling = false;
     }
 
+    /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
+    internal bool RunTurnBookkeeping(float angle, int rotationIndex, char rotationAlong)
+    {
+        smallCubes = ResetPositionAfterRotation();
+        ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
+        return CheckWinCondition();
+    }
+
     private void CreateCube()
     {
         var n = smallCubes.GetLength(0);
