@@ -216,6 +216,7 @@ internal sealed class Search
             _firstLength = length;
             _firstTicks = now;
             _stopAt = Math.Min(_deadline, now + _budgetTicks);
+            _stopped |= now >= _stopAt;
         }
         else
         {
