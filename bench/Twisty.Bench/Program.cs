@@ -6,6 +6,6 @@ return args.Length > 0 && args[0] == "solver"
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Twisty.Bench solver [cube count]");
+    Console.Error.WriteLine("usage: Twisty.Bench solver [cube count] [improvement budget ms]");
     return 2;
 }

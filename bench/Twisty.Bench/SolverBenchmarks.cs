@@ -17,6 +17,9 @@ public static class SolverBenchmarks
         }
 
         int count = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 1000;
+        var options = args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out double ms)
+            ? SolverOptions.Default with { ImprovementBudget = TimeSpan.FromMilliseconds(ms) }
+            : SolverOptions.Default;
         var c = CultureInfo.InvariantCulture;
 
         var sw = Stopwatch.StartNew();
@@ -29,7 +32,7 @@ public static class SolverBenchmarks
         // Warm the JIT on a few cubes outside the measurement.
         foreach (string cube in cubes.Take(20))
         {
-            TwoPhaseSolver.Solve(cube);
+            TwoPhaseSolver.Solve(cube, options);
         }
 
         var times = new double[count];
@@ -39,7 +42,7 @@ public static class SolverBenchmarks
         for (int i = 0; i < count; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            var result = TwoPhaseSolver.Solve(cubes[i]);
+            var result = TwoPhaseSolver.Solve(cubes[i], options);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             lengths[i] = result.Length;
             firstLengths[i] = result.FirstLength;
@@ -50,7 +53,7 @@ public static class SolverBenchmarks
         }
 
         Array.Sort(times);
-        Console.WriteLine(string.Create(c, $"cubes: {count}, default options (max length 22, improvement budget {SolverOptions.Default.ImprovementBudget.TotalMilliseconds} ms), failures: {failures}"));
+        Console.WriteLine(string.Create(c, $"cubes: {count}, max length {options.MaxLength}, improvement budget {options.ImprovementBudget.TotalMilliseconds} ms, failures: {failures}"));
         Console.WriteLine(string.Create(c,
             $"solve time ms: mean {times.Average():0.00}, p50 {Percentile(times, 0.50):0.00}, p99 {Percentile(times, 0.99):0.00}, max {times[^1]:0.00}"));
         Console.WriteLine(string.Create(c,

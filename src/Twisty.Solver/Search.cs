@@ -146,10 +146,17 @@ internal sealed class Search
                 continue;
             }
 
-            int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
-            int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
+            // Cheapest bound first: most moves are rejected before the flip lookup.
             int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
-            int h = Phase1Bound(t, f, s / 24);
+            int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
+            int h = _pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)];
+            if (h > togo - 1)
+            {
+                continue;
+            }
+
+            int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
+            h = Math.Max(h, _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)]);
             if (h > togo - 1 || (togo == 1 && IsPhase2Move(m)))
             {
                 continue;
@@ -248,16 +255,21 @@ internal sealed class Search
                 continue;
             }
 
+            int sl = _mt.SlicePerm2[(slice * moves) + j];
             int c = _mt.CornerPerm2[(corners * moves) + j];
+            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] > togo - 1)
+            {
+                continue;
+            }
+
             int e = _mt.UdEdgePerm2[(edges * moves) + j];
-            int s = _mt.SlicePerm2[(slice * moves) + j];
-            if (Phase2Bound(c, e, s) > togo - 1)
+            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] > togo - 1)
             {
                 continue;
             }
 
             _path[n] = m;
-            if (Phase2(n + 1, c, e, s, togo - 1))
+            if (Phase2(n + 1, c, e, sl, togo - 1))
             {
                 return true;
             }
