@@ -104,7 +104,7 @@ public class SolverTests
 
     private static string Edit(string s, params (int Index, char Letter)[] edits)
     {
-        var a = (Solved == s ? Solved : s).ToCharArray();
+        var a = s.ToCharArray();
         foreach (var (i, ch) in edits)
         {
             a[i] = ch;
@@ -152,10 +152,10 @@ public class SolverTests
     [Fact]
     public void Centres_out_of_place_with_repeated_letters_are_unrecognised_pieces_not_a_crash()
     {
-        // U and R centres both show R; the string still holds nine of each letter.
-        string s = Swap(Solved, 4, 9 + 4);
-        s = Edit(s, (4, 'R'), (13, 'R'), (12, 'U'));
-        Assert.StartsWith("Error ", Answer(s, out _));
+        // U and R centres both show R; nine of each letter, but no face is named by U any more.
+        string s = Edit(Solved, (4, 'R'), (12, 'U'));
+        Assert.Equal("Error 2", Answer(s, out string diagnostic));
+        Assert.Equal("", diagnostic);
     }
 
     [Fact]
