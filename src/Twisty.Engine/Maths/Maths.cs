@@ -86,8 +86,8 @@ public static class Maths
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         var angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        if (angle <= maxDegrees) return to;
+        return Slerp(from, to, maxDegrees / angle);
     }
 
     /// <summary>Spherical interpolation along the shorter arc, t clamped to [0, 1].</summary>
