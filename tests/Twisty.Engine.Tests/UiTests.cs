@@ -121,8 +121,11 @@ public class UiTests
         using var host = HeadlessHost.Create();
         var (button, clicks) = MakeButton(host);
         button.Interactable = false;
+        var recorder = host.World.Batch(() => new GameObject("Recorder").AddComponent<InputRecorder>());
         host.Click(new Vector2(150, 150));
         button.Click();
         Assert.Empty(clicks);
+        // Greyed out or not, the button covers the scene behind it.
+        Assert.All(recorder.Touches, t => Assert.Empty(t));
     }
 }
