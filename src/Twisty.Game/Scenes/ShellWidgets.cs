@@ -81,8 +81,9 @@ public static class ShellWidgets
         soundButton.soundOn = ShellArt.SoundOnIcon;
         soundButton.soundOff = ShellArt.SoundOffIcon;
 
-        var caption = UiFactory.Label(o.Transform, "Caption", "", 20, Muted);
-        caption.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(180, 28), new Vector2(0.5f, 1));
+        // Right-aligned under the button, so a long caption grows into the window, not out of it.
+        var caption = UiFactory.Label(o.Transform, "Caption", "", 20, Muted, TextAlign.Right);
+        caption.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(0, -6), new Vector2(200, 28), new Vector2(1, 1));
         soundButton.caption = caption;
         button.OnClick.AddListener(soundButton.ToggleSound);
         return soundButton;

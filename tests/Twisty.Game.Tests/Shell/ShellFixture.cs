@@ -33,6 +33,10 @@ public static class ShellFixture
     public static Host Game(int width = 1280, int height = 720, float dt = 1f / 60f, PreferenceStore? prefs = null) =>
         HeadlessHost.Create(TwistyGame.Scenes(), width, height, dt, seed: 7, prefs: prefs);
 
-    public static T Find<T>(string objectName) where T : class =>
-        GameObject.FindObjectsOfType<T>(includeInactive: true).First(c => ((Component)(object)c).Name == objectName);
+    /// <summary>The first component of a type on an object of that name, active or not; in the menu, the quit
+    /// menu's own buttons come after the intro screen's when <paramref name="inQuitMenu"/> is set.</summary>
+    public static T Find<T>(string objectName, bool inQuitMenu = false) where T : class =>
+        GameObject.FindObjectsOfType<T>(includeInactive: true)
+            .Where(c => ((Component)(object)c).Name == objectName)
+            .First(c => !inQuitMenu || ((Component)(object)c).GameObject.GetComponentInParent<BackMenu>()?.Name == "Quit Menu");
 }
