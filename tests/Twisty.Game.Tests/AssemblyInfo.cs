@@ -1,2 +1,2 @@
-// Game tests share process-wide static state (the play settings), so they run one at a time.
+// Game tests share process-wide static state (play settings, the string table, the sound controller).
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
