@@ -77,4 +77,21 @@ public class CubeConstructionTests
         });
         Assert.Equal("Camera pivot", cube.cameraPivot?.Name);
     }
+
+    [Fact]
+    public void ACubeGeneratedWhileTheSceneIsStillBeingBuiltMarksItsPlatesAllTheSame()
+    {
+        PlayerSettings.ResetForTests();
+        PlayerSettings.CubeSize = 3;
+        using var host = HeadlessHost.Create();
+        var cube = host.World.Batch(() =>
+        {
+            var c = Scenes.PlayCubeTemplate.Create();
+            c.GenerateCube();
+            return c;
+        });
+        CubeChecks.Consistent(cube, 3, StickerModel.Solved(3));
+        Assert.Equal(54, cube.smallCubes.Cast<SmallCube>().Sum(s => s.Cubelets.Count(p => p.inPlay)));
+        PlayerSettings.ResetForTests();
+    }
 }
