@@ -127,7 +127,6 @@ public sealed class BigCube : Behaviour
         for (var x = 0; x < n; x++)
         {
             var cube = template();
-            cube.EnsureCreated();
             smallCubes[x, y, z] = cube;
             cube.Transform.SetParent(Transform);
             cube.Transform.LocalPosition = new Vector3(x - n * 0.5f + 0.5f, y - n * 0.5f + 0.5f, z - n * 0.5f + 0.5f);

@@ -24,13 +24,9 @@ public sealed class SmallCube : Behaviour
     /// <summary>The plates, read when the small cube is created.</summary>
     public IReadOnlyList<Cubelet> Cubelets => ReadCubelets();
 
+    // Every operation also reads the plates on first use: a small cube made while a scene is still being built has
+    // its creation call held back until the build ends, after the play cube has already marked and coloured it.
     protected override void Awake() => ReadCubelets();
-
-    /// <summary>
-    /// Reads the plates now if the creation step has not run yet (a small cube made while a scene is still being
-    /// built has its creation calls held back until the build ends).
-    /// </summary>
-    internal void EnsureCreated() => ReadCubelets();
 
     public void GetCubeletsInPlay(List<Cubelet> cubes)
     {
