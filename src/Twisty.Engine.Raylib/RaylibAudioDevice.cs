@@ -34,8 +34,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default audio device, or gives the silent device (with one log line) when there is none.</summary>
     public static IAudioDevice OpenOrSilent()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        RaylibLog.SilenceAlsa();
+        var ready = RaylibLog.Quietly(() =>
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            return (bool)Raylib_cs.Raylib.IsAudioDeviceReady();
+        });
+        if (ready) return new RaylibAudioDevice();
         Log.Info("No audio device; the game runs without sound.");
         return new SilentAudioDevice();
     }

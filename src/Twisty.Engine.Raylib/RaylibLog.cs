@@ -9,6 +9,39 @@ internal static unsafe class RaylibLog
 {
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
     private static bool resolved;
+    private static int quiet;
+
+    /// <summary>Runs a call whose raylib warnings say nothing the caller will not say better itself.</summary>
+    public static T Quietly<T>(Func<T> call)
+    {
+        quiet++;
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            quiet--;
+        }
+    }
+
+    /// <summary>
+    /// The sound library on Linux prints its own complaints straight to stderr when there is no sound card;
+    /// a no-op error handler keeps them out of the game's output.
+    /// </summary>
+    public static void SilenceAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var handle)) return;
+        if (!NativeLibrary.TryGetExport(handle, "snd_lib_error_set_handler", out var export)) return;
+        var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)export;
+        setHandler(&IgnoreAlsa);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsa(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+    }
 
     public static void Install()
     {
@@ -20,7 +53,7 @@ internal static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning || quiet > 0) return;
         try
         {
             var message = Format(format, args);
