@@ -86,10 +86,45 @@ public sealed class WindowRenderingTests : IDisposable
         }
     }
 
-    private (Screenshot Shot, Host Host) Render(bool turnedCamera)
+    [WindowTheory]
+    [InlineData("Ж")]
+    [InlineData("Ω")]
+    [InlineData("ő")]
+    public void LettersBeyondAsciiAreDrawnAsThemselvesNotAsQuestionMarks(string letter)
+    {
+        var (shot, host) = Render(() =>
+        {
+            var canvas = UiFactory.Canvas("UI");
+            foreach (var (name, text, x) in new[] { ("Letter", letter, 0f), ("Unknown", "?", 0.5f) })
+            {
+                var panel = UiFactory.Panel(canvas.Transform, name, Color.White);
+                panel.GameObject.GetComponent<RectTransform>()!.Stretch(new Vector2(x, 0), new Vector2(x + 0.5f, 1));
+                UiFactory.Label(panel.Transform, "Text", text, 200, Color.Black);
+            }
+        });
+        using (host)
+        {
+            var different = 0;
+            var ink = 0;
+            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width / 2; x++)
+            {
+                bool Dark(Raylib_cs.Color c) => c.R < 128;
+                var left = Dark(shot.At(x, y));
+                if (left) ink++;
+                if (left != Dark(shot.At(x + Width / 2, y))) different++;
+            }
+            Assert.True(ink > 500, $"'{letter}' leaves ink ({ink} dark pixels)");
+            Assert.True(different > 500, $"'{letter}' looks like '?' ({different} pixels differ)");
+        }
+    }
+
+    private (Screenshot Shot, Host Host) Render(bool turnedCamera) => Render(() => Build(turnedCamera));
+
+    private (Screenshot Shot, Host Host) Render(Action build)
     {
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
-        var scenes = new SceneTable().Add("Window", () => Build(turnedCamera));
+        var scenes = new SceneTable().Add("Window", build);
         var host = new Host(backend, scenes, new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = 1f / 60f };
         try
         {
