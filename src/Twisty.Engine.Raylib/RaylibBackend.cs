@@ -20,11 +20,14 @@ public sealed class RaylibBackend : IBackend
     /// <param name="audio">False never opens an audio device.</param>
     public RaylibBackend(int width = 1280, int height = 720, bool vsync = true, bool audio = true)
     {
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        RaylibLog.FailFastOnPlatformError = true;
         Rl.InitWindow(width, height, "Twisty");
+        RaylibLog.FailFastOnPlatformError = false;
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);

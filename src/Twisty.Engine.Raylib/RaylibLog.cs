@@ -11,6 +11,12 @@ internal static unsafe class RaylibLog
     private static bool resolved;
     private static int quiet;
 
+    /// <summary>
+    /// While a window opens: raylib goes on after a failed platform start-up and crashes in native code, so the
+    /// process ends here with the reason instead.
+    /// </summary>
+    public static bool FailFastOnPlatformError { get; set; }
+
     /// <summary>Runs a call whose raylib warnings say nothing the caller will not say better itself.</summary>
     public static T Quietly<T>(Func<T> call)
     {
@@ -57,6 +63,11 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Format(format, args);
+            if (FailFastOnPlatformError && message.Contains("Failed to initialize", StringComparison.OrdinalIgnoreCase))
+            {
+                Console.Error.WriteLine($"error: the window could not be opened: raylib: {message}");
+                Environment.Exit(1);
+            }
             if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {message}");
             else Log.Info($"raylib: {message}");
         }

@@ -56,6 +56,14 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Contains("press", r.Stderr);
     }
 
+    [LinuxFact]
+    public void WithoutADisplayTheWindowFailsCleanly()
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "3");
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("DISPLAY is not set", r.Stderr);
+    }
+
     [Fact]
     public void UnknownOptionExitsWithUsageError()
     {

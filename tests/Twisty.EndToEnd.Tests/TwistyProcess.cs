@@ -7,7 +7,9 @@ public static class TwistyProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(string configDirectory, params string[] args)
+    public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
+
+    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
         Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
@@ -20,6 +22,11 @@ public static class TwistyProcess
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
