@@ -15,9 +15,9 @@ public sealed class WindowRenderingTests : IDisposable
     private static readonly Color Dark = new(0.08f, 0.08f, 0.1f);
     private readonly string folder = Directory.CreateTempSubdirectory("twisty-window-").FullName;
 
-    private sealed record BoxSpec(string Name, Vector3 Position, Color Color, Func<Raylib_cs.Color, bool> Looks);
+    private sealed record SceneBox(string Name, Vector3 Position, Color Color, Func<Raylib_cs.Color, bool> Looks);
 
-    private static readonly BoxSpec[] Boxes =
+    private static readonly SceneBox[] Boxes =
     {
         new("Red", new Vector3(1.6f, 0.2f, 2f), new Color(1, 0, 0), c => c.R > 120 && c.G < 50 && c.B < 50),
         new("Green", new Vector3(-1.7f, -0.6f, 1f), new Color(0, 1, 0), c => c.G > 120 && c.R < 50 && c.B < 50),
