@@ -166,13 +166,13 @@ public sealed class WindowRenderingTests : IDisposable
         {
             cameraObject.Transform.Position = new Vector3(0, 0, -6);
         }
-        foreach (var spec in Boxes)
+        foreach (var entry in Boxes)
         {
-            var box = new GameObject(spec.Name);
-            box.Transform.Position = spec.Position;
+            var box = new GameObject(entry.Name);
+            box.Transform.Position = entry.Position;
             box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
             box.Transform.LocalScale = new Vector3(1.2f, 0.9f, 1.1f);
-            box.AddComponent<MeshRenderer>().SharedMaterial = new Material(spec.Name, spec.Color);
+            box.AddComponent<MeshRenderer>().SharedMaterial = new Material(entry.Name, entry.Color);
             box.AddComponent<BoxCollider>();
         }
         var canvas = UiFactory.Canvas("UI");
