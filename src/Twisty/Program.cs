@@ -1,1 +1,7 @@
-return 0;
+using Twisty;
+
+if (args is ["solve", ..])
+{
+    return SolveCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
+}
+return GameRunner.Run(args, Console.Out, Console.Error);
