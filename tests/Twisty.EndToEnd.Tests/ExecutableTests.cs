@@ -40,9 +40,10 @@ public sealed partial class ExecutableTests : IDisposable
     {
         var r = TwistyProcess.Run(folder, "--headless", "--frames", "30", "--seed", "7");
         Assert.True(r.ExitCode == 0, r.Stderr);
+        // The game's own log may come first; the frame line is printed once, last.
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Equal("30", FrameLine().Match(lines[0]).Groups[1].Value);
+        Assert.Single(lines, l => FrameLine().IsMatch(l));
+        Assert.Equal("30", FrameLine().Match(lines[^1]).Groups[1].Value);
     }
 
     [Fact]
