@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Solving;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
 
@@ -79,7 +80,7 @@ public static class CubeAssemblyScene
     }
 
     /// <summary>The visible texts of this screen; English until the string tables take over.</summary>
-    private static string T(string key, string english) => english;
+    private static string T(string key) => Localisation.GetString(key);
 
     private static void BuildCamera()
     {
@@ -179,19 +180,19 @@ public static class CubeAssemblyScene
         player.playSprite = SolvingIcons.Play();
         player.pauseSprite = SolvingIcons.Pause();
 
-        IconButton(bar.Transform, StepBackButton, 0, SolvingIcons.StepBack(), T("solve_step_back", "Back"), player.PreviousMove);
-        player.buttonImage = IconButton(bar.Transform, PlayButton, 1, player.playSprite, T("solve_play", "Play"), player.ActivateShuffle);
-        IconButton(bar.Transform, StepForwardButton, 2, SolvingIcons.StepForward(), T("solve_step_forward", "Forward"), player.DoMoveButton);
-        IconButton(bar.Transform, StopButton, 3, SolvingIcons.Stop(), T("solve_stop", "Stop"), player.StopSolving);
-        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve_shuffle", "Shuffle"), player.Shuffle);
+        IconButton(bar.Transform, StepBackButton, 0, SolvingIcons.StepBack(), T("solve.stepBack"), player.PreviousMove);
+        player.buttonImage = IconButton(bar.Transform, PlayButton, 1, player.playSprite, T("solve.play"), player.ActivateShuffle);
+        IconButton(bar.Transform, StepForwardButton, 2, SolvingIcons.StepForward(), T("solve.stepForward"), player.DoMoveButton);
+        IconButton(bar.Transform, StopButton, 3, SolvingIcons.Stop(), T("solve.stop"), player.StopSolving);
+        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve.shuffle"), player.Shuffle);
     }
 
     private static void BuildTurnButtons(Transform canvas, RotateBigCube turner)
     {
         var bar = new GameObject("TurnButtons", canvas).AddComponent<RectTransform>();
         bar.Place(new Vector2(1, 0), new Vector2(-16, 20), new Vector2(2 * 84, 96), new Vector2(1, 0));
-        IconButton(bar.Transform, RotateLeftButton, 0, SolvingIcons.TurnLeft(), T("solve_turn_left", "Turn left"), turner.RotateLeft);
-        IconButton(bar.Transform, RotateRightButton, 1, SolvingIcons.TurnRight(), T("solve_turn_right", "Turn right"), turner.RoteteRight);
+        IconButton(bar.Transform, RotateLeftButton, 0, SolvingIcons.TurnLeft(), T("solve.turnLeft"), turner.RotateLeft);
+        IconButton(bar.Transform, RotateRightButton, 1, SolvingIcons.TurnRight(), T("solve.turnRight"), turner.RoteteRight);
     }
 
     /// <summary>A square button with an icon and a caption under it, in slot <paramref name="slot"/> of a row; returns the icon image.</summary>
