@@ -1,13 +1,11 @@
-using System.Runtime.CompilerServices;
 using Twisty.Engine;
 
 namespace Twisty.Game.Desktop;
 
 /// <summary>
 /// Draws cube colours in the chosen scheme. Colours are known by their names ("White", "Yellow", "Green", "Blue",
-/// "Orange", "Red"), which the play cube's materials, the solving cube's facelets and the palette all carry; a
-/// material or image is recoloured from its own standard colour, remembered the first time it is touched, so that
-/// switching back restores exactly what the screen was built with.
+/// "Orange", "Red"), which the play cube's materials, the solving cube's facelets and the palette all carry. Each
+/// screen passes its own standard colours by name, so the standard scheme is exactly what the screen is built with.
 /// </summary>
 public static class ColourSchemes
 {
@@ -25,13 +23,6 @@ public static class ColourSchemes
         ["Red"] = Color.FromHex("#B03A78"),
     };
 
-    private sealed class Original(Color color)
-    {
-        public Color Color { get; } = color;
-    }
-
-    private static readonly ConditionalWeakTable<object, Original> Standards = new();
-
     /// <summary>The colour name a material or object name starts with ("Blue (Instance)" → "Blue"), or null.</summary>
     public static string? ColourNameOf(string name)
     {
@@ -44,26 +35,20 @@ public static class ColourSchemes
     public static Color Draw(ColourScheme scheme, string colourName, Color standard) =>
         scheme == ColourScheme.HighContrast && HighContrast.TryGetValue(colourName, out var c) ? c.WithAlpha(standard.A) : standard;
 
-    /// <summary>Recolours a material that is named after a cube colour; other materials are left alone.</summary>
-    public static void Apply(ColourScheme scheme, Material material)
+    /// <summary>
+    /// Recolours a material named after a cube colour from the screen's own standard colour for that name
+    /// (<paramref name="standards"/>); materials of other names are left alone.
+    /// </summary>
+    public static void Apply(ColourScheme scheme, Material material, IReadOnlyDictionary<string, Color> standards)
     {
-        if (ColourNameOf(material.Name) is not { } name) return;
-        var standard = Standards.GetValue(material, m => new Original(((Material)m).Color)).Color;
-        material.Color = Draw(scheme, name, standard);
-    }
-
-    /// <summary>Recolours an image that shows the cube colour <paramref name="colourName"/>.</summary>
-    public static void Apply(ColourScheme scheme, Image image, string colourName)
-    {
-        var standard = Standards.GetValue(image, i => new Original(((Image)i).Color)).Color;
-        image.Color = Draw(scheme, colourName, standard);
+        if (ColourNameOf(material.Name) is { } name && standards.TryGetValue(name, out var standard))
+            material.Color = Draw(scheme, name, standard);
     }
 
     /// <summary>Recolours every material named after a cube colour on the renderers under <paramref name="root"/>.</summary>
-    public static void ApplyUnder(ColourScheme scheme, GameObject root)
+    public static void ApplyUnder(ColourScheme scheme, GameObject root, IReadOnlyDictionary<string, Color> standards)
     {
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-            if (renderer.SharedMaterial is { } m) Apply(scheme, m);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (renderer.SharedMaterial is { } m) Apply(scheme, m, standards);
     }
-
 }

@@ -19,19 +19,20 @@ public sealed class ColourSchemesTests
     [Fact]
     public void HighContrastRecoloursTheSixColoursApartAndStandardRestoresWhatTheScreenHad()
     {
-        var standard = ColourSchemes.ColourNames.Select(n => new Material(n, new Color(0.1f, 0.2f, 0.3f))).ToArray();
+        var grey = new Color(0.1f, 0.2f, 0.3f);
+        var standards = ColourSchemes.ColourNames.ToDictionary(n => n, _ => grey);
+        var standard = ColourSchemes.ColourNames.Select(n => new Material(n + " (Instance)", grey)).ToArray();
         var black = new Material("Black", Color.Black);
         var all = standard.Append(black).ToArray();
 
-        foreach (var m in all) ColourSchemes.Apply(ColourScheme.HighContrast, m);
+        foreach (var m in all) ColourSchemes.Apply(ColourScheme.HighContrast, m, standards);
         Assert.Equal(6, standard.Select(m => m.Color).Distinct().Count());
         Assert.All(standard, m => Assert.NotEqual(new Color(0.1f, 0.2f, 0.3f), m.Color));
         Assert.Equal(Color.Black, black.Color);
-        Assert.Equal(ColourSchemes.ColourNames, standard.Select(m => m.Name));
+        Assert.Equal(ColourSchemes.ColourNames.Select(n => n + " (Instance)"), standard.Select(m => m.Name));
 
-        foreach (var m in all) ColourSchemes.Apply(ColourScheme.HighContrast, m); // twice is the same as once
-        foreach (var m in all) ColourSchemes.Apply(ColourScheme.Standard, m);
-        Assert.All(standard, m => Assert.Equal(new Color(0.1f, 0.2f, 0.3f), m.Color));
+        foreach (var m in all) ColourSchemes.Apply(ColourScheme.Standard, m, standards);
+        Assert.All(standard, m => Assert.Equal(grey, m.Color));
         Assert.Equal(Color.Black, black.Color);
     }
 
