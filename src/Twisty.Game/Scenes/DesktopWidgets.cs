@@ -89,7 +89,7 @@ public static class DesktopWidgets
         for (var size = 2; size <= 4; size++)
         {
             var label = UiFactory.Label(screen, "Stats " + size, "", 20, ShellWidgets.Muted);
-            label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16 + (4 - size) * 26), new Vector2(900, 26), new Vector2(0.5f, 0));
+            label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16 + (4 - size) * 26), new Vector2(740, 26), new Vector2(0.5f, 0));
             var stats = label.GameObject.AddComponent<MenuStatsLabel>();
             stats.size = size;
             stats.label = label;
