@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Scenes;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game;
 
@@ -14,5 +15,6 @@ public static class TwistyGame
     {
         Resources.Register(typeof(TwistyGame).Assembly);
         if (options.CubeSize is { } size) PlayerSettings.CubeSize = size;
+        Localisation.OverrideLanguage(options.Language);
     }
 }
