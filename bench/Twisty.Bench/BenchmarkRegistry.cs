@@ -10,6 +10,8 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 [turns per size]",
             a => CubeBenchmarks.Run(["cube", .. a])),
+        new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",
+            PlayBenchmarks.Run),
     ];
 
     public static IBenchmark? Find(string name) =>
