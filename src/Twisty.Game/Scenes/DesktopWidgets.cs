@@ -45,17 +45,20 @@ public static class DesktopWidgets
         return menu;
     }
 
-    /// <summary>The move counter under the timer, with the metric it counts in written below it.</summary>
-    public static Label MovesCounter(Transform hud, float top)
+    /// <summary>
+    /// The move counter beside the timer, with the metric it counts in written small inside it, and the hint at the
+    /// bottom of the screen that H shows the keys.
+    /// </summary>
+    public static Label MovesCounter(Transform hud)
     {
-        var pill = UiFactory.Panel(hud, "Moves Background", ShellWidgets.Surface.WithAlpha(0.88f), cornerRadius: 22);
-        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(240, 44));
+        var pill = UiFactory.Panel(hud, "Moves Background", ShellWidgets.Background.WithAlpha(0.9f), cornerRadius: 30);
+        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(330, -22), new Vector2(320, 64));
         var moves = UiFactory.Label(pill.Transform, "Moves", "", 26, ShellWidgets.Ink);
-        var metric = ShellWidgets.Text(hud, "Move Metric", "desktop.metric", 17, ShellWidgets.Muted);
-        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top - 46), new Vector2(600, 24));
-        var hint = ShellWidgets.Text(hud, "Help Hint", "desktop.help.hint", 18, ShellWidgets.Muted);
-        hint.Align = TextAlign.Right;
-        hint.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(240, 26), new Vector2(1, 1));
+        moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(300, 36));
+        var metric = ShellWidgets.Text(pill.Transform, "Move Metric", "desktop.metric", 15, ShellWidgets.Muted);
+        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(300, 20), new Vector2(0.5f, 0));
+        var hint = ShellWidgets.Text(hud, "Help Hint", "desktop.help.hint", 20, ShellWidgets.Muted);
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300, 28), new Vector2(0.5f, 0));
         return moves;
     }
 
