@@ -53,6 +53,20 @@ public static class ViewRelativeTurns
         return new LayerMove("XYZ"[axis], layer, angle);
     }
 
+    /// <summary>
+    /// The key that makes a given layer turn in this view, with Shift (counter-clockwise) and Ctrl (inner layer), or
+    /// null when no key does (the middle layers of a 4×4×4 are reached only with Ctrl; every layer is reachable).
+    /// Scripted play uses it to type a known sequence of turns.
+    /// </summary>
+    public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(LayerMove move, Quaternion cameraRotation, int cubeSize)
+    {
+        foreach (var key in Enum.GetValues<FaceKey>())
+        foreach (var ctrl in new[] { false, true })
+        foreach (var shift in new[] { false, true })
+            if (Map(key, shift, ctrl, cameraRotation, cubeSize) == move) return (key, shift, ctrl);
+        return null;
+    }
+
     /// <summary>The cube axis (0, 1, 2) nearest to <paramref name="v"/>, other than <paramref name="excluded"/>, as a signed unit vector.</summary>
     private static Vector3 Snap(Vector3 v, int excluded, out int axis)
     {

@@ -118,5 +118,21 @@ public sealed class ViewRelativeTurnsTests
     public void MiddleSlicesExistOnlyOnThe3x3x3(FaceKey key, int n) =>
         Assert.Null(ViewRelativeTurns.Map(key, false, false, Quaternion.Identity, n));
 
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void EveryLayerTurnOfEverySizeHasAKeyInEveryView(float pitch, float yaw, float roll)
+    {
+        var camera = Maths.Euler(pitch, yaw, roll);
+        foreach (var n in new[] { 2, 3, 4 })
+        foreach (var axis in "XYZ")
+        for (var layer = 0; layer < n; layer++)
+        foreach (var angle in new[] { 90f, -90f })
+        {
+            var move = new LayerMove(axis, layer, angle);
+            var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, camera, n)!.Value;
+            Assert.Equal(move, ViewRelativeTurns.Map(key, shift, ctrl, camera, n));
+        }
+    }
+
     private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
 }
