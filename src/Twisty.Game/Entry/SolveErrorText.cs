@@ -1,0 +1,50 @@
+namespace Twisty.Game.Entry;
+
+/// <summary>
+/// What an error answer of the solver means to the player. The bridge stores an error as the two entries "Error" and
+/// a digit; this maps them to a string-table key whose text says what to look at on the real cube.
+/// </summary>
+public static class SolveErrorText
+{
+    public const string ColorCountKey = "Solve error: colour count";
+    public const string EdgeTwiceKey = "Solve error: edge twice";
+    public const string EdgeFlippedKey = "Solve error: edge flipped";
+    public const string CornerTwiceKey = "Solve error: corner twice";
+    public const string CornerTwistedKey = "Solve error: corner twisted";
+    public const string SwappedKey = "Solve error: pieces swapped";
+    public const string NoSolutionKey = "Solve error: no solution";
+    public const string UnknownKey = "Solve error: unknown";
+
+    /// <summary>Every key with its English text, for the string tables.</summary>
+    public static readonly IReadOnlyList<(string Key, string English)> English =
+    [
+        (ColorCountKey, "Each colour must be painted on exactly nine stickers."),
+        (EdgeTwiceKey, "An edge piece appears twice. Check the edge colours."),
+        (EdgeFlippedKey, "One edge is flipped. Check the edge colours."),
+        (CornerTwiceKey, "A corner piece appears twice. Check the corner colours."),
+        (CornerTwistedKey, "One corner is twisted. Check the corner colours."),
+        (SwappedKey, "Two pieces are swapped. Check the painted colours."),
+        (NoSolutionKey, "No solution was found for this cube."),
+        (UnknownKey, "This cube cannot be solved. Check the painted colours."),
+    ];
+
+    /// <summary>True for a stored answer that is an error, not moves.</summary>
+    public static bool IsError(IReadOnlyList<string> moveList) => moveList.Count > 0 && moveList[0] == "Error";
+
+    /// <summary>The key of the message for a stored answer, or null when it is not an error.</summary>
+    public static string? KeyFor(IReadOnlyList<string> moveList)
+    {
+        if (!IsError(moveList)) return null;
+        return (moveList.Count > 1 ? moveList[1] : "") switch
+        {
+            "1" => ColorCountKey,
+            "2" => EdgeTwiceKey,
+            "3" => EdgeFlippedKey,
+            "4" => CornerTwiceKey,
+            "5" => CornerTwistedKey,
+            "6" => SwappedKey,
+            "7" or "8" => NoSolutionKey,
+            _ => UnknownKey,
+        };
+    }
+}
