@@ -1,0 +1,109 @@
+namespace Twisty.Solver;
+
+/// <summary>
+/// For each coordinate value and move, the coordinate value after the move, so the search
+/// never touches pieces. Phase-2 tables only hold the ten moves that keep the cube in the subgroup.
+/// </summary>
+internal sealed class MoveTables
+{
+    public const int MoveCount = 18;
+    public const int Phase2MoveCount = 10;
+
+    /// <summary>Phase-2 moves as indices into the 18: U, U2, U', D, D2, D', R2, L2, F2, B2.</summary>
+    public static readonly int[] Phase2Moves = [0, 1, 2, 9, 10, 11, 4, 13, 7, 16];
+
+    public ushort[] Twist { get; private set; } = [];
+    public ushort[] Flip { get; private set; } = [];
+    public ushort[] SliceSorted { get; private set; } = [];
+    public ushort[] Slice { get; private set; } = [];
+    public ushort[] CornerPerm { get; private set; } = [];
+    public ushort[] CornerPerm2 { get; private set; } = [];
+    public ushort[] UdEdgePerm2 { get; private set; } = [];
+    public ushort[] SlicePerm2 { get; private set; } = [];
+
+    public static MoveTables Build()
+    {
+        var t = new MoveTables();
+        var all = Enumerable.Range(0, MoveCount).ToArray();
+        Parallel.Invoke(
+            () => t.Twist = Build(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist, all, corners: true),
+            () => t.Flip = Build(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip, all, corners: false),
+            () => t.SliceSorted = Build(
+                Coordinates.SliceSortedCount, Coordinates.SetSliceSorted, Coordinates.SliceSorted, all, corners: false),
+            () => t.CornerPerm = Build(
+                Coordinates.CornerPermCount, Coordinates.SetCornerPerm, Coordinates.CornerPerm, all, corners: true),
+            () => t.UdEdgePerm2 = Build(
+                Coordinates.UdEdgePermCount, Coordinates.SetUdEdgePerm, Coordinates.UdEdgePerm, Phase2Moves, corners: false));
+
+        t.Slice = new ushort[Coordinates.SliceCount * MoveCount];
+        for (int s = 0; s < Coordinates.SliceCount; s++)
+        {
+            for (int m = 0; m < MoveCount; m++)
+            {
+                t.Slice[(s * MoveCount) + m] = (ushort)(t.SliceSorted[(s * 24 * MoveCount) + m] / 24);
+            }
+        }
+
+        t.CornerPerm2 = Restrict(t.CornerPerm, Coordinates.CornerPermCount);
+        t.SlicePerm2 = Restrict(t.SliceSorted, Coordinates.SlicePermCount);
+        return t;
+    }
+
+    private static ushort[] Restrict(ushort[] full, int count)
+    {
+        var r = new ushort[count * Phase2MoveCount];
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                r[(i * Phase2MoveCount) + j] = full[(i * MoveCount) + Phase2Moves[j]];
+            }
+        }
+
+        return r;
+    }
+
+    /// <summary>
+    /// Turns each face a full circle from every coordinate value, recording the wanted quarter,
+    /// half and three-quarter states; the fourth turn restores the cube for the next face.
+    /// </summary>
+    private static ushort[] Build(int count, Action<CubieCube, int> set, Func<CubieCube, int> get, int[] moves, bool corners)
+    {
+        var column = new int[MoveCount];
+        Array.Fill(column, -1);
+        for (int j = 0; j < moves.Length; j++)
+        {
+            column[moves[j]] = j;
+        }
+
+        var table = new ushort[count * moves.Length];
+        var cube = new CubieCube();
+        for (int i = 0; i < count; i++)
+        {
+            set(cube, i);
+            for (int face = 0; face < 6; face++)
+            {
+                var quarter = BasicMoves.Get(face * 3);
+                for (int turn = 0; turn < 4; turn++)
+                {
+                    if (corners)
+                    {
+                        cube.MultiplyCorners(quarter);
+                    }
+                    else
+                    {
+                        cube.MultiplyEdges(quarter);
+                    }
+
+                    int col = turn < 3 ? column[(face * 3) + turn] : -1;
+                    if (col >= 0)
+                    {
+                        table[(i * moves.Length) + col] = (ushort)get(cube);
+                    }
+                }
+            }
+        }
+
+        return table;
+    }
+}

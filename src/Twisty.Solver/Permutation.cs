@@ -1,0 +1,86 @@
+namespace Twisty.Solver;
+
+/// <summary>Ranking helpers for small permutations and subsets.</summary>
+internal static class Permutation
+{
+    public static int Parity(ReadOnlySpan<byte> p)
+    {
+        int inversions = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            for (int j = i + 1; j < p.Length; j++)
+            {
+                if (p[i] > p[j])
+                {
+                    inversions++;
+                }
+            }
+        }
+
+        return inversions & 1;
+    }
+
+    /// <summary>Lehmer rank of a permutation of 0..n-1; the identity ranks 0.</summary>
+    public static int Rank(ReadOnlySpan<byte> p)
+    {
+        int rank = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            int smaller = 0;
+            for (int j = i + 1; j < p.Length; j++)
+            {
+                if (p[j] < p[i])
+                {
+                    smaller++;
+                }
+            }
+
+            rank = (rank * (p.Length - i)) + smaller;
+        }
+
+        return rank;
+    }
+
+    public static void Unrank(int rank, Span<byte> p)
+    {
+        int n = p.Length;
+        Span<int> digits = stackalloc int[n];
+        for (int i = n - 1; i >= 0; i--)
+        {
+            int radix = n - i;
+            digits[i] = rank % radix;
+            rank /= radix;
+        }
+
+        Span<bool> used = stackalloc bool[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = digits[i];
+            for (int v = 0; v < n; v++)
+            {
+                if (!used[v] && k-- == 0)
+                {
+                    p[i] = (byte)v;
+                    used[v] = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    public static int Choose(int n, int k)
+    {
+        if (k < 0 || k > n)
+        {
+            return 0;
+        }
+
+        int r = 1;
+        for (int i = 0; i < k; i++)
+        {
+            r = r * (n - i) / (i + 1);
+        }
+
+        return r;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Diagnostics;
+
+namespace Twisty.Solver;
+
+/// <summary>
+/// One two-phase search: iterative deepening over the phase-1 length; every phase-1 path that
+/// just entered the subgroup is completed by an optimal phase-2 search. Single use, not shared.
+/// </summary>
+/// <remarks>
+/// Any solution splits at the first point after which only subgroup moves follow, and that
+/// prefix ends in a non-subgroup move. Enumerating exactly those prefixes by length therefore
+/// misses no solution, so when the loop runs out the best answer found is the shortest.
+/// </remarks>
+internal sealed class Search
+{
+    public const int DepthCap = 30;
+
+    private const int CheckClockEvery = 1024;
+
+    private readonly MoveTables _mt;
+    private readonly PruningTables _pt;
+    private readonly CubieCube _start;
+    private readonly int _maxLength;
+    private readonly long _deadline;
+    private readonly long _budgetTicks;
+    private readonly long _startTicks;
+    private readonly int[] _path = new int[DepthCap + 1];
+    private readonly byte[] _edges = new byte[12];
+
+    private int[] _best = [];
+    private int _bestPhase1;
+    private int _firstLength;
+    private long _firstTicks;
+    private int _improvements;
+    private long _stopAt;
+    private int _clock;
+    private bool _stopped;
+
+    public Search(Tables tables, CubieCube start, int maxLength, TimeSpan timeLimit, TimeSpan budget)
+    {
+        _mt = tables.Moves;
+        _pt = tables.Pruning;
+        _start = start;
+        _maxLength = Math.Min(maxLength, DepthCap);
+        _startTicks = Stopwatch.GetTimestamp();
+        _deadline = _startTicks + ToTicks(timeLimit);
+        _budgetTicks = ToTicks(budget);
+        _stopAt = _deadline;
+    }
+
+    private static long ToTicks(TimeSpan t) =>
+        t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
+
+    private static TimeSpan Since(long from, long to) => Stopwatch.GetElapsedTime(from, to);
+
+    public SolveResult Run()
+    {
+        if (_deadline <= _startTicks)
+        {
+            return Failure(SolveError.Timeout);
+        }
+
+        int twist = Coordinates.Twist(_start), flip = Coordinates.Flip(_start);
+        int slice = Coordinates.SliceSorted(_start), corners = Coordinates.CornerPerm(_start);
+        bool exhausted = true;
+        for (int depth = Phase1Bound(twist, flip, slice / 24); depth <= Math.Min(_maxLength, BestLength - 1); depth++)
+        {
+            if (Phase1(0, twist, flip, slice, corners, depth))
+            {
+                exhausted = false;
+                break;
+            }
+        }
+
+        if (_best.Length == 0)
+        {
+            return Failure(exhausted ? SolveError.NoSolution : SolveError.Timeout);
+        }
+
+        return new SolveResult
+        {
+            Moves = _best.Select(Move.FromIndex).ToArray(),
+            Phase1Length = _bestPhase1,
+            FirstLength = _firstLength,
+            Improvements = _improvements,
+            Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
+            FirstSolutionElapsed = Since(_startTicks, _firstTicks),
+            Exhausted = exhausted,
+        };
+    }
+
+    private int BestLength => _best.Length == 0 ? int.MaxValue : _best.Length;
+
+    private SolveResult Failure(SolveError error) =>
+        new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
+
+    private int Phase1Bound(int twist, int flip, int slice) => Math.Max(
+        _pt.TwistSlice[(twist * Coordinates.SliceCount) + slice],
+        _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]);
+
+    private int Phase2Bound(int corners, int edges, int slice) => Math.Max(
+        _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
+        _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+
+    /// <summary>Same face twice is never useful; opposite faces commute, so keep one order only.</summary>
+    private bool Redundant(int n, int face)
+    {
+        if (n == 0)
+        {
+            return false;
+        }
+
+        int last = _path[n - 1] / 3;
+        return face == last || face == last - 3;
+    }
+
+    /// <summary>Returns true when the whole search must stop (time is up).</summary>
+    private bool TimeUp()
+    {
+        if (++_clock < CheckClockEvery)
+        {
+            return _stopped;
+        }
+
+        _clock = 0;
+        _stopped |= Stopwatch.GetTimestamp() >= _stopAt;
+        return _stopped;
+    }
+
+    private bool Phase1(int n, int twist, int flip, int slice, int corners, int togo)
+    {
+        if (togo == 0)
+        {
+            return Phase2Start(n, slice, corners);
+        }
+
+        if (TimeUp())
+        {
+            return true;
+        }
+
+        for (int m = 0; m < MoveTables.MoveCount; m++)
+        {
+            if (Redundant(n, m / 3))
+            {
+                continue;
+            }
+
+            // Cheapest bound first: most moves are rejected before the flip lookup.
+            int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
+            int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
+            int h = _pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)];
+            if (h > togo - 1)
+            {
+                continue;
+            }
+
+            int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
+            h = Math.Max(h, _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)]);
+            if (h > togo - 1 || (togo == 1 && IsPhase2Move(m)))
+            {
+                continue;
+            }
+
+            _path[n] = m;
+            if (Phase1(n + 1, t, f, s, _mt.CornerPerm[(corners * MoveTables.MoveCount) + m], togo - 1))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
+    private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
+
+    private bool Phase2Start(int n1, int slice, int corners)
+    {
+        int limit = Math.Min(BestLength - 1, _maxLength) - n1;
+        if (limit < 0)
+        {
+            return false;
+        }
+
+        _start.Ep.CopyTo(_edges, 0);
+        Span<byte> tmp = stackalloc byte[12];
+        for (int i = 0; i < n1; i++)
+        {
+            var mv = BasicMoves.Get(_path[i]).Ep;
+            for (int k = 0; k < 12; k++)
+            {
+                tmp[k] = _edges[mv[k]];
+            }
+
+            tmp.CopyTo(_edges);
+        }
+
+        int edges = Coordinates.UdEdgePerm(_edges);
+        int h = Phase2Bound(corners, edges, slice);
+        for (int depth = h; depth <= limit; depth++)
+        {
+            if (Phase2(n1, corners, edges, slice, depth))
+            {
+                Record(n1, n1 + depth);
+                break;
+            }
+
+            if (_stopped)
+            {
+                return true;
+            }
+        }
+
+        return _stopped;
+    }
+
+    private void Record(int n1, int length)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_best.Length == 0)
+        {
+            _firstLength = length;
+            _firstTicks = now;
+            _stopAt = Math.Min(_deadline, now + _budgetTicks);
+            _stopped |= now >= _stopAt;
+        }
+        else
+        {
+            _improvements++;
+        }
+
+        _best = _path[..length];
+        _bestPhase1 = n1;
+    }
+
+    private bool Phase2(int n, int corners, int edges, int slice, int togo)
+    {
+        if (togo == 0)
+        {
+            return corners == 0 && edges == 0 && slice == 0;
+        }
+
+        if (TimeUp())
+        {
+            return false;
+        }
+
+        const int moves = MoveTables.Phase2MoveCount;
+        for (int j = 0; j < moves; j++)
+        {
+            int m = MoveTables.Phase2Moves[j];
+            if (Redundant(n, m / 3))
+            {
+                continue;
+            }
+
+            int sl = _mt.SlicePerm2[(slice * moves) + j];
+            int c = _mt.CornerPerm2[(corners * moves) + j];
+            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] > togo - 1)
+            {
+                continue;
+            }
+
+            int e = _mt.UdEdgePerm2[(edges * moves) + j];
+            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] > togo - 1)
+            {
+                continue;
+            }
+
+            _path[n] = m;
+            if (Phase2(n + 1, c, e, sl, togo - 1))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Twisty.Solver;
+
+/// <summary>How hard and how long to search.</summary>
+public sealed record SolverOptions
+{
+    /// <summary>Longest acceptable solution; a half turn counts as one move.</summary>
+    public int MaxLength { get; init; } = 22;
+
+    /// <summary>Give up (Error 8) if no solution is found within this time.</summary>
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>After the first solution, how long to keep looking for shorter ones.</summary>
+    public TimeSpan ImprovementBudget { get; init; } = TimeSpan.FromMilliseconds(5);
+
+    public static SolverOptions Default { get; } = new();
+}

@@ -1,0 +1,69 @@
+namespace Twisty.Solver;
+
+/// <summary>Entry points: a typed API, and the string API the game's bridge calls.</summary>
+public static class TwoPhaseSolver
+{
+    /// <summary>The time-limit unit of the string API.</summary>
+    public static readonly TimeSpan TimeUnit = TimeSpan.FromMilliseconds(1024);
+
+    /// <summary>
+    /// Builds the tables if nobody has yet; concurrent callers wait for the one build.
+    /// Cheap once built. Returns how long the build took.
+    /// </summary>
+    public static TimeSpan Prepare() => Tables.Instance.BuildTime;
+
+    public static bool IsPrepared => Tables.IsBuilt;
+
+    /// <summary>Solves a cube given as a 54-letter facelet string.</summary>
+    public static SolveResult Solve(string? facelets, SolverOptions? options = null)
+    {
+        if (!FaceletCube.TryParse(facelets, out var cube))
+        {
+            return new SolveResult { Error = SolveError.InvalidFacelets };
+        }
+
+        if (cube.IsSolved)
+        {
+            return new SolveResult { AlreadySolved = true };
+        }
+
+        return Solve(cube.ToCubie(), options);
+    }
+
+    /// <summary>Solves a cube given as pieces.</summary>
+    public static SolveResult Solve(CubieCube cube, SolverOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(cube);
+        options ??= SolverOptions.Default;
+        var error = cube.Verify();
+        if (error != SolveError.None)
+        {
+            return new SolveResult { Error = error };
+        }
+
+        if (cube.IsSolved)
+        {
+            return new SolveResult { AlreadySolved = true };
+        }
+
+        var search = new Search(Tables.Instance, cube.Clone(), options.MaxLength, options.TimeLimit, options.ImprovementBudget);
+        return search.Run();
+    }
+
+    /// <summary>
+    /// String API: returns move tokens each followed by a space, "" when already solved, or "Error N".
+    /// </summary>
+    /// <param name="facelets">54 letters, faces U, R, F, D, L, B.</param>
+    /// <param name="diagnostic">Receives human-readable details (e.g. "Already Solved").</param>
+    /// <param name="maxLength">Longest acceptable solution.</param>
+    /// <param name="timeLimit">Time limit in units of 1024 ms; 0 allows no search at all.</param>
+    /// <param name="useSeparator">Put a "." token between the phase-1 and phase-2 moves.</param>
+    public static string Solve(string? facelets, ref string diagnostic, int maxLength, long timeLimit, bool useSeparator)
+    {
+        var limit = timeLimit <= 0 ? TimeSpan.Zero
+            : TimeSpan.FromMilliseconds(Math.Min(timeLimit, 1L << 30) * TimeUnit.TotalMilliseconds);
+        var result = Solve(facelets, SolverOptions.Default with { MaxLength = maxLength, TimeLimit = limit });
+        diagnostic = result.Diagnostic;
+        return result.ToAnswer(useSeparator);
+    }
+}

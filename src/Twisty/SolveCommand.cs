@@ -1,0 +1,103 @@
+using System.Globalization;
+using Twisty.Solver;
+
+namespace Twisty;
+
+/// <summary>
+/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N]</c> or <c>twisty solve --stdin</c>:
+/// prints exactly the answer the game gets from the solver.
+/// </summary>
+public static class SolveCommand
+{
+    private const string Usage =
+        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]\n" +
+        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000]";
+
+    /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
+    /// <returns>0 solved or already solved, 1 an "Error N" answer, 2 bad usage.</returns>
+    public static int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var rest = args.Length > 0 && args[0] == "solve" ? args[1..] : args;
+        string? facelets = null;
+        bool fromStdin = false;
+        int maxLength = 22;
+        int timeoutMs = 6000;
+        for (int i = 0; i < rest.Length; i++)
+        {
+            string a = rest[i];
+            if (a is "--max-length" or "--timeout-ms")
+            {
+                if (i + 1 >= rest.Length || !int.TryParse(rest[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+                {
+                    return Fail(stderr, $"{a} needs a non-negative whole number");
+                }
+
+                i++;
+                if (a == "--max-length")
+                {
+                    maxLength = v;
+                }
+                else
+                {
+                    timeoutMs = v;
+                }
+            }
+            else if (a == "--stdin")
+            {
+                fromStdin = true;
+            }
+            else if (a.StartsWith("--", StringComparison.Ordinal))
+            {
+                return Fail(stderr, $"unknown option {a}");
+            }
+            else if (facelets is null)
+            {
+                facelets = a;
+            }
+            else
+            {
+                return Fail(stderr, $"unexpected argument {a}");
+            }
+        }
+
+        if (fromStdin == (facelets is not null))
+        {
+            return Fail(stderr, fromStdin ? "give either a facelet string or --stdin, not both" : "missing facelet string");
+        }
+
+        var options = SolverOptions.Default with
+        {
+            MaxLength = maxLength,
+            TimeLimit = TimeSpan.FromMilliseconds(timeoutMs),
+        };
+        if (!fromStdin)
+        {
+            return Answer(facelets!, options, stdout) ? 0 : 1;
+        }
+
+        bool allSolved = true;
+        while (stdin.ReadLine() is { } line)
+        {
+            if (line.Trim().Length > 0)
+            {
+                allSolved &= Answer(line.Trim(), options, stdout);
+            }
+        }
+
+        return allSolved ? 0 : 1;
+    }
+
+    private static bool Answer(string facelets, SolverOptions options, TextWriter stdout)
+    {
+        var result = TwoPhaseSolver.Solve(facelets, options);
+        stdout.WriteLine(result.ToAnswer());
+        return result.Error == SolveError.None;
+    }
+
+    private static int Fail(TextWriter stderr, string message)
+    {
+        stderr.WriteLine("twisty solve: " + message);
+        stderr.WriteLine(Usage);
+        return 2;
+    }
+}

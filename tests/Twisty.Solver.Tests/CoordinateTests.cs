@@ -1,0 +1,83 @@
+using Twisty.Solver;
+
+namespace Twisty.Solver.Tests;
+
+public class CoordinateTests
+{
+    private static MoveTables Tables => Twisty.Solver.Tables.Instance.Moves;
+
+    [Fact]
+    public void Full_move_tables_agree_with_piece_moves_on_random_cubes()
+    {
+        var rng = new Random(3);
+        for (int i = 0; i < 300; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var m = Move.All[rng.Next(18)];
+            var after = cube.Apply(m);
+            int k = m.Index;
+            Assert.Equal(Coordinates.Twist(after), Tables.Twist[(Coordinates.Twist(cube) * 18) + k]);
+            Assert.Equal(Coordinates.Flip(after), Tables.Flip[(Coordinates.Flip(cube) * 18) + k]);
+            Assert.Equal(Coordinates.SliceSorted(after), Tables.SliceSorted[(Coordinates.SliceSorted(cube) * 18) + k]);
+            Assert.Equal(Coordinates.Slice(after), Tables.Slice[(Coordinates.Slice(cube) * 18) + k]);
+            Assert.Equal(Coordinates.CornerPerm(after), Tables.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + k]);
+        }
+    }
+
+    [Fact]
+    public void Phase2_move_tables_agree_with_piece_moves_inside_the_subgroup()
+    {
+        var rng = new Random(4);
+        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        for (int i = 0; i < 300; i++)
+        {
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 25).Select(_ => phase2[rng.Next(10)]));
+            Assert.InRange(Coordinates.SliceSorted(cube), 0, 23);
+            int j = rng.Next(10);
+            var after = cube.Apply(phase2[j]);
+            Assert.Equal(Coordinates.CornerPerm(after), Tables.CornerPerm2[(Coordinates.CornerPerm(cube) * 10) + j]);
+            Assert.Equal(Coordinates.UdEdgePerm(after), Tables.UdEdgePerm2[(Coordinates.UdEdgePerm(cube) * 10) + j]);
+            Assert.Equal(Coordinates.SliceSorted(after), Tables.SlicePerm2[(Coordinates.SliceSorted(cube) * 10) + j]);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Setters_invert_getters(int which)
+    {
+        (int count, Action<CubieCube, int> set, Func<CubieCube, int> get) c = which switch
+        {
+            0 => (Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist),
+            1 => (Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip),
+            2 => (Coordinates.SliceSortedCount, Coordinates.SetSliceSorted, Coordinates.SliceSorted),
+            3 => (Coordinates.CornerPermCount, Coordinates.SetCornerPerm, Coordinates.CornerPerm),
+            _ => (Coordinates.UdEdgePermCount, Coordinates.SetUdEdgePerm, Coordinates.UdEdgePerm),
+        };
+        var cube = new CubieCube();
+        for (int v = 0; v < c.count; v++)
+        {
+            c.set(cube, v);
+            Assert.Equal(v, c.get(cube));
+        }
+    }
+
+    [Fact]
+    public void Pruning_tables_are_exact_at_the_goal_and_reach_every_entry()
+    {
+        var p = Twisty.Solver.Tables.Instance.Pruning;
+        foreach (var table in new[] { p.TwistSlice, p.FlipSlice, p.CornerSlice, p.EdgeSlice })
+        {
+            Assert.Equal(0, table[0]);
+            Assert.Equal(1, table.Count(d => d == 0));
+            Assert.DoesNotContain((sbyte)-1, table);
+        }
+
+        // Known subgroup facts: one quarter turn of R leaves it, R2 does not.
+        var r = CubieCube.Solved.Apply(Move.Parse("R"));
+        Assert.Equal(1, p.TwistSlice[(Coordinates.Twist(r) * Coordinates.SliceCount) + Coordinates.Slice(r)]);
+    }
+}

@@ -1,0 +1,79 @@
+using Twisty.Solver;
+
+namespace Twisty.Solver.Tests;
+
+public class SolveCommandTests
+{
+    private static (int Code, string Out, string Err) Run(string input, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Twisty.SolveCommand.Run(args, new StringReader(input), stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void Solves_one_cube_from_the_arguments()
+    {
+        string cube = TestCubes.Mixed(21, 1).Single();
+        var (code, output, err) = Run("", cube, "--max-length", "22", "--timeout-ms", "5000");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        string answer = output.TrimEnd('\n', '\r');
+        Assert.EndsWith(" ", answer);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(answer)));
+    }
+
+    [Theory]
+    [InlineData(FaceletCube.SolvedString, 0, "")]
+    [InlineData("UUU", 1, "Error 1")]
+    public void Prints_the_game_answer_and_exit_code(string cube, int expectedCode, string expectedLine)
+    {
+        var (code, output, _) = Run("", cube);
+        Assert.Equal(expectedCode, code);
+        Assert.Equal(expectedLine + Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void Timeout_zero_gives_error_8()
+    {
+        var (code, output, _) = Run("", TestCubes.Mixed(22, 1).Single(), "--timeout-ms", "0");
+        Assert.Equal(1, code);
+        Assert.Equal("Error 8" + Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void Stdin_mode_answers_each_non_blank_line_in_order()
+    {
+        var cubes = TestCubes.Mixed(23, 3).ToArray();
+        string input = string.Join("\n", cubes[0], "", cubes[1], FaceletCube.SolvedString, "  ", cubes[2]) + "\n";
+        var (code, output, _) = Run(input, "--stdin");
+        Assert.Equal(0, code);
+        var lines = output.Split(Environment.NewLine);
+        Assert.Equal(5, lines.Length); // four answers and the empty tail after the last newline
+        Assert.Equal("", lines[2]);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[0], Move.ParseSequence(lines[0])));
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[1], Move.ParseSequence(lines[1])));
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[2], Move.ParseSequence(lines[3])));
+
+        var (badCode, badOutput, _) = Run(cubes[0] + "\nXYZ\n", "--stdin");
+        Assert.Equal(1, badCode);
+        Assert.EndsWith("Error 1" + Environment.NewLine, badOutput);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("--bogus")]
+    [InlineData("--max-length")]
+    [InlineData(FaceletCube.SolvedString, "--max-length", "x")]
+    [InlineData(FaceletCube.SolvedString, "--timeout-ms", "-3")]
+    [InlineData(FaceletCube.SolvedString, "extra")]
+    [InlineData(FaceletCube.SolvedString, "--stdin")]
+    public void Bad_usage_exits_2_with_a_message_on_stderr(params string[] args)
+    {
+        var (code, output, err) = Run("", args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("twisty solve: ", err);
+    }
+}

@@ -1,0 +1,228 @@
+using Twisty.Solver;
+
+namespace Twisty.Solver.Tests;
+
+public class SolverTests
+{
+    private const string Solved = FaceletCube.SolvedString;
+
+    private static string Answer(string? facelets, out string diagnostic, int maxLength = 22, long timeLimit = 6000,
+        bool separator = false)
+    {
+        diagnostic = "";
+        return TwoPhaseSolver.Solve(facelets, ref diagnostic, maxLength, timeLimit, separator);
+    }
+
+    /// <summary>Checks the answer's form and that it really solves the cube in the independent model.</summary>
+    private static void AssertSolves(string facelets, string answer, int maxLength)
+    {
+        Assert.EndsWith(" ", answer);
+        Assert.DoesNotContain("  ", answer);
+        var tokens = answer.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(tokens, t => Assert.True(Move.TryParse(t, out _), $"bad token '{t}'"));
+        Assert.InRange(tokens.Length, 1, maxLength);
+        Assert.Equal(Solved, GeometricModel.Apply(facelets, tokens.Select(Move.Parse)));
+    }
+
+    public static TheoryData<int> Seeds() => new(1, 2, 3, 4);
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Random_cubes_are_solved_within_22_moves(int seed)
+    {
+        foreach (string cube in TestCubes.Mixed(seed, 75))
+        {
+            string answer = Answer(cube, out string diagnostic);
+            AssertSolves(cube, answer, 22);
+            Assert.NotEqual("", diagnostic);
+        }
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void Solutions_respect_a_smaller_max_length(int maxLength)
+    {
+        foreach (string cube in TestCubes.Mixed(10 + maxLength, 10))
+        {
+            var result = TwoPhaseSolver.Solve(cube, new SolverOptions { MaxLength = maxLength });
+            Assert.True(result.IsSuccess, cube + " " + result.Error);
+            AssertSolves(cube, result.ToAnswer(), maxLength);
+        }
+    }
+
+    [Fact]
+    public void Short_scrambles_get_solutions_no_longer_than_the_scramble()
+    {
+        var rng = new Random(7);
+        for (int i = 0; i < 40; i++)
+        {
+            var scramble = TestCubes.RandomMoves(rng, rng.Next(1, 8));
+            string cube = GeometricModel.Apply(Solved, scramble);
+            if (cube == Solved)
+            {
+                continue;
+            }
+
+            string answer = Answer(cube, out _);
+            AssertSolves(cube, answer, scramble.Count);
+        }
+    }
+
+    [Fact]
+    public void Typed_result_matches_the_string_answer_and_separator_splits_the_phases()
+    {
+        string cube = TestCubes.Mixed(5, 1).Single();
+        var result = TwoPhaseSolver.Solve(cube);
+        Assert.True(result.IsSuccess);
+        Assert.Equal(string.Concat(result.Moves.Select(m => m + " ")), result.ToAnswer());
+        Assert.InRange(result.Phase1Length, 1, result.Length);
+
+        string separated = result.ToAnswer(useSeparator: true);
+        var tokens = separated.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(".", tokens[result.Phase1Length]);
+        Assert.Single(tokens, ".");
+        AssertSolves(cube, separated.Replace(". ", "", StringComparison.Ordinal), 22);
+    }
+
+    [Fact]
+    public void String_api_separator_flag_puts_one_dot_between_the_phases()
+    {
+        string cube = TestCubes.Mixed(6, 1).Single();
+        string answer = Answer(cube, out _, separator: true);
+        Assert.Single(answer.Split(' ', StringSplitOptions.RemoveEmptyEntries), ".");
+        Assert.EndsWith(" ", answer);
+    }
+
+    [Fact]
+    public void Solved_cube_answers_empty_with_already_solved()
+    {
+        Assert.Equal("", Answer(Solved, out string diagnostic));
+        Assert.Equal("Already Solved", diagnostic);
+        Assert.Equal("", Answer(Solved, out _, maxLength: 0, timeLimit: 0));
+    }
+
+    private static string Edit(string s, params (int Index, char Letter)[] edits)
+    {
+        var a = s.ToCharArray();
+        foreach (var (i, ch) in edits)
+        {
+            a[i] = ch;
+        }
+
+        return new string(a);
+    }
+
+    private static string Swap(string s, int i, int j)
+    {
+        var a = s.ToCharArray();
+        (a[i], a[j]) = (a[j], a[i]);
+        return new string(a);
+    }
+
+    public static TheoryData<string?, int> Invalid()
+    {
+        string twoCorners = Swap(Swap(Swap(Solved, 8, 6), 9, 18), 20, 38); // URF and UFL stickers exchanged
+        return new()
+        {
+            { null, 1 },
+            { "", 1 },
+            { Solved[..53], 1 },
+            { Solved + "U", 1 },
+            { Edit(Solved, (0, 'X')), 1 },
+            { Edit(Solved, (0, 'u')), 1 },
+            { Edit(Solved, (9, 'U')), 1 }, // ten U, eight R
+            { Edit(Solved, (10, 'F'), (23, 'R')), 2 }, // UR slot shows a second UF, FR shows R twice
+            { Swap(Solved, 5, 10), 3 }, // UR flipped in place
+            { Edit(Solved, (9, 'F'), (20, 'L'), (36, 'R')), 4 }, // URF slot shows a second UFL, ULB is unreadable
+            { Swap(Swap(Solved, 8, 9), 9, 20), 5 }, // URF twisted in place
+            { Swap(Swap(Solved, 5, 7), 10, 19), 6 }, // UR and UF exchanged
+            { twoCorners, 6 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Invalid))]
+    public void Invalid_cubes_get_the_numbered_error_with_empty_diagnostic(string? facelets, int error)
+    {
+        Assert.Equal("Error " + error, Answer(facelets, out string diagnostic));
+        Assert.Equal("", diagnostic);
+    }
+
+    [Fact]
+    public void Centres_out_of_place_with_repeated_letters_are_unrecognised_pieces_not_a_crash()
+    {
+        // U and R centres both show R; nine of each letter, but no face is named by U any more.
+        string s = Edit(Solved, (4, 'R'), (12, 'U'));
+        Assert.Equal("Error 2", Answer(s, out string diagnostic));
+        Assert.Equal("", diagnostic);
+    }
+
+    [Fact]
+    public void A_whole_cube_rotation_is_read_by_centre_and_solved()
+    {
+        // The solved cube turned about the U axis: each side face shows the letter of its neighbour.
+        string turned = "UUUUUUUUU" + "BBBBBBBBB" + "RRRRRRRRR" + "DDDDDDDDD" + "FFFFFFFFF" + "LLLLLLLLL";
+        Assert.Equal("", Answer(turned, out string diagnostic));
+        Assert.Equal("Already Solved", diagnostic);
+
+        string scrambled = GeometricModel.Apply(turned, Move.ParseSequence("R U F' D2"));
+        var tokens = Answer(scrambled, out _).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(turned, GeometricModel.Apply(scrambled, tokens.Select(Move.Parse)));
+    }
+
+    [Theory]
+    [InlineData("R U", 1)]
+    [InlineData("R U F", 2)]
+    [InlineData("R", 0)]
+    [InlineData("R", -1)]
+    public void Max_length_below_the_distance_is_error_7(string scramble, int maxLength)
+    {
+        string cube = GeometricModel.Apply(Solved, Move.ParseSequence(scramble));
+        Assert.Equal("Error 7", Answer(cube, out string diagnostic, maxLength));
+        Assert.NotEqual("", diagnostic);
+    }
+
+    [Fact]
+    public void Time_limit_zero_is_error_8()
+    {
+        string cube = TestCubes.Mixed(8, 1).Single();
+        Assert.Equal("Error 8", Answer(cube, out string diagnostic, timeLimit: 0));
+        Assert.NotEqual("", diagnostic);
+        Assert.Equal("Error 8", Answer(cube, out _, timeLimit: -5));
+    }
+
+    [Fact]
+    public void A_tiny_time_limit_on_an_unreachable_length_is_error_8()
+    {
+        // 14 moves is far below what a random cube needs, so no solution turns up in a millisecond.
+        string cube = TestCubes.Mixed(9, 1).Single();
+        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { MaxLength = 14, TimeLimit = TimeSpan.FromMilliseconds(1) });
+        Assert.Equal(SolveError.Timeout, result.Error);
+        Assert.Equal("Error 8", result.ToAnswer());
+    }
+
+    [Fact]
+    public void Improvement_budget_only_shortens()
+    {
+        foreach (string cube in TestCubes.Mixed(11, 10))
+        {
+            var quick = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
+            var patient = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromMilliseconds(50) });
+            Assert.Equal(quick.Length, quick.FirstLength);
+            Assert.True(patient.Length <= patient.FirstLength);
+            Assert.True(patient.Length <= quick.Length, $"{patient.Length} > {quick.Length}");
+            AssertSolves(cube, patient.ToAnswer(), 22);
+        }
+    }
+
+    [Fact]
+    public void Exhaustive_search_finds_the_known_optimum_of_a_short_scramble()
+    {
+        // Without a deadline the search runs out and returns the provably shortest solution.
+        string cube = GeometricModel.Apply(Solved, Move.ParseSequence("R U2 F' L D B2"));
+        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromSeconds(30) });
+        Assert.True(result.Exhausted);
+        Assert.Equal(6, result.Length);
+    }
+}
