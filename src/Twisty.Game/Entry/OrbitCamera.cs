@@ -6,6 +6,7 @@ namespace Twisty.Game.Entry;
 /// <summary>
 /// Desktop view control of the solving screen: dragging with the right mouse button orbits the camera around the
 /// cube (the cube itself stays put, so reading and turning are unaffected); the wheel moves it nearer or farther.
+/// The camera keeps its framing: it turns about the target as a rigid body, so an off-centre view stays off-centre.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -13,56 +14,34 @@ public sealed class OrbitCamera : Behaviour
     public const float MaxPitch = 85f;
 
     public Vector3 target;
-    public float minDistance = 4f;
+    public float minDistance = 5f;
     public float maxDistance = 20f;
-
-    private float yaw;
-    private float pitch;
-    private float distance;
-
-    protected override void Start()
-    {
-        (yaw, pitch, distance) = AnglesOf(Transform.Position, target);
-        Apply();
-    }
 
     protected override void Update()
     {
-        var changed = false;
         if (Input.GetMouseButton(1) && !Input.GetMouseButtonDown(1) && Input.MouseDelta != Vector2.Zero)
-        {
-            // Screen y grows upwards: dragging up tilts the view to look from below.
-            yaw += Input.MouseDelta.X * DegreesPerPixel;
-            pitch = Math.Clamp(pitch - Input.MouseDelta.Y * DegreesPerPixel, -MaxPitch, MaxPitch);
-            changed = true;
-        }
+            Orbit(Transform, target, Input.MouseDelta.X * DegreesPerPixel, -Input.MouseDelta.Y * DegreesPerPixel);
         if (Input.MouseWheel != 0)
         {
-            distance = Math.Clamp(distance * MathF.Pow(0.9f, Input.MouseWheel), minDistance, maxDistance);
-            changed = true;
+            var distance = Vector3.Distance(Transform.Position, target);
+            var wanted = Math.Clamp(distance * MathF.Pow(0.9f, Input.MouseWheel), minDistance, maxDistance);
+            Transform.Position = target + (Transform.Position - target) * (wanted / Math.Max(distance, 1e-6f));
         }
-        if (changed) Apply();
     }
 
-    private void Apply() => (Transform.Position, Transform.Rotation) = Pose(target, yaw, pitch, distance);
-
-    /// <summary>The camera pose at yaw and pitch (degrees) and a distance from the target, looking at it.</summary>
-    public static (Vector3 Position, Quaternion Rotation) Pose(Vector3 target, float yaw, float pitch, float distance)
+    /// <summary>
+    /// Turns a camera about a point: <paramref name="yaw"/> degrees about the world's up axis, then
+    /// <paramref name="pitch"/> degrees about its own right axis (positive looks further down), limited so the view
+    /// never tips over the pole.
+    /// </summary>
+    public static void Orbit(Transform camera, Vector3 target, float yaw, float pitch)
     {
-        var rotation = Maths.Euler(pitch, yaw, 0);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        return (target - forward * distance, rotation);
+        camera.RotateAround(target, Vector3.UnitY, yaw);
+        var current = PitchOf(camera.Forward);
+        var next = Math.Clamp(current + pitch, -MaxPitch, MaxPitch);
+        camera.RotateAround(target, camera.Right, next - current);
     }
 
-    /// <summary>Yaw, pitch and distance of a camera position that looks at the target.</summary>
-    public static (float Yaw, float Pitch, float Distance) AnglesOf(Vector3 position, Vector3 target)
-    {
-        var offset = target - position;
-        var d = offset.Length();
-        if (d < 1e-6f) return (0, 0, 0);
-        var dir = offset / d;
-        var yawDeg = MathF.Atan2(dir.X, dir.Z) * Maths.Rad2Deg;
-        var pitchDeg = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * Maths.Rad2Deg;
-        return (yawDeg, pitchDeg, d);
-    }
+    /// <summary>How far a view direction looks down, in degrees (negative looks up).</summary>
+    public static float PitchOf(Vector3 forward) => -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Maths.Rad2Deg;
 }

@@ -6,14 +6,14 @@ namespace Twisty.Game.Entry;
 /// </summary>
 public static class SolveErrorText
 {
-    public const string ColorCountKey = "Solve error: colour count";
-    public const string EdgeTwiceKey = "Solve error: edge twice";
-    public const string EdgeFlippedKey = "Solve error: edge flipped";
-    public const string CornerTwiceKey = "Solve error: corner twice";
-    public const string CornerTwistedKey = "Solve error: corner twisted";
-    public const string SwappedKey = "Solve error: pieces swapped";
-    public const string NoSolutionKey = "Solve error: no solution";
-    public const string UnknownKey = "Solve error: unknown";
+    public const string ColorCountKey = "solve.error.colourCount";
+    public const string EdgeTwiceKey = "solve.error.edgeTwice";
+    public const string EdgeFlippedKey = "solve.error.edgeFlipped";
+    public const string CornerTwiceKey = "solve.error.cornerTwice";
+    public const string CornerTwistedKey = "solve.error.cornerTwisted";
+    public const string SwappedKey = "solve.error.piecesSwapped";
+    public const string NoSolutionKey = "solve.error.noSolution";
+    public const string UnknownKey = "solve.error.unknown";
 
     /// <summary>Every key with its English text, for the string tables.</summary>
     public static readonly IReadOnlyList<(string Key, string English)> English =

@@ -8,22 +8,25 @@ namespace Twisty.Game.Tests.Entry;
 public class DesktopControlsTests
 {
     [Theory]
-    [InlineData(0f, 0f, 10f)]
-    [InlineData(35f, 20f, 8f)]
-    [InlineData(-120f, -60f, 12f)]
-    public void Orbit_pose_looks_at_the_target_from_its_angles(float yaw, float pitch, float distance)
+    [InlineData(30f, 0f)]
+    [InlineData(-45f, 20f)]
+    [InlineData(10f, 200f)]
+    [InlineData(0f, -200f)]
+    public void Orbiting_keeps_distance_and_framing_and_never_rolls_or_tips_over(float yaw, float pitch)
     {
-        var target = new Vector3(1, 2, 3);
-        var (position, rotation) = OrbitCamera.Pose(target, yaw, pitch, distance);
-        Assert.Equal(distance, Vector3.Distance(position, target), 3);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Assert.True(Maths.ApproxEqual(Vector3.Normalize(target - position), forward) || Vector3.Distance(Vector3.Normalize(target - position), forward) < 1e-4f);
-        // The camera's right stays level, so the view never rolls.
-        Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, rotation).Y, 4);
-        var (y, p, d) = OrbitCamera.AnglesOf(position, target);
-        Assert.Equal(yaw, y, 2);
-        Assert.Equal(pitch, p, 2);
-        Assert.Equal(distance, d, 3);
+        using var host = HeadlessHost.Create();
+        host.World.MakeCurrent();
+        var cam = new GameObject("Camera").Transform;
+        cam.Rotation = Maths.Euler(35, 45, 0);
+        cam.Position = -cam.Forward * 9 + cam.Right * 1.6f;
+        var target = Vector3.Zero;
+        // Where the target sits in the camera's own axes: the framing.
+        var framing = cam.InverseTransformPoint(target);
+        OrbitCamera.Orbit(cam, target, yaw, pitch);
+        Assert.True(Vector3.Distance(framing, cam.InverseTransformPoint(target)) < 1e-3f);
+        Assert.Equal(0f, cam.Right.Y, 4);
+        Assert.InRange(OrbitCamera.PitchOf(cam.Forward), -OrbitCamera.MaxPitch - 0.01f, OrbitCamera.MaxPitch + 0.01f);
+        if (Math.Abs(pitch) < 50) Assert.Equal(35f + pitch, OrbitCamera.PitchOf(cam.Forward), 2);
     }
 
     [Fact]
@@ -55,8 +58,6 @@ public class DesktopControlsTests
         Assert.False(Maths.ApproxEqual(start, orbit.Transform.Position));
         Assert.Equal(start.Length(), orbit.Transform.Position.Length(), 3);
         Assert.True(Maths.ApproxEqual(Quaternion.Identity, cube.Transform.Rotation));
-        // Still looking at the cube.
-        Assert.True(Vector3.Distance(Vector3.Normalize(-orbit.Transform.Position), orbit.Transform.Forward) < 1e-4f);
         // A left drag does not orbit: it belongs to painting.
         var before = orbit.Transform.Position;
         b.PointerDown(new Vector2(600, 300));
