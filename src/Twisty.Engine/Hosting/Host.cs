@@ -59,6 +59,7 @@ public sealed class Host : IDisposable
         var dt = Math.Clamp(FixedDeltaTime ?? measured, 0f, MaxDeltaTime);
         SyncScreen();
 
+        World.BeginFrame(dt);
         Backend.PollInput(raw);
         if (Script is not null)
         {

@@ -204,8 +204,10 @@ public sealed class InputScript
         return new Vector2(Float(c, i), Float(c, i + 1));
     }
 
+    // By name only: Enum.TryParse would also take numbers ("5") and comma lists ("A,B") as some other key.
     private static Key KeyArg(Command c) =>
-        Enum.TryParse<Key>(c.Args[0], ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k)
+        Enum.GetNames<Key>().FirstOrDefault(n => string.Equals(n, c.Args[0], StringComparison.OrdinalIgnoreCase)) is { } name
+        && Enum.Parse<Key>(name) is var k && k != Key.None
             ? k
             : throw new InputScriptException(c.Line, $"unknown key '{c.Args[0]}'");
 }

@@ -36,7 +36,9 @@ public static class Maths
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Double precision, and the cosine of x taken from the matrix rather than from asin, so rotations just off
+        // straight up or down still read back as themselves.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
         var m00 = 1 - 2 * (y * y + z * z);
         var m01 = 2 * (x * y - w * z);
         var m02 = 2 * (x * z + w * y);
@@ -45,22 +47,23 @@ public static class Maths
         var m12 = 2 * (y * z - w * x);
         var m22 = 1 - 2 * (x * x + y * y);
 
-        var sinX = Math.Clamp(-m12, -1f, 1f);
-        float ax, ay, az;
-        if (MathF.Abs(sinX) < 0.99999f)
+        var sinX = Math.Clamp(-m12, -1.0, 1.0);
+        var cosX = Math.Sqrt(m10 * m10 + m11 * m11);
+        double ax, ay, az;
+        if (cosX > 5e-4)
         {
-            ax = MathF.Asin(sinX);
-            ay = MathF.Atan2(m02, m22);
-            az = MathF.Atan2(m10, m11);
+            ax = Math.Atan2(sinX, cosX);
+            ay = Math.Atan2(m02, m22);
+            az = Math.Atan2(m10, m11);
         }
         else
         {
             // Looking straight up or down: only y - z (or y + z) is defined, so z is taken as 0.
-            ax = MathF.CopySign(MathF.PI / 2, sinX);
-            ay = MathF.Atan2(MathF.Sign(sinX) * m01, m00);
+            ax = Math.CopySign(Math.PI / 2, sinX);
+            ay = Math.Atan2(Math.Sign(sinX) * m01, m00);
             az = 0;
         }
-        return new Vector3(Wrap(ax * Rad2Deg), Wrap(ay * Rad2Deg), Wrap(az * Rad2Deg));
+        return new Vector3(Wrap((float)(ax * 180 / Math.PI)), Wrap((float)(ay * 180 / Math.PI)), Wrap((float)(az * 180 / Math.PI)));
     }
 
     /// <summary>An angle in [0, 360), with values a hair below 360 or above 0 snapped to whole degrees' neighbours.</summary>
@@ -83,8 +86,8 @@ public static class Maths
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         var angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        if (angle <= maxDegrees) return to;
+        return Slerp(from, to, maxDegrees / angle);
     }
 
     /// <summary>Spherical interpolation along the shorter arc, t clamped to [0, 1].</summary>

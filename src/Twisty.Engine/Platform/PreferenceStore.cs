@@ -61,7 +61,13 @@ public sealed class PreferenceStore
     {
         if (loaded) return;
         loaded = true;
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        if (Directory.Exists(path))
+        {
+            Log.Info($"Preferences at '{path}' could not be read (a folder is in the way); using defaults.");
+            return;
+        }
+        if (!File.Exists(path)) return;
         try
         {
             var parsed = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -85,11 +91,12 @@ public sealed class PreferenceStore
     private void Save()
     {
         if (path is null) return;
+        string? temp = null;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
             Directory.CreateDirectory(dir);
-            var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+            temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
             var text = new StringBuilder();
             foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
                 text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -99,6 +106,20 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be saved to '{path}': {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string? file)
+    {
+        if (file is null) return;
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; the next successful write reuses the name.
         }
     }
 }

@@ -13,6 +13,7 @@ public sealed class World
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> deferredAwake = new();
     private int batchDepth;
+    private bool frameOpen;
 
     public World(IAudioDevice? audio = null, PreferenceStore? prefs = null, int? seed = null)
     {
@@ -45,13 +46,25 @@ public sealed class World
     /// <summary>Makes this world current on the calling thread (worlds made on another thread, test fixtures).</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>Runs the lifecycle part of one frame: first-frame calls, per-frame calls, routines, late calls.</summary>
-    public void RunFrame(float deltaTime)
+    /// <summary>
+    /// Opens a frame: advances the frame number and the clock. The host calls it before input and interface clicks
+    /// are handled, so a click handler already sees the frame it runs in (a routine it starts waits a whole frame).
+    /// </summary>
+    public void BeginFrame(float deltaTime)
     {
         MakeCurrent();
         Scheduler.Frame++;
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
+        frameOpen = true;
+    }
+
+    /// <summary>Runs the lifecycle part of one frame: first-frame calls, per-frame calls, routines, late calls.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        if (!frameOpen) BeginFrame(deltaTime);
+        MakeCurrent();
+        frameOpen = false;
 
         RunPendingStarts();
         var count = behaviours.Count;

@@ -45,7 +45,8 @@ public sealed class UiSystem
         Component? top = null;
         foreach (var (element, rect) in Elements())
         {
-            var takes = element is Button { Interactable: true } || element is Image { BlocksPointer: true };
+            // A greyed-out button still covers the scene behind it; it just does not click.
+            var takes = element is Button || element is Image { BlocksPointer: true };
             if (takes && rect.Contains(screenPoint)) top = element;
         }
         return top;

@@ -1,0 +1,104 @@
+namespace Twisty.Engine.Tests;
+
+public class InputScriptTests
+{
+    /// <summary>Runs a script on a 1280x720 headless host and returns what the game saw each frame.</summary>
+    private static List<string> Replay(string script, int frames, float dt = 1f / 60f)
+    {
+        using var host = HeadlessHost.Create(fixedDeltaTime: dt);
+        var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
+        host.Script = InputScript.Parse(script);
+        host.Step(frames);
+        return recorder.Frames.Select(f => f[(f.IndexOf(' ') + 1)..]).ToList();
+    }
+
+    [Fact]
+    public void DownMoveUpFollowTheScriptWithTopLeftCoordinates()
+    {
+        var frames = Replay("down 100 20\nframes 1\nmove 150 70 # comment\n\nframes 1\nup\n", 4);
+        Assert.Equal(
+        [
+            "down=True held=True up=False at=100,700 touches=1 keys=",
+            "down=False held=True up=False at=150,650 touches=1 keys=",
+            "down=False held=False up=True at=150,650 touches=1 keys=",
+            "down=False held=False up=False at=150,650 touches=0 keys=",
+        ], frames);
+    }
+
+    [Fact]
+    public void ClickPressesAndReleasesOverTwoFrames()
+    {
+        var frames = Replay("click 10 10\nkey Enter", 4);
+        Assert.Equal(
+        [
+            "down=True held=True up=False at=10,710 touches=1 keys=",
+            "down=False held=False up=True at=10,710 touches=1 keys=",
+            "down=False held=False up=False at=10,710 touches=0 keys=Enter",
+            "down=False held=False up=False at=10,710 touches=0 keys=",
+        ], frames);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void DragMovesOverTheGivenNumberOfFramesThenReleases(int steps)
+    {
+        var frames = Replay($"drag 0 0 {steps * 10} 0 {steps}", steps + 3);
+        Assert.StartsWith("down=True held=True up=False at=0,720", frames[0]);
+        for (var i = 1; i <= steps; i++) Assert.StartsWith($"down=False held=True up=False at={i * 10},720", frames[i]);
+        Assert.StartsWith($"down=False held=False up=True at={steps * 10},720", frames[steps + 1]);
+        Assert.Contains("touches=0", frames[steps + 2]);
+    }
+
+    [Theory]
+    [InlineData("key Escape", "Escape")]
+    [InlineData("key escape", "Escape")]
+    [InlineData("key Digit1\nkey F5", "F5,Digit1")]
+    public void KeyIsPressedForOneFrame(string script, string keys)
+    {
+        var frames = Replay(script, 3);
+        Assert.EndsWith($"keys={keys}", frames[0]);
+        Assert.EndsWith("keys=", frames[1]);
+    }
+
+    [Theory]
+    [InlineData(0.1f, "wait 0.5", 5)]
+    [InlineData(1f / 60f, "wait 0.25", 15)]
+    [InlineData(1f / 60f, "frames 7", 7)]
+    [InlineData(1f / 60f, "frames 0", 0)]
+    [InlineData(0.1f, "wait 0", 0)]
+    public void WaitsHoldTheNextCommandForTheRightNumberOfFrames(float dt, string wait, int frames)
+    {
+        var seen = Replay($"{wait}\nkey Space", frames + 3, dt);
+        Assert.Equal(frames, seen.FindIndex(f => f.EndsWith("keys=Space", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", 1, "unknown command")]
+    [InlineData("down 1 2\nfly", 2, "unknown command")]
+    [InlineData("down 10", 1, "needs")]
+    [InlineData("drag 1 2 3", 1, "needs")]
+    [InlineData("key", 1, "needs")]
+    [InlineData("frames", 1, "needs")]
+    [InlineData("down x 2", 1, "not a number")]
+    [InlineData("wheel lots", 1, "not a number")]
+    [InlineData("wait soon", 1, "not a number")]
+    [InlineData("wait NaN", 1, "not a number")]
+    [InlineData("frames 2.5", 1, "whole number")]
+    [InlineData("# intro\n\nframes -1", 3, "negative")]
+    [InlineData("wait -0.5", 1, "negative")]
+    [InlineData("drag 0 0 5 5 0", 1, "step")]
+    [InlineData("key Banana", 1, "unknown key")]
+    [InlineData("key None", 1, "unknown key")]
+    [InlineData("key 5", 1, "unknown key")]
+    [InlineData("keydown A,B", 1, "unknown key")]
+    [InlineData("up 5 x", 1, "not a number")]
+    public void BadLineStopsTheScriptNamingTheLine(string script, int line, string reason)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
+        Assert.Equal(line, e.Line);
+        Assert.Contains($"line {line}", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Twisty.Engine.Tests;
+
+public class InputTests
+{
+    private static (Host Host, InputRecorder Recorder) Start()
+    {
+        var host = HeadlessHost.Create();
+        var canvas = UiFactory.Canvas("UI");
+        UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black)
+            .GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
+        var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
+        host.Step(1);
+        return (host, recorder);
+    }
+
+    [Fact]
+    public void PressThatBeginsOnAButtonIsHiddenFromTheGameForItsWholeDuration()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Touches.Count;
+        b.PointerDown(new Vector2(100, 100));
+        host.Step(1);
+        b.PointerMove(new Vector2(600, 500)); // leaves the button while held
+        host.Step(2);
+        b.PointerUp();
+        host.Step(1);
+
+        Assert.All(recorder.Touches.Skip(before), t => Assert.Empty(t));
+        Assert.All(recorder.Frames.Skip(before), f => Assert.Contains("down=False held=False up=False", f));
+
+        // The next press, elsewhere, reaches the game again.
+        b.PointerDown(new Vector2(600, 500));
+        host.Step(1);
+        Assert.Contains("down=True held=True", recorder.Frames[^1]);
+        Assert.Single(recorder.Touches[^1]);
+    }
+
+    [Fact]
+    public void PressElsewhereReachesTheGameAsATouchWithPhasesAndDeltas()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Touches.Count;
+        b.PointerDown(new Vector2(500, 400));
+        host.Step(1);
+        b.PointerMove(new Vector2(530, 380));
+        host.Step(1);
+        host.Step(1);
+        b.PointerMove(new Vector2(540, 390));
+        b.PointerUp();
+        host.Step(1);
+        host.Step(1);
+
+        var seen = recorder.Touches.Skip(before).ToList();
+        Assert.Equal(
+        [
+            [new Touch(0, new Vector2(500, 400), Vector2.Zero, TouchPhase.Began)],
+            [new Touch(0, new Vector2(530, 380), new Vector2(30, -20), TouchPhase.Moved)],
+            [new Touch(0, new Vector2(530, 380), Vector2.Zero, TouchPhase.Stationary)],
+            [new Touch(0, new Vector2(540, 390), new Vector2(10, 10), TouchPhase.Ended)],
+            [],
+        ], seen);
+        var frames = recorder.Frames.Skip(before).ToList();
+        Assert.Contains("down=True held=True up=False", frames[0]);
+        Assert.Contains("down=False held=True up=False", frames[1]);
+        Assert.Contains("down=False held=False up=True", frames[3]);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    [InlineData(3f)]
+    public void WheelNotchesArePinchesThatChangeTheSpreadByTwentyPixelsEach(float notches)
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        b.PointerMove(new Vector2(700, 300));
+        b.Wheel(notches);
+        host.Step(2);
+
+        var pinch = recorder.Touches[^2];
+        Assert.Equal(2, pinch.Length);
+        Assert.All(pinch, t => Assert.Equal(TouchPhase.Moved, t.Phase));
+        Assert.Equal([InputState.PinchFingerA, InputState.PinchFingerB], pinch.Select(t => t.FingerId));
+        var now = Vector2.Distance(pinch[0].Position, pinch[1].Position);
+        var before = Vector2.Distance(pinch[0].Position - pinch[0].DeltaPosition, pinch[1].Position - pinch[1].DeltaPosition);
+        Assert.Equal(20f * notches, now - before, 3);
+        Assert.Equal(new Vector2(700, 300), (pinch[0].Position + pinch[1].Position) / 2);
+        Assert.Empty(recorder.Touches[^1]); // a wheel turn lasts one frame
+    }
+}
