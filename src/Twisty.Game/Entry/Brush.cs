@@ -32,7 +32,7 @@ public sealed class Brush : Behaviour
         if (hitObject.GetComponent<ItemColor>() is not { } item) return;
         item.ChangeColor();
         item.ChangeName();
-        GameObject.FindObjectOfType<SoundController>()?.PlayClickSound();
+        SoundController.PlayClick();
         readCube?.ReadState();
         // A stored error answer describes the cube before this paint; dropping it lets the player ask again.
         if (SolveErrorText.IsError(Automate.moveList))

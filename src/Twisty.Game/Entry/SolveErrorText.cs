@@ -15,17 +15,17 @@ public static class SolveErrorText
     public const string NoSolutionKey = "solve.error.noSolution";
     public const string UnknownKey = "solve.error.unknown";
 
-    /// <summary>Every key with its English text, for the string tables.</summary>
+    /// <summary>Every key with its English text, as the English string table has it.</summary>
     public static readonly IReadOnlyList<(string Key, string English)> English =
     [
-        (ColorCountKey, "Each colour must be painted on exactly nine stickers."),
-        (EdgeTwiceKey, "An edge piece appears twice. Check the edge colours."),
-        (EdgeFlippedKey, "One edge is flipped. Check the edge colours."),
-        (CornerTwiceKey, "A corner piece appears twice. Check the corner colours."),
-        (CornerTwistedKey, "One corner is twisted. Check the corner colours."),
-        (SwappedKey, "Two pieces are swapped. Check the painted colours."),
+        (ColorCountKey, "Each colour must be on exactly nine squares."),
+        (EdgeTwiceKey, "An edge piece appears twice. Check the edges."),
+        (EdgeFlippedKey, "One edge is flipped. Check the edges."),
+        (CornerTwiceKey, "A corner piece appears twice. Check the corners."),
+        (CornerTwistedKey, "One corner is twisted. Check the corners."),
+        (SwappedKey, "Two pieces are swapped. Check the colours."),
         (NoSolutionKey, "No solution was found for this cube."),
-        (UnknownKey, "This cube cannot be solved. Check the painted colours."),
+        (UnknownKey, "This cube cannot be solved. Check the colours."),
     ];
 
     /// <summary>True for a stored answer that is an error, not moves.</summary>

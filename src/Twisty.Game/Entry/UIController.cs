@@ -7,7 +7,7 @@ namespace Twisty.Game.Entry;
 /// The solving screen's controller: colour check verdict, painting view versus solution view, palette highlights,
 /// the settings panel, the small cube turn, and leaving or starting over.
 /// </summary>
-public sealed class UIController : Behaviour
+public sealed class UIController : Behaviour, ISettingsPanel
 {
     public const string AllFine = "all fine";
     public const string WrongColor = "smth wrong with color";
