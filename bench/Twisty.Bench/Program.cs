@@ -1,15 +1,18 @@
+using System.Diagnostics;
+using System.Reflection;
 using Twisty.Bench;
 
-return args.Length == 0 ? Usage() : args[0] switch
+// The code measured lives in the referenced projects, which a Debug build leaves unoptimised.
+var measured = new[] { typeof(BenchmarkRegistry).Assembly, typeof(Twisty.Engine.Host).Assembly, typeof(Twisty.Game.TwistyGame).Assembly };
+if (measured.FirstOrDefault(a => a.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true) is { } debug)
 {
-    "solver" => SolverBenchmarks.Run(args),
-    "solving-screen" => SolvingScreenBenchmarks.Run(args),
-    _ => Usage(),
-};
-
-static int Usage()
+    Console.Error.WriteLine($"{debug.GetName().Name} is a Debug build; benchmarks measure optimised code only: run with -c Release.");
+    return 1;
+}
+if (args.Length == 0 || BenchmarkRegistry.Find(args[0]) is not { } benchmark)
 {
-    Console.Error.WriteLine("usage: Twisty.Bench solver [cube count] [improvement budget ms]");
-    Console.Error.WriteLine("       Twisty.Bench solving-screen [processes per case]");
+    Console.Error.WriteLine("usage: Twisty.Bench <benchmark> [arguments]");
+    foreach (var b in BenchmarkRegistry.All) Console.Error.WriteLine($"  {b.Name,-10} {b.Description}");
     return 2;
 }
+return benchmark.Run(args[1..]);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Twisty.Engine;
 using Twisty.Game;
+using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
 using Twisty.Solver;
@@ -10,9 +11,10 @@ using Twisty.Solver;
 namespace Twisty.Bench;
 
 /// <summary>
-/// The solving screen's first frame, which solves the cube as it arrives: with the solver's tables not built yet,
-/// built in the background at start-up as the game does (right away, and after a menu's worth of time), and built
-/// beforehand. Table state is per process, so every sample runs in a fresh child process.
+/// The solving screen's first frame, which solves the cube as it arrives, and the frame of the first press of the
+/// show-solution button on a scrambled cube, which is the first solve that needs the solver's tables: with the
+/// tables not built yet, built in the background at start-up as the game does (right away, and after a menu's worth
+/// of time), and built beforehand. Table state is per process, so every sample runs in a fresh child process.
 /// </summary>
 public static class SolvingScreenBenchmarks
 {
@@ -31,21 +33,26 @@ public static class SolvingScreenBenchmarks
         var c = CultureInfo.InvariantCulture;
         foreach (var mode in new[] { "cold", "background-now", "background-1500ms", "prepared" })
         {
-            var times = new List<double>();
+            var arrival = new List<double>();
+            var firstSolve = new List<double>();
             for (var i = 0; i < samples; i++)
             {
-                var ms = RunChild(mode);
-                if (ms is null) return 1;
-                times.Add(ms.Value);
+                if (RunChild(mode) is not { } ms) return 1;
+                arrival.Add(ms.Arrival);
+                firstSolve.Add(ms.FirstSolve);
             }
-            times.Sort();
-            Console.WriteLine(string.Create(c,
-                $"first frame, tables {mode,-18}: median {times[times.Count / 2],7:0.0} ms, min {times[0],7:0.0} ms, max {times[^1],7:0.0} ms ({samples} processes)"));
+            Console.WriteLine(string.Create(c, $"tables {mode,-18}: first frame {Summary(arrival)}; first show-solution frame {Summary(firstSolve)} ({samples} processes)"));
         }
         return 0;
     }
 
-    private static double? RunChild(string mode)
+    private static string Summary(List<double> times)
+    {
+        times.Sort();
+        return string.Create(CultureInfo.InvariantCulture, $"median {times[times.Count / 2],6:0.0} ms (min {times[0]:0.0}, max {times[^1]:0.0})");
+    }
+
+    private static (double Arrival, double FirstSolve)? RunChild(string mode)
     {
         var self = Assembly.GetExecutingAssembly().Location;
         var host = Environment.ProcessPath ?? "dotnet";
@@ -55,12 +62,16 @@ public static class SolvingScreenBenchmarks
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode == 0 && double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out var ms)) return ms;
+        var parts = output.Trim().Split(' ');
+        if (p.ExitCode == 0 && parts.Length == 2
+            && double.TryParse(parts[0], CultureInfo.InvariantCulture, out var arrival)
+            && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var firstSolve))
+            return (arrival, firstSolve);
         Console.Error.WriteLine($"sample '{mode}' failed: {output}");
         return null;
     }
 
-    /// <summary>One sample: prints the first frame's milliseconds.</summary>
+    /// <summary>One sample: prints the milliseconds of the first frame and of the first show-solution frame.</summary>
     private static int Child(string mode)
     {
         switch (mode)
@@ -90,9 +101,31 @@ public static class SolvingScreenBenchmarks
         host.LoadFirstScene(CubeAssemblyScene.Name);
         var watch = Stopwatch.StartNew();
         host.Step(1);
-        var ms = watch.Elapsed.TotalMilliseconds;
-        if (Automate.moveList is not [] && Automate.moveList[0] == "Error") return 3;
-        Console.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
+        var arrival = watch.Elapsed.TotalMilliseconds;
+
+        // Paint a scrambled cube straight through the palette and the facelets, then press show-solution.
+        var target = CubieCube.Random(new Random(7)).ToFacelets();
+        var palette = GameObject.FindObjectOfType<ColorSelect>()!;
+        var state = GameObject.FindObjectOfType<CubeState>()!;
+        GameObject.FindObjectOfType<ReadCube>()!.ReadState();
+        List<GameObject>[] faces = [state.up, state.right, state.front, state.down, state.left, state.back];
+        for (var i = 0; i < 54; i++)
+        {
+            var item = faces[i / 9][i % 9].GetComponent<ItemColor>()!;
+            palette.Choose(Enumerable.Range(0, 6).First(k => ColorPairing.LetterOf(k) == target[i]));
+            item.ChangeColor();
+            item.ChangeName();
+        }
+        var button = GameObject.Find(CubeAssemblyEntry.SolveButton)!.GetComponent<RectTransform>()!.ScreenRect;
+        var backend = host.Headless();
+        backend.PointerDown(new System.Numerics.Vector2(button.X + button.Width / 2, button.Y + button.Height / 2));
+        host.Step(1);
+        backend.PointerUp();
+        watch.Restart();
+        host.Step(1);
+        var firstSolve = watch.Elapsed.TotalMilliseconds;
+        if (Automate.moveList.Count == 0 || Automate.moveList[0] == "Error") return 3;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{arrival:0.000} {firstSolve:0.000}"));
         return 0;
     }
 

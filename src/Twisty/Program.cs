@@ -1,8 +1,7 @@
 using Twisty;
 
-if (args.Length > 0 && args[0] == "solve")
+if (args is ["solve", ..])
 {
     return SolveCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
 }
-
-return 0;
+return GameRunner.Run(args, Console.Out, Console.Error);

@@ -33,11 +33,12 @@ public static class Physics
 
     private static IEnumerable<BoxCollider> Colliders(int layerMask)
     {
-        foreach (var o in World.Current.AllObjects())
+        var all = World.Current.Colliders;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (!o.ActiveInHierarchy || (layerMask & (1 << o.Layer)) == 0) continue;
-            foreach (var c in o.Components)
-                if (c is BoxCollider { Enabled: true, IsDestroyed: false } box) yield return box;
+            var c = all[i];
+            var o = c.GameObject;
+            if (c.Enabled && !c.IsDestroyed && (layerMask & (1 << o.Layer)) != 0 && o.ActiveInHierarchy) yield return c;
         }
     }
 }

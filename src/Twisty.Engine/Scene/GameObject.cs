@@ -36,6 +36,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        if (c is BoxCollider box) world.AddCollider(box);
         if (c is Behaviour b && ActiveInHierarchy) world.Activate(b);
         return c;
     }

@@ -12,6 +12,7 @@ public sealed class World
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> deferredAwake = new();
+    private readonly List<BoxCollider> colliders = new();
     private int batchDepth;
     private bool frameOpen;
 
@@ -98,6 +99,11 @@ public sealed class World
     }
 
     public IEnumerable<GameObject> Roots => roots;
+
+    /// <summary>Every live box collider, in the order they were added; ray casts read this instead of walking the tree.</summary>
+    internal IReadOnlyList<BoxCollider> Colliders => colliders;
+
+    internal void AddCollider(BoxCollider c) => colliders.Add(c);
 
     /// <summary>Every object, depth first from the roots, in hierarchy order.</summary>
     public IEnumerable<GameObject> AllObjects()
@@ -191,6 +197,7 @@ public sealed class World
             if (b.Awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
         }
         c.IsDestroyed = true;
+        if (c is BoxCollider box) colliders.Remove(box);
         c.OnRemoved();
         if (removeFromOwner) c.GameObject.RemoveComponent(c);
     }

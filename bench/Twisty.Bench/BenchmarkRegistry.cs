@@ -1,0 +1,19 @@
+namespace Twisty.Bench;
+
+/// <summary>The benchmarks by name.</summary>
+public static class BenchmarkRegistry
+{
+    public static readonly IBenchmark[] All =
+    [
+        new FrameBenchmarks(),
+        new DelegateBenchmark("solver", "solver table build, solve time and length [cube count] [improvement budget ms]",
+            a => SolverBenchmarks.Run(["solver", .. a])),
+        new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 [turns per size]",
+            a => CubeBenchmarks.Run(["cube", .. a])),
+        new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
+            a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
+    ];
+
+    public static IBenchmark? Find(string name) =>
+        All.FirstOrDefault(b => string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase));
+}

@@ -1,0 +1,298 @@
+using System.Collections;
+using System.Numerics;
+using Twisty.Engine;
+
+namespace Twisty.Game.Cube;
+
+/// <summary>
+/// The N×N×N play cube. It must stand at the world origin, unrotated and unscaled: layers turn about world axes
+/// through the origin and the grid is checked in world positions. x runs West to East, y Bottom to Top, z South
+/// to North; N is <see cref="PlayerSettings.CubeSize"/>.
+/// </summary>
+public sealed class BigCube : Behaviour
+{
+    /// <summary>The parent of the main camera when the cube was created; the cube itself never reads it.</summary>
+    public GameObject? cameraPivot;
+    /// <summary>Makes one small cube with its plates facing the directions they are named after.</summary>
+    public Func<SmallCube>? smallCubePrefab;
+    /// <summary>Seconds per animated layer turn; the scramble replaces it while it runs.</summary>
+    public float rotationTime;
+    /// <summary>The small cubes by grid position [x, y, z].</summary>
+    public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
+
+    private bool currentlyRotating;
+    private IWinReceiver? gameManager;
+    private readonly List<Cubelet> winCheckPlates = new();
+    private Vector3[] positionCache = [];
+
+    private const float SettleSeconds = 0.1f;
+
+    /// <summary>A layer turn holds the lock (from its acceptance until its bookkeeping is done).</summary>
+    public bool CurrentlyRotating => currentlyRotating;
+
+    protected override void Awake()
+    {
+        currentlyRotating = false;
+        cameraPivot = Camera.Main?.Transform.Parent?.GameObject;
+        gameManager = GameObject.FindObjectOfType<IWinReceiver>();
+    }
+
+    public void GenerateCube()
+    {
+        var n = PlayerSettings.CubeSize;
+        smallCubes = new SmallCube?[n, n, n];
+        CreateCube();
+    }
+
+    /// <summary>Turns layer <paramref name="rotationIndex"/> (the x index, 0 = West) by ±90 degrees about x; +90 carries Top to North.</summary>
+    public IEnumerator RotateAlongX(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'X');
+
+    /// <summary>Turns layer <paramref name="rotationIndex"/> (the y index, 0 = Bottom) by ±90 degrees about y; +90 carries North to East.</summary>
+    public IEnumerator RotateAlongY(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Y');
+
+    /// <summary>Turns layer <paramref name="rotationIndex"/> (the z index, 0 = South) by ±90 degrees about z; +90 carries Top to West.</summary>
+    public IEnumerator RotateAlongZ(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Z');
+
+    /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
+    public bool CheckWinCondition()
+    {
+        var plates = winCheckPlates;
+        plates.Clear();
+        var n = smallCubes.GetLength(0);
+        for (var z = 0; z < n; z++)
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+            smallCubes[x, y, z]?.GetCubeletsInPlay(plates);
+
+        Span<CubeletColors> reference = stackalloc CubeletColors[6];
+        reference.Fill(CubeletColors.Black);
+        foreach (var p in plates)
+            if (p.direction != CubeletDirection.None) reference[(int)p.direction] = p.color;
+        var solved = true;
+        foreach (var p in plates)
+        {
+            if (p.direction == CubeletDirection.None || p.color == reference[(int)p.direction]) continue;
+            solved = false;
+            break;
+        }
+        plates.Clear();
+        return solved;
+    }
+
+    /// <summary>
+    /// Mixes the cube by <paramref name="scrambleTimes"/> random quarter turns of <paramref name="scrambleRotationTime"/>
+    /// seconds each, run on this cube one after another. The caller starts the routine (on its own object, so
+    /// stopping its routines stops the scramble).
+    /// </summary>
+    public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime)
+    {
+        PlayerSettings.Scrambling = true;
+        var oldRotationTime = rotationTime;
+        rotationTime = scrambleRotationTime;
+        var i = 0;
+        while (i < scrambleTimes)
+        {
+            PlayerSettings.FaceRotation = true;
+            var axis = RandomSource.Range(0, 3);
+            var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
+            var angle = RandomSource.Range(-1, 1) == -1 ? -90f : 90f;
+            var turn = axis switch
+            {
+                0 => RotateAlongX(angle, layer),
+                1 => RotateAlongY(angle, layer),
+                _ => RotateAlongZ(angle, layer),
+            };
+            // A turn refused because the lock is held ends at once and still counts.
+            yield return StartRoutine(turn);
+            i++;
+        }
+        rotationTime = oldRotationTime;
+        PlayerSettings.Scrambling = false;
+    }
+
+    /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
+    internal bool RunTurnBookkeeping(float angle, int rotationIndex, char rotationAlong)
+    {
+        smallCubes = ResetPositionAfterRotation();
+        ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
+        return CheckWinCondition();
+    }
+
+    private void CreateCube()
+    {
+        var n = smallCubes.GetLength(0);
+        var template = smallCubePrefab ?? throw new InvalidOperationException("The play cube has no small-cube template.");
+        for (var z = 0; z < n; z++)
+        for (var y = 0; y < n; y++)
+        for (var x = 0; x < n; x++)
+        {
+            var cube = template();
+            smallCubes[x, y, z] = cube;
+            cube.Transform.SetParent(Transform);
+            cube.Transform.LocalPosition = new Vector3(x - n * 0.5f + 0.5f, y - n * 0.5f + 0.5f, z - n * 0.5f + 0.5f);
+            SetActiveCubelets(cube, x, y, z);
+            cube.SetMaterials();
+        }
+    }
+
+    private void SetActiveCubelets(SmallCube cube, int x, int y, int z)
+    {
+        var last = smallCubes.GetLength(0) - 1;
+        bool xLow = x == 0, xHigh = x == last, xMid = !xLow && !xHigh;
+        bool yLow = y == 0, yHigh = y == last, yMid = !yLow && !yHigh;
+        bool zLow = z == 0, zHigh = z == last, zMid = !zLow && !zHigh;
+
+        if (yLow)
+        {
+            if (xLow && zLow) cube.SetBottomWestSouthCorner();
+            if (xLow && zMid) cube.SetWestBottomSide();
+            if (xLow && zHigh) cube.SetBottomWestNorthCorner();
+            if (xMid && zLow) cube.SetSouthBottomSide();
+            if (xMid && zMid) cube.SetBottomMiddle();
+            if (xMid && zHigh) cube.SetNorthBottomSide();
+            if (xHigh && zLow) cube.SetBottomEastSouthCorner();
+            if (xHigh && zMid) cube.SetEastBottomSide();
+            if (xHigh && zHigh) cube.SetBottomEastNorthCorner();
+        }
+        if (yMid)
+        {
+            if (xLow && zLow) cube.SetMiddleWestSouthCorner();
+            if (xLow && zMid) cube.SetWestMiddleSide();
+            if (xLow && zHigh) cube.SetMiddleWestNorthCorner();
+            if (xMid && zLow) cube.SetSouthMiddleSide();
+            if (xMid && zHigh) cube.SetNorthMiddleSide();
+            if (xHigh && zLow) cube.SetMiddleEastSouthCorner();
+            if (xHigh && zMid) cube.SetEastMiddleSide();
+            if (xHigh && zHigh) cube.SetMiddlemEastNorthCorner();
+        }
+        if (yHigh)
+        {
+            if (xLow && zLow) cube.SetTopWestSouthCorner();
+            if (xLow && zMid) cube.SetWestTopSide();
+            if (xLow && zHigh) cube.SetTopWestNorthCorner();
+            if (xMid && zLow) cube.SetTopBottomSide();
+            if (xMid && zMid) cube.SetTopMiddle();
+            if (xMid && zHigh) cube.SetNorthTopSide();
+            if (xHigh && zLow) cube.SetTopEastSouthCorner();
+            if (xHigh && zMid) cube.SetEastTopSide();
+            if (xHigh && zHigh) cube.SetTopEastNorthCorner();
+        }
+    }
+
+    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
+    {
+        if (currentlyRotating) yield break;
+        if (PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation) yield break;
+        currentlyRotating = true;
+
+        var newRotation = new GameObject("Layer pivot");
+        var elapsedTime = 0f;
+        var n = smallCubes.GetLength(0);
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+            LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
+        var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
+        var quaternion = Maths.AngleAxis(angle, axis);
+
+        // Each frame moves the pivot the fraction t of the remaining way, t from the time before this frame.
+        while (elapsedTime < rotationTime)
+        {
+            var t = Maths.Clamp01(elapsedTime / rotationTime);
+            newRotation.Transform.Rotation = Maths.Nlerp(newRotation.Transform.Rotation, quaternion, t);
+            elapsedTime += Time.DeltaTime;
+            yield return null;
+        }
+
+        newRotation.Transform.Rotation = quaternion;
+        // The array has not changed since the layer was hung on the pivot, so these are the same small cubes.
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+            LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(Transform);
+        smallCubes = ResetPositionAfterRotation();
+        ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
+        GameObject.Destroy(newRotation);
+        currentlyRotating = false;
+        if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
+        PlayerSettings.FaceRotation = false;
+        yield return new WaitForSeconds(SettleSeconds);
+    }
+
+    private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch
+    {
+        'X' => smallCubes[rotationIndex, i, j],
+        'Y' => smallCubes[i, rotationIndex, j],
+        'Z' => smallCubes[i, j, rotationIndex],
+        _ => null,
+    };
+
+    private SmallCube?[,,] ResetPositionAfterRotation()
+    {
+        RoundPositionAfterRotation();
+        var n = smallCubes.GetLength(0);
+        var h = CubeGrid.Offset(n);
+        var rebuilt = new SmallCube?[n, n, n];
+        // World positions are read once; the comparisons below are then on plain vectors.
+        var count = smallCubes.Length;
+        if (positionCache.Length < count) positionCache = new Vector3[count];
+        var k = 0;
+        foreach (var cube in smallCubes) positionCache[k++] = cube is null ? default : cube.Transform.Position;
+        for (var a = 0; a < n; a++)
+        for (var b = 0; b < n; b++)
+        for (var c = 0; c < n; c++)
+        {
+            var grid = new Vector3(a - h, b - h, c - h);
+            // Every pair is compared with no early exit: of two small cubes on one point the later one is kept.
+            k = 0;
+            foreach (var cube in smallCubes)
+            {
+                if (cube is not null && Maths.ApproxEqual(positionCache[k], grid)) rebuilt[a, b, c] = cube;
+                k++;
+            }
+        }
+        return rebuilt;
+    }
+
+    private void RoundPositionAfterRotation()
+    {
+        foreach (var cube in smallCubes)
+            if (cube is not null) cube.Transform.Position = RoundVector(cube.Transform.Position);
+    }
+
+    private Vector3 RoundVector(Vector3 oldPosition) => CubeGrid.Snap(oldPosition, PlayerSettings.CubeSize);
+
+    private void ChangeCubeletsDirections(float angle, int rotationIndex, char rotationAlong)
+    {
+        if (rotationAlong is not ('X' or 'Y' or 'Z')) return;
+        var n = smallCubes.GetLength(0);
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+        {
+            var cube = LayerEntry(rotationIndex, i, j, rotationAlong);
+            if (cube is null)
+            {
+                // Only a cube that is off the grid (not at the origin, say) leaves a position empty; the turn
+                // still finishes so that the lock is released.
+                Log.Info(rotationAlong switch { 'X' => "Null hyal x", 'Y' => "Null hyal y", _ => "Null hyal z" });
+                continue;
+            }
+            if (angle > 0)
+            {
+                switch (rotationAlong)
+                {
+                    case 'X': cube.ChangeDirectionsAfterXRotationClockwise(); break;
+                    case 'Y': cube.ChangeDirectionsAfterYRotationClockwise(); break;
+                    default: cube.ChangeDirectionsAfterZRotationClockwise(); break;
+                }
+            }
+            else
+            {
+                switch (rotationAlong)
+                {
+                    case 'X': cube.ChangeDirectionsAfterXRotationCounterClockwise(); break;
+                    case 'Y': cube.ChangeDirectionsAfterYRotationCounterClockwise(); break;
+                    default: cube.ChangeDirectionsAfterZRotationCounterClockwise(); break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Twisty.Engine;
+
+namespace Twisty.Game.Solving;
+
+/// <summary>
+/// The flat net of the solving cube: six panels of nine image cells, the cells in each face's reading order.
+/// A cell's colour follows the letter of the facelet it stands for, not the facelet's material.
+/// </summary>
+public sealed class CubeMap : Behaviour
+{
+    public static readonly Color Orange = new(1f, 0.5f, 0f, 1f);
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public static readonly Color White = new(1f, 1f, 1f, 1f);
+    public static readonly Color Green = new(0f, 1f, 0f, 1f);
+    public static readonly Color Blue = new(0f, 0f, 1f, 1f);
+
+    public CubeState? cubeState;
+    public Transform? up;
+    public Transform? down;
+    public Transform? left;
+    public Transform? right;
+    public Transform? front;
+    public Transform? back;
+
+    /// <summary>The net colour of a facelet letter, or null for a character that names no face.</summary>
+    public static Color? ColorOf(char letter) => letter switch
+    {
+        'F' => Orange,
+        'B' => Red,
+        'U' => Yellow,
+        'D' => White,
+        'L' => Green,
+        'R' => Blue,
+        _ => null,
+    };
+
+    /// <summary>Repaints all six panels from the current face lists.</summary>
+    public void Set()
+    {
+        cubeState = GameObject.FindObjectOfType<CubeState>();
+        if (cubeState is null) return;
+        UpdateMap(cubeState.front, front);
+        UpdateMap(cubeState.back, back);
+        UpdateMap(cubeState.left, left);
+        UpdateMap(cubeState.right, right);
+        UpdateMap(cubeState.up, up);
+        UpdateMap(cubeState.down, down);
+    }
+
+    /// <summary>
+    /// Paints the panel's cells from the face list, cell i from facelet i. A short list (a missed ray) paints the cells
+    /// it has and leaves the others as they were; a letter that names no face leaves its cell too.
+    /// </summary>
+    public void UpdateMap(List<GameObject> face, Transform? side)
+    {
+        if (side is null) return;
+        if (face.Count < side.ChildCount)
+            Log.Info($"Net panel '{side.Name}' shows {face.Count} of {side.ChildCount} cells");
+        var n = Math.Min(face.Count, side.ChildCount);
+        for (var i = 0; i < n; i++)
+        {
+            var image = side.GetChild(i).GameObject.GetComponent<Image>();
+            if (image is null || !GameObject.IsAlive(face[i])) continue;
+            if (ColorOf(CubeState.LetterOf(face[i])) is { } colour) image.Color = colour;
+        }
+    }
+}

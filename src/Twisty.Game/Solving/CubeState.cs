@@ -1,0 +1,102 @@
+using System.Text;
+using Twisty.Engine;
+
+namespace Twisty.Game.Solving;
+
+/// <summary>
+/// The six face lists of the solving cube as the last reading found them, and the two process-wide flags of the
+/// solving screen. The lists hold facelet objects in the solver's reading order; every reading replaces them.
+/// </summary>
+public sealed class CubeState : Behaviour
+{
+    /// <summary>Stands in the facelet string for a facelet whose name is empty, so the string keeps its length.</summary>
+    public const char NoLetter = '-';
+
+    /// <summary>A face turn ordered by the move player is in progress.</summary>
+    public static bool autoRotating;
+    /// <summary>The reader has made its first reading (stays true for the rest of the process).</summary>
+    public static bool started;
+
+    public List<GameObject> front = new();
+    public List<GameObject> back = new();
+    public List<GameObject> up = new();
+    public List<GameObject> down = new();
+    public List<GameObject> left = new();
+    public List<GameObject> right = new();
+
+    /// <summary>The facelet string: nine letters per face, faces U, R, F, D, L, B.</summary>
+    public string GetStateString()
+    {
+        var sb = new StringBuilder(54);
+        sb.Append(GetSideString(up));
+        sb.Append(GetSideString(right));
+        sb.Append(GetSideString(front));
+        sb.Append(GetSideString(down));
+        sb.Append(GetSideString(left));
+        sb.Append(GetSideString(back));
+        return sb.ToString();
+    }
+
+    /// <summary>The letters of one face list, in list order; an empty list gives "".</summary>
+    public static string GetSideString(List<GameObject> side)
+    {
+        var chars = new char[side.Count];
+        for (var i = 0; i < side.Count; i++) chars[i] = LetterOf(side[i]);
+        return new string(chars);
+    }
+
+    /// <summary>The first character of a facelet's name, or <see cref="NoLetter"/> when the name is empty.</summary>
+    public static char LetterOf(GameObject facelet) => facelet.Name.Length > 0 ? facelet.Name[0] : NoLetter;
+
+    /// <summary>
+    /// A face can be picked up and turned only when the reading found all nine facelets and the middle one sits on a
+    /// centre piece: after a missed ray the entries shift and index 4 would be an edge, whose small cube would then
+    /// carry its neighbours.
+    /// </summary>
+    public static bool IsWholeFace(List<GameObject>? side) =>
+        side is { Count: 9 } && GameObject.IsAlive(side[4]) && CentrePieceOf(side) is not null;
+
+    /// <summary>The turning component of the face's centre piece, the parent of the facelet at index 4.</summary>
+    public static PivotRotation? CentrePieceOf(List<GameObject> side)
+    {
+        if (side.Count < 5) return null;
+        var parent = side[4].Transform.Parent;
+        return parent?.GameObject.GetComponent<PivotRotation>();
+    }
+
+    /// <summary>Hangs the face's small cubes under its centre piece, keeping where they are.</summary>
+    public void PickUp(List<GameObject> cubeSide)
+    {
+        if (!IsWholeFace(cubeSide))
+        {
+            Log.Info("Face not picked up: " + Describe(cubeSide));
+            return;
+        }
+        var centre = cubeSide[4];
+        var pivot = centre.Transform.Parent!;
+        foreach (var facelet in cubeSide)
+        {
+            if (facelet == centre || facelet.Transform.Parent is not { } smallCube) continue;
+            smallCube.SetParent(pivot, keepWorldPose: true);
+        }
+    }
+
+    /// <summary>Hangs the face's small cubes (all but the centre's) under <paramref name="pivot"/>, keeping where they are.</summary>
+    public void PutDown(List<GameObject> littleCubes, Transform pivot)
+    {
+        if (!IsWholeFace(littleCubes))
+        {
+            Log.Info("Face not put down: " + Describe(littleCubes));
+            return;
+        }
+        var centre = littleCubes[4];
+        foreach (var facelet in littleCubes)
+        {
+            if (facelet == centre || facelet.Transform.Parent is not { } smallCube || smallCube == pivot) continue;
+            smallCube.SetParent(pivot, keepWorldPose: true);
+        }
+    }
+
+    internal static string Describe(List<GameObject> side) =>
+        $"{side.Count} facelets '{GetSideString(side)}'";
+}

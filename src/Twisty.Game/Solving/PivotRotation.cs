@@ -1,0 +1,79 @@
+using System.Numerics;
+using Twisty.Engine;
+
+namespace Twisty.Game.Solving;
+
+/// <summary>
+/// Turns one face of the solving cube: sits on the face's centre piece, carries the picked-up small cubes round the
+/// face's inward axis at a fixed angular speed, then puts them down under the cube root and has the cube read again.
+/// </summary>
+public sealed class PivotRotation : Behaviour
+{
+    public List<GameObject>? activeSide;
+    public bool autoRotating;
+    /// <summary>Degrees per second.</summary>
+    public float speed = 300f;
+    /// <summary>The centre piece's rotation relative to the cube root at the end of the turn.</summary>
+    public Quaternion targetQuaternion = Quaternion.Identity;
+    public ReadCube? readCube;
+    public CubeState? cubeState;
+
+    protected override void Awake()
+    {
+        readCube = GameObject.FindObjectOfType<ReadCube>();
+        cubeState = GameObject.FindObjectOfType<CubeState>();
+    }
+
+    /// <summary>
+    /// Starts an animated turn of <paramref name="side"/> by <paramref name="angle"/> degrees about the face's inward
+    /// axis; a negative angle is clockwise seen from outside the face.
+    /// </summary>
+    public void StartAutoRotate(List<GameObject> side, float angle)
+    {
+        if (!CubeState.IsWholeFace(side) || CubeState.CentrePieceOf(side) != this || cubeState is null)
+        {
+            Log.Info("Face not turned: " + CubeState.Describe(side));
+            return;
+        }
+        cubeState.PickUp(side);
+        var axis = Vector3.Zero - Transform.LocalPosition;
+        targetQuaternion = Quaternion.Normalize(Maths.AngleAxis(angle, axis) * Transform.LocalRotation);
+        activeSide = side;
+        autoRotating = true;
+    }
+
+    /// <summary>Makes <paramref name="side"/> the active face (a press picked it up).</summary>
+    public void Rotate(List<GameObject> side) => activeSide = side;
+
+    /// <summary>Snaps the centre piece to the nearest quarter turns and lets the automatic turn close the gap.</summary>
+    public void RotateToRightAngle()
+    {
+        targetQuaternion = Maths.Euler(SnapToQuarterTurns(Transform.LocalEulerAngles));
+        autoRotating = true;
+    }
+
+    /// <summary>Each Euler component rounded to a multiple of 90 degrees, halves to the even neighbour.</summary>
+    public static Vector3 SnapToQuarterTurns(Vector3 euler) => new(
+        Maths.RoundToInt(euler.X / 90f) * 90f,
+        Maths.RoundToInt(euler.Y / 90f) * 90f,
+        Maths.RoundToInt(euler.Z / 90f) * 90f);
+
+    protected override void LateUpdate()
+    {
+        if (autoRotating) AutoRotate();
+    }
+
+    private void AutoRotate()
+    {
+        var step = speed * Time.DeltaTime;
+        var rotation = Maths.RotateTowards(Transform.LocalRotation, targetQuaternion, step);
+        Transform.LocalRotation = rotation;
+        if (Maths.Angle(rotation, targetQuaternion) > 1f) return;
+
+        Transform.LocalRotation = targetQuaternion;
+        if (activeSide is not null && Transform.Parent is { } cubeRoot) cubeState?.PutDown(activeSide, cubeRoot);
+        readCube?.ReadState();
+        CubeState.autoRotating = false;
+        autoRotating = false;
+    }
+}

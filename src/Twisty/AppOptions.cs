@@ -1,0 +1,20 @@
+namespace Twisty;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Help { get; init; }
+    public string Scene { get; init; } = "Start";
+    public int? CubeSize { get; init; }
+    public string? Language { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    /// <summary>Quit after this many frames, running uncapped; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public float? FixedDeltaTime { get; init; }
+    public string? InputScriptPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public bool Mute { get; init; }
+}

@@ -1,0 +1,99 @@
+using Twisty.Engine;
+using Twisty.Engine.Raylib;
+using Twisty.Game;
+
+namespace Twisty;
+
+/// <summary>Runs the game as the command line asks: picks the backend, builds the host, runs, reports.</summary>
+public static class GameRunner
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        AppOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            stderr.WriteLine($"twisty: {e.Message}");
+            stderr.WriteLine("Try 'twisty --help'.");
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return Ok;
+        }
+
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine($"twisty: {scriptPath}: {e.Message}");
+                return BadUsage;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"twisty: cannot read the input script '{scriptPath}': {e.Message}");
+                return BadUsage;
+            }
+        }
+
+        TwistyGame.Initialise(new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
+        var scenes = TwistyGame.Scenes();
+        if (scenes.ByName(options.Scene) is null)
+        {
+            stderr.WriteLine($"twisty: this build has no scene '{options.Scene}'");
+            return BadUsage;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FixedDeltaTime ?? 1f / 60f)
+                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            stderr.WriteLine($"twisty: {e.Message}");
+            return Failed;
+        }
+
+        var world = new World(backend.Audio, PreferenceStore.ForUser(), options.Seed);
+        world.LogSink.WriteToStderr = true;
+        world.LogSink.Keep = false;
+        using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
+        host.LoadFirstScene(options.Scene);
+        if (options.Frames is not { } frames)
+        {
+            host.Run();
+            return Ok;
+        }
+
+        var ran = 0;
+        while (ran < frames && host.Running)
+        {
+            if (ran == frames - 1 && options.ScreenshotPath is { } shot) host.RequestScreenshot(shot);
+            host.Frame();
+            ran++;
+        }
+        stderr.WriteLine(host.Stats.Summary());
+        if (options.ScreenshotPath is not null && ran < frames)
+        {
+            stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
+            return Failed;
+        }
+        return Ok;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Buffers.Binary;
+using System.Text.RegularExpressions;
+
+namespace Twisty.EndToEnd.Tests;
+
+[Collection(ExecutableCollection.Name)]
+public sealed partial class ExecutableTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms$", RegexOptions.Multiline)]
+    private static partial Regex FrameLine();
+
+    [WindowFact]
+    public void FramesWithScreenshotWriteAPngOfTheWindowSize()
+    {
+        var shot = Path.Combine(folder, "out.png");
+        var r = TwistyProcess.Run(folder, "--frames", "60", "--window", "640x480", "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal((640, 480), PngSize(shot));
+        Assert.Single(FrameLine().Matches(r.Stderr));
+        Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[1].Value);
+    }
+
+    [WindowFact]
+    public void ScriptedScreenshotIsSavedFromTheWindow()
+    {
+        var shot = Path.Combine(folder, "scripted.png");
+        var script = Path.Combine(folder, "shot.txt");
+        File.WriteAllText(script, $"frames 3\nclick 100 100\nscreenshot {shot}\nframes 2\nquit\n");
+        var r = TwistyProcess.Run(folder, "--mute", "--input", script);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal((1280, 720), PngSize(shot));
+    }
+
+    [Fact]
+    public void HeadlessFramesPrintTheFrameLine()
+    {
+        var r = TwistyProcess.Run(folder, "--headless", "--frames", "30", "--seed", "7");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        // The game's own log may come first; the frame line is printed once, last.
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => FrameLine().IsMatch(l));
+        Assert.Equal("30", FrameLine().Match(lines[^1]).Groups[1].Value);
+    }
+
+    [Fact]
+    public void BadInputScriptExitsWithUsageErrorNamingTheLine()
+    {
+        var script = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(script, "# a comment\nframes 2\nclick 10 10\npress Escape\n");
+        var r = TwistyProcess.Run(folder, "--headless", "--frames", "5", "--input", script);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 4", r.Stderr);
+        Assert.Contains("press", r.Stderr);
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheWindowFailsCleanly()
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "3");
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("DISPLAY is not set", r.Stderr);
+    }
+
+    [Fact]
+    public void UnknownOptionExitsWithUsageError()
+    {
+        var r = TwistyProcess.Run(folder, "--fullscreen");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown option '--fullscreen'", r.Stderr);
+        Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var r = TwistyProcess.Run(folder, "--help");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--screenshot", r.Stdout);
+        Assert.Contains("twisty solve", r.Stdout);
+    }
+
+    /// <summary>Width and height from a PNG's header chunk, after checking the signature.</summary>
+    private static (int, int) PngSize(string path)
+    {
+        Assert.True(File.Exists(path), $"no file at {path}");
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(bytes.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }), "PNG signature");
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+        return (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Engine.Raylib;
+using Twisty.Game.Cube;
+using Rl = Raylib_cs.Raylib;
+
+namespace Twisty.Game.Tests.Cube;
+
+public sealed class CubeWindowTests : IDisposable
+{
+    private const int Width = 800;
+    private const int Height = 600;
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-cube-window-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        PlayerSettings.ResetForTests();
+    }
+
+    [WindowFact]
+    public void SeenFromACornerInAWindowTheCubeShowsThreeDistinctFaceColoursWithBlackBetweenPlates()
+    {
+        PlayerSettings.ResetForTests();
+        PlayerSettings.CubeSize = 3;
+        var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
+        var scenes = new SceneTable().Add("CubeWindow", () =>
+        {
+            var eye = new Vector3(-5, 5, -5);
+            var forward = Vector3.Normalize(-eye);
+            var camera = new GameObject("Main camera").AddComponent<Camera>();
+            camera.Transform.Position = eye;
+            camera.Transform.Rotation = Maths.Euler(MathF.Asin(-forward.Y) * Maths.Rad2Deg, MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg, 0);
+            camera.FieldOfView = 40;
+            camera.Background = Color.White;
+            new GameObject("Builder").AddComponent<CubeBuilder>();
+        });
+        using var host = new Host(backend, scenes, new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = 1f / 60f };
+        host.LoadFirstScene("CubeWindow");
+        host.Step(3);
+        var path = Path.Combine(folder, "cube.png");
+        host.RequestScreenshot(path);
+        host.Step(1);
+        var pixels = LoadPixels(path, out var width, out var height);
+        Raylib_cs.Color At(Vector3 world)
+        {
+            var p = Camera.Main!.WorldToScreenPoint(world);
+            var column = Math.Clamp((int)p.X, 0, width - 1);
+            var row = Math.Clamp(height - 1 - (int)p.Y, 0, height - 1);
+            return pixels[row * width + column];
+        }
+
+        var cube = GameObject.FindObjectOfType<BigCube>()!;
+        var plates = cube.smallCubes.Cast<SmallCube>().SelectMany(s => s.Cubelets).Where(p => p.inPlay).ToList();
+        var faceColours = new Dictionary<CubeletDirection, Vector3>();
+        foreach (var face in new[] { CubeletDirection.West, CubeletDirection.Top, CubeletDirection.South })
+        {
+            var onFace = plates.Where(p => p.direction == face).ToList();
+            Assert.Equal(9, onFace.Count);
+            var samples = onFace.Select(p => ToVector(At(p.Transform.Position))).ToList();
+            var mean = samples.Aggregate(Vector3.Zero, (a, b) => a + b) / samples.Count;
+            // The nine plates of a face look alike, and are not the black between them.
+            Assert.All(samples, s => Assert.True(Vector3.Distance(s, mean) < 20, $"{face}: {s} beside {mean}"));
+            Assert.True(mean.X + mean.Y + mean.Z > 150, $"{face} is dark: {mean}");
+            faceColours[face] = mean;
+
+            // Halfway between two neighbouring plates of the face, black shows.
+            foreach (var a in onFace)
+            foreach (var b in onFace)
+            {
+                if (Vector3.Distance(a.Transform.Position, b.Transform.Position) is < 0.9f or > 1.1f) continue;
+                var gap = ToVector(At((a.Transform.Position + b.Transform.Position) / 2));
+                Assert.True(gap.X < 60 && gap.Y < 60 && gap.Z < 60, $"{face}: between plates {gap}");
+            }
+        }
+        var west = faceColours[CubeletDirection.West];
+        var top = faceColours[CubeletDirection.Top];
+        var south = faceColours[CubeletDirection.South];
+        Assert.True(west.X > west.Y && west.Y > west.Z, $"west (orange) looks {west}");
+        Assert.True(top.X > 150 && top.Y > 150 && top.Z > 150, $"top (white) looks {top}");
+        Assert.True(south.Z > south.X && south.Z > south.Y, $"south (blue) looks {south}");
+        Assert.True(Vector3.Distance(west, top) > 60 && Vector3.Distance(top, south) > 60 && Vector3.Distance(west, south) > 60);
+    }
+
+    private static Vector3 ToVector(Raylib_cs.Color c) => new(c.R, c.G, c.B);
+
+    private static unsafe Raylib_cs.Color[] LoadPixels(string path, out int width, out int height)
+    {
+        Assert.True(File.Exists(path), "the screenshot was written");
+        var image = Rl.LoadImage(path);
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            var colours = Rl.LoadImageColors(image);
+            var copy = new Raylib_cs.Color[width * height];
+            for (var i = 0; i < copy.Length; i++) copy[i] = colours[i];
+            Rl.UnloadImageColors(colours);
+            return copy;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Twisty.Game.Cube;
+
+namespace Twisty.Game.Tests.Cube;
+
+/// <summary>
+/// An independent model of the play cube's stickers: each sticker is a small cube centre (doubled, so it is whole
+/// for every N), an outward normal and a colour. A quarter turn is a permutation of coordinates written out per
+/// axis from the turn sense alone: +90 about x takes +y to +z, about y +z to +x, about z +y to −x.
+/// </summary>
+public sealed class StickerModel
+{
+    private readonly int n;
+    private readonly List<((int X, int Y, int Z) Centre, (int X, int Y, int Z) Normal, CubeletColors Colour)> stickers = new();
+
+    private StickerModel(int n) => this.n = n;
+
+    public static StickerModel Solved(int n)
+    {
+        var model = new StickerModel(n);
+        (int, int, int, CubeletColors)[] faces =
+        [
+            (0, 1, 0, CubeletColors.White), (0, -1, 0, CubeletColors.Yellow),
+            (0, 0, 1, CubeletColors.Green), (0, 0, -1, CubeletColors.Blue),
+            (-1, 0, 0, CubeletColors.Orange), (1, 0, 0, CubeletColors.Red),
+        ];
+        var edge = n - 1;
+        for (var x = 0; x < n; x++)
+        for (var y = 0; y < n; y++)
+        for (var z = 0; z < n; z++)
+        foreach (var (nx, ny, nz, colour) in faces)
+        {
+            var outside = (nx == 1 && x == edge) || (nx == -1 && x == 0) || (ny == 1 && y == edge) || (ny == -1 && y == 0)
+                || (nz == 1 && z == edge) || (nz == -1 && z == 0);
+            if (outside) model.stickers.Add(((2 * x - edge, 2 * y - edge, 2 * z - edge), (nx, ny, nz), colour));
+        }
+        return model;
+    }
+
+    public void Turn(char axis, float angle, int layer)
+    {
+        var layer2 = 2 * layer - (n - 1);
+        var quarters = angle > 0 ? 1 : 3;
+        for (var i = 0; i < stickers.Count; i++)
+        {
+            var (centre, normal, colour) = stickers[i];
+            if (Along(centre, axis) != layer2) continue;
+            for (var q = 0; q < quarters; q++)
+            {
+                centre = Quarter(centre, axis);
+                normal = Quarter(normal, axis);
+            }
+            stickers[i] = (centre, normal, colour);
+        }
+    }
+
+    /// <summary>The stickers as sorted text lines "centre normal colour", for comparison with the cube's.</summary>
+    public IReadOnlyList<string> Lines() => stickers.Select(s => Line(s.Centre, s.Normal, s.Colour)).Order(StringComparer.Ordinal).ToList();
+
+    public static string Line((int X, int Y, int Z) centre, (int X, int Y, int Z) normal, CubeletColors colour) =>
+        $"{centre} {normal} {colour}";
+
+    private static int Along((int X, int Y, int Z) v, char axis) => axis switch { 'X' => v.X, 'Y' => v.Y, _ => v.Z };
+
+    private static (int, int, int) Quarter((int X, int Y, int Z) v, char axis) => axis switch
+    {
+        'X' => (v.X, -v.Z, v.Y),
+        'Y' => (v.Z, v.Y, -v.X),
+        _ => (-v.Y, v.X, v.Z),
+    };
+}

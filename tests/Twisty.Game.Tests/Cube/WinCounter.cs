@@ -1,0 +1,18 @@
+using Twisty.Engine;
+using Twisty.Game.Cube;
+
+namespace Twisty.Game.Tests.Cube;
+
+/// <summary>Stands in for the play screen's driver: counts win reports and sets the won flag as the driver does.</summary>
+public sealed class WinCounter : Behaviour, IWinReceiver
+{
+    public int Wins;
+    public Action? Reported;
+
+    public void GameWasWon()
+    {
+        Wins++;
+        Reported?.Invoke();
+        PlayerSettings.GameWon = true;
+    }
+}

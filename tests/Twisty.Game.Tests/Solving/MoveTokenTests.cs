@@ -1,0 +1,42 @@
+using Twisty.Game.Solving;
+
+namespace Twisty.Game.Tests.Solving;
+
+public class MoveTokenTests
+{
+    [Theory]
+    [InlineData("U", "U'")]
+    [InlineData("U'", "U")]
+    [InlineData("U2", "U2'")]
+    [InlineData("U2'", "U2")]
+    [InlineData("B", "B'")]
+    public void The_inverse_appends_or_removes_the_prime(string token, string inverse) =>
+        Assert.Equal(inverse, MoveToken.Inverse(token));
+
+    [Theory]
+    [InlineData("U", 'U', -90f)]
+    [InlineData("D'", 'D', 90f)]
+    [InlineData("L2", 'L', -180f)]
+    [InlineData("R2'", 'R', 180f)]
+    [InlineData("F", 'F', -90f)]
+    [InlineData("B'", 'B', 90f)]
+    public void Tokens_map_to_a_face_and_an_angle(string token, char face, float angle)
+    {
+        Assert.True(MoveToken.TryParse(token, out var f, out var a));
+        Assert.Equal(face, f);
+        Assert.Equal(angle, a);
+    }
+
+    [Theory]
+    [InlineData("Error")]
+    [InlineData("1")]
+    [InlineData("u")]
+    [InlineData("U3")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Strings_outside_the_table_do_not_parse(string? token) =>
+        Assert.False(MoveToken.TryParse(token, out _, out _));
+
+    [Fact]
+    public void The_table_has_24_tokens() => Assert.Equal(24, MoveToken.All.Distinct().Count());
+}
