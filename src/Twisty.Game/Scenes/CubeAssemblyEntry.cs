@@ -39,6 +39,8 @@ public static class CubeAssemblyEntry
     public const float SwatchPitch = 78f;
     public const float PaletteTop = 128f;
     public const float Margin = 24f;
+    /// <summary>Width of the buttons of the left column, enough for their captions in every table.</summary>
+    public const float ColumnWidth = 220f;
 
     private static readonly Color Ink = new(0.15f, 0.15f, 0.18f);
     private static readonly Color Muted = new(0.36f, 0.38f, 0.47f);
@@ -78,6 +80,7 @@ public static class CubeAssemblyEntry
         Emblem(camera.Transform);
 
         var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
+        StackTurnButtons();
         Heading(canvas.Transform);
         ColorPanel(canvas.Transform, ui, palette);
         MessagePanel(canvas.Transform, ui);
@@ -122,6 +125,26 @@ public static class CubeAssemblyEntry
         }
     }
 
+    /// <summary>
+    /// The whole-cube turn buttons one above the other at the bottom right, each caption to its left, so that the
+    /// longer captions of other languages have room instead of running into each other.
+    /// </summary>
+    private static void StackTurnButtons()
+    {
+        var bar = GameObject.Find("TurnButtons")!.GetComponent<RectTransform>()!;
+        bar.Place(new Vector2(1, 0), new Vector2(-Margin, 20), new Vector2(320, 2 * 74), new Vector2(1, 0));
+        string[] names = [CubeAssemblyScene.RotateLeftButton, CubeAssemblyScene.RotateRightButton];
+        for (var slot = 0; slot < names.Length; slot++)
+        {
+            var y = (1 - slot) * 74 + 5;
+            bar.Transform.Find(names[slot])!.GameObject.GetComponent<RectTransform>()!
+                .Place(new Vector2(1, 0), new Vector2(0, y), new Vector2(64, 64), new Vector2(1, 0));
+            var caption = bar.Transform.Find(names[slot] + "Caption")!.GameObject.GetComponent<Label>()!;
+            caption.Align = TextAlign.Right;
+            caption.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-76, y + 20), new Vector2(240, 24), new Vector2(1, 0));
+        }
+    }
+
     private static void Heading(Transform canvas)
     {
         var title = Text(canvas, "Title", "solve.title", 34, Ink, TextAlign.Left);
@@ -134,7 +157,7 @@ public static class CubeAssemblyEntry
     private static void ColorPanel(Transform canvas, UIController ui, ColorSelect palette)
     {
         var panel = new GameObject(ColorPanelObject, canvas).AddComponent<RectTransform>();
-        panel.Place(new Vector2(0, 1), new Vector2(Margin, -PaletteTop), new Vector2(2 * SwatchPitch + 120, 3 * SwatchPitch + 76));
+        panel.Place(new Vector2(0, 1), new Vector2(Margin, -PaletteTop), new Vector2(ColumnWidth, 3 * SwatchPitch + 76));
         Action[] ops = [palette.Blue, palette.Red, palette.Green, palette.Yellow, palette.Orange, palette.White];
         var highlights = new GameObject[ColorPairing.Count];
         for (var i = 0; i < ColorPairing.Count; i++)
@@ -154,14 +177,14 @@ public static class CubeAssemblyEntry
         ui.colorPanel = panel.GameObject;
 
         var check = CaptionButton(panel.Transform, CheckButton, "solve.check", Surface, Ink, ui.Check);
-        check.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -(3 * SwatchPitch) - 12), new Vector2(2 * SwatchPitch + 4, 52));
+        check.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -(3 * SwatchPitch) - 12), new Vector2(ColumnWidth, 52));
     }
 
     /// <summary>The verdict of the check, right of the palette; it goes after a few seconds or at a tap.</summary>
     private static void MessagePanel(Transform canvas, UIController ui)
     {
         var panel = UiFactory.Panel(canvas, MessagePanelObject, Surface, 12);
-        panel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(Margin + 2 * SwatchPitch + 20, -PaletteTop - 3 * SwatchPitch - 12), new Vector2(250, 52));
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(Margin + ColumnWidth + 16, -PaletteTop - 3 * SwatchPitch - 12), new Vector2(250, 52));
         panel.GameObject.AddComponent<AutoHide>();
         var dismiss = panel.GameObject.AddComponent<Button>();
         dismiss.OnClick.AddListener(() => panel.GameObject.SetActive(false));
@@ -178,7 +201,7 @@ public static class CubeAssemblyEntry
     private static void SolveControls(Transform canvas, UIController ui, SolveTwoPhase bridge)
     {
         var solve = CaptionButton(canvas, SolveButton, "solve.showSolution", Primary, Color.White, bridge.ShowSolver);
-        solve.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 104), new Vector2(2 * SwatchPitch + 4, 60));
+        solve.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 104), new Vector2(ColumnWidth, 60));
         ui.solverButton = solve.GameObject;
         var message = UiFactory.Label(canvas, SolveMessageObject, "", 20, Danger, TextAlign.Left);
         message.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 64), new Vector2(640, 32));
@@ -198,7 +221,7 @@ public static class CubeAssemblyEntry
             automate.StopSolving();
             ui.HideSolver();
         });
-        close.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 104), new Vector2(2 * SwatchPitch + 4, 60));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 104), new Vector2(ColumnWidth, 60));
         ui.solverPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
@@ -233,7 +256,7 @@ public static class CubeAssemblyEntry
         root.GameObject.SetActive(false);
 
         var open = CaptionButton(canvas, SettingsButton, "solve.settings", Surface, Ink, menu.ShowMenu, click: false);
-        open.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 184), new Vector2(2 * SwatchPitch + 4, 52));
+        open.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 184), new Vector2(ColumnWidth, 52));
     }
 
     private static BackMenu QuitMenu(BackMenuController backMenus)
@@ -265,7 +288,7 @@ public static class CubeAssemblyEntry
     /// <summary>A rounded button with a localised caption and, unless the action sounds by itself, the click sound.</summary>
     private static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true)
     {
-        var button = UiFactory.Button(parent, name, key, background, ink, 22, () =>
+        var button = UiFactory.Button(parent, name, key, background, ink, 21, () =>
         {
             if (click) SoundController.PlayClick();
             onClick();
