@@ -205,9 +205,11 @@ public class SolvingScreenTests
         s.ClickControl(CubeAssemblyScene.StopButton);
         Assert.Empty(Automate.moveList);
         s.ClickControl(CubeAssemblyEntry.CloseSolutionButton);
+        var alreadySolved = s.Log.Count(l => l == "Already Solved");
         s.ClickControl(CubeAssemblyEntry.SolveButton);
         Assert.Empty(Automate.moveList);
-        Assert.Equal("Already Solved", s.Log.Last(l => l.Length > 0 && !l.StartsWith("Center", StringComparison.Ordinal) && l.Length != 54 && !l.StartsWith("CurentColor", StringComparison.Ordinal)));
+        Assert.Equal(alreadySolved + 1, s.Log.Count(l => l == "Already Solved"));
+        Assert.True(s.Ui.solverPanel.ActiveSelf);
     }
 
     [Fact]
@@ -218,13 +220,14 @@ public class SolvingScreenTests
         s.ClickControl(CubeAssemblyEntry.SolveButton);
         s.ClickControl(CubeAssemblyScene.StepForwardButton);
         Assert.True(CubeState.autoRotating);
+        // Armed by hand: the solution view itself disarms the palette.
         s.Palette.Green();
-        var facelet = s.FaceletAt(27 + 4 - 3); // a down-face facelet is not in the turning layer
-        var p = s.ScreenPointOf(s.FaceletAt(18 + 8));
-        Assert.NotNull(p);
-        s.Host.Click(p.Value);
-        Assert.NotEqual("Left", s.FaceletAt(18 + 8).Name);
-        _ = facelet;
+        var corner = s.FaceletAt(26);
+        var point = s.ScreenPointOf(corner);
+        Assert.NotNull(point);
+        s.Host.Click(point.Value);
+        Assert.True(CubeState.autoRotating || s.Log.Contains("currentMove++"));
+        Assert.NotEqual("Left", corner.Name);
     }
 
     public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 50)];
@@ -235,7 +238,8 @@ public class SolvingScreenTests
     public void A_painted_random_cube_is_solved_by_the_screen(int seed)
     {
         var target = CubieCube.Random(new Random(1000 + seed)).ToFacelets();
-        using var s = new SolvingScreen();
+        // Long frames keep fifty cubes quick; turns still end exactly on their targets.
+        using var s = new SolvingScreen(fixedDeltaTime: 0.1f);
         s.Paint(target);
         Assert.Equal(target, s.Read());
         Assert.True(s.Entry.GetComponent<CheckStateColors>()!.ChackStateColor());
