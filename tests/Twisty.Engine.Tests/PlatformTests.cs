@@ -44,4 +44,22 @@ public class PlatformTests
         Resources.Register(typeof(PlatformTests).Assembly);
         Assert.Equal(expected, Resources.LoadText(path)?.ReplaceLineEndings("\n"));
     }
+
+    [Fact]
+    public void EachSceneLoadLeavesOneLogLineWithTheSceneNameAfterTheSceneIsBuilt()
+    {
+        var scenes = new SceneTable()
+            .Add("One", () => Log.Info("building One"))
+            .Add("Two", () => Log.Info("building Two"));
+        using var host = HeadlessHost.Create(scenes);
+        host.LoadFirstScene("One");
+        host.Step(1);
+        SceneLoading.LoadScene("Two");
+        host.Step(1);
+        SceneLoading.LoadScene("Missing");
+        host.Step(1);
+
+        Assert.Equal(["building One", "Scene loaded: One", "building Two", "Scene loaded: Two"],
+            host.World.LogSink.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+    }
 }

@@ -66,6 +66,8 @@ public sealed class Host : IDisposable
             Script.Apply(raw, World.ScreenHeight, dt);
             if (Script.TakeScreenshotRequest() is { } shot) screenshotRequest = shot;
         }
+        // Read each frame: a test may give the headless backend a gyroscope after the host exists.
+        World.Gyroscope.IsSupported = Backend.GyroscopeSupported;
         World.Gyroscope.Attitude = Backend.GyroscopeSupported && World.Gyroscope.Enabled
             ? Backend.GyroscopeAttitude
             : System.Numerics.Quaternion.Identity;

@@ -49,5 +49,7 @@ public sealed class SceneManager
             scene.Build();
             return 0;
         });
+        // One line per load, so a run's log shows where the player went.
+        Log.Info($"Scene loaded: {scene.Name}");
     }
 }

@@ -96,6 +96,8 @@ public sealed class BigCube : Behaviour
             var axis = RandomSource.Range(0, 3);
             var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
             var angle = RandomSource.Range(-1, 1) == -1 ? -90f : 90f;
+            // Scripted play and tests read the mix from the log to undo it.
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scramble turn: {"XYZ"[axis]} {angle:0} {layer}"));
             var turn = axis switch
             {
                 0 => RotateAlongX(angle, layer),

@@ -1,0 +1,53 @@
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Play;
+
+/// <summary>
+/// A settings button of the play screen that switches one shared flag and shows the new state: the rotation-mode
+/// button by one of two faces, the timer and gyroscope buttons by a localised label.
+/// </summary>
+public sealed class ButtonChanger : Behaviour
+{
+    /// <summary>Rotation-mode button only: entry 0 shows while camera mode is on, entry 1 while it is off.</summary>
+    public Sprite[] buttonFaces = [];
+    public Button? button;
+    public Label? text;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        text = GetComponentInChildren<Label>(includeInactive: true);
+        if (text is null) return;
+        text.Text = Localisation.GetString(ToggleLabels.InitialKey(text.Text, PlayerSettings.TimerOn, PlayerSettings.GyroOn));
+    }
+
+    public void SwitchRotationButtons()
+    {
+        if (PlayerSettings.SettingsOn || PlayerSettings.GameWon) return;
+        if (buttonFaces.Length < 2 || GetComponent<Image>() is not { } face) return;
+        if (face.Sprite == buttonFaces[0])
+        {
+            face.Sprite = buttonFaces[1];
+            PlayerSettings.CameraEnable = false;
+        }
+        else
+        {
+            face.Sprite = buttonFaces[0];
+            PlayerSettings.CameraEnable = true;
+        }
+    }
+
+    public void SwitchTimerButton()
+    {
+        PlayerSettings.TimerOn = !PlayerSettings.TimerOn;
+        if (text is not null) text.Text = Localisation.GetString(ToggleLabels.TimerKey(PlayerSettings.TimerOn));
+    }
+
+    public void SwitchGyroButton()
+    {
+        PlayerSettings.GyroOn = !PlayerSettings.GyroOn;
+        if (text is not null) text.Text = Localisation.GetString(ToggleLabels.GyroscopeKey(PlayerSettings.GyroOn));
+    }
+}
