@@ -10,6 +10,8 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 [turns per size]",
             a => CubeBenchmarks.Run(["cube", .. a])),
+        new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
+            a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
         new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",
             PlayBenchmarks.Run),
         new DelegateBenchmark("desktop", "play screen in a real window (needs a display) with a 4×4×4 cube and fast typing: frame ms against a 60 Hz vsync [typing frames]",

@@ -2,6 +2,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
+using Twisty.Solver;
 
 namespace Twisty.Game;
 
@@ -16,5 +17,7 @@ public static class TwistyGame
         Resources.Register(typeof(TwistyGame).Assembly);
         if (options.CubeSize is { } size) PlayerSettings.CubeSize = size;
         Localisation.OverrideLanguage(options.Language);
+        // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
+        new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
     }
 }

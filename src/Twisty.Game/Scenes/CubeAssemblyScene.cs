@@ -77,6 +77,7 @@ public static class CubeAssemblyScene
         BuildNet(canvas.Transform, map);
         BuildPlayerButtons(canvas.Transform, player);
         BuildTurnButtons(canvas.Transform, turner);
+        CubeAssemblyEntry.Build();
     }
 
     /// <summary>The visible texts of this screen; English until the string tables take over.</summary>

@@ -84,7 +84,8 @@ public class FaceTurningTests
     }
 
     private static Dictionary<GameObject, (Vector3 Position, Quaternion Rotation)> Poses(SolvingFixture f) =>
-        f.Host.World.AllObjects().Where(o => o.GetComponent<MeshRenderer>() is not null)
+        // The spinning emblem of the screen is no part of the cube.
+        f.Host.World.AllObjects().Where(o => o.GetComponent<MeshRenderer>() is not null && o.GetComponentInParent<Twisty.Game.Entry.Rotate>() is null)
             .ToDictionary(o => o, o => (o.Transform.Position, o.Transform.Rotation));
 
     [Fact]

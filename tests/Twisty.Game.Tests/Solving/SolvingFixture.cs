@@ -48,6 +48,8 @@ public sealed class SolvingFixture : IDisposable
         }
         var fixture = new SolvingFixture(host);
         host.Step(1);
+        // The move player's buttons belong to the solution view, which the screen opens with hidden.
+        GameObject.FindObjectOfType<Twisty.Game.Entry.UIController>()?.ShowSolver();
         return fixture;
     }
 

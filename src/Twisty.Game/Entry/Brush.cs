@@ -1,0 +1,50 @@
+using Twisty.Engine;
+using Twisty.Game.Shell;
+using Twisty.Game.Solving;
+
+namespace Twisty.Game.Entry;
+
+/// <summary>Turns the release of a tap over a facelet into the painting of that facelet with the armed colour.</summary>
+public sealed class Brush : Behaviour
+{
+    public const float MaxDistance = 500f;
+
+    public int clickMask = 1 << 8;
+    public ColorSelect? colorSelect;
+    public ReadCube? readCube;
+    /// <summary>Hides the error message once the player repaints; optional.</summary>
+    public UIController? uiController;
+
+    protected override void Start()
+    {
+        if (!Component.IsAlive(colorSelect)) colorSelect = GameObject.FindObjectOfType<ColorSelect>();
+        if (!Component.IsAlive(readCube)) readCube = GameObject.FindObjectOfType<ReadCube>();
+        if (!Component.IsAlive(uiController)) uiController = GameObject.FindObjectOfType<UIController>();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetMouseButtonUp(0) || colorSelect is null || !colorSelect.GetColorActive) return;
+        // A moving cube reads wrongly, and a release over a control belongs to the control.
+        if (CubeState.autoRotating || World.Current.Ui.HitTest(Input.MousePosition) is not null) return;
+        if (ObjectUnder(Input.MousePosition, clickMask) is not { } hitObject) return;
+        Log.Info(hitObject.Name);
+        if (hitObject.GetComponent<ItemColor>() is not { } item) return;
+        item.ChangeColor();
+        item.ChangeName();
+        SoundController.PlayClick();
+        readCube?.ReadState();
+        // A stored error answer describes the cube before this paint; dropping it lets the player ask again.
+        if (SolveErrorText.IsError(Automate.moveList))
+        {
+            Automate.moveList = [];
+            uiController?.HideSolveError();
+        }
+    }
+
+    /// <summary>The object on the mask's layers under a screen point, or null.</summary>
+    public static GameObject? ObjectUnder(System.Numerics.Vector2 screenPoint, int mask) =>
+        Camera.Main is { } camera && Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, MaxDistance, mask)
+            ? hit.GameObject
+            : null;
+}

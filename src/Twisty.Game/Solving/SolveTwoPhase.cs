@@ -1,0 +1,63 @@
+using Twisty.Engine;
+using Twisty.Game.Entry;
+using Twisty.Solver;
+
+namespace Twisty.Game.Solving;
+
+/// <summary>Turns the painted solving cube into a stored list of moves through the two-phase solver.</summary>
+public sealed class SolveTwoPhase : Behaviour
+{
+    public const int MaxLength = 22;
+    /// <summary>In the solver's unit of 1024 ms: in practice the search is never cut short.</summary>
+    public const int TimeLimit = 6000;
+
+    public UIController? UIController;
+    public ReadCube? readCube;
+    public CubeState? cubeState;
+    public bool doOnce = true;
+
+    /// <summary>The answer's tokens: split at single spaces, empty pieces dropped; an error gives "Error" and its digit.</summary>
+    public static List<string> StringToList(string solution) =>
+        [.. solution.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+
+    protected override void Start()
+    {
+        if (!Component.IsAlive(readCube)) readCube = GameObject.FindObjectOfType<ReadCube>();
+        if (!Component.IsAlive(cubeState)) cubeState = GameObject.FindObjectOfType<CubeState>();
+    }
+
+    protected override void Update()
+    {
+        if (!CubeState.started || !doOnce) return;
+        doOnce = false;
+        Solver();
+    }
+
+    public void ShowSolver()
+    {
+        if (Automate.moveList.Count > 0)
+        {
+            // The stored list still decides; an error stays stored, but the player hears again why.
+            if (SolveErrorText.KeyFor(Automate.moveList) is { } storedKey) UIController?.ShowSolveError(storedKey);
+            return;
+        }
+        Solver();
+        if (SolveErrorText.KeyFor(Automate.moveList) is { } key)
+        {
+            UIController?.ShowSolveError(key);
+            return;
+        }
+        UIController?.ShowSolver();
+    }
+
+    public void Solver()
+    {
+        readCube?.ReadState();
+        var facelets = cubeState?.GetStateString() ?? "";
+        Log.Info(facelets);
+        var diagnostic = "";
+        var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);
+        Automate.moveList = StringToList(answer);
+        Log.Info(diagnostic);
+    }
+}

@@ -1,0 +1,256 @@
+using Twisty.Engine;
+using Twisty.Game.Entry;
+using Twisty.Game.Scenes;
+using Twisty.Game.Solving;
+using Twisty.Solver;
+
+namespace Twisty.Game.Tests.Entry;
+
+/// <summary>The solving screen as a player meets it: painting, the colour check, asking for the solution and watching it.</summary>
+public class SolvingScreenTests
+{
+    /// <summary>The solver's own piece model gives the facelets of a cube independently of the screen.</summary>
+    private static string After(params string[] moves)
+    {
+        var cube = CubieCube.Solved;
+        foreach (var m in moves) cube = cube.Apply(Parse(m));
+        return cube.ToFacelets();
+    }
+
+    private static Move Parse(string token)
+    {
+        var face = (Face)"URFDLB".IndexOf(token[0]);
+        var turns = token.Length == 1 ? 1 : token[1] == '2' ? 2 : 3;
+        return new Move(face, turns);
+    }
+
+    [Fact]
+    public void On_arrival_the_cube_reads_solved_and_is_solved_once_in_the_first_frame()
+    {
+        using var s = new SolvingScreen();
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        Assert.Empty(Automate.moveList);
+        Assert.Single(s.Log, l => l == SolvingScreen.Solved);
+        Assert.Contains("Already Solved", s.Log);
+        Assert.False(s.Bridge.doOnce);
+        Assert.Equal(54, s.Position.Count);
+        Assert.Equal(6, s.Position.Keys.Count(SolvingScreen.IsCentre));
+    }
+
+    [Fact]
+    public void Yellow_names_a_facelet_Up_and_the_string_and_net_follow()
+    {
+        using var s = new SolvingScreen();
+        var front0 = s.FaceletAt(18);
+        s.ChooseColor(3);
+        s.Tap(front0);
+        Assert.Equal("Up", front0.Name);
+        Assert.Equal("Yellow", front0.GetComponent<ItemColor>()!.CheckColor());
+        var read = s.Read();
+        Assert.Equal('U', read[18]);
+        Assert.Equal(SolvingScreen.Solved[..18] + "U" + SolvingScreen.Solved[19..], read);
+        Assert.Equal(CubeMap.Yellow, s.NetColors()[2][0]);
+        Assert.Equal(CubeMap.Orange, s.NetColors()[2][1]);
+    }
+
+    [Fact]
+    public void A_centre_tap_logs_and_leaves_the_cube_as_it_was()
+    {
+        using var s = new SolvingScreen();
+        s.ChooseColor(0);
+        s.Tap(s.FaceletAt(4));
+        Assert.Contains("It center part", s.Log);
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        Assert.Equal("Yellow", s.FaceletAt(4).GetComponent<ItemColor>()!.CheckColor());
+    }
+
+    [Fact]
+    public void The_settings_panel_disarms_the_palette_when_it_opens_and_when_it_closes()
+    {
+        using var s = new SolvingScreen();
+        s.ChooseColor(1);
+        s.ClickControl(CubeAssemblyEntry.SettingsButton);
+        Assert.True(s.Ui.settingsPanel!.ActiveSelf);
+        Assert.False(s.Palette.GetColorActive);
+        Assert.All(s.Ui.highlightingColors, h => Assert.False(h!.ActiveSelf));
+        s.ClickControl(CubeAssemblyEntry.CloseSettingsButton);
+        Assert.False(s.Ui.settingsPanel.ActiveSelf);
+        Assert.False(s.Palette.GetColorActive);
+        // The back key closes it too, with the same effect.
+        s.ChooseColor(1);
+        s.ClickControl(CubeAssemblyEntry.SettingsButton);
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
+        Assert.False(s.Ui.settingsPanel.ActiveSelf);
+        Assert.False(s.Palette.GetColorActive);
+        s.Tap(s.FaceletAt(18));
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+    }
+
+    [Fact]
+    public void The_check_accepts_nine_of_each_and_refuses_ten_and_eight()
+    {
+        using var s = new SolvingScreen();
+        s.ClickControl(CubeAssemblyEntry.CheckButton);
+        Assert.Equal("all fine", s.Ui.topText!.Text);
+        Assert.True(s.Ui.panelMessege!.ActiveSelf);
+        s.ClickControl(CubeAssemblyEntry.MessagePanelObject);
+        Assert.False(s.Ui.panelMessege.ActiveSelf);
+        // Left alone, a verdict goes away after a few seconds.
+        s.ClickControl(CubeAssemblyEntry.CheckButton);
+        s.Host.Step(80);
+        Assert.True(s.Ui.panelMessege.ActiveSelf);
+        s.Host.Step(20);
+        Assert.False(s.Ui.panelMessege.ActiveSelf);
+        // One blue facelet of the right face painted red: ten red, eight blue.
+        s.ChooseColor(1);
+        s.Tap(s.FaceletAt(9));
+        s.ClickControl(CubeAssemblyEntry.CheckButton);
+        Assert.Equal("smth wrong with color", s.Ui.topText.Text);
+        Assert.Equal(10, s.Entry.GetComponent<CheckStateColors>()!.countCol["Red"]);
+        Assert.Equal(8, s.Entry.GetComponent<CheckStateColors>()!.countCol["Blue"]);
+    }
+
+    [Fact]
+    public void A_solved_cube_gives_an_empty_list_and_opens_the_solution_panel()
+    {
+        using var s = new SolvingScreen();
+        s.ChooseColor(3);
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.Empty(Automate.moveList);
+        Assert.Equal(2, s.Log.Count(l => l == "Already Solved"));
+        Assert.True(s.Ui.solverPanel!.ActiveSelf);
+        Assert.False(s.Ui.colorPanel!.ActiveSelf);
+        Assert.False(s.Ui.solverButton!.ActiveSelf);
+        // The solution view disarms the palette.
+        Assert.False(s.Palette.GetColorActive);
+    }
+
+    [Fact]
+    public void Ten_and_eight_store_Error_1_tell_the_player_why_and_a_new_paint_lets_them_ask_again()
+    {
+        using var s = new SolvingScreen();
+        s.ChooseColor(1);
+        s.Tap(s.FaceletAt(9));
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.Equal(["Error", "1"], Automate.moveList);
+        Assert.False(s.Ui.solverPanel!.ActiveSelf);
+        Assert.True(s.Ui.solverButton!.ActiveSelf);
+        var message = s.Ui.solveMessage!;
+        Assert.True(message.GameObject.ActiveInHierarchy);
+        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.ColorCountKey).English, message.Text);
+        Assert.Contains(s.Host.LastFrame.Ui, u => u.Text == message.Text);
+
+        // Pressing again solves nothing: the stored answer stands.
+        var solves = s.Log.Count(l => l.Length == 54);
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.Equal(solves, s.Log.Count(l => l.Length == 54));
+        Assert.Equal(["Error", "1"], Automate.moveList);
+
+        // Painting it back clears the stored error and the message; the button works again.
+        s.ChooseColor(0);
+        s.Tap(s.FaceletAt(9));
+        Assert.Empty(Automate.moveList);
+        Assert.False(message.GameObject.ActiveInHierarchy);
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.True(s.Ui.solverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_twisted_corner_gives_Error_5_and_its_message()
+    {
+        using var s = new SolvingScreen();
+        // The up-right-front corner turned in place: U9, R1, F3 take the colours of R, F, U.
+        var twisted = SolvingScreen.Solved.ToCharArray();
+        twisted[8] = 'R';
+        twisted[9] = 'F';
+        twisted[20] = 'U';
+        s.Paint(new string(twisted));
+        Assert.Equal(new string(twisted), s.Read());
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.Equal(["Error", "5"], Automate.moveList);
+        Assert.False(s.Ui.solverPanel!.ActiveSelf);
+        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.CornerTwistedKey).English, s.Ui.solveMessage!.Text);
+    }
+
+    [Theory]
+    [InlineData("U")]
+    [InlineData("R'")]
+    [InlineData("F2")]
+    [InlineData("B")]
+    public void One_turn_from_solved_plays_back_to_solved_and_then_reads_Already_Solved(string move)
+    {
+        using var s = new SolvingScreen();
+        var target = After(move);
+        s.Paint(target);
+        Assert.Equal(target, s.Read());
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.InRange(Automate.moveList.Count, 1, 22);
+        Assert.True(s.Ui.solverPanel!.ActiveSelf);
+        var stored = Automate.moveList.ToList();
+
+        // A solution stored: asking again does nothing, even after a repaint.
+        s.Palette.Yellow();
+        s.Tap(s.FaceletAt(18));
+        Assert.Equal(stored, Automate.moveList);
+        s.Bridge.ShowSolver();
+        Assert.Equal(stored, Automate.moveList);
+        s.Palette.Choose(SolvingScreen.ColorIndexOf(target[18]));
+        s.Tap(s.FaceletAt(18));
+        Assert.Equal(target, s.Read());
+
+        s.ClickControl(CubeAssemblyScene.PlayButton);
+        s.PlayOut();
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        s.ClickControl(CubeAssemblyScene.StopButton);
+        Assert.Empty(Automate.moveList);
+        s.ClickControl(CubeAssemblyEntry.CloseSolutionButton);
+        var alreadySolved = s.Log.Count(l => l == "Already Solved");
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.Empty(Automate.moveList);
+        Assert.Equal(alreadySolved + 1, s.Log.Count(l => l == "Already Solved"));
+        Assert.True(s.Ui.solverPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_release_during_a_turn_paints_nothing()
+    {
+        using var s = new SolvingScreen();
+        s.Paint(After("U"));
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        s.ClickControl(CubeAssemblyScene.StepForwardButton);
+        Assert.True(CubeState.autoRotating);
+        // Armed by hand: the solution view itself disarms the palette.
+        s.Palette.Green();
+        var corner = s.FaceletAt(26);
+        var point = s.ScreenPointOf(corner);
+        Assert.NotNull(point);
+        s.Host.Click(point.Value);
+        Assert.True(CubeState.autoRotating || s.Log.Contains("currentMove++"));
+        Assert.NotEqual("Left", corner.Name);
+    }
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 50)];
+
+    /// <summary>Paint a scrambled cube, solve it, watch it solved.</summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_painted_random_cube_is_solved_by_the_screen(int seed)
+    {
+        var target = CubieCube.Random(new Random(1000 + seed)).ToFacelets();
+        // Long frames keep fifty cubes quick; turns still end exactly on their targets.
+        using var s = new SolvingScreen(fixedDeltaTime: 0.1f);
+        s.Paint(target);
+        Assert.Equal(target, s.Read());
+        Assert.True(s.Entry.GetComponent<CheckStateColors>()!.ChackStateColor());
+        s.ClickControl(CubeAssemblyEntry.SolveButton);
+        Assert.True(s.Ui.solverPanel!.ActiveSelf, string.Join(" ", Automate.moveList));
+        Assert.InRange(Automate.moveList.Count, 1, 22);
+        s.ClickControl(CubeAssemblyScene.PlayButton);
+        s.PlayOut();
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        var net = s.NetColors();
+        Color[] expected = [CubeMap.Yellow, CubeMap.Blue, CubeMap.Orange, CubeMap.White, CubeMap.Green, CubeMap.Red];
+        for (var f = 0; f < 6; f++) Assert.All(net[f], c => Assert.Equal(expected[f], c));
+    }
+}
