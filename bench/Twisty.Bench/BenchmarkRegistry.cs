@@ -14,6 +14,8 @@ public static class BenchmarkRegistry
             a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
         new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",
             PlayBenchmarks.Run),
+        new DelegateBenchmark("desktop", "play screen in a real window (needs a display) with a 4×4×4 cube and fast typing: frame ms against a 60 Hz vsync [typing frames]",
+            DesktopBenchmarks.Run),
     ];
 
     public static IBenchmark? Find(string name) =>

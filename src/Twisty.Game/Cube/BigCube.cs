@@ -30,6 +30,13 @@ public sealed class BigCube : Behaviour
     /// <summary>A layer turn holds the lock (from its acceptance until its bookkeeping is done).</summary>
     public bool CurrentlyRotating => currentlyRotating;
 
+    /// <summary>
+    /// Raised with (axis 'X', 'Y' or 'Z', layer index, angle) when a turn's bookkeeping is done and its lock released,
+    /// before the win test, so that observers (the move counter, undo) have seen the turn when a win is reported.
+    /// Scramble turns are reported too, while <see cref="PlayerSettings.Scrambling"/> is true.
+    /// </summary>
+    public event Action<char, int, float>? TurnFinished;
+
     protected override void Awake()
     {
         currentlyRotating = false;
@@ -214,6 +221,7 @@ public sealed class BigCube : Behaviour
         ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
         GameObject.Destroy(newRotation);
         currentlyRotating = false;
+        TurnFinished?.Invoke(rotationAlong, rotationIndex, angle);
         if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         PlayerSettings.FaceRotation = false;
         yield return new WaitForSeconds(SettleSeconds);

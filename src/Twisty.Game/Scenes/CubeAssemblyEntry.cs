@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Desktop;
 using Twisty.Game.Entry;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
@@ -82,7 +83,15 @@ public static class CubeAssemblyEntry
         var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
         StackTurnButtons();
         Heading(canvas.Transform);
-        ColorPanel(canvas.Transform, ui, palette);
+        var swatches = ColorPanel(canvas.Transform, ui, palette);
+
+        // The player's colour scheme for the cube, the emblem, the palette and the net; the speed of face turns.
+        var painter = entry.AddComponent<SchemePainter>();
+        painter.standards = Enumerable.Range(0, ColorPairing.Count).ToDictionary(i => ColorPairing.ColorNames[i], i => Palette[i]);
+        painter.roots = [cubeRoot, camera.Transform.Find(EmblemObject)!.GameObject];
+        painter.images = swatches;
+        painter.net = GameObject.FindObjectOfType<CubeMap>();
+        entry.AddComponent<TurnSpeed>().playCube = false;
         MessagePanel(canvas.Transform, ui);
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);
@@ -154,8 +163,9 @@ public static class CubeAssemblyEntry
     }
 
     /// <summary>Six swatches in two columns, each with the highlight ring behind it, and the check button under them.</summary>
-    private static void ColorPanel(Transform canvas, UIController ui, ColorSelect palette)
+    private static List<(Image, string)> ColorPanel(Transform canvas, UIController ui, ColorSelect palette)
     {
+        var swatches = new List<(Image, string)>();
         var panel = new GameObject(ColorPanelObject, canvas).AddComponent<RectTransform>();
         panel.Place(new Vector2(0, 1), new Vector2(Margin, -PaletteTop), new Vector2(ColumnWidth, 3 * SwatchPitch + 76));
         Action[] ops = [palette.Blue, palette.Red, palette.Green, palette.Yellow, palette.Orange, palette.White];
@@ -169,6 +179,7 @@ public static class CubeAssemblyEntry
             highlights[i] = ring.GameObject;
             var swatch = UiFactory.Button(panel.Transform, ColorPairing.ColorNames[i] + " Button", null, Palette[i], Ink, onClick: ops[i]);
             swatch.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), at, new Vector2(Swatch, Swatch));
+            swatches.Add((swatch.GetComponent<Image>()!, ColorPairing.ColorNames[i]));
             var key = UiFactory.Label(swatch.Transform, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
                 i is 0 ? Color.White : Ink);
             key.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-4, 2), new Vector2(20, 20), new Vector2(1, 0));
@@ -178,6 +189,7 @@ public static class CubeAssemblyEntry
 
         var check = CaptionButton(panel.Transform, CheckButton, "solve.check", Surface, Ink, ui.Check);
         check.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -(3 * SwatchPitch) - 12), new Vector2(ColumnWidth, 52));
+        return swatches;
     }
 
     /// <summary>The verdict of the check, right of the palette; it goes after a few seconds or at a tap.</summary>
@@ -236,7 +248,7 @@ public static class CubeAssemblyEntry
         ui.settingsPanel = root.GameObject;
 
         var card = UiFactory.Panel(root.Transform, "Card", Surface, 28, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 430));
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 586));
         var title = Text(card.Transform, "Title", "solve.settings", 34, Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(420, 46));
         var y = -92f;
@@ -252,6 +264,14 @@ public static class CubeAssemblyEntry
                 click: name != CloseSettingsButton);
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
             y -= 78;
+            if (name != MenuButton) continue;
+            foreach (var (settingName, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
+            {
+                var setting = DesktopWidgets.SettingButton(card.Transform, settingName, speed, new Color(0.93f, 0.94f, 0.97f), Ink, 21,
+                    SoundController.PlayClick);
+                setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
+                y -= 78;
+            }
         }
         root.GameObject.SetActive(false);
 

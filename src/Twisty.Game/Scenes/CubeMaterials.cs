@@ -17,6 +17,12 @@ public static class CubeMaterials
     public static readonly Color Red = Color.FromHex("#B8102A");
     public static readonly Color Black = Color.FromHex("#121212");
 
+    /// <summary>The standard colour of each face colour name, for drawing in another colour scheme and back.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> ByName = new Dictionary<string, Color>
+    {
+        ["White"] = White, ["Yellow"] = Yellow, ["Green"] = Green, ["Blue"] = Blue, ["Orange"] = Orange, ["Red"] = Red,
+    };
+
     /// <summary>A fresh set: White, Yellow, Green, Blue, Orange, Red, Black.</summary>
     public static Material[] Create() =>
     [

@@ -48,6 +48,7 @@ public static class MenuScene
         ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 3 Button", "menu.size3", 196, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube3(GameScenes.PlayBuildIndex); });
         ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 4 Button", "menu.size4", 292, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube4(GameScenes.PlayBuildIndex); });
         ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", 420, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
+        DesktopWidgets.MenuStats(sizes.Transform);
         sizes.GameObject.SetActive(false);
 
         var loading = UiFactory.Group(canvas.Transform, "Loading Screen");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Desktop;
 using Twisty.Game.Play;
 using Twisty.Game.Shell;
 
@@ -69,6 +70,16 @@ public static class PlayScene
         cameraObject.AddComponent<InputController>();
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
+        // The desktop player's additions: keyboard turns, move count and undo, times, colour scheme, speed.
+        var desktop = new GameObject("Desktop Play");
+        var playerTurns = desktop.AddComponent<PlayerTurns>();
+        desktop.AddComponent<KeyboardTurns>().playerTurns = playerTurns;
+        desktop.AddComponent<TurnSpeed>().faces = false;
+        desktop.AddComponent<SchemePainter>().standards = CubeMaterials.ByName;
+        var recorder = desktop.AddComponent<WinRecorder>();
+        recorder.playerTurns = playerTurns;
+        recorder.playTime = () => manager.PlayTime;
+
         void Click() => sounds.PlayClickSound();
 
         // Heads-up display: the timer at the top, settings bottom-left, camera mode bottom-right. The bottom
@@ -80,6 +91,7 @@ public static class PlayScene
         var notice = ShellWidgets.Text(hud.Transform, "Scrambling Notice", "play.scrambling", 26, Muted);
         notice.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -94), new Vector2(400, 36));
         notice.GameObject.SetActive(false);
+        recorder.movesLabel = DesktopWidgets.MovesCounter(hud.Transform);
 
         var settingsButton = UiFactory.Button(hud.Transform, "Settings Button", null, Soft, Ink, onClick: () => { Click(); manager.ToggleSettings(); });
         settingsButton.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(28, 28), new Vector2(88, 88));
@@ -102,7 +114,7 @@ public static class PlayScene
         var options = settings.GameObject.AddComponent<OptionsBackMenu>();
         options.backMenuController = backMenus;
         options.closeEvent.AddListener(manager.ToggleSettings);
-        var card = Card(settings.Transform, "Settings Card", new Vector2(0, 46), new Vector2(520, 560));
+        var card = Card(settings.Transform, "Settings Card", new Vector2(0, 52), new Vector2(520, 600));
         var title = ShellWidgets.Text(card.Transform, "Title", "play.settings", 40, Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-40, -28), new Vector2(360, 60));
         var sound = ShellWidgets.SoundButtonObject(card.Transform);
@@ -113,15 +125,21 @@ public static class PlayScene
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 110, Soft, Ink, localise: false);
+        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, localise: false);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { Click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 186, Soft, Ink, localise: false);
+        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 164, Soft, Ink, localise: false);
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { Click(); gyroChanger.SwitchGyroButton(); });
-        CardButton(card.Transform, "New Scramble Button", "play.newScramble", 282, Primary, Color.White).OnClick.AddListener(() => { Click(); manager.ScrambleCube(); });
-        CardButton(card.Transform, "Restart Button", "play.restart", 358, Soft, Ink).OnClick.AddListener(() => { Click(); manager.RestartGame(); });
-        CardButton(card.Transform, "Menu Button", "play.menu", 434, Soft, Danger).OnClick.AddListener(() => { Click(); manager.ReturnToMenu(); });
+        foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
+        {
+            var setting = DesktopWidgets.SettingButton(card.Transform, name, speed, Soft, Ink, 28, Click);
+            setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(440, 64));
+            setting.GetComponent<Image>()!.CornerRadius = 22;
+        }
+        CardButton(card.Transform, "New Scramble Button", "play.newScramble", 380, Primary, Color.White).OnClick.AddListener(() => { Click(); manager.ScrambleCube(); });
+        CardButton(card.Transform, "Restart Button", "play.restart", 448, Soft, Ink).OnClick.AddListener(() => { Click(); manager.RestartGame(); });
+        CardButton(card.Transform, "Menu Button", "play.menu", 516, Soft, Danger).OnClick.AddListener(() => { Click(); manager.ReturnToMenu(); });
         settings.GameObject.SetActive(false);
 
         var backObject = new GameObject("Back To Game", overlay.Transform);
@@ -153,9 +171,16 @@ public static class PlayScene
         var toMenu = CardButton(winCard.Transform, "Menu Button", "play.menu", 200, Surface, Ink, width: 230);
         toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -200);
         toMenu.OnClick.AddListener(() => { Click(); manager.ReturnToMenu(); });
+        recorder.resultLabel = DesktopWidgets.Line(winCard.Transform, "Moves Result", 160, 24, Ink);
+        recorder.bestLabel = DesktopWidgets.Line(winCard.Transform, "Best Times", 274, 20, Muted);
+        // The back key on the win message goes back to the menu, like its menu button.
+        var winMenu = win.GameObject.AddComponent<BackMenu>();
+        winMenu.backMenuController = backMenus;
+        winMenu.closeEvent.AddListener(manager.ReturnToMenu);
         win.GameObject.SetActive(false);
 
         backMenus.quitMenu = BuildQuitMenu(backMenus);
+        DesktopWidgets.Help(backMenus);
 
         manager.winMessage = win.GameObject;
         manager.settings = settings.GameObject;

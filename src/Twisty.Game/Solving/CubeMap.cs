@@ -1,10 +1,12 @@
 using Twisty.Engine;
+using Twisty.Game.Desktop;
 
 namespace Twisty.Game.Solving;
 
 /// <summary>
 /// The flat net of the solving cube: six panels of nine image cells, the cells in each face's reading order.
-/// A cell's colour follows the letter of the facelet it stands for, not the facelet's material.
+/// A cell's colour follows the letter of the facelet it stands for, not the facelet's material, drawn in the
+/// player's colour scheme.
 /// </summary>
 public sealed class CubeMap : Behaviour
 {
@@ -35,6 +37,18 @@ public sealed class CubeMap : Behaviour
         _ => null,
     };
 
+    /// <summary>The colour name that goes with a facelet letter ("Yellow" for U), or "" for a character that names no face.</summary>
+    public static string ColourNameOf(char letter) => letter switch
+    {
+        'F' => "Orange",
+        'B' => "Red",
+        'U' => "Yellow",
+        'D' => "White",
+        'L' => "Green",
+        'R' => "Blue",
+        _ => "",
+    };
+
     /// <summary>Repaints all six panels from the current face lists.</summary>
     public void Set()
     {
@@ -62,7 +76,8 @@ public sealed class CubeMap : Behaviour
         {
             var image = side.GetChild(i).GameObject.GetComponent<Image>();
             if (image is null || !GameObject.IsAlive(face[i])) continue;
-            if (ColorOf(CubeState.LetterOf(face[i])) is { } colour) image.Color = colour;
+            var letter = CubeState.LetterOf(face[i]);
+            if (ColorOf(letter) is { } colour) image.Color = ColourSchemes.Draw(DesktopSettings.Scheme, ColourNameOf(letter), colour);
         }
     }
 }

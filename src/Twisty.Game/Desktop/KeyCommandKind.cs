@@ -1,0 +1,8 @@
+namespace Twisty.Game.Desktop;
+
+public enum KeyCommandKind
+{
+    Turn,
+    Undo,
+    Help,
+}

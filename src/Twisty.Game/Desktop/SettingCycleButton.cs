@@ -1,0 +1,31 @@
+using Twisty.Engine;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Desktop;
+
+/// <summary>
+/// A button that steps one desktop setting on (the colour scheme or the animation speed) and names its new value:
+/// the string-table entry of <see cref="formatKey"/> with "%" replaced by the value's name.
+/// </summary>
+public sealed class SettingCycleButton : Behaviour
+{
+    public bool speed;
+    public string formatKey = "";
+    public Label? label;
+
+    protected override void Awake() => ShowValue();
+
+    public void Cycle()
+    {
+        if (speed) DesktopSettings.Speed = DesktopSettings.NextSpeed(DesktopSettings.Speed);
+        else DesktopSettings.Scheme = DesktopSettings.NextScheme(DesktopSettings.Scheme);
+        ShowValue();
+    }
+
+    public void ShowValue()
+    {
+        if (label is null) return;
+        var value = speed ? DesktopSettings.SpeedLabelKey(DesktopSettings.Speed) : DesktopSettings.SchemeLabelKey(DesktopSettings.Scheme);
+        label.Text = Localisation.GetString(formatKey).Replace("%", Localisation.GetString(value));
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Twisty.Engine;
+using Twisty.Game;
+using Twisty.Game.Cube;
+using Twisty.Game.Desktop;
+using Twisty.Game.Scenes;
+
+namespace Twisty.EndToEnd.Tests;
+
+/// <summary>
+/// The whole application as a player drives it, in a real window with scripted mouse and keyboard input only:
+/// splash, menu, a game of each size solved by typing the scramble back, the win message, the back key to the
+/// menu; the sound switch kept across a restart. Each run's scramble is first read from a headless run of the
+/// same script, which makes the same random draws. Screenshots of every step are kept as test artefacts.
+/// </summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class WholeAppTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const string FixedDt = "0.0166667";
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-app-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowTheory]
+    [InlineData(2, 21)]
+    [InlineData(3, 22)]
+    [InlineData(4, 23)]
+    public void From_the_splash_a_game_is_solved_by_keys_won_with_time_and_moves_and_left_with_the_back_key(int size, int seed)
+    {
+        var artefacts = Artefacts($"app-{size}");
+        string Shot(string name) => Path.Combine(artefacts, name);
+        var config = Path.Combine(folder, "config");
+        Directory.CreateDirectory(config);
+
+        var prefix = new StringBuilder();
+        prefix.AppendLine("wait 2");                                  // the splash, then the menu
+        prefix.AppendLine($"screenshot {Shot("1-menu.png")}");
+        prefix.AppendLine("frames 2");
+        prefix.AppendLine(Click(MenuPoint("Play Button")));
+        prefix.AppendLine("frames 5");
+        prefix.AppendLine($"screenshot {Shot("2-sizes.png")}");
+        prefix.AppendLine("frames 2");
+        prefix.AppendLine(Click(MenuPoint($"Size {size} Button")));
+        prefix.AppendLine("wait 6.5");                                // the opening wait and the scramble
+        prefix.AppendLine($"screenshot {Shot("3-scrambled.png")}");
+        prefix.AppendLine("frames 2");
+
+        var probe = Path.Combine(folder, "probe.txt");
+        File.WriteAllText(probe, prefix + "quit\n");
+        var p = TwistyProcess.Run(config, "--headless", "--seed", Seed(seed), "--fixed-dt", FixedDt, "--language", "English", "--input", probe);
+        Assert.True(p.ExitCode == 0, p.Stderr);
+        var scramble = ScrambleLines(p.Stderr);
+        Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
+
+        var script = new StringBuilder(prefix.ToString());
+        script.AppendLine("key H");
+        script.AppendLine("frames 3");
+        script.AppendLine($"screenshot {Shot("4-help.png")}");
+        script.AppendLine("frames 2");
+        script.AppendLine("key H");
+        script.AppendLine("frames 2");
+        // The scramble backwards, typed as keys of the opening view; each turn takes about 0.3 s.
+        foreach (var move in Enumerable.Reverse(scramble).Select(t => t.Inverse))
+        {
+            var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, PlayScene.CameraRotation, size)!.Value;
+            if (shift) script.AppendLine("keydown LeftShift");
+            if (ctrl) script.AppendLine("keydown LeftControl");
+            script.AppendLine($"key {key}");
+            script.AppendLine("frames 1");
+            if (shift) script.AppendLine("keyup LeftShift");
+            if (ctrl) script.AppendLine("keyup LeftControl");
+            script.AppendLine("wait 0.25");
+        }
+        script.AppendLine("wait 1.5");
+        script.AppendLine($"screenshot {Shot("5-won.png")}");
+        script.AppendLine("frames 2");
+        script.AppendLine("key Escape");
+        script.AppendLine("frames 10");
+        script.AppendLine($"screenshot {Shot("6-menu-again.png")}");
+        script.AppendLine("frames 2");
+        script.AppendLine(Click(MenuPoint("Play Button")));
+        script.AppendLine("frames 5");
+        script.AppendLine($"screenshot {Shot("7-sizes-with-best.png")}");
+        script.AppendLine("frames 2");
+        script.AppendLine("quit");
+        var scriptPath = Path.Combine(folder, "app.txt");
+        File.WriteAllText(scriptPath, script.ToString());
+        File.Copy(scriptPath, Shot("input.txt"), overwrite: true);
+
+        // A fresh configuration, as for the probe: the first win of this size.
+        Directory.Delete(config, recursive: true);
+        Directory.CreateDirectory(config);
+        var r = TwistyProcess.Run(config, "--seed", Seed(seed), "--fixed-dt", FixedDt, "--mute", "--language", "English",
+            "--window", $"{Width}x{Height}", "--input", scriptPath);
+        File.WriteAllText(Shot("stderr.txt"), r.Stderr);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.DoesNotContain("error:", r.Stderr);
+        Assert.Contains("Game won in ", r.Stderr);
+        var recorded = r.Stderr.Split('\n').Single(l => l.StartsWith("Game recorded: ", StringComparison.Ordinal));
+        Assert.StartsWith($"Game recorded: size {size}, ", recorded);
+        Assert.Contains("Scene loaded: Menu", r.Stderr[r.Stderr.IndexOf("Game won in ", StringComparison.Ordinal)..]);
+
+        // The history file beside the preferences holds the game.
+        var history = GameHistoryFile(config);
+        Assert.Single(history.Games(size));
+        Assert.InRange(history.Games(size)[0].Moves, 1, PlayScene.ScrambleTimes);
+
+        var won = PngImage.Load(Shot("5-won.png"));
+        var menuAgain = PngImage.Load(Shot("6-menu-again.png"));
+        var menu = PngImage.Load(Shot("1-menu.png"));
+        Assert.True(Near(won.At(Width / 2, Height / 2 + 140), 0xee, 0xf1, 0xfb), "the win card shows");
+        // Logo, title and tagline: the buttons below may show the pointer's hover.
+        Assert.True(SameRegion(menu, menuAgain, 200, 0, 880, 360), "the back key led to the same menu");
+        var sizes = PngImage.Load(Shot("2-sizes.png"));
+        var sizesAfter = PngImage.Load(Shot("7-sizes-with-best.png"));
+        Assert.False(SameRegion(sizes, sizesAfter, 0, Height - 110, Width, 110), "the size choice lists the new best time");
+    }
+
+    [WindowFact]
+    public void The_sound_switch_turned_off_in_the_menu_stays_off_after_a_restart()
+    {
+        var artefacts = Artefacts("app-sound");
+        string Shot(string name) => Path.Combine(artefacts, name);
+        var config = Path.Combine(folder, "config");
+        var sound = SoundButtonPoint();
+        var first = Path.Combine(folder, "first.txt");
+        File.WriteAllText(first, $"wait 2\nscreenshot {Shot("1-sound-on.png")}\nframes 2\n{Click(sound)}\nframes 5\nscreenshot {Shot("2-sound-off.png")}\nframes 2\nquit\n");
+        var a = TwistyProcess.Run(config, "--mute", "--language", "English", "--input", first);
+        Assert.True(a.ExitCode == 0, a.Stderr);
+        Assert.Contains("sound=0", File.ReadAllText(Path.Combine(config, "preferences.txt")));
+
+        var second = Path.Combine(folder, "second.txt");
+        File.WriteAllText(second, $"wait 2\nscreenshot {Shot("3-after-restart.png")}\nframes 2\nquit\n");
+        var b = TwistyProcess.Run(config, "--mute", "--language", "English", "--input", second);
+        Assert.True(b.ExitCode == 0, b.Stderr);
+
+        var on = PngImage.Load(Shot("1-sound-on.png"));
+        var off = PngImage.Load(Shot("2-sound-off.png"));
+        var restarted = PngImage.Load(Shot("3-after-restart.png"));
+        // The off picture carries a red cross; the button's background may show the pointer's hover.
+        int Red(PngImage png) => RedPixels(png, (int)sound.X - 40, (int)sound.Y - 40, 80, 80);
+        Assert.Equal(0, Red(on));
+        Assert.True(Red(off) > 30, "the switch shows off");
+        Assert.True(Red(restarted) > 30, "after the restart the switch still shows off");
+    }
+
+    private static string Seed(int seed) => seed.ToString(CultureInfo.InvariantCulture);
+
+    private static string Click(Vector2 windowPoint) => FormattableString.Invariant($"click {windowPoint.X:0} {windowPoint.Y:0}");
+
+    /// <summary>Where a menu control is drawn, in window pixels from the top-left, found from the menu's own layout.</summary>
+    private static Vector2 MenuPoint(string name) => LayoutPoint(MenuScene.Name, name, open: name.StartsWith("Size", StringComparison.Ordinal));
+
+    private static Vector2 SoundButtonPoint() => LayoutPoint(MenuScene.Name, "Sound", open: false);
+
+    private static Vector2 LayoutPoint(string scene, string name, bool open)
+    {
+        PlayerSettings.ResetForTests();
+        TwistyGame.Initialise(new GameOptions { Language = "English" });
+        using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height);
+        host.LoadFirstScene(scene);
+        host.Step(2);
+        if (open) GameObject.FindObjectOfType<Twisty.Game.Shell.SceneLoader>()!.intoChooseSize();
+        host.Step(2);
+        var rect = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.Name == name).ScreenRect;
+        return new Vector2(rect.X + rect.Width / 2, Height - (rect.Y + rect.Height / 2));
+    }
+
+    private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
+
+    private static List<LayerMove> ScrambleLines(string log) =>
+        log.Split('\n')
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
+            .Select(l => l["Scramble turn: ".Length..].Split(' '))
+            .Select(p => new LayerMove(p[0][0], int.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))
+            .ToList();
+
+    private static bool Near((float R, float G, float B) c, int r, int g, int b) =>
+        Math.Abs(c.R * 255 - r) < 12 && Math.Abs(c.G * 255 - g) < 12 && Math.Abs(c.B * 255 - b) < 12;
+
+    private static int RedPixels(PngImage png, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+        for (var x = x0; x < x0 + w; x++)
+            if (png.At(x, y) is var c && c.R > 0.6f && c.G < 0.35f && c.B < 0.35f) n++;
+        return n;
+    }
+
+    private static bool SameRegion(PngImage a, PngImage b, int x0, int y0, int w, int h)
+    {
+        for (var y = y0; y < y0 + h; y++)
+        for (var x = x0; x < x0 + w; x++)
+            if (a.At(x, y) != b.At(x, y)) return false;
+        return true;
+    }
+
+    /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>
+    private static string Artefacts(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Twisty.slnx"))) dir = dir.Parent;
+        var path = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "TestResults", "latest", "artefacts", name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}
