@@ -21,6 +21,8 @@ public sealed class UIController : Behaviour, ISettingsPanel
     public GameObject? solverPanel;
     public GameObject? solverButton;
     public GameObject? colorPanel;
+    /// <summary>The painting hint; it means nothing while a solution is shown.</summary>
+    public GameObject? paintHint;
     public GameObject? settingsPanel;
     public GameObject?[] highlightingColors = [];
     /// <summary>Where the player reads why the solver refused the painted cube; hidden otherwise.</summary>
@@ -53,6 +55,7 @@ public sealed class UIController : Behaviour, ISettingsPanel
         solverPanel?.SetActive(true);
         solverButton?.SetActive(false);
         colorPanel?.SetActive(false);
+        paintHint?.SetActive(false);
     }
 
     public void HideSolver()
@@ -60,6 +63,7 @@ public sealed class UIController : Behaviour, ISettingsPanel
         solverPanel?.SetActive(false);
         solverButton?.SetActive(true);
         colorPanel?.SetActive(true);
+        paintHint?.SetActive(true);
     }
 
     public void SelectColor(int index)

@@ -82,7 +82,7 @@ public static class CubeAssemblyEntry
 
         var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
         StackTurnButtons();
-        Heading(canvas.Transform);
+        ui.paintHint = Heading(canvas.Transform);
         var swatches = ColorPanel(canvas.Transform, ui, palette);
 
         // The player's colour scheme for the cube, the emblem, the palette and the net; the speed of face turns.
@@ -154,12 +154,14 @@ public static class CubeAssemblyEntry
         }
     }
 
-    private static void Heading(Transform canvas)
+    /// <summary>The title and the painting hint, right of the spinning emblem; returns the hint.</summary>
+    private static GameObject Heading(Transform canvas)
     {
         var title = Text(canvas, "Title", "solve.title", 34, Ink, TextAlign.Left);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(96, -18), new Vector2(520, 44));
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(112, -18), new Vector2(520, 44));
         var hint = Text(canvas, "Hint", "solve.paintHint", 20, Muted, TextAlign.Left);
-        hint.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(96, -62), new Vector2(620, 30));
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(112, -62), new Vector2(620, 30));
+        return hint.GameObject;
     }
 
     /// <summary>Six swatches in two columns, each with the highlight ring behind it, and the check button under them.</summary>

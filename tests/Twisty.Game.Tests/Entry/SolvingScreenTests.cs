@@ -122,8 +122,11 @@ public class SolvingScreenTests
         Assert.True(s.Ui.solverPanel!.ActiveSelf);
         Assert.False(s.Ui.colorPanel!.ActiveSelf);
         Assert.False(s.Ui.solverButton!.ActiveSelf);
+        Assert.False(s.Ui.paintHint!.ActiveSelf);
         // The solution view disarms the palette.
         Assert.False(s.Palette.GetColorActive);
+        s.Ui.HideSolver();
+        Assert.True(s.Ui.paintHint.ActiveSelf);
     }
 
     [Fact]
