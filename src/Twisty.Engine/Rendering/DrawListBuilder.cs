@@ -18,7 +18,7 @@ public static class DrawListBuilder
         foreach (var o in world.AllObjects())
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 switch (c)
                 {

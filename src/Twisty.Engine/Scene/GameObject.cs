@@ -27,6 +27,7 @@ public sealed class GameObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     public static bool IsAlive(GameObject? o) => o is not null && !o.IsDestroyed;
 
@@ -48,8 +49,13 @@ public sealed class GameObject
         return null;
     }
 
-    public T[] GetComponents<T>() where T : class =>
-        components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        List<T>? found = null;
+        foreach (var c in components)
+            if (!c.IsDestroyed && c is T t) (found ??= new List<T>()).Add(t);
+        return found?.ToArray() ?? [];
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -90,15 +96,33 @@ public sealed class GameObject
     }
 
     /// <summary>The first active object with this name in the running scenes.</summary>
-    public static GameObject? Find(string name) =>
-        World.Current.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name);
+    public static GameObject? Find(string name)
+    {
+        foreach (var o in World.Current.AllObjects())
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
 
     /// <summary>The first component of a type on an active object.</summary>
-    public static T? FindObjectOfType<T>() where T : class =>
-        World.Current.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<T>()).FirstOrDefault(c => c is not null);
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in World.Current.AllObjects())
+            if (o.GetComponent<T>() is { } c && o.ActiveInHierarchy) return c;
+        return null;
+    }
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        World.Current.AllObjects().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).ToArray();
+    // Called every frame by the interface, so it walks the components without intermediate arrays.
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        List<T>? found = null;
+        foreach (var o in World.Current.AllObjects())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components)
+                if (!c.IsDestroyed && c is T t) (found ??= new List<T>()).Add(t);
+        }
+        return found?.ToArray() ?? [];
+    }
 
     /// <summary>Destroys an object with all its children at once; nothing of it is called afterwards.</summary>
     public static void Destroy(GameObject? o)

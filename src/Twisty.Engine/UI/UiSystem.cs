@@ -96,7 +96,7 @@ public sealed class UiSystem
                 if (o.GetComponent<RectTransform>() is { } rt)
                 {
                     var rect = rt.ScreenRect;
-                    foreach (var c in o.Components)
+                    foreach (var c in o.ComponentList)
                         if (!c.IsDestroyed && c is Image or Label or Button) yield return (c, rect);
                 }
                 for (var i = t.ChildCount - 1; i >= 0; i--)
