@@ -17,7 +17,8 @@ namespace Twisty.EndToEnd.Tests;
 /// through, with the screen points to look at in the window's screenshots. It is learnt on a headless host that
 /// already shows the screen, frame for frame as the window will (same scenes, frame time and seed), so every pixel
 /// position comes from the game's own layout. The window may run a few frames behind the plan after each click,
-/// never ahead, so every wait is long enough.
+/// never ahead, so every wait is long enough; only the solver's answer may differ, as it depends on wall-clock time,
+/// and the wait for the play-through allows for that.
 /// </summary>
 public sealed class SolvingScreenPlan
 {
@@ -129,7 +130,13 @@ public sealed class SolvingScreenPlan
             frames++;
         }
         Assert.Equal(FaceletCube.SolvedString, state.GetStateString());
-        plan.script.Append(CultureInfo.InvariantCulture, $"frames {frames + 10}\n");
+        // The window's solver may settle on another answer than this one: after its first answer it looks for shorter
+        // ones for a few milliseconds of wall-clock time. None is longer than the first, and no move takes longer than
+        // a half turn, so the window waits for that much.
+        var first = TwoPhaseSolver.Solve(target, SolverOptions.Default with { MaxLength = SolveTwoPhase.MaxLength, ImprovementBudget = TimeSpan.Zero });
+        var speed = GameObject.FindObjectsOfType<PivotRotation>().Min(p => p.speed);
+        var halfTurn = (int)MathF.Ceiling(180f / (speed * host.FixedDeltaTime!.Value)) + 2;
+        plan.script.Append(CultureInfo.InvariantCulture, $"frames {Math.Max(frames, first.FirstLength * halfTurn) + 10}\n");
         plan.Screenshot(shots.Solved);
         plan.script.Append("frames 2\nquit\n");
 
