@@ -6,21 +6,24 @@ using Twisty.Game;
 using Twisty.Game.Cube;
 using Twisty.Game.Desktop;
 using Twisty.Game.Scenes;
+using Twisty.Solver;
 
 namespace Twisty.EndToEnd.Tests;
 
 /// <summary>
 /// The whole application as a player drives it, in a real window with scripted mouse and keyboard input only:
 /// splash, menu, a game of each size solved by typing the scramble back, the win message, the back key to the
-/// menu; the sound switch kept across a restart. Each run's scramble is first read from a headless run of the
-/// same script, which makes the same random draws. Screenshots of every step are kept as test artefacts.
+/// menu, and in the same run on from the menu to the solving screen: a scrambled cube painted, checked, solved and
+/// played through; the sound switch kept across a restart. Each run's scramble is first read from a headless run of
+/// the same script, which makes the same random draws, and the solving clicks are learnt from a headless replay of the
+/// whole script. Screenshots of every step are kept as test artefacts.
 /// </summary>
 [Collection(ExecutableCollection.Name)]
 public sealed class WholeAppTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const string FixedDt = "0.0166667";
+    private const string FixedDt = "0.0333333";
     private readonly string folder = Directory.CreateTempSubdirectory("twisty-app-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -29,7 +32,7 @@ public sealed class WholeAppTests : IDisposable
     [InlineData(2, 21)]
     [InlineData(3, 22)]
     [InlineData(4, 23)]
-    public void From_the_splash_a_game_is_solved_by_keys_won_with_time_and_moves_and_left_with_the_back_key(int size, int seed)
+    public void From_the_splash_a_game_is_solved_by_keys_won_and_left_with_the_back_key_then_a_painted_cube_is_solved(int size, int seed)
     {
         var artefacts = Artefacts($"app-{size}");
         string Shot(string name) => Path.Combine(artefacts, name);
@@ -86,7 +89,22 @@ public sealed class WholeAppTests : IDisposable
         script.AppendLine("frames 5");
         script.AppendLine($"screenshot {Shot("7-sizes-with-best.png")}");
         script.AppendLine("frames 2");
-        script.AppendLine("quit");
+        script.AppendLine("key Escape");                             // closes the size choice
+        script.AppendLine("frames 10");
+        script.AppendLine($"screenshot {Shot("8-menu-before-solving.png")}");
+        script.AppendLine("frames 2");
+        script.AppendLine(Click(MenuPoint("Solve Button")));
+        script.AppendLine("frames 2");
+
+        // The solving screen as this run reaches it, after a game: the clicks are learnt by replaying the script
+        // so far on a headless host, then painting a scrambled cube, checking, solving and playing it through.
+        var target = CubieCube.Random(new Random(seed)).ToFacelets();
+        var solving = new SolvingScreenPlan.Shots(Shot("9-painted.png"), Shot("10-verdict.png"), Shot("11-solution-panel.png"), Shot("12-solved.png"));
+        foreach (var s in solving.All) File.Delete(s);
+        var plan = PlanSolvingAfter(script.ToString(), seed, target, solving);
+        // The replay ended one frame after its last wait; the window runs on into the plan without a gap.
+        script.AppendLine("frames 1");
+        script.Append(plan.Script);
         var scriptPath = Path.Combine(folder, "app.txt");
         File.WriteAllText(scriptPath, script.ToString());
         File.Copy(scriptPath, Shot("input.txt"), overwrite: true);
@@ -119,6 +137,28 @@ public sealed class WholeAppTests : IDisposable
         var sizes = PngImage.Load(Shot("2-sizes.png"));
         var sizesAfter = PngImage.Load(Shot("7-sizes-with-best.png"));
         Assert.False(SameRegion(sizes, sizesAfter, 0, Height - 110, Width, 110), "the size choice lists the new best time");
+
+        // From the menu to the solving screen; the painted cube went to the solver, and the screenshots show it
+        // painted, checked, with its solution, and solved.
+        Assert.True(SameRegion(menu, PngImage.Load(Shot("8-menu-before-solving.png")), 200, 0, 880, 360), "the back key closed the size choice");
+        var afterWin = r.Stderr[r.Stderr.LastIndexOf("Scene loaded: Menu", StringComparison.Ordinal)..];
+        Assert.Contains($"Scene loaded: {CubeAssemblyScene.Name}", afterWin);
+        Assert.Contains(target, afterWin);
+        plan.AssertScreenshots();
+    }
+
+    /// <summary>Replays a script from the start scene on a headless host, as a fresh executable would run it, up to
+    /// the solving screen, and plans the solving there.</summary>
+    private static SolvingScreenPlan PlanSolvingAfter(string script, int seed, string target, SolvingScreenPlan.Shots shots)
+    {
+        SolvingScreenPlan.FreshProcess("English");
+        using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
+        host.LoadFirstScene(StartScene.Name);
+        host.Script = InputScript.Parse(script);
+        for (var frames = 0; !host.Script.Finished && frames < 100_000; frames++) host.Frame();
+        Assert.True(host.Script.Finished, "the replay ran to its end");
+        host.Script = null;
+        return SolvingScreenPlan.Make(host, target, shots);
     }
 
     [WindowFact]
