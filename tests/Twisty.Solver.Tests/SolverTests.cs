@@ -149,26 +149,27 @@ public class SolverTests
         Assert.Equal("", diagnostic);
     }
 
-    [Fact]
-    public void Centres_out_of_place_with_repeated_letters_are_unrecognised_pieces_not_a_crash()
+    // The solved cube turned a quarter about the U axis: each side face shows its neighbour's letter.
+    private const string TurnedAboutU = "UUUUUUUUU" + "BBBBBBBBB" + "RRRRRRRRR" + "DDDDDDDDD" + "FFFFFFFFF" + "LLLLLLLLL";
+
+    public static TheoryData<string> MisplacedCentres() => new()
     {
-        // U and R centres both show R; nine of each letter, but no face is named by U any more.
-        string s = Edit(Solved, (4, 'R'), (12, 'U'));
-        Assert.Equal("Error 2", Answer(s, out string diagnostic));
+        TurnedAboutU,
+        GeometricModel.Apply(TurnedAboutU, Move.ParseSequence("R U F' D2")),
+        Swap(Solved, 4, 13), // U and R centres exchanged, every piece still readable
+        Swap(GeometricModel.Apply(Solved, Move.ParseSequence("F2 L")), 22, 49),
+        Edit(Solved, (4, 'R'), (12, 'U')), // R on two centres, nine of each letter
+        Edit(Solved, (31, 'B'), (45, 'D')),
+    };
+
+    [Theory]
+    [MemberData(nameof(MisplacedCentres))]
+    public void Centres_not_in_URFDLB_order_are_error_1_never_a_solution(string facelets)
+    {
+        Assert.Equal("Error 1", Answer(facelets, out string diagnostic));
         Assert.Equal("", diagnostic);
-    }
-
-    [Fact]
-    public void A_whole_cube_rotation_is_read_by_centre_and_solved()
-    {
-        // The solved cube turned about the U axis: each side face shows the letter of its neighbour.
-        string turned = "UUUUUUUUU" + "BBBBBBBBB" + "RRRRRRRRR" + "DDDDDDDDD" + "FFFFFFFFF" + "LLLLLLLLL";
-        Assert.Equal("", Answer(turned, out string diagnostic));
-        Assert.Equal("Already Solved", diagnostic);
-
-        string scrambled = GeometricModel.Apply(turned, Move.ParseSequence("R U F' D2"));
-        var tokens = Answer(scrambled, out _).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(turned, GeometricModel.Apply(scrambled, tokens.Select(Move.Parse)));
+        Assert.Equal(SolveError.InvalidFacelets, TwoPhaseSolver.Solve(facelets).Error);
+        Assert.False(FaceletCube.TryParse(facelets, out _));
     }
 
     [Theory]
