@@ -52,6 +52,38 @@ public class SolverTests
     }
 
     [Fact]
+    public void A_thousand_uniformly_random_states_are_solved_within_22_moves()
+    {
+        var rng = new Random(1000);
+        var cubes = Enumerable.Range(0, 1000).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
+        var answers = new string[cubes.Length];
+        Parallel.For(0, cubes.Length, i => answers[i] = Answer(cubes[i], out _));
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            AssertSolves(cubes[i], answers[i], 22);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void States_a_few_moves_from_solved_are_solved_within_that_many_moves(int distance)
+    {
+        var rng = new Random(distance);
+        for (int i = 0; i < 40; i++)
+        {
+            string cube = GeometricModel.Apply(Solved, TestCubes.RandomMoves(rng, distance));
+            if (cube != Solved)
+            {
+                AssertSolves(cube, Answer(cube, out _, maxLength: distance), distance);
+            }
+        }
+    }
+
+    [Fact]
     public void Short_scrambles_get_solutions_no_longer_than_the_scramble()
     {
         var rng = new Random(7);
@@ -184,10 +216,16 @@ public class SolverTests
         Assert.NotEqual("", diagnostic);
     }
 
-    [Fact]
-    public void Time_limit_zero_is_error_8()
+    /// <summary>Every edge flipped in place: a state known to need 20 moves.</summary>
+    private static string Superflip() =>
+        FaceletCube.EdgeFacelets.Aggregate(Solved, (s, e) => Swap(s, e[0], e[1]));
+
+    public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
+
+    [Theory]
+    [MemberData(nameof(HardCubes))]
+    public void Time_limit_zero_is_error_8(string cube)
     {
-        string cube = TestCubes.Mixed(8, 1).Single();
         Assert.Equal("Error 8", Answer(cube, out string diagnostic, timeLimit: 0));
         Assert.NotEqual("", diagnostic);
         Assert.Equal("Error 8", Answer(cube, out _, timeLimit: -5));
