@@ -21,6 +21,9 @@ internal sealed class MoveTables
     public ushort[] UdEdgePerm2 { get; private set; } = [];
     public ushort[] SlicePerm2 { get; private set; } = [];
 
+    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length + CornerPerm.Length
+        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length);
+
     public static MoveTables Build()
     {
         var t = new MoveTables();

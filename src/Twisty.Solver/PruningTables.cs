@@ -11,6 +11,8 @@ internal sealed class PruningTables
     public sbyte[] CornerSlice { get; private set; } = [];
     public sbyte[] EdgeSlice { get; private set; } = [];
 
+    public long Bytes => TwistSlice.Length + FlipSlice.Length + CornerSlice.Length + EdgeSlice.Length;
+
     public static PruningTables Build(MoveTables m)
     {
         var p = new PruningTables();

@@ -29,4 +29,7 @@ internal sealed class Tables
     public PruningTables Pruning { get; }
 
     public TimeSpan BuildTime { get; }
+
+    /// <summary>Sum of the sizes of all table arrays.</summary>
+    public long Bytes => Moves.Bytes + Pruning.Bytes;
 }
