@@ -8,10 +8,11 @@ internal sealed class PruningTables
 {
     public sbyte[] TwistSlice { get; private set; } = [];
     public sbyte[] FlipSlice { get; private set; } = [];
+    public sbyte[] TwistFlip { get; private set; } = [];
     public sbyte[] CornerSlice { get; private set; } = [];
     public sbyte[] EdgeSlice { get; private set; } = [];
 
-    public long Bytes => TwistSlice.Length + FlipSlice.Length + CornerSlice.Length + EdgeSlice.Length;
+    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length;
 
     public static PruningTables Build(MoveTables m)
     {
@@ -20,6 +21,7 @@ internal sealed class PruningTables
         Parallel.Invoke(
             () => p.TwistSlice = Distances(Coordinates.TwistCount, m.Twist, Coordinates.SliceCount, m.Slice, n1),
             () => p.FlipSlice = Distances(Coordinates.FlipCount, m.Flip, Coordinates.SliceCount, m.Slice, n1),
+            () => p.TwistFlip = Distances(Coordinates.TwistCount, m.Twist, Coordinates.FlipCount, m.Flip, n1),
             () => p.CornerSlice = Distances(
                 Coordinates.CornerPermCount, m.CornerPerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
             () => p.EdgeSlice = Distances(

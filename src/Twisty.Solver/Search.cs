@@ -10,6 +10,8 @@ namespace Twisty.Solver;
 /// Any solution splits at the first point after which only subgroup moves follow, and that
 /// prefix ends in a non-subgroup move. Enumerating exactly those prefixes by length therefore
 /// misses no solution, so when the loop runs out the best answer found is the shortest.
+/// The cube is searched in six directions (three choices of axis, the cube or its inverse),
+/// one phase-1 length at a time each: whichever needs the shortest phase 1 is found first.
 /// </remarks>
 internal sealed class Search
 {
@@ -17,9 +19,13 @@ internal sealed class Search
 
     private const int CheckClockEvery = 1024;
 
+    /// <summary>Longest phase 2 of the first pass; measured best for the first solution within 22.</summary>
+    private const int Phase2Cap = 12;
+    private const int DirectionCount = Symmetry.ViewCount * 2;
+
     private readonly MoveTables _mt;
     private readonly PruningTables _pt;
-    private readonly CubieCube _start;
+    private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
     private readonly int _maxLength;
     private readonly long _deadline;
     private readonly long _budgetTicks;
@@ -27,6 +33,8 @@ internal sealed class Search
     private readonly int[] _path = new int[DepthCap + 1];
     private readonly byte[] _edges = new byte[12];
 
+    private int _direction;
+    private int _phase2Cap;
     private int[] _best = [];
     private int _bestPhase1;
     private int _firstLength;
@@ -40,7 +48,12 @@ internal sealed class Search
     {
         _mt = tables.Moves;
         _pt = tables.Pruning;
-        _start = start;
+        for (int view = 0; view < Symmetry.ViewCount; view++)
+        {
+            _starts[2 * view] = Symmetry.InView(start, view);
+            _starts[(2 * view) + 1] = Symmetry.Inverse(_starts[2 * view]);
+        }
+
         _maxLength = Math.Min(maxLength, DepthCap);
         _startTicks = Stopwatch.GetTimestamp();
         _deadline = _startTicks + ToTicks(timeLimit);
@@ -60,18 +73,44 @@ internal sealed class Search
             return Failure(SolveError.Timeout);
         }
 
-        int twist = Coordinates.Twist(_start), flip = Coordinates.Flip(_start);
-        int slice = Coordinates.SliceSorted(_start), corners = Coordinates.CornerPerm(_start);
-        bool exhausted = true;
-        for (int depth = Phase1Bound(twist, flip, slice / 24); depth <= Math.Min(_maxLength, BestLength - 1); depth++)
+        var twist = new int[DirectionCount];
+        var flip = new int[DirectionCount];
+        var slice = new int[DirectionCount];
+        var corners = new int[DirectionCount];
+        int shallowest = int.MaxValue;
+        for (int d = 0; d < DirectionCount; d++)
         {
-            if (Phase1(0, twist, flip, slice, corners, depth))
+            twist[d] = Coordinates.Twist(_starts[d]);
+            flip[d] = Coordinates.Flip(_starts[d]);
+            slice[d] = Coordinates.SliceSorted(_starts[d]);
+            corners[d] = Coordinates.CornerPerm(_starts[d]);
+            shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d] / 24));
+        }
+
+        // A long phase 2 is costly and rarely needed: first look only for short ones, then for any.
+        foreach (int cap in (int[])[Phase2Cap, DepthCap])
+        {
+            _phase2Cap = cap;
+            for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
             {
-                exhausted = false;
+                for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
+                {
+                    int d = _direction;
+                    if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
+                    {
+                        Phase1(0, twist[d], flip[d], slice[d], corners[d], depth);
+                    }
+                }
+            }
+
+            // No phase 2 was cut short when even the shallowest phase 1 left no more than the cap.
+            if (_stopped || Math.Min(BestLength - 1, _maxLength) - shallowest <= cap)
+            {
                 break;
             }
         }
 
+        bool exhausted = !_stopped;
         if (_best.Length == 0)
         {
             return Failure(exhausted ? SolveError.NoSolution : SolveError.Timeout);
@@ -95,12 +134,8 @@ internal sealed class Search
         new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
 
     private int Phase1Bound(int twist, int flip, int slice) => Math.Max(
-        _pt.TwistSlice[(twist * Coordinates.SliceCount) + slice],
-        _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]);
-
-    private int Phase2Bound(int corners, int edges, int slice) => Math.Max(
-        _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
-        _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+        Math.Max(_pt.TwistSlice[(twist * Coordinates.SliceCount) + slice], _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]),
+        _pt.TwistFlip[(twist * Coordinates.FlipCount) + flip]);
 
     /// <summary>Same face twice is never useful; opposite faces commute, so keep one order only.</summary>
     private bool Redundant(int n, int face)
@@ -127,21 +162,22 @@ internal sealed class Search
         return _stopped;
     }
 
-    private bool Phase1(int n, int twist, int flip, int slice, int corners, int togo)
+    private void Phase1(int n, int twist, int flip, int slice, int corners, int togo)
     {
         if (togo == 0)
         {
-            return Phase2Start(n, slice, corners);
+            Phase2Start(n, slice, corners);
+            return;
         }
 
         if (TimeUp())
         {
-            return true;
+            return;
         }
 
-        for (int m = 0; m < MoveTables.MoveCount; m++)
+        for (int m = 0; m < MoveTables.MoveCount && !_stopped; m++)
         {
-            if (Redundant(n, m / 3))
+            if (Redundant(n, m / 3) || (togo == 1 && IsPhase2Move(m)))
             {
                 continue;
             }
@@ -149,41 +185,36 @@ internal sealed class Search
             // Cheapest bound first: most moves are rejected before the flip lookup.
             int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
             int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
-            int h = _pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)];
-            if (h > togo - 1)
+            if (_pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)] >= togo)
             {
                 continue;
             }
 
             int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
-            h = Math.Max(h, _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)]);
-            if (h > togo - 1 || (togo == 1 && IsPhase2Move(m)))
+            if (_pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)] >= togo
+                || _pt.TwistFlip[(t * Coordinates.FlipCount) + f] >= togo)
             {
                 continue;
             }
 
             _path[n] = m;
-            if (Phase1(n + 1, t, f, s, _mt.CornerPerm[(corners * MoveTables.MoveCount) + m], togo - 1))
-            {
-                return true;
-            }
+            Phase1(n + 1, t, f, s, _mt.CornerPerm[(corners * MoveTables.MoveCount) + m], togo - 1);
         }
-
-        return false;
     }
 
     /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
     private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
 
-    private bool Phase2Start(int n1, int slice, int corners)
+    private void Phase2Start(int n1, int slice, int corners)
     {
-        int limit = Math.Min(BestLength - 1, _maxLength) - n1;
-        if (limit < 0)
+        int limit = Math.Min(Math.Min(BestLength - 1, _maxLength) - n1, _phase2Cap);
+        // The corners are known already; the edges cost a replay of the path, so test the corners first.
+        if (limit < 0 || _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
         {
-            return false;
+            return;
         }
 
-        _start.Ep.CopyTo(_edges, 0);
+        _starts[_direction].Ep.CopyTo(_edges, 0);
         Span<byte> tmp = stackalloc byte[12];
         for (int i = 0; i < n1; i++)
         {
@@ -197,24 +228,20 @@ internal sealed class Search
         }
 
         int edges = Coordinates.UdEdgePerm(_edges);
-        int h = Phase2Bound(corners, edges, slice);
-        for (int depth = h; depth <= limit; depth++)
+        int h = Math.Max(
+            _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
+            _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+        for (int depth = h; depth <= limit && !_stopped; depth++)
         {
             if (Phase2(n1, corners, edges, slice, depth))
             {
                 Record(n1, n1 + depth);
-                break;
-            }
-
-            if (_stopped)
-            {
-                return true;
+                return;
             }
         }
-
-        return _stopped;
     }
 
+    /// <summary>Keeps the path as a solution of the original cube, undoing the direction's view and inverse.</summary>
     private void Record(int n1, int length)
     {
         long now = Stopwatch.GetTimestamp();
@@ -230,7 +257,26 @@ internal sealed class Search
             _improvements++;
         }
 
-        _best = _path[..length];
+        int view = _direction / 2;
+        var moves = new int[length];
+        for (int i = 0; i < length; i++)
+        {
+            moves[i] = Symmetry.MoveBack(_path[i], view);
+        }
+
+        if (_direction % 2 == 1)
+        {
+            // The inverse cube's solution, reversed and each move inverted, solves the cube.
+            Array.Reverse(moves);
+            for (int i = 0; i < length; i++)
+            {
+                moves[i] = moves[i] - (moves[i] % 3) + (2 - (moves[i] % 3));
+            }
+
+            n1 = length - n1;
+        }
+
+        _best = moves;
         _bestPhase1 = n1;
     }
 
@@ -240,6 +286,7 @@ internal sealed class Search
         {
             return corners == 0 && edges == 0 && slice == 0;
         }
+
 
         if (TimeUp())
         {
@@ -257,13 +304,13 @@ internal sealed class Search
 
             int sl = _mt.SlicePerm2[(slice * moves) + j];
             int c = _mt.CornerPerm2[(corners * moves) + j];
-            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] > togo - 1)
+            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] >= togo)
             {
                 continue;
             }
 
             int e = _mt.UdEdgePerm2[(edges * moves) + j];
-            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] > togo - 1)
+            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] >= togo)
             {
                 continue;
             }

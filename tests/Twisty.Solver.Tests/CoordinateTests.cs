@@ -80,4 +80,23 @@ public class CoordinateTests
         var r = CubieCube.Solved.Apply(Move.Parse("R"));
         Assert.Equal(1, p.TwistSlice[(Coordinates.Twist(r) * Coordinates.SliceCount) + Coordinates.Slice(r)]);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_move_seen_in_another_view_is_the_mapped_move_here(int view)
+    {
+        var rng = new Random(5 + view);
+        for (int i = 0; i < 50; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            int m = rng.Next(18);
+            var seen = Symmetry.InView(cube, view).Apply(Move.FromIndex(m));
+            Assert.Equal(seen, Symmetry.InView(cube.Apply(Move.FromIndex(Symmetry.MoveBack(m, view))), view));
+            var undone = cube.Clone();
+            undone.Multiply(Symmetry.Inverse(cube));
+            Assert.True(undone.IsSolved);
+        }
+    }
 }
