@@ -117,6 +117,8 @@ internal static class Coordinates
 
     public static int CornerPerm(CubieCube c) => Permutation.Rank(c.Cp);
 
+    public static int CornerPerm(ReadOnlySpan<byte> cp) => Permutation.Rank(cp);
+
     public static void SetCornerPerm(CubieCube c, int value) => Permutation.Unrank(value, c.Cp);
 
     /// <summary>Order of the eight U and D edges; meaningful once the slice edges are in the slice.</summary>

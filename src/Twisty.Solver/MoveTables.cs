@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -16,12 +18,11 @@ internal sealed class MoveTables
     public ushort[] Flip { get; private set; } = [];
     public ushort[] SliceSorted { get; private set; } = [];
     public ushort[] Slice { get; private set; } = [];
-    public ushort[] CornerPerm { get; private set; } = [];
     public ushort[] CornerPerm2 { get; private set; } = [];
     public ushort[] UdEdgePerm2 { get; private set; } = [];
     public ushort[] SlicePerm2 { get; private set; } = [];
 
-    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length + CornerPerm.Length
+    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
         + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length);
 
     public static MoveTables Build()
@@ -33,10 +34,8 @@ internal sealed class MoveTables
             () => t.Flip = Build(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip, all, corners: false),
             () => t.SliceSorted = Build(
                 Coordinates.SliceSortedCount, Coordinates.SetSliceSorted, Coordinates.SliceSorted, all, corners: false),
-            () => t.CornerPerm = Build(
-                Coordinates.CornerPermCount, Coordinates.SetCornerPerm, Coordinates.CornerPerm, all, corners: true),
-            () => t.UdEdgePerm2 = Build(
-                Coordinates.UdEdgePermCount, Coordinates.SetUdEdgePerm, Coordinates.UdEdgePerm, Phase2Moves, corners: false));
+            () => t.CornerPerm2 = BuildPermutation(8, m => BasicMoves.Get(m).Cp),
+            () => t.UdEdgePerm2 = BuildPermutation(8, m => BasicMoves.Get(m).Ep));
 
         t.Slice = new ushort[Coordinates.SliceCount * MoveCount];
         for (int s = 0; s < Coordinates.SliceCount; s++)
@@ -47,7 +46,6 @@ internal sealed class MoveTables
             }
         }
 
-        t.CornerPerm2 = Restrict(t.CornerPerm, Coordinates.CornerPermCount);
         t.SlicePerm2 = Restrict(t.SliceSorted, Coordinates.SlicePermCount);
         return t;
     }
@@ -67,9 +65,40 @@ internal sealed class MoveTables
     }
 
     /// <summary>
+    /// Phase-2 table of a permutation of the first <paramref name="n"/> slots, computed on the ranks directly:
+    /// the phase-2 moves never carry a piece out of those slots.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
+    {
+        var perms = Phase2Moves.Select(movePerm).ToArray();
+        int count = Permutation.Factorial(n);
+        var table = new ushort[count * Phase2MoveCount];
+        Span<byte> p = stackalloc byte[n];
+        Span<byte> q = stackalloc byte[n];
+        for (int i = 0; i < count; i++)
+        {
+            Permutation.Unrank(i, p);
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                var mv = perms[j];
+                for (int k = 0; k < n; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Permutation.Rank(q);
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
     /// Turns each face a full circle from every coordinate value, recording the wanted quarter,
     /// half and three-quarter states; the fourth turn restores the cube for the next face.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] Build(int count, Action<CubieCube, int> set, Func<CubieCube, int> get, int[] moves, bool corners)
     {
         var column = new int[MoveCount];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -34,6 +36,7 @@ internal sealed class PruningTables
     /// Once most entries are known it is cheaper to ask each unknown entry whether a neighbour
     /// sits on the current frontier; the move sets are closed under inverses, so that is exact.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     internal static sbyte[] Distances(int countA, ushort[] moveA, int countB, ushort[] moveB, int moves)
     {
         int total = countA * countB;
@@ -45,30 +48,34 @@ internal sealed class PruningTables
         {
             bool backward = done > total / 2;
             int found = 0;
-            for (int i = 0; i < total; i++)
+            for (int a = 0; a < countA; a++)
             {
-                if ((backward ? dist[i] >= 0 : dist[i] != depth))
+                int rowA = a * moves, i = a * countB;
+                for (int b = 0; b < countB; b++, i++)
                 {
-                    continue;
-                }
-
-                int a = i / countB, b = i % countB;
-                for (int mv = 0; mv < moves; mv++)
-                {
-                    int j = (moveA[(a * moves) + mv] * countB) + moveB[(b * moves) + mv];
-                    if (backward)
+                    if (backward ? dist[i] >= 0 : dist[i] != depth)
                     {
-                        if (dist[j] == depth)
-                        {
-                            dist[i] = (sbyte)(depth + 1);
-                            found++;
-                            break;
-                        }
+                        continue;
                     }
-                    else if (dist[j] < 0)
+
+                    int rowB = b * moves;
+                    for (int mv = 0; mv < moves; mv++)
                     {
-                        dist[j] = (sbyte)(depth + 1);
-                        found++;
+                        int j = (moveA[rowA + mv] * countB) + moveB[rowB + mv];
+                        if (backward)
+                        {
+                            if (dist[j] == depth)
+                            {
+                                dist[i] = (sbyte)(depth + 1);
+                                found++;
+                                break;
+                            }
+                        }
+                        else if (dist[j] < 0)
+                        {
+                            dist[j] = (sbyte)(depth + 1);
+                            found++;
+                        }
                     }
                 }
             }

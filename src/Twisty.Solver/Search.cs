@@ -32,6 +32,7 @@ internal sealed class Search
     private readonly long _startTicks;
     private readonly int[] _path = new int[DepthCap + 1];
     private readonly byte[] _edges = new byte[12];
+    private readonly byte[] _corners = new byte[8];
 
     private int _direction;
     private int _phase2Cap;
@@ -76,14 +77,12 @@ internal sealed class Search
         var twist = new int[DirectionCount];
         var flip = new int[DirectionCount];
         var slice = new int[DirectionCount];
-        var corners = new int[DirectionCount];
         int shallowest = int.MaxValue;
         for (int d = 0; d < DirectionCount; d++)
         {
             twist[d] = Coordinates.Twist(_starts[d]);
             flip[d] = Coordinates.Flip(_starts[d]);
             slice[d] = Coordinates.SliceSorted(_starts[d]);
-            corners[d] = Coordinates.CornerPerm(_starts[d]);
             shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d] / 24));
         }
 
@@ -98,7 +97,7 @@ internal sealed class Search
                     int d = _direction;
                     if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
                     {
-                        Phase1(0, twist[d], flip[d], slice[d], corners[d], depth);
+                        Phase1(0, twist[d], flip[d], slice[d], depth);
                     }
                 }
             }
@@ -162,11 +161,11 @@ internal sealed class Search
         return _stopped;
     }
 
-    private void Phase1(int n, int twist, int flip, int slice, int corners, int togo)
+    private void Phase1(int n, int twist, int flip, int slice, int togo)
     {
         if (togo == 0)
         {
-            Phase2Start(n, slice, corners);
+            Phase2Start(n, slice);
             return;
         }
 
@@ -198,35 +197,31 @@ internal sealed class Search
             }
 
             _path[n] = m;
-            Phase1(n + 1, t, f, s, _mt.CornerPerm[(corners * MoveTables.MoveCount) + m], togo - 1);
+            Phase1(n + 1, t, f, s, togo - 1);
         }
     }
 
     /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
     private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
 
-    private void Phase2Start(int n1, int slice, int corners)
+    private void Phase2Start(int n1, int slice)
     {
         int limit = Math.Min(Math.Min(BestLength - 1, _maxLength) - n1, _phase2Cap);
-        // The corners are known already; the edges cost a replay of the path, so test the corners first.
-        if (limit < 0 || _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
+        if (limit < 0)
         {
             return;
         }
 
-        _starts[_direction].Ep.CopyTo(_edges, 0);
-        Span<byte> tmp = stackalloc byte[12];
-        for (int i = 0; i < n1; i++)
+        // Permutations are not tracked in phase 1; replaying the path is cheaper than a move table lookup per node.
+        var start = _starts[_direction];
+        Replay(start.Cp, _corners, n1, true);
+        int corners = Coordinates.CornerPerm(_corners);
+        if (_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
         {
-            var mv = BasicMoves.Get(_path[i]).Ep;
-            for (int k = 0; k < 12; k++)
-            {
-                tmp[k] = _edges[mv[k]];
-            }
-
-            tmp.CopyTo(_edges);
+            return;
         }
 
+        Replay(start.Ep, _edges, n1, false);
         int edges = Coordinates.UdEdgePerm(_edges);
         int h = Math.Max(
             _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
@@ -238,6 +233,22 @@ internal sealed class Search
                 Record(n1, n1 + depth);
                 return;
             }
+        }
+    }
+
+    private void Replay(byte[] from, byte[] to, int n, bool corners)
+    {
+        from.CopyTo(to, 0);
+        Span<byte> tmp = stackalloc byte[to.Length];
+        for (int i = 0; i < n; i++)
+        {
+            var mv = corners ? BasicMoves.Get(_path[i]).Cp : BasicMoves.Get(_path[i]).Ep;
+            for (int k = 0; k < to.Length; k++)
+            {
+                tmp[k] = to[mv[k]];
+            }
+
+            tmp.CopyTo(to);
         }
     }
 

@@ -20,7 +20,6 @@ public class CoordinateTests
             Assert.Equal(Coordinates.Flip(after), Tables.Flip[(Coordinates.Flip(cube) * 18) + k]);
             Assert.Equal(Coordinates.SliceSorted(after), Tables.SliceSorted[(Coordinates.SliceSorted(cube) * 18) + k]);
             Assert.Equal(Coordinates.Slice(after), Tables.Slice[(Coordinates.Slice(cube) * 18) + k]);
-            Assert.Equal(Coordinates.CornerPerm(after), Tables.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + k]);
         }
     }
 
