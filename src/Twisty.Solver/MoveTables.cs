@@ -21,9 +21,17 @@ internal sealed class MoveTables
     public ushort[] CornerPerm2 { get; private set; } = [];
     public ushort[] UdEdgePerm2 { get; private set; } = [];
     public ushort[] SlicePerm2 { get; private set; } = [];
+    public ushort[] UCorners2 { get; private set; } = [];
+    public ushort[] UEdges2 { get; private set; } = [];
+    public ushort[] DCorners2 { get; private set; } = [];
+    public ushort[] DEdges2 { get; private set; } = [];
+
+    /// <summary>The U-layer value of the cube mirrored through the middle slice, for a D-layer value.</summary>
+    public ushort[] MirrorLayer { get; private set; } = [];
 
     public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
-        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length);
+        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length
+        + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
 
     public static MoveTables Build()
     {
@@ -35,7 +43,15 @@ internal sealed class MoveTables
             () => t.SliceSorted = Build(
                 Coordinates.SliceSortedCount, Coordinates.SetSliceSorted, Coordinates.SliceSorted, all, corners: false),
             () => t.CornerPerm2 = BuildPermutation(8, m => BasicMoves.Get(m).Cp),
-            () => t.UdEdgePerm2 = BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+            () => t.UdEdgePerm2 = BuildPermutation(8, m => BasicMoves.Get(m).Ep),
+            () =>
+            {
+                t.UCorners2 = BuildLayer(0, m => BasicMoves.Get(m).Cp);
+                t.UEdges2 = BuildLayer(0, m => BasicMoves.Get(m).Ep);
+                t.DCorners2 = BuildLayer(4, m => BasicMoves.Get(m).Cp);
+                t.DEdges2 = BuildLayer(4, m => BasicMoves.Get(m).Ep);
+                t.MirrorLayer = BuildMirror();
+            });
 
         t.Slice = new ushort[Coordinates.SliceCount * MoveCount];
         for (int s = 0; s < Coordinates.SliceCount; s++)
@@ -89,6 +105,55 @@ internal sealed class MoveTables
 
                 table[(i * Phase2MoveCount) + j] = (ushort)Permutation.Rank(q);
             }
+        }
+
+        return table;
+    }
+
+    private static ushort[] BuildLayer(int first, Func<int, byte[]> movePerm)
+    {
+        var perms = Phase2Moves.Select(movePerm).ToArray();
+        var table = new ushort[Coordinates.LayerCount * Phase2MoveCount];
+        Span<int> pos = stackalloc int[4];
+        Span<byte> p = stackalloc byte[8];
+        Span<byte> q = stackalloc byte[8];
+        for (int i = 0; i < Coordinates.LayerCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos);
+            p.Fill(255);
+            for (int k = 0; k < 4; k++)
+            {
+                p[pos[k]] = (byte)(first + k);
+            }
+
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    q[k] = p[perms[j][k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.Layer(q, first);
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>Slot and piece i + 4 are the mirror images of slot and piece i (i below 4) for corners and edges alike.</summary>
+    private static ushort[] BuildMirror()
+    {
+        var table = new ushort[Coordinates.LayerCount];
+        Span<int> pos = stackalloc int[4];
+        for (int i = 0; i < Coordinates.LayerCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos);
+            for (int k = 0; k < 4; k++)
+            {
+                pos[k] ^= 4;
+            }
+
+            table[i] = (ushort)Coordinates.RankPositions(pos);
         }
 
         return table;

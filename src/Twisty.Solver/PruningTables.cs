@@ -14,7 +14,10 @@ internal sealed class PruningTables
     public sbyte[] CornerSlice { get; private set; } = [];
     public sbyte[] EdgeSlice { get; private set; } = [];
 
-    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length;
+    /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
+    public sbyte[] Layer { get; private set; } = [];
+
+    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
 
     public static PruningTables Build(MoveTables m)
     {
@@ -27,7 +30,8 @@ internal sealed class PruningTables
             () => p.CornerSlice = Distances(
                 Coordinates.CornerPermCount, m.CornerPerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
             () => p.EdgeSlice = Distances(
-                Coordinates.UdEdgePermCount, m.UdEdgePerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2));
+                Coordinates.UdEdgePermCount, m.UdEdgePerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
+            () => p.Layer = Distances(Coordinates.LayerCount, m.UCorners2, Coordinates.LayerCount, m.UEdges2, n2));
         return p;
     }
 

@@ -223,12 +223,14 @@ internal sealed class Search
 
         Replay(start.Ep, _edges, n1, false);
         int edges = Coordinates.UdEdgePerm(_edges);
+        var layers = new Layers(
+            Coordinates.Layer(_corners, 0), Coordinates.Layer(_edges, 0), Coordinates.Layer(_corners, 4), Coordinates.Layer(_edges, 4));
         int h = Math.Max(
-            _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
-            _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+            Math.Max(_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice], _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]),
+            Math.Max(LayerBound(layers.UCorners, layers.UEdges), LayerBound(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])));
         for (int depth = h; depth <= limit && !_stopped; depth++)
         {
-            if (Phase2(n1, corners, edges, slice, depth))
+            if (Phase2(n1, corners, edges, slice, layers, depth))
             {
                 Record(n1, n1 + depth);
                 return;
@@ -291,13 +293,16 @@ internal sealed class Search
         _bestPhase1 = n1;
     }
 
-    private bool Phase2(int n, int corners, int edges, int slice, int togo)
+    private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
+
+    private int LayerBound(int corners, int edges) => _pt.Layer[(corners * Coordinates.LayerCount) + edges];
+
+    private bool Phase2(int n, int corners, int edges, int slice, Layers layers, int togo)
     {
         if (togo == 0)
         {
             return corners == 0 && edges == 0 && slice == 0;
         }
-
 
         if (TimeUp())
         {
@@ -320,6 +325,16 @@ internal sealed class Search
                 continue;
             }
 
+            // The layer move tables are small enough to stay in cache, so these bounds come before the edges'.
+            var next = new Layers(
+                _mt.UCorners2[(layers.UCorners * moves) + j], _mt.UEdges2[(layers.UEdges * moves) + j],
+                _mt.DCorners2[(layers.DCorners * moves) + j], _mt.DEdges2[(layers.DEdges * moves) + j]);
+            if (LayerBound(next.UCorners, next.UEdges) >= togo
+                || LayerBound(_mt.MirrorLayer[next.DCorners], _mt.MirrorLayer[next.DEdges]) >= togo)
+            {
+                continue;
+            }
+
             int e = _mt.UdEdgePerm2[(edges * moves) + j];
             if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] >= togo)
             {
@@ -327,7 +342,7 @@ internal sealed class Search
             }
 
             _path[n] = m;
-            if (Phase2(n + 1, c, e, sl, togo - 1))
+            if (Phase2(n + 1, c, e, sl, next, togo - 1))
             {
                 return true;
             }
