@@ -18,9 +18,6 @@ internal sealed class Search
     public const int DepthCap = 30;
 
     private const int CheckClockEvery = 1024;
-
-    /// <summary>Longest phase 2 of the first pass; measured best for the first solution within 22.</summary>
-    private const int Phase2Cap = 12;
     private const int DirectionCount = Symmetry.ViewCount * 2;
 
     private readonly MoveTables _mt;
@@ -35,7 +32,6 @@ internal sealed class Search
     private readonly byte[] _corners = new byte[8];
 
     private int _direction;
-    private int _phase2Cap;
     private int[] _best = [];
     private int _bestPhase1;
     private int _firstLength;
@@ -86,26 +82,15 @@ internal sealed class Search
             shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d] / 24));
         }
 
-        // A long phase 2 is costly and rarely needed: first look only for short ones, then for any.
-        foreach (int cap in (int[])[Phase2Cap, DepthCap])
+        for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
         {
-            _phase2Cap = cap;
-            for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
+            for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
             {
-                for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
+                int d = _direction;
+                if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
                 {
-                    int d = _direction;
-                    if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
-                    {
-                        Phase1(0, twist[d], flip[d], slice[d], depth);
-                    }
+                    Phase1(0, twist[d], flip[d], slice[d], depth);
                 }
-            }
-
-            // No phase 2 was cut short when even the shallowest phase 1 left no more than the cap.
-            if (_stopped || Math.Min(BestLength - 1, _maxLength) - shallowest <= cap)
-            {
-                break;
             }
         }
 
@@ -181,16 +166,19 @@ internal sealed class Search
                 continue;
             }
 
-            // Cheapest bound first: most moves are rejected before the flip lookup.
             int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
             int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
-            if (_pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)] >= togo)
-            {
-                continue;
-            }
-
             int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
-            if (_pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)] >= togo
+            if (togo == 1)
+            {
+                // The last move must land in the subgroup itself; the coordinates say so without a table.
+                if (t != 0 || f != 0 || s >= Coordinates.SlicePermCount)
+                {
+                    continue;
+                }
+            }
+            else if (_pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)] >= togo
+                || _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)] >= togo
                 || _pt.TwistFlip[(t * Coordinates.FlipCount) + f] >= togo)
             {
                 continue;
@@ -206,7 +194,7 @@ internal sealed class Search
 
     private void Phase2Start(int n1, int slice)
     {
-        int limit = Math.Min(Math.Min(BestLength - 1, _maxLength) - n1, _phase2Cap);
+        int limit = Math.Min(BestLength - 1, _maxLength) - n1;
         if (limit < 0)
         {
             return;
