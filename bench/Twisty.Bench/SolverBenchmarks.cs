@@ -22,7 +22,7 @@ public static class SolverBenchmarks
         }
 
         int count = args.Length > 1 && int.TryParse(args[1], C, out int n) ? n : 1000;
-        var cold = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild()).ToArray();
+        var cold = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: false)).ToArray();
         if (cold.Any(double.IsNaN))
         {
             Console.Error.WriteLine("solver-cold child process failed");
@@ -31,7 +31,11 @@ public static class SolverBenchmarks
 
         TwoPhaseSolver.Prepare();
         Console.WriteLine(string.Create(C,
-            $"tables: cold build {cold.Min():0.0} ms (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB, {Environment.ProcessorCount} cores available"));
+            $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB"));
+        var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true)).ToArray();
+        Console.WriteLine(single.Any(double.IsNaN)
+            ? "tables: one-core cold build not measured (needs taskset)"
+            : string.Create(C, $"tables: cold build {single.Min():0.0} ms pinned to one core (best of 3 fresh processes)"));
 
         var rng = new Random(20240601);
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
@@ -87,10 +91,23 @@ public static class SolverBenchmarks
         return 0;
     }
 
-    private static double ColdBuildInChild()
+    private static double ColdBuildInChild(bool oneCore)
     {
         string self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        const string pin = "/usr/bin/taskset";
+        if (oneCore && !File.Exists(pin))
+        {
+            return double.NaN;
+        }
+
+        var info = new ProcessStartInfo(oneCore ? pin : self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (oneCore)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add("0");
+            info.ArgumentList.Add(self);
+        }
+
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
             info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);

@@ -69,13 +69,15 @@ internal static class Coordinates
     /// Where the four slice edges are (0..494) times 24, plus their order (0..23).
     /// Chosen so that 0..23 means "all in the slice", and then the value is the slice permutation.
     /// </summary>
-    public static int SliceSorted(CubieCube c)
+    public static int SliceSorted(CubieCube c) => SliceSorted(c.Ep);
+
+    public static int SliceSorted(ReadOnlySpan<byte> ep)
     {
         int position = 0, k = 0;
         Span<byte> order = stackalloc byte[4];
         for (int slot = 11; slot >= 0; slot--)
         {
-            int e = c.Ep[slot];
+            int e = ep[slot];
             if (e >= FirstSliceEdge)
             {
                 position += Permutation.Choose(11 - slot, k + 1);

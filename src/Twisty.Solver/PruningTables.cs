@@ -8,31 +8,49 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class PruningTables
 {
-    public sbyte[] TwistSlice { get; private set; } = [];
-    public sbyte[] FlipSlice { get; private set; } = [];
-    public sbyte[] TwistFlip { get; private set; } = [];
-    public sbyte[] CornerSlice { get; private set; } = [];
-    public sbyte[] EdgeSlice { get; private set; } = [];
+    public sbyte[] TwistSlice { get; init; } = [];
+    public sbyte[] FlipSlice { get; init; } = [];
+    public sbyte[] TwistFlip { get; init; } = [];
+    public sbyte[] CornerSlice { get; init; } = [];
+    public sbyte[] EdgeSlice { get; init; } = [];
 
     /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
-    public sbyte[] Layer { get; private set; } = [];
+    public sbyte[] Layer { get; init; } = [];
 
     public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
 
-    public static PruningTables Build(MoveTables m)
+    /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
+    public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        var p = new PruningTables();
         const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
-        Parallel.Invoke(
-            () => p.TwistSlice = Distances(Coordinates.TwistCount, m.Twist, Coordinates.SliceCount, m.Slice, n1),
-            () => p.FlipSlice = Distances(Coordinates.FlipCount, m.Flip, Coordinates.SliceCount, m.Slice, n1),
-            () => p.TwistFlip = Distances(Coordinates.TwistCount, m.Twist, Coordinates.FlipCount, m.Flip, n1),
-            () => p.CornerSlice = Distances(
-                Coordinates.CornerPermCount, m.CornerPerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
-            () => p.EdgeSlice = Distances(
-                Coordinates.UdEdgePermCount, m.UdEdgePerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
-            () => p.Layer = Distances(Coordinates.LayerCount, m.UCorners2, Coordinates.LayerCount, m.UEdges2, n2));
-        return p;
+        var m = new MoveTables.Builder();
+        // Continuations, not waits: a blocked pool thread could starve the build on a single core.
+        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) =>
+            Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
+
+        var twistFlip = After(m.Twist, m.Flip, () =>
+            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
+        var layer = After(m.Layers, m.Layers, () =>
+            Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
+        var twistSlice = After(m.Twist, m.Slice, () =>
+            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.SliceCount, m.Slice.Result, n1));
+        var flipSlice = After(m.Flip, m.Slice, () =>
+            Distances(Coordinates.FlipCount, m.Flip.Result, Coordinates.SliceCount, m.Slice.Result, n1));
+        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
+            Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
+            Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        Task.WaitAll(twistFlip, layer, twistSlice, flipSlice, cornerSlice, edgeSlice);
+        var pruning = new PruningTables
+        {
+            TwistSlice = twistSlice.Result,
+            FlipSlice = flipSlice.Result,
+            TwistFlip = twistFlip.Result,
+            CornerSlice = cornerSlice.Result,
+            EdgeSlice = edgeSlice.Result,
+            Layer = layer.Result,
+        };
+        return (m.Finish(), pruning);
     }
 
     /// <summary>

@@ -12,8 +12,7 @@ internal sealed class Tables
     {
         Interlocked.Increment(ref _buildCount);
         var sw = Stopwatch.StartNew();
-        Moves = MoveTables.Build();
-        Pruning = PruningTables.Build(Moves);
+        (Moves, Pruning) = PruningTables.Build();
         BuildTime = sw.Elapsed;
     }
 
