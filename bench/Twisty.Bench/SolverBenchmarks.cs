@@ -44,7 +44,7 @@ public static class SolverBenchmarks
             ("first <= 22", new SolverOptions { MaxLength = 22, ImprovementBudget = TimeSpan.Zero }),
             ("first <= 21", new SolverOptions { MaxLength = 21, ImprovementBudget = TimeSpan.Zero }),
             ("first <= 20", new SolverOptions { MaxLength = 20, ImprovementBudget = TimeSpan.Zero }),
-            ($"default ({SolverOptions.Default.ImprovementBudget.TotalMilliseconds:0} ms budget)", SolverOptions.Default),
+            ($"default ({SolverOptions.Default.ImprovementBudget.TotalMilliseconds:0.#} ms budget)", SolverOptions.Default),
         };
 
         // Warm the JIT outside the measurement.
