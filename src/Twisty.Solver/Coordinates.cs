@@ -13,6 +13,7 @@ internal static class Coordinates
     public const int CornerPermCount = 40320; // 8!
     public const int UdEdgePermCount = 40320;
     public const int SlicePermCount = 24;
+    public const int LayerCount = 1680; // 8 * 7 * 6 * 5
 
     private const int FirstSliceEdge = (int)Edge.FR;
 
@@ -68,13 +69,15 @@ internal static class Coordinates
     /// Where the four slice edges are (0..494) times 24, plus their order (0..23).
     /// Chosen so that 0..23 means "all in the slice", and then the value is the slice permutation.
     /// </summary>
-    public static int SliceSorted(CubieCube c)
+    public static int SliceSorted(CubieCube c) => SliceSorted(c.Ep);
+
+    public static int SliceSorted(ReadOnlySpan<byte> ep)
     {
         int position = 0, k = 0;
         Span<byte> order = stackalloc byte[4];
         for (int slot = 11; slot >= 0; slot--)
         {
-            int e = c.Ep[slot];
+            int e = ep[slot];
             if (e >= FirstSliceEdge)
             {
                 position += Permutation.Choose(11 - slot, k + 1);
@@ -117,6 +120,8 @@ internal static class Coordinates
 
     public static int CornerPerm(CubieCube c) => Permutation.Rank(c.Cp);
 
+    public static int CornerPerm(ReadOnlySpan<byte> cp) => Permutation.Rank(cp);
+
     public static void SetCornerPerm(CubieCube c, int value) => Permutation.Unrank(value, c.Cp);
 
     /// <summary>Order of the eight U and D edges; meaningful once the slice edges are in the slice.</summary>
@@ -130,6 +135,60 @@ internal static class Coordinates
         for (int i = 8; i < 12; i++)
         {
             c.Ep[i] = (byte)i;
+        }
+    }
+
+    /// <summary>
+    /// Which of the eight U and D slots hold the four pieces <paramref name="first"/>..+3, in piece order
+    /// (the U layer's corners or edges for 0, the D layer's for 4); meaningful in the subgroup.
+    /// </summary>
+    public static int Layer(ReadOnlySpan<byte> perm, int first)
+    {
+        Span<int> pos = stackalloc int[4];
+        for (int slot = 0; slot < 8; slot++)
+        {
+            int k = perm[slot] - first;
+            if (k is >= 0 and < 4)
+            {
+                pos[k] = slot;
+            }
+        }
+
+        return RankPositions(pos);
+    }
+
+    public static int RankPositions(ReadOnlySpan<int> pos)
+    {
+        int rank = 0, used = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int smaller = System.Numerics.BitOperations.PopCount((uint)(~used & ((1 << pos[k]) - 1)));
+            used |= 1 << pos[k];
+            rank = (rank * (8 - k)) + smaller;
+        }
+
+        return rank;
+    }
+
+    public static void UnrankPositions(int rank, Span<int> pos)
+    {
+        Span<int> digit = stackalloc int[4];
+        for (int k = 3; k >= 0; k--)
+        {
+            digit[k] = rank % (8 - k);
+            rank /= 8 - k;
+        }
+
+        int used = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int slot = 0;
+            for (int skip = digit[k]; (used & (1 << slot)) != 0 || skip-- > 0; slot++)
+            {
+            }
+
+            pos[k] = slot;
+            used |= 1 << slot;
         }
     }
 }

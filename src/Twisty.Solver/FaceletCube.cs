@@ -4,8 +4,8 @@ namespace Twisty.Solver;
 /// The 54-sticker view of a cube and its translation to and from pieces.
 /// </summary>
 /// <remarks>
-/// Letters name faces by their centre: a sticker showing the letter found on the centre of the
-/// R position belongs to the R face, so a whole-cube rotation is still read correctly.
+/// Centres never move under face turns, so a string whose centres are not U, R, F, D, L, B in
+/// order describes no state reachable in this numbering, however valid its pieces look.
 /// </remarks>
 public sealed class FaceletCube
 {
@@ -30,7 +30,7 @@ public sealed class FaceletCube
 
     private FaceletCube(byte[] faces) => _faces = faces;
 
-    /// <summary>Reads a facelet string; fails only on length, letters or letter counts (answer 1).</summary>
+    /// <summary>Reads a facelet string; fails on length, letters, letter counts or centres (answer 1).</summary>
     public static bool TryParse(string? facelets, out FaceletCube cube)
     {
         cube = new FaceletCube(new byte[54]);
@@ -40,15 +40,16 @@ public sealed class FaceletCube
         }
 
         Span<int> counts = stackalloc int[6];
-        foreach (char ch in facelets)
+        for (int i = 0; i < 54; i++)
         {
-            int f = FaceLetters.IndexOf(ch);
-            if (f < 0)
+            int f = FaceLetters.IndexOf(facelets[i]);
+            if (f < 0 || (i % 9 == 4 && f != i / 9))
             {
                 return false;
             }
 
             counts[f]++;
+            cube._faces[i] = (byte)f;
         }
 
         foreach (int n in counts)
@@ -57,19 +58,6 @@ public sealed class FaceletCube
             {
                 return false;
             }
-        }
-
-        // Map each letter to the face whose centre shows it; a letter on no centre stays unknown (255).
-        Span<byte> faceOfLetter = stackalloc byte[6];
-        faceOfLetter.Fill(255);
-        for (int f = 0; f < 6; f++)
-        {
-            faceOfLetter[FaceLetters.IndexOf(facelets[(9 * f) + 4])] = (byte)f;
-        }
-
-        for (int i = 0; i < 54; i++)
-        {
-            cube._faces[i] = faceOfLetter[FaceLetters.IndexOf(facelets[i])];
         }
 
         return true;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -12,41 +14,111 @@ internal sealed class MoveTables
     /// <summary>Phase-2 moves as indices into the 18: U, U2, U', D, D2, D', R2, L2, F2, B2.</summary>
     public static readonly int[] Phase2Moves = [0, 1, 2, 9, 10, 11, 4, 13, 7, 16];
 
-    public ushort[] Twist { get; private set; } = [];
-    public ushort[] Flip { get; private set; } = [];
-    public ushort[] SliceSorted { get; private set; } = [];
-    public ushort[] Slice { get; private set; } = [];
-    public ushort[] CornerPerm { get; private set; } = [];
-    public ushort[] CornerPerm2 { get; private set; } = [];
-    public ushort[] UdEdgePerm2 { get; private set; } = [];
-    public ushort[] SlicePerm2 { get; private set; } = [];
+    public ushort[] Twist { get; init; } = [];
+    public ushort[] Flip { get; init; } = [];
+    public ushort[] SliceSorted { get; init; } = [];
+    public ushort[] Slice { get; init; } = [];
+    public ushort[] CornerPerm2 { get; init; } = [];
+    public ushort[] UdEdgePerm2 { get; init; } = [];
+    public ushort[] SlicePerm2 { get; init; } = [];
+    public ushort[] UCorners2 { get; init; } = [];
+    public ushort[] UEdges2 { get; init; } = [];
+    public ushort[] DCorners2 { get; init; } = [];
+    public ushort[] DEdges2 { get; init; } = [];
 
-    public static MoveTables Build()
+    /// <summary>The U-layer value of the cube mirrored through the middle slice, for a D-layer value.</summary>
+    public ushort[] MirrorLayer { get; init; } = [];
+
+    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
+        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length
+        + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
+
+    /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
+    internal sealed class Builder
     {
-        var t = new MoveTables();
-        var all = Enumerable.Range(0, MoveCount).ToArray();
-        Parallel.Invoke(
-            () => t.Twist = Build(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist, all, corners: true),
-            () => t.Flip = Build(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip, all, corners: false),
-            () => t.SliceSorted = Build(
-                Coordinates.SliceSortedCount, Coordinates.SetSliceSorted, Coordinates.SliceSorted, all, corners: false),
-            () => t.CornerPerm = Build(
-                Coordinates.CornerPermCount, Coordinates.SetCornerPerm, Coordinates.CornerPerm, all, corners: true),
-            () => t.UdEdgePerm2 = Build(
-                Coordinates.UdEdgePermCount, Coordinates.SetUdEdgePerm, Coordinates.UdEdgePerm, Phase2Moves, corners: false));
+        private static readonly int[] All = Enumerable.Range(0, MoveCount).ToArray();
 
-        t.Slice = new ushort[Coordinates.SliceCount * MoveCount];
+        public Task<ushort[]> Twist { get; } = Task.Run(() =>
+            Build(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist, All, corners: true));
+
+        public Task<ushort[]> Flip { get; } = Task.Run(() =>
+            Build(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip, All, corners: false));
+
+        public Task<ushort[]> SliceSorted { get; } = Task.Run(BuildSliceSorted);
+
+        public Task<ushort[]> CornerPerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
+
+        public Task<ushort[]> UdEdgePerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+
+        public Task<ushort[][]> Layers { get; } = Task.Run(() => new[]
+        {
+            BuildLayer(0, m => BasicMoves.Get(m).Cp), BuildLayer(0, m => BasicMoves.Get(m).Ep),
+            BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
+        });
+
+        public Builder()
+        {
+            Slice = SliceSorted.ContinueWith(t => Positions(t.Result), TaskScheduler.Default);
+            SlicePerm2 = SliceSorted.ContinueWith(t => Restrict(t.Result, Coordinates.SlicePermCount), TaskScheduler.Default);
+        }
+
+        public Task<ushort[]> Slice { get; }
+
+        public Task<ushort[]> SlicePerm2 { get; }
+
+        public MoveTables Finish() => new()
+        {
+            Twist = Twist.Result,
+            Flip = Flip.Result,
+            SliceSorted = SliceSorted.Result,
+            Slice = Slice.Result,
+            CornerPerm2 = CornerPerm2.Result,
+            UdEdgePerm2 = UdEdgePerm2.Result,
+            SlicePerm2 = SlicePerm2.Result,
+            UCorners2 = Layers.Result[0],
+            UEdges2 = Layers.Result[1],
+            DCorners2 = Layers.Result[2],
+            DEdges2 = Layers.Result[3],
+            MirrorLayer = Layers.Result[4],
+        };
+    }
+
+    private static ushort[] Positions(ushort[] sliceSorted)
+    {
+        var slice = new ushort[Coordinates.SliceCount * MoveCount];
         for (int s = 0; s < Coordinates.SliceCount; s++)
         {
             for (int m = 0; m < MoveCount; m++)
             {
-                t.Slice[(s * MoveCount) + m] = (ushort)(t.SliceSorted[(s * 24 * MoveCount) + m] / 24);
+                slice[(s * MoveCount) + m] = (ushort)(sliceSorted[(s * 24 * MoveCount) + m] / 24);
             }
         }
 
-        t.CornerPerm2 = Restrict(t.CornerPerm, Coordinates.CornerPermCount);
-        t.SlicePerm2 = Restrict(t.SliceSorted, Coordinates.SlicePermCount);
-        return t;
+        return slice;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static ushort[] BuildSliceSorted()
+    {
+        var table = new ushort[Coordinates.SliceSortedCount * MoveCount];
+        var cube = new CubieCube();
+        Span<byte> q = stackalloc byte[12];
+        for (int i = 0; i < Coordinates.SliceSortedCount; i++)
+        {
+            Coordinates.SetSliceSorted(cube, i);
+            for (int m = 0; m < MoveCount; m++)
+            {
+                var mv = BasicMoves.Get(m).Ep;
+                for (int k = 0; k < 12; k++)
+                {
+                    q[k] = cube.Ep[mv[k]];
+                }
+
+                table[(i * MoveCount) + m] = (ushort)Coordinates.SliceSorted(q);
+            }
+        }
+
+        return table;
     }
 
     private static ushort[] Restrict(ushort[] full, int count)
@@ -64,9 +136,89 @@ internal sealed class MoveTables
     }
 
     /// <summary>
+    /// Phase-2 table of a permutation of the first <paramref name="n"/> slots, computed on the ranks directly:
+    /// the phase-2 moves never carry a piece out of those slots.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
+    {
+        var perms = Phase2Moves.Select(movePerm).ToArray();
+        int count = Permutation.Factorial(n);
+        var table = new ushort[count * Phase2MoveCount];
+        Span<byte> p = stackalloc byte[n];
+        Span<byte> q = stackalloc byte[n];
+        for (int i = 0; i < count; i++)
+        {
+            Permutation.Unrank(i, p);
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                var mv = perms[j];
+                for (int k = 0; k < n; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Permutation.Rank(q);
+            }
+        }
+
+        return table;
+    }
+
+    private static ushort[] BuildLayer(int first, Func<int, byte[]> movePerm)
+    {
+        var perms = Phase2Moves.Select(movePerm).ToArray();
+        var table = new ushort[Coordinates.LayerCount * Phase2MoveCount];
+        Span<int> pos = stackalloc int[4];
+        Span<byte> p = stackalloc byte[8];
+        Span<byte> q = stackalloc byte[8];
+        for (int i = 0; i < Coordinates.LayerCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos);
+            p.Fill(255);
+            for (int k = 0; k < 4; k++)
+            {
+                p[pos[k]] = (byte)(first + k);
+            }
+
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    q[k] = p[perms[j][k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.Layer(q, first);
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>Slot and piece i + 4 are the mirror images of slot and piece i (i below 4) for corners and edges alike.</summary>
+    private static ushort[] BuildMirror()
+    {
+        var table = new ushort[Coordinates.LayerCount];
+        Span<int> pos = stackalloc int[4];
+        for (int i = 0; i < Coordinates.LayerCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos);
+            for (int k = 0; k < 4; k++)
+            {
+                pos[k] ^= 4;
+            }
+
+            table[i] = (ushort)Coordinates.RankPositions(pos);
+        }
+
+        return table;
+    }
+
+    /// <summary>
     /// Turns each face a full circle from every coordinate value, recording the wanted quarter,
     /// half and three-quarter states; the fourth turn restores the cube for the next face.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] Build(int count, Action<CubieCube, int> set, Func<CubieCube, int> get, int[] moves, bool corners)
     {
         var column = new int[MoveCount];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>Ranking helpers for small permutations and subsets.</summary>
@@ -21,6 +23,7 @@ internal static class Permutation
     }
 
     /// <summary>Lehmer rank of a permutation of 0..n-1; the identity ranks 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     public static int Rank(ReadOnlySpan<byte> p)
     {
         int rank = 0;
@@ -41,6 +44,7 @@ internal static class Permutation
         return rank;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     public static void Unrank(int rank, Span<byte> p)
     {
         int n = p.Length;
@@ -67,6 +71,8 @@ internal static class Permutation
             }
         }
     }
+
+    public static int Factorial(int n) => n <= 1 ? 1 : n * Factorial(n - 1);
 
     public static int Choose(int n, int k)
     {

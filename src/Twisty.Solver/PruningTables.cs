@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -6,23 +8,49 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class PruningTables
 {
-    public sbyte[] TwistSlice { get; private set; } = [];
-    public sbyte[] FlipSlice { get; private set; } = [];
-    public sbyte[] CornerSlice { get; private set; } = [];
-    public sbyte[] EdgeSlice { get; private set; } = [];
+    public sbyte[] TwistSlice { get; init; } = [];
+    public sbyte[] FlipSlice { get; init; } = [];
+    public sbyte[] TwistFlip { get; init; } = [];
+    public sbyte[] CornerSlice { get; init; } = [];
+    public sbyte[] EdgeSlice { get; init; } = [];
 
-    public static PruningTables Build(MoveTables m)
+    /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
+    public sbyte[] Layer { get; init; } = [];
+
+    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+
+    /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
+    public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        var p = new PruningTables();
         const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
-        Parallel.Invoke(
-            () => p.TwistSlice = Distances(Coordinates.TwistCount, m.Twist, Coordinates.SliceCount, m.Slice, n1),
-            () => p.FlipSlice = Distances(Coordinates.FlipCount, m.Flip, Coordinates.SliceCount, m.Slice, n1),
-            () => p.CornerSlice = Distances(
-                Coordinates.CornerPermCount, m.CornerPerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2),
-            () => p.EdgeSlice = Distances(
-                Coordinates.UdEdgePermCount, m.UdEdgePerm2, Coordinates.SlicePermCount, m.SlicePerm2, n2));
-        return p;
+        var m = new MoveTables.Builder();
+        // Continuations, not waits: a blocked pool thread could starve the build on a single core.
+        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) =>
+            Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
+
+        var twistFlip = After(m.Twist, m.Flip, () =>
+            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
+        var layer = After(m.Layers, m.Layers, () =>
+            Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
+        var twistSlice = After(m.Twist, m.Slice, () =>
+            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.SliceCount, m.Slice.Result, n1));
+        var flipSlice = After(m.Flip, m.Slice, () =>
+            Distances(Coordinates.FlipCount, m.Flip.Result, Coordinates.SliceCount, m.Slice.Result, n1));
+        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
+            Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
+            Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        Task.WaitAll(twistFlip, layer, twistSlice, flipSlice, cornerSlice, edgeSlice);
+        var pruning = new PruningTables
+        {
+            TwistSlice = twistSlice.Result,
+            FlipSlice = flipSlice.Result,
+            TwistFlip = twistFlip.Result,
+            CornerSlice = cornerSlice.Result,
+            EdgeSlice = edgeSlice.Result,
+            Layer = layer.Result,
+        };
+        return (m.Finish(), pruning);
     }
 
     /// <summary>
@@ -30,6 +58,7 @@ internal sealed class PruningTables
     /// Once most entries are known it is cheaper to ask each unknown entry whether a neighbour
     /// sits on the current frontier; the move sets are closed under inverses, so that is exact.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     internal static sbyte[] Distances(int countA, ushort[] moveA, int countB, ushort[] moveB, int moves)
     {
         int total = countA * countB;
@@ -41,30 +70,34 @@ internal sealed class PruningTables
         {
             bool backward = done > total / 2;
             int found = 0;
-            for (int i = 0; i < total; i++)
+            for (int a = 0; a < countA; a++)
             {
-                if ((backward ? dist[i] >= 0 : dist[i] != depth))
+                int rowA = a * moves, i = a * countB;
+                for (int b = 0; b < countB; b++, i++)
                 {
-                    continue;
-                }
-
-                int a = i / countB, b = i % countB;
-                for (int mv = 0; mv < moves; mv++)
-                {
-                    int j = (moveA[(a * moves) + mv] * countB) + moveB[(b * moves) + mv];
-                    if (backward)
+                    if (backward ? dist[i] >= 0 : dist[i] != depth)
                     {
-                        if (dist[j] == depth)
-                        {
-                            dist[i] = (sbyte)(depth + 1);
-                            found++;
-                            break;
-                        }
+                        continue;
                     }
-                    else if (dist[j] < 0)
+
+                    int rowB = b * moves;
+                    for (int mv = 0; mv < moves; mv++)
                     {
-                        dist[j] = (sbyte)(depth + 1);
-                        found++;
+                        int j = (moveA[rowA + mv] * countB) + moveB[rowB + mv];
+                        if (backward)
+                        {
+                            if (dist[j] == depth)
+                            {
+                                dist[i] = (sbyte)(depth + 1);
+                                found++;
+                                break;
+                            }
+                        }
+                        else if (dist[j] < 0)
+                        {
+                            dist[j] = (sbyte)(depth + 1);
+                            found++;
+                        }
                     }
                 }
             }

@@ -10,23 +10,28 @@ namespace Twisty.Solver;
 /// Any solution splits at the first point after which only subgroup moves follow, and that
 /// prefix ends in a non-subgroup move. Enumerating exactly those prefixes by length therefore
 /// misses no solution, so when the loop runs out the best answer found is the shortest.
+/// The cube is searched in six directions (three choices of axis, the cube or its inverse),
+/// one phase-1 length at a time each: whichever needs the shortest phase 1 is found first.
 /// </remarks>
 internal sealed class Search
 {
     public const int DepthCap = 30;
 
     private const int CheckClockEvery = 1024;
+    private const int DirectionCount = Symmetry.ViewCount * 2;
 
     private readonly MoveTables _mt;
     private readonly PruningTables _pt;
-    private readonly CubieCube _start;
+    private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
     private readonly int _maxLength;
     private readonly long _deadline;
     private readonly long _budgetTicks;
     private readonly long _startTicks;
     private readonly int[] _path = new int[DepthCap + 1];
     private readonly byte[] _edges = new byte[12];
+    private readonly byte[] _corners = new byte[8];
 
+    private int _direction;
     private int[] _best = [];
     private int _bestPhase1;
     private int _firstLength;
@@ -40,7 +45,12 @@ internal sealed class Search
     {
         _mt = tables.Moves;
         _pt = tables.Pruning;
-        _start = start;
+        for (int view = 0; view < Symmetry.ViewCount; view++)
+        {
+            _starts[2 * view] = Symmetry.InView(start, view);
+            _starts[(2 * view) + 1] = Symmetry.Inverse(_starts[2 * view]);
+        }
+
         _maxLength = Math.Min(maxLength, DepthCap);
         _startTicks = Stopwatch.GetTimestamp();
         _deadline = _startTicks + ToTicks(timeLimit);
@@ -60,18 +70,31 @@ internal sealed class Search
             return Failure(SolveError.Timeout);
         }
 
-        int twist = Coordinates.Twist(_start), flip = Coordinates.Flip(_start);
-        int slice = Coordinates.SliceSorted(_start), corners = Coordinates.CornerPerm(_start);
-        bool exhausted = true;
-        for (int depth = Phase1Bound(twist, flip, slice / 24); depth <= Math.Min(_maxLength, BestLength - 1); depth++)
+        var twist = new int[DirectionCount];
+        var flip = new int[DirectionCount];
+        var slice = new int[DirectionCount];
+        int shallowest = int.MaxValue;
+        for (int d = 0; d < DirectionCount; d++)
         {
-            if (Phase1(0, twist, flip, slice, corners, depth))
+            twist[d] = Coordinates.Twist(_starts[d]);
+            flip[d] = Coordinates.Flip(_starts[d]);
+            slice[d] = Coordinates.SliceSorted(_starts[d]);
+            shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d] / 24));
+        }
+
+        for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
+        {
+            for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
             {
-                exhausted = false;
-                break;
+                int d = _direction;
+                if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
+                {
+                    Phase1(0, twist[d], flip[d], slice[d], depth);
+                }
             }
         }
 
+        bool exhausted = !_stopped;
         if (_best.Length == 0)
         {
             return Failure(exhausted ? SolveError.NoSolution : SolveError.Timeout);
@@ -95,12 +118,8 @@ internal sealed class Search
         new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
 
     private int Phase1Bound(int twist, int flip, int slice) => Math.Max(
-        _pt.TwistSlice[(twist * Coordinates.SliceCount) + slice],
-        _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]);
-
-    private int Phase2Bound(int corners, int edges, int slice) => Math.Max(
-        _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice],
-        _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+        Math.Max(_pt.TwistSlice[(twist * Coordinates.SliceCount) + slice], _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]),
+        _pt.TwistFlip[(twist * Coordinates.FlipCount) + flip]);
 
     /// <summary>Same face twice is never useful; opposite faces commute, so keep one order only.</summary>
     private bool Redundant(int n, int face)
@@ -127,94 +146,103 @@ internal sealed class Search
         return _stopped;
     }
 
-    private bool Phase1(int n, int twist, int flip, int slice, int corners, int togo)
+    private void Phase1(int n, int twist, int flip, int slice, int togo)
     {
         if (togo == 0)
         {
-            return Phase2Start(n, slice, corners);
+            Phase2Start(n, slice);
+            return;
         }
 
         if (TimeUp())
         {
-            return true;
+            return;
         }
 
-        for (int m = 0; m < MoveTables.MoveCount; m++)
+        for (int m = 0; m < MoveTables.MoveCount && !_stopped; m++)
         {
-            if (Redundant(n, m / 3))
+            if (Redundant(n, m / 3) || (togo == 1 && IsPhase2Move(m)))
             {
                 continue;
             }
 
-            // Cheapest bound first: most moves are rejected before the flip lookup.
             int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
             int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
-            int h = _pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)];
-            if (h > togo - 1)
-            {
-                continue;
-            }
-
             int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
-            h = Math.Max(h, _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)]);
-            if (h > togo - 1 || (togo == 1 && IsPhase2Move(m)))
+            if (togo == 1)
+            {
+                // The last move must land in the subgroup itself; the coordinates say so without a table.
+                if (t != 0 || f != 0 || s >= Coordinates.SlicePermCount)
+                {
+                    continue;
+                }
+            }
+            else if (_pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)] >= togo
+                || _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)] >= togo
+                || _pt.TwistFlip[(t * Coordinates.FlipCount) + f] >= togo)
             {
                 continue;
             }
 
             _path[n] = m;
-            if (Phase1(n + 1, t, f, s, _mt.CornerPerm[(corners * MoveTables.MoveCount) + m], togo - 1))
-            {
-                return true;
-            }
+            Phase1(n + 1, t, f, s, togo - 1);
         }
-
-        return false;
     }
 
     /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
     private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
 
-    private bool Phase2Start(int n1, int slice, int corners)
+    private void Phase2Start(int n1, int slice)
     {
         int limit = Math.Min(BestLength - 1, _maxLength) - n1;
         if (limit < 0)
         {
-            return false;
+            return;
         }
 
-        _start.Ep.CopyTo(_edges, 0);
-        Span<byte> tmp = stackalloc byte[12];
-        for (int i = 0; i < n1; i++)
+        // Permutations are not tracked in phase 1; replaying the path is cheaper than a move table lookup per node.
+        var start = _starts[_direction];
+        Replay(start.Cp, _corners, n1, true);
+        int corners = Coordinates.CornerPerm(_corners);
+        if (_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
         {
-            var mv = BasicMoves.Get(_path[i]).Ep;
-            for (int k = 0; k < 12; k++)
-            {
-                tmp[k] = _edges[mv[k]];
-            }
-
-            tmp.CopyTo(_edges);
+            return;
         }
 
+        Replay(start.Ep, _edges, n1, false);
         int edges = Coordinates.UdEdgePerm(_edges);
-        int h = Phase2Bound(corners, edges, slice);
-        for (int depth = h; depth <= limit; depth++)
+        var layers = new Layers(
+            Coordinates.Layer(_corners, 0), Coordinates.Layer(_edges, 0), Coordinates.Layer(_corners, 4), Coordinates.Layer(_edges, 4));
+        int h = Math.Max(
+            Math.Max(_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice], _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]),
+            Math.Max(LayerBound(layers.UCorners, layers.UEdges), LayerBound(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])));
+        for (int depth = h; depth <= limit && !_stopped; depth++)
         {
-            if (Phase2(n1, corners, edges, slice, depth))
+            if (Phase2(n1, corners, edges, slice, layers, depth))
             {
                 Record(n1, n1 + depth);
-                break;
-            }
-
-            if (_stopped)
-            {
-                return true;
+                return;
             }
         }
-
-        return _stopped;
     }
 
+    private void Replay(byte[] from, byte[] to, int n, bool corners)
+    {
+        from.CopyTo(to, 0);
+        Span<byte> tmp = stackalloc byte[to.Length];
+        for (int i = 0; i < n; i++)
+        {
+            var mv = corners ? BasicMoves.Get(_path[i]).Cp : BasicMoves.Get(_path[i]).Ep;
+            for (int k = 0; k < to.Length; k++)
+            {
+                tmp[k] = to[mv[k]];
+            }
+
+            tmp.CopyTo(to);
+        }
+    }
+
+    /// <summary>Keeps the path as a solution of the original cube, undoing the direction's view and inverse.</summary>
     private void Record(int n1, int length)
     {
         long now = Stopwatch.GetTimestamp();
@@ -230,11 +258,34 @@ internal sealed class Search
             _improvements++;
         }
 
-        _best = _path[..length];
+        int view = _direction / 2;
+        var moves = new int[length];
+        for (int i = 0; i < length; i++)
+        {
+            moves[i] = Symmetry.MoveBack(_path[i], view);
+        }
+
+        if (_direction % 2 == 1)
+        {
+            // The inverse cube's solution, reversed and each move inverted, solves the cube.
+            Array.Reverse(moves);
+            for (int i = 0; i < length; i++)
+            {
+                moves[i] = moves[i] - (moves[i] % 3) + (2 - (moves[i] % 3));
+            }
+
+            n1 = length - n1;
+        }
+
+        _best = moves;
         _bestPhase1 = n1;
     }
 
-    private bool Phase2(int n, int corners, int edges, int slice, int togo)
+    private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
+
+    private int LayerBound(int corners, int edges) => _pt.Layer[(corners * Coordinates.LayerCount) + edges];
+
+    private bool Phase2(int n, int corners, int edges, int slice, Layers layers, int togo)
     {
         if (togo == 0)
         {
@@ -257,19 +308,29 @@ internal sealed class Search
 
             int sl = _mt.SlicePerm2[(slice * moves) + j];
             int c = _mt.CornerPerm2[(corners * moves) + j];
-            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] > togo - 1)
+            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] >= togo)
+            {
+                continue;
+            }
+
+            // The layer move tables are small enough to stay in cache, so these bounds come before the edges'.
+            var next = new Layers(
+                _mt.UCorners2[(layers.UCorners * moves) + j], _mt.UEdges2[(layers.UEdges * moves) + j],
+                _mt.DCorners2[(layers.DCorners * moves) + j], _mt.DEdges2[(layers.DEdges * moves) + j]);
+            if (LayerBound(next.UCorners, next.UEdges) >= togo
+                || LayerBound(_mt.MirrorLayer[next.DCorners], _mt.MirrorLayer[next.DEdges]) >= togo)
             {
                 continue;
             }
 
             int e = _mt.UdEdgePerm2[(edges * moves) + j];
-            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] > togo - 1)
+            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] >= togo)
             {
                 continue;
             }
 
             _path[n] = m;
-            if (Phase2(n + 1, c, e, sl, togo - 1))
+            if (Phase2(n + 1, c, e, sl, next, togo - 1))
             {
                 return true;
             }

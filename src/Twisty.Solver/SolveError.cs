@@ -5,7 +5,7 @@ public enum SolveError
 {
     None = 0,
 
-    /// <summary>Not 54 characters, a foreign letter, or not nine of each letter.</summary>
+    /// <summary>Not 54 characters, a foreign letter, not nine of each letter, or centres not U, R, F, D, L, B.</summary>
     InvalidFacelets = 1,
 
     /// <summary>Some edge piece is missing or occurs twice.</summary>

@@ -10,7 +10,10 @@ public sealed record SolveResult
 
     public IReadOnlyList<Move> Moves { get; init; } = [];
 
-    /// <summary>How many of <see cref="Moves"/> bring the cube into the subgroup of phase 2.</summary>
+    /// <summary>
+    /// Where the two phases of the search meet in <see cref="Moves"/>. The search may have worked on the cube
+    /// seen along another axis or on its inverse, so the first part need not end in the U-D subgroup.
+    /// </summary>
     public int Phase1Length { get; init; }
 
     public int Length => Moves.Count;

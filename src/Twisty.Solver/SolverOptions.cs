@@ -9,8 +9,11 @@ public sealed record SolverOptions
     /// <summary>Give up (Error 8) if no solution is found within this time.</summary>
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>After the first solution, how long to keep looking for shorter ones.</summary>
-    public TimeSpan ImprovementBudget { get; init; } = TimeSpan.FromMilliseconds(5);
+    /// <summary>
+    /// After the first solution, how long to keep looking for shorter ones. The default keeps a typical
+    /// solve near 5 ms in all; each further millisecond buys well under a tenth of a move on average.
+    /// </summary>
+    public TimeSpan ImprovementBudget { get; init; } = TimeSpan.FromMilliseconds(3.5);
 
     public static SolverOptions Default { get; } = new();
 }

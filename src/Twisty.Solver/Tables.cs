@@ -12,8 +12,7 @@ internal sealed class Tables
     {
         Interlocked.Increment(ref _buildCount);
         var sw = Stopwatch.StartNew();
-        Moves = MoveTables.Build();
-        Pruning = PruningTables.Build(Moves);
+        (Moves, Pruning) = PruningTables.Build();
         BuildTime = sw.Elapsed;
     }
 
@@ -29,4 +28,7 @@ internal sealed class Tables
     public PruningTables Pruning { get; }
 
     public TimeSpan BuildTime { get; }
+
+    /// <summary>Sum of the sizes of all table arrays.</summary>
+    public long Bytes => Moves.Bytes + Pruning.Bytes;
 }

@@ -91,6 +91,8 @@ public static class SolveCommand
     {
         var result = TwoPhaseSolver.Solve(facelets, options);
         stdout.WriteLine(result.ToAnswer());
+        // A batch caller reads each answer as it comes, so none may sit in a buffer.
+        stdout.Flush();
         return result.Error == SolveError.None;
     }
 

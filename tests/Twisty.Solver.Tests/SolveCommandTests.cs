@@ -61,6 +61,31 @@ public class SolveCommandTests
         Assert.EndsWith("Error 1" + Environment.NewLine, badOutput);
     }
 
+    private sealed class FlushRecorder : StringWriter
+    {
+        public List<string> AtFlush { get; } = [];
+
+        public override void Flush()
+        {
+            AtFlush.Add(ToString());
+            base.Flush();
+        }
+    }
+
+    [Fact]
+    public void Stdin_mode_flushes_after_every_answer_line()
+    {
+        var cubes = TestCubes.Mixed(24, 2).ToArray();
+        var stdout = new FlushRecorder();
+        Twisty.SolveCommand.Run(["--stdin"], new StringReader(string.Join("\n", cubes[0], "XYZ", cubes[1])), stdout, new StringWriter());
+        var lines = stdout.ToString().Split(Environment.NewLine)[..^1];
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Assert.Contains(string.Concat(lines.Take(i + 1).Select(l => l + Environment.NewLine)), stdout.AtFlush);
+        }
+    }
+
     [Theory]
     [InlineData]
     [InlineData("--bogus")]

@@ -52,6 +52,38 @@ public class SolverTests
     }
 
     [Fact]
+    public void A_thousand_uniformly_random_states_are_solved_within_22_moves()
+    {
+        var rng = new Random(1000);
+        var cubes = Enumerable.Range(0, 1000).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
+        var answers = new string[cubes.Length];
+        Parallel.For(0, cubes.Length, i => answers[i] = Answer(cubes[i], out _));
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            AssertSolves(cubes[i], answers[i], 22);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void States_a_few_moves_from_solved_are_solved_within_that_many_moves(int distance)
+    {
+        var rng = new Random(distance);
+        for (int i = 0; i < 40; i++)
+        {
+            string cube = GeometricModel.Apply(Solved, TestCubes.RandomMoves(rng, distance));
+            if (cube != Solved)
+            {
+                AssertSolves(cube, Answer(cube, out _, maxLength: distance), distance);
+            }
+        }
+    }
+
+    [Fact]
     public void Short_scrambles_get_solutions_no_longer_than_the_scramble()
     {
         var rng = new Random(7);
@@ -149,26 +181,27 @@ public class SolverTests
         Assert.Equal("", diagnostic);
     }
 
-    [Fact]
-    public void Centres_out_of_place_with_repeated_letters_are_unrecognised_pieces_not_a_crash()
+    // The solved cube turned a quarter about the U axis: each side face shows its neighbour's letter.
+    private const string TurnedAboutU = "UUUUUUUUU" + "BBBBBBBBB" + "RRRRRRRRR" + "DDDDDDDDD" + "FFFFFFFFF" + "LLLLLLLLL";
+
+    public static TheoryData<string> MisplacedCentres() => new()
     {
-        // U and R centres both show R; nine of each letter, but no face is named by U any more.
-        string s = Edit(Solved, (4, 'R'), (12, 'U'));
-        Assert.Equal("Error 2", Answer(s, out string diagnostic));
+        TurnedAboutU,
+        GeometricModel.Apply(TurnedAboutU, Move.ParseSequence("R U F' D2")),
+        Swap(Solved, 4, 13), // U and R centres exchanged, every piece still readable
+        Swap(GeometricModel.Apply(Solved, Move.ParseSequence("F2 L")), 22, 49),
+        Edit(Solved, (4, 'R'), (12, 'U')), // R on two centres, nine of each letter
+        Edit(Solved, (31, 'B'), (45, 'D')),
+    };
+
+    [Theory]
+    [MemberData(nameof(MisplacedCentres))]
+    public void Centres_not_in_URFDLB_order_are_error_1_never_a_solution(string facelets)
+    {
+        Assert.Equal("Error 1", Answer(facelets, out string diagnostic));
         Assert.Equal("", diagnostic);
-    }
-
-    [Fact]
-    public void A_whole_cube_rotation_is_read_by_centre_and_solved()
-    {
-        // The solved cube turned about the U axis: each side face shows the letter of its neighbour.
-        string turned = "UUUUUUUUU" + "BBBBBBBBB" + "RRRRRRRRR" + "DDDDDDDDD" + "FFFFFFFFF" + "LLLLLLLLL";
-        Assert.Equal("", Answer(turned, out string diagnostic));
-        Assert.Equal("Already Solved", diagnostic);
-
-        string scrambled = GeometricModel.Apply(turned, Move.ParseSequence("R U F' D2"));
-        var tokens = Answer(scrambled, out _).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(turned, GeometricModel.Apply(scrambled, tokens.Select(Move.Parse)));
+        Assert.Equal(SolveError.InvalidFacelets, TwoPhaseSolver.Solve(facelets).Error);
+        Assert.False(FaceletCube.TryParse(facelets, out _));
     }
 
     [Theory]
@@ -183,10 +216,16 @@ public class SolverTests
         Assert.NotEqual("", diagnostic);
     }
 
-    [Fact]
-    public void Time_limit_zero_is_error_8()
+    /// <summary>Every edge flipped in place: a state known to need 20 moves.</summary>
+    private static string Superflip() =>
+        FaceletCube.EdgeFacelets.Aggregate(Solved, (s, e) => Swap(s, e[0], e[1]));
+
+    public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
+
+    [Theory]
+    [MemberData(nameof(HardCubes))]
+    public void Time_limit_zero_is_error_8(string cube)
     {
-        string cube = TestCubes.Mixed(8, 1).Single();
         Assert.Equal("Error 8", Answer(cube, out string diagnostic, timeLimit: 0));
         Assert.NotEqual("", diagnostic);
         Assert.Equal("Error 8", Answer(cube, out _, timeLimit: -5));
