@@ -132,12 +132,11 @@ internal sealed class PruningTables
                         int before = found;
                         for (int k = 0; k < n; k++)
                         {
+                            // Branch-free: whether an entry is still unknown is a coin toss the predictor loses.
                             ref sbyte d = ref target[col[list[k]]];
-                            if (d < 0)
-                            {
-                                d = next;
-                                found++;
-                            }
+                            int unknown = d >> 31;
+                            d = (sbyte)(d ^ ((d ^ next) & unknown));
+                            found -= unknown;
                         }
 
                         if (found != before)
