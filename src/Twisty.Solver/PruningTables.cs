@@ -118,10 +118,8 @@ internal sealed class PruningTables
                     int n = 0;
                     for (int b = 0; b < row.Length; b++)
                     {
-                        if (row[b] == depth)
-                        {
-                            list[n++] = b;
-                        }
+                        list[n] = b; // branch-free: which entries qualify follows no pattern
+                        n += row[b] == depth ? 1 : 0;
                     }
 
                     for (int mv = 0; mv < moves; mv++)
@@ -150,10 +148,8 @@ internal sealed class PruningTables
                     int n = 0;
                     for (int b = 0; b < row.Length; b++)
                     {
-                        if (row[b] < 0)
-                        {
-                            list[n++] = b;
-                        }
+                        list[n] = b;
+                        n += (row[b] >> 31) & 1;
                     }
 
                     int left = n;
