@@ -36,17 +36,25 @@ internal sealed class MoveTables
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
     internal sealed class Builder
     {
-        public Task<ushort[]> Twist { get; } = Task.Run(() => BuildOrientation(corners: true));
+        /// <summary>
+        /// On one core, parallel builds only take turns and evict each other's tables from the cache,
+        /// so each is built in turn on the calling thread instead.
+        /// </summary>
+        public static readonly bool InTurn = Environment.ProcessorCount == 1;
 
-        public Task<ushort[]> Flip { get; } = Task.Run(() => BuildOrientation(corners: false));
+        internal static Task<T> Start<T>(Func<T> build) => InTurn ? Task.FromResult(build()) : Task.Run(build);
 
-        public Task<ushort[]> SliceSorted { get; } = Task.Run(BuildSliceSorted);
+        public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
-        public Task<ushort[]> CornerPerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
+        public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
 
-        public Task<ushort[]> UdEdgePerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+        public Task<ushort[]> SliceSorted { get; } = Start(BuildSliceSorted);
 
-        public Task<ushort[][]> Layers { get; } = Task.Run(() => new[]
+        public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
+
+        public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+
+        public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
             BuildLayer(0, m => BasicMoves.Get(m).Cp), BuildLayer(0, m => BasicMoves.Get(m).Ep),
             BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
@@ -54,11 +62,14 @@ internal sealed class MoveTables
 
         public Builder()
         {
-            Slice = SliceSorted.ContinueWith(t => Positions(t.Result), TaskScheduler.Default);
-            SlicePerm2 = SliceSorted.ContinueWith(t => Restrict(t.Result, Coordinates.SlicePermCount), TaskScheduler.Default);
+            Slice = After(SliceSorted, t => Positions(t.Result));
+            SlicePerm2 = After(SliceSorted, t => Restrict(t.Result, Coordinates.SlicePermCount));
         }
 
         public Task<ushort[]> Slice { get; }
+
+        private static Task<ushort[]> After(Task<ushort[]> first, Func<Task<ushort[]>, ushort[]> build) =>
+            InTurn ? Task.FromResult(build(first)) : first.ContinueWith(build, TaskScheduler.Default);
 
         public Task<ushort[]> SlicePerm2 { get; }
 

@@ -25,8 +25,9 @@ internal sealed class PruningTables
         const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
         // Continuations, not waits: a blocked pool thread could starve the build on a single core.
-        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) =>
-            Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
+        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
+            ? Task.FromResult(distances())
+            : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
         var twistFlip = After(m.Twist, m.Flip, () =>
             Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
