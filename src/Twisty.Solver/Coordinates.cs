@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -71,6 +73,7 @@ internal static class Coordinates
     /// </summary>
     public static int SliceSorted(CubieCube c) => SliceSorted(c.Ep);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static int SliceSorted(ReadOnlySpan<byte> ep)
     {
         int position = 0, k = 0;
@@ -89,6 +92,7 @@ internal static class Coordinates
         return (position * 24) + Permutation.Rank(order);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static void SetSliceSorted(CubieCube c, int value)
     {
         int position = value / 24;
@@ -142,6 +146,7 @@ internal static class Coordinates
     /// Which of the eight U and D slots hold the four pieces <paramref name="first"/>..+3, in piece order
     /// (the U layer's corners or edges for 0, the D layer's for 4); meaningful in the subgroup.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static int Layer(ReadOnlySpan<byte> perm, int first)
     {
         Span<int> pos = stackalloc int[4];
@@ -157,6 +162,7 @@ internal static class Coordinates
         return RankPositions(pos);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static int RankPositions(ReadOnlySpan<int> pos)
     {
         int rank = 0, used = 0;
@@ -170,6 +176,7 @@ internal static class Coordinates
         return rank;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static void UnrankPositions(int rank, Span<int> pos)
     {
         Span<int> digit = stackalloc int[4];

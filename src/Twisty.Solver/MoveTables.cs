@@ -36,21 +36,25 @@ internal sealed class MoveTables
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
     internal sealed class Builder
     {
-        private static readonly int[] All = Enumerable.Range(0, MoveCount).ToArray();
+        /// <summary>
+        /// On one core, parallel builds only take turns and evict each other's tables from the cache,
+        /// so each is built in turn on the calling thread instead.
+        /// </summary>
+        public static readonly bool InTurn = Environment.ProcessorCount == 1;
 
-        public Task<ushort[]> Twist { get; } = Task.Run(() =>
-            Build(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist, All, corners: true));
+        internal static Task<T> Start<T>(Func<T> build) => InTurn ? Task.FromResult(build()) : Task.Run(build);
 
-        public Task<ushort[]> Flip { get; } = Task.Run(() =>
-            Build(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip, All, corners: false));
+        public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
-        public Task<ushort[]> SliceSorted { get; } = Task.Run(BuildSliceSorted);
+        public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
 
-        public Task<ushort[]> CornerPerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
+        public Task<ushort[]> SliceSorted { get; } = Start(BuildSliceSorted);
 
-        public Task<ushort[]> UdEdgePerm2 { get; } = Task.Run(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+        public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
 
-        public Task<ushort[][]> Layers { get; } = Task.Run(() => new[]
+        public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+
+        public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
             BuildLayer(0, m => BasicMoves.Get(m).Cp), BuildLayer(0, m => BasicMoves.Get(m).Ep),
             BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
@@ -58,11 +62,14 @@ internal sealed class MoveTables
 
         public Builder()
         {
-            Slice = SliceSorted.ContinueWith(t => Positions(t.Result), TaskScheduler.Default);
-            SlicePerm2 = SliceSorted.ContinueWith(t => Restrict(t.Result, Coordinates.SlicePermCount), TaskScheduler.Default);
+            Slice = After(SliceSorted, t => Positions(t.Result));
+            SlicePerm2 = After(SliceSorted, t => Restrict(t.Result, Coordinates.SlicePermCount));
         }
 
         public Task<ushort[]> Slice { get; }
+
+        private static Task<ushort[]> After(Task<ushort[]> first, Func<Task<ushort[]>, ushort[]> build) =>
+            InTurn ? Task.FromResult(build(first)) : first.ContinueWith(build, TaskScheduler.Default);
 
         public Task<ushort[]> SlicePerm2 { get; }
 
@@ -106,7 +113,7 @@ internal sealed class MoveTables
         for (int i = 0; i < Coordinates.SliceSortedCount; i++)
         {
             Coordinates.SetSliceSorted(cube, i);
-            for (int m = 0; m < MoveCount; m++)
+            for (int m = 0; m < MoveCount; m += 3)
             {
                 var mv = BasicMoves.Get(m).Ep;
                 for (int k = 0; k < 12; k++)
@@ -116,6 +123,11 @@ internal sealed class MoveTables
 
                 table[(i * MoveCount) + m] = (ushort)Coordinates.SliceSorted(q);
             }
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
         }
 
         return table;
@@ -135,36 +147,63 @@ internal sealed class MoveTables
         return r;
     }
 
+    /// <summary>Phase-2 columns computed directly; the U and D half and three-quarter turns follow from the quarter.</summary>
+    private static readonly int[] Phase2Direct = [0, 3, 6, 7, 8, 9];
+
     /// <summary>
     /// Phase-2 table of a permutation of the first <paramref name="n"/> slots, computed on the ranks directly:
-    /// the phase-2 moves never carry a piece out of those slots.
+    /// the phase-2 moves never carry a piece out of those slots. Permutations are visited in rank order.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
     {
-        var perms = Phase2Moves.Select(movePerm).ToArray();
+        var perms = Phase2Direct.Select(j => movePerm(Phase2Moves[j])).ToArray();
         int count = Permutation.Factorial(n);
         var table = new ushort[count * Phase2MoveCount];
         Span<byte> p = stackalloc byte[n];
         Span<byte> q = stackalloc byte[n];
+        for (int k = 0; k < n; k++)
+        {
+            p[k] = (byte)k;
+        }
+
         for (int i = 0; i < count; i++)
         {
-            Permutation.Unrank(i, p);
-            for (int j = 0; j < Phase2MoveCount; j++)
+            for (int d = 0; d < perms.Length; d++)
             {
-                var mv = perms[j];
+                var mv = perms[d];
                 for (int k = 0; k < n; k++)
                 {
                     q[k] = p[mv[k]];
                 }
 
-                table[(i * Phase2MoveCount) + j] = (ushort)Permutation.Rank(q);
+                table[(i * Phase2MoveCount) + Phase2Direct[d]] = (ushort)Permutation.Rank(q);
             }
+
+            Permutation.Next(p);
         }
 
+        FromQuarter(table, Phase2MoveCount, 0);
+        FromQuarter(table, Phase2MoveCount, 3);
         return table;
     }
 
+    /// <summary>Fills the half and three-quarter turn columns after <paramref name="quarter"/> by repeating the quarter turn.</summary>
+    private static void FromQuarter(ushort[] table, int width, int quarter)
+    {
+        int count = table.Length / width;
+        for (int i = 0, row = 0; i < count; i++, row += width)
+        {
+            table[row + quarter + 1] = table[(table[row + quarter] * width) + quarter];
+        }
+
+        for (int i = 0, row = 0; i < count; i++, row += width)
+        {
+            table[row + quarter + 2] = table[(table[row + quarter + 1] * width) + quarter];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] BuildLayer(int first, Func<int, byte[]> movePerm)
     {
         var perms = Phase2Moves.Select(movePerm).ToArray();
@@ -181,7 +220,7 @@ internal sealed class MoveTables
                 p[pos[k]] = (byte)(first + k);
             }
 
-            for (int j = 0; j < Phase2MoveCount; j++)
+            foreach (int j in Phase2Direct)
             {
                 for (int k = 0; k < 8; k++)
                 {
@@ -192,6 +231,8 @@ internal sealed class MoveTables
             }
         }
 
+        FromQuarter(table, Phase2MoveCount, 0);
+        FromQuarter(table, Phase2MoveCount, 3);
         return table;
     }
 
@@ -215,45 +256,53 @@ internal sealed class MoveTables
     }
 
     /// <summary>
-    /// Turns each face a full circle from every coordinate value, recording the wanted quarter,
-    /// half and three-quarter states; the fourth turn restores the cube for the next face.
+    /// Twist or flip table worked on the orientation digits alone; only quarter turns are computed,
+    /// the rest follow by repeating them.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] Build(int count, Action<CubieCube, int> set, Func<CubieCube, int> get, int[] moves, bool corners)
+    private static ushort[] BuildOrientation(bool corners)
     {
-        var column = new int[MoveCount];
-        Array.Fill(column, -1);
-        for (int j = 0; j < moves.Length; j++)
+        int n = corners ? 8 : 12, mod = corners ? 3 : 2;
+        int count = corners ? Coordinates.TwistCount : Coordinates.FlipCount;
+        var perm = new byte[6][];
+        var turn = new byte[6][];
+        for (int face = 0; face < 6; face++)
         {
-            column[moves[j]] = j;
+            var q = BasicMoves.Get(face * 3);
+            perm[face] = corners ? q.Cp : q.Ep;
+            turn[face] = corners ? q.Co : q.Eo;
         }
 
-        var table = new ushort[count * moves.Length];
-        var cube = new CubieCube();
+        var table = new ushort[count * MoveCount];
+        Span<int> o = stackalloc int[n];
         for (int i = 0; i < count; i++)
         {
-            set(cube, i);
+            int rest = i, sum = 0;
+            for (int k = n - 2; k >= 0; k--)
+            {
+                o[k] = rest % mod;
+                sum += o[k];
+                rest /= mod;
+            }
+
+            o[n - 1] = (mod - (sum % mod)) % mod;
             for (int face = 0; face < 6; face++)
             {
-                var quarter = BasicMoves.Get(face * 3);
-                for (int turn = 0; turn < 4; turn++)
+                var p = perm[face];
+                var t = turn[face];
+                int value = 0;
+                for (int k = 0; k < n - 1; k++)
                 {
-                    if (corners)
-                    {
-                        cube.MultiplyCorners(quarter);
-                    }
-                    else
-                    {
-                        cube.MultiplyEdges(quarter);
-                    }
-
-                    int col = turn < 3 ? column[(face * 3) + turn] : -1;
-                    if (col >= 0)
-                    {
-                        table[(i * moves.Length) + col] = (ushort)get(cube);
-                    }
+                    value = (value * mod) + ((o[p[k]] + t[k]) % mod);
                 }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)value;
             }
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
         }
 
         return table;

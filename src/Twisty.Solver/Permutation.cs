@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Twisty.Solver;
@@ -22,26 +23,43 @@ internal static class Permutation
         return inversions & 1;
     }
 
-    /// <summary>Lehmer rank of a permutation of 0..n-1; the identity ranks 0.</summary>
+    /// <summary>Lehmer rank of a permutation of 0..n-1 (its place in lexicographic order); the identity ranks 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     public static int Rank(ReadOnlySpan<byte> p)
     {
-        int rank = 0;
+        int rank = 0, used = 0;
         for (int i = 0; i < p.Length; i++)
         {
-            int smaller = 0;
-            for (int j = i + 1; j < p.Length; j++)
-            {
-                if (p[j] < p[i])
-                {
-                    smaller++;
-                }
-            }
-
+            int v = p[i];
+            int smaller = v - BitOperations.PopCount((uint)(used & ((1 << v) - 1)));
+            used |= 1 << v;
             rank = (rank * (p.Length - i)) + smaller;
         }
 
         return rank;
+    }
+
+    /// <summary>The next permutation in lexicographic order, so the rank goes up by one; the last wraps to the first.</summary>
+    public static void Next(Span<byte> p)
+    {
+        int i = p.Length - 2;
+        while (i >= 0 && p[i] > p[i + 1])
+        {
+            i--;
+        }
+
+        if (i >= 0)
+        {
+            int j = p.Length - 1;
+            while (p[j] < p[i])
+            {
+                j--;
+            }
+
+            (p[i], p[j]) = (p[j], p[i]);
+        }
+
+        p[(i + 1)..].Reverse();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier

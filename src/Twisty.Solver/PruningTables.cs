@@ -25,8 +25,9 @@ internal sealed class PruningTables
         const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
         // Continuations, not waits: a blocked pool thread could starve the build on a single core.
-        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) =>
-            Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
+        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
+            ? Task.FromResult(distances())
+            : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
         var twistFlip = After(m.Twist, m.Flip, () =>
             Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
@@ -54,50 +55,136 @@ internal sealed class PruningTables
     }
 
     /// <summary>
-    /// Breadth-first search over the pair (a, b), index a * countB + b, from (0, 0).
-    /// Once most entries are known it is cheaper to ask each unknown entry whether a neighbour
-    /// sits on the current frontier; the move sets are closed under inverses, so that is exact.
+    /// Breadth-first search over the pair (a, b), index a * countB + b, from (0, 0), a row of b at a time:
+    /// a move sends a whole row to one row, so its writes and reads stay in cache. Once few entries are
+    /// unknown it is cheaper to ask each unknown entry whether a neighbour sits on the current frontier;
+    /// the move sets are closed under inverses, so that is exact.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     internal static sbyte[] Distances(int countA, ushort[] moveA, int countB, ushort[] moveB, int moves)
     {
+        if (countB < 256 && countA > countB)
+        {
+            // Short rows waste the row-wise sweep; search the transposed pair and transpose back.
+            var t = Distances(countB, moveB, countA, moveA, moves);
+            var r = new sbyte[t.Length];
+            for (int b = 0; b < countB; b++)
+            {
+                for (int a = 0; a < countA; a++)
+                {
+                    r[(a * countB) + b] = t[(b * countA) + a];
+                }
+            }
+
+            return r;
+        }
+
         int total = countA * countB;
         var dist = new sbyte[total];
         Array.Fill(dist, (sbyte)-1);
         dist[0] = 0;
-        int done = 1;
+
+        // Column-major copy of B's table: for one move, a row's targets are one contiguous gather.
+        var byMove = new ushort[moves * countB];
+        for (int b = 0; b < countB; b++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                byMove[(mv * countB) + b] = moveB[(b * moves) + mv];
+            }
+        }
+
+        var onFrontier = new bool[countA];
+        var nextFrontier = new bool[countA];
+        onFrontier[0] = true;
+        var list = new int[countB];
+        int done = 1, frontier = 1;
         for (sbyte depth = 0; done < total; depth++)
         {
-            bool backward = done > total / 2;
+            bool backward = total - done < 2 * frontier;
+            sbyte next = (sbyte)(depth + 1);
             int found = 0;
+            Array.Clear(nextFrontier);
             for (int a = 0; a < countA; a++)
             {
-                int rowA = a * moves, i = a * countB;
-                for (int b = 0; b < countB; b++, i++)
+                int rowA = a * moves;
+                var row = dist.AsSpan(a * countB, countB);
+                if (!backward)
                 {
-                    if (backward ? dist[i] >= 0 : dist[i] != depth)
+                    if (!onFrontier[a])
                     {
                         continue;
                     }
 
-                    int rowB = b * moves;
+                    int n = 0;
+                    for (int b = 0; b < row.Length; b++)
+                    {
+                        list[n] = b; // branch-free: which entries qualify follows no pattern
+                        n += row[b] == depth ? 1 : 0;
+                    }
+
                     for (int mv = 0; mv < moves; mv++)
                     {
-                        int j = (moveA[rowA + mv] * countB) + moveB[rowB + mv];
-                        if (backward)
+                        int to = moveA[rowA + mv];
+                        var target = dist.AsSpan(to * countB, countB);
+                        var col = byMove.AsSpan(mv * countB, countB);
+                        int before = found;
+                        for (int k = 0; k < n; k++)
                         {
-                            if (dist[j] == depth)
+                            // Branch-free: whether an entry is still unknown is a coin toss the predictor loses.
+                            ref sbyte d = ref target[col[list[k]]];
+                            int unknown = d >> 31;
+                            d = (sbyte)(d ^ ((d ^ next) & unknown));
+                            found -= unknown;
+                        }
+
+                        if (found != before)
+                        {
+                            nextFrontier[to] = true;
+                        }
+                    }
+                }
+                else
+                {
+                    int n = 0;
+                    for (int b = 0; b < row.Length; b++)
+                    {
+                        list[n] = b;
+                        n += (row[b] >> 31) & 1;
+                    }
+
+                    int left = n;
+                    for (int mv = 0; mv < moves && left > 0; mv++)
+                    {
+                        int from = moveA[rowA + mv];
+                        if (!onFrontier[from])
+                        {
+                            continue;
+                        }
+
+                        var source = dist.AsSpan(from * countB, countB);
+                        var col = byMove.AsSpan(mv * countB, countB);
+                        int kept = 0;
+                        for (int k = 0; k < left; k++)
+                        {
+                            int b = list[k];
+                            if (source[col[b]] == depth)
                             {
-                                dist[i] = (sbyte)(depth + 1);
-                                found++;
-                                break;
+                                row[b] = next;
+                            }
+                            else
+                            {
+                                list[kept++] = b;
                             }
                         }
-                        else if (dist[j] < 0)
-                        {
-                            dist[j] = (sbyte)(depth + 1);
-                            found++;
-                        }
+
+                        left = kept;
+                    }
+
+                    if (left < n)
+                    {
+                        found += n - left;
+                        nextFrontier[a] = true;
                     }
                 }
             }
@@ -108,6 +195,8 @@ internal sealed class PruningTables
             }
 
             done += found;
+            frontier = found;
+            (onFrontier, nextFrontier) = (nextFrontier, onFrontier);
         }
 
         return dist;

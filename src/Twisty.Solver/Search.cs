@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Twisty.Solver;
 
@@ -146,6 +147,7 @@ internal sealed class Search
         return _stopped;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase1(int n, int twist, int flip, int slice, int togo)
     {
         if (togo == 0)
@@ -192,6 +194,7 @@ internal sealed class Search
     /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
     private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase2Start(int n1, int slice)
     {
         int limit = Math.Min(BestLength - 1, _maxLength) - n1;
@@ -226,6 +229,7 @@ internal sealed class Search
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Replay(byte[] from, byte[] to, int n, bool corners)
     {
         from.CopyTo(to, 0);
@@ -285,6 +289,7 @@ internal sealed class Search
 
     private int LayerBound(int corners, int edges) => _pt.Layer[(corners * Coordinates.LayerCount) + edges];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private bool Phase2(int n, int corners, int edges, int slice, Layers layers, int togo)
     {
         if (togo == 0)
