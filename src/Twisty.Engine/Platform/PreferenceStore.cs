@@ -91,35 +91,16 @@ public sealed class PreferenceStore
     private void Save()
     {
         if (path is null) return;
-        string? temp = null;
+        var text = new StringBuilder();
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(dir);
-            temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-            var text = new StringBuilder();
-            foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                text.Append(k).Append('=').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
-            File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, text.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences could not be saved to '{path}': {e.Message}");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string? file)
-    {
-        if (file is null) return;
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; the next successful write reuses the name.
         }
     }
 }

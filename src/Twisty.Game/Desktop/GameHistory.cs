@@ -96,34 +96,18 @@ public sealed class GameHistory
     private void Save()
     {
         if (path is null) return;
-        string? temp = null;
+        var file = new HistoryFile
+        {
+            Version = FormatVersion,
+            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won }).ToList(),
+        };
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(dir);
-            temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-            var file = new HistoryFile
-            {
-                Version = FormatVersion,
-                Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won }).ToList(),
-            };
-            File.WriteAllText(temp, JsonSerializer.Serialize(file, HistoryJson.Default.HistoryFile), new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(file, HistoryJson.Default.HistoryFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Game history could not be saved to '{path}': {e.Message}");
-            if (temp is not null)
-            {
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception d) when (d is IOException or UnauthorizedAccessException)
-                {
-                    // The next successful write reuses the name.
-                }
-            }
         }
     }
 
