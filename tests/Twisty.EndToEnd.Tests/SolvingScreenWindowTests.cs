@@ -33,9 +33,8 @@ public sealed class SolvingScreenWindowTests : IDisposable
             Path.Combine(artefacts, "solution-panel.png"), Path.Combine(artefacts, "solved.png"));
         foreach (var s in shots.All) File.Delete(s);
 
-        SolvingScreenPlan.FreshProcess("English");
         SolvingScreenPlan plan;
-        using (var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, FrameTime))
+        using (var host = SolvingScreenPlan.FreshHost("English", Width, Height, FrameTime))
         {
             host.LoadFirstScene(CubeAssemblyScene.Name);
             plan = SolvingScreenPlan.Make(host, target, shots);

@@ -151,8 +151,7 @@ public sealed class WholeAppTests : IDisposable
     /// the solving screen, and plans the solving there.</summary>
     private static SolvingScreenPlan PlanSolvingAfter(string script, int seed, string target, SolvingScreenPlan.Shots shots)
     {
-        SolvingScreenPlan.FreshProcess("English");
-        using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
+        using var host = SolvingScreenPlan.FreshHost("English", Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
         host.LoadFirstScene(StartScene.Name);
         host.Script = InputScript.Parse(script);
         for (var frames = 0; !host.Script.Finished && frames < 100_000; frames++) host.Frame();
@@ -200,9 +199,8 @@ public sealed class WholeAppTests : IDisposable
 
     private static Vector2 LayoutPoint(string scene, string name, bool open)
     {
-        PlayerSettings.ResetForTests();
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
         using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height);
+        TwistyGame.Initialise(host.World, new GameOptions { Language = "English" });
         host.LoadFirstScene(scene);
         host.Step(2);
         if (open) GameObject.FindObjectOfType<Twisty.Game.Shell.SceneLoader>()!.intoChooseSize();

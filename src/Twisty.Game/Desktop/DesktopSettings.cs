@@ -11,8 +11,12 @@ public static class DesktopSettings
     public const string SchemeKey = "colourScheme";
     public const string SpeedKey = "animationSpeed";
 
-    /// <summary>Raised after either setting changes, so that what is on screen can follow.</summary>
-    public static event Action? Changed;
+    /// <summary>Raised after either setting of the current world changes, so that what is on screen can follow.</summary>
+    public static event Action? Changed
+    {
+        add => World.Current.Get<SettingsEvents>().Changed += value;
+        remove => World.Current.Get<SettingsEvents>().Changed -= value;
+    }
 
     public static ColourScheme Scheme
     {
@@ -20,7 +24,7 @@ public static class DesktopSettings
         set
         {
             Prefs.SetInt(SchemeKey, (int)value);
-            Changed?.Invoke();
+            World.Current.Get<SettingsEvents>().Raise();
         }
     }
 
@@ -30,7 +34,7 @@ public static class DesktopSettings
         set
         {
             Prefs.SetInt(SpeedKey, (int)value);
-            Changed?.Invoke();
+            World.Current.Get<SettingsEvents>().Raise();
         }
     }
 

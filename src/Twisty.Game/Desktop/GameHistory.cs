@@ -19,9 +19,6 @@ public sealed class GameHistory
     private readonly string? path;
     private bool loaded;
 
-    private static PreferenceStore? sharedFor;
-    private static GameHistory? shared;
-
     private GameHistory(string? path) => this.path = path;
 
     public static GameHistory InMemory() => new(null) { loaded = true };
@@ -34,20 +31,8 @@ public sealed class GameHistory
             ? AtFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, FileName))
             : InMemory();
 
-    /// <summary>The history of the running world, beside its preferences; one per preference store.</summary>
-    public static GameHistory Current
-    {
-        get
-        {
-            var prefs = World.Current.Prefs;
-            if (!ReferenceEquals(prefs, sharedFor) || shared is null)
-            {
-                sharedFor = prefs;
-                shared = BesidePreferences(prefs);
-            }
-            return shared;
-        }
-    }
+    /// <summary>The history of the running world, beside its preferences; read once per world.</summary>
+    public static GameHistory Current => World.Current.Get<ProgressSession>().HistoryFor(World.Current.Prefs);
 
     public string? FilePath => path;
 
