@@ -58,7 +58,7 @@ public static class CubeBenchmarks
         {
             if (bookkeepingOnly)
             {
-                cube.RunTurnBookkeeping(m.Angle, m.Layer, m.Axis);
+                cube.RunTurnBookkeeping(LayerTurn.FromAngle(m.Axis, m.Layer, m.Angle));
                 return;
             }
             PlayerSettings.FaceRotation = true;

@@ -211,12 +211,11 @@ public sealed class WholeAppTests : IDisposable
 
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
-    private static List<LayerMove> ScrambleLines(string log) =>
+    private static List<LayerTurn> ScrambleLines(string log) =>
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => l["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerMove(p[0][0], int.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
 
     private static bool Near((float R, float G, float B) c, int r, int g, int b) =>

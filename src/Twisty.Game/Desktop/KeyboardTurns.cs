@@ -17,8 +17,6 @@ public sealed class KeyboardTurns : Behaviour
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
 
-    private int finishedBeforeStart;
-
     public TurnQueue Queue { get; } = new();
 
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
@@ -55,7 +53,7 @@ public sealed class KeyboardTurns : Behaviour
         StartNext();
     }
 
-    private LayerMove? Map(KeyCommand command)
+    private LayerTurn? Map(KeyCommand command)
     {
         var camera = viewCamera ?? Camera.Main;
         if (camera is null) return null;
@@ -74,23 +72,14 @@ public sealed class KeyboardTurns : Behaviour
         if (cube is null || !IsAlive(cube) || cube.CurrentlyRotating) return;
         while (Queue.TryDequeue(out var next))
         {
-            LayerMove move;
+            LayerTurn turn;
             if (next.Undo)
             {
-                if (playerTurns is null || !playerTurns.History.TryUndo(out move)) continue;
+                if (playerTurns is null || !playerTurns.History.TryUndo(out turn)) continue;
             }
-            else move = next.Move;
+            else turn = next.Turn;
 
-            finishedBeforeStart = playerTurns?.FinishedTurns ?? 0;
-            var armedBefore = PlayerSettings.FaceRotation;
-            PlayerSettings.FaceRotation = true;
-            StartRoutine(move.On(cube));
-            var accepted = cube.CurrentlyRotating || (playerTurns?.FinishedTurns ?? 0) != finishedBeforeStart;
-            if (!accepted)
-            {
-                PlayerSettings.FaceRotation = armedBefore;
-                if (next.Undo) playerTurns?.History.UndoRefused();
-            }
+            if (!cube.TryStartTurn(turn) && next.Undo) playerTurns?.History.UndoRefused();
             SoundController.Instance?.PlayMoveSound();
             return;
         }

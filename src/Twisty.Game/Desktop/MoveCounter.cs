@@ -1,3 +1,5 @@
+using Twisty.Game.Cube;
+
 namespace Twisty.Game.Desktop;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class MoveCounter
 
     public int Count => merged.Count;
 
-    public void Record(LayerMove move)
+    public void Record(LayerTurn move)
     {
         if (merged.Count > 0 && merged[^1] is var last && last.Axis == move.Axis && last.Layer == move.Layer)
         {

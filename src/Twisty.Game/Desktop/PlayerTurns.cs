@@ -18,9 +18,6 @@ public sealed class PlayerTurns : Behaviour
     public UndoHistory History { get; } = new();
     public int Moves => Counter.Count;
 
-    /// <summary>How many turns the cube has reported finished, scramble turns included.</summary>
-    public int FinishedTurns { get; private set; }
-
     protected override void Start() => Watch(bigCube ?? GameObject.FindObjectOfType<BigCube>());
 
     /// <summary>Follows another cube from now on (the play screen makes one per game).</summary>
@@ -47,12 +44,10 @@ public sealed class PlayerTurns : Behaviour
         if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
     }
 
-    private void OnTurnFinished(char axis, int layer, float angle)
+    private void OnTurnFinished(LayerTurn turn)
     {
-        FinishedTurns++;
         if (PlayerSettings.Scrambling) return;
-        var move = new LayerMove(axis, layer, angle);
-        History.Finished(move);
-        Counter.Record(move);
+        History.Finished(turn);
+        Counter.Record(turn);
     }
 }

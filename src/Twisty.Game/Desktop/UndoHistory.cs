@@ -1,3 +1,5 @@
+using Twisty.Game.Cube;
+
 namespace Twisty.Game.Desktop;
 
 /// <summary>
@@ -7,15 +9,15 @@ namespace Twisty.Game.Desktop;
 /// </summary>
 public sealed class UndoHistory
 {
-    private readonly List<LayerMove> turns = new();
-    private LayerMove? undoInFlight;
+    private readonly List<LayerTurn> turns = new();
+    private LayerTurn? undoInFlight;
 
     public int Count => turns.Count;
-    public IReadOnlyList<LayerMove> Turns => turns;
+    public IReadOnlyList<LayerTurn> Turns => turns;
     public bool UndoRunning => undoInFlight is not null;
 
     /// <summary>A player's turn has finished (a gesture, a key or an undo).</summary>
-    public void Finished(LayerMove move)
+    public void Finished(LayerTurn move)
     {
         if (undoInFlight == move)
         {
@@ -26,7 +28,7 @@ public sealed class UndoHistory
     }
 
     /// <summary>The inverse of the newest turn, which leaves the history; false when there is nothing to undo.</summary>
-    public bool TryUndo(out LayerMove inverse)
+    public bool TryUndo(out LayerTurn inverse)
     {
         inverse = default;
         if (turns.Count == 0) return false;

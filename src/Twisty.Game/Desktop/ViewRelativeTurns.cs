@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Desktop;
 
@@ -27,7 +28,7 @@ public static class ViewRelativeTurns
     /// <paramref name="inner"/> turns, on a 4×4×4, the inner layer next to the face instead of the face itself; on
     /// other sizes it is ignored.
     /// </summary>
-    public static LayerMove? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize)
+    public static LayerTurn? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize)
     {
         var (front, up, right) = Faces(cameraRotation);
         var depth = inner && cubeSize == 4 ? 1 : 0;
@@ -49,8 +50,7 @@ public static class ViewRelativeTurns
         }
         var (axis, sign) = AxisOf(normal);
         var layer = sign > 0 ? cubeSize - 1 - depth : depth;
-        var angle = 90f * sign * (counterClockwise ? -1 : 1);
-        return new LayerMove("XYZ"[axis], layer, angle);
+        return new LayerTurn("XYZ"[axis], layer, sign * (counterClockwise ? -1 : 1));
     }
 
     /// <summary>
@@ -58,7 +58,7 @@ public static class ViewRelativeTurns
     /// null when no key does (the middle layers of a 4×4×4 are reached only with Ctrl; every layer is reachable).
     /// Scripted play uses it to type a known sequence of turns.
     /// </summary>
-    public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(LayerMove move, Quaternion cameraRotation, int cubeSize)
+    public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(LayerTurn move, Quaternion cameraRotation, int cubeSize)
     {
         foreach (var key in Enum.GetValues<FaceKey>())
         foreach (var ctrl in new[] { false, true })

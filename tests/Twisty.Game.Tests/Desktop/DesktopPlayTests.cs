@@ -10,15 +10,14 @@ namespace Twisty.Game.Tests.Desktop;
 
 public sealed class DesktopPlayTests
 {
-    private static List<LayerMove> ScrambleTurns(Host host) =>
+    private static List<LayerTurn> ScrambleTurns(Host host) =>
         host.World.LogSink.Entries
             .Select(e => e.Message)
             .Where(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(m => m["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerMove(p[0][0], int.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))
+            .Select(m => LayerTurn.TryParse(m["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(m))
             .ToList();
 
-    private static void Type(PlayFixture f, LayerMove move)
+    private static void Type(PlayFixture f, LayerTurn move)
     {
         var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, f.Camera.Transform.Rotation, PlayerSettings.CubeSize)!.Value;
         var b = f.Backend;

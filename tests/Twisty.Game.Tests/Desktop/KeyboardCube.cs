@@ -51,7 +51,7 @@ public sealed class KeyboardCube : IDisposable
     }
 
     /// <summary>Applies a move to the independent sticker model.</summary>
-    public void Expect(LayerMove move) => Model.Turn(move.Axis, move.Angle, move.Layer);
+    public void Expect(LayerTurn move) => Model.Turn(move.Axis, move.Angle, move.Layer);
 
     public void AssertMatchesModel() => CubeChecks.Consistent(Cube, Scene.N, Model);
 

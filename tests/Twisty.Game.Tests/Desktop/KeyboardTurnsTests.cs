@@ -25,7 +25,7 @@ public sealed class KeyboardTurnsTests
         k.Press(key, modifiers);
         Assert.True(k.Cube.CurrentlyRotating, "the key started the cube's own animated turn");
         k.Settle();
-        var move = new LayerMove(axis, layer, angle);
+        var move = LayerTurn.FromAngle(axis, layer, angle);
         Assert.Equal([move], k.Turns.History.Turns);
         k.Expect(move);
         k.AssertMatchesModel();

@@ -1,3 +1,4 @@
+using Twisty.Game.Cube;
 using Twisty.Game.Desktop;
 
 namespace Twisty.Game.Tests.Desktop;
@@ -12,7 +13,7 @@ public sealed class TurnQueueTests
     public void KeepsTurnsInOrderUpToItsCapacityAndRefusesTheRest(int capacity, int offered)
     {
         var queue = new TurnQueue(capacity);
-        var moves = Enumerable.Range(0, offered).Select(i => new QueuedTurn(new LayerMove('Y', i, 90f))).ToArray();
+        var moves = Enumerable.Range(0, offered).Select(i => new QueuedTurn(new LayerTurn('Y', i, 1))).ToArray();
         var accepted = moves.Select(queue.TryEnqueue).ToArray();
         Assert.Equal(Enumerable.Range(0, offered).Select(i => i < capacity), accepted);
         var taken = new List<QueuedTurn>();

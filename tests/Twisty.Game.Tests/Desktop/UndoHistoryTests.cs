@@ -1,3 +1,4 @@
+using Twisty.Game.Cube;
 using Twisty.Game.Desktop;
 
 namespace Twisty.Game.Tests.Desktop;
@@ -9,7 +10,7 @@ public sealed class UndoHistoryTests
     {
         var history = new UndoHistory();
         foreach (var m in Moves.List("X0+ Y2- Z1+")) history.Finished(m);
-        var undone = new List<LayerMove>();
+        var undone = new List<LayerTurn>();
         while (history.TryUndo(out var inverse))
         {
             undone.Add(inverse);

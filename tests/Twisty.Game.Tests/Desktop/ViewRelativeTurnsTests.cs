@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Desktop;
 
 namespace Twisty.Game.Tests.Desktop;
@@ -108,7 +109,7 @@ public sealed class ViewRelativeTurnsTests
     [InlineData(0f, 90f, FaceKey.M, false, false, 3, 'Z', 1, 90f)]
     public void KnownViewsGiveKnownTurns(float pitch, float yaw, FaceKey key, bool ccw, bool inner, int n, char axis, int layer, float angle)
     {
-        Assert.Equal(new LayerMove(axis, layer, angle), ViewRelativeTurns.Map(key, ccw, inner, Maths.Euler(pitch, yaw, 0), n));
+        Assert.Equal(LayerTurn.FromAngle(axis, layer, angle), ViewRelativeTurns.Map(key, ccw, inner, Maths.Euler(pitch, yaw, 0), n));
     }
 
     [Theory]
@@ -128,7 +129,7 @@ public sealed class ViewRelativeTurnsTests
         for (var layer = 0; layer < n; layer++)
         foreach (var angle in new[] { 90f, -90f })
         {
-            var move = new LayerMove(axis, layer, angle);
+            var move = LayerTurn.FromAngle(axis, layer, angle);
             var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, camera, n)!.Value;
             Assert.Equal(move, ViewRelativeTurns.Map(key, shift, ctrl, camera, n));
         }
