@@ -5,8 +5,10 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Bench;
 

@@ -4,8 +4,10 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
+using Twisty.Game.Shell.Appearance;
 using Twisty.Solver;
 
 namespace Twisty.EndToEnd.Tests;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
 using Twisty.Game.Entry;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
@@ -66,7 +68,7 @@ public static class CubeAssemblyEntry
         var bridge = entry.AddComponent<SolveTwoPhase>();
         entry.AddComponent<Brush>();
         entry.AddComponent<PaletteHover>();
-        entry.AddComponent<DesktopShortcuts>();
+        entry.AddComponent<SolvingScreenKeys>();
         palette.Color = [.. Palette];
         palette.UIController = ui;
         ui.colorSelect = palette;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Scenes;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Scenes;
 

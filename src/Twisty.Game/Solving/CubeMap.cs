@@ -1,5 +1,7 @@
 using Twisty.Engine;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Solving;
 
@@ -77,7 +79,7 @@ public sealed class CubeMap : Behaviour
             var image = side.GetChild(i).GameObject.GetComponent<Image>();
             if (image is null || !GameObject.IsAlive(face[i])) continue;
             var letter = CubeState.LetterOf(face[i]);
-            if (ColorOf(letter) is { } colour) image.Color = ColourSchemes.Draw(DesktopSettings.Scheme, ColourNameOf(letter), colour);
+            if (ColorOf(letter) is { } colour) image.Color = ColourSchemes.Draw(AppearanceSettings.Current.Scheme, ColourNameOf(letter), colour);
         }
     }
 }

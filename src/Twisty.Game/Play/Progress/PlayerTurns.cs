@@ -1,0 +1,53 @@
+using Twisty.Engine;
+using Twisty.Game.Cube;
+
+namespace Twisty.Game.Play.Progress;
+
+/// <summary>
+/// Watches the play cube's finished turns and keeps the player's side of them: the move count and the undo history.
+/// Scramble turns are neither counted nor undoable, and the start of a scramble begins a new count and history.
+/// </summary>
+public sealed class PlayerTurns : Behaviour
+{
+    public BigCube? bigCube;
+
+    private BigCube? watched;
+    private bool wasScrambling;
+
+    public MoveCounter Counter { get; } = new();
+    public UndoHistory History { get; } = new();
+    public int Moves => Counter.Count;
+
+    protected override void Start() => Watch(bigCube ?? GameObject.FindObjectOfType<BigCube>());
+
+    /// <summary>Follows another cube from now on (the play screen makes one per game).</summary>
+    public void Watch(BigCube? cube)
+    {
+        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        bigCube = watched = cube;
+        if (cube is not null) cube.TurnFinished += OnTurnFinished;
+    }
+
+    protected override void Update()
+    {
+        if (!IsAlive(watched) && GameObject.FindObjectOfType<BigCube>() is { } cube) Watch(cube);
+        if (PlayerSettings.Scrambling && !wasScrambling)
+        {
+            Counter.Clear();
+            History.Clear();
+        }
+        wasScrambling = PlayerSettings.Scrambling;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+    }
+
+    private void OnTurnFinished(LayerTurn turn)
+    {
+        if (PlayerSettings.Scrambling) return;
+        History.Finished(turn);
+        Counter.Record(turn);
+    }
+}
