@@ -4,11 +4,9 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
-using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Bench;
 

@@ -3,10 +3,8 @@ using System.Numerics;
 using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Solver;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Twisty.Engine;
-using Twisty.Game;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
 

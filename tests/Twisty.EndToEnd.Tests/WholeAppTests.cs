@@ -7,7 +7,6 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell.Appearance;
 using Twisty.Solver;
 
 namespace Twisty.EndToEnd.Tests;

@@ -17,6 +17,11 @@ public sealed class BigCube : Behaviour
     public Func<SmallCube>? smallCubePrefab;
     /// <summary>Seconds per animated layer turn; the scramble replaces it while it runs.</summary>
     public float rotationTime;
+    /// <summary>
+    /// How many times longer than <see cref="rotationTime"/> a turn outside a scramble takes (the player's animation
+    /// speed), asked when each turn starts; unscaled when unset.
+    /// </summary>
+    public Func<float>? turnTimeScale;
     /// <summary>The small cubes by grid position [x, y, z].</summary>
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
@@ -26,6 +31,9 @@ public sealed class BigCube : Behaviour
     private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
+
+    /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
+    public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
 
     /// <summary>A layer turn holds the lock (from its acceptance until its bookkeeping is done).</summary>
     public bool CurrentlyRotating => currentlyRotating;
@@ -213,11 +221,12 @@ public sealed class BigCube : Behaviour
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
         var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
         var quaternion = Maths.AngleAxis(angle, axis);
+        var duration = TurnTime;
 
         // Each frame moves the pivot the fraction t of the remaining way, t from the time before this frame.
-        while (elapsedTime < rotationTime)
+        while (elapsedTime < duration)
         {
-            var t = Maths.Clamp01(elapsedTime / rotationTime);
+            var t = Maths.Clamp01(elapsedTime / duration);
             newRotation.Transform.Rotation = Maths.Nlerp(newRotation.Transform.Rotation, quaternion, t);
             elapsedTime += Time.DeltaTime;
             yield return null;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
-using Twisty.Game.Solving;
 using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Entry;

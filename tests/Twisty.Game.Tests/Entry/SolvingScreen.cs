@@ -1,9 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Game.Tests.Shell;
 

@@ -1,5 +1,4 @@
 using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Tests.Shell;

@@ -2,7 +2,6 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
-using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Play.Keyboard;
 
@@ -32,9 +31,11 @@ public sealed class KeyboardTurns : Behaviour
         playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
     }
 
+    /// <summary>Turns <paramref name="cube"/> from now on (the play screen makes one per game).</summary>
+    public void Follow(BigCube cube) => bigCube = cube;
+
     protected override void Update()
     {
-        if (!IsAlive(bigCube)) bigCube = GameObject.FindObjectOfType<BigCube>();
         if (Refusing)
         {
             Queue.Clear();

@@ -31,7 +31,7 @@ public static class ViewRelativeTurns
     public static LayerTurn? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize)
     {
         var (front, up, right) = Faces(cameraRotation);
-        var depth = inner && cubeSize == 4 ? 1 : 0;
+        var depth = inner && CubeSizes.HasInnerLayerKeys(cubeSize) ? 1 : 0;
         Vector3 normal;
         switch (key)
         {
@@ -42,7 +42,7 @@ public static class ViewRelativeTurns
             case FaceKey.F: normal = front; break;
             case FaceKey.B: normal = -front; break;
             case FaceKey.M or FaceKey.E or FaceKey.S:
-                if (cubeSize != 3) return null;
+                if (!CubeSizes.HasMiddleSlices(cubeSize)) return null;
                 normal = key switch { FaceKey.M => -right, FaceKey.E => -up, _ => front };
                 depth = 1;
                 break;

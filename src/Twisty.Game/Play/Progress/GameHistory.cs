@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -65,7 +66,7 @@ public sealed class GameHistory
             var parsed = new List<GameRecord>();
             foreach (var g in file.Games ?? throw new JsonException("no games"))
             {
-                if (g is null || g.Size is < 2 or > 4 || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
+                if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
                     throw new JsonException("a game with impossible values");
                 parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won));
             }

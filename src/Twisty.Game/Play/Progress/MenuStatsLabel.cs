@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Progress;
@@ -14,6 +15,6 @@ public sealed class MenuStatsLabel : Behaviour
     public void Refresh()
     {
         if (label is null) return;
-        label.Text = Localisation.GetString("menu.size" + size) + "  " + WinRecorder.StatsLine(GameHistory.Current.Stats(size));
+        label.Text = Localisation.GetString(CubeSizes.MenuKey(size)) + "  " + WinRecorder.StatsLine(GameHistory.Current.Stats(size));
     }
 }

@@ -4,7 +4,7 @@ using Twisty.Game.Cube;
 namespace Twisty.Game.Play.Progress;
 
 /// <summary>
-/// Watches the play cube's finished turns and keeps the player's side of them: the move count and the undo history.
+/// Follows the play cube's finished turns and keeps the player's side of them: the move count and the undo history.
 /// Scramble turns are neither counted nor undoable, and the start of a scramble begins a new count and history.
 /// </summary>
 public sealed class PlayerTurns : Behaviour
@@ -12,13 +12,18 @@ public sealed class PlayerTurns : Behaviour
     public BigCube? bigCube;
 
     private BigCube? watched;
-    private bool wasScrambling;
 
     public MoveCounter Counter { get; } = new();
     public UndoHistory History { get; } = new();
     public int Moves => Counter.Count;
 
-    protected override void Start() => Watch(bigCube ?? GameObject.FindObjectOfType<BigCube>());
+    /// <summary>The move count or the history changed.</summary>
+    public event Action? Changed;
+
+    protected override void Start()
+    {
+        if (watched is null && bigCube is not null) Watch(bigCube);
+    }
 
     /// <summary>Follows another cube from now on (the play screen makes one per game).</summary>
     public void Watch(BigCube? cube)
@@ -28,15 +33,12 @@ public sealed class PlayerTurns : Behaviour
         if (cube is not null) cube.TurnFinished += OnTurnFinished;
     }
 
-    protected override void Update()
+    /// <summary>Starts a new count and history (a scramble began).</summary>
+    public void Clear()
     {
-        if (!IsAlive(watched) && GameObject.FindObjectOfType<BigCube>() is { } cube) Watch(cube);
-        if (PlayerSettings.Scrambling && !wasScrambling)
-        {
-            Counter.Clear();
-            History.Clear();
-        }
-        wasScrambling = PlayerSettings.Scrambling;
+        Counter.Clear();
+        History.Clear();
+        Changed?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -49,5 +51,6 @@ public sealed class PlayerTurns : Behaviour
         if (PlayerSettings.Scrambling) return;
         History.Finished(turn);
         Counter.Record(turn);
+        Changed?.Invoke();
     }
 }

@@ -19,29 +19,27 @@ public sealed class WinRecorder : Behaviour
     public Label? resultLabel;
     public Label? bestLabel;
 
-    private bool wasWon;
-    private int shownMoves = -1;
+    private PlayerTurns? followed;
 
     /// <summary>The game recorded at the last win of this screen, if any.</summary>
     public GameRecord? Recorded { get; private set; }
 
-    protected override void Start() => playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
-
-    protected override void LateUpdate()
+    protected override void Start()
     {
-        var moves = playerTurns?.Moves ?? 0;
-        if (movesLabel is not null && moves != shownMoves)
-        {
-            movesLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.moves"), ("moves", Number(moves)));
-            shownMoves = moves;
-        }
-        var won = PlayerSettings.GameWon;
-        if (won && !wasWon) Record(moves);
-        wasWon = won;
+        followed = playerTurns;
+        if (followed is not null) followed.Changed += ShowMoves;
+        ShowMoves();
     }
 
-    private void Record(int moves)
+    protected override void OnDestroy()
     {
+        if (followed is not null) followed.Changed -= ShowMoves;
+    }
+
+    /// <summary>Writes the won game into the history and onto the win message; the play screen calls it once per win.</summary>
+    public void RecordWin()
+    {
+        var moves = playerTurns?.Moves ?? 0;
         var seconds = playTime?.Invoke() ?? 0f;
         var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow);
         var history = GameHistory.Current;
@@ -51,6 +49,12 @@ public sealed class WinRecorder : Behaviour
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", GameTimes.Format(seconds)), ("moves", Number(moves)));
         if (bestLabel is not null) bestLabel.Text = StatsLine(history.Stats(record.Size));
+    }
+
+    private void ShowMoves()
+    {
+        if (movesLabel is not null)
+            movesLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.moves"), ("moves", Number(playerTurns?.Moves ?? 0)));
     }
 
     /// <summary>"Best 1:02.4 · last 5 1:10.0" in the player's language.</summary>

@@ -35,6 +35,9 @@ public static class ColourSchemes
     public static Color Draw(ColourScheme scheme, string colourName, Color standard) =>
         scheme == ColourScheme.HighContrast && HighContrast.TryGetValue(colourName, out var c) ? c.WithAlpha(standard.A) : standard;
 
+    /// <summary>How a colour of the given name is drawn in the current world's scheme.</summary>
+    public static Color DrawInCurrentScheme(string colourName, Color standard) => Draw(AppearanceSettings.Current.Scheme, colourName, standard);
+
     /// <summary>
     /// Recolours a material named after a cube colour from the screen's own standard colour for that name
     /// (<paramref name="standards"/>); materials of other names are left alone.
@@ -43,12 +46,5 @@ public static class ColourSchemes
     {
         if (ColourNameOf(material.Name) is { } name && standards.TryGetValue(name, out var standard))
             material.Color = Draw(scheme, name, standard);
-    }
-
-    /// <summary>Recolours every material named after a cube colour on the renderers under <paramref name="root"/>.</summary>
-    public static void ApplyUnder(ColourScheme scheme, GameObject root, IReadOnlyDictionary<string, Color> standards)
-    {
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer.SharedMaterial is { } m) Apply(scheme, m, standards);
     }
 }

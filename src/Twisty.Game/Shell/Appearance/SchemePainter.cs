@@ -5,9 +5,9 @@ using Twisty.Game.Solving;
 namespace Twisty.Game.Shell.Appearance;
 
 /// <summary>
-/// Draws a screen's cube colours in the chosen scheme: the materials under the given roots (or under the play cube),
-/// images that show a cube colour, and the net. Painting and new games hand out standard colours, so while the
-/// high-contrast scheme is on the colours are put right once a frame, after all per-frame calls and before drawing.
+/// Draws a screen's cube colours in the chosen scheme: the materials under the given roots (or under the play cube
+/// it follows), images that show a cube colour, and the net. It paints when it starts, when the scheme changes, when
+/// it follows a new play cube and when told that a paint handed out a standard colour; never once a frame.
 /// </summary>
 public sealed class SchemePainter : Behaviour
 {
@@ -20,20 +20,36 @@ public sealed class SchemePainter : Behaviour
     public CubeMap? net;
 
     private readonly List<MeshRenderer> renderers = new();
-    private BigCube? cube;
-    private ColourScheme? drawn;
+    private AppearanceSettings? settings;
+    private ColourScheme drawn = ColourScheme.Standard;
 
-    protected override void LateUpdate()
+    protected override void Start()
     {
-        var scheme = AppearanceSettings.Current.Scheme;
-        if (roots.Count == 0 && !IsAlive(cube) && GameObject.FindObjectOfType<BigCube>() is { } found)
-        {
-            cube = found;
-            renderers.Clear();
-            drawn = null;
-        }
-        if (renderers.Count == 0) CollectRenderers();
-        if (scheme == drawn && scheme == ColourScheme.Standard) return;
+        settings = AppearanceSettings.Current;
+        settings.Changed += Repaint;
+        CollectRoots();
+        Repaint();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (settings is not null) settings.Changed -= Repaint;
+    }
+
+    /// <summary>Draws the materials of <paramref name="cube"/> from now on, in place of any earlier cube's.</summary>
+    public void Follow(BigCube cube)
+    {
+        renderers.Clear();
+        renderers.AddRange(cube.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        Repaint();
+    }
+
+    /// <summary>Puts every colour right in the current scheme (after a paint handed out standard colours, say).</summary>
+    public void Repaint()
+    {
+        var scheme = (settings ?? AppearanceSettings.Current).Scheme;
+        // Materials are made in the standard colours, so with nothing changed there is nothing to redraw.
+        if (scheme == ColourScheme.Standard && drawn == ColourScheme.Standard) return;
         foreach (var r in renderers)
             if (IsAlive(r) && r.SharedMaterial is { } m) ColourSchemes.Apply(scheme, m, standards);
         foreach (var (image, colour) in images)
@@ -42,13 +58,9 @@ public sealed class SchemePainter : Behaviour
         drawn = scheme;
     }
 
-    private void CollectRenderers()
+    private void CollectRoots()
     {
-        if (roots.Count > 0)
-        {
-            foreach (var root in roots)
-                if (GameObject.IsAlive(root)) renderers.AddRange(root.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-        }
-        else if (IsAlive(cube)) renderers.AddRange(cube!.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        foreach (var root in roots)
+            if (GameObject.IsAlive(root)) renderers.AddRange(root.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
     }
 }

@@ -119,7 +119,8 @@ public sealed class DesktopPlayTests
         f.Host.Click(f.Centre("Animation Speed Button")); // normal → fast
         f.Host.Step(1);
         Assert.Equal(AnimationSpeed.Fast, AppearanceSettings.Current.Speed);
-        Assert.Equal(baseTime * 0.5f, f.Cube.rotationTime);
+        Assert.Equal(baseTime * 0.5f, f.Cube.TurnTime);
+        Assert.Equal(baseTime, f.Cube.rotationTime);
         Assert.Contains(Localisation.GetString("desktop.speed.fast"), f.Find<SettingCycleButton>("Animation Speed Button").label!.Text);
 
         // A new game starts with both settings as left.
@@ -127,7 +128,7 @@ public sealed class DesktopPlayTests
         f.Host.Step(2);
         var manager = GameObject.FindObjectOfType<Twisty.Game.Play.GameManager>()!;
         var cube = manager.bigCubeInstance!;
-        Assert.Equal(baseTime * 0.5f, cube.rotationTime);
+        Assert.Equal(baseTime * 0.5f, cube.TurnTime);
         var red2 = cube.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!).First(m => m.Name == "Red");
         Assert.NotEqual(CubeMaterials.Red, red2.Color);
     }

@@ -2,7 +2,6 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
@@ -21,7 +20,10 @@ public sealed class KeyboardCube : IDisposable
             var camera = cameraObject.AddComponent<Camera>();
             camera.Transform.Rotation = Maths.Euler(pitch, yaw, 0);
             var turns = new GameObject("Player Turns").AddComponent<PlayerTurns>();
+            turns.bigCube = Scene.Cube;
             var keys = new GameObject("Keyboard").AddComponent<KeyboardTurns>();
+            keys.bigCube = Scene.Cube;
+            keys.playerTurns = turns;
             return (camera, turns, keys);
         });
         Host.Step(1);

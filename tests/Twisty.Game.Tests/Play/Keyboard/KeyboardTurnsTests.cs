@@ -2,7 +2,6 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
@@ -148,17 +147,22 @@ public sealed class KeyboardTurnsTests
     }
 
     [Fact]
-    public void TheStartOfAScrambleBeginsANewCountAndHistory()
+    public void TheStartOfANewScrambleBeginsANewCountAndHistory()
     {
-        using var k = new KeyboardCube(3, rotationTime: 0f);
-        k.Press(Key.R);
-        k.Press(Key.U);
-        Assert.Equal(2, k.Turns.Moves);
-        k.Cube.StartRoutine(k.Cube.ScrambleCube(3, 0f));
-        k.Host.Step(60);
-        Assert.False(PlayerSettings.Scrambling);
-        Assert.Equal(0, k.Turns.Moves);
-        Assert.Empty(k.Turns.History.Turns);
+        using var f = new PlayFixture(cubeSize: 3, scrambleTimes: 2);
+        f.WaitForScramble();
+        var turns = GameObject.FindObjectOfType<PlayerTurns>()!;
+        f.Host.Press(Key.R);
+        f.Host.Step(30);
+        f.Host.Press(Key.U);
+        f.Host.Step(30);
+        Assert.Equal(2, turns.Moves);
+        f.Manager.ScrambleCube();
+        Assert.True(PlayerSettings.Scrambling);
+        Assert.Equal(0, turns.Moves);
+        Assert.Empty(turns.History.Turns);
+        f.WaitForScramble();
+        Assert.Equal(0, turns.Moves);
     }
 
     [Fact]

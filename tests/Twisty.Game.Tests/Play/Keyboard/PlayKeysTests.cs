@@ -1,7 +1,5 @@
 using Twisty.Engine;
 using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
 

@@ -1,7 +1,5 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Keyboard;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
 

@@ -1,6 +1,4 @@
-using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Progress;

@@ -1,6 +1,4 @@
 using Twisty.Engine;
-using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Tests.Shell.Appearance;

@@ -1,7 +1,4 @@
 using Twisty.Engine;
-using Twisty.Game.Entry;
-using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
@@ -29,7 +26,7 @@ public sealed class SolvingSchemeTests
         var blueCell = s.Map.right!.GetChild(4).GameObject.GetComponent<Image>()!;
         var blueSwatch = GameObject.FindObjectsOfType<Button>().First(b => b.Name == "Blue Button").GetComponent<Image>()!;
         var pivot = CubeState.CentrePieceOf(s.State.right)!;
-        var speed = pivot.speed;
+        var speed = pivot.TurnSpeed;
         Assert.Equal(blue, blueCell.Color);
 
         Press(s, CubeAssemblyEntry.SettingsButton);
@@ -38,7 +35,7 @@ public sealed class SolvingSchemeTests
         Assert.Equal(highBlue, blueFacelet.Color);
         Assert.Equal(highBlue, blueCell.Color);
         Assert.Equal(highBlue, blueSwatch.Color);
-        Assert.Equal(speed * 2, pivot.speed);
+        Assert.Equal(speed * 2, pivot.TurnSpeed);
         Assert.Equal(before, s.State.GetStateString());
         Assert.StartsWith("Blue", blueFacelet.Name);
 

@@ -1,4 +1,4 @@
-namespace Twisty.Game.Entry;
+namespace Twisty.Game.Solving;
 
 /// <summary>
 /// What an error answer of the solver means to the player. The bridge stores an error as the two entries "Error" and
