@@ -55,11 +55,13 @@ public sealed class HeadlessBackend : IBackend
         Input.Wheel = 0;
     }
 
-    public void Present(DrawList frame, string? screenshotPath)
+    public bool Present(DrawList frame, string? screenshotPath)
     {
         LastFrame = frame;
         PresentedFrames++;
-        if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        if (screenshotPath is null) return true;
+        Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        return false;
     }
 
     public void Dispose()
