@@ -117,7 +117,7 @@ public static class SolveCommand
 
     private static int Fail(TextWriter stderr, string message)
     {
-        stderr.WriteLine("twisty solve: " + message);
+        stderr.WriteLine("twisty solve: " + Twisty.Engine.PrintableText.Of(message));
         stderr.WriteLine(Usage);
         return 2;
     }

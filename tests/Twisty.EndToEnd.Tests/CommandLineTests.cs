@@ -57,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("--help --bogus", "unknown option '--bogus'")]
     [InlineData("--mute --mute", "option --mute is given twice")]
     [InlineData("--headless --input EMPTY", "--input needs a file name")]
+    [InlineData("--\u001b[2J", "unknown option '--\\u001b[2J'")]
     [InlineData("--frames 3 --screenshot EMPTY", "--screenshot needs a file name ending in .png")]
     [InlineData("--frames 3 --screenshot shot.jpg", "must be a file name ending in .png")]
     [InlineData("--frames 3 --screenshot shot", "must be a file name ending in .png")]

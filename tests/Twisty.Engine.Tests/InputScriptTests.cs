@@ -103,6 +103,7 @@ public class InputScriptTests
     [InlineData("frames 2000000000", 1, "at most 100000")]
     [InlineData("wait 1e9", 1, "at most 3600 seconds")]
     [InlineData("screenshot shot.bmp", 1, "ending in .png")]
+    [InlineData("\u001b[2J\u0000", 1, "unknown command '\\u001b[2j\\u0000'")]
     [InlineData("screenshot /dev/null/shot.png", 1, "is a file, not a folder")]
     public void BadLineStopsTheScriptNamingTheLine(string script, int line, string reason)
     {
