@@ -18,6 +18,7 @@ public static class CommandLine
           twisty [options]
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
           twisty solve --stdin
+          twisty solve --help
 
         Options:
           --scene Start|Menu|Play|CubeAssembly   first scene (default Start)
