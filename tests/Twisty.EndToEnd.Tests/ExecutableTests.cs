@@ -42,14 +42,7 @@ public sealed partial class ExecutableTests : IDisposable
         var blocked = Path.Combine(folder, "later");
         var script = Path.Combine(folder, "shot.txt");
         File.WriteAllText(script, $"wait 2\nscreenshot {Path.Combine(blocked, "shot.png")}\nframes 2\nquit\n");
-        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "twisty.dll"), "--mute", "--input", script }) start.ArgumentList.Add(a);
-        start.Environment["TWISTY_CONFIG_DIR"] = folder;
-        using var p = System.Diagnostics.Process.Start(start)!;
+        using var p = TwistyProcess.Start(folder, (In: false, Out: false, Err: true), "--mute", "--input", script);
         var stderr = new System.Text.StringBuilder();
         while (await p.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)) is { } line)
         {

@@ -35,17 +35,7 @@ public sealed class StandardStreamTests : IDisposable
     [Fact]
     public async Task StdinAnswersEveryLineWhileTheCallerWaitsForEach()
     {
-        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twisty.dll"));
-        start.ArgumentList.Add("solve");
-        start.ArgumentList.Add("--stdin");
-        start.Environment["TWISTY_CONFIG_DIR"] = folder;
-        using var p = System.Diagnostics.Process.Start(start)!;
+        using var p = TwistyProcess.Start(folder, (In: true, Out: true, Err: false), "solve", "--stdin");
         // In lockstep: one line out, then wait for its answer; a line left unanswered would stall here.
         foreach (var (line, answer) in new[] { (Solved, ""), ("", "Error 1"), ("   ", "Error 1"), (new string('U', 10_000), "Error 1"), (Solved, "") })
         {

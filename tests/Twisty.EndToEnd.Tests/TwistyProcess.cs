@@ -42,6 +42,22 @@ public static class TwistyProcess
         return Finish(start, configDirectory, null, args);
     }
 
+    /// <summary>Starts the executable for a test that talks to it while it runs, through the streams it asks for.</summary>
+    public static Process Start(string configDirectory, (bool In, bool Out, bool Err) redirect, params string[] args)
+    {
+        var start = new ProcessStartInfo(Dotnet)
+        {
+            RedirectStandardInput = redirect.In,
+            RedirectStandardOutput = redirect.Out,
+            RedirectStandardError = redirect.Err,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        return Process.Start(start)!;
+    }
+
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private static string Dll
