@@ -57,17 +57,6 @@ public sealed partial class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void AScriptedScreenshotWithoutAWindowFailsTheRun()
-    {
-        var script = Path.Combine(folder, "shot.txt");
-        File.WriteAllText(script, $"screenshot {Path.Combine(folder, "shot.png")}\nframes 2\nquit\n");
-        var r = TwistyProcess.Run(folder, "--headless", "--input", script);
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("could not be saved", r.Stderr);
-        Assert.False(File.Exists(Path.Combine(folder, "shot.png")));
-    }
-
-    [Fact]
     public void HeadlessFramesPrintTheFrameLine()
     {
         var r = TwistyProcess.Run(folder, "--headless", "--frames", "30", "--seed", "7");

@@ -59,9 +59,10 @@ public sealed class HeadlessBackend : IBackend
     {
         LastFrame = frame;
         PresentedFrames++;
-        if (screenshotPath is null) return true;
-        Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
-        return false;
+        // Nothing is drawn here, so a script's screenshot is skipped, not failed: the same script serves a
+        // headless run (to read what a seed does) and a windowed one.
+        if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        return true;
     }
 
     public void Dispose()
