@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Scenes;
+using Twisty.Game.Scenes.Kit;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -52,23 +53,23 @@ public sealed class ShellWindowTests : IDisposable
         var start = PngImage.Load(logo);
         Assert.Equal((Width, Height), (start.Width, start.Height));
         AssertEmblem(start, layout.Logo, "the splash logo");
-        Assert.True(Count(start, layout.Play, ShellWidgets.Primary) < 50, "the splash shows no menu button");
+        Assert.True(Count(start, layout.Play, Theme.Primary) < 50, "the splash shows no menu button");
 
         var shown = PngImage.Load(menu);
         AssertEmblem(shown, layout.MenuLogo, "the menu's logo");
-        AssertButton(shown, layout.Play, ShellWidgets.Primary, Color.White, "the Play button");
-        AssertButton(shown, layout.Solve, ShellWidgets.Surface, ShellWidgets.Ink, "the solve button");
-        AssertButton(shown, layout.Quit, ShellWidgets.Surface, ShellWidgets.Danger, "the Quit button");
-        AssertColour(ShellWidgets.Background, shown.At(60, 650), "the menu's background");
+        AssertButton(shown, layout.Play, Theme.Primary, Color.White, "the Play button");
+        AssertButton(shown, layout.Solve, Theme.Surface, Theme.Ink, "the solve button");
+        AssertButton(shown, layout.Quit, Theme.Surface, Theme.Danger, "the Quit button");
+        AssertColour(Theme.Background, shown.At(60, 650), "the menu's background");
 
         var asked = PngImage.Load(quit);
-        AssertColour(Dimmed(ShellWidgets.Background), asked.At(60, 650), "the background behind the quit menu");
+        AssertColour(Dimmed(Theme.Background), asked.At(60, 650), "the background behind the quit menu");
         var card = Inner(layout.Card, 40);
-        Assert.True(Count(asked, card, ShellWidgets.Surface) > 0.5f * card.Width * card.Height, "the quit menu's card is drawn");
-        AssertButton(asked, layout.Stay, ShellWidgets.Primary, Color.White, "the Stay button");
+        Assert.True(Count(asked, card, Theme.Surface) > 0.5f * card.Width * card.Height, "the quit menu's card is drawn");
+        AssertButton(asked, layout.Stay, Theme.Primary, Color.White, "the Stay button");
 
         // The second Escape closes the quit menu again.
-        AssertColour(ShellWidgets.Background, PngImage.Load(closed).At(60, 650), "the background once the quit menu is closed");
+        AssertColour(Theme.Background, PngImage.Load(closed).At(60, 650), "the background once the quit menu is closed");
     }
 
     [WindowFact]
@@ -84,7 +85,7 @@ public sealed class ShellWindowTests : IDisposable
         Keep(menu, "menu-ru.png");
         var shown = PngImage.Load(menu);
         AssertEmblem(PngImage.Load(logo), layout.Logo, "the splash logo");
-        AssertButton(shown, layout.Play, ShellWidgets.Primary, Color.White, "the Play button");
+        AssertButton(shown, layout.Play, Theme.Primary, Color.White, "the Play button");
 
         // The same menu drawn by the same renderer in this process, each caption replaced by as many '?' as it has
         // letters: what the window would show if the font had no Cyrillic glyphs.
