@@ -2,7 +2,6 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes.Kit;
-using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
 
