@@ -21,9 +21,9 @@ public sealed class PlayGameTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // One size in a real window; every size plays through in-process in the game tests.
     [WindowTheory]
     [InlineData(3, 11)]
-    [InlineData(2, 4)]
     public void Undoing_the_scramble_by_dragging_wins_and_stops_the_clock(int size, int seed)
     {
         var scramble = ScrambleOf(size, seed);

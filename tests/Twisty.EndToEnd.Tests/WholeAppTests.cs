@@ -29,9 +29,8 @@ public sealed class WholeAppTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // One size in a real window (the largest: its wide view and inner-layer keys); the others play through in-process.
     [WindowTheory]
-    [InlineData(2, 21)]
-    [InlineData(3, 22)]
     [InlineData(4, 23)]
     public void From_the_splash_a_game_is_solved_by_keys_won_and_left_with_the_back_key_then_a_painted_cube_is_solved(int size, int seed)
     {
