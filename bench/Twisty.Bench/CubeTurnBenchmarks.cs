@@ -7,12 +7,13 @@ namespace Twisty.Bench;
 
 /// <summary>
 /// Cost of a finished layer turn on the play cube for N = 2, 3, 4: the bookkeeping alone (snap, re-index, direction
-/// updates, win test) and a whole instant turn (pivot, re-parenting, bookkeeping).
+/// updates, win test) and a whole instant turn (pivot, re-parenting, bookkeeping, ending its routine).
 /// </summary>
 [MemoryDiagnoser]
 public class CubeTurnBenchmarks
 {
     private const int TurnCount = 4096;
+    private const int Batch = 64;
 
     private Host host = null!;
     private BigCube cube = null!;
@@ -40,27 +41,26 @@ public class CubeTurnBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>The settling waits of instant turns run out between iterations, so routines never pile up.</summary>
-    [IterationCleanup]
-    public void Settle()
-    {
-        host.World.MakeCurrent();
-        host.Step(10);
-    }
-
     [Benchmark]
     public bool Bookkeeping() => cube.RunTurnBookkeeping(turns[next++ % TurnCount]);
 
-    [Benchmark]
+    /// <summary>A batch of turns, then one lifecycle pass (no drawing) that lets the scheduler drop the ended routines.</summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
     public void InstantTurn()
     {
-        var turn = turns[next++ % TurnCount];
-        PlayerSettings.FaceRotation = true;
-        cube.StartRoutine(turn.Axis switch
+        for (var i = 0; i < Batch; i++)
         {
-            'X' => cube.RotateAlongX(turn.Angle, turn.Layer),
-            'Y' => cube.RotateAlongY(turn.Angle, turn.Layer),
-            _ => cube.RotateAlongZ(turn.Angle, turn.Layer),
-        });
+            var turn = turns[next++ % TurnCount];
+            PlayerSettings.FaceRotation = true;
+            cube.StartRoutine(turn.Axis switch
+            {
+                'X' => cube.RotateAlongX(turn.Angle, turn.Layer),
+                'Y' => cube.RotateAlongY(turn.Angle, turn.Layer),
+                _ => cube.RotateAlongZ(turn.Angle, turn.Layer),
+            });
+            // With no turn time the turn is done and waits only for its settling pause, which is not measured.
+            cube.StopAllRoutines();
+        }
+        host.World.RunFrame(0);
     }
 }
