@@ -27,7 +27,7 @@ public sealed class ShellWindowTests : IDisposable
     private sealed record Layout(ScreenRect Logo, ScreenRect MenuLogo, ScreenRect Play, ScreenRect Solve, ScreenRect Quit, ScreenRect Size3, ScreenRect Card, ScreenRect Stay);
 
     [WindowFact]
-    public void The_logo_comes_first_then_the_menu_whose_escape_opens_the_quit_menu_and_whose_3x3x3_button_opens_the_play_scene()
+    public void TheLogoComesFirstThenTheMenuWhoseEscapeOpensTheQuitMenuAndWhose3x3x3ButtonOpensThePlayScene()
     {
         var layout = LearnLayout();
         var (logo, menu, quit, closed) = (Shot("logo"), Shot("menu"), Shot("quit"), Shot("quit-closed"));
@@ -73,7 +73,7 @@ public sealed class ShellWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void In_Russian_the_menu_draws_its_Cyrillic_captions_not_question_marks()
+    public void InRussianTheMenuDrawsItsCyrillicCaptionsNotQuestionMarks()
     {
         var layout = LearnLayout();
         var (logo, menu) = (Shot("logo-ru"), Shot("menu-ru"));
