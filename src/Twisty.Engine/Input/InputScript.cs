@@ -75,6 +75,7 @@ public sealed class InputScript
         wheel = 0;
         Run(deltaTime);
         raw.Touches.Clear();
+        raw.ClearPresses();
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;
