@@ -73,6 +73,20 @@ public class ControlsTests
         Assert.Equal(1, f.MoveSounds);
     }
 
+    [Fact]
+    public void A_quick_tap_on_a_plate_ends_its_gesture_in_the_next_frame_and_turns_nothing()
+    {
+        using var f = new PlayFixture(withSound: true);
+        f.WaitForScramble();
+        f.Backend.PointerTap(f.Plate(new Vector3(1, -1, -1), Vector3.UnitX));
+        f.Host.Step(1);
+        Assert.NotEqual(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Host.Step(1);
+        Assert.Equal(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Settle();
+        Assert.True(f.Cube.CheckWinCondition());
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
