@@ -35,6 +35,8 @@ public sealed class InputState
     /// <summary>Every finger this frame, including those that belong to the interface.</summary>
     public IReadOnlyList<Touch> AllTouches => all;
     public IReadOnlyList<Touch> Touches => visible;
+    /// <summary>True while the first finger is the left mouse button rather than a real touch.</summary>
+    public bool FirstTouchIsMouse => mouseWasFinger;
     public bool IsCaptured(int fingerId) => captured.Contains(fingerId);
 
     public bool GetKey(Key k) => Track(k) is { Held: true };
