@@ -40,6 +40,9 @@ public sealed class InputController : Behaviour
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
     private bool mouseSettling;
+    private BigCube? measured;
+    private float faceExtent;
+    private float plateHalfSize;
 
     protected override void Start()
     {
@@ -68,7 +71,7 @@ public sealed class InputController : Behaviour
         var sliding = Input.TouchCount == 1 && !IsZero(firstHitCenter);
         var onCube = Input.TouchCount == 1 && Camera.Main is { } camera
             && ((Physics.Raycast(camera.ScreenPointToRay(t.Position), out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true })
-                || (sliding && LayerGesture.FaceUnder(camera.ScreenPointToRay(t.Position), offset) is not null));
+                || (sliding && FaceUnder(camera.ScreenPointToRay(t.Position), float.PositiveInfinity) is not null));
 
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
         if (onCube) GestureStep(t);
@@ -111,7 +114,8 @@ public sealed class InputController : Behaviour
     private void Capture(Vector2 screen, bool first)
     {
         if (Camera.Main is not { } camera) return;
-        if (LayerGesture.FaceUnder(camera.ScreenPointToRay(screen), offset, CaptureDistance) is not var (normal, cell)) return;
+        // Only a plate's outward face decides; over a gap the last plate stays, as for a ray that hits nothing.
+        if (FaceUnder(camera.ScreenPointToRay(screen), CaptureDistance) is not (var normal, var cell, true)) return;
         // The middle of the plate's outer side: on one face, differences of these are differences of plate centres.
         var center = cell + normal * 0.5f;
         if (first)
@@ -156,6 +160,35 @@ public sealed class InputController : Behaviour
             });
         }
         SoundController.Instance?.PlayMoveSound();
+    }
+
+    private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
+    {
+        MeasurePlates();
+        return LayerGesture.FaceUnder(ray, offset, faceExtent, plateHalfSize, maxDistance);
+    }
+
+    /// <summary>How far the plates' outer faces stand from the cube's centre and how wide they are, once per cube.</summary>
+    private void MeasurePlates()
+    {
+        if (measured == bigCube && faceExtent > 0) return;
+        measured = bigCube;
+        faceExtent = offset + 0.5f;
+        plateHalfSize = 0.5f;
+        if (!IsAlive(bigCube)) return;
+        var plates = new List<Cubelet>();
+        foreach (var cube in bigCube!.smallCubes)
+            cube?.GetCubeletsInPlay(plates);
+        var widest = 0f;
+        foreach (var plate in plates)
+        {
+            if (plate.GetComponent<MeshRenderer>() is not { } r) continue;
+            var b = r.Bounds;
+            var far = Vector3.Max(Vector3.Abs(b.Center + b.Extents), Vector3.Abs(b.Center - b.Extents));
+            faceExtent = MathF.Max(faceExtent, MathF.Max(far.X, MathF.Max(far.Y, far.Z)));
+            widest = MathF.Max(widest, MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z)));
+        }
+        if (widest > 0) plateHalfSize = widest;
     }
 
     private GameObject? SmallCubeAt(Vector3 cell)

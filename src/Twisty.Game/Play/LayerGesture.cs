@@ -81,15 +81,15 @@ public static class LayerGesture
     }
 
     /// <summary>
-    /// The face of the play cube a ray enters first and the grid position of the small cube there, or null when it
-    /// misses the cube or starts inside it. The cube is taken as the box its small cubes fill (half-extent
-    /// <paramref name="offset"/> + 0.5), so a ray between two plates, or over the thin side of a plate, belongs to the
-    /// face it is seen on and to the nearer small cube, never to a side it grazes or a plate it meets inside the cube.
-    /// Wherever a ray meets the outward face of a plate, this is that plate's face and small cube.
+    /// The face of the play cube a ray enters first, the grid position of the small cube there, and whether the ray
+    /// meets that small cube's plate (true) or the black gap around it; null when it misses the cube or starts inside
+    /// it. The cube is taken as the box whose sides are the plates' outer faces (half-extent <paramref name="extent"/>,
+    /// plates <paramref name="plateHalfSize"/> from their middle to their edge), so a ray over the thin side of a
+    /// plate, or between plates into the cube, belongs to the face it is seen on, never to a side it grazes or a plate
+    /// it meets inside. Wherever a ray meets the outward face of a plate, this is that plate's face and small cube.
     /// </summary>
-    public static (Vector3 Normal, Vector3 Cell)? FaceUnder(Ray ray, float offset, float maxDistance = float.PositiveInfinity)
+    public static (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float offset, float extent, float plateHalfSize, float maxDistance = float.PositiveInfinity)
     {
-        var extent = offset + 0.5f;
         var near = float.NegativeInfinity;
         var far = float.PositiveInfinity;
         var axis = -1;
@@ -117,14 +117,19 @@ public static class LayerGesture
         var normal = Vector3.Zero;
         Set(ref normal, axis, -MathF.Sign(Get(ray.Direction, axis)));
         var cell = Vector3.Zero;
+        var onPlate = true;
         for (var i = 0; i < 3; i++)
         {
-            var c = i == axis
-                ? Get(normal, i) * offset
-                : Math.Clamp(MathF.Floor(Get(point, i) + offset + 0.5f), 0f, 2 * offset) - offset;
+            if (i == axis)
+            {
+                Set(ref cell, i, Get(normal, i) * offset);
+                continue;
+            }
+            var c = Math.Clamp(MathF.Floor(Get(point, i) + offset + 0.5f), 0f, 2 * offset) - offset;
             Set(ref cell, i, c);
+            onPlate &= MathF.Abs(Get(point, i) - c) <= plateHalfSize;
         }
-        return (normal, cell);
+        return (normal, cell, onPlate);
     }
 
     private static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Scenes;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -95,6 +96,35 @@ public class FaceDragTests
         // Down the east face: the column turns about x cross -y = -z.
         var failures = Check(f, from, to, new Vector3(cx, cy, cz), -Vector3.UnitZ, "reported drag", screen: true);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// Wherever a pointer ray meets the outward face of a plate, the face read from the cube's box is that plate's
+    /// face and its small cube, so the gesture tables see what they always saw there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void On_a_plate_the_face_under_the_pointer_is_the_plate_s_own(int n, float yaw, float pitch)
+    {
+        using var f = new PlayFixture(cubeSize: n);
+        f.WaitForScramble();
+        View(f, yaw, pitch);
+        var offset = n * 0.5f - 0.5f;
+        var plates = 0;
+        for (var x = 0; x < 1280; x += 6)
+        for (var y = 0; y < 720; y += 6)
+        {
+            var ray = f.Camera.ScreenPointToRay(new Vector2(x, y));
+            if (!Physics.Raycast(ray, out var hit) || hit.GameObject.GetComponent<Cubelet>() is not { inPlay: true }) continue;
+            var cube = hit.Transform.Parent!.Position;
+            var outward = LayerGesture.RoundVector(Vector3.Normalize(hit.GameObject.GetComponent<MeshRenderer>()!.Bounds.Center - cube));
+            if (!Maths.ApproxEqual(LayerGesture.RoundVector(hit.Normal), outward)) continue;
+            plates++;
+            var face = LayerGesture.FaceUnder(ray, offset, offset + SmallCubeTemplate.PlateOffset + SmallCubeTemplate.PlateThickness / 2, SmallCubeTemplate.PlateSize / 2);
+            Assert.True(face is { OnPlate: true } seen && Maths.ApproxEqual(seen.Normal, outward) && Maths.ApproxEqual(seen.Cell, cube),
+                $"pixel ({x}, {y}) on the plate facing {outward} of the cube at {cube}: read {face}");
+        }
+        Assert.True(plates > 1000, $"only {plates} pixels on plates");
     }
 
     private static void View(PlayFixture f, float yaw, float pitch)
