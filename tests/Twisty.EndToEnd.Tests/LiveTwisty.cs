@@ -26,21 +26,15 @@ public sealed class LiveTwisty : IDisposable
 
     public static bool XdotoolPresent => Tool.Run("xdotool", ["version"], TimeSpan.FromSeconds(10)).ExitCode == 0;
 
-    public static LiveTwisty Start(string configDirectory, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
-        Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
-        return new LiveTwisty(Process.Start(start)!);
-    }
+    public static LiveTwisty Start(string configDirectory, params string[] args) =>
+        new(Process.Start(TwistyProcess.StartInfo(configDirectory, args))!);
+
+    /// <summary>Why tests that send real X events cannot run here, or null when they can.</summary>
+    public static string? SkipReason() =>
+        !OperatingSystem.IsLinux() ? "Real X events need Linux with X11."
+        : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "No display (DISPLAY is not set); run under Xvfb."
+        : !XdotoolPresent ? "xdotool is not installed (test.sh installs it when run as root)."
+        : null;
 
     public string Log
     {

@@ -11,17 +11,7 @@ public static class TwistyProcess
 
     public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
-        Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        var start = StartInfo(configDirectory, args);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
@@ -36,5 +26,22 @@ public static class TwistyProcess
             Assert.Fail($"twisty {string.Join(' ', args)} did not finish");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How to start the executable with its output read by the caller and its preferences in a scratch folder.</summary>
+    public static ProcessStartInfo StartInfo(string configDirectory, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
+        Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        return start;
     }
 }

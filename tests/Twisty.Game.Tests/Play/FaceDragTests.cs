@@ -37,9 +37,7 @@ public class FaceDragTests
     [MemberData(nameof(Views))]
     public void Every_slide_on_a_visible_face_turns_the_layer_the_player_means(int n, float yaw, float pitch)
     {
-        using var f = new PlayFixture(cubeSize: n, scrambleTimes: 12);
-        f.WaitForScramble();
-        View(f, yaw, pitch);
+        using var f = Viewed(n, yaw, pitch);
         var h = n * 0.5f - 0.5f;
         var failures = new List<string>();
         var drags = 0;
@@ -49,9 +47,8 @@ public class FaceDragTests
         {
             var next = cell + m;
             if (MathF.Abs(Vector3.Dot(next, m)) > h + 0.01f) continue;
-            var from = Surface(cell, face) ;
             var to = Surface(next, face) + m * 0.46f;
-            failures.AddRange(Check(f, from, to, cell, Vector3.Cross(face, m), $"face {face} from {cell} along {m}"));
+            failures.AddRange(Check(f, Surface(cell, face), to, cell, Vector3.Cross(face, m), $"face {face} from {cell} along {m}"));
             drags++;
         }
         Assert.True(drags >= 4 * (n - 1) * n, $"only {drags} drags");
@@ -62,9 +59,7 @@ public class FaceDragTests
     [MemberData(nameof(EdgeViews))]
     public void A_slide_over_an_edge_turns_the_first_face_onto_the_second(int n, float yaw, float pitch)
     {
-        using var f = new PlayFixture(cubeSize: n, scrambleTimes: 12);
-        f.WaitForScramble();
-        View(f, yaw, pitch);
+        using var f = Viewed(n, yaw, pitch);
         var h = n * 0.5f - 0.5f;
         var visible = VisibleFaces(f, h).ToList();
         var failures = new List<string>();
@@ -94,7 +89,7 @@ public class FaceDragTests
         var from = new Vector2(x1, 720 - y1);
         var to = new Vector2(x2, 720 - y2);
         // Down the east face: the column turns about x cross -y = -z.
-        var failures = Check(f, from, to, new Vector3(cx, cy, cz), -Vector3.UnitZ, "reported drag", screen: true);
+        var failures = CheckScreen(f, from, to, new Vector3(cx, cy, cz), -Vector3.UnitZ, "reported drag");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
@@ -106,9 +101,7 @@ public class FaceDragTests
     [MemberData(nameof(Views))]
     public void On_a_plate_the_face_under_the_pointer_is_the_plate_s_own(int n, float yaw, float pitch)
     {
-        using var f = new PlayFixture(cubeSize: n);
-        f.WaitForScramble();
-        View(f, yaw, pitch);
+        using var f = Viewed(n, yaw, pitch);
         var offset = n * 0.5f - 0.5f;
         var plates = 0;
         for (var x = 0; x < 1280; x += 6)
@@ -127,11 +120,15 @@ public class FaceDragTests
         Assert.True(plates > 1000, $"only {plates} pixels on plates");
     }
 
-    private static void View(PlayFixture f, float yaw, float pitch)
+    /// <summary>A scrambled cube seen from a view, so no drag can win the game and lock it.</summary>
+    private static PlayFixture Viewed(int n, float yaw, float pitch, int scrambleTimes = 12)
     {
+        var f = new PlayFixture(cubeSize: n, scrambleTimes: scrambleTimes);
+        f.WaitForScramble();
         f.Controller.localRotation = new Vector3(yaw, pitch, 0);
         f.Pivot.Transform.Rotation = CameraRules.OrbitTarget(new Vector2(yaw, pitch));
         f.Host.Step(1);
+        return f;
     }
 
     /// <summary>Faces the camera sees well enough to drag on (not edge-on).</summary>
@@ -156,12 +153,11 @@ public class FaceDragTests
     private static Vector3 Surface(Vector3 cell, Vector3 face) => cell + face * 0.51f;
 
     private static List<string> Check(PlayFixture f, Vector3 from, Vector3 to, Vector3 startCell, Vector3 axis, string what) =>
-        Check(f, f.ScreenOf(from), f.ScreenOf(to), startCell, axis, what, screen: true);
+        CheckScreen(f, f.ScreenOf(from), f.ScreenOf(to), startCell, axis, what);
 
     /// <summary>Drags between two screen points and compares every small cube with the turn of the start cell's layer about <paramref name="axis"/>.</summary>
-    private static List<string> Check(PlayFixture f, Vector2 from, Vector2 to, Vector3 startCell, Vector3 axis, string what, bool screen)
+    private static List<string> CheckScreen(PlayFixture f, Vector2 from, Vector2 to, Vector3 startCell, Vector3 axis, string what)
     {
-        _ = screen;
         var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
         var rotation = Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2);
         var view = f.Pivot.Transform.Rotation;
