@@ -40,6 +40,7 @@ public sealed class InputController : Behaviour
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
     private bool mouseSettling;
+    private bool touchOnCube;
     private BigCube? measured;
     private float faceExtent;
     private float plateHalfSize;
@@ -67,11 +68,19 @@ public sealed class InputController : Behaviour
             return;
         }
         var t = Input.GetTouch(0);
-        // A slide already on a plate stays a slide over the gaps between plates, which a ray can pass through.
-        var sliding = Input.TouchCount == 1 && !IsZero(firstHitCenter);
-        var onCube = Input.TouchCount == 1 && Camera.Main is { } camera
-            && ((Physics.Raycast(camera.ScreenPointToRay(t.Position), out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true })
-                || (sliding && FaceUnder(camera.ScreenPointToRay(t.Position), float.PositiveInfinity) is not null));
+        var onPlate = false;
+        var inCube = false;
+        if (Input.TouchCount == 1 && Camera.Main is { } camera)
+        {
+            var ray = camera.ScreenPointToRay(t.Position);
+            onPlate = Physics.Raycast(ray, out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true };
+            inCube = FaceUnder(ray, float.PositiveInfinity) is not null;
+        }
+        // A touch that starts on the cube, plate or gap, is a slide until it ends: over the gaps, which a ray can
+        // pass through, it neither orbits nor loses its plates.
+        if (t.Phase == TouchPhase.Began) touchOnCube = onPlate || inCube;
+        var sliding = Input.TouchCount == 1 && (touchOnCube || !IsZero(firstHitCenter));
+        var onCube = onPlate || (sliding && inCube);
 
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
         if (onCube) GestureStep(t);
@@ -82,7 +91,11 @@ public sealed class InputController : Behaviour
         else if (PlayerSettings.CameraEnable) orbited = CameraStep(t);
         else if (PlayerSettings.FaceRotation && ends) ReleaseStep();
 
-        if (ends) firstHitCenter = secondHitCenter = Vector3.Zero;
+        if (ends)
+        {
+            firstHitCenter = secondHitCenter = Vector3.Zero;
+            touchOnCube = false;
+        }
         if (!orbited) SettleMouseOrbit();
     }
 

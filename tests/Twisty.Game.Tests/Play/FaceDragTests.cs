@@ -78,6 +78,20 @@ public class FaceDragTests
         Assert.True(failures.Count == 0, $"{failures.Count} of {drags} drags went wrong:\n" + string.Join("\n", failures));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-30f, 15f)]
+    public void A_drag_that_starts_in_a_gap_turns_from_the_first_plate_it_reaches_and_never_orbits(float yaw, float pitch)
+    {
+        using var f = Viewed(3, yaw, pitch);
+        Assert.Contains(Vector3.UnitX, VisibleFaces(f, 1));
+        // From the black gap above the east face's middle plate of the south column, down past its bottom plate.
+        var from = Surface(new Vector3(1, 0.5f, -1), Vector3.UnitX);
+        var to = Surface(new Vector3(1, -1, -1), Vector3.UnitX) - Vector3.UnitY * 0.46f;
+        var failures = Check(f, from, to, new Vector3(1, 0, -1), Vector3.Cross(Vector3.UnitX, -Vector3.UnitY), "drag from a gap");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>The drags a player reported, in window pixels at 1280x720 in the opening view, with the layer they meant.</summary>
     [Theory]
     [InlineData(3, 761, 313, 731, 420, 1, 1, 0)]
