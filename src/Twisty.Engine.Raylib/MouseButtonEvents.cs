@@ -16,22 +16,29 @@ internal static unsafe class MouseButtonEvents
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> next;
     private static readonly int[] presses = new int[3];
+    private static readonly Lazy<IntPtr> SetCallback = new(FindSetCallback);
 
-    public static bool Installed { get; private set; }
-
-    /// <summary>Starts listening; false where the window layer cannot be reached (then only sampling is left).</summary>
+    /// <summary>Starts listening to the open window; false where its window layer cannot be reached (then only sampling is left).</summary>
     public static bool Install()
     {
-        if (Installed) return true;
         var window = (IntPtr)Rl.GetWindowHandle();
-        if (window == IntPtr.Zero) return false;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return false;
-        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return false;
-        if (LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback") is not [var set]) return false;
+        var set = SetCallback.Value;
+        if (window == IntPtr.Zero || set == IntPtr.Zero) return false;
         var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)set;
-        next = setCallback(window, &OnButton);
-        Installed = true;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
+        var previous = setCallback(window, ours);
+        // Each window starts with raylib's callback; listening twice to one window must not make ours call itself.
+        if ((nint)previous != (nint)ours) next = previous;
+        Array.Clear(presses);
         return true;
+    }
+
+    /// <summary>The window layer's call that sets the button callback, read once from the library; zero when unreachable.</summary>
+    private static IntPtr FindSetCallback()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return IntPtr.Zero;
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return IntPtr.Zero;
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback") is [var set] ? set : IntPtr.Zero;
     }
 
     /// <summary>The presses of each button since the last call (0 left, 1 right, 2 middle).</summary>
