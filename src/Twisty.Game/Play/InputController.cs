@@ -181,7 +181,11 @@ public sealed class InputController : Behaviour
         return LayerGesture.FaceUnder(ray, offset, faceExtent, plateHalfSize, maxDistance);
     }
 
-    /// <summary>How far the plates' outer faces stand from the cube's centre and how wide they are, once per cube.</summary>
+    /// <summary>
+    /// How far the plates' outer faces stand from the cube's centre and how far a plate reaches from its middle, once
+    /// per cube. Read from the plates' places on their small cubes (unit boxes, thin along their normal), so a layer
+    /// caught mid-turn measures the same.
+    /// </summary>
     private void MeasurePlates()
     {
         if (measured == bigCube && faceExtent > 0) return;
@@ -192,16 +196,11 @@ public sealed class InputController : Behaviour
         var plates = new List<Cubelet>();
         foreach (var cube in bigCube!.smallCubes)
             cube?.GetCubeletsInPlay(plates);
-        var widest = 0f;
-        foreach (var plate in plates)
-        {
-            if (plate.GetComponent<MeshRenderer>() is not { } r) continue;
-            var b = r.Bounds;
-            var far = Vector3.Max(Vector3.Abs(b.Center + b.Extents), Vector3.Abs(b.Center - b.Extents));
-            faceExtent = MathF.Max(faceExtent, MathF.Max(far.X, MathF.Max(far.Y, far.Z)));
-            widest = MathF.Max(widest, MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z)));
-        }
-        if (widest > 0) plateHalfSize = widest;
+        if (plates.Count == 0) return;
+        var plate = plates[0].Transform;
+        var scale = plate.LocalScale;
+        faceExtent = offset + plate.LocalPosition.Length() + MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)) / 2;
+        plateHalfSize = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / 2;
     }
 
     private GameObject? SmallCubeAt(Vector3 cell)
