@@ -96,7 +96,8 @@ public sealed class InputController : Behaviour
             firstHitCenter = secondHitCenter = Vector3.Zero;
             touchOnCube = false;
         }
-        if (!orbited) SettleMouseOrbit();
+        // The view holds still under a layer slide.
+        if (!orbited && !sliding) SettleMouseOrbit();
     }
 
     private void GestureStep(Touch t)
