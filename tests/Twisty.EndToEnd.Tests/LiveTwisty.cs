@@ -1,20 +1,28 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Twisty.EndToEnd.Tests;
 
 /// <summary>
 /// The executable running in its own window while a test sends it real X events with xdotool: the log is read as it
-/// comes, so the test acts when the game is ready, and the window is found by the process that owns it.
+/// comes, so the test acts when the game is ready, and the window is found by the process that owns it. Where Xvfb
+/// is installed the window gets a display of its own, so no window of a test running beside it can cover it and
+/// take its clicks; otherwise it shares the display and is raised and focused before each action.
 /// </summary>
 public sealed class LiveTwisty : IDisposable
 {
     private readonly Process process;
+    private readonly Process? server;
+    private readonly string display;
     private readonly List<string> log = new();
     private readonly Task stdout;
+    private string? window;
 
-    private LiveTwisty(Process process)
+    private LiveTwisty(Process process, Process? server, string display)
     {
         this.process = process;
+        this.server = server;
+        this.display = display;
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -24,10 +32,7 @@ public sealed class LiveTwisty : IDisposable
         stdout = process.StandardOutput.ReadToEndAsync();
     }
 
-    public static bool XdotoolPresent => Tool.Run("xdotool", ["version"], TimeSpan.FromSeconds(10)).ExitCode == 0;
-
-    public static LiveTwisty Start(string configDirectory, params string[] args) =>
-        new(Process.Start(TwistyProcess.StartInfo(configDirectory, args))!);
+    private static bool XdotoolPresent => Tool.Run("xdotool", ["version"], null, TimeSpan.FromSeconds(10)).ExitCode == 0;
 
     /// <summary>Why tests that send real X events cannot run here, or null when they can.</summary>
     public static string? SkipReason() =>
@@ -35,6 +40,14 @@ public sealed class LiveTwisty : IDisposable
         : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "No display (DISPLAY is not set); run under Xvfb."
         : !XdotoolPresent ? "xdotool is not installed (test.sh installs it when run as root)."
         : null;
+
+    public static LiveTwisty Start(string configDirectory, params string[] args)
+    {
+        var (server, display) = PrivateDisplay();
+        var start = TwistyProcess.StartInfo(configDirectory, args);
+        start.Environment["DISPLAY"] = display;
+        return new LiveTwisty(Process.Start(start)!, server, display);
+    }
 
     public string Log
     {
@@ -61,13 +74,13 @@ public sealed class LiveTwisty : IDisposable
         }
     }
 
-    /// <summary>Waits until a screenshot the game was asked for has been written whole.</summary>
+    /// <summary>Waits until a screenshot the game was asked for has been written.</summary>
     public void WaitForFile(string path, int seconds = 60)
     {
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(path) || process.HasExited is false && new FileInfo(path).Length == 0)
+        while (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
-            Assert.False(process.HasExited && !File.Exists(path), $"twisty ended without writing {path}:\n{Log}");
+            Assert.False(process.HasExited, $"twisty ended without writing {path}:\n{Log}");
             Assert.True(watch.Elapsed.TotalSeconds < seconds, $"no {path} within {seconds} s:\n{Log}");
             Thread.Sleep(20);
         }
@@ -79,22 +92,26 @@ public sealed class LiveTwisty : IDisposable
     public string Window()
     {
         var watch = Stopwatch.StartNew();
-        while (true)
+        while (window is null)
         {
-            var r = Tool.Run("xdotool", ["search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], TimeSpan.FromSeconds(10));
-            var id = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
-            if (id is not null) return id;
+            var r = Tool.Run("xdotool", ["search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)], display, TimeSpan.FromSeconds(10));
+            window = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            if (window is not null) break;
             Assert.False(process.HasExited, $"twisty ended before its window showed:\n{Log}");
             Assert.True(watch.Elapsed.TotalSeconds < 60, "the window did not show");
             Thread.Sleep(50);
         }
+        return window;
     }
 
-    /// <summary>Runs one xdotool command line (its arguments); mouse positions given with --window are window pixels.</summary>
-    public static void Xdotool(params string[] args)
+    /// <summary>
+    /// Runs one xdotool command line on this window's display (mouse positions given with --window are window
+    /// pixels). On a shared display the window is raised and focused first.
+    /// </summary>
+    public void Xdotool(params string[] args)
     {
-        var r = Tool.Run("xdotool", args, TimeSpan.FromSeconds(30));
-        Assert.True(r.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {r.Stderr}");
+        if (server is null) Run("windowraise", Window(), "windowfocus", "--sync", Window());
+        Run(args);
     }
 
     public int WaitForExit(int seconds = 120)
@@ -113,14 +130,51 @@ public sealed class LiveTwisty : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+        if (server is null) return;
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    private void Run(params string[] args)
+    {
+        var r = Tool.Run("xdotool", args, display, TimeSpan.FromSeconds(30));
+        Assert.True(r.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {r.Stderr}");
+    }
+
+    /// <summary>A display of its own on a new Xvfb server (which prints the number it found free), or the shared one.</summary>
+    private static (Process? Server, string Display) PrivateDisplay()
+    {
+        var shared = Environment.GetEnvironmentVariable("DISPLAY")!;
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
+        Process server;
+        try
+        {
+            server = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return (null, shared);
+        }
+        server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+            return (null, shared);
+        }
+        return (server, $":{n}");
     }
 
     private static class Tool
     {
-        public static (int ExitCode, string Stdout, string Stderr) Run(string name, string[] args, TimeSpan timeout)
+        public static (int ExitCode, string Stdout, string Stderr) Run(string name, string[] args, string? display, TimeSpan timeout)
         {
             var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) start.ArgumentList.Add(a);
+            if (display is not null) start.Environment["DISPLAY"] = display;
             try
             {
                 using var p = Process.Start(start)!;

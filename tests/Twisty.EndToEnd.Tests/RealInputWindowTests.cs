@@ -32,18 +32,18 @@ public sealed class RealInputWindowTests : IDisposable
         using var app = LiveTwisty.Start(folder, "--scene", "Menu", "--mute", "--language", "English", "--window", $"{Width}x{Height}",
             "--input", Script("wait 14", $"screenshot {end}", "frames 2", "quit"));
         app.WaitForLog("Scene loaded: Menu");
-        var window = app.Window();
+        app.Window();
         Thread.Sleep(300);
 
-        Click(window, solve);
+        Click(app, solve);
         app.WaitForLog("Scene loaded: CubeAssembly");
         app.WaitForLog("Already Solved");
         // Key 4 arms yellow; the click paints the first facelet, which logs its name as it is painted.
-        LiveTwisty.Xdotool("key", "--window", window, "4");
-        Click(window, first);
+        app.Xdotool("windowfocus", "--sync", app.Window(), "key", "4");
+        Click(app, first);
         app.WaitForLog("Front");
-        Click(window, red);
-        Click(window, second);
+        Click(app, red);
+        Click(app, second);
         app.WaitForLog("Front", times: 2);
 
         Assert.True(app.WaitForExit() == 0, app.Log);
@@ -80,7 +80,7 @@ public sealed class RealInputWindowTests : IDisposable
             drag.AddRange(["sleep", "0.03", "mousemove", "--window", window, $"{x}", $"{y}"]);
         }
         drag.AddRange(["sleep", "0.03", "mouseup", "1"]);
-        LiveTwisty.Xdotool([.. drag]);
+        app.Xdotool([.. drag]);
 
         Assert.True(app.WaitForExit() == 0, app.Log);
         var was = ScreenPixels.Load(before, Width, Height);
@@ -104,8 +104,8 @@ public sealed class RealInputWindowTests : IDisposable
         DragPlanner.Project(world, PlayScene.CameraPosition, PlayScene.CameraRotation, PlayScene.FieldOfViewFor(size), Width, Height)!.Value;
 
     /// <summary>A click as xdotool sends it: press and release at once. Points are the game's (origin bottom-left).</summary>
-    private static void Click(string window, Vector2 point) =>
-        LiveTwisty.Xdotool("mousemove", "--window", window, $"{(int)point.X}", $"{Height - 1 - (int)point.Y}", "click", "1");
+    private static void Click(LiveTwisty app, Vector2 point) =>
+        app.Xdotool("mousemove", "--window", app.Window(), $"{(int)point.X}", $"{Height - 1 - (int)point.Y}", "click", "1");
 
     private string Script(params string[] lines)
     {

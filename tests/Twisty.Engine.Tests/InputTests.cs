@@ -4,11 +4,12 @@ namespace Twisty.Engine.Tests;
 
 public class InputTests
 {
-    private static (Host Host, InputRecorder Recorder) Start()
+    /// <summary>A host with a 200-pixel button in the bottom-left corner and a recorder of what the game sees.</summary>
+    private static (Host Host, InputRecorder Recorder) Start(Action? onClick = null)
     {
         var host = HeadlessHost.Create();
         var canvas = UiFactory.Canvas("UI");
-        UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black)
+        UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black, onClick: onClick)
             .GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
         var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
         host.Step(1);
@@ -123,12 +124,9 @@ public class InputTests
     [Fact]
     public void AQuickClickOnAButtonClicksIt()
     {
-        using var host = HeadlessHost.Create();
-        var canvas = UiFactory.Canvas("UI");
         var clicks = 0;
-        var button = UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black, onClick: () => clicks++);
-        button.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
-        host.Step(1);
+        var (host, _) = Start(() => clicks++);
+        using var _ = host;
 
         host.Headless().PointerTap(new Vector2(100, 100));
         host.Step(2);
