@@ -41,10 +41,10 @@ public static class SolverBenchmarks
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
         var lines = new (string Name, SolverOptions Options)[]
         {
-            ("first <= 22", new SolverOptions { MaxLength = 22, ImprovementBudget = TimeSpan.Zero }),
-            ("first <= 21", new SolverOptions { MaxLength = 21, ImprovementBudget = TimeSpan.Zero }),
-            ("first <= 20", new SolverOptions { MaxLength = 20, ImprovementBudget = TimeSpan.Zero }),
-            ($"default ({SolverOptions.Default.ImprovementBudget.TotalMilliseconds:0.#} ms budget)", SolverOptions.Default),
+            ("first <= 22", SolverOptions.First with { MaxLength = 22 }),
+            ("first <= 21", SolverOptions.First with { MaxLength = 21 }),
+            ("first <= 20", SolverOptions.First with { MaxLength = 20 }),
+            ($"default (effort {SolverOptions.Default.Effort})", SolverOptions.Default),
         };
 
         // Warm the JIT outside the measurement.

@@ -19,6 +19,9 @@ internal sealed class MoveTables
     public ushort[] SliceSorted { get; init; } = [];
     public ushort[] Slice { get; init; } = [];
     public ushort[] CornerPerm2 { get; init; } = [];
+
+    /// <summary>Corner permutation under all 18 moves, to carry it through the last phase-1 levels.</summary>
+    public ushort[] CornerPerm { get; init; } = [];
     public ushort[] UdEdgePerm2 { get; init; } = [];
     public ushort[] SlicePerm2 { get; init; } = [];
     public ushort[] UCorners2 { get; init; } = [];
@@ -30,7 +33,7 @@ internal sealed class MoveTables
     public ushort[] MirrorLayer { get; init; } = [];
 
     public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
-        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length
+        + CornerPerm2.Length + CornerPerm.Length + UdEdgePerm2.Length + SlicePerm2.Length
         + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
 
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
@@ -53,6 +56,8 @@ internal sealed class MoveTables
         public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
 
         public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+
+        public Task<ushort[]> CornerPerm { get; } = Start(BuildCornerPerm);
 
         public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
@@ -80,6 +85,7 @@ internal sealed class MoveTables
             SliceSorted = SliceSorted.Result,
             Slice = Slice.Result,
             CornerPerm2 = CornerPerm2.Result,
+            CornerPerm = CornerPerm.Result,
             UdEdgePerm2 = UdEdgePerm2.Result,
             SlicePerm2 = SlicePerm2.Result,
             UCorners2 = Layers.Result[0],
@@ -185,6 +191,42 @@ internal sealed class MoveTables
 
         FromQuarter(table, Phase2MoveCount, 0);
         FromQuarter(table, Phase2MoveCount, 3);
+        return table;
+    }
+
+    /// <summary>Corner permutation under every move; quarter turns on the ranks, the rest by repeating them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static ushort[] BuildCornerPerm()
+    {
+        var table = new ushort[Coordinates.CornerPermCount * MoveCount];
+        Span<byte> p = stackalloc byte[8];
+        Span<byte> q = stackalloc byte[8];
+        for (int k = 0; k < 8; k++)
+        {
+            p[k] = (byte)k;
+        }
+
+        for (int i = 0; i < Coordinates.CornerPermCount; i++)
+        {
+            for (int face = 0; face < 6; face++)
+            {
+                var mv = BasicMoves.Get(face * 3).Cp;
+                for (int k = 0; k < 8; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
+            }
+
+            Permutation.Next(p);
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
+        }
+
         return table;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
 
@@ -27,6 +28,9 @@ internal sealed class Search
     private readonly int _maxLength;
     private readonly long _deadline;
     private readonly long _budgetTicks;
+    private readonly int _effort;
+    private readonly int[] _cornersAt = new int[DepthCap + 1];
+    private readonly int[] _sliceAt = new int[DepthCap + 1];
     private readonly long _startTicks;
     private readonly int[] _path = new int[DepthCap + 1];
     private readonly byte[] _edges = new byte[12];
@@ -41,8 +45,10 @@ internal sealed class Search
     private long _stopAt;
     private int _clock;
     private bool _stopped;
+    private int _attemptsLeft;
+    private int _knownUpTo;
 
-    public Search(Tables tables, CubieCube start, int maxLength, TimeSpan timeLimit, TimeSpan budget)
+    public Search(Tables tables, CubieCube start, SolverOptions options)
     {
         _mt = tables.Moves;
         _pt = tables.Pruning;
@@ -52,12 +58,25 @@ internal sealed class Search
             _starts[(2 * view) + 1] = Symmetry.Inverse(_starts[2 * view]);
         }
 
-        _maxLength = Math.Min(maxLength, DepthCap);
+        _maxLength = Math.Min(options.MaxLength, DepthCap);
+        _effort = Math.Max(0, options.Effort);
         _startTicks = Stopwatch.GetTimestamp();
-        _deadline = _startTicks + ToTicks(timeLimit);
-        _budgetTicks = ToTicks(budget);
+        _deadline = _startTicks + ToTicks(options.TimeLimit);
+        _budgetTicks = ToTicks(options.ImprovementBudget);
         _stopAt = _deadline;
     }
+
+    /// <summary>Phase-1 nodes expanded; for measurements.</summary>
+    public long Phase1Nodes { get; private set; }
+
+    /// <summary>Phase-1 solutions handed to phase 2; for measurements.</summary>
+    public long Attempts { get; private set; }
+
+    public long Searched { get; private set; }
+
+    public long Phase2Nodes { get; private set; }
+
+    public long Phase2Ticks { get; private set; }
 
     private static long ToTicks(TimeSpan t) =>
         t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
@@ -79,8 +98,8 @@ internal sealed class Search
         {
             twist[d] = Coordinates.Twist(_starts[d]);
             flip[d] = Coordinates.Flip(_starts[d]);
-            slice[d] = Coordinates.SliceSorted(_starts[d]);
-            shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d] / 24));
+            slice[d] = Coordinates.Slice(_starts[d]);
+            shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d]));
         }
 
         for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
@@ -88,9 +107,19 @@ internal sealed class Search
             for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
             {
                 int d = _direction;
-                if (Phase1Bound(twist[d], flip[d], slice[d] / 24) <= depth)
+                if (!SameAsEarlierDirection(d) && Phase1Bound(twist[d], flip[d], slice[d]) <= depth)
                 {
-                    Phase1(0, twist[d], flip[d], slice[d], depth);
+                    _cornersAt[0] = Coordinates.CornerPerm(_starts[d]);
+                    _sliceAt[0] = Coordinates.SliceSorted(_starts[d]);
+                    _knownUpTo = 0;
+                    if (depth == 0)
+                    {
+                        Phase2Start(0);
+                    }
+                    else
+                    {
+                        Phase1(0, twist[d], flip[d], slice[d], depth);
+                    }
                 }
             }
         }
@@ -111,6 +140,20 @@ internal sealed class Search
             FirstSolutionElapsed = Since(_startTicks, _firstTicks),
             Exhausted = exhausted,
         };
+    }
+
+    /// <summary>A symmetric cube can look the same in several directions; searching it again finds nothing new.</summary>
+    private bool SameAsEarlierDirection(int d)
+    {
+        for (int e = 0; e < d; e++)
+        {
+            if (_starts[e].Equals(_starts[d]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int BestLength => _best.Length == 0 ? int.MaxValue : _best.Length;
@@ -150,52 +193,87 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase1(int n, int twist, int flip, int slice, int togo)
     {
-        if (togo == 0)
-        {
-            Phase2Start(n, slice);
-            return;
-        }
-
         if (TimeUp())
         {
             return;
         }
 
-        for (int m = 0; m < MoveTables.MoveCount && !_stopped; m++)
+        Phase1Nodes++;
+        ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
+        ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
+        ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
+        int last = n == 0 ? -1 : _path[n - 1] / 3;
+        if (togo == 1)
         {
-            if (Redundant(n, m / 3) || (togo == 1 && IsPhase2Move(m)))
+            // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
+            // the coordinates say so without a table.
+            foreach (int m in LastPhase1Moves)
             {
-                continue;
-            }
-
-            int s = _mt.SliceSorted[(slice * MoveTables.MoveCount) + m];
-            int t = _mt.Twist[(twist * MoveTables.MoveCount) + m];
-            int f = _mt.Flip[(flip * MoveTables.MoveCount) + m];
-            if (togo == 1)
-            {
-                // The last move must land in the subgroup itself; the coordinates say so without a table.
-                if (t != 0 || f != 0 || s >= Coordinates.SlicePermCount)
+                int face = m / 3;
+                if (face == last || face == last - 3
+                    || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
                 {
                     continue;
                 }
+
+                _path[n] = m;
+                _knownUpTo = Math.Min(_knownUpTo, n);
+                Phase2Start(n + 1);
+                if (_stopped)
+                {
+                    return;
+                }
             }
-            else if (_pt.TwistSlice[(t * Coordinates.SliceCount) + (s / 24)] >= togo
-                || _pt.FlipSlice[(f * Coordinates.SliceCount) + (s / 24)] >= togo
-                || _pt.TwistFlip[(t * Coordinates.FlipCount) + f] >= togo)
+
+            return;
+        }
+
+        ref sbyte twistSlice = ref At(_pt.TwistSlice, 0);
+        ref sbyte flipSlice = ref At(_pt.FlipSlice, 0);
+        ref sbyte twistFlip = ref At(_pt.TwistFlip, 0);
+        for (int face = 0; face < 6; face++)
+        {
+            // Same face twice is never useful; opposite faces commute, so keep one order only.
+            if (face == last || face == last - 3)
             {
                 continue;
             }
 
-            _path[n] = m;
-            Phase1(n + 1, t, f, s, togo - 1);
+            for (int m = face * 3; m < (face * 3) + 3; m++)
+            {
+                int s = Unsafe.Add(ref sliceRow, m);
+                int t = Unsafe.Add(ref twistRow, m);
+                if (Unsafe.Add(ref twistSlice, (t * Coordinates.SliceCount) + s) >= togo)
+                {
+                    continue;
+                }
+
+                int f = Unsafe.Add(ref flipRow, m);
+                if (Unsafe.Add(ref flipSlice, (f * Coordinates.SliceCount) + s) >= togo
+                    || Unsafe.Add(ref twistFlip, (t * Coordinates.FlipCount) + f) >= togo)
+                {
+                    continue;
+                }
+
+                _path[n] = m;
+                _knownUpTo = Math.Min(_knownUpTo, n);
+                Phase1(n + 1, t, f, s, togo - 1);
+                if (_stopped)
+                {
+                    return;
+                }
+            }
         }
     }
 
-    /// <summary>U and D turns and the half turns of the side faces keep the cube in the subgroup.</summary>
-    private static bool IsPhase2Move(int m) => m / 3 is 0 or 3 || m % 3 == 1;
+    /// <summary>The quarter turns of the side faces: the only moves that can take a cube into the subgroup.</summary>
+    private static readonly int[] LastPhase1Moves = [3, 5, 6, 8, 12, 14, 15, 17];
+
+    /// <summary>Reads without bounds checks: every index here comes from a table built for it.</summary>
+    private static ref T At<T>(T[] array, int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Phase2Start(int n1, int slice)
+    private void Phase2Start(int n1)
     {
         int limit = Math.Min(BestLength - 1, _maxLength) - n1;
         if (limit < 0)
@@ -203,15 +281,39 @@ internal sealed class Search
             return;
         }
 
-        // Permutations are not tracked in phase 1; replaying the path is cheaper than a move table lookup per node.
-        var start = _starts[_direction];
-        Replay(start.Cp, _corners, n1, true);
-        int corners = Coordinates.CornerPerm(_corners);
+        Attempts++;
+        if (_best.Length > 0 && --_attemptsLeft < 0)
+        {
+            _stopped = true;
+            return;
+        }
+
+        // Corner permutation and slice order are carried only this far down the path, and only from where the
+        // path last changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most moves.
+        for (int k = _knownUpTo; k < n1; k++)
+        {
+            int m = _path[k];
+            _cornersAt[k + 1] = _mt.CornerPerm[(_cornersAt[k] * MoveTables.MoveCount) + m];
+            _sliceAt[k + 1] = _mt.SliceSorted[(_sliceAt[k] * MoveTables.MoveCount) + m];
+        }
+
+        _knownUpTo = n1;
+        int corners = _cornersAt[n1];
+        int slice = _sliceAt[n1];
         if (_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
         {
             return;
         }
 
+        Searched++;
+        long t0 = Stopwatch.GetTimestamp();
+        try { Phase2Body(n1, limit, corners, slice); } finally { Phase2Ticks += Stopwatch.GetTimestamp() - t0; }
+    }
+
+    private void Phase2Body(int n1, int limit, int corners, int slice)
+    {
+        var start = _starts[_direction];
+        Replay(start.Cp, _corners, n1, true);
         Replay(start.Ep, _edges, n1, false);
         int edges = Coordinates.UdEdgePerm(_edges);
         var layers = new Layers(
@@ -255,7 +357,8 @@ internal sealed class Search
             _firstLength = length;
             _firstTicks = now;
             _stopAt = Math.Min(_deadline, now + _budgetTicks);
-            _stopped |= now >= _stopAt;
+            _stopped |= now >= _stopAt || _effort == 0;
+            _attemptsLeft = _effort;
         }
         else
         {
@@ -302,6 +405,7 @@ internal sealed class Search
             return false;
         }
 
+        Phase2Nodes++;
         const int moves = MoveTables.Phase2MoveCount;
         for (int j = 0; j < moves; j++)
         {

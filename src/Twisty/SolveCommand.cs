@@ -4,14 +4,14 @@ using Twisty.Solver;
 namespace Twisty;
 
 /// <summary>
-/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N]</c> or <c>twisty solve --stdin</c>:
-/// prints exactly the answer the game gets from the solver.
+/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N] [--first | --effort N]</c> or
+/// <c>twisty solve --stdin</c>: prints exactly the answer the game gets from the solver.
 /// </summary>
 public static class SolveCommand
 {
     private const string Usage =
-        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]\n" +
-        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000]";
+        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
+        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]";
 
     /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
     /// <returns>0 solved or already solved, 1 an "Error N" answer, 2 bad usage.</returns>
@@ -22,10 +22,12 @@ public static class SolveCommand
         bool fromStdin = false;
         int maxLength = 22;
         int timeoutMs = 6000;
+        int? effort = null;
+        bool first = false;
         for (int i = 0; i < rest.Length; i++)
         {
             string a = rest[i];
-            if (a is "--max-length" or "--timeout-ms")
+            if (a is "--max-length" or "--timeout-ms" or "--effort")
             {
                 if (i + 1 >= rest.Length || !int.TryParse(rest[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
                 {
@@ -37,10 +39,18 @@ public static class SolveCommand
                 {
                     maxLength = v;
                 }
+                else if (a == "--effort")
+                {
+                    effort = v;
+                }
                 else
                 {
                     timeoutMs = v;
                 }
+            }
+            else if (a == "--first")
+            {
+                first = true;
             }
             else if (a == "--stdin")
             {
@@ -60,6 +70,11 @@ public static class SolveCommand
             }
         }
 
+        if (first && effort is not null)
+        {
+            return Fail(stderr, "give either --first or --effort, not both");
+        }
+
         if (fromStdin == (facelets is not null))
         {
             return Fail(stderr, fromStdin ? "give either a facelet string or --stdin, not both" : "missing facelet string");
@@ -69,6 +84,7 @@ public static class SolveCommand
         {
             MaxLength = maxLength,
             TimeLimit = TimeSpan.FromMilliseconds(timeoutMs),
+            Effort = first ? 0 : effort ?? SolverOptions.DefaultEffort,
         };
         if (!fromStdin)
         {
