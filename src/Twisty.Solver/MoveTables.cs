@@ -22,6 +22,15 @@ internal sealed class MoveTables
 
     /// <summary>Corner permutation under all 18 moves, to carry it through the last phase-1 levels.</summary>
     public ushort[] CornerPerm { get; init; } = [];
+
+    /// <summary>The U layer's and the D layer's <see cref="Coordinates.Layer"/> corner values of each corner permutation.</summary>
+    public ushort[] CornerLayers { get; init; } = [];
+
+    /// <summary><see cref="Coordinates.EdgeGroup"/> under all 18 moves (the same table serves the U and the D edges).</summary>
+    public ushort[] EdgeGroup { get; init; } = [];
+
+    /// <summary><see cref="Coordinates.LayerOfEdgeGroup"/> for every edge group, 0xFFFF outside the U and D layers.</summary>
+    public ushort[] EdgeGroupLayer { get; init; } = [];
     public ushort[] UdEdgePerm2 { get; init; } = [];
     public ushort[] SlicePerm2 { get; init; } = [];
     public ushort[] UCorners2 { get; init; } = [];
@@ -33,7 +42,7 @@ internal sealed class MoveTables
     public ushort[] MirrorLayer { get; init; } = [];
 
     public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
-        + CornerPerm2.Length + CornerPerm.Length + UdEdgePerm2.Length + SlicePerm2.Length
+        + CornerPerm2.Length + CornerPerm.Length + CornerLayers.Length + EdgeGroup.Length + EdgeGroupLayer.Length + UdEdgePerm2.Length + SlicePerm2.Length
         + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
 
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
@@ -57,7 +66,9 @@ internal sealed class MoveTables
 
         public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
 
-        public Task<ushort[]> CornerPerm { get; } = Start(BuildCornerPerm);
+        public Task<(ushort[] Moves, ushort[] Layers)> CornerPerm { get; } = Start(BuildCornerPerm);
+
+        public Task<(ushort[] Moves, ushort[] Layers)> EdgeGroup { get; } = Start(BuildEdgeGroup);
 
         public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
@@ -85,7 +96,10 @@ internal sealed class MoveTables
             SliceSorted = SliceSorted.Result,
             Slice = Slice.Result,
             CornerPerm2 = CornerPerm2.Result,
-            CornerPerm = CornerPerm.Result,
+            CornerPerm = CornerPerm.Result.Moves,
+            CornerLayers = CornerPerm.Result.Layers,
+            EdgeGroup = EdgeGroup.Result.Moves,
+            EdgeGroupLayer = EdgeGroup.Result.Layers,
             UdEdgePerm2 = UdEdgePerm2.Result,
             SlicePerm2 = SlicePerm2.Result,
             UCorners2 = Layers.Result[0],
@@ -196,9 +210,10 @@ internal sealed class MoveTables
 
     /// <summary>Corner permutation under every move; quarter turns on the ranks, the rest by repeating them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] BuildCornerPerm()
+    private static (ushort[], ushort[]) BuildCornerPerm()
     {
         var table = new ushort[Coordinates.CornerPermCount * MoveCount];
+        var layers = new ushort[Coordinates.CornerPermCount * 2];
         Span<byte> p = stackalloc byte[8];
         Span<byte> q = stackalloc byte[8];
         for (int k = 0; k < 8; k++)
@@ -219,6 +234,8 @@ internal sealed class MoveTables
                 table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
             }
 
+            layers[2 * i] = (ushort)Coordinates.Layer(p, 0);
+            layers[(2 * i) + 1] = (ushort)Coordinates.Layer(p, 4);
             Permutation.Next(p);
         }
 
@@ -227,7 +244,47 @@ internal sealed class MoveTables
             FromQuarter(table, MoveCount, face * 3);
         }
 
-        return table;
+        return (table, layers);
+    }
+
+    /// <summary>Edge groups under every move (quarter turns computed, the rest repeated) and their layer values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static (ushort[], ushort[]) BuildEdgeGroup()
+    {
+        var table = new ushort[Coordinates.EdgeGroupCount * MoveCount];
+        var layers = new ushort[Coordinates.EdgeGroupCount];
+        Span<int> pos = stackalloc int[4];
+        Span<byte> p = stackalloc byte[12];
+        Span<byte> q = stackalloc byte[12];
+        for (int i = 0; i < Coordinates.EdgeGroupCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos, 12);
+            p.Fill(255);
+            for (int k = 0; k < 4; k++)
+            {
+                p[pos[k]] = (byte)k;
+            }
+
+            for (int face = 0; face < 6; face++)
+            {
+                var mv = BasicMoves.Get(face * 3).Ep;
+                for (int k = 0; k < 12; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)Coordinates.EdgeGroup(q, 0);
+            }
+
+            layers[i] = (ushort)Coordinates.LayerOfEdgeGroup(i);
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
+        }
+
+        return (table, layers);
     }
 
     /// <summary>Fills the half and three-quarter turn columns after <paramref name="quarter"/> by repeating the quarter turn.</summary>

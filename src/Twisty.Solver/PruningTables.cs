@@ -8,16 +8,16 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class PruningTables
 {
-    public sbyte[] TwistSlice { get; init; } = [];
-    public sbyte[] FlipSlice { get; init; } = [];
-    public sbyte[] TwistFlip { get; init; } = [];
+    /// <summary>The phase-1 bounds, packed; the raw pair tables they come from are dropped after the build.</summary>
+    public required Phase1Distances Phase1 { get; init; }
+
     public sbyte[] CornerSlice { get; init; } = [];
     public sbyte[] EdgeSlice { get; init; } = [];
 
     /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
     public sbyte[] Layer { get; init; } = [];
 
-    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+    public long Bytes => Phase1.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
 
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
@@ -42,16 +42,15 @@ internal sealed class PruningTables
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
             Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         Task.WaitAll(twistFlip, layer, twistSlice, flipSlice, cornerSlice, edgeSlice);
+        var moves = m.Finish();
         var pruning = new PruningTables
         {
-            TwistSlice = twistSlice.Result,
-            FlipSlice = flipSlice.Result,
-            TwistFlip = twistFlip.Result,
+            Phase1 = new Phase1Distances(moves, twistSlice.Result, flipSlice.Result, twistFlip.Result),
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
             Layer = layer.Result,
         };
-        return (m.Finish(), pruning);
+        return (moves, pruning);
     }
 
     /// <summary>

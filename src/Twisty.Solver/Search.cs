@@ -24,6 +24,7 @@ internal sealed class Search
 
     private readonly MoveTables _mt;
     private readonly PruningTables _pt;
+    private readonly Phase1Distances _p1;
     private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
     private readonly int _maxLength;
     private readonly long _deadline;
@@ -31,10 +32,10 @@ internal sealed class Search
     private readonly int _effort;
     private readonly int[] _cornersAt = new int[DepthCap + 1];
     private readonly int[] _sliceAt = new int[DepthCap + 1];
+    private readonly int[] _uEdgesAt = new int[DepthCap + 1];
+    private readonly int[] _dEdgesAt = new int[DepthCap + 1];
     private readonly long _startTicks;
     private readonly int[] _path = new int[DepthCap + 1];
-    private readonly byte[] _edges = new byte[12];
-    private readonly byte[] _corners = new byte[8];
 
     private int _direction;
     private int[] _best = [];
@@ -52,6 +53,7 @@ internal sealed class Search
     {
         _mt = tables.Moves;
         _pt = tables.Pruning;
+        _p1 = _pt.Phase1;
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
             _starts[2 * view] = Symmetry.InView(start, view);
@@ -76,8 +78,6 @@ internal sealed class Search
 
     public long Phase2Nodes { get; private set; }
 
-    public long Phase2Ticks { get; private set; }
-
     private static long ToTicks(TimeSpan t) =>
         t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
 
@@ -93,13 +93,17 @@ internal sealed class Search
         var twist = new int[DirectionCount];
         var flip = new int[DirectionCount];
         var slice = new int[DirectionCount];
+        var bounds = new (int TwistSlice, int FlipSlice, int TwistFlip)[DirectionCount];
+        var bound = new int[DirectionCount];
         int shallowest = int.MaxValue;
         for (int d = 0; d < DirectionCount; d++)
         {
             twist[d] = Coordinates.Twist(_starts[d]);
             flip[d] = Coordinates.Flip(_starts[d]);
             slice[d] = Coordinates.Slice(_starts[d]);
-            shallowest = Math.Min(shallowest, Phase1Bound(twist[d], flip[d], slice[d]));
+            bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
+            bound[d] = Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
+            shallowest = Math.Min(shallowest, bound[d]);
         }
 
         for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
@@ -107,10 +111,12 @@ internal sealed class Search
             for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
             {
                 int d = _direction;
-                if (!SameAsEarlierDirection(d) && Phase1Bound(twist[d], flip[d], slice[d]) <= depth)
+                if (!SameAsEarlierDirection(d) && bound[d] <= depth)
                 {
                     _cornersAt[0] = Coordinates.CornerPerm(_starts[d]);
                     _sliceAt[0] = Coordinates.SliceSorted(_starts[d]);
+                    _uEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 0);
+                    _dEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 4);
                     _knownUpTo = 0;
                     if (depth == 0)
                     {
@@ -118,7 +124,7 @@ internal sealed class Search
                     }
                     else
                     {
-                        Phase1(0, twist[d], flip[d], slice[d], depth);
+                        Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, depth);
                     }
                 }
             }
@@ -161,10 +167,6 @@ internal sealed class Search
     private SolveResult Failure(SolveError error) =>
         new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
 
-    private int Phase1Bound(int twist, int flip, int slice) => Math.Max(
-        Math.Max(_pt.TwistSlice[(twist * Coordinates.SliceCount) + slice], _pt.FlipSlice[(flip * Coordinates.SliceCount) + slice]),
-        _pt.TwistFlip[(twist * Coordinates.FlipCount) + flip]);
-
     /// <summary>Same face twice is never useful; opposite faces commute, so keep one order only.</summary>
     private bool Redundant(int n, int face)
     {
@@ -191,7 +193,7 @@ internal sealed class Search
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Phase1(int n, int twist, int flip, int slice, int togo)
+    private void Phase1(int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int togo)
     {
         if (TimeUp())
         {
@@ -228,9 +230,7 @@ internal sealed class Search
             return;
         }
 
-        ref sbyte twistSlice = ref At(_pt.TwistSlice, 0);
-        ref sbyte flipSlice = ref At(_pt.FlipSlice, 0);
-        ref sbyte twistFlip = ref At(_pt.TwistFlip, 0);
+        var p1 = _p1;
         for (int face = 0; face < 6; face++)
         {
             // Same face twice is never useful; opposite faces commute, so keep one order only.
@@ -243,21 +243,28 @@ internal sealed class Search
             {
                 int s = Unsafe.Add(ref sliceRow, m);
                 int t = Unsafe.Add(ref twistRow, m);
-                if (Unsafe.Add(ref twistSlice, (t * Coordinates.SliceCount) + s) >= togo)
+                int f = Unsafe.Add(ref flipRow, m);
+                int tf = PackedDistances.Next(twistFlipDistance, p1.TwistFlip.Residue(p1.TwistFlipIndex(t, f)));
+                if (tf >= togo)
                 {
                     continue;
                 }
 
-                int f = Unsafe.Add(ref flipRow, m);
-                if (Unsafe.Add(ref flipSlice, (f * Coordinates.SliceCount) + s) >= togo
-                    || Unsafe.Add(ref twistFlip, (t * Coordinates.FlipCount) + f) >= togo)
+                int ts = PackedDistances.Next(twistSliceDistance, p1.TwistSlice.Residue(p1.TwistSliceIndex(t, s)));
+                if (ts >= togo)
+                {
+                    continue;
+                }
+
+                int fs = PackedDistances.Next(flipSliceDistance, p1.FlipSlice.Residue(p1.FlipSliceIndex(f, s)));
+                if (fs >= togo)
                 {
                     continue;
                 }
 
                 _path[n] = m;
                 _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase1(n + 1, t, f, s, togo - 1);
+                Phase1(n + 1, t, f, s, ts, fs, tf, togo - 1);
                 if (_stopped)
                 {
                     return;
@@ -288,39 +295,38 @@ internal sealed class Search
             return;
         }
 
-        // Corner permutation and slice order are carried only this far down the path, and only from where the
-        // path last changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most moves.
+        // The phase-2 coordinates are carried only this far down the path, and only from where the path last
+        // changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most of their moves.
         for (int k = _knownUpTo; k < n1; k++)
         {
             int m = _path[k];
             _cornersAt[k + 1] = _mt.CornerPerm[(_cornersAt[k] * MoveTables.MoveCount) + m];
             _sliceAt[k + 1] = _mt.SliceSorted[(_sliceAt[k] * MoveTables.MoveCount) + m];
+            _uEdgesAt[k + 1] = _mt.EdgeGroup[(_uEdgesAt[k] * MoveTables.MoveCount) + m];
+            _dEdgesAt[k + 1] = _mt.EdgeGroup[(_dEdgesAt[k] * MoveTables.MoveCount) + m];
         }
 
         _knownUpTo = n1;
         int corners = _cornersAt[n1];
         int slice = _sliceAt[n1];
-        if (_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice] > limit)
+        int h = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
+        if (h > limit)
         {
             return;
         }
 
-        Searched++;
-        long t0 = Stopwatch.GetTimestamp();
-        try { Phase2Body(n1, limit, corners, slice); } finally { Phase2Ticks += Stopwatch.GetTimestamp() - t0; }
-    }
-
-    private void Phase2Body(int n1, int limit, int corners, int slice)
-    {
-        var start = _starts[_direction];
-        Replay(start.Cp, _corners, n1, true);
-        Replay(start.Ep, _edges, n1, false);
-        int edges = Coordinates.UdEdgePerm(_edges);
+        // Cheapest bounds first: most attempts end here, before the edge permutation is ever ranked.
         var layers = new Layers(
-            Coordinates.Layer(_corners, 0), Coordinates.Layer(_edges, 0), Coordinates.Layer(_corners, 4), Coordinates.Layer(_edges, 4));
-        int h = Math.Max(
-            Math.Max(_pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice], _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]),
-            Math.Max(LayerBound(layers.UCorners, layers.UEdges), LayerBound(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])));
+            _mt.CornerLayers[2 * corners], _mt.EdgeGroupLayer[_uEdgesAt[n1]], _mt.CornerLayers[(2 * corners) + 1], _mt.EdgeGroupLayer[_dEdgesAt[n1]]);
+        h = Math.Max(h, Math.Max(LayerBound(layers.UCorners, layers.UEdges), LayerBound(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])));
+        if (h > limit)
+        {
+            return;
+        }
+
+        int edges = UdEdgePerm(layers.UEdges, layers.DEdges);
+        h = Math.Max(h, _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+        Searched++;
         for (int depth = h; depth <= limit && !_stopped; depth++)
         {
             if (Phase2(n1, corners, edges, slice, layers, depth))
@@ -331,21 +337,24 @@ internal sealed class Search
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Replay(byte[] from, byte[] to, int n, bool corners)
+    /// <summary>The order of the eight U and D edges from where the U layer's and the D layer's edges are.</summary>
+    private static int UdEdgePerm(int uEdges, int dEdges)
     {
-        from.CopyTo(to, 0);
-        Span<byte> tmp = stackalloc byte[to.Length];
-        for (int i = 0; i < n; i++)
+        Span<int> pos = stackalloc int[4];
+        Span<byte> perm = stackalloc byte[8];
+        Coordinates.UnrankPositions(uEdges, pos);
+        for (int k = 0; k < 4; k++)
         {
-            var mv = corners ? BasicMoves.Get(_path[i]).Cp : BasicMoves.Get(_path[i]).Ep;
-            for (int k = 0; k < to.Length; k++)
-            {
-                tmp[k] = to[mv[k]];
-            }
-
-            tmp.CopyTo(to);
+            perm[pos[k]] = (byte)k;
         }
+
+        Coordinates.UnrankPositions(dEdges, pos);
+        for (int k = 0; k < 4; k++)
+        {
+            perm[pos[k]] = (byte)(k + 4);
+        }
+
+        return Permutation.Rank(perm);
     }
 
     /// <summary>Keeps the path as a solution of the original cube, undoing the direction's view and inverse.</summary>

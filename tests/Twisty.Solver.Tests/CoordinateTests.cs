@@ -74,7 +74,7 @@ public class CoordinateTests
     public void Pruning_tables_are_exact_at_the_goal_and_reach_every_entry()
     {
         var p = Twisty.Solver.Tables.Instance.Pruning;
-        foreach (var table in new[] { p.TwistSlice, p.FlipSlice, p.TwistFlip, p.CornerSlice, p.EdgeSlice, p.Layer })
+        foreach (var table in new[] { p.CornerSlice, p.EdgeSlice, p.Layer })
         {
             Assert.Equal(0, table[0]);
             Assert.Equal(1, table.Count(d => d == 0));
@@ -83,7 +83,95 @@ public class CoordinateTests
 
         // Known subgroup facts: one quarter turn of R leaves it, R2 does not.
         var r = CubieCube.Solved.Apply(Move.Parse("R"));
-        Assert.Equal(1, p.TwistSlice[(Coordinates.Twist(r) * Coordinates.SliceCount) + Coordinates.Slice(r)]);
+        Assert.Equal((1, 1, 1), p.Phase1.Exact(Coordinates.Twist(r), Coordinates.Flip(r), Coordinates.Slice(r)));
+        var r2 = CubieCube.Solved.Apply(Move.Parse("R2"));
+        Assert.Equal((0, 0, 0), p.Phase1.Exact(Coordinates.Twist(r2), Coordinates.Flip(r2), Coordinates.Slice(r2)));
+    }
+
+    public static TheoryData<int> PhaseOnePairs() => new(0, 1, 2);
+
+    /// <summary>Every raw pair, read through its symmetry class and two-bit residue, gives the raw table's distance.</summary>
+    [Theory]
+    [MemberData(nameof(PhaseOnePairs))]
+    public void Packed_symmetry_reduced_phase1_tables_hold_every_raw_distance(int which)
+    {
+        var m = Tables;
+        var p1 = Twisty.Solver.Tables.Instance.Pruning.Phase1;
+        var (countA, moveA, countB, moveB, table, index) = which switch
+        {
+            0 => (Coordinates.TwistCount, m.Twist, Coordinates.SliceCount, m.Slice, p1.TwistSlice, (Func<int, int, int>)p1.TwistSliceIndex),
+            1 => (Coordinates.FlipCount, m.Flip, Coordinates.SliceCount, m.Slice, p1.FlipSlice, p1.FlipSliceIndex),
+            _ => (Coordinates.TwistCount, m.Twist, Coordinates.FlipCount, m.Flip, p1.TwistFlip, p1.TwistFlipIndex),
+        };
+        var raw = PruningTables.Distances(countA, moveA, countB, moveB, MoveTables.MoveCount);
+        Assert.True(table.Count * 3 < raw.Length, "a class table must be well under a third of the raw pairs");
+        for (int a = 0; a < countA; a++)
+        {
+            for (int b = 0; b < countB; b++)
+            {
+                int expected = raw[(a * countB) + b];
+                if (table.Residue(index(a, b)) != expected % 3)
+                {
+                    Assert.Fail($"pair ({a}, {b}): residue {table.Residue(index(a, b))}, raw distance {expected}");
+                }
+            }
+        }
+
+        // The exact walk down the residues agrees with the raw distances on a sample.
+        var rng = new Random(which);
+        for (int i = 0; i < 200; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var (ts, fs, tf) = p1.Exact(Coordinates.Twist(cube), Coordinates.Flip(cube), Coordinates.Slice(cube));
+            int a = which == 1 ? Coordinates.Flip(cube) : Coordinates.Twist(cube);
+            int b = which == 2 ? Coordinates.Flip(cube) : Coordinates.Slice(cube);
+            Assert.Equal(raw[(a * countB) + b], which switch { 0 => ts, 1 => fs, _ => tf });
+        }
+    }
+
+    [Fact]
+    public void Half_turn_symmetries_map_twist_flip_and_slice_by_their_own_values()
+    {
+        var rng = new Random(12);
+        var twist = HalfTurnSymmetry.ConjugateAll(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist);
+        var flip = HalfTurnSymmetry.ConjugateAll(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip);
+        for (int i = 0; i < 200; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            int s = rng.Next(HalfTurnSymmetry.Count);
+            var conj = HalfTurnSymmetry.Conjugate(cube, s);
+            Assert.Equal(twist[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)], Coordinates.Twist(conj));
+            Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
+            Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
+            // A move conjugated is a move: the symmetric cube is as far from solved.
+            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(rng.Next(18))), s);
+            Assert.Contains(Move.All, mv => conj.Apply(mv).Equals(moved));
+        }
+    }
+
+    [Fact]
+    public void Edge_group_table_follows_the_pieces_and_becomes_the_layer_value_in_the_subgroup()
+    {
+        var rng = new Random(13);
+        var m = Tables;
+        for (int i = 0; i < 300; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var mv = Move.All[rng.Next(18)];
+            var after = cube.Apply(mv);
+            foreach (int first in (int[])[0, 4])
+            {
+                Assert.Equal(Coordinates.EdgeGroup(after.Ep, first), m.EdgeGroup[(Coordinates.EdgeGroup(cube.Ep, first) * 18) + mv.Index]);
+            }
+
+            Assert.Equal(Coordinates.CornerPerm(after), m.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + mv.Index]);
+            Assert.Equal(Coordinates.Layer(after.Cp, 4), m.CornerLayers[(2 * Coordinates.CornerPerm(after)) + 1]);
+        }
+
+        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var inside = CubieCube.Solved.Apply(Enumerable.Range(0, 30).Select(_ => phase2[rng.Next(10)]));
+        Assert.Equal(Coordinates.Layer(inside.Ep, 4), m.EdgeGroupLayer[Coordinates.EdgeGroup(inside.Ep, 4)]);
+        Assert.Equal(ushort.MaxValue, m.EdgeGroupLayer[Coordinates.EdgeGroup(CubieCube.Solved.Apply(Move.Parse("R")).Ep, 0)]);
     }
 
     [Fact]

@@ -222,6 +222,15 @@ public class SolverTests
 
     public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
 
+    [Fact]
+    public void Superflip_is_solved_in_twenty_moves()
+    {
+        string cube = Superflip();
+        var result = TwoPhaseSolver.Solve(cube, SolverOptions.First with { MaxLength = 20 });
+        Assert.True(result.IsSuccess, result.Diagnostic);
+        AssertSolves(cube, result.ToAnswer(), 20);
+    }
+
     [Theory]
     [MemberData(nameof(HardCubes))]
     public void Time_limit_zero_is_error_8(string cube)
@@ -241,17 +250,63 @@ public class SolverTests
         Assert.Equal("Error 8", result.ToAnswer());
     }
 
-    [Fact]
-    public void Improvement_budget_only_shortens()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void More_effort_only_shortens(int effort)
     {
         foreach (string cube in TestCubes.Mixed(11, 10))
         {
-            var quick = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
-            var patient = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromMilliseconds(50) });
-            Assert.Equal(quick.Length, quick.FirstLength);
-            Assert.True(patient.Length <= patient.FirstLength);
-            Assert.True(patient.Length <= quick.Length, $"{patient.Length} > {quick.Length}");
-            AssertSolves(cube, patient.ToAnswer(), 22);
+            var first = TwoPhaseSolver.Solve(cube, SolverOptions.First);
+            var some = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort });
+            var more = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort * 4 });
+            Assert.Equal(first.Length, first.FirstLength);
+            Assert.Equal(0, first.Improvements);
+            Assert.Equal(first.FirstLength, some.FirstLength);
+            Assert.True(some.Length <= first.Length, $"{some.Length} > {first.Length}");
+            Assert.True(more.Length <= some.Length, $"{more.Length} > {some.Length}");
+            AssertSolves(cube, more.ToAnswer(), 22);
+        }
+    }
+
+    [Fact]
+    public void A_wall_clock_cap_of_zero_still_means_the_first_solution()
+    {
+        string cube = TestCubes.Mixed(12, 1).Single();
+        var capped = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
+        Assert.Equal(TwoPhaseSolver.Solve(cube, SolverOptions.First).ToAnswer(), capped.ToAnswer());
+    }
+
+    [Fact]
+    public async Task The_default_answer_is_the_same_every_time_even_with_a_busy_second_thread()
+    {
+        var cubes = TestCubes.Mixed(14, 40).Append(Superflip()).ToArray();
+        var alone = cubes.Select(c => TwoPhaseSolver.Solve(c).ToAnswer()).ToArray();
+        using var stop = new CancellationTokenSource();
+        var busy = Task.Run(() =>
+        {
+            var rng = new Random(15);
+            while (!stop.IsCancellationRequested)
+            {
+                TwoPhaseSolver.Solve(CubieCube.Random(rng), new SolverOptions { Effort = 5000 });
+            }
+        });
+        var loaded = new string[cubes.Length];
+        var threads = Enumerable.Range(0, 2).Select(k => new Thread(() =>
+        {
+            for (int i = k; i < cubes.Length; i += 2)
+            {
+                loaded[i] = TwoPhaseSolver.Solve(cubes[i]).ToAnswer();
+            }
+        })).ToArray();
+        Array.ForEach(threads, t => t.Start());
+        Array.ForEach(threads, t => t.Join());
+        await stop.CancelAsync();
+        await busy;
+        Assert.Equal(alone, loaded);
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            AssertSolves(cubes[i], alone[i], 22);
         }
     }
 
@@ -260,7 +315,7 @@ public class SolverTests
     {
         // Without a deadline the search runs out and returns the provably shortest solution.
         string cube = GeometricModel.Apply(Solved, Move.ParseSequence("R U2 F' L D B2"));
-        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromSeconds(30) });
+        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = int.MaxValue });
         Assert.True(result.Exhausted);
         Assert.Equal(6, result.Length);
     }

@@ -1,0 +1,73 @@
+namespace Twisty.Solver;
+
+/// <summary>
+/// The whole-cube half turns about the three axes, and doing nothing: a group of four that keeps the U-D axis,
+/// and with it the subgroup and the meaning of twist, flip and slice. Conjugating by one of them maps each
+/// coordinate by a fixed permutation, so distance tables need only one member of each class.
+/// </summary>
+internal static class HalfTurnSymmetry
+{
+    public const int Count = 4;
+
+    /// <summary>Faces each symmetry sends U, R, F, D, L, B to: identity, about U-D, about R-L, about F-B.</summary>
+    private static readonly int[][] FaceMaps = [[0, 1, 2, 3, 4, 5], [0, 4, 5, 3, 1, 2], [3, 1, 5, 0, 4, 2], [3, 4, 2, 0, 1, 5]];
+
+    private static readonly CubieCube[] Cubes = FaceMaps.Select(Symmetry.FromFaceMap).ToArray();
+
+    /// <summary>S·c·S; each half turn is its own inverse.</summary>
+    public static CubieCube Conjugate(CubieCube c, int symmetry)
+    {
+        var r = Cubes[symmetry].Clone();
+        r.Multiply(c);
+        r.Multiply(Cubes[symmetry]);
+        return r;
+    }
+
+    /// <summary>The conjugate of every value of a coordinate under every symmetry, row-major by symmetry.</summary>
+    public static ushort[] ConjugateAll(int count, Action<CubieCube, int> set, Func<CubieCube, int> get)
+    {
+        var table = new ushort[Count * count];
+        var cube = new CubieCube();
+        for (int s = 0; s < Count; s++)
+        {
+            for (int v = 0; v < count; v++)
+            {
+                set(cube, v);
+                table[(s * count) + v] = (ushort)get(Conjugate(cube, s));
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// Classes of a coordinate under the four symmetries: for each value, its class times four plus the symmetry
+    /// that carries it to the class representative; and the representatives.
+    /// </summary>
+    public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count)
+    {
+        var classOf = new ushort[count];
+        Array.Fill(classOf, ushort.MaxValue);
+        var reps = new List<ushort>();
+        for (int v = 0; v < count; v++)
+        {
+            if (classOf[v] != ushort.MaxValue)
+            {
+                continue;
+            }
+
+            for (int s = 0; s < Count; s++)
+            {
+                int w = conjugates[(s * count) + v];
+                if (classOf[w] == ushort.MaxValue)
+                {
+                    classOf[w] = (ushort)((reps.Count * Count) + s); // conjugating w by s gives v, the half turns being involutions
+                }
+            }
+
+            reps.Add((ushort)v);
+        }
+
+        return (classOf, reps.ToArray());
+    }
+}

@@ -1,0 +1,103 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Twisty.Solver;
+
+/// <summary>
+/// The phase-1 bounds: exact distances of twist x slice, flip x slice and twist x flip, each stored once per
+/// symmetry class of its first coordinate (a quarter of the raw pairs) and two bits an entry, about 0.45 MB in
+/// all, so the search reads them from cache. The same information as the raw pairs.
+/// </summary>
+internal sealed class Phase1Distances
+{
+    private readonly MoveTables _mt;
+    private readonly ushort[] _twistConj;
+    private readonly ushort[] _flipConj;
+    private readonly ushort[] _sliceConj;
+    private readonly ushort[] _twistClass;
+    private readonly ushort[] _flipClass;
+
+    public Phase1Distances(MoveTables moves, sbyte[] twistSlice, sbyte[] flipSlice, sbyte[] twistFlip)
+    {
+        _mt = moves;
+        _twistConj = HalfTurnSymmetry.ConjugateAll(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist);
+        _flipConj = HalfTurnSymmetry.ConjugateAll(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip);
+        _sliceConj = HalfTurnSymmetry.ConjugateAll(
+            Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
+        (_twistClass, var twistReps) = HalfTurnSymmetry.Classes(_twistConj, Coordinates.TwistCount);
+        (_flipClass, var flipReps) = HalfTurnSymmetry.Classes(_flipConj, Coordinates.FlipCount);
+        TwistClassCount = twistReps.Length;
+        FlipClassCount = flipReps.Length;
+        const int slices = Coordinates.SliceCount;
+        TwistSlice = PackedDistances.From(TwistClassCount * slices, i => twistSlice[(twistReps[i / slices] * slices) + (i % slices)]);
+        FlipSlice = PackedDistances.From(FlipClassCount * slices, i => flipSlice[(flipReps[i / slices] * slices) + (i % slices)]);
+        TwistFlip = PackedDistances.From(
+            FlipClassCount * Coordinates.TwistCount,
+            i => twistFlip[((i % Coordinates.TwistCount) * Coordinates.FlipCount) + flipReps[i / Coordinates.TwistCount]]);
+    }
+
+    public int TwistClassCount { get; }
+
+    public int FlipClassCount { get; }
+
+    public PackedDistances TwistSlice { get; }
+
+    public PackedDistances FlipSlice { get; }
+
+    public PackedDistances TwistFlip { get; }
+
+    public long Bytes => TwistSlice.Bytes + FlipSlice.Bytes + TwistFlip.Bytes
+        + (2L * (_twistConj.Length + _flipConj.Length + _sliceConj.Length + _twistClass.Length + _flipClass.Length));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int TwistSliceIndex(int twist, int slice)
+    {
+        int cs = At(_twistClass, twist);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int FlipSliceIndex(int flip, int slice)
+    {
+        int cs = At(_flipClass, flip);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int TwistFlipIndex(int twist, int flip)
+    {
+        int cs = At(_flipClass, flip);
+        return ((cs >> 2) * Coordinates.TwistCount) + At(_twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
+    }
+
+    /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
+    public (int TwistSlice, int FlipSlice, int TwistFlip) Exact(int twist, int flip, int slice) => (
+        Descend(TwistSlice, twist, slice, _mt.Twist, _mt.Slice, TwistSliceIndex),
+        Descend(FlipSlice, flip, slice, _mt.Flip, _mt.Slice, FlipSliceIndex),
+        Descend(TwistFlip, twist, flip, _mt.Twist, _mt.Flip, TwistFlipIndex));
+
+    private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, Func<int, int, int> index)
+    {
+        int steps = 0;
+        while (a != 0 || b != 0)
+        {
+            // A neighbour whose residue is one less is one move nearer: the others are as far or one further.
+            int nearer = (table.Residue(index(a, b)) + 2) % 3;
+            int m = 0;
+            while (table.Residue(index(moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m])) != nearer)
+            {
+                if (++m == MoveTables.MoveCount)
+                {
+                    throw new InvalidOperationException("Phase-1 distances are inconsistent: no nearer neighbour.");
+                }
+            }
+
+            (a, b) = (moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m]);
+            steps++;
+        }
+
+        return steps;
+    }
+
+    private static ref ushort At(ushort[] array, int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index);
+}
