@@ -19,6 +19,9 @@ internal sealed class PackedDistances
 
     public int Count { get; }
 
+    /// <summary>The packed entries, for loops that read them directly.</summary>
+    public byte[] Bits => _bits;
+
     public long Bytes => _bits.Length;
 
     /// <summary>Packs <paramref name="count"/> distances, entry i being <paramref name="distance"/>(i).</summary>
@@ -39,9 +42,16 @@ internal sealed class PackedDistances
 
     /// <summary>The distance of a neighbour of an entry <paramref name="distance"/> away, from the neighbour's residue.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Next(int distance, int residue) =>
-        distance + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Step), ((distance % 3) * 3) + residue);
+    public static int Next(int distance, int residue) => Unsafe.Add(ref MemoryMarshal.GetReference(NextByResidue), (distance * 4) + residue);
 
-    /// <summary>By the current residue and the neighbour's: the same, one further, or one nearer.</summary>
-    private static readonly sbyte[] Step = [0, 1, -1, -1, 0, 1, 1, -1, 0];
+    /// <summary>Distances up to this many moves are decoded; the phase-1 pairs reach 12 at most.</summary>
+    public const int MaxDistance = 19;
+
+    /// <summary>Row d: the distance of a neighbour of an entry d away, by the neighbour's residue (d + 1, d or d - 1).</summary>
+    public static ReadOnlySpan<sbyte> NextByResidue =>
+    [
+        0, 1, -1, 0, 0, 1, 2, 0, 3, 1, 2, 0, 3, 4, 2, 0, 3, 4, 5, 0, 6, 4, 5, 0, 6, 7, 5, 0, 6, 7, 8, 0,
+        9, 7, 8, 0, 9, 10, 8, 0, 9, 10, 11, 0, 12, 10, 11, 0, 12, 13, 11, 0, 12, 13, 14, 0, 15, 13, 14, 0, 15, 16, 14, 0,
+        15, 16, 17, 0, 18, 16, 17, 0, 18, 19, 17, 0, 18, 19, 20, 0,
+    ];
 }

@@ -34,7 +34,43 @@ internal sealed class Phase1Distances
         TwistFlip = PackedDistances.From(
             FlipClassCount * Coordinates.TwistCount,
             i => twistFlip[((i % Coordinates.TwistCount) * Coordinates.FlipCount) + flipReps[i / Coordinates.TwistCount]]);
+        TwistRows = Rows(_twistClass, Coordinates.SliceCount);
+        FlipRows = Rows(_flipClass, Coordinates.SliceCount);
+        FlipTwistRows = Rows(_flipClass, Coordinates.TwistCount);
     }
+
+    /// <summary>
+    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top two
+    /// bits), so an index costs two reads.
+    /// </summary>
+    private static int[] Rows(ushort[] classes, int width)
+    {
+        var rows = new int[classes.Length];
+        for (int v = 0; v < classes.Length; v++)
+        {
+            rows[v] = ((classes[v] >> 2) * width) | ((classes[v] & 3) << RowBits);
+        }
+
+        return rows;
+    }
+
+    public const int RowBits = 30;
+    public const int RowMask = (1 << RowBits) - 1;
+
+    /// <summary><see cref="Rows"/> of twist for twist x slice.</summary>
+    public int[] TwistRows { get; }
+
+    /// <summary><see cref="Rows"/> of flip for flip x slice.</summary>
+    public int[] FlipRows { get; }
+
+    /// <summary><see cref="Rows"/> of flip for twist x flip.</summary>
+    public int[] FlipTwistRows { get; }
+
+    /// <summary>Slice positions conjugated by each symmetry, row-major by symmetry.</summary>
+    public ushort[] SliceConjugates => _sliceConj;
+
+    /// <summary>Twists conjugated by each symmetry, row-major by symmetry.</summary>
+    public ushort[] TwistConjugates => _twistConj;
 
     public int TwistClassCount { get; }
 
@@ -47,7 +83,8 @@ internal sealed class Phase1Distances
     public PackedDistances TwistFlip { get; }
 
     public long Bytes => TwistSlice.Bytes + FlipSlice.Bytes + TwistFlip.Bytes
-        + (2L * (_twistConj.Length + _flipConj.Length + _sliceConj.Length + _twistClass.Length + _flipClass.Length));
+        + (2L * (_twistConj.Length + _flipConj.Length + _sliceConj.Length + _twistClass.Length + _flipClass.Length))
+        + (4L * (TwistRows.Length + FlipRows.Length + FlipTwistRows.Length));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TwistSliceIndex(int twist, int slice)

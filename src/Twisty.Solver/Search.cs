@@ -231,6 +231,18 @@ internal sealed class Search
         }
 
         var p1 = _p1;
+        ref int twistRows = ref At(p1.TwistRows, 0);
+        ref int flipRows = ref At(p1.FlipRows, 0);
+        ref int flipTwistRows = ref At(p1.FlipTwistRows, 0);
+        ref ushort sliceConj = ref At(p1.SliceConjugates, 0);
+        ref ushort twistConj = ref At(p1.TwistConjugates, 0);
+        ref byte twistFlipBits = ref At(p1.TwistFlip.Bits, 0);
+        ref byte twistSliceBits = ref At(p1.TwistSlice.Bits, 0);
+        ref byte flipSliceBits = ref At(p1.FlipSlice.Bits, 0);
+        ref sbyte next = ref MemoryMarshal.GetReference(PackedDistances.NextByResidue);
+        ref sbyte nextTwistFlip = ref Unsafe.Add(ref next, twistFlipDistance * 4);
+        ref sbyte nextTwistSlice = ref Unsafe.Add(ref next, twistSliceDistance * 4);
+        ref sbyte nextFlipSlice = ref Unsafe.Add(ref next, flipSliceDistance * 4);
         for (int face = 0; face < 6; face++)
         {
             // Same face twice is never useful; opposite faces commute, so keep one order only.
@@ -239,26 +251,49 @@ internal sealed class Search
                 continue;
             }
 
+            // The three turns of a face are one turn of it apart, so their distances differ by one at most:
+            // a turn two too far rules out the whole face.
             for (int m = face * 3; m < (face * 3) + 3; m++)
             {
-                int s = Unsafe.Add(ref sliceRow, m);
                 int t = Unsafe.Add(ref twistRow, m);
                 int f = Unsafe.Add(ref flipRow, m);
-                int tf = PackedDistances.Next(twistFlipDistance, p1.TwistFlip.Residue(p1.TwistFlipIndex(t, f)));
+                int row = Unsafe.Add(ref flipTwistRows, f);
+                int i = (row & Phase1Distances.RowMask) + Unsafe.Add(ref twistConj, ((row >>> Phase1Distances.RowBits) * Coordinates.TwistCount) + t);
+                int tf = Unsafe.Add(ref nextTwistFlip, (Unsafe.Add(ref twistFlipBits, i >> 2) >> ((i & 3) * 2)) & 3);
                 if (tf >= togo)
                 {
+                    if (tf > togo)
+                    {
+                        break;
+                    }
+
                     continue;
                 }
 
-                int ts = PackedDistances.Next(twistSliceDistance, p1.TwistSlice.Residue(p1.TwistSliceIndex(t, s)));
+                int s = Unsafe.Add(ref sliceRow, m);
+                row = Unsafe.Add(ref twistRows, t);
+                i = (row & Phase1Distances.RowMask) + Unsafe.Add(ref sliceConj, ((row >>> Phase1Distances.RowBits) * Coordinates.SliceCount) + s);
+                int ts = Unsafe.Add(ref nextTwistSlice, (Unsafe.Add(ref twistSliceBits, i >> 2) >> ((i & 3) * 2)) & 3);
                 if (ts >= togo)
                 {
+                    if (ts > togo)
+                    {
+                        break;
+                    }
+
                     continue;
                 }
 
-                int fs = PackedDistances.Next(flipSliceDistance, p1.FlipSlice.Residue(p1.FlipSliceIndex(f, s)));
+                row = Unsafe.Add(ref flipRows, f);
+                i = (row & Phase1Distances.RowMask) + Unsafe.Add(ref sliceConj, ((row >>> Phase1Distances.RowBits) * Coordinates.SliceCount) + s);
+                int fs = Unsafe.Add(ref nextFlipSlice, (Unsafe.Add(ref flipSliceBits, i >> 2) >> ((i & 3) * 2)) & 3);
                 if (fs >= togo)
                 {
+                    if (fs > togo)
+                    {
+                        break;
+                    }
+
                     continue;
                 }
 
