@@ -1,13 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Exporters;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Mathematics.OutlierDetection;
 using Twisty.Solver;
 
 namespace Twisty.Bench;
 
 /// <summary>
-/// Cold table build in a fresh child process, table memory, then solve time and length over 1,000 seeded
-/// uniformly random states for the first solution within 22, 21 and 20 moves and for the default options.
+/// Cold table build in fresh child processes (all cores, one core) and table memory, then, through
+/// BenchmarkDotNet, solve time and length over 1,000 seeded uniformly random states for the first solution
+/// within 22, 21 and 20 moves and for the default options.
 /// </summary>
 public static class SolverBenchmarks
 {
@@ -37,49 +48,36 @@ public static class SolverBenchmarks
             ? "tables: one-core cold build not measured (needs taskset)"
             : string.Create(C, $"tables: cold build {single.Min():0.0} ms pinned to one core (best of 3 fresh processes)"));
 
-        var rng = new Random(20240601);
-        var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
-        var lines = new (string Name, SolverOptions Options)[]
-        {
-            ("first <= 22", SolverOptions.First with { MaxLength = 22 }),
-            ("first <= 21", SolverOptions.First with { MaxLength = 21 }),
-            ("first <= 20", SolverOptions.First with { MaxLength = 20 }),
-            ($"default (effort {SolverOptions.Default.Effort})", SolverOptions.Default),
-        };
-
-        // Warm the JIT outside the measurement.
-        foreach (var line in lines)
-        {
-            foreach (string cube in cubes.Take(20))
-            {
-                TwoPhaseSolver.Solve(cube, line.Options);
-            }
-        }
-
-        Console.WriteLine($"{count} uniformly random states, one thread; times in ms");
-        Console.WriteLine($"{"line",-24} {"mean",7} {"median",7} {"p99",7} {"max",7} {"len mean",9} {"len max",8} {"fails",6}");
-        int failures = 0;
-        foreach (var (name, options) in lines)
-        {
-            var times = new double[count];
-            var lengths = new int[count];
-            int failed = 0;
-            for (int i = 0; i < count; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                var result = TwoPhaseSolver.Solve(cubes[i], options);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                lengths[i] = result.Length;
-                failed += result.IsSuccess ? 0 : 1;
-            }
-
-            failures += failed;
-            Array.Sort(times);
-            Console.WriteLine(string.Create(C,
-                $"{name,-24} {times.Average(),7:0.000} {Percentile(times, 0.50),7:0.000} {Percentile(times, 0.99),7:0.000} {times[^1],7:0.00} {lengths.Average(),9:0.00} {lengths.Max(),8} {failed,6}"));
-        }
-
-        return failures == 0 ? 0 : 1;
+        SolveBenchmark.StateCount = count;
+        var job = Job.Default
+            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithStrategy(RunStrategy.Monitoring)
+            .WithLaunchCount(1)
+            .WithWarmupCount(20)
+            .WithIterationCount(count)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithOutlierMode(OutlierMode.DontRemove);
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddLogger(ConsoleLogger.Default)
+            .AddExporter(MarkdownExporter.Console)
+            .AddColumn(TargetMethodColumn.Method, new ParamColumn(nameof(SolveBenchmark.Line)))
+            .AddColumn(
+                SolveColumn.Time("Mean", s => s.Mean),
+                SolveColumn.Time("Median", s => s.Median),
+                SolveColumn.Time("P99", s => s.Percentiles.Percentile(99)),
+                SolveColumn.Time("Max", s => s.Max),
+                SolveColumn.MeanMoves(),
+                SolveColumn.Failures())
+            .WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(20))
+            .WithOption(ConfigOptions.DisableLogFile, true)
+            .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "twisty-bench"));
+        Console.WriteLine($"{count} uniformly random states (seed 20240601), one solve per iteration, one thread; default effort {SolverOptions.DefaultEffort}");
+        var summary = BenchmarkRunner.Run<SolveBenchmark>(config);
+        bool failed = summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success)
+            || SolveBenchmark.Lengths.Values.Any(l => l.Any(x => x < 0));
+        return failed ? 1 : 0;
     }
 
     /// <summary>The child mode: the very first thing this process does is build the tables.</summary>

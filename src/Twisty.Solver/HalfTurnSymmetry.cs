@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -21,6 +23,50 @@ internal static class HalfTurnSymmetry
         r.Multiply(c);
         r.Multiply(Cubes[symmetry]);
         return r;
+    }
+
+    /// <summary>
+    /// Twists (corners) or flips (edges) conjugated by every symmetry, row-major by symmetry. These symmetries
+    /// keep U and D stickers on U and D and slice stickers on F and B, so conjugating only moves the orientation
+    /// digits: slot i takes the digit of slot S[i].
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugateOrientations(bool corners)
+    {
+        int n = corners ? 8 : 12, mod = corners ? 3 : 2;
+        int count = corners ? Coordinates.TwistCount : Coordinates.FlipCount;
+        var table = new ushort[Count * count];
+        Span<int> o = stackalloc int[n];
+        for (int s = 0; s < Count; s++)
+        {
+            var slots = corners ? Cubes[s].Cp : Cubes[s].Ep;
+            if ((corners ? Cubes[s].Co : Cubes[s].Eo).Any(x => x != 0))
+            {
+                throw new InvalidOperationException("A symmetry changes orientations; conjugation would need the pieces.");
+            }
+
+            for (int v = 0; v < count; v++)
+            {
+                int rest = v, sum = 0;
+                for (int k = n - 2; k >= 0; k--)
+                {
+                    o[k] = rest % mod;
+                    sum += o[k];
+                    rest /= mod;
+                }
+
+                o[n - 1] = (mod - (sum % mod)) % mod;
+                int value = 0;
+                for (int k = 0; k < n - 1; k++)
+                {
+                    value = (value * mod) + o[slots[k]];
+                }
+
+                table[(s * count) + v] = (ushort)value;
+            }
+        }
+
+        return table;
     }
 
     /// <summary>The conjugate of every value of a coordinate under every symmetry, row-major by symmetry.</summary>

@@ -24,16 +24,16 @@ internal sealed class PackedDistances
 
     public long Bytes => _bits.Length;
 
-    /// <summary>Packs <paramref name="count"/> distances, entry i being <paramref name="distance"/>(i).</summary>
-    public static PackedDistances From(int count, Func<int, int> distance)
+    /// <summary>Packs exact distances.</summary>
+    public static PackedDistances From(sbyte[] distances)
     {
-        var bits = new byte[(count + 3) / 4];
-        for (int i = 0; i < count; i++)
+        var bits = new byte[(distances.Length + 3) / 4];
+        for (int i = 0; i < distances.Length; i++)
         {
-            bits[i >> 2] |= (byte)((distance(i) % 3) << ((i & 3) * 2));
+            bits[i >> 2] |= (byte)((distances[i] % 3) << ((i & 3) * 2));
         }
 
-        return new PackedDistances(bits, count);
+        return new PackedDistances(bits, distances.Length);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

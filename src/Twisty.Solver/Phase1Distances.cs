@@ -17,26 +17,77 @@ internal sealed class Phase1Distances
     private readonly ushort[] _twistClass;
     private readonly ushort[] _flipClass;
 
-    public Phase1Distances(MoveTables moves, sbyte[] twistSlice, sbyte[] flipSlice, sbyte[] twistFlip)
+    /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
+    public Phase1Distances(MoveTables moves)
     {
         _mt = moves;
-        _twistConj = HalfTurnSymmetry.ConjugateAll(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist);
-        _flipConj = HalfTurnSymmetry.ConjugateAll(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip);
+        _twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
+        _flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
         _sliceConj = HalfTurnSymmetry.ConjugateAll(
             Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
         (_twistClass, var twistReps) = HalfTurnSymmetry.Classes(_twistConj, Coordinates.TwistCount);
         (_flipClass, var flipReps) = HalfTurnSymmetry.Classes(_flipConj, Coordinates.FlipCount);
         TwistClassCount = twistReps.Length;
         FlipClassCount = flipReps.Length;
-        const int slices = Coordinates.SliceCount;
-        TwistSlice = PackedDistances.From(TwistClassCount * slices, i => twistSlice[(twistReps[i / slices] * slices) + (i % slices)]);
-        FlipSlice = PackedDistances.From(FlipClassCount * slices, i => flipSlice[(flipReps[i / slices] * slices) + (i % slices)]);
-        TwistFlip = PackedDistances.From(
-            FlipClassCount * Coordinates.TwistCount,
-            i => twistFlip[((i % Coordinates.TwistCount) * Coordinates.FlipCount) + flipReps[i / Coordinates.TwistCount]]);
+        var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            twistReps, _twistClass, _twistConj, moves.Twist, Coordinates.SliceCount, moves.Slice, _sliceConj)));
+        var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            flipReps, _flipClass, _flipConj, moves.Flip, Coordinates.SliceCount, moves.Slice, _sliceConj)));
+        var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            flipReps, _flipClass, _flipConj, moves.Flip, Coordinates.TwistCount, moves.Twist, _twistConj)));
+        TwistSlice = twistSlice.Result;
+        FlipSlice = flipSlice.Result;
+        TwistFlip = twistFlip.Result;
         TwistRows = Rows(_twistClass, Coordinates.SliceCount);
         FlipRows = Rows(_flipClass, Coordinates.SliceCount);
         FlipTwistRows = Rows(_flipClass, Coordinates.TwistCount);
+    }
+
+    /// <summary>
+    /// Distances of (class of A) x B, row by row: a move sends the representative's row to one class, and its
+    /// entries through the move on B and the symmetry that brings the image back to that class.
+    /// </summary>
+    private static sbyte[] ClassDistances(
+        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB)
+    {
+        const int moves = MoveTables.MoveCount, syms = HalfTurnSymmetry.Count;
+        int countA = classOf.Length;
+        var columns = new ushort[syms * moves * countB];
+        for (int s = 0; s < syms; s++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int at = ((s * moves) + mv) * countB;
+                for (int b = 0; b < countB; b++)
+                {
+                    columns[at + b] = conjB[(s * countB) + moveB[(b * moves) + mv]];
+                }
+            }
+        }
+
+        var rowTarget = new int[reps.Length * moves];
+        var rowColumns = new int[reps.Length * moves];
+        var closures = new List<(int, ushort[])>();
+        var maps = Enumerable.Range(0, syms).Select(s => conjB.AsSpan(s * countB, countB).ToArray()).ToArray();
+        for (int c = 0; c < reps.Length; c++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int cs = classOf[moveA[(reps[c] * moves) + mv]];
+                rowTarget[(c * moves) + mv] = cs >> 2;
+                rowColumns[(c * moves) + mv] = (((cs & 3) * moves) + mv) * countB;
+            }
+
+            for (int s = 1; s < syms; s++)
+            {
+                if (conjA[(s * countA) + reps[c]] == reps[c])
+                {
+                    closures.Add((c, maps[s]));
+                }
+            }
+        }
+
+        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures.ToArray());
     }
 
     /// <summary>

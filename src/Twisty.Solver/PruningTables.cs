@@ -22,30 +22,25 @@ internal sealed class PruningTables
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
+        const int n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
         // Continuations, not waits: a blocked pool thread could starve the build on a single core.
         static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var twistFlip = After(m.Twist, m.Flip, () =>
-            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
         var layer = After(m.Layers, m.Layers, () =>
             Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
-        var twistSlice = After(m.Twist, m.Slice, () =>
-            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.SliceCount, m.Slice.Result, n1));
-        var flipSlice = After(m.Flip, m.Slice, () =>
-            Distances(Coordinates.FlipCount, m.Flip.Result, Coordinates.SliceCount, m.Slice.Result, n1));
         var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
             Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
             Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
-        Task.WaitAll(twistFlip, layer, twistSlice, flipSlice, cornerSlice, edgeSlice);
         var moves = m.Finish();
+        var phase1 = new Phase1Distances(moves);
+        Task.WaitAll(layer, cornerSlice, edgeSlice);
         var pruning = new PruningTables
         {
-            Phase1 = new Phase1Distances(moves, twistSlice.Result, flipSlice.Result, twistFlip.Result),
+            Phase1 = phase1,
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
             Layer = layer.Result,
@@ -78,11 +73,6 @@ internal sealed class PruningTables
             return r;
         }
 
-        int total = countA * countB;
-        var dist = new sbyte[total];
-        Array.Fill(dist, (sbyte)-1);
-        dist[0] = 0;
-
         // Column-major copy of B's table: for one move, a row's targets are one contiguous gather.
         var byMove = new ushort[moves * countB];
         for (int b = 0; b < countB; b++)
@@ -92,6 +82,33 @@ internal sealed class PruningTables
                 byMove[(mv * countB) + b] = moveB[(b * moves) + mv];
             }
         }
+
+        var rowTarget = new int[countA * moves];
+        var rowColumns = new int[countA * moves];
+        for (int i = 0; i < rowTarget.Length; i++)
+        {
+            rowTarget[i] = moveA[i];
+            rowColumns[i] = (i % moves) * countB;
+        }
+
+        return Distances(countA, rowTarget, rowColumns, countB, byMove, moves, []);
+    }
+
+    /// <summary>
+    /// The same search over rows that a move sends to one row each: row a under move mv goes to row
+    /// rowTarget[a * moves + mv], its entry b to entry columns[rowColumns[a * moves + mv] + b]. Rows may stand for
+    /// symmetry classes; an entry of such a row then has equivalents (the same state seen through a symmetry
+    /// that fixes the class representative), listed in <paramref name="closures"/> as a row and a map of its
+    /// entries, and those get the same distance.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    internal static sbyte[] Distances(
+        int countA, int[] rowTarget, int[] rowColumns, int countB, ushort[] columns, int moves, (int Row, ushort[] Map)[] closures)
+    {
+        int total = countA * countB;
+        var dist = new sbyte[total];
+        Array.Fill(dist, (sbyte)-1);
+        dist[0] = 0;
 
         var onFrontier = new bool[countA];
         var nextFrontier = new bool[countA];
@@ -124,9 +141,9 @@ internal sealed class PruningTables
 
                     for (int mv = 0; mv < moves; mv++)
                     {
-                        int to = moveA[rowA + mv];
+                        int to = rowTarget[rowA + mv];
                         var target = dist.AsSpan(to * countB, countB);
-                        var col = byMove.AsSpan(mv * countB, countB);
+                        var col = columns.AsSpan(rowColumns[rowA + mv], countB);
                         int before = found;
                         for (int k = 0; k < n; k++)
                         {
@@ -155,14 +172,14 @@ internal sealed class PruningTables
                     int left = n;
                     for (int mv = 0; mv < moves && left > 0; mv++)
                     {
-                        int from = moveA[rowA + mv];
+                        int from = rowTarget[rowA + mv];
                         if (!onFrontier[from])
                         {
                             continue;
                         }
 
                         var source = dist.AsSpan(from * countB, countB);
-                        var col = byMove.AsSpan(mv * countB, countB);
+                        var col = columns.AsSpan(rowColumns[rowA + mv], countB);
                         int kept = 0;
                         for (int k = 0; k < left; k++)
                         {
@@ -184,6 +201,20 @@ internal sealed class PruningTables
                     {
                         found += n - left;
                         nextFrontier[a] = true;
+                    }
+                }
+            }
+
+            foreach (var (rowIndex, map) in closures)
+            {
+                var row = dist.AsSpan(rowIndex * countB, countB);
+                for (int b = 0; b < countB; b++)
+                {
+                    if (row[b] == next && row[map[b]] < 0)
+                    {
+                        row[map[b]] = next;
+                        found++;
+                        nextFrontier[rowIndex] = true;
                     }
                 }
             }

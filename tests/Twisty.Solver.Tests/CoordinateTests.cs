@@ -133,8 +133,9 @@ public class CoordinateTests
     public void Half_turn_symmetries_map_twist_flip_and_slice_by_their_own_values()
     {
         var rng = new Random(12);
-        var twist = HalfTurnSymmetry.ConjugateAll(Coordinates.TwistCount, Coordinates.SetTwist, Coordinates.Twist);
-        var flip = HalfTurnSymmetry.ConjugateAll(Coordinates.FlipCount, Coordinates.SetFlip, Coordinates.Flip);
+        var twist = HalfTurnSymmetry.ConjugateOrientations(corners: true);
+        var flip = HalfTurnSymmetry.ConjugateOrientations(corners: false);
+        var slice = HalfTurnSymmetry.ConjugateAll(Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
         for (int i = 0; i < 200; i++)
         {
             var cube = CubieCube.Random(rng);
@@ -142,6 +143,7 @@ public class CoordinateTests
             var conj = HalfTurnSymmetry.Conjugate(cube, s);
             Assert.Equal(twist[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)], Coordinates.Twist(conj));
             Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
+            Assert.Equal(slice[(s * Coordinates.SliceCount) + Coordinates.Slice(cube)], Coordinates.Slice(conj));
             Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
             // A move conjugated is a move: the symmetric cube is as far from solved.
             var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(rng.Next(18))), s);

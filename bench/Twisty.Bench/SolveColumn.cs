@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Twisty.Bench;
+
+/// <summary>A figure of one solver line: a statistic over its per-state times in ms, or over its solution lengths.</summary>
+public sealed class SolveColumn(string name, Func<Summary, BenchmarkCase, double?> value, string format) : IColumn
+{
+    public static SolveColumn Time(string name, Func<BenchmarkDotNet.Mathematics.Statistics, double> nanoseconds) =>
+        new(name, (s, c) => s[c]?.ResultStatistics is { } st ? nanoseconds(st) / 1e6 : null, "0.000");
+
+    public static SolveColumn MeanMoves() => new("Moves", (_, c) =>
+        SolveBenchmark.Lengths.TryGetValue((string)c.Parameters["Line"], out var l) ? l.Where(x => x >= 0).DefaultIfEmpty().Average() : null, "0.00");
+
+    public static SolveColumn Failures() => new("Fails", (_, c) =>
+        SolveBenchmark.Lengths.TryGetValue((string)c.Parameters["Line"], out var l) ? l.Count(x => x < 0) : null, "0");
+
+    public string Id => "Solve" + name;
+
+    public string ColumnName => name;
+
+    public bool AlwaysShow => true;
+
+    public ColumnCategory Category => ColumnCategory.Custom;
+
+    public int PriorityInCategory => 0;
+
+    public bool IsNumeric => true;
+
+    public UnitType UnitType => UnitType.Dimensionless;
+
+    public string Legend => name + (format == "0.000" ? " (ms per state)" : "");
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+        value(summary, benchmarkCase)?.ToString(format, System.Globalization.CultureInfo.InvariantCulture) ?? "-";
+
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+
+    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+    public bool IsAvailable(Summary summary) => true;
+}
