@@ -208,7 +208,13 @@ internal sealed class Search
         if (togo == 1)
         {
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
-            // the coordinates say so without a table.
+            // the coordinates say so without a table. Each such turn twists corners and flips or moves slice
+            // edges, so a pair already at the goal here would be thrown off it.
+            if (twistSliceDistance == 0 || flipSliceDistance == 0 || twistFlipDistance == 0)
+            {
+                return;
+            }
+
             foreach (int m in LastPhase1Moves)
             {
                 int face = m / 3;
