@@ -10,7 +10,7 @@ public sealed class SolveColumn(string name, Func<Summary, BenchmarkCase, double
     public static SolveColumn Time(string name, Func<BenchmarkDotNet.Mathematics.Statistics, double> nanoseconds) =>
         new(name, (s, c) => s[c]?.ResultStatistics is { } st ? nanoseconds(st) / 1e6 : null, "0.000");
 
-    public static SolveColumn MeanMoves() => new("Moves", (_, c) =>
+    public static SolveColumn MeanMoves() => new("Mean moves", (_, c) =>
         SolveBenchmark.Lengths.TryGetValue((string)c.Parameters["Line"], out var l) ? l.Where(x => x >= 0).DefaultIfEmpty().Average() : null, "0.00");
 
     public static SolveColumn Failures() => new("Fails", (_, c) =>
@@ -30,7 +30,7 @@ public sealed class SolveColumn(string name, Func<Summary, BenchmarkCase, double
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => name + (format == "0.000" ? " (ms per state)" : "");
+    public string Legend => format == "0.000" ? name + " of the per-state solve times, in ms" : name == "Fails" ? "states without a solution" : "mean solution length over the states";
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
         value(summary, benchmarkCase)?.ToString(format, System.Globalization.CultureInfo.InvariantCulture) ?? "-";

@@ -33,7 +33,8 @@ public static class SolverBenchmarks
         }
 
         int count = args.Length > 1 && int.TryParse(args[1], C, out int n) ? n : 1000;
-        var cold = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: false)).ToArray();
+        var children = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: false)).ToArray();
+        var cold = children.Select(c => c.Build).ToArray();
         if (cold.Any(double.IsNaN))
         {
             Console.Error.WriteLine("solver-cold child process failed");
@@ -43,7 +44,9 @@ public static class SolverBenchmarks
         TwoPhaseSolver.Prepare();
         Console.WriteLine(string.Create(C,
             $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB"));
-        var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true)).ToArray();
+        Console.WriteLine(string.Create(C,
+            $"fresh process: spawn to first answer (a scrambled cube, default options) {children.Min(c => c.Answer):0.0} ms (best of 3)"));
+        var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true).Build).ToArray();
         Console.WriteLine(single.Any(double.IsNaN)
             ? "tables: one-core cold build not measured (needs taskset)"
             : string.Create(C, $"tables: cold build {single.Min():0.0} ms pinned to one core (best of 3 fresh processes)"));
@@ -75,27 +78,54 @@ public static class SolverBenchmarks
             .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "twisty-bench"));
         Console.WriteLine($"{count} uniformly random states (seed 20240601), one solve per iteration, one thread; default effort {SolverOptions.DefaultEffort}");
         var summary = BenchmarkRunner.Run<SolveBenchmark>(config);
-        bool failed = summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success)
+        var superflip = Superflip();
+        var runs = Enumerable.Range(0, 3).Select(_ =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            var r = TwoPhaseSolver.Solve(superflip, SolverOptions.First with { MaxLength = 20 });
+            return (Ms: Stopwatch.GetElapsedTime(start).TotalMilliseconds, r.Length, r.IsSuccess);
+        }).OrderBy(r => r.Ms).ToArray();
+        Console.WriteLine(string.Create(C,
+            $"superflip, first <= 20: {runs[1].Ms:0.0} ms (median of 3: {string.Join(", ", runs.Select(r => r.Ms.ToString("0.0", C)))}), {runs[0].Length} moves"));
+        bool failed = summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success) || runs.Any(r => !r.IsSuccess)
             || SolveBenchmark.Lengths.Values.Any(l => l.Any(x => x < 0));
         return failed ? 1 : 0;
     }
 
-    /// <summary>The child mode: the very first thing this process does is build the tables.</summary>
+    /// <summary>
+    /// The child mode: the very first thing this process does is build the tables (it prints how long that took),
+    /// then it solves one scrambled cube and prints the answer.
+    /// </summary>
     public static int RunCold()
     {
         long start = Stopwatch.GetTimestamp();
         TwoPhaseSolver.Prepare();
         Console.WriteLine(Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("R", C));
-        return 0;
+        var result = TwoPhaseSolver.Solve(CubieCube.Random(new Random(7)).ToFacelets());
+        Console.WriteLine(result.ToAnswer());
+        return result.IsSuccess ? 0 : 1;
     }
 
-    private static double ColdBuildInChild(bool oneCore)
+    /// <summary>Every edge flipped in place, a state twenty moves from solved.</summary>
+    private static string Superflip()
+    {
+        var s = FaceletCube.SolvedString.ToCharArray();
+        foreach (var e in FaceletCube.EdgeFacelets)
+        {
+            (s[e[0]], s[e[1]]) = (s[e[1]], s[e[0]]);
+        }
+
+        return new string(s);
+    }
+
+    /// <summary>The child's table build, and the time from spawning it to reading its answer, in ms.</summary>
+    private static (double Build, double Answer) ColdBuildInChild(bool oneCore)
     {
         string self = Environment.ProcessPath!;
         const string pin = "/usr/bin/taskset";
         if (oneCore && !File.Exists(pin))
         {
-            return double.NaN;
+            return (double.NaN, double.NaN);
         }
 
         var info = new ProcessStartInfo(oneCore ? pin : self) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -112,14 +142,16 @@ public static class SolverBenchmarks
         }
 
         info.ArgumentList.Add("solver-cold");
+        long start = Stopwatch.GetTimestamp();
         using var child = Process.Start(info)!;
-        string output = child.StandardOutput.ReadToEnd();
+        string? build = child.StandardOutput.ReadLine();
+        string? answer = child.StandardOutput.ReadLine();
+        double answered = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        return child.ExitCode == 0 && double.TryParse(output.Trim(), C, out double ms) ? ms : double.NaN;
+        return child.ExitCode == 0 && answer is { Length: > 0 } && double.TryParse(build, C, out double ms)
+            ? (ms, answered) : (double.NaN, double.NaN);
     }
-
-    private static double Percentile(double[] sorted, double p) =>
-        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     private static bool IsDebugBuild(Assembly assembly) =>
         assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
