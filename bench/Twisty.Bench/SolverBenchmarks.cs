@@ -60,7 +60,8 @@ public static class SolverBenchmarks
             .WithIterationCount(count)
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
-            .WithOutlierMode(OutlierMode.DontRemove);
+            .WithOutlierMode(OutlierMode.DontRemove)
+            .WithGcForce(false); // a collection between solves would start every solve with cold caches
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddLogger(ConsoleLogger.Default)

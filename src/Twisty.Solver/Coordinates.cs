@@ -147,11 +147,21 @@ internal static class Coordinates
     /// Which of the eight U and D slots hold the four pieces <paramref name="first"/>..+3, in piece order
     /// (the U layer's corners or edges for 0, the D layer's for 4); meaningful in the subgroup.
     /// </summary>
+    public static int Layer(ReadOnlySpan<byte> perm, int first) => PiecePositions(perm[..8], first);
+
+    /// <summary>
+    /// Which of all twelve slots hold the four edges <paramref name="first"/>..+3, in piece order: the U layer's
+    /// edges for 0, the D layer's for 4. Defined everywhere, so phase 1 can carry it; inside the subgroup it
+    /// turns into <see cref="Layer"/> by <see cref="LayerOfEdgeGroup"/>.
+    /// </summary>
+    public static int EdgeGroup(ReadOnlySpan<byte> ep, int first) => PiecePositions(ep[..12], first);
+
+    /// <summary>The slots of the four pieces <paramref name="first"/>..+3, in piece order, ranked among all of the slots given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
-    public static int Layer(ReadOnlySpan<byte> perm, int first)
+    private static int PiecePositions(ReadOnlySpan<byte> perm, int first)
     {
         Span<int> pos = stackalloc int[4];
-        for (int slot = 0; slot < 8; slot++)
+        for (int slot = 0; slot < perm.Length; slot++)
         {
             int k = perm[slot] - first;
             if (k is >= 0 and < 4)
@@ -160,28 +170,24 @@ internal static class Coordinates
             }
         }
 
-        return RankPositions(pos);
+        return RankPositions(pos, perm.Length);
     }
 
     /// <summary>
-    /// Which of all twelve slots hold the four edges <paramref name="first"/>..+3, in piece order: the U layer's
-    /// edges for 0, the D layer's for 4. Defined everywhere, so phase 1 can carry it; inside the subgroup it
-    /// turns into <see cref="Layer"/> by <see cref="LayerOfEdgeGroup"/>.
+    /// The orientation of every slot from a twist (<paramref name="mod"/> 3, eight slots) or flip (2, twelve):
+    /// the last slot's makes the sum a multiple of the modulus.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
-    public static int EdgeGroup(ReadOnlySpan<byte> ep, int first)
+    public static void OrientationDigits(int value, int mod, Span<int> o)
     {
-        Span<int> pos = stackalloc int[4];
-        for (int slot = 0; slot < 12; slot++)
+        int sum = 0;
+        for (int k = o.Length - 2; k >= 0; k--)
         {
-            int k = ep[slot] - first;
-            if (k is >= 0 and < 4)
-            {
-                pos[k] = slot;
-            }
+            o[k] = value % mod;
+            sum += o[k];
+            value /= mod;
         }
 
-        return RankPositions(pos, 12);
+        o[^1] = (mod - (sum % mod)) % mod;
     }
 
     /// <summary>The <see cref="Layer"/> value of an edge group whose four edges all sit in the U and D layers, else -1.</summary>

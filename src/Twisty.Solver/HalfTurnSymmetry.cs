@@ -47,15 +47,7 @@ internal static class HalfTurnSymmetry
 
             for (int v = 0; v < count; v++)
             {
-                int rest = v, sum = 0;
-                for (int k = n - 2; k >= 0; k--)
-                {
-                    o[k] = rest % mod;
-                    sum += o[k];
-                    rest /= mod;
-                }
-
-                o[n - 1] = (mod - (sum % mod)) % mod;
+                Coordinates.OrientationDigits(v, mod, o);
                 int value = 0;
                 for (int k = 0; k < n - 1; k++)
                 {

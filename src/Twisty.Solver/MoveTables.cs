@@ -376,15 +376,7 @@ internal sealed class MoveTables
         Span<int> o = stackalloc int[n];
         for (int i = 0; i < count; i++)
         {
-            int rest = i, sum = 0;
-            for (int k = n - 2; k >= 0; k--)
-            {
-                o[k] = rest % mod;
-                sum += o[k];
-                rest /= mod;
-            }
-
-            o[n - 1] = (mod - (sum % mod)) % mod;
+            Coordinates.OrientationDigits(i, mod, o);
             for (int face = 0; face < 6; face++)
             {
                 var p = perm[face];
