@@ -17,7 +17,17 @@ internal sealed class PruningTables
     /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
     public sbyte[] Layer { get; init; } = [];
 
-    public long Bytes => Phase1.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+    /// <summary>
+    /// The phase-2 tables again as residues, two bits an entry, for the search's inner loop; the byte tables
+    /// give each attempt its exact starting distances.
+    /// </summary>
+    public required PackedDistances CornerSlicePacked { get; init; }
+
+    public required PackedDistances EdgeSlicePacked { get; init; }
+
+    public required PackedDistances LayerPacked { get; init; }
+
+    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + LayerPacked.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
 
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
@@ -44,6 +54,9 @@ internal sealed class PruningTables
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
             Layer = layer.Result,
+            CornerSlicePacked = PackedDistances.From(cornerSlice.Result),
+            EdgeSlicePacked = PackedDistances.From(edgeSlice.Result),
+            LayerPacked = PackedDistances.From(layer.Result),
         };
         return (moves, pruning);
     }

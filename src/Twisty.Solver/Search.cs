@@ -167,18 +167,6 @@ internal sealed class Search
     private SolveResult Failure(SolveError error) =>
         new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
 
-    /// <summary>Same face twice is never useful; opposite faces commute, so keep one order only.</summary>
-    private bool Redundant(int n, int face)
-    {
-        if (n == 0)
-        {
-            return false;
-        }
-
-        int last = _path[n - 1] / 3;
-        return face == last || face == last - 3;
-    }
-
     /// <summary>Returns true when the whole search must stop (time is up).</summary>
     private bool TimeUp()
     {
@@ -350,8 +338,8 @@ internal sealed class Search
         _knownUpTo = n1;
         int corners = _cornersAt[n1];
         int slice = _sliceAt[n1];
-        int h = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
-        if (h > limit)
+        int cornerSlice = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
+        if (cornerSlice > limit)
         {
             return;
         }
@@ -359,18 +347,20 @@ internal sealed class Search
         // Cheapest bounds first: most attempts end here, before the edge permutation is ever ranked.
         var layers = new Layers(
             _mt.CornerLayers[2 * corners], _mt.EdgeGroupLayer[_uEdgesAt[n1]], _mt.CornerLayers[(2 * corners) + 1], _mt.EdgeGroupLayer[_dEdgesAt[n1]]);
-        h = Math.Max(h, Math.Max(LayerBound(layers.UCorners, layers.UEdges), LayerBound(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])));
-        if (h > limit)
+        int upper = _pt.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
+        int lower = _pt.Layer[LayerIndex(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])];
+        if (upper > limit || lower > limit)
         {
             return;
         }
 
         int edges = UdEdgePerm(layers.UEdges, layers.DEdges);
-        h = Math.Max(h, _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice]);
+        int edgeSlice = _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
+        var distances = new Phase2Distances(cornerSlice, edgeSlice, upper, lower);
         Searched++;
-        for (int depth = h; depth <= limit && !_stopped; depth++)
+        for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !_stopped; depth++)
         {
-            if (Phase2(n1, corners, edges, slice, layers, depth))
+            if (Phase2(n1, corners, edges, slice, layers, distances, depth))
             {
                 Record(n1, n1 + depth);
                 return;
@@ -440,10 +430,13 @@ internal sealed class Search
 
     private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
 
-    private int LayerBound(int corners, int edges) => _pt.Layer[(corners * Coordinates.LayerCount) + edges];
+    private static int LayerIndex(int corners, int edges) => (corners * Coordinates.LayerCount) + edges;
+
+    /// <summary>Exact distances of the phase-2 pairs: corners x slice, edges x slice, the U layer and the D layer.</summary>
+    private readonly record struct Phase2Distances(int CornerSlice, int EdgeSlice, int Upper, int Lower);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private bool Phase2(int n, int corners, int edges, int slice, Layers layers, int togo)
+    private bool Phase2(int n, int corners, int edges, int slice, Layers layers, Phase2Distances d, int togo)
     {
         if (togo == 0)
         {
@@ -457,39 +450,64 @@ internal sealed class Search
 
         Phase2Nodes++;
         const int moves = MoveTables.Phase2MoveCount;
+        int last = n == 0 ? -1 : _path[n - 1] / 3;
+        ref ushort slices = ref At(_mt.SlicePerm2, slice * moves);
+        ref ushort cornerMoves = ref At(_mt.CornerPerm2, corners * moves);
+        ref ushort edgeMoves = ref At(_mt.UdEdgePerm2, edges * moves);
+        ref ushort uCorners = ref At(_mt.UCorners2, layers.UCorners * moves);
+        ref ushort uEdges = ref At(_mt.UEdges2, layers.UEdges * moves);
+        ref ushort dCorners = ref At(_mt.DCorners2, layers.DCorners * moves);
+        ref ushort dEdges = ref At(_mt.DEdges2, layers.DEdges * moves);
+        ref ushort mirror = ref At(_mt.MirrorLayer, 0);
+        var cornerSlice = _pt.CornerSlicePacked;
+        var edgeSlice = _pt.EdgeSlicePacked;
+        var layer = _pt.LayerPacked;
         for (int j = 0; j < moves; j++)
         {
             int m = MoveTables.Phase2Moves[j];
-            if (Redundant(n, m / 3))
+            int face = m / 3;
+            if (face == last || face == last - 3)
             {
                 continue;
             }
 
-            int sl = _mt.SlicePerm2[(slice * moves) + j];
-            int c = _mt.CornerPerm2[(corners * moves) + j];
-            if (_pt.CornerSlice[(c * Coordinates.SlicePermCount) + sl] >= togo)
+            // U and D turns come in threes, one turn of the face apart: one two too far rules out the rest.
+            int sl = Unsafe.Add(ref slices, j);
+            int c = Unsafe.Add(ref cornerMoves, j);
+            int cs = PackedDistances.Next(d.CornerSlice, cornerSlice.Residue((c * Coordinates.SlicePermCount) + sl));
+            if (cs >= togo)
             {
+                j = cs > togo ? SkipFace(j) : j;
                 continue;
             }
 
             // The layer move tables are small enough to stay in cache, so these bounds come before the edges'.
-            var next = new Layers(
-                _mt.UCorners2[(layers.UCorners * moves) + j], _mt.UEdges2[(layers.UEdges * moves) + j],
-                _mt.DCorners2[(layers.DCorners * moves) + j], _mt.DEdges2[(layers.DEdges * moves) + j]);
-            if (LayerBound(next.UCorners, next.UEdges) >= togo
-                || LayerBound(_mt.MirrorLayer[next.DCorners], _mt.MirrorLayer[next.DEdges]) >= togo)
+            var next = new Layers(Unsafe.Add(ref uCorners, j), Unsafe.Add(ref uEdges, j), Unsafe.Add(ref dCorners, j), Unsafe.Add(ref dEdges, j));
+            int upper = PackedDistances.Next(d.Upper, layer.Residue(LayerIndex(next.UCorners, next.UEdges)));
+            if (upper >= togo)
             {
+                j = upper > togo ? SkipFace(j) : j;
                 continue;
             }
 
-            int e = _mt.UdEdgePerm2[(edges * moves) + j];
-            if (_pt.EdgeSlice[(e * Coordinates.SlicePermCount) + sl] >= togo)
+            int lower = PackedDistances.Next(
+                d.Lower, layer.Residue(LayerIndex(Unsafe.Add(ref mirror, next.DCorners), Unsafe.Add(ref mirror, next.DEdges))));
+            if (lower >= togo)
             {
+                j = lower > togo ? SkipFace(j) : j;
+                continue;
+            }
+
+            int e = Unsafe.Add(ref edgeMoves, j);
+            int es = PackedDistances.Next(d.EdgeSlice, edgeSlice.Residue((e * Coordinates.SlicePermCount) + sl));
+            if (es >= togo)
+            {
+                j = es > togo ? SkipFace(j) : j;
                 continue;
             }
 
             _path[n] = m;
-            if (Phase2(n + 1, c, e, sl, next, togo - 1))
+            if (Phase2(n + 1, c, e, sl, next, new Phase2Distances(cs, es, upper, lower), togo - 1))
             {
                 return true;
             }
@@ -497,4 +515,7 @@ internal sealed class Search
 
         return false;
     }
+
+    /// <summary>The last index of move j's face among the phase-2 moves (U and D have three, the rest one).</summary>
+    private static int SkipFace(int j) => j < 6 ? ((j / 3) * 3) + 2 : j;
 }
