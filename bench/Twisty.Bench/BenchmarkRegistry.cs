@@ -10,7 +10,6 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
-        
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 [turns per size]",
             a => CubeBenchmarks.Run(["cube", .. a])),
         new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
