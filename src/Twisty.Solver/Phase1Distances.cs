@@ -10,7 +10,9 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class Phase1Distances
 {
-    private readonly MoveTables _mt;
+    private readonly ushort[] _twistMoves;
+    private readonly ushort[] _flipMoves;
+    private readonly ushort[] _sliceMoves;
     private readonly ushort[] _twistConj;
     private readonly ushort[] _flipConj;
     private readonly ushort[] _sliceConj;
@@ -18,9 +20,9 @@ internal sealed class Phase1Distances
     private readonly ushort[] _flipClass;
 
     /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
-    public Phase1Distances(MoveTables moves)
+    public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
     {
-        _mt = moves;
+        (_twistMoves, _flipMoves, _sliceMoves) = (twistMoves, flipMoves, sliceMoves);
         _twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
         _flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
         _sliceConj = HalfTurnSymmetry.ConjugateAll(
@@ -30,11 +32,11 @@ internal sealed class Phase1Distances
         TwistClassCount = twistReps.Length;
         FlipClassCount = flipReps.Length;
         var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            twistReps, _twistClass, _twistConj, moves.Twist, Coordinates.SliceCount, moves.Slice, _sliceConj)));
+            twistReps, _twistClass, _twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
         var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, _flipClass, _flipConj, moves.Flip, Coordinates.SliceCount, moves.Slice, _sliceConj)));
+            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
         var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, _flipClass, _flipConj, moves.Flip, Coordinates.TwistCount, moves.Twist, _twistConj)));
+            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.TwistCount, twistMoves, _twistConj)));
         TwistSlice = twistSlice.Result;
         FlipSlice = flipSlice.Result;
         TwistFlip = twistFlip.Result;
@@ -160,9 +162,9 @@ internal sealed class Phase1Distances
 
     /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
     public (int TwistSlice, int FlipSlice, int TwistFlip) Exact(int twist, int flip, int slice) => (
-        Descend(TwistSlice, twist, slice, _mt.Twist, _mt.Slice, TwistSliceIndex),
-        Descend(FlipSlice, flip, slice, _mt.Flip, _mt.Slice, FlipSliceIndex),
-        Descend(TwistFlip, twist, flip, _mt.Twist, _mt.Flip, TwistFlipIndex));
+        Descend(TwistSlice, twist, slice, _twistMoves, _sliceMoves, TwistSliceIndex),
+        Descend(FlipSlice, flip, slice, _flipMoves, _sliceMoves, FlipSliceIndex),
+        Descend(TwistFlip, twist, flip, _twistMoves, _flipMoves, TwistFlipIndex));
 
     private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, Func<int, int, int> index)
     {

@@ -45,18 +45,24 @@ internal sealed class PruningTables
             Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
             Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        var phase1 = MoveTables.Builder.InTurn
+            ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
+            : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
+                _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
+        var packed = new[] { cornerSlice, edgeSlice, layer }.Select(t => MoveTables.Builder.InTurn
+            ? Task.FromResult(PackedDistances.From(t.Result))
+            : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
         var moves = m.Finish();
-        var phase1 = new Phase1Distances(moves);
-        Task.WaitAll(layer, cornerSlice, edgeSlice);
+        Task.WaitAll([phase1, .. packed]);
         var pruning = new PruningTables
         {
-            Phase1 = phase1,
+            Phase1 = phase1.Result,
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
             Layer = layer.Result,
-            CornerSlicePacked = PackedDistances.From(cornerSlice.Result),
-            EdgeSlicePacked = PackedDistances.From(edgeSlice.Result),
-            LayerPacked = PackedDistances.From(layer.Result),
+            CornerSlicePacked = packed[0].Result,
+            EdgeSlicePacked = packed[1].Result,
+            LayerPacked = packed[2].Result,
         };
         return (moves, pruning);
     }
