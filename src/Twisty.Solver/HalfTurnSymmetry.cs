@@ -62,6 +62,7 @@ internal static class HalfTurnSymmetry
     }
 
     /// <summary>The conjugate of every value of a coordinate under every symmetry, row-major by symmetry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static ushort[] ConjugateAll(int count, Action<CubieCube, int> set, Func<CubieCube, int> get)
     {
         var table = new ushort[Count * count];
@@ -82,6 +83,7 @@ internal static class HalfTurnSymmetry
     /// Classes of a coordinate under the four symmetries: for each value, its class times four plus the symmetry
     /// that carries it to the class representative; and the representatives.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count)
     {
         var classOf = new ushort[count];

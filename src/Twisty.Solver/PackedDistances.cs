@@ -25,6 +25,7 @@ internal sealed class PackedDistances
     public long Bytes => _bits.Length;
 
     /// <summary>Packs exact distances.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static PackedDistances From(sbyte[] distances)
     {
         var bits = new byte[(distances.Length + 3) / 4];

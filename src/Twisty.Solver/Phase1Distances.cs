@@ -49,6 +49,7 @@ internal sealed class Phase1Distances
     /// Distances of (class of A) x B, row by row: a move sends the representative's row to one class, and its
     /// entries through the move on B and the symmetry that brings the image back to that class.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static sbyte[] ClassDistances(
         ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB)
     {
@@ -96,6 +97,7 @@ internal sealed class Phase1Distances
     /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top two
     /// bits), so an index costs two reads.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static int[] Rows(ushort[] classes, int width)
     {
         var rows = new int[classes.Length];
