@@ -48,6 +48,7 @@ internal sealed class Search
     private bool _stopped;
     private int _attemptsLeft;
     private int _knownUpTo;
+    private int _firstMoves;
 
     public Search(Tables tables, CubieCube start, SolverOptions options)
     {
@@ -118,6 +119,7 @@ internal sealed class Search
                     _uEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 0);
                     _dEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 4);
                     _knownUpTo = 0;
+                    _firstMoves = HalfTurnSymmetry.FirstMoves(_starts[d]);
                     if (depth == 0)
                     {
                         Phase2Start(0);
@@ -193,6 +195,7 @@ internal sealed class Search
         ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
         ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
         int last = n == 0 ? -1 : _path[n - 1] / 3;
+        int skip = n == 0 ? ~_firstMoves : 0;
         if (togo == 1)
         {
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
@@ -206,7 +209,7 @@ internal sealed class Search
             foreach (int m in LastPhase1Moves)
             {
                 int face = m / 3;
-                if (face == last || face == last - 3
+                if (face == last || face == last - 3 || ((skip >> m) & 1) != 0
                     || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
                 {
                     continue;
@@ -249,6 +252,11 @@ internal sealed class Search
             // a turn two too far rules out the whole face.
             for (int m = face * 3; m < (face * 3) + 3; m++)
             {
+                if (((skip >> m) & 1) != 0)
+                {
+                    continue;
+                }
+
                 int t = Unsafe.Add(ref twistRow, m);
                 int f = Unsafe.Add(ref flipRow, m);
                 int row = Unsafe.Add(ref flipTwistRows, f);

@@ -145,9 +145,29 @@ public class CoordinateTests
             Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
             Assert.Equal(slice[(s * Coordinates.SliceCount) + Coordinates.Slice(cube)], Coordinates.Slice(conj));
             Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
-            // A move conjugated is a move: the symmetric cube is as far from solved.
-            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(rng.Next(18))), s);
-            Assert.Contains(Move.All, mv => conj.Apply(mv).Equals(moved));
+            // A move conjugated is the mapped move: the symmetric cube is as far from solved.
+            int m = rng.Next(18);
+            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
+            Assert.Equal(conj.Apply(Move.FromIndex(HalfTurnSymmetry.MoveImage(m, s))), moved);
+        }
+    }
+
+    [Fact]
+    public void Only_symmetric_cubes_drop_first_moves_and_one_move_of_each_image_set_stays()
+    {
+        Assert.Equal((1 << 18) - 1, HalfTurnSymmetry.FirstMoves(CubieCube.Random(new Random(14))));
+        var superflip = new CubieCube();
+        for (int i = 0; i < 12; i++)
+        {
+            superflip.Eo[i] = 1;
+        }
+
+        // Every half turn of the whole cube leaves the superflip as it is: of U and D, R and L, F and B one stays.
+        int mask = HalfTurnSymmetry.FirstMoves(superflip);
+        Assert.Equal(9, System.Numerics.BitOperations.PopCount((uint)mask));
+        for (int face = 0; face < 3; face++)
+        {
+            Assert.Equal(7, (mask >> (face * 3)) & 7);
         }
     }
 
