@@ -18,7 +18,7 @@ internal static class Coordinates
     public const int LayerCount = 1680; // 8 * 7 * 6 * 5
     public const int EdgeGroupCount = 11880; // 12 * 11 * 10 * 9
 
-    private const int FirstSliceEdge = (int)Edge.FR;
+    public const int FirstSliceEdge = (int)Edge.FR;
 
     public static int Twist(CubieCube c)
     {

@@ -16,7 +16,8 @@ internal sealed class MoveTables
 
     public ushort[] Twist { get; init; } = [];
     public ushort[] Flip { get; init; } = [];
-    public ushort[] SliceSorted { get; init; } = [];
+    /// <summary>The slice permutation (as <see cref="Coordinates.SliceSorted"/>) of an edge group of the slice edges, 0xFFFF outside the slice.</summary>
+    public ushort[] SliceOfEdgeGroup { get; init; } = [];
     public ushort[] Slice { get; init; } = [];
     public ushort[] CornerPerm2 { get; init; } = [];
 
@@ -41,7 +42,7 @@ internal sealed class MoveTables
     /// <summary>The U-layer value of the cube mirrored through the middle slice, for a D-layer value.</summary>
     public ushort[] MirrorLayer { get; init; } = [];
 
-    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
+    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceOfEdgeGroup.Length + Slice.Length
         + CornerPerm2.Length + CornerPerm.Length + CornerLayers.Length + EdgeGroup.Length + EdgeGroupLayer.Length + UdEdgePerm2.Length + SlicePerm2.Length
         + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
 
@@ -60,7 +61,9 @@ internal sealed class MoveTables
 
         public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
 
-        public Task<ushort[]> SliceSorted { get; } = Start(BuildSliceSorted);
+        public Task<ushort[]> Slice { get; } = Start(BuildSlice);
+
+        public Task<ushort[]> SlicePerm2 { get; } = Start(BuildSlicePerm2);
 
         public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
 
@@ -76,24 +79,11 @@ internal sealed class MoveTables
             BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
         });
 
-        public Builder()
-        {
-            Slice = After(SliceSorted, t => Positions(t.Result));
-            SlicePerm2 = After(SliceSorted, t => Restrict(t.Result, Coordinates.SlicePermCount));
-        }
-
-        public Task<ushort[]> Slice { get; }
-
-        private static Task<ushort[]> After(Task<ushort[]> first, Func<Task<ushort[]>, ushort[]> build) =>
-            InTurn ? Task.FromResult(build(first)) : first.ContinueWith(build, TaskScheduler.Default);
-
-        public Task<ushort[]> SlicePerm2 { get; }
-
         public MoveTables Finish() => new()
         {
             Twist = Twist.Result,
             Flip = Flip.Result,
-            SliceSorted = SliceSorted.Result,
+            SliceOfEdgeGroup = SliceOfEdgeGroupTable(),
             Slice = Slice.Result,
             CornerPerm2 = CornerPerm2.Result,
             CornerPerm = CornerPerm.Result.Moves,
@@ -110,29 +100,15 @@ internal sealed class MoveTables
         };
     }
 
-    private static ushort[] Positions(ushort[] sliceSorted)
+    /// <summary>Slice positions under every move, from the piece moves on one arrangement of each position.</summary>
+    private static ushort[] BuildSlice()
     {
-        var slice = new ushort[Coordinates.SliceCount * MoveCount];
-        for (int s = 0; s < Coordinates.SliceCount; s++)
-        {
-            for (int m = 0; m < MoveCount; m++)
-            {
-                slice[(s * MoveCount) + m] = (ushort)(sliceSorted[(s * 24 * MoveCount) + m] / 24);
-            }
-        }
-
-        return slice;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] BuildSliceSorted()
-    {
-        var table = new ushort[Coordinates.SliceSortedCount * MoveCount];
+        var table = new ushort[Coordinates.SliceCount * MoveCount];
         var cube = new CubieCube();
         Span<byte> q = stackalloc byte[12];
-        for (int i = 0; i < Coordinates.SliceSortedCount; i++)
+        for (int i = 0; i < Coordinates.SliceCount; i++)
         {
-            Coordinates.SetSliceSorted(cube, i);
+            Coordinates.SetSliceSorted(cube, i * 24);
             for (int m = 0; m < MoveCount; m += 3)
             {
                 var mv = BasicMoves.Get(m).Ep;
@@ -141,7 +117,7 @@ internal sealed class MoveTables
                     q[k] = cube.Ep[mv[k]];
                 }
 
-                table[(i * MoveCount) + m] = (ushort)Coordinates.SliceSorted(q);
+                table[(i * MoveCount) + m] = (ushort)(Coordinates.SliceSorted(q) / 24);
             }
         }
 
@@ -153,18 +129,42 @@ internal sealed class MoveTables
         return table;
     }
 
-    private static ushort[] Restrict(ushort[] full, int count)
+    /// <summary>The order of the slice edges in the slice under the phase-2 moves.</summary>
+    private static ushort[] BuildSlicePerm2()
     {
-        var r = new ushort[count * Phase2MoveCount];
-        for (int i = 0; i < count; i++)
+        var table = new ushort[Coordinates.SlicePermCount * Phase2MoveCount];
+        var cube = new CubieCube();
+        Span<byte> q = stackalloc byte[12];
+        for (int i = 0; i < Coordinates.SlicePermCount; i++)
         {
+            Coordinates.SetSliceSorted(cube, i);
             for (int j = 0; j < Phase2MoveCount; j++)
             {
-                r[(i * Phase2MoveCount) + j] = full[(i * MoveCount) + Phase2Moves[j]];
+                var mv = BasicMoves.Get(Phase2Moves[j]).Ep;
+                for (int k = 0; k < 12; k++)
+                {
+                    q[k] = cube.Ep[mv[k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.SliceSorted(q);
             }
         }
 
-        return r;
+        return table;
+    }
+
+    private static ushort[] SliceOfEdgeGroupTable()
+    {
+        var table = new ushort[Coordinates.EdgeGroupCount];
+        Array.Fill(table, ushort.MaxValue);
+        var cube = new CubieCube();
+        for (int i = 0; i < Coordinates.SlicePermCount; i++)
+        {
+            Coordinates.SetSliceSorted(cube, i);
+            table[Coordinates.EdgeGroup(cube.Ep, Coordinates.FirstSliceEdge)] = (ushort)i;
+        }
+
+        return table;
     }
 
     /// <summary>Phase-2 columns computed directly; the U and D half and three-quarter turns follow from the quarter.</summary>

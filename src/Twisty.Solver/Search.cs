@@ -115,7 +115,7 @@ internal sealed class Search
                 if (!SameAsEarlierDirection(d) && bound[d] <= depth)
                 {
                     _cornersAt[0] = Coordinates.CornerPerm(_starts[d]);
-                    _sliceAt[0] = Coordinates.SliceSorted(_starts[d]);
+                    _sliceAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, Coordinates.FirstSliceEdge);
                     _uEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 0);
                     _dEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 4);
                     _knownUpTo = 0;
@@ -338,14 +338,14 @@ internal sealed class Search
         {
             int m = _path[k];
             _cornersAt[k + 1] = _mt.CornerPerm[(_cornersAt[k] * MoveTables.MoveCount) + m];
-            _sliceAt[k + 1] = _mt.SliceSorted[(_sliceAt[k] * MoveTables.MoveCount) + m];
+            _sliceAt[k + 1] = _mt.EdgeGroup[(_sliceAt[k] * MoveTables.MoveCount) + m];
             _uEdgesAt[k + 1] = _mt.EdgeGroup[(_uEdgesAt[k] * MoveTables.MoveCount) + m];
             _dEdgesAt[k + 1] = _mt.EdgeGroup[(_dEdgesAt[k] * MoveTables.MoveCount) + m];
         }
 
         _knownUpTo = n1;
         int corners = _cornersAt[n1];
-        int slice = _sliceAt[n1];
+        int slice = _mt.SliceOfEdgeGroup[_sliceAt[n1]];
         int cornerSlice = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
         if (cornerSlice > limit)
         {

@@ -18,7 +18,6 @@ public class CoordinateTests
             int k = m.Index;
             Assert.Equal(Coordinates.Twist(after), Tables.Twist[(Coordinates.Twist(cube) * 18) + k]);
             Assert.Equal(Coordinates.Flip(after), Tables.Flip[(Coordinates.Flip(cube) * 18) + k]);
-            Assert.Equal(Coordinates.SliceSorted(after), Tables.SliceSorted[(Coordinates.SliceSorted(cube) * 18) + k]);
             Assert.Equal(Coordinates.Slice(after), Tables.Slice[(Coordinates.Slice(cube) * 18) + k]);
         }
     }
@@ -181,7 +180,7 @@ public class CoordinateTests
             var cube = CubieCube.Random(rng);
             var mv = Move.All[rng.Next(18)];
             var after = cube.Apply(mv);
-            foreach (int first in (int[])[0, 4])
+            foreach (int first in (int[])[0, 4, Coordinates.FirstSliceEdge])
             {
                 Assert.Equal(Coordinates.EdgeGroup(after.Ep, first), m.EdgeGroup[(Coordinates.EdgeGroup(cube.Ep, first) * 18) + mv.Index]);
             }
@@ -193,6 +192,7 @@ public class CoordinateTests
         var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
         var inside = CubieCube.Solved.Apply(Enumerable.Range(0, 30).Select(_ => phase2[rng.Next(10)]));
         Assert.Equal(Coordinates.Layer(inside.Ep, 4), m.EdgeGroupLayer[Coordinates.EdgeGroup(inside.Ep, 4)]);
+        Assert.Equal(Coordinates.SliceSorted(inside), m.SliceOfEdgeGroup[Coordinates.EdgeGroup(inside.Ep, Coordinates.FirstSliceEdge)]);
         Assert.Equal(ushort.MaxValue, m.EdgeGroupLayer[Coordinates.EdgeGroup(CubieCube.Solved.Apply(Move.Parse("R")).Ep, 0)]);
     }
 
