@@ -17,9 +17,13 @@ public class SolveBenchmark
     /// <summary>Solution lengths (-1 for a failure) by line and state, filled as the states are solved.</summary>
     public static Dictionary<string, int[]> Lengths { get; } = [];
 
+    /// <summary>Search work by line and state, filled as the states are solved.</summary>
+    public static Dictionary<string, SearchWork[]> Work { get; } = [];
+
     private string[] _cubes = [];
     private SolverOptions _options = SolverOptions.Default;
     private int[] _lengths = [];
+    private SearchWork[] _work = [];
     private int _next;
     private int _state;
 
@@ -45,6 +49,8 @@ public class SolveBenchmark
         _options = OptionsFor(Line);
         _lengths = new int[StateCount];
         Lengths[Line] = _lengths;
+        _work = new SearchWork[StateCount];
+        Work[Line] = _work;
         _next = 0;
     }
 
@@ -56,6 +62,7 @@ public class SolveBenchmark
     {
         var result = TwoPhaseSolver.Solve(_cubes[_state], _options);
         _lengths[_state] = result.IsSuccess ? result.Length : -1;
+        _work[_state] = result.Work;
         return result.Length;
     }
 }

@@ -73,6 +73,8 @@ public static class SolverBenchmarks
                 SolveColumn.Time("P99", s => s.Percentiles.Percentile(99)),
                 SolveColumn.Time("Max", s => s.Max),
                 SolveColumn.MeanMoves(),
+                SolveColumn.Work("Phase-1 nodes", w => w.Phase1Nodes),
+                SolveColumn.Work("Attempts", w => w.Attempts),
                 SolveColumn.Failures())
             .WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(20))
             .WithOption(ConfigOptions.DisableLogFile, true)

@@ -69,15 +69,9 @@ internal sealed class Search
         _stopAt = _deadline;
     }
 
-    /// <summary>Phase-1 nodes expanded; for measurements.</summary>
-    public long Phase1Nodes { get; private set; }
-
-    /// <summary>Phase-1 solutions handed to phase 2; for measurements.</summary>
-    public long Attempts { get; private set; }
-
-    public long Searched { get; private set; }
-
-    public long Phase2Nodes { get; private set; }
+    private long _phase1Nodes;
+    private long _attempts;
+    private long _phase2Nodes;
 
     private static long ToTicks(TimeSpan t) =>
         t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
@@ -147,6 +141,7 @@ internal sealed class Search
             Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
             FirstSolutionElapsed = Since(_startTicks, _firstTicks),
             Exhausted = exhausted,
+            Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
         };
     }
 
@@ -166,8 +161,12 @@ internal sealed class Search
 
     private int BestLength => _best.Length == 0 ? int.MaxValue : _best.Length;
 
-    private SolveResult Failure(SolveError error) =>
-        new() { Error = error, Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()) };
+    private SolveResult Failure(SolveError error) => new()
+    {
+        Error = error,
+        Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
+        Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
+    };
 
     /// <summary>Returns true when the whole search must stop (time is up).</summary>
     private bool TimeUp()
@@ -190,7 +189,7 @@ internal sealed class Search
             return;
         }
 
-        Phase1Nodes++;
+        _phase1Nodes++;
         ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
         ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
         ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
@@ -325,7 +324,7 @@ internal sealed class Search
             return;
         }
 
-        Attempts++;
+        _attempts++;
         if (_best.Length > 0 && --_attemptsLeft < 0)
         {
             _stopped = true;
@@ -365,7 +364,6 @@ internal sealed class Search
         int edges = UdEdgePerm(layers.UEdges, layers.DEdges);
         int edgeSlice = _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
         var distances = new Phase2Distances(cornerSlice, edgeSlice, upper, lower);
-        Searched++;
         for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !_stopped; depth++)
         {
             if (Phase2(n1, corners, edges, slice, layers, distances, depth))
@@ -456,7 +454,7 @@ internal sealed class Search
             return false;
         }
 
-        Phase2Nodes++;
+        _phase2Nodes++;
         const int moves = MoveTables.Phase2MoveCount;
         int last = n == 0 ? -1 : _path[n - 1] / 3;
         ref ushort slices = ref At(_mt.SlicePerm2, slice * moves);

@@ -265,6 +265,8 @@ public class SolverTests
             Assert.Equal(first.FirstLength, some.FirstLength);
             Assert.True(some.Length <= first.Length, $"{some.Length} > {first.Length}");
             Assert.True(more.Length <= some.Length, $"{more.Length} > {some.Length}");
+            // The effort bounds the attempts after the first solution (one more attempt notices it is spent).
+            Assert.InRange(some.Work.Attempts, first.Work.Attempts, first.Work.Attempts + effort + 1);
             AssertSolves(cube, more.ToAnswer(), 22);
         }
     }
@@ -304,6 +306,7 @@ public class SolverTests
         await stop.CancelAsync();
         await busy;
         Assert.Equal(alone, loaded);
+        Assert.Equal(TwoPhaseSolver.Solve(cubes[0]).Work, TwoPhaseSolver.Solve(cubes[0]).Work);
         for (int i = 0; i < cubes.Length; i++)
         {
             AssertSolves(cubes[i], alone[i], 22);
