@@ -25,6 +25,7 @@ internal sealed class Search
     private readonly MoveTables _mt;
     private readonly PruningTables _pt;
     private readonly Phase1Distances _p1;
+    private readonly ExactPhase1Distances? _exact;
     private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
     private readonly int _maxLength;
     private readonly long _deadline;
@@ -50,11 +51,13 @@ internal sealed class Search
     private int _knownUpTo;
     private int _firstMoves;
 
-    public Search(Tables tables, CubieCube start, SolverOptions options)
+    /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options)
     {
         _mt = tables.Moves;
         _pt = tables.Pruning;
         _p1 = _pt.Phase1;
+        _exact = exact;
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
             _starts[2 * view] = Symmetry.InView(start, view);
@@ -96,8 +99,16 @@ internal sealed class Search
             twist[d] = Coordinates.Twist(_starts[d]);
             flip[d] = Coordinates.Flip(_starts[d]);
             slice[d] = Coordinates.Slice(_starts[d]);
-            bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
-            bound[d] = Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
+            if (_exact is null)
+            {
+                bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
+                bound[d] = Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
+            }
+            else
+            {
+                bound[d] = _exact.Distance(twist[d], flip[d], slice[d]);
+            }
+
             shallowest = Math.Min(shallowest, bound[d]);
         }
 
@@ -117,6 +128,10 @@ internal sealed class Search
                     if (depth == 0)
                     {
                         Phase2Start(0);
+                    }
+                    else if (_exact is not null)
+                    {
+                        Phase1Exact(0, twist[d], flip[d], slice[d], bound[d], depth);
                     }
                     else
                     {
@@ -200,27 +215,9 @@ internal sealed class Search
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
             // the coordinates say so without a table. Each such turn twists corners and flips or moves slice
             // edges, so a pair already at the goal here would be thrown off it.
-            if (twistSliceDistance == 0 || flipSliceDistance == 0 || twistFlipDistance == 0)
+            if (twistSliceDistance != 0 && flipSliceDistance != 0 && twistFlipDistance != 0)
             {
-                return;
-            }
-
-            foreach (int m in LastPhase1Moves)
-            {
-                int face = m / 3;
-                if (face == last || face == last - 3 || ((skip >> m) & 1) != 0
-                    || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
-                {
-                    continue;
-                }
-
-                _path[n] = m;
-                _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase2Start(n + 1);
-                if (_stopped)
-                {
-                    return;
-                }
+                EndPhase1(n, ref twistRow, ref flipRow, ref sliceRow, last, skip);
             }
 
             return;
@@ -301,6 +298,104 @@ internal sealed class Search
                 _path[n] = m;
                 _knownUpTo = Math.Min(_knownUpTo, n);
                 Phase1(n + 1, t, f, s, ts, fs, tf, togo - 1);
+                if (_stopped)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Tries each move that ends phase 1 here and completes it with phase 2.</summary>
+    private void EndPhase1(int n, ref ushort twistRow, ref ushort flipRow, ref ushort sliceRow, int last, int skip)
+    {
+        foreach (int m in LastPhase1Moves)
+        {
+            int face = m / 3;
+            if (face == last || face == last - 3 || ((skip >> m) & 1) != 0
+                || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
+            {
+                continue;
+            }
+
+            _path[n] = m;
+            _knownUpTo = Math.Min(_knownUpTo, n);
+            Phase2Start(n + 1);
+            if (_stopped)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Phase 1 on the exact table: <paramref name="distance"/> is the state's true phase-1 distance, so only moves
+    /// that keep it within the moves left are taken.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
+    private void Phase1Exact(int n, int twist, int flip, int slice, int distance, int togo)
+    {
+        if (TimeUp())
+        {
+            return;
+        }
+
+        _phase1Nodes++;
+        ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
+        ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
+        ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
+        int last = n == 0 ? -1 : _path[n - 1] / 3;
+        int skip = n == 0 ? ~_firstMoves : 0;
+        if (togo == 1)
+        {
+            // A state in the subgroup cannot leave it and come back in one move.
+            if (distance != 0)
+            {
+                EndPhase1(n, ref twistRow, ref flipRow, ref sliceRow, last, skip);
+            }
+
+            return;
+        }
+
+        var exact = _exact!;
+        ref uint classOfPair = ref At(exact.ClassOfPair, 0);
+        ref ushort twistConj = ref At(exact.TwistConjugates, 0);
+        ref uint words = ref At(exact.Words, 0);
+        ref sbyte next = ref Unsafe.Add(ref MemoryMarshal.GetReference(PackedDistances.NextByResidue), distance * 4);
+        for (int face = 0; face < 6; face++)
+        {
+            if (face == last || face == last - 3)
+            {
+                continue;
+            }
+
+            for (int m = face * 3; m < (face * 3) + 3; m++)
+            {
+                if (((skip >> m) & 1) != 0)
+                {
+                    continue;
+                }
+
+                int t = Unsafe.Add(ref twistRow, m);
+                int f = Unsafe.Add(ref flipRow, m);
+                int s = Unsafe.Add(ref sliceRow, m);
+                uint cs = Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(f, s));
+                int i = ((int)(cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref twistConj, ((int)(cs & 15) * Coordinates.TwistCount) + t);
+                int d = Unsafe.Add(ref next, (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3);
+                if (d >= togo)
+                {
+                    // The turns of one face are a turn apart: two too far rules out the face.
+                    if (d > togo)
+                    {
+                        break;
+                    }
+
+                    continue;
+                }
+
+                _path[n] = m;
+                _knownUpTo = Math.Min(_knownUpTo, n);
+                Phase1Exact(n + 1, t, f, s, d, togo - 1);
                 if (_stopped)
                 {
                     return;

@@ -6,14 +6,46 @@ namespace Twisty.Solver;
 internal sealed class Tables
 {
     private static readonly Lazy<Tables> Shared = new(() => new Tables(), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static int _buildCount;
+    private static int buildCount;
 
     private Tables()
     {
-        Interlocked.Increment(ref _buildCount);
+        Interlocked.Increment(ref buildCount);
         var sw = Stopwatch.StartNew();
         (Moves, Pruning) = PruningTables.Build();
         BuildTime = sw.Elapsed;
+        var moves = Moves;
+        ExactReady = Task.Run(() => Volatile.Write(ref exact, LoadOrBuildExact(moves, ExactTableCache.DefaultPath())));
+    }
+
+    private ExactPhase1Distances? exact;
+
+    /// <summary>
+    /// The exact phase-1 table once it is read from the cache or built in the background; until then the small
+    /// tables bound phase 1. Both prune only what cannot lead to a phase-1 solution of the length searched, so a
+    /// solve meets the same phase-1 solutions in the same order and gives the same answer either way.
+    /// </summary>
+    public ExactPhase1Distances? Exact => Volatile.Read(ref exact);
+
+    /// <summary>Finishes when <see cref="Exact"/> is set (faults if the build failed, leaving the small tables in use).</summary>
+    public Task ExactReady { get; }
+
+    /// <summary>Reads the cached table, or builds it on all but one core and caches it.</summary>
+    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath)
+    {
+        var cached = cachePath is null ? null : ExactTableCache.TryLoad(cachePath, moves);
+        if (cached is not null)
+        {
+            return cached;
+        }
+
+        var built = ExactPhase1Distances.Build(moves, Environment.ProcessorCount - 1);
+        if (cachePath is not null)
+        {
+            ExactTableCache.TrySave(cachePath, built);
+        }
+
+        return built;
     }
 
     public static Tables Instance => Shared.Value;
@@ -21,7 +53,7 @@ internal sealed class Tables
     public static bool IsBuilt => Shared.IsValueCreated;
 
     /// <summary>How many times the tables were built in this process; should never exceed one.</summary>
-    public static int BuildCount => Volatile.Read(ref _buildCount);
+    public static int BuildCount => Volatile.Read(ref buildCount);
 
     public MoveTables Moves { get; }
 

@@ -1,0 +1,108 @@
+using System.Runtime.CompilerServices;
+
+namespace Twisty.Solver;
+
+/// <summary>
+/// The sixteen symmetries of the cube that keep the U-D axis: the quarter turns about it, the half turn that
+/// swaps U and D, and their mirror images through the plane between R and L. Each maps moves to moves and the
+/// subgroup to itself, so it keeps every phase-1 distance. Symmetry s is rotation s &amp; 7 after the mirror when
+/// s &amp; 8 is set.
+/// </summary>
+internal static class AxisSymmetry
+{
+    public const int Count = 16;
+
+    // The mirror swaps each slot with its partner across the R-L plane.
+    private static readonly byte[] MirrorCorners = [1, 0, 3, 2, 5, 4, 7, 6];
+    private static readonly byte[] MirrorEdges = [2, 1, 0, 3, 6, 5, 4, 7, 9, 8, 11, 10];
+
+    /// <summary>Rotation k = 2a + b: a quarter turns about U-D after b half turns about R-L.</summary>
+    private static readonly CubieCube[] Rotations = BuildRotations();
+    private static readonly CubieCube[] RotationInverses = Rotations.Select(Symmetry.Inverse).ToArray();
+
+    /// <summary>The symmetry that undoes each one.</summary>
+    public static readonly int[] Inverses = BuildInverses();
+
+    private static CubieCube[] BuildRotations()
+    {
+        var quarter = Symmetry.FromFaceMap([0, 5, 1, 3, 2, 4]);
+        var half = Symmetry.FromFaceMap([3, 1, 5, 0, 4, 2]);
+        var rotations = new CubieCube[8];
+        var turn = new CubieCube();
+        for (int a = 0; a < 4; a++)
+        {
+            rotations[2 * a] = turn.Clone();
+            rotations[(2 * a) + 1] = turn.Clone();
+            rotations[(2 * a) + 1].Multiply(half);
+            turn.Multiply(quarter);
+        }
+
+        return rotations;
+    }
+
+    private static int[] BuildInverses()
+    {
+        var probe = CubieCube.Random(new Random(7));
+        var inverses = new int[Count];
+        for (int s = 0; s < Count; s++)
+        {
+            var image = Conjugate(probe, s);
+            inverses[s] = Enumerable.Range(0, Count).Single(t => Conjugate(image, t).Equals(probe));
+        }
+
+        return inverses;
+    }
+
+    /// <summary>S·c·S⁻¹: the cube seen through symmetry <paramref name="symmetry"/>.</summary>
+    public static CubieCube Conjugate(CubieCube c, int symmetry)
+    {
+        var x = (symmetry & 8) != 0 ? Mirror(c) : c;
+        var r = Rotations[symmetry & 7].Clone();
+        r.Multiply(x);
+        r.Multiply(RotationInverses[symmetry & 7]);
+        return r;
+    }
+
+    /// <summary>
+    /// The mirror image through the R-L plane, recoloured so R and L swap: pieces go to their partner slots,
+    /// edge flips stay (U, D, F and B stay where they are) and corner twists reverse, the mirror reversing
+    /// the turning sense.
+    /// </summary>
+    public static CubieCube Mirror(CubieCube c)
+    {
+        var r = new CubieCube();
+        for (int i = 0; i < 8; i++)
+        {
+            int from = MirrorCorners[i];
+            r.Cp[i] = MirrorCorners[c.Cp[from]];
+            r.Co[i] = (byte)((3 - c.Co[from]) % 3);
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            int from = MirrorEdges[i];
+            r.Ep[i] = MirrorEdges[c.Ep[from]];
+            r.Eo[i] = c.Eo[from];
+        }
+
+        return r;
+    }
+
+    /// <summary>Twists conjugated by every symmetry, row-major by symmetry; a twist's image needs no other part of the cube.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugateTwists()
+    {
+        var table = new ushort[Count * Coordinates.TwistCount];
+        var cube = new CubieCube();
+        for (int t = 0; t < Coordinates.TwistCount; t++)
+        {
+            Coordinates.SetTwist(cube, t);
+            for (int s = 0; s < Count; s++)
+            {
+                table[(s * Coordinates.TwistCount) + t] = (ushort)Coordinates.Twist(Conjugate(cube, s));
+            }
+        }
+
+        return table;
+    }
+}
