@@ -35,41 +35,42 @@ internal static class ExactTableCache
         return Path.Combine(root, "twisty", "phase1-exact.bin");
     }
 
-    /// <summary>The table in the file, or null when there is none or it is damaged.</summary>
-    public static ExactPhase1Distances? TryLoad(string path, MoveTables moves)
+    /// <summary>The pair classes and distances in the file, or null when there is none or it is damaged.</summary>
+    public static (uint[] ClassOfPair, uint[] Words)? TryLoad(string path)
     {
-        byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length != FileBytes)
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (file.Length != FileBytes)
             {
                 return null;
             }
 
-            bytes = File.ReadAllBytes(path);
+            // Read straight into the arrays: the table is large enough that extra copies show in the start-up time.
+            var header = new int[HeaderBytes / 4];
+            var classes = new uint[ExactPhase1Distances.PairCount];
+            var words = new uint[ExactPhase1Distances.WordCount];
+            var hash = new byte[HashBytes];
+            file.ReadExactly(MemoryMarshal.AsBytes(header.AsSpan()));
+            if ((uint)header[0] != Magic || header[1] != Version
+                || header[2] != ExactPhase1Distances.PairCount || header[3] != ExactPhase1Distances.WordCount)
+            {
+                return null;
+            }
+
+            file.ReadExactly(MemoryMarshal.AsBytes(classes.AsSpan()));
+            file.ReadExactly(MemoryMarshal.AsBytes(words.AsSpan()));
+            file.ReadExactly(hash);
+            using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            sha.AppendData(MemoryMarshal.AsBytes(header.AsSpan()));
+            sha.AppendData(MemoryMarshal.AsBytes(classes.AsSpan()));
+            sha.AppendData(MemoryMarshal.AsBytes(words.AsSpan()));
+            return sha.GetHashAndReset().AsSpan().SequenceEqual(hash) ? (classes, words) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-
-        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (bytes.Length != FileBytes || !SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length)))
-        {
-            return null;
-        }
-
-        var header = MemoryMarshal.Cast<byte, int>(body[..HeaderBytes]);
-        if ((uint)header[0] != Magic || header[1] != Version
-            || header[2] != ExactPhase1Distances.PairCount || header[3] != ExactPhase1Distances.WordCount)
-        {
-            return null;
-        }
-
-        var classes = MemoryMarshal.Cast<byte, uint>(body.Slice(HeaderBytes, 4 * ExactPhase1Distances.PairCount)).ToArray();
-        var words = MemoryMarshal.Cast<byte, uint>(body[(HeaderBytes + (4 * ExactPhase1Distances.PairCount))..]).ToArray();
-        return ExactPhase1Distances.FromParts(classes, words, moves);
     }
 
     /// <summary>Writes the table; a failure to write only costs the next process a build.</summary>
@@ -86,7 +87,12 @@ internal static class ExactTableCache
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temporary, bytes);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
             File.Move(temporary, path, overwrite: true);
             return true;
         }

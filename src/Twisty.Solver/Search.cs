@@ -99,15 +99,9 @@ internal sealed class Search
             twist[d] = Coordinates.Twist(_starts[d]);
             flip[d] = Coordinates.Flip(_starts[d]);
             slice[d] = Coordinates.Slice(_starts[d]);
-            if (_exact is null)
-            {
-                bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
-                bound[d] = Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
-            }
-            else
-            {
-                bound[d] = _exact.Distance(twist[d], flip[d], slice[d]);
-            }
+            bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
+            bound[d] = _exact?.Distance(twist[d], flip[d], slice[d])
+                ?? Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
 
             shallowest = Math.Min(shallowest, bound[d]);
         }
@@ -129,13 +123,9 @@ internal sealed class Search
                     {
                         Phase2Start(0);
                     }
-                    else if (_exact is not null)
-                    {
-                        Phase1Exact(0, twist[d], flip[d], slice[d], bound[d], depth);
-                    }
                     else
                     {
-                        Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, depth);
+                        Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], depth);
                     }
                 }
             }
@@ -197,7 +187,12 @@ internal sealed class Search
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Phase1(int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int togo)
+    /// <remarks>
+    /// The three pair distances are exact for their pairs and read from cache-sized tables, so they go first;
+    /// the exact table (<paramref name="distance"/>, when there is one), a read from memory, decides what they let through.
+    /// </remarks>
+    private void Phase1(
+        int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int distance, int togo)
     {
         if (TimeUp())
         {
@@ -236,6 +231,12 @@ internal sealed class Search
         ref sbyte nextTwistFlip = ref Unsafe.Add(ref next, twistFlipDistance * 4);
         ref sbyte nextTwistSlice = ref Unsafe.Add(ref next, twistSliceDistance * 4);
         ref sbyte nextFlipSlice = ref Unsafe.Add(ref next, flipSliceDistance * 4);
+        var exact = _exact;
+        bool useExact = exact is not null;
+        ref uint classOfPair = ref useExact ? ref At(exact!.ClassOfPair, 0) : ref Unsafe.NullRef<uint>();
+        ref ushort exactTwistConj = ref useExact ? ref At(exact!.TwistConjugates, 0) : ref Unsafe.NullRef<ushort>();
+        ref uint words = ref useExact ? ref At(exact!.Words, 0) : ref Unsafe.NullRef<uint>();
+        ref sbyte nextExact = ref Unsafe.Add(ref next, distance * 4);
         for (int face = 0; face < 6; face++)
         {
             // Same face twice is never useful; opposite faces commute, so keep one order only.
@@ -295,9 +296,26 @@ internal sealed class Search
                     continue;
                 }
 
+                int d = 0;
+                if (useExact)
+                {
+                    uint cs = Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(f, s));
+                    i = ((int)(cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((int)(cs & 15) * Coordinates.TwistCount) + t);
+                    d = Unsafe.Add(ref nextExact, (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3);
+                    if (d >= togo)
+                    {
+                        if (d > togo)
+                        {
+                            break;
+                        }
+
+                        continue;
+                    }
+                }
+
                 _path[n] = m;
                 _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase1(n + 1, t, f, s, ts, fs, tf, togo - 1);
+                Phase1(n + 1, t, f, s, ts, fs, tf, d, togo - 1);
                 if (_stopped)
                 {
                     return;
@@ -324,82 +342,6 @@ internal sealed class Search
             if (_stopped)
             {
                 return;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Phase 1 on the exact table: <paramref name="distance"/> is the state's true phase-1 distance, so only moves
-    /// that keep it within the moves left are taken.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Phase1Exact(int n, int twist, int flip, int slice, int distance, int togo)
-    {
-        if (TimeUp())
-        {
-            return;
-        }
-
-        _phase1Nodes++;
-        ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
-        ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
-        ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
-        int last = n == 0 ? -1 : _path[n - 1] / 3;
-        int skip = n == 0 ? ~_firstMoves : 0;
-        if (togo == 1)
-        {
-            // A state in the subgroup cannot leave it and come back in one move.
-            if (distance != 0)
-            {
-                EndPhase1(n, ref twistRow, ref flipRow, ref sliceRow, last, skip);
-            }
-
-            return;
-        }
-
-        var exact = _exact!;
-        ref uint classOfPair = ref At(exact.ClassOfPair, 0);
-        ref ushort twistConj = ref At(exact.TwistConjugates, 0);
-        ref uint words = ref At(exact.Words, 0);
-        ref sbyte next = ref Unsafe.Add(ref MemoryMarshal.GetReference(PackedDistances.NextByResidue), distance * 4);
-        for (int face = 0; face < 6; face++)
-        {
-            if (face == last || face == last - 3)
-            {
-                continue;
-            }
-
-            for (int m = face * 3; m < (face * 3) + 3; m++)
-            {
-                if (((skip >> m) & 1) != 0)
-                {
-                    continue;
-                }
-
-                int t = Unsafe.Add(ref twistRow, m);
-                int f = Unsafe.Add(ref flipRow, m);
-                int s = Unsafe.Add(ref sliceRow, m);
-                uint cs = Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(f, s));
-                int i = ((int)(cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref twistConj, ((int)(cs & 15) * Coordinates.TwistCount) + t);
-                int d = Unsafe.Add(ref next, (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3);
-                if (d >= togo)
-                {
-                    // The turns of one face are a turn apart: two too far rules out the face.
-                    if (d > togo)
-                    {
-                        break;
-                    }
-
-                    continue;
-                }
-
-                _path[n] = m;
-                _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase1Exact(n + 1, t, f, s, d, togo - 1);
-                if (_stopped)
-                {
-                    return;
-                }
             }
         }
     }

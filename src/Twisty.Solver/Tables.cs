@@ -12,10 +12,14 @@ internal sealed class Tables
     {
         Interlocked.Increment(ref buildCount);
         var sw = Stopwatch.StartNew();
+        string? cachePath = ExactTableCache.DefaultPath();
+        // The cached exact table is read while the small tables build, so it is often ready for the first solve.
+        var cached = Task.Run(() => cachePath is null ? null : ExactTableCache.TryLoad(cachePath));
         (Moves, Pruning) = PruningTables.Build();
         BuildTime = sw.Elapsed;
         var moves = Moves;
-        ExactReady = Task.Run(() => Volatile.Write(ref exact, LoadOrBuildExact(moves, ExactTableCache.DefaultPath())));
+        ExactReady = cached.ContinueWith(
+            read => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, read.Result)), TaskScheduler.Default);
     }
 
     private ExactPhase1Distances? exact;
@@ -31,12 +35,12 @@ internal sealed class Tables
     public Task ExactReady { get; }
 
     /// <summary>Reads the cached table, or builds it on all but one core and caches it.</summary>
-    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath)
+    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath, (uint[], uint[])? cached = null)
     {
-        var cached = cachePath is null ? null : ExactTableCache.TryLoad(cachePath, moves);
-        if (cached is not null)
+        cached ??= cachePath is null ? null : ExactTableCache.TryLoad(cachePath);
+        if (cached is var (classes, words))
         {
-            return cached;
+            return ExactPhase1Distances.FromParts(classes, words, moves);
         }
 
         var built = ExactPhase1Distances.Build(moves, Environment.ProcessorCount - 1);

@@ -136,4 +136,39 @@ public class ExactPhase1Tests
             Assert.True(full.Work.Phase1Nodes < small.Work.Phase1Nodes);
         }
     }
+
+    /// <summary>A cache file that is damaged in any way is not used, and the next load builds and rewrites it.</summary>
+    [Fact]
+    public void DamagedCacheFilesAreRebuilt()
+    {
+        var exact = Exact();
+        string dir = Path.Combine(Path.GetTempPath(), $"twisty-cache-test-{Guid.NewGuid():N}");
+        string path = Path.Combine(dir, "twisty", "phase1-exact.bin");
+        try
+        {
+            Assert.Null(ExactTableCache.TryLoad(path));
+            Assert.True(ExactTableCache.TrySave(path, exact));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
+            var read = ExactTableCache.TryLoad(path);
+            Assert.NotNull(read);
+            Assert.Equal(exact.Words, read.Value.Words);
+            Assert.Equal(exact.ClassOfPair, read.Value.ClassOfPair);
+
+            var good = File.ReadAllBytes(path);
+            var flipped = (byte[])good.Clone();
+            flipped[good.Length / 2] ^= 0x10;
+            File.WriteAllBytes(path, flipped);
+            Assert.Null(ExactTableCache.TryLoad(path));
+            File.WriteAllBytes(path, good[..^1]);
+            Assert.Null(ExactTableCache.TryLoad(path));
+
+            var rebuilt = Twisty.Solver.Tables.LoadOrBuildExact(Tables.Moves, path);
+            Assert.Equal(exact.Words, rebuilt.Words);
+            Assert.Equal(good, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
