@@ -22,59 +22,59 @@ internal sealed class Search
     private const int CheckClockEvery = 1024;
     private const int DirectionCount = Symmetry.ViewCount * 2;
 
-    private readonly MoveTables _mt;
-    private readonly PruningTables _pt;
-    private readonly Phase1Distances _p1;
-    private readonly ExactPhase1Distances? _exact;
-    private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
-    private readonly int _maxLength;
-    private readonly long _deadline;
-    private readonly long _budgetTicks;
-    private readonly int _effort;
-    private readonly int[] _cornersAt = new int[DepthCap + 1];
-    private readonly int[] _sliceAt = new int[DepthCap + 1];
-    private readonly int[] _uEdgesAt = new int[DepthCap + 1];
-    private readonly int[] _dEdgesAt = new int[DepthCap + 1];
-    private readonly long _startTicks;
-    private readonly int[] _path = new int[DepthCap + 1];
+    private readonly MoveTables moveTables;
+    private readonly PruningTables pruning;
+    private readonly Phase1Distances pairBounds;
+    private readonly ExactPhase1Distances? exact;
+    private readonly CubieCube[] starts = new CubieCube[DirectionCount];
+    private readonly int maxLength;
+    private readonly long deadline;
+    private readonly long budgetTicks;
+    private readonly int effort;
+    private readonly int[] cornersAt = new int[DepthCap + 1];
+    private readonly int[] sliceAt = new int[DepthCap + 1];
+    private readonly int[] uEdgesAt = new int[DepthCap + 1];
+    private readonly int[] dEdgesAt = new int[DepthCap + 1];
+    private readonly long startTicks;
+    private readonly int[] pathMoves = new int[DepthCap + 1];
 
-    private int _direction;
-    private int[] _best = [];
-    private int _bestPhase1;
-    private int _firstLength;
-    private long _firstTicks;
-    private int _improvements;
-    private long _stopAt;
-    private int _clock;
-    private bool _stopped;
-    private int _attemptsLeft;
-    private int _knownUpTo;
-    private int _firstMoves;
+    private int currentDirection;
+    private int[] bestMoves = [];
+    private int bestPhase1;
+    private int firstLength;
+    private long firstTicks;
+    private int improvements;
+    private long stopAt;
+    private int clock;
+    private bool stopped;
+    private int attemptsLeft;
+    private int knownUpTo;
+    private int firstMoves;
 
     /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
     public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options)
     {
-        _mt = tables.Moves;
-        _pt = tables.Pruning;
-        _p1 = _pt.Phase1;
-        _exact = exact;
+        moveTables = tables.Moves;
+        pruning = tables.Pruning;
+        pairBounds = pruning.Phase1;
+        this.exact = exact;
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
-            _starts[2 * view] = Symmetry.InView(start, view);
-            _starts[(2 * view) + 1] = Symmetry.Inverse(_starts[2 * view]);
+            starts[2 * view] = Symmetry.InView(start, view);
+            starts[(2 * view) + 1] = Symmetry.Inverse(starts[2 * view]);
         }
 
-        _maxLength = Math.Min(options.MaxLength, DepthCap);
-        _effort = Math.Max(0, options.Effort);
-        _startTicks = Stopwatch.GetTimestamp();
-        _deadline = _startTicks + ToTicks(options.TimeLimit);
-        _budgetTicks = ToTicks(options.ImprovementBudget);
-        _stopAt = _deadline;
+        maxLength = Math.Min(options.MaxLength, DepthCap);
+        effort = Math.Max(0, options.Effort);
+        startTicks = Stopwatch.GetTimestamp();
+        deadline = startTicks + ToTicks(options.TimeLimit);
+        budgetTicks = ToTicks(options.ImprovementBudget);
+        stopAt = deadline;
     }
 
-    private long _phase1Nodes;
-    private long _attempts;
-    private long _phase2Nodes;
+    private long phase1Nodes;
+    private long attemptCount;
+    private long phase2Nodes;
 
     private static long ToTicks(TimeSpan t) =>
         t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
@@ -83,7 +83,7 @@ internal sealed class Search
 
     public SolveResult Run()
     {
-        if (_deadline <= _startTicks)
+        if (deadline <= startTicks)
         {
             return Failure(SolveError.Timeout);
         }
@@ -96,29 +96,29 @@ internal sealed class Search
         int shallowest = int.MaxValue;
         for (int d = 0; d < DirectionCount; d++)
         {
-            twist[d] = Coordinates.Twist(_starts[d]);
-            flip[d] = Coordinates.Flip(_starts[d]);
-            slice[d] = Coordinates.Slice(_starts[d]);
-            bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
-            bound[d] = _exact?.Distance(twist[d], flip[d], slice[d])
+            twist[d] = Coordinates.Twist(starts[d]);
+            flip[d] = Coordinates.Flip(starts[d]);
+            slice[d] = Coordinates.Slice(starts[d]);
+            bounds[d] = pairBounds.Exact(twist[d], flip[d], slice[d]);
+            bound[d] = exact?.Distance(twist[d], flip[d], slice[d])
                 ?? Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
 
             shallowest = Math.Min(shallowest, bound[d]);
         }
 
-        for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
+        for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
         {
-            for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
+            for (currentDirection = 0; currentDirection < DirectionCount && !stopped; currentDirection++)
             {
-                int d = _direction;
+                int d = currentDirection;
                 if (!SameAsEarlierDirection(d) && bound[d] <= depth)
                 {
-                    _cornersAt[0] = Coordinates.CornerPerm(_starts[d]);
-                    _sliceAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, Coordinates.FirstSliceEdge);
-                    _uEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 0);
-                    _dEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 4);
-                    _knownUpTo = 0;
-                    _firstMoves = HalfTurnSymmetry.FirstMoves(_starts[d]);
+                    cornersAt[0] = Coordinates.CornerPerm(starts[d]);
+                    sliceAt[0] = Coordinates.EdgeGroup(starts[d].Ep, Coordinates.FirstSliceEdge);
+                    uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
+                    dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
+                    knownUpTo = 0;
+                    firstMoves = HalfTurnSymmetry.FirstMoves(starts[d]);
                     if (depth == 0)
                     {
                         Phase2Start(0);
@@ -131,22 +131,22 @@ internal sealed class Search
             }
         }
 
-        bool exhausted = !_stopped;
-        if (_best.Length == 0)
+        bool exhausted = !stopped;
+        if (bestMoves.Length == 0)
         {
             return Failure(exhausted ? SolveError.NoSolution : SolveError.Timeout);
         }
 
         return new SolveResult
         {
-            Moves = _best.Select(Move.FromIndex).ToArray(),
-            Phase1Length = _bestPhase1,
-            FirstLength = _firstLength,
-            Improvements = _improvements,
-            Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
-            FirstSolutionElapsed = Since(_startTicks, _firstTicks),
+            Moves = bestMoves.Select(Move.FromIndex).ToArray(),
+            Phase1Length = bestPhase1,
+            FirstLength = firstLength,
+            Improvements = improvements,
+            Elapsed = Since(startTicks, Stopwatch.GetTimestamp()),
+            FirstSolutionElapsed = Since(startTicks, firstTicks),
             Exhausted = exhausted,
-            Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
+            Work = new SearchWork(phase1Nodes, attemptCount, phase2Nodes),
         };
     }
 
@@ -155,7 +155,7 @@ internal sealed class Search
     {
         for (int e = 0; e < d; e++)
         {
-            if (_starts[e].Equals(_starts[d]))
+            if (starts[e].Equals(starts[d]))
             {
                 return true;
             }
@@ -164,26 +164,26 @@ internal sealed class Search
         return false;
     }
 
-    private int BestLength => _best.Length == 0 ? int.MaxValue : _best.Length;
+    private int BestLength => bestMoves.Length == 0 ? int.MaxValue : bestMoves.Length;
 
     private SolveResult Failure(SolveError error) => new()
     {
         Error = error,
-        Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
-        Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
+        Elapsed = Since(startTicks, Stopwatch.GetTimestamp()),
+        Work = new SearchWork(phase1Nodes, attemptCount, phase2Nodes),
     };
 
     /// <summary>Returns true when the whole search must stop (time is up).</summary>
     private bool TimeUp()
     {
-        if (++_clock < CheckClockEvery)
+        if (++clock < CheckClockEvery)
         {
-            return _stopped;
+            return stopped;
         }
 
-        _clock = 0;
-        _stopped |= Stopwatch.GetTimestamp() >= _stopAt;
-        return _stopped;
+        clock = 0;
+        stopped |= Stopwatch.GetTimestamp() >= stopAt;
+        return stopped;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
@@ -199,12 +199,12 @@ internal sealed class Search
             return;
         }
 
-        _phase1Nodes++;
-        ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
-        ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
-        ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
-        int last = n == 0 ? -1 : _path[n - 1] / 3;
-        int skip = n == 0 ? ~_firstMoves : 0;
+        phase1Nodes++;
+        ref ushort twistRow = ref At(moveTables.Twist, twist * MoveTables.MoveCount);
+        ref ushort flipRow = ref At(moveTables.Flip, flip * MoveTables.MoveCount);
+        ref ushort sliceRow = ref At(moveTables.Slice, slice * MoveTables.MoveCount);
+        int last = n == 0 ? -1 : pathMoves[n - 1] / 3;
+        int skip = n == 0 ? ~firstMoves : 0;
         if (togo == 1)
         {
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
@@ -218,7 +218,7 @@ internal sealed class Search
             return;
         }
 
-        var p1 = _p1;
+        var p1 = pairBounds;
         ref int twistRows = ref At(p1.TwistRows, 0);
         ref int flipRows = ref At(p1.FlipRows, 0);
         ref int flipTwistRows = ref At(p1.FlipTwistRows, 0);
@@ -231,11 +231,11 @@ internal sealed class Search
         ref sbyte nextTwistFlip = ref Unsafe.Add(ref next, twistFlipDistance * 4);
         ref sbyte nextTwistSlice = ref Unsafe.Add(ref next, twistSliceDistance * 4);
         ref sbyte nextFlipSlice = ref Unsafe.Add(ref next, flipSliceDistance * 4);
-        var exact = _exact;
-        bool useExact = exact is not null;
-        ref uint classOfPair = ref useExact ? ref At(exact!.ClassOfPair, 0) : ref Unsafe.NullRef<uint>();
-        ref ushort exactTwistConj = ref useExact ? ref At(exact!.TwistConjugates, 0) : ref Unsafe.NullRef<ushort>();
-        ref uint words = ref useExact ? ref At(exact!.Words, 0) : ref Unsafe.NullRef<uint>();
+        var exactTable = exact;
+        bool useExact = exactTable is not null;
+        ref uint classOfPair = ref useExact ? ref At(exactTable!.ClassOfPair, 0) : ref Unsafe.NullRef<uint>();
+        ref ushort exactTwistConj = ref useExact ? ref At(exactTable!.TwistConjugates, 0) : ref Unsafe.NullRef<ushort>();
+        ref uint words = ref useExact ? ref At(exactTable!.Words, 0) : ref Unsafe.NullRef<uint>();
         ref sbyte nextExact = ref Unsafe.Add(ref next, distance * 4);
         for (int face = 0; face < 6; face++)
         {
@@ -313,10 +313,10 @@ internal sealed class Search
                     }
                 }
 
-                _path[n] = m;
-                _knownUpTo = Math.Min(_knownUpTo, n);
+                pathMoves[n] = m;
+                knownUpTo = Math.Min(knownUpTo, n);
                 Phase1(n + 1, t, f, s, ts, fs, tf, d, togo - 1);
-                if (_stopped)
+                if (stopped)
                 {
                     return;
                 }
@@ -336,10 +336,10 @@ internal sealed class Search
                 continue;
             }
 
-            _path[n] = m;
-            _knownUpTo = Math.Min(_knownUpTo, n);
+            pathMoves[n] = m;
+            knownUpTo = Math.Min(knownUpTo, n);
             Phase2Start(n + 1);
-            if (_stopped)
+            if (stopped)
             {
                 return;
             }
@@ -355,34 +355,34 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase2Start(int n1)
     {
-        int limit = Math.Min(BestLength - 1, _maxLength) - n1;
+        int limit = Math.Min(BestLength - 1, maxLength) - n1;
         if (limit < 0)
         {
             return;
         }
 
-        _attempts++;
-        if (_best.Length > 0 && --_attemptsLeft < 0)
+        attemptCount++;
+        if (bestMoves.Length > 0 && --attemptsLeft < 0)
         {
-            _stopped = true;
+            stopped = true;
             return;
         }
 
         // The phase-2 coordinates are carried only this far down the path, and only from where the path last
         // changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most of their moves.
-        for (int k = _knownUpTo; k < n1; k++)
+        for (int k = knownUpTo; k < n1; k++)
         {
-            int m = _path[k];
-            _cornersAt[k + 1] = _mt.CornerPerm[(_cornersAt[k] * MoveTables.MoveCount) + m];
-            _sliceAt[k + 1] = _mt.EdgeGroup[(_sliceAt[k] * MoveTables.MoveCount) + m];
-            _uEdgesAt[k + 1] = _mt.EdgeGroup[(_uEdgesAt[k] * MoveTables.MoveCount) + m];
-            _dEdgesAt[k + 1] = _mt.EdgeGroup[(_dEdgesAt[k] * MoveTables.MoveCount) + m];
+            int m = pathMoves[k];
+            cornersAt[k + 1] = moveTables.CornerPerm[(cornersAt[k] * MoveTables.MoveCount) + m];
+            sliceAt[k + 1] = moveTables.EdgeGroup[(sliceAt[k] * MoveTables.MoveCount) + m];
+            uEdgesAt[k + 1] = moveTables.EdgeGroup[(uEdgesAt[k] * MoveTables.MoveCount) + m];
+            dEdgesAt[k + 1] = moveTables.EdgeGroup[(dEdgesAt[k] * MoveTables.MoveCount) + m];
         }
 
-        _knownUpTo = n1;
-        int corners = _cornersAt[n1];
-        int slice = _mt.SliceOfEdgeGroup[_sliceAt[n1]];
-        int cornerSlice = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
+        knownUpTo = n1;
+        int corners = cornersAt[n1];
+        int slice = moveTables.SliceOfEdgeGroup[sliceAt[n1]];
+        int cornerSlice = pruning.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
         if (cornerSlice > limit)
         {
             return;
@@ -390,18 +390,18 @@ internal sealed class Search
 
         // Cheapest bounds first: most attempts end here, before the edge permutation is ever ranked.
         var layers = new Layers(
-            _mt.CornerLayers[2 * corners], _mt.EdgeGroupLayer[_uEdgesAt[n1]], _mt.CornerLayers[(2 * corners) + 1], _mt.EdgeGroupLayer[_dEdgesAt[n1]]);
-        int upper = _pt.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
-        int lower = _pt.Layer[LayerIndex(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])];
+            moveTables.CornerLayers[2 * corners], moveTables.EdgeGroupLayer[uEdgesAt[n1]], moveTables.CornerLayers[(2 * corners) + 1], moveTables.EdgeGroupLayer[dEdgesAt[n1]]);
+        int upper = pruning.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
+        int lower = pruning.Layer[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
         if (upper > limit || lower > limit)
         {
             return;
         }
 
         int edges = UdEdgePerm(layers.UEdges, layers.DEdges);
-        int edgeSlice = _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
+        int edgeSlice = pruning.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
         var distances = new Phase2Distances(cornerSlice, edgeSlice, upper, lower);
-        for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !_stopped; depth++)
+        for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !stopped; depth++)
         {
             if (Phase2(n1, corners, edges, slice, layers, distances, depth))
             {
@@ -435,27 +435,27 @@ internal sealed class Search
     private void Record(int n1, int length)
     {
         long now = Stopwatch.GetTimestamp();
-        if (_best.Length == 0)
+        if (bestMoves.Length == 0)
         {
-            _firstLength = length;
-            _firstTicks = now;
-            _stopAt = Math.Min(_deadline, now + _budgetTicks);
-            _stopped |= now >= _stopAt || _effort == 0;
-            _attemptsLeft = _effort;
+            firstLength = length;
+            firstTicks = now;
+            stopAt = Math.Min(deadline, now + budgetTicks);
+            stopped |= now >= stopAt || effort == 0;
+            attemptsLeft = effort;
         }
         else
         {
-            _improvements++;
+            improvements++;
         }
 
-        int view = _direction / 2;
+        int view = currentDirection / 2;
         var moves = new int[length];
         for (int i = 0; i < length; i++)
         {
-            moves[i] = Symmetry.MoveBack(_path[i], view);
+            moves[i] = Symmetry.MoveBack(pathMoves[i], view);
         }
 
-        if (_direction % 2 == 1)
+        if (currentDirection % 2 == 1)
         {
             // The inverse cube's solution, reversed and each move inverted, solves the cube.
             Array.Reverse(moves);
@@ -467,8 +467,8 @@ internal sealed class Search
             n1 = length - n1;
         }
 
-        _best = moves;
-        _bestPhase1 = n1;
+        bestMoves = moves;
+        bestPhase1 = n1;
     }
 
     private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
@@ -491,20 +491,20 @@ internal sealed class Search
             return false;
         }
 
-        _phase2Nodes++;
+        phase2Nodes++;
         const int moves = MoveTables.Phase2MoveCount;
-        int last = n == 0 ? -1 : _path[n - 1] / 3;
-        ref ushort slices = ref At(_mt.SlicePerm2, slice * moves);
-        ref ushort cornerMoves = ref At(_mt.CornerPerm2, corners * moves);
-        ref ushort edgeMoves = ref At(_mt.UdEdgePerm2, edges * moves);
-        ref ushort uCorners = ref At(_mt.UCorners2, layers.UCorners * moves);
-        ref ushort uEdges = ref At(_mt.UEdges2, layers.UEdges * moves);
-        ref ushort dCorners = ref At(_mt.DCorners2, layers.DCorners * moves);
-        ref ushort dEdges = ref At(_mt.DEdges2, layers.DEdges * moves);
-        ref ushort mirror = ref At(_mt.MirrorLayer, 0);
-        var cornerSlice = _pt.CornerSlicePacked;
-        var edgeSlice = _pt.EdgeSlicePacked;
-        var layer = _pt.LayerPacked;
+        int last = n == 0 ? -1 : pathMoves[n - 1] / 3;
+        ref ushort slices = ref At(moveTables.SlicePerm2, slice * moves);
+        ref ushort cornerMoves = ref At(moveTables.CornerPerm2, corners * moves);
+        ref ushort edgeMoves = ref At(moveTables.UdEdgePerm2, edges * moves);
+        ref ushort uCorners = ref At(moveTables.UCorners2, layers.UCorners * moves);
+        ref ushort uEdges = ref At(moveTables.UEdges2, layers.UEdges * moves);
+        ref ushort dCorners = ref At(moveTables.DCorners2, layers.DCorners * moves);
+        ref ushort dEdges = ref At(moveTables.DEdges2, layers.DEdges * moves);
+        ref ushort mirror = ref At(moveTables.MirrorLayer, 0);
+        var cornerSlice = pruning.CornerSlicePacked;
+        var edgeSlice = pruning.EdgeSlicePacked;
+        var layer = pruning.LayerPacked;
         for (int j = 0; j < moves; j++)
         {
             int m = MoveTables.Phase2Moves[j];
@@ -549,7 +549,7 @@ internal sealed class Search
                 continue;
             }
 
-            _path[n] = m;
+            pathMoves[n] = m;
             if (Phase2(n + 1, c, e, sl, next, new Phase2Distances(cs, es, upper, lower), togo - 1))
             {
                 return true;
