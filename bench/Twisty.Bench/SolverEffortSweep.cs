@@ -33,8 +33,14 @@ public static class SolverEffortSweep
 
         var rng = new Random(20240601); // the solver benchmark's states
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng)).ToArray();
+        bool exactOnly = args.Length > 2 && args[2] == "exact";
         foreach (var (name, table) in new[] { ("exact", exact), ("small", (ExactPhase1Distances?)null) })
         {
+            if (exactOnly && table is null)
+            {
+                continue;
+            }
+
             foreach (int effort in efforts)
             {
                 var options = SolverOptions.Default with { Effort = effort };

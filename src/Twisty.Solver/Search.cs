@@ -186,11 +186,11 @@ internal sealed class Search
         return stopped;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     /// <remarks>
     /// The three pair distances are exact for their pairs and read from cache-sized tables, so they go first;
     /// the exact table (<paramref name="distance"/>, when there is one), a read from memory, decides what they let through.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase1(
         int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int distance, int togo)
     {
@@ -237,6 +237,12 @@ internal sealed class Search
         ref ushort exactTwistConj = ref useExact ? ref At(exactTable!.TwistConjugates, 0) : ref Unsafe.NullRef<ushort>();
         ref uint words = ref useExact ? ref At(exactTable!.Words, 0) : ref Unsafe.NullRef<uint>();
         ref sbyte nextExact = ref Unsafe.Add(ref next, distance * 4);
+        int candidates = 0;
+        Span<int> moveOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> twistOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> flipOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> sliceOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> pairDistances = stackalloc int[useExact ? MoveTables.MoveCount : 0];
         for (int face = 0; face < 6; face++)
         {
             // Same face twice is never useful; opposite faces commute, so keep one order only.
@@ -296,30 +302,73 @@ internal sealed class Search
                     continue;
                 }
 
-                int d = 0;
                 if (useExact)
                 {
-                    uint cs = Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(f, s));
-                    i = ((int)(cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((int)(cs & 15) * Coordinates.TwistCount) + t);
-                    d = Unsafe.Add(ref nextExact, (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3);
-                    if (d >= togo)
-                    {
-                        if (d > togo)
-                        {
-                            break;
-                        }
-
-                        continue;
-                    }
+                    // Kept for the exact table, read below for all candidates at once.
+                    int k = candidates++;
+                    (moveOf[k], twistOf[k], flipOf[k], sliceOf[k]) = (m, t, f, s);
+                    pairDistances[k] = ts | (fs << 8) | (tf << 16);
+                    continue;
                 }
 
                 pathMoves[n] = m;
                 knownUpTo = Math.Min(knownUpTo, n);
-                Phase1(n + 1, t, f, s, ts, fs, tf, d, togo - 1);
+                Phase1(n + 1, t, f, s, ts, fs, tf, 0, togo - 1);
                 if (stopped)
                 {
                     return;
                 }
+            }
+        }
+
+        if (candidates == 0)
+        {
+            return;
+        }
+
+        // Independent reads first, so their trips to memory overlap instead of waiting on each other and on the
+        // searches in between; then the children are visited in the same order as without the table.
+        Span<int> entry = stackalloc int[MoveTables.MoveCount];
+        for (int k = 0; k < candidates; k++)
+        {
+            entry[k] = (int)Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(flipOf[k], sliceOf[k]));
+        }
+
+        for (int k = 0; k < candidates; k++)
+        {
+            int cs = entry[k];
+            int i = ((cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((cs & 15) * Coordinates.TwistCount) + twistOf[k]);
+            entry[k] = (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3;
+        }
+
+        int ruledOutFace = -1;
+        for (int k = 0; k < candidates; k++)
+        {
+            int m = moveOf[k];
+            if (m / 3 == ruledOutFace)
+            {
+                continue;
+            }
+
+            int d = Unsafe.Add(ref nextExact, entry[k]);
+            if (d >= togo)
+            {
+                // The turns of one face are a turn apart: two too far rules out the rest of the face.
+                if (d > togo)
+                {
+                    ruledOutFace = m / 3;
+                }
+
+                continue;
+            }
+
+            int bounds = pairDistances[k];
+            pathMoves[n] = m;
+            knownUpTo = Math.Min(knownUpTo, n);
+            Phase1(n + 1, twistOf[k], flipOf[k], sliceOf[k], bounds & 0xFF, (bounds >> 8) & 0xFF, bounds >> 16, d, togo - 1);
+            if (stopped)
+            {
+                return;
             }
         }
     }

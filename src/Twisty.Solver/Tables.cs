@@ -14,8 +14,11 @@ internal sealed class Tables
         var sw = Stopwatch.StartNew();
         string? cachePath = ExactTableCache.DefaultPath();
         // The cached exact table is read while the small tables build, so it is often ready for the first solve.
-        var cached = Task.Run(() => cachePath is null ? null : ExactTableCache.TryLoad(cachePath));
+        // On one core the read would only take turns with the build, so it waits for the build there.
+        Func<(uint[], uint[])?> read = () => cachePath is null ? null : ExactTableCache.TryLoad(cachePath);
+        var cached = MoveTables.Builder.InTurn ? null : Task.Run(read);
         (Moves, Pruning) = PruningTables.Build();
+        cached ??= Task.Run(read);
         BuildTime = sw.Elapsed;
         var moves = Moves;
         ExactReady = cached.ContinueWith(
