@@ -34,6 +34,7 @@ public static class SolverEffortSweep
         var rng = new Random(20240601); // the solver benchmark's states
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng)).ToArray();
         bool exactOnly = args.Length > 2 && args[2] == "exact";
+        int maxLength = args.Length > 3 ? int.Parse(args[3], C) : SolverOptions.Default.MaxLength;
         foreach (var (name, table) in new[] { ("exact", exact), ("small", (ExactPhase1Distances?)null) })
         {
             if (exactOnly && table is null)
@@ -43,7 +44,7 @@ public static class SolverEffortSweep
 
             foreach (int effort in efforts)
             {
-                var options = SolverOptions.Default with { Effort = effort };
+                var options = SolverOptions.Default with { Effort = effort, MaxLength = maxLength };
                 Solve(tables, table, cubes[0], options);
                 var ms = new double[count];
                 long moves = 0, attempts = 0, phase1 = 0, phase2 = 0;
@@ -60,7 +61,7 @@ public static class SolverEffortSweep
 
                 Array.Sort(ms);
                 Console.WriteLine(string.Create(C,
-                    $"{name,-5} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
+                    $"{name,-5} <= {maxLength} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
             }
         }
 

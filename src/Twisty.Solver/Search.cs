@@ -40,6 +40,13 @@ internal sealed class Search
 
     private int currentDirection;
     private int[] bestMoves = [];
+    private int phase2Cap = int.MaxValue;
+
+    /// <summary>
+    /// The first pass's longest phase 2: shorter first answers (within 22 moves 20.5 instead of 21.6 on average) and
+    /// cheaper attempts, at a few more phase-1 solutions tried.
+    /// </summary>
+    private const int Phase2Cap = 11;
     private int bestPhase1;
     private int firstLength;
     private long firstTicks;
@@ -106,26 +113,32 @@ internal sealed class Search
             shallowest = Math.Min(shallowest, bound[d]);
         }
 
-        for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
+        // A first pass keeps phase 2 short, where most short answers are and where phase 2 is cheap; the second
+        // pass (only reached when the first runs out) allows any length, so nothing is missed.
+        foreach (int cap in (ReadOnlySpan<int>)[Phase2Cap, int.MaxValue])
         {
-            for (currentDirection = 0; currentDirection < DirectionCount && !stopped; currentDirection++)
+            phase2Cap = cap;
+            for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
             {
-                int d = currentDirection;
-                if (!SameAsEarlierDirection(d) && bound[d] <= depth)
+                for (currentDirection = 0; currentDirection < DirectionCount && !stopped; currentDirection++)
                 {
-                    cornersAt[0] = Coordinates.CornerPerm(starts[d]);
-                    sliceAt[0] = Coordinates.EdgeGroup(starts[d].Ep, Coordinates.FirstSliceEdge);
-                    uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
-                    dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
-                    knownUpTo = 0;
-                    firstMoves = HalfTurnSymmetry.FirstMoves(starts[d]);
-                    if (depth == 0)
+                    int d = currentDirection;
+                    if (!SameAsEarlierDirection(d) && bound[d] <= depth)
                     {
-                        Phase2Start(0);
-                    }
-                    else
-                    {
-                        Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], depth);
+                        cornersAt[0] = Coordinates.CornerPerm(starts[d]);
+                        sliceAt[0] = Coordinates.EdgeGroup(starts[d].Ep, Coordinates.FirstSliceEdge);
+                        uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
+                        dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
+                        knownUpTo = 0;
+                        firstMoves = HalfTurnSymmetry.FirstMoves(starts[d]);
+                        if (depth == 0)
+                        {
+                            Phase2Start(0);
+                        }
+                        else
+                        {
+                            Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], depth);
+                        }
                     }
                 }
             }
@@ -404,7 +417,7 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase2Start(int n1)
     {
-        int limit = Math.Min(BestLength - 1, maxLength) - n1;
+        int limit = Math.Min(Math.Min(BestLength - 1, maxLength) - n1, phase2Cap);
         if (limit < 0)
         {
             return;
