@@ -23,6 +23,81 @@ internal static class AxisSymmetry
     /// <summary>The symmetry that undoes each one.</summary>
     public static readonly int[] Inverses = BuildInverses();
 
+    /// <summary>S·m·S⁻¹ for each symmetry and move index, row-major by symmetry: again a single move.</summary>
+    public static readonly int[] MoveImages = BuildMoveImages();
+
+    /// <summary>The symmetries that leave the cube as it is, as a bit mask (bit 0, doing nothing, always set).</summary>
+    public static int Stabilizer(CubieCube cube)
+    {
+        int mask = 1;
+        for (int s = 1; s < Count; s++)
+        {
+            if (Conjugate(cube, s).Equals(cube))
+            {
+                mask |= 1 << s;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>
+    /// The moves not worth trying next on a cube that the symmetries in <paramref name="symmetries"/> leave as it
+    /// is, as a bit mask: a path and its image under such a symmetry solve it alike (with the same phase-1 part,
+    /// the symmetries keeping the subgroup), so only the smallest move of each image set is tried.
+    /// </summary>
+    public static int SkippedMoves(int symmetries)
+    {
+        int mask = 0;
+        for (int s = 1; s < Count; s++)
+        {
+            if (((symmetries >> s) & 1) == 0)
+            {
+                continue;
+            }
+
+            for (int m = 0; m < MoveTables.MoveCount; m++)
+            {
+                if (MoveImages[(s * MoveTables.MoveCount) + m] < m)
+                {
+                    mask |= 1 << m;
+                }
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>Of <paramref name="symmetries"/>, those that map the move to itself: they still leave the cube as it is after it.</summary>
+    public static int Fixing(int symmetries, int move)
+    {
+        int mask = 1;
+        for (int s = 1; s < Count; s++)
+        {
+            if (((symmetries >> s) & 1) != 0 && MoveImages[(s * MoveTables.MoveCount) + move] == move)
+            {
+                mask |= 1 << s;
+            }
+        }
+
+        return mask;
+    }
+
+    private static int[] BuildMoveImages()
+    {
+        var images = new int[Count * MoveTables.MoveCount];
+        for (int s = 0; s < Count; s++)
+        {
+            for (int m = 0; m < MoveTables.MoveCount; m++)
+            {
+                var image = Conjugate(BasicMoves.Get(m), s);
+                images[(s * MoveTables.MoveCount) + m] = Enumerable.Range(0, MoveTables.MoveCount).Single(k => BasicMoves.Get(k).Equals(image));
+            }
+        }
+
+        return images;
+    }
+
     private static CubieCube[] BuildRotations()
     {
         var quarter = Symmetry.FromFaceMap([0, 5, 1, 3, 2, 4]);

@@ -56,7 +56,7 @@ internal sealed class Search
     private bool stopped;
     private int attemptsLeft;
     private int knownUpTo;
-    private int firstMoves;
+    private int startSymmetries;
 
     /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
     public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options)
@@ -130,14 +130,14 @@ internal sealed class Search
                         uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
                         dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
                         knownUpTo = 0;
-                        firstMoves = HalfTurnSymmetry.FirstMoves(starts[d]);
+                        startSymmetries = AxisSymmetry.Stabilizer(starts[d]);
                         if (depth == 0)
                         {
                             Phase2Start(0);
                         }
                         else
                         {
-                            Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], depth);
+                            Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], startSymmetries, depth);
                         }
                     }
                 }
@@ -205,7 +205,8 @@ internal sealed class Search
     /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase1(
-        int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int distance, int togo)
+        int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int distance,
+        int symmetries, int togo)
     {
         if (TimeUp())
         {
@@ -217,7 +218,8 @@ internal sealed class Search
         ref ushort flipRow = ref At(moveTables.Flip, flip * MoveTables.MoveCount);
         ref ushort sliceRow = ref At(moveTables.Slice, slice * MoveTables.MoveCount);
         int last = n == 0 ? -1 : pathMoves[n - 1] / 3;
-        int skip = n == 0 ? ~firstMoves : 0;
+        // Symmetries that keep the cube and the path so far: rare (a symmetric start), so the plain case pays one test.
+        int skip = symmetries == 1 ? 0 : AxisSymmetry.SkippedMoves(symmetries);
         if (togo == 1)
         {
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
@@ -326,7 +328,7 @@ internal sealed class Search
 
                 pathMoves[n] = m;
                 knownUpTo = Math.Min(knownUpTo, n);
-                Phase1(n + 1, t, f, s, ts, fs, tf, 0, togo - 1);
+                Phase1(n + 1, t, f, s, ts, fs, tf, 0, symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
                 if (stopped)
                 {
                     return;
@@ -378,7 +380,8 @@ internal sealed class Search
             int bounds = pairDistances[k];
             pathMoves[n] = m;
             knownUpTo = Math.Min(knownUpTo, n);
-            Phase1(n + 1, twistOf[k], flipOf[k], sliceOf[k], bounds & 0xFF, (bounds >> 8) & 0xFF, bounds >> 16, d, togo - 1);
+            Phase1(n + 1, twistOf[k], flipOf[k], sliceOf[k], bounds & 0xFF, (bounds >> 8) & 0xFF, bounds >> 16, d,
+                symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
             if (stopped)
             {
                 return;
