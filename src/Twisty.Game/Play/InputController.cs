@@ -62,6 +62,13 @@ public sealed class InputController : Behaviour
 
     protected override void Update()
     {
+        // A dialog or card takes every key and press; a slide under way when it opened is forgotten.
+        if (World.Current.Ui.ModalOpen)
+        {
+            firstHitCenter = secondHitCenter = Vector3.Zero;
+            touchOnCube = false;
+            return;
+        }
         var orbited = false;
         if (Input.TouchCount == 0)
         {
@@ -165,17 +172,11 @@ public sealed class InputController : Behaviour
 
     private void DoTheRotation(Vector3 move)
     {
+        // Only a turn the cube took sounds: not a tap, a diagonal slide or a refused turn.
         if (GameObject.IsAlive(firstHit) && IsAlive(bigCube)
-            && LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHit!.Transform.Position, offset, rotationAngle) is { } turn)
-        {
-            StartRoutine(turn.Axis switch
-            {
-                'X' => bigCube!.RotateAlongX(turn.Angle, turn.Layer),
-                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.Layer),
-                _ => bigCube!.RotateAlongZ(turn.Angle, turn.Layer),
-            });
-        }
-        SoundController.Instance?.PlayMoveSound();
+            && LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHit!.Transform.Position, offset, rotationAngle) is { } turn
+            && bigCube!.TryStartTurn(turn))
+            SoundController.Instance?.PlayMoveSound();
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
@@ -220,7 +221,7 @@ public sealed class InputController : Behaviour
     private bool CameraStep(Touch t)
     {
         var orbited = false;
-        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1
+        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !GyroSteers && Input.TouchCount == 1
             && !CameraRules.IsOrbitDeadCorner(t.Position, Screen.Width, Screen.Height))
         {
             if (Input.FirstTouchIsMouse)
@@ -252,7 +253,7 @@ public sealed class InputController : Behaviour
     {
         if (Input.GetMouseButtonDown(1)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
         if (!Input.GetMouseButton(1) || Input.GetMouseButtonDown(1) || rightDragOnUi) return false;
-        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return false;
+        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || GyroSteers) return false;
         FollowMouse(Input.MouseDelta);
         return true;
     }
@@ -279,7 +280,7 @@ public sealed class InputController : Behaviour
     private void SettleMouseOrbit()
     {
         if (!mouseSettling || cameraPivot is null) return;
-        if (PlayerSettings.GyroOn || PlayerSettings.SettingsOn || PlayerSettings.GameWon)
+        if (GyroSteers || PlayerSettings.SettingsOn || PlayerSettings.GameWon)
         {
             mouseSettling = false;
             return;
@@ -303,6 +304,9 @@ public sealed class InputController : Behaviour
         }
         PlayerSettings.CubeRotation = false;
     }
+
+    /// <summary>The gyroscope view holds the camera only where a gyroscope exists.</summary>
+    private static bool GyroSteers => PlayerSettings.GyroOn && Input.Gyro.IsSupported;
 
     private static bool IsZero(Vector3 v) => Maths.ApproxEqual(v, Vector3.Zero);
 }

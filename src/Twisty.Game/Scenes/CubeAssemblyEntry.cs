@@ -94,7 +94,15 @@ public static class CubeAssemblyEntry
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
-        backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit, clickSound: true);
+        // Escape goes back to the menu, asking first once the player has painted (the paint would be lost).
+        var leave = Widgets.ConfirmDialog(backMenus, "Leave Menu", "entry.leave.question", "leave.confirm", "quit.stay", ui.Back, clickSound: true);
+        var painted = false;
+        brush.Painted += () => painted = true;
+        backMenus.back = () =>
+        {
+            if (painted) leave.ShowMenu();
+            else ui.Back();
+        };
     }
 
     /// <summary>Every facelet of the cube becomes paintable; the centres keep their names and colours.</summary>

@@ -11,6 +11,9 @@ public static class HelpOverlayBuilder
 {
     public const string HelpObject = "Help Overlay";
 
+    public const float CardWidth = 1000;
+    private const float LinePitch = 54;
+
     private static readonly string[] HelpLines =
     [
         "desktop.help.faces", "desktop.help.shift", "desktop.help.ctrl", "desktop.help.slices", "desktop.help.undo",
@@ -21,18 +24,21 @@ public static class HelpOverlayBuilder
     public static BackMenu Build(BackMenuController backMenus)
     {
         var canvas = UiFactory.Canvas("Help Canvas", sortOrder: 9);
-        var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim);
+        // Modal and full screen: while the keys show, they are not also turning the cube behind.
+        var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim, blocksPointer: true);
+        root.GameObject.AddComponent<Modal>();
         var menu = root.GameObject.AddComponent<BackMenu>();
         menu.backMenuController = backMenus;
-        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(1200, 470));
+        // Each line has room for two rows, so longer languages wrap inside the card instead of running out of it.
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(CardWidth, 96 + HelpLines.Length * LinePitch + 16));
         card.CornerRadius = 28;
         var title = Widgets.Text(card.Transform, "Title", "desktop.help.title", 40, Theme.Ink);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(980, 56));
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(CardWidth - 60, 56));
         for (var i = 0; i < HelpLines.Length; i++)
         {
             var line = Widgets.Text(card.Transform, "Line " + i, HelpLines[i], 21, Theme.Ink);
             line.Align = TextAlign.Left;
-            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * 52), new Vector2(1140, 44));
+            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -92 - i * LinePitch), new Vector2(CardWidth - 60, LinePitch - 4));
         }
         root.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<HelpToggle>().help = menu;
