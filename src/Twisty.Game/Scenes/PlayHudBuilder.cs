@@ -59,9 +59,10 @@ public static class PlayHudBuilder
         var pill = UiFactory.Panel(bar, "Moves Background", Theme.Background.WithAlpha(0.9f), cornerRadius: 30);
         pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 64));
         var moves = UiFactory.Label(pill.Transform, "Moves", "", 26, Theme.Ink);
-        moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(300, 36));
-        var metric = Widgets.Text(pill.Transform, "Move Metric", "desktop.metric", 15, Theme.Muted);
-        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(300, 20), new Vector2(0.5f, 0));
+        moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(300, 34));
+        // Large enough to stay readable in a small window, where the whole bar scales down.
+        var metric = Widgets.Text(pill.Transform, "Move Metric", "desktop.metric", 19, Theme.Muted);
+        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(300, 24), new Vector2(0.5f, 0));
         var hint = Widgets.Text(hud, "Help Hint", "desktop.help.hint", 20, Theme.Muted);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300, 28), new Vector2(0.5f, 0));
         return moves;

@@ -65,6 +65,8 @@ public static class PlayScene
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
         cameraObject.AddComponent<InputController>();
+        var winView = cameraObject.AddComponent<WinView>();
+        winView.viewCamera = camera;
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
@@ -82,6 +84,7 @@ public static class PlayScene
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;
+        manager.Won += winView.MoveClear;
 
         void Click() => sounds.PlayClickSound();
 
