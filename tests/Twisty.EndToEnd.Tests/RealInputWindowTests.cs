@@ -100,6 +100,31 @@ public sealed class RealInputWindowTests : IDisposable
         Assert.True(changed > 0, "the dragged column turned");
     }
 
+    /// <summary>
+    /// Real keys from the first frame, through the opening wait and the scramble: every scramble turn is applied, no
+    /// key turns the cube and no game is won. Escape then asks whether to leave, and R with the question open turns
+    /// nothing; Escape again cancels.
+    /// </summary>
+    [RealInputFact]
+    public void KeysDuringTheOpeningWaitLeaveTheScrambleWholeAndADialogHoldsTheKeys()
+    {
+        using var app = LiveTwisty.Start(folder, "--scene", "Play", "--size", "3", "--seed", "11", "--mute", "--language", "English",
+            "--window", $"{Width}x{Height}", "--input", Script("wait 12", "frames 2", "quit"));
+        app.WaitForLog("Scene loaded: Play");
+        var window = app.Window();
+        var keys = new List<string> { "windowfocus", "--sync", window };
+        for (var i = 0; i < 40; i++) keys.AddRange(["key", i % 2 == 0 ? "r" : "u", "sleep", "0.1"]);
+        app.Xdotool([.. keys]);
+        app.WaitForLog("Scramble turn: ", times: PlayScene.ScrambleTimes);
+        Thread.Sleep(1500);
+        app.Xdotool("windowfocus", "--sync", window, "key", "Escape", "sleep", "0.3", "key", "r", "sleep", "0.8", "key", "Escape");
+
+        Assert.True(app.WaitForExit() == 0, app.Log);
+        Assert.Equal(PlayScene.ScrambleTimes, app.Log.Split('\n').Count(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Game won", app.Log);
+        Assert.DoesNotContain("Scene loaded: Menu", app.Log);
+    }
+
     private static Vector2 Screen(Vector3 world, int size) =>
         DragPlanner.Project(world, PlayScene.CameraPosition, PlayScene.CameraRotation, PlayScene.FieldOfViewFor(size), Width, Height)!.Value;
 
