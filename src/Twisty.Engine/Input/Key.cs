@@ -33,6 +33,16 @@ public enum Key
     F12,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    // The punctuation keys by their place on the keyboard, named after what they show on a US layout.
+    Semicolon,
+    Apostrophe,
+    Comma,
+    Period,
+    Slash,
+    LeftBracket,
+    RightBracket,
+    Backslash,
+    Grave,
     Minus,
     Equal,
 }
