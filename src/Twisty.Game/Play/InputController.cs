@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -9,7 +10,9 @@ namespace Twisty.Game.Play;
 /// Turns touches on the play screen into layer turns and camera moves. A slide that starts on a plate in play ends,
 /// at release, in at most one layer turn; any other touch orbits or zooms while camera mode is on. Lives on the play
 /// camera, whose parent is the camera pivot at the cube's centre. On the desktop the right mouse button also orbits,
-/// anywhere, under the same conditions as a one-finger orbit.
+/// anywhere, under the same conditions as a one-finger orbit; the player's mouse settings choose the button, the
+/// degrees per pixel and the sense. The whole-cube rotations turn the frame the orbit works in, so a later drag
+/// goes on from the turned view.
 /// </summary>
 public sealed class InputController : Behaviour
 {
@@ -28,6 +31,8 @@ public sealed class InputController : Behaviour
     public float perspectiveZoomSpeed = 0.5f;
     public GameObject? cameraPivot;
     public Vector3 localRotation;
+    /// <summary>The whole-cube rotations so far, as a turn of the view applied before the orbit.</summary>
+    public Quaternion viewFrame = Quaternion.Identity;
 
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
@@ -141,14 +146,25 @@ public sealed class InputController : Behaviour
         SoundController.Instance?.PlayMoveSound();
     }
 
+    /// <summary>
+    /// Turns the view so the cube looks turned by <paramref name="cubeTurn"/> (a world rotation): the camera goes the
+    /// other way round the cube at once, and the orbit goes on from there.
+    /// </summary>
+    public void TurnView(Quaternion cubeTurn)
+    {
+        var viewTurn = Quaternion.Conjugate(cubeTurn);
+        viewFrame = Quaternion.Normalize(viewTurn * viewFrame);
+        cameraPivot ??= Transform.Parent?.GameObject;
+        if (cameraPivot is not null) cameraPivot.Transform.Rotation = Quaternion.Normalize(viewTurn * cameraPivot.Transform.Rotation);
+    }
+
     private void CameraStep(Touch t)
     {
         if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1
+            && MouseSettings.Orbits(MouseSettings.Current.Button, 0, startedOnCube: false)
             && !CameraRules.IsOrbitDeadCorner(t.Position, Screen.Width, Screen.Height))
         {
-            localRotation.X += t.DeltaPosition.X;
-            localRotation.Y -= t.DeltaPosition.Y;
-            PlayerSettings.CubeRotation = true;
+            Orbit(t.DeltaPosition);
         }
 
         if (Input.TouchCount == 2 && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon && Camera.Main is { } camera)
@@ -162,24 +178,30 @@ public sealed class InputController : Behaviour
         EaseOrbit();
     }
 
-    /// <summary>Desktop orbit: a right-button drag, anywhere but one that began on the interface.</summary>
+    /// <summary>Desktop orbit: a right-button (or the chosen button's) drag, anywhere but one that began on the interface.</summary>
     private void MouseOrbit()
     {
-        if (Input.GetMouseButtonDown(1)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
-        if (!Input.GetMouseButton(1) || Input.GetMouseButtonDown(1) || rightDragOnUi) return;
+        var button = MouseSettings.Current.Button == OrbitButton.Middle ? 2 : 1;
+        if (Input.GetMouseButtonDown(button)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
+        if (!Input.GetMouseButton(button) || Input.GetMouseButtonDown(button) || rightDragOnUi) return;
         if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return;
-        var delta = Input.MouseDelta;
-        localRotation.X += delta.X;
-        localRotation.Y -= delta.Y;
-        PlayerSettings.CubeRotation = true;
+        Orbit(Input.MouseDelta);
         EaseOrbit();
+    }
+
+    private void Orbit(Vector2 pixels)
+    {
+        var degrees = MouseSettings.Current.OrbitDegrees(pixels);
+        localRotation.X += degrees.X;
+        localRotation.Y -= degrees.Y;
+        PlayerSettings.CubeRotation = true;
     }
 
     private void EaseOrbit()
     {
         if (PlayerSettings.CubeRotation && cameraPivot is not null)
         {
-            var target = CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
+            var target = viewFrame * CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
             cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
         }
         PlayerSettings.CubeRotation = false;

@@ -69,7 +69,7 @@ public static class PlayScene
         var background = cameraObject.AddComponent<Image>();
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
-        cameraObject.AddComponent<InputController>();
+        var input = cameraObject.AddComponent<InputController>();
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The desktop player's additions: keyboard turns, move count and undo, times, colour scheme, speed.
@@ -84,6 +84,9 @@ public static class PlayScene
         recorder.playTime = () => manager.PlayTime;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
+        keyboard.ViewTurnAsked += input.TurnView;
+        keyboard.NewScrambleAsked += manager.ScrambleCube;
+        keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;

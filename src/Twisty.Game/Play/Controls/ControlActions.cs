@@ -1,5 +1,3 @@
-using Twisty.Game.Play.Keyboard;
-
 namespace Twisty.Game.Play.Controls;
 
 /// <summary>The actions' meanings, their names in a bindings file and the order the controls screen lists them in.</summary>
@@ -7,8 +5,8 @@ public static class ControlActions
 {
     public static readonly IReadOnlyList<ControlAction> All = Enum.GetValues<ControlAction>();
 
-    private static readonly FaceKey[] Faces = [FaceKey.U, FaceKey.D, FaceKey.L, FaceKey.R, FaceKey.F, FaceKey.B];
-    private static readonly FaceKey[] Slices = [FaceKey.M, FaceKey.E, FaceKey.S];
+    private const string Faces = "UDLRFB";
+    private const string Slices = "MES";
 
     private static readonly Dictionary<string, ControlAction> ByName = All.ToDictionary(Name, StringComparer.Ordinal);
 
@@ -29,7 +27,7 @@ public static class ControlActions
         if (action <= ControlAction.ZPrime)
         {
             i -= (int)ControlAction.X;
-            return new ActionMeaning(ActionKind.Rotation, CounterClockwise: i % 2 == 1, Axis: "xyz"[i / 2]);
+            return new ActionMeaning(ActionKind.Rotation, "xyz"[i / 2], i % 2 == 1);
         }
         return action switch
         {
@@ -50,8 +48,8 @@ public static class ControlActions
         var prime = m.CounterClockwise ? "'" : "";
         return m.Kind switch
         {
-            ActionKind.Turn => (m.Inner ? "inner " : "") + m.Face + prime,
-            ActionKind.Rotation => m.Axis + prime,
+            ActionKind.Turn => (m.Inner ? "inner " : "") + m.Letter + prime,
+            ActionKind.Rotation => m.Letter + prime,
             ActionKind.Undo => "undo",
             ActionKind.Help => "help",
             ActionKind.NewScramble => "new scramble",

@@ -28,7 +28,11 @@ public sealed class MouseSettings
 
     public int Sensitivity
     {
-        get => Sensitivities.Contains(world.Prefs.GetInt(SensitivityKey, DefaultSensitivity)) ? world.Prefs.GetInt(SensitivityKey) : DefaultSensitivity;
+        get
+        {
+            var stored = world.Prefs.GetInt(SensitivityKey, DefaultSensitivity);
+            return Sensitivities.Contains(stored) ? stored : DefaultSensitivity;
+        }
         set => Set(SensitivityKey, Sensitivities.Contains(value) ? value : DefaultSensitivity);
     }
 
