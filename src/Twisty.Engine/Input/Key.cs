@@ -45,4 +45,9 @@ public enum Key
     Grave,
     Minus,
     Equal,
+    Delete,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

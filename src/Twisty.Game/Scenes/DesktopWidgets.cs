@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
@@ -16,11 +17,8 @@ public static class DesktopWidgets
 {
     public const string HelpObject = "Help Overlay";
 
-    private static readonly string[] HelpLines =
-    [
-        "desktop.help.faces", "desktop.help.shift", "desktop.help.ctrl", "desktop.help.slices", "desktop.help.undo",
-        "desktop.help.mouse", "desktop.help.close",
-    ];
+    /// <summary>How many lines the help overlay has room for; they are written from the bindings when it opens.</summary>
+    private const int HelpLineCount = 7;
 
     /// <summary>The help overlay, a back menu shown over everything, and the object that opens it with H or F1.</summary>
     public static BackMenu Help(BackMenuController backMenus)
@@ -37,12 +35,13 @@ public static class DesktopWidgets
         image.BlocksPointer = true;
         var title = ShellWidgets.Text(card.Transform, "Title", "desktop.help.title", 40, ShellWidgets.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(980, 56));
-        for (var i = 0; i < HelpLines.Length; i++)
+        var lines = new Label[HelpLineCount];
+        for (var i = 0; i < lines.Length; i++)
         {
-            var line = ShellWidgets.Text(card.Transform, "Line " + i, HelpLines[i], 21, ShellWidgets.Ink);
-            line.Align = TextAlign.Left;
-            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * 52), new Vector2(1140, 44));
+            lines[i] = UiFactory.Label(card.Transform, "Line " + i, "", 21, ShellWidgets.Ink, TextAlign.Left);
+            lines[i].GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * 52), new Vector2(1140, 44));
         }
+        root.GameObject.AddComponent<BindingsHelp>().lines = lines;
         root.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<HelpToggle>().help = menu;
         return menu;

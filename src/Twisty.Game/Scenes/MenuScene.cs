@@ -36,7 +36,11 @@ public static class MenuScene
         var click = menu.AddComponent<ClickSound>();
         ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
         ShellWidgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
-        ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu);
+        var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
+        var controlsButton = ShellWidgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 562, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -562);
+        var quitButton = ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -562);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
@@ -136,10 +137,14 @@ public static class PlayScene
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, localise: false);
+        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, width: 214, localise: false);
+        timerToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -96);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { Click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 164, Soft, Ink, localise: false);
+        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Soft, Ink, width: 214, localise: false);
+        gyroToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(113, -96);
+        var controls = ControlsOverlay.Build(backMenus, Click);
+        CardButton(card.Transform, "Controls Button", "controls.open", 164, Soft, Ink).OnClick.AddListener(() => { Click(); controls.ShowMenu(); });
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { Click(); gyroChanger.SwitchGyroButton(); });
         foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })

@@ -31,6 +31,9 @@ public sealed class KeyBindingStore
 
     public string? FilePath => file?.Path;
 
+    /// <summary>The controls screen is open: keys are for it, and play ignores them.</summary>
+    public bool Editing { get; set; }
+
     /// <summary>Raised after the bindings changed, so the help overlay and the controls screen can follow.</summary>
     public event Action? Changed;
 

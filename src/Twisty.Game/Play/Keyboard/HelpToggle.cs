@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Keyboard;
@@ -10,7 +11,7 @@ public sealed class HelpToggle : Behaviour
 
     protected override void Update()
     {
-        if (help is null || !PlayKeys.ReadInput().Exists(c => c.Kind == KeyCommandKind.Help)) return;
+        if (help is null || KeyBindingStore.Current.Editing || !PlayKeys.ReadInput().Exists(c => c.Kind == KeyCommandKind.Help)) return;
         if (help.GameObject.ActiveSelf) help.CloseMenu();
         else help.ShowMenu();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
@@ -44,6 +45,11 @@ public sealed class KeyboardTurns : Behaviour
 
     protected override void Update()
     {
+        if (KeyBindingStore.Current.Editing)
+        {
+            Queue.Clear();
+            return;
+        }
         var commands = PlayKeys.ReadInput();
         if (Refusing)
         {

@@ -135,4 +135,25 @@ public sealed class BoundKeysPlayTests
         f.WaitForScramble();
         Assert.Equal(2 * scrambles, f.Host.World.LogSink.Entries.Count(e => e.Message.StartsWith("Scramble turn: ", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void TheHelpOverlayShowsTheKeysInUseAndTheHelpKeyIsTheBoundOne()
+    {
+        using var f = new PlayFixture(cubeSize: 3);
+        f.Host.Step(30);
+        var store = KeyBindingStore.Current;
+        var capture = new BindingCapture(BindingPresets.Get(BindingPresets.TwoHanded));
+        capture.Listen(ControlAction.Help, 1);
+        capture.Press(new KeyChord(Key.Slash));
+        store.Replace(capture.Bindings);
+        f.Host.Press(Key.H);
+        Assert.False(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.DesktopWidgets.HelpObject).GameObject.ActiveSelf);
+        Type(f, new KeyChord(Key.Slash));
+        Assert.True(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.DesktopWidgets.HelpObject).GameObject.ActiveSelf);
+        var lines = f.Host.LastFrame.Ui.Select(u => u.Text ?? "").ToList();
+        Assert.Contains(lines, l => l.Contains("R I / K", StringComparison.Ordinal) && l.Contains("U J / F", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("x Y|T / N|B", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Help: F1 / /", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("Shift", StringComparison.Ordinal));
+    }
 }
