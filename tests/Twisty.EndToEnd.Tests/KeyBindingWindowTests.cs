@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -141,7 +142,7 @@ public sealed class KeyBindingWindowTests : IDisposable
     // Presses are held for a few frames: a press and release between two frames can be lost.
     private static void Click(string display, string window, (int X, int Y) at)
     {
-        Tool(display, "xdotool", "mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
+        Tool(display, "xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Tool(display, "xdotool", "mousedown", "1");
         Thread.Sleep(150);

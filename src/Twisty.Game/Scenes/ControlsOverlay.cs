@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play.Controls;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
@@ -12,7 +13,7 @@ namespace Twisty.Game.Scenes;
 /// </summary>
 public static class ControlsOverlay
 {
-    public const string Object = "Controls Screen";
+    public const string ScreenObject = "Controls Screen";
     public const float CardWidth = 1100;
     public const float CardHeight = 690;
 
@@ -34,22 +35,17 @@ public static class ControlsOverlay
     public static ControlsMenu Build(BackMenuController backMenus, Action? click)
     {
         var canvas = UiFactory.Canvas("Controls Canvas", sortOrder: 7);
-        var root = UiFactory.Panel(canvas.Transform, Object, Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var root = UiFactory.Panel(canvas.Transform, ScreenObject, Theme.Scrim, blocksPointer: true);
         var menu = root.GameObject.AddComponent<ControlsMenu>();
         menu.backMenuController = backMenus;
         var screen = root.GameObject.AddComponent<ControlsScreen>();
         menu.screen = screen;
-        screen.boxColor = ShellWidgets.Background;
+        screen.boxColor = Theme.Soft;
         screen.selectedColor = Color.FromHex("#dfe5fb");
         screen.listeningColor = Color.FromHex("#ffe08a");
 
-        var card = new GameObject("Card", root.Transform);
-        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        var image = card.AddComponent<Image>();
-        image.Color = ShellWidgets.Surface;
-        image.CornerRadius = 28;
-        image.BlocksPointer = true;
-        var title = ShellWidgets.Text(card.Transform, "Title", "controls.title", 38, ShellWidgets.Ink);
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        var title = Widgets.Text(card.Transform, "Title", "controls.title", Theme.TitleSize, Theme.Ink);
         Place(title, (CardWidth - 600) / 2, 14, 600, 50);
 
         void Do(Action a)
@@ -64,7 +60,7 @@ public static class ControlsOverlay
             var row = 0;
             foreach (var (section, actions) in Columns[c])
             {
-                var header = ShellWidgets.Text(card.Transform, "Section " + section, section, 20, ShellWidgets.Muted);
+                var header = Widgets.Text(card.Transform, "Section " + section, section, 20, Theme.Muted);
                 header.Align = TextAlign.Left;
                 Place(header, x, RowTop - 34 + row * RowPitch, ColumnWidth, 30);
                 foreach (var action in actions)
@@ -72,12 +68,12 @@ public static class ControlsOverlay
                     var top = RowTop + row * RowPitch;
                     // The game's actions have words for names, so their boxes are narrower.
                     var (nameWidth, boxWidth) = action >= ControlAction.Undo ? (110f, 76f) : (NameWidth, BoxWidth);
-                    var name = UiFactory.Label(card.Transform, "Action " + ControlActions.Name(action), HelpLines.ActionLabel(action, Localisation.GetString), 17, ShellWidgets.Ink, TextAlign.Left);
+                    var name = UiFactory.Label(card.Transform, "Action " + ControlActions.Name(action), HelpLines.ActionLabel(action, Localisation.GetString), 17, Theme.Ink, TextAlign.Left);
                     Place(name, x, top, nameWidth, 30);
                     for (var s = 0; s < KeyBindings.Slots; s++)
                     {
                         var index = screen.slots.Count;
-                        var box = UiFactory.Button(card.Transform, $"Key {ControlActions.Name(action)} {s + 1}", "", ShellWidgets.Background, ShellWidgets.Ink, 16, () => Do(() => screen.ChooseSlot(index)));
+                        var box = UiFactory.Button(card.Transform, $"Key {ControlActions.Name(action)} {s + 1}", "", Theme.Soft, Theme.Ink, 16, () => Do(() => screen.ChooseSlot(index)));
                         Place(box, x + nameWidth + s * (boxWidth + 1), top, boxWidth - 2, 28);
                         box.GetComponent<Image>()!.CornerRadius = 8;
                         screen.slots.Add(new SlotView(action, s, box.GetComponent<Image>()!, box.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!));
@@ -88,30 +84,30 @@ public static class ControlsOverlay
             }
         }
 
-        screen.status = UiFactory.Label(card.Transform, "Status", "", 20, ShellWidgets.Ink, TextAlign.Left);
+        screen.status = UiFactory.Label(card.Transform, "Status", "", 20, Theme.Ink, TextAlign.Left);
         Place(screen.status, 24, 520, CardWidth - 300, 34);
         var question = UiFactory.Group(card.Transform, "Question");
         screen.question = question.GameObject;
-        Place(Button(question.Transform, "Swap Button", "controls.swap", ShellWidgets.Primary, Color.White, () => Do(() => screen.Answer(true))), CardWidth - 270, 518, 120, 38);
-        Place(Button(question.Transform, "Cancel Button", "controls.cancel", ShellWidgets.Background, ShellWidgets.Ink, () => Do(() => screen.Answer(false))), CardWidth - 140, 518, 120, 38);
+        Place(Button(question.Transform, "Swap Button", "controls.swap", Theme.Primary, Color.White, () => Do(() => screen.Answer(true))), CardWidth - 270, 518, 120, 38);
+        Place(Button(question.Transform, "Cancel Button", "controls.cancel", Theme.Soft, Theme.Ink, () => Do(() => screen.Answer(false))), CardWidth - 140, 518, 120, 38);
 
-        var preset = Button(card.Transform, "Preset Button", null, ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.NextPreset));
+        var preset = Button(card.Transform, "Preset Button", null, Theme.Soft, Theme.Ink, () => Do(screen.NextPreset));
         screen.presetLabel = Caption(preset);
         Place(preset, 24, 566, 330, 50);
-        Place(Button(card.Transform, "Reset Button", "controls.reset", ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.ResetToPreset)), 366, 566, 270, 50);
-        Place(Button(card.Transform, "Export Button", "controls.export", ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.Export)), 648, 566, 200, 50);
-        Place(Button(card.Transform, "Import Button", "controls.import", ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.Import)), 860, 566, 216, 50);
+        Place(Button(card.Transform, "Reset Button", "controls.reset", Theme.Soft, Theme.Ink, () => Do(screen.ResetToPreset)), 366, 566, 270, 50);
+        Place(Button(card.Transform, "Export Button", "controls.export", Theme.Soft, Theme.Ink, () => Do(screen.Export)), 648, 566, 200, 50);
+        Place(Button(card.Transform, "Import Button", "controls.import", Theme.Soft, Theme.Ink, () => Do(screen.Import)), 860, 566, 216, 50);
 
-        var sensitivity = Button(card.Transform, "Sensitivity Button", null, ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.CycleSensitivity));
+        var sensitivity = Button(card.Transform, "Sensitivity Button", null, Theme.Soft, Theme.Ink, () => Do(screen.CycleSensitivity));
         screen.sensitivityLabel = Caption(sensitivity);
         Place(sensitivity, 24, 626, 290, 50);
-        var invert = Button(card.Transform, "Invert Button", null, ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.ToggleInvert));
+        var invert = Button(card.Transform, "Invert Button", null, Theme.Soft, Theme.Ink, () => Do(screen.ToggleInvert));
         screen.invertLabel = Caption(invert);
         Place(invert, 326, 626, 250, 50);
-        var orbit = Button(card.Transform, "Orbit Button", null, ShellWidgets.Background, ShellWidgets.Ink, () => Do(screen.CycleOrbitButton));
+        var orbit = Button(card.Transform, "Orbit Button", null, Theme.Soft, Theme.Ink, () => Do(screen.CycleOrbitButton));
         screen.orbitLabel = Caption(orbit);
         Place(orbit, 588, 626, 320, 50);
-        Place(Button(card.Transform, "Done Button", "controls.done", ShellWidgets.Primary, Color.White, () => Do(menu.CloseMenu)), 920, 626, 156, 50);
+        Place(Button(card.Transform, "Done Button", "controls.done", Theme.Primary, Color.White, () => Do(menu.CloseMenu)), 920, 626, 156, 50);
 
         root.GameObject.SetActive(false);
         return menu;
@@ -124,13 +120,8 @@ public static class ControlsOverlay
     private static void Place(Component element, float left, float top, float width, float height) =>
         element.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(left, -top), new Vector2(width, height), new Vector2(0, 1));
 
-    private static Button Button(Transform parent, string name, string? key, Color background, Color text, Action onClick)
-    {
-        var button = UiFactory.Button(parent, name, key ?? "", background, text, 22, onClick);
-        button.GetComponent<Image>()!.CornerRadius = 14;
-        if (key is not null) button.GameObject.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
-        return button;
-    }
+    private static Button Button(Transform parent, string name, string? key, Color background, Color text, Action onClick) =>
+        Widgets.CaptionButton(parent, name, key ?? "", background, text, 22, onClick, localise: key is not null, radius: 14);
 
     private static Label Caption(Button button) => button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
 }

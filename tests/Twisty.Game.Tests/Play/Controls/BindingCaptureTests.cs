@@ -18,8 +18,8 @@ public sealed class BindingCaptureTests
             var (verb, rest) = (raw.Split(' ')[0], raw.Contains(' ') ? raw[(raw.IndexOf(' ') + 1)..] : "");
             switch (verb)
             {
-                case "listen": capture.Listen(Action(rest[..rest.LastIndexOf(' ')]), int.Parse(rest[(rest.LastIndexOf(' ') + 1)..])); break;
-                case "clear": capture.Clear(Action(rest[..rest.LastIndexOf(' ')]), int.Parse(rest[(rest.LastIndexOf(' ') + 1)..])); break;
+                case "listen": capture.Listen(Action(rest[..rest.LastIndexOf(' ')]), int.Parse(rest[(rest.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)); break;
+                case "clear": capture.Clear(Action(rest[..rest.LastIndexOf(' ')]), int.Parse(rest[(rest.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)); break;
                 case "press": capture.Press(Chord(rest)); break;
                 case "swap": capture.Answer(swap: true); break;
                 case "cancel": capture.Answer(swap: false); break;

@@ -52,7 +52,7 @@ public sealed class BoundKeysPlayTests
     {
         using var f = new PlayFixture(cubeSize: n);
         f.Host.Step(60);
-        var before = ViewRelativeTurns.Map(Enum.Parse<FaceKey>(sameAsBefore[^1..]), false, sameAsBefore.StartsWith("inner"), f.Camera.Transform.Rotation, n);
+        var before = ViewRelativeTurns.Map(Enum.Parse<FaceKey>(sameAsBefore[^1..]), false, sameAsBefore.StartsWith("inner", StringComparison.Ordinal), f.Camera.Transform.Rotation, n);
         foreach (var r in rotations.Split(' ')) Type(f, r);
         f.Host.Step(30);
         var turns = GameObject.FindObjectOfType<PlayerTurns>()!;
@@ -147,9 +147,9 @@ public sealed class BoundKeysPlayTests
         capture.Press(new KeyChord(Key.Slash));
         store.Replace(capture.Bindings);
         f.Host.Press(Key.H);
-        Assert.False(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.DesktopWidgets.HelpObject).GameObject.ActiveSelf);
+        Assert.False(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.HelpOverlayBuilder.HelpObject).GameObject.ActiveSelf);
         Type(f, new KeyChord(Key.Slash));
-        Assert.True(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.DesktopWidgets.HelpObject).GameObject.ActiveSelf);
+        Assert.True(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.HelpOverlayBuilder.HelpObject).GameObject.ActiveSelf);
         var lines = f.Host.LastFrame.Ui.Select(u => u.Text ?? "").ToList();
         Assert.Contains(lines, l => l.Contains("R I / K", StringComparison.Ordinal) && l.Contains("U J / F", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("x Y|T / N|B", StringComparison.Ordinal));

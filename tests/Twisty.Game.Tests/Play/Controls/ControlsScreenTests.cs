@@ -24,7 +24,7 @@ public sealed class ControlsScreenTests : IDisposable
         f.Host.Step(1);
         f.Host.Click(f.Centre("Controls Button"));
         f.Host.Step(1);
-        var screen = f.Find<ControlsScreen>(ControlsOverlay.Object);
+        var screen = f.Find<ControlsScreen>(ControlsOverlay.ScreenObject);
         Assert.True(screen.GameObject.ActiveInHierarchy);
         return screen;
     }
@@ -154,7 +154,7 @@ public sealed class ControlsScreenTests : IDisposable
         host.Step(2);
         host.Click(PlayFixture.Centre(ShellFixture.Find<RectTransform>("Controls Button")));
         host.Step(1);
-        Assert.True(ShellFixture.Find<ControlsScreen>(ControlsOverlay.Object).GameObject.ActiveInHierarchy);
+        Assert.True(ShellFixture.Find<ControlsScreen>(ControlsOverlay.ScreenObject).GameObject.ActiveInHierarchy);
         foreach (var name in new[] { "Sensitivity Button", "Invert Button", "Orbit Button", "Orbit Button" })
         {
             host.Click(PlayFixture.Centre(ShellFixture.Find<RectTransform>(name)));
@@ -165,7 +165,7 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Contains("150", ShellFixture.Find<Button>("Sensitivity Button").GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text);
         host.Click(PlayFixture.Centre(ShellFixture.Find<RectTransform>("Done Button")));
         host.Step(1);
-        Assert.False(ShellFixture.Find<ControlsScreen>(ControlsOverlay.Object).GameObject.ActiveInHierarchy);
+        Assert.False(ShellFixture.Find<ControlsScreen>(ControlsOverlay.ScreenObject).GameObject.ActiveInHierarchy);
         Assert.Equal(150, PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")).GetInt(MouseSettings.SensitivityKey));
     }
 }
