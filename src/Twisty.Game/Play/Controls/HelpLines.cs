@@ -11,7 +11,8 @@ public static class HelpLines
     {
         var lines = new List<string>
         {
-            Pairs(text("desktop.help.turns"), b, [U, D, L, R, F, B]),
+            Pairs(text("desktop.help.turns"), b, [U, D, L]),
+            Pairs(text("desktop.help.turns"), b, [R, F, B]),
             InnerLine(b, text),
             Pairs(text("desktop.help.slicesLine"), b, [M, E, S]),
             Pairs(text("desktop.help.rotations"), b, [X, Y, Z]),
@@ -43,7 +44,7 @@ public static class HelpLines
     {
         var sb = new StringBuilder(title);
         foreach (var a in clockwise)
-            sb.Append("  ").Append(ControlActions.Name(a)).Append(' ').Append(Keys(b, a, "|")).Append(" / ").Append(Keys(b, ControlActions.Inverse(a), "|"));
+            sb.Append(sb.Length == title.Length ? "  " : "  ·  ").Append(ControlActions.Name(a)).Append(": ").Append(Keys(b, a, ", ")).Append(" / ").Append(Keys(b, ControlActions.Inverse(a), ", "));
         return sb.ToString();
     }
 

@@ -151,9 +151,11 @@ public sealed class BoundKeysPlayTests
         Type(f, new KeyChord(Key.Slash));
         Assert.True(f.Find<Twisty.Game.Shell.BackMenu>(Twisty.Game.Scenes.HelpOverlayBuilder.HelpObject).GameObject.ActiveSelf);
         var lines = f.Host.LastFrame.Ui.Select(u => u.Text ?? "").ToList();
-        Assert.Contains(lines, l => l.Contains("R I / K", StringComparison.Ordinal) && l.Contains("U J / F", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("x Y|T / N|B", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("R: I / K", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("U: J / F", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("x: Y, T / N, B", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Help: F1 / /", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l == "F1: keys");
         Assert.DoesNotContain(lines, l => l.Contains("Shift", StringComparison.Ordinal));
     }
 }
