@@ -16,7 +16,7 @@ public static class HelpLines
             InnerLine(b, text),
             Pairs(text("desktop.help.slicesLine"), b, [M, E, S]),
             Pairs(text("desktop.help.rotations"), b, [X, Y, Z]),
-            string.Join("  ·  ", new[] { Undo, NewScramble, Settings, Help }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, " / ")}")),
+            string.Join("  ·  ", new[] { Undo, NewScramble, Settings, Help }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")),
             text("desktop.help.mouse"),
             text("desktop.help.change"),
         };

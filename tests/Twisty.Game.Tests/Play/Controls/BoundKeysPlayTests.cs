@@ -154,7 +154,7 @@ public sealed class BoundKeysPlayTests
         Assert.Contains(lines, l => l.Contains("R: I / K", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("U: J / F", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("x: Y, T / N, B", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("Help: F1 / /", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Help: F1, /", StringComparison.Ordinal));
         Assert.Contains(lines, l => l == "F1: keys");
         Assert.DoesNotContain(lines, l => l.Contains("Shift", StringComparison.Ordinal));
     }

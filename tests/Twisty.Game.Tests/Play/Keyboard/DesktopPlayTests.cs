@@ -91,7 +91,7 @@ public sealed class DesktopPlayTests
         f.Host.Press(Key.H);
         Assert.True(help.GameObject.ActiveSelf);
         f.Host.Step(1);
-        Assert.Contains(f.Host.LastFrame.Ui, u => u.Text?.Contains("Undo: Ctrl+Z / Backspace", StringComparison.Ordinal) == true);
+        Assert.Contains(f.Host.LastFrame.Ui, u => u.Text?.Contains("Undo: Ctrl+Z, Backspace", StringComparison.Ordinal) == true);
         f.Host.Press(Key.F1);
         Assert.False(help.GameObject.ActiveSelf);
         f.Host.Step(1);
