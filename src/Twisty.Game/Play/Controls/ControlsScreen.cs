@@ -52,6 +52,8 @@ public sealed class ControlsScreen : Behaviour
         switch (Capture.State)
         {
             case CaptureState.Listening:
+                // Alt chords belong to the desktop, and play ignores them: they are not bound either.
+                if (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)) break;
                 foreach (var key in Enum.GetValues<Key>())
                 {
                     // The back key reaches the screen as a back menu (ControlsMenu), which cancels.

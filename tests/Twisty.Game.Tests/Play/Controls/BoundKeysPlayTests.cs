@@ -4,6 +4,7 @@ using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Play;
+using Twisty.Game.Tests.Play.Keyboard;
 
 namespace Twisty.Game.Tests.Play.Controls;
 
@@ -91,9 +92,7 @@ public sealed class BoundKeysPlayTests
         using var f = new PlayFixture(cubeSize: 3, scrambleTimes: 6);
         KeyBindingStore.Current.Replace(BindingPresets.Get(BindingPresets.TwoHanded));
         f.WaitForScramble();
-        var scramble = f.Host.World.LogSink.Entries.Select(e => e.Message)
-            .Where(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(m => LayerTurn.TryParse(m["Scramble turn: ".Length..], out var t) ? t : throw new FormatException(m)).ToList();
+        var scramble = DesktopPlayTests.ScrambleTurns(f.Host);
         Assert.Equal(6, scramble.Count);
         var keys = GameObject.FindObjectOfType<KeyboardTurns>()!;
         var typed = new List<string>();
@@ -122,7 +121,7 @@ public sealed class BoundKeysPlayTests
     {
         using var f = new PlayFixture(cubeSize: 3, scrambleTimes: 2);
         f.WaitForScramble();
-        var scrambles = f.Host.World.LogSink.Entries.Count(e => e.Message.StartsWith("Scramble turn: ", StringComparison.Ordinal));
+        var scrambles = DesktopPlayTests.ScrambleTurns(f.Host).Count;
         Type(f, "settings");
         Assert.True(PlayerSettings.SettingsOn);
         Type(f, "R");
@@ -133,7 +132,7 @@ public sealed class BoundKeysPlayTests
         Type(f, "new scramble");
         Assert.True(PlayerSettings.Scrambling);
         f.WaitForScramble();
-        Assert.Equal(2 * scrambles, f.Host.World.LogSink.Entries.Count(e => e.Message.StartsWith("Scramble turn: ", StringComparison.Ordinal)));
+        Assert.Equal(2 * scrambles, DesktopPlayTests.ScrambleTurns(f.Host).Count);
     }
 
     [Fact]

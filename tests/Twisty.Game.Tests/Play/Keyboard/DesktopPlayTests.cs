@@ -12,7 +12,8 @@ namespace Twisty.Game.Tests.Play.Keyboard;
 
 public sealed class DesktopPlayTests
 {
-    private static List<LayerTurn> ScrambleTurns(Host host) =>
+    /// <summary>The scramble's turns as the cube logged them.</summary>
+    internal static List<LayerTurn> ScrambleTurns(Host host) =>
         host.World.LogSink.Entries
             .Select(e => e.Message)
             .Where(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal))
