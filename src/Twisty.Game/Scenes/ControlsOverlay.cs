@@ -41,8 +41,8 @@ public static class ControlsOverlay
         var screen = root.GameObject.AddComponent<ControlsScreen>();
         menu.screen = screen;
         screen.boxColor = Theme.Soft;
-        screen.selectedColor = Color.FromHex("#dfe5fb");
-        screen.listeningColor = Color.FromHex("#ffe08a");
+        screen.selectedColor = Theme.Selection;
+        screen.listeningColor = Theme.Attention;
 
         var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(CardWidth, CardHeight));
         var title = Widgets.Text(card.Transform, "Title", "controls.title", Theme.TitleSize, Theme.Ink);
