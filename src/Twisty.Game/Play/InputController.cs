@@ -41,10 +41,13 @@ public sealed class InputController : Behaviour
 
     /// <summary>Closer than this (degrees) the pivot counts as on its orbit target.</summary>
     private const float OnTargetDegrees = 0.05f;
+    /// <summary>How fast a whole-cube rotation eases the view round: most of the quarter turn within a tenth of a second.</summary>
+    private const float ViewTurnDampening = 20f;
 
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
     private bool mouseSettling;
+    private bool viewTurning;
     private bool touchOnCube;
     private BigCube? measured;
     private float faceExtent;
@@ -67,6 +70,7 @@ public sealed class InputController : Behaviour
 
     protected override void Update()
     {
+        EaseViewTurn();
         var orbited = false;
         if (Input.TouchCount == 0)
         {
@@ -222,15 +226,30 @@ public sealed class InputController : Behaviour
     }
 
     /// <summary>
-    /// Turns the view so the cube looks turned by <paramref name="cubeTurn"/> (a world rotation): the camera goes the
-    /// other way round the cube at once, and the orbit goes on from there.
+    /// Turns the view so the cube looks turned by <paramref name="cubeTurn"/> (a world rotation): the camera eases the
+    /// other way round the cube, and the orbit goes on from there. <see cref="SettledViewRotation"/> is the new view at
+    /// once, so keys typed while it turns follow it.
     /// </summary>
     public void TurnView(Quaternion cubeTurn)
     {
-        var viewTurn = Quaternion.Conjugate(cubeTurn);
-        viewFrame = Quaternion.Normalize(viewTurn * viewFrame);
+        viewFrame = Quaternion.Normalize(Quaternion.Conjugate(cubeTurn) * viewFrame);
         cameraPivot ??= Transform.Parent?.GameObject;
-        if (cameraPivot is not null) cameraPivot.Transform.Rotation = Quaternion.Normalize(viewTurn * cameraPivot.Transform.Rotation);
+        viewTurning = cameraPivot is not null;
+    }
+
+    /// <summary>The camera's world rotation once the view has settled where it is going (a rotation or an orbit easing).</summary>
+    public Quaternion SettledViewRotation =>
+        (viewTurning || mouseSettling) && cameraPivot is not null ? OrbitTarget() * Transform.LocalRotation : Transform.Rotation;
+
+    /// <summary>One frame of a whole-cube rotation's easing; it always ends on the turned view, overlay or not.</summary>
+    private void EaseViewTurn()
+    {
+        if (!viewTurning || cameraPivot is null) return;
+        var target = OrbitTarget();
+        cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, ViewTurnDampening);
+        if (!OnOrbitTarget()) return;
+        cameraPivot.Transform.Rotation = target;
+        viewTurning = false;
     }
 
     /// <summary>Where the orbit aims: the drag so far, in the frame the whole-cube rotations left.</summary>

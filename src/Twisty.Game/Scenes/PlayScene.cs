@@ -80,6 +80,7 @@ public static class PlayScene
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
         keyboard.ViewTurnAsked += input.TurnView;
+        keyboard.viewRotation = () => input.SettledViewRotation;
         keyboard.NewScrambleAsked += manager.ScrambleCube;
         keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;

@@ -21,6 +21,8 @@ public sealed class KeyboardTurns : Behaviour
     public PlayerTurns? playerTurns;
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
+    /// <summary>The view keys are read in, when it may differ from the camera's (a view still easing round); the camera's when empty.</summary>
+    public Func<Quaternion>? viewRotation;
 
     public TurnQueue Queue { get; } = new();
 
@@ -74,8 +76,8 @@ public sealed class KeyboardTurns : Behaviour
                     Offer(QueuedTurn.UndoLast);
                     break;
                 case KeyCommandKind.Rotation:
-                    if ((viewCamera ?? Camera.Main) is { } camera)
-                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, camera.Transform.Rotation));
+                    if (View() is { } view)
+                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view));
                     break;
                 case KeyCommandKind.NewScramble:
                     NewScrambleAsked?.Invoke();
@@ -90,10 +92,12 @@ public sealed class KeyboardTurns : Behaviour
 
     private LayerTurn? Map(KeyCommand command)
     {
-        var camera = viewCamera ?? Camera.Main;
-        if (camera is null) return null;
-        return ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, camera.Transform.Rotation, PlayerSettings.CubeSize);
+        return View() is { } view
+            ? ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, view, PlayerSettings.CubeSize)
+            : null;
     }
+
+    private Quaternion? View() => viewRotation?.Invoke() ?? (viewCamera ?? Camera.Main)?.Transform.Rotation;
 
     private void Offer(QueuedTurn turn)
     {

@@ -66,11 +66,28 @@ public sealed class BoundKeysPlayTests
     }
 
     [Fact]
+    public void ARotationEasesTheViewRoundAndEndsWithTheFrontFaceOnTop()
+    {
+        using var f = new PlayFixture(cubeSize: 3);
+        f.Host.Step(30);
+        var before = ViewRelativeTurns.Faces(f.Camera.Transform.Rotation);
+        var start = f.Camera.Transform.Rotation;
+        Type(f, "x");
+        // Under way, not there at once.
+        Assert.InRange(Maths.Angle(start, f.Camera.Transform.Rotation), 5f, 85f);
+        f.Host.Step(60);
+        var after = ViewRelativeTurns.Faces(f.Camera.Transform.Rotation);
+        Assert.Equal((before.Front, before.Right), (after.Up, after.Right));
+        Assert.Equal(90f, Maths.Angle(start, f.Camera.Transform.Rotation), 0.5f);
+    }
+
+    [Fact]
     public void AnOrbitAfterARotationGoesOnFromTheTurnedView()
     {
         using var f = new PlayFixture(cubeSize: 3);
         f.Host.Step(30);
         Type(f, "z");
+        f.Host.Step(60);
         var turned = f.Pivot.Transform.Rotation;
         // A right-button drag of a few pixels moves the view a few degrees, not back to where it was before z.
         f.Backend.Input.PointerPosition = new System.Numerics.Vector2(640, 600);
