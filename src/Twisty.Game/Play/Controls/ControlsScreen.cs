@@ -24,6 +24,8 @@ public sealed class ControlsScreen : Behaviour
     public Color selectedColor = Color.White;
     public Color listeningColor = Color.White;
 
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     private int selected;
     private string? message;
 
@@ -54,7 +56,7 @@ public sealed class ControlsScreen : Behaviour
             case CaptureState.Listening:
                 // Alt chords belong to the desktop, and play ignores them: they are not bound either.
                 if (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)) break;
-                foreach (var key in Enum.GetValues<Key>())
+                foreach (var key in Keys)
                 {
                     // The back key reaches the screen as a back menu (ControlsMenu), which cancels.
                     if (key == Key.Escape || !Input.GetKeyDown(key)) continue;

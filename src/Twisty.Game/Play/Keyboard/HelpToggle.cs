@@ -11,7 +11,7 @@ public sealed class HelpToggle : Behaviour
 
     protected override void Update()
     {
-        if (help is null || KeyBindingStore.Current.Editing || !PlayKeys.ReadInput().Exists(c => c.Kind == KeyCommandKind.Help)) return;
+        if (help is null || KeyBindingStore.Current.Editing || !PlayKeys.ReadInput().Any(c => c.Kind == KeyCommandKind.Help)) return;
         if (help.GameObject.ActiveSelf) help.CloseMenu();
         else help.ShowMenu();
     }

@@ -9,21 +9,24 @@ namespace Twisty.Game.Play.Keyboard;
 /// </summary>
 public static class PlayKeys
 {
+    /// <summary>Every key, looked up once: the keys are read every frame, and a fresh array each time would be garbage.</summary>
+    public static readonly IReadOnlyList<Key> AllKeys = Enum.GetValues<Key>();
+
     /// <summary>The commands of one frame, from the keys that went down in it and the modifiers held.</summary>
-    public static List<KeyCommand> Read(KeyBindings bindings, Func<Key, bool> wentDown, Func<Key, bool> held)
+    public static IReadOnlyList<KeyCommand> Read(KeyBindings bindings, Func<Key, bool> wentDown, Func<Key, bool> held)
     {
-        var commands = new List<KeyCommand>();
-        if (held(Key.LeftAlt) || held(Key.RightAlt)) return commands;
-        foreach (var key in Enum.GetValues<Key>())
+        if (held(Key.LeftAlt) || held(Key.RightAlt)) return [];
+        List<KeyCommand>? commands = null;
+        foreach (var key in AllKeys)
         {
             if (!wentDown(key) || !KeyChord.CanBind(key)) continue;
-            if (bindings.ActionOf(KeyChord.Of(key, held)) is { } action) commands.Add(Command(action));
+            if (bindings.ActionOf(KeyChord.Of(key, held)) is { } action) (commands ??= []).Add(Command(action));
         }
-        return commands;
+        return commands ?? (IReadOnlyList<KeyCommand>)[];
     }
 
     /// <summary>This frame's commands from the engine's input and the current world's bindings.</summary>
-    public static List<KeyCommand> ReadInput() => Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
+    public static IReadOnlyList<KeyCommand> ReadInput() => Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
 
     public static KeyCommand Command(ControlAction action)
     {
