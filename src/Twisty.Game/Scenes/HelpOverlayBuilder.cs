@@ -13,7 +13,7 @@ public static class HelpOverlayBuilder
     public const string HelpObject = "Help Overlay";
 
     /// <summary>How many lines the overlay has room for; they are written from the bindings each time it opens.</summary>
-    private const int LineCount = 8;
+    private const int LineCount = 9;
 
     /// <summary>The help overlay, a back menu shown over everything, and the object that opens it with the help key.</summary>
     public static BackMenu Build(BackMenuController backMenus)
@@ -22,7 +22,7 @@ public static class HelpOverlayBuilder
         var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim);
         var menu = root.GameObject.AddComponent<BackMenu>();
         menu.backMenuController = backMenus;
-        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(1100, 500));
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(1100, 540));
         card.CornerRadius = 28;
         var title = Widgets.Text(card.Transform, "Title", "desktop.help.title", 40, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(980, 56));

@@ -20,6 +20,8 @@ public static class HelpLines
             text("desktop.help.mouse"),
             text("desktop.help.change"),
         };
+        // The speed layout is defined where its keys are shown.
+        if (b.Preset == BindingPresets.TwoHanded) lines.Insert(lines.Count - 2, text("desktop.help.twoHanded"));
         return lines;
     }
 

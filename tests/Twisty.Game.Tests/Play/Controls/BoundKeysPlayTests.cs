@@ -172,6 +172,7 @@ public sealed class BoundKeysPlayTests
         Assert.Contains(lines, l => l.Contains("x: Y, T / N, B", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Help: F1, /", StringComparison.Ordinal));
         Assert.Contains(lines, l => l == "F1: keys");
+        Assert.Contains(lines, l => l.StartsWith("Two-handed: R, R' on the right hand", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("Shift", StringComparison.Ordinal));
     }
 }
