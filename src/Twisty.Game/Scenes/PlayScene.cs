@@ -64,7 +64,7 @@ public static class PlayScene
         var background = cameraObject.AddComponent<Image>();
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
-        cameraObject.AddComponent<InputController>();
+        var input = cameraObject.AddComponent<InputController>();
         var winView = cameraObject.AddComponent<WinView>();
         winView.viewCamera = camera;
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
@@ -81,6 +81,10 @@ public static class PlayScene
         recorder.playTime = () => manager.PlayTime;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
+        keyboard.ViewTurnAsked += input.TurnView;
+        keyboard.viewRotation = () => input.SettledViewRotation;
+        keyboard.NewScrambleAsked += manager.ScrambleCube;
+        keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;

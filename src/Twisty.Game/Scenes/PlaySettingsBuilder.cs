@@ -37,6 +37,12 @@ public static class PlaySettingsBuilder
             (card, top) => Toggle(card, "Timer Button", "Timer", top, click, c => c.SwitchTimerButton()),
         };
         if (Input.Gyro.IsSupported) left.Add((card, top) => Toggle(card, "Gyroscope Button", "Gyroscope", top, click, c => c.SwitchGyroButton()));
+        var controls = ControlsOverlay.Build(backMenus, click);
+        left.Add((card, top) =>
+        {
+            var open = Widgets.CardButton(card, "Controls Button", "controls.open", top, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); }, width: ColumnWidth);
+            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        });
         foreach (var (name, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
         {
             left.Add((card, top) =>
