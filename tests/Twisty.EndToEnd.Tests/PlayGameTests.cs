@@ -83,7 +83,8 @@ public sealed class PlayGameTests : IDisposable
         Assert.True(won.Count(WinCardLeft, Height / 2 - 190 + 28, 500, 72, 0x43, 0x61, 0xee) > 200, "the win title");
         Assert.False(won.IsNear(WinCardLeft / 2, Height / 2, 255, 255, 255), "the solved cube in sight beside the card");
         // The clock has stopped: the timer reads the same two seconds later.
-        Assert.True(won.SameRegion(later, Width / 2 - 150, Height - 86, 300, 64), "the timer froze");
+        // The timer's pill is the left one of the top bar (280 wide, then a gap of 16 and the 410-wide moves).
+        Assert.True(won.SameRegion(later, Width / 2 - 353, Height - 86, 280, 64), "the timer froze");
     }
 
     private const int WinCardLeft = Width - 40 - 500;

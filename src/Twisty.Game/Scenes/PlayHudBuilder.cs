@@ -20,7 +20,7 @@ public static class PlayHudBuilder
         var hud = UiFactory.Canvas("Play Canvas");
         // Time and moves side by side, centred together; with the timer off the moves stand alone in the middle.
         var bar = new GameObject("Top Bar", hud.Transform);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(640, 64));
+        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(720, 64));
         bar.AddComponent<RowLayout>();
         var timerPill = UiFactory.Panel(bar.Transform, "Timer Background", Theme.Soft.WithAlpha(0.9f), cornerRadius: 30);
         timerPill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 64));
@@ -58,12 +58,13 @@ public static class PlayHudBuilder
     private static Label MovesCounter(Transform hud, Transform bar)
     {
         var pill = UiFactory.Panel(bar, "Moves Background", Theme.Background.WithAlpha(0.9f), cornerRadius: 30);
-        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 64));
+        // Wide enough for the metric's longest language on one line.
+        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(410, 64));
         var moves = UiFactory.Label(pill.Transform, "Moves", "", 26, Theme.Ink);
-        moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(300, 34));
+        moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(390, 34));
         // Large enough to stay readable in a small window, where the whole bar scales down.
         var metric = Widgets.Text(pill.Transform, "Move Metric", "desktop.metric", 19, Theme.Muted);
-        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(300, 24), new Vector2(0.5f, 0));
+        metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(390, 24), new Vector2(0.5f, 0));
         var hint = UiFactory.Label(hud, "Help Hint", "", 20, Theme.Muted);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300, 28), new Vector2(0.5f, 0));
         hint.GameObject.AddComponent<HelpHint>().label = hint;
