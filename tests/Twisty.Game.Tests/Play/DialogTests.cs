@@ -66,25 +66,26 @@ public class DialogTests
         Assert.False(PlayerSettings.SettingsOn);
     }
 
-    [Fact]
-    public void EscapeBeforeTheGameHasBegunOrAfterAWinGoesStraightToTheMenu()
+    [Theory]
+    [InlineData("opening wait")]
+    [InlineData("scrambling")]
+    [InlineData("won")]
+    public void EscapeBeforeTheGameHasBegunOrAfterAWinGoesStraightToTheMenu(string moment)
     {
-        using (var f = new PlayFixture(scrambleTimes: 22))
+        using var f = new PlayFixture(scrambleTimes: moment == "won" ? 0 : 22);
+        if (moment == "scrambling")
         {
             f.Host.Step(40);
             Assert.True(PlayerSettings.Scrambling);
-            f.Host.Press(Key.Escape);
-            f.Host.Step(2);
-            Assert.Equal(MenuScene.Name, SceneLoading.ActiveSceneName);
         }
-        using (var f = new PlayFixture())
+        if (moment == "won")
         {
             f.WaitForScramble();
             f.Manager.GameWasWon();
-            f.Host.Press(Key.Escape);
-            f.Host.Step(2);
-            Assert.Equal(MenuScene.Name, SceneLoading.ActiveSceneName);
         }
+        f.Host.Press(Key.Escape);
+        f.Host.Step(2);
+        Assert.Equal(MenuScene.Name, SceneLoading.ActiveSceneName);
     }
 
     [Fact]
