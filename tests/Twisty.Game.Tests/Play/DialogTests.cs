@@ -31,7 +31,10 @@ public class DialogTests
         f.Backend.PointerMove(new Vector2(600, 300));
         f.Host.Step(1);
         f.Backend.SetButton(1, false);
+        f.Host.Step(1);
+        f.Host.Press(Key.H);
         f.Host.Step(60);
+        Assert.False(f.Find<BackMenu>(HelpOverlayBuilder.HelpObject).GameObject.ActiveSelf, "the keys opened over the question");
         Assert.Equal(before, Tests.Cube.CubeChecks.Snapshot(f.Cube));
         Assert.True(Maths.ApproxEqual(view, f.Pivot.Transform.Rotation));
         Assert.Equal(time, f.Manager.PlayTime);
