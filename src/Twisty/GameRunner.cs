@@ -50,7 +50,7 @@ public static class GameRunner
         }
 
         TwistyGame.Initialise(new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
-        var scenes = TwistyGame.Scenes();
+        var scenes = TwistyGame.Scenes(options.Facelets);
         if (scenes.ByName(options.Scene) is null)
         {
             stderr.WriteLine($"twisty: this build has no scene '{options.Scene}'");

@@ -59,5 +59,18 @@ public sealed class ItemColor : Behaviour
         if (ColorPairing.ColorForFace(element) is { } colorName && material is not null) material.Name = colorName;
     }
 
+    /// <summary>
+    /// Paints the facelet with palette entry <paramref name="index"/> without the palette: its colour, its face name and
+    /// its colour name, as a paint with that entry would. Centres keep theirs.
+    /// </summary>
+    public void PaintAs(int index)
+    {
+        if (CenterCube || index < 0 || index >= ColorPairing.Count) return;
+        GameObject.Name = ColorPairing.FaceNames[index];
+        if (material is null) return;
+        material.Color = index < color.Length ? color[index] : material.Color;
+        material.Name = ColorPairing.ColorNames[index];
+    }
+
     public string CheckColor() => material?.Name ?? "";
 }
