@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Entry;
 
@@ -70,6 +71,16 @@ public sealed class ItemColor : Behaviour
         if (material is null) return;
         material.Color = index < color.Length ? color[index] : material.Color;
         material.Name = ColorPairing.ColorNames[index];
+    }
+
+    /// <summary>Makes the facelet blank: a neutral grey that names no face and no colour, so no check accepts it.</summary>
+    public void MakeBlank()
+    {
+        if (CenterCube) return;
+        GameObject.Name = CubeMap.BlankName;
+        if (material is null) return;
+        material.Color = CubeMap.Blank;
+        material.Name = CubeMap.BlankName;
     }
 
     public string CheckColor() => material?.Name ?? "";

@@ -37,10 +37,14 @@ public sealed class SolveTwoPhase : Behaviour
     {
         if (Automate.moveList.Count > 0)
         {
-            // The stored list still decides; an error stays stored, but the player hears again why.
+            // The stored list still decides; an error stays stored, but the player hears again why. A stored
+            // solution is for the cube as it is (painting in the painting view drops it), so it is shown.
             if (SolveErrorText.KeyFor(Automate.moveList) is { } storedKey) UIController?.ShowSolveError(storedKey);
+            else UIController?.ShowSolver();
             return;
         }
+        // The check says exactly what is wrong, where the solver's answer would only name a kind of fault.
+        if (UIController is not null && !UIController.CheckBeforeSolving()) return;
         Solver();
         if (SolveErrorText.KeyFor(Automate.moveList) is { } key)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Twisty.Game.Desktop;
+using Twisty.Game.Solving.Guide;
 
 namespace Twisty.Game.Entry.Verdicts;
 
@@ -10,8 +11,7 @@ namespace Twisty.Game.Entry.Verdicts;
 public static class VerdictText
 {
     /// <summary>Colour names by face index U, R, F, D, L, B.</summary>
-    public static readonly string[] ColourKeys =
-        ["colour.yellow", "colour.blue", "colour.orange", "colour.white", "colour.green", "colour.red"];
+    public static IReadOnlyList<string> ColourKeys => HoldingGuideView.ColourKeys;
 
     public static string KeyOf(FindingKind kind) => "verdict." + char.ToLowerInvariant(kind.ToString()[0]) + kind.ToString()[1..];
 
