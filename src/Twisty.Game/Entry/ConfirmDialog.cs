@@ -38,9 +38,4 @@ public sealed class ConfirmDialog : BackMenu
     }
 
     public bool IsOpen => GameObject.ActiveSelf;
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Enter)) Confirm();
-    }
 }

@@ -19,6 +19,7 @@ public sealed class StartingPaint : Behaviour
         reader.ReadState();
         Paint(state, facelets);
         reader.ReadState();
+        GameObject.FindObjectOfType<UIController>()?.RememberStart();
     }
 
     /// <summary>Paints the facelets of the last reading in facelet-string order; a letter that names no face leaves its square.</summary>

@@ -3,6 +3,7 @@ using Twisty.Game.Entry.Verdicts;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
+using Twisty.Game.Solving.Notation;
 
 namespace Twisty.Game.Entry;
 
@@ -46,6 +47,7 @@ public sealed class UIController : Behaviour, ISettingsPanel
     {
         if (!Component.IsAlive(checkStateColors)) checkStateColors = GameObject.FindObjectOfType<CheckStateColors>();
         if (!Component.IsAlive(topText) && GameObject.Find("Top Text") is { } top) topText = top.GetComponentInChildren<Label>();
+        startState ??= CubeStateNow()?.GetStateString();
     }
 
     /// <summary>Checks the painted cube and says, in the player's language, exactly what keeps it from being solvable.</summary>
@@ -119,8 +121,45 @@ public sealed class UIController : Behaviour, ISettingsPanel
 
     private string? startState;
 
+    /// <summary>Puts the solution, in the player's notation, on the clipboard; the copy button's caption says so a moment.</summary>
+    public void Copy(string solution, Label? caption)
+    {
+        World.Current.Clipboard.SetText(solution);
+        if (caption is null) return;
+        caption.Text = Localisation.GetString("solve.copied");
+        CancelInvokes();
+        Invoke(() => caption.Text = Localisation.GetString("solve.copy"), 2f);
+    }
+
+    /// <summary>
+    /// Paints the cube from the clipboard: a facelet string or a scramble. What cannot be read is said in the verdict
+    /// panel and changes nothing; what can is painted and checked at once.
+    /// </summary>
+    public void Paste()
+    {
+        var reading = StateText.Read(World.Current.Clipboard.GetText());
+        if (!reading.Ok)
+        {
+            var p = reading.Problem;
+            ShowVerdict(Desktop.GameTimes.Fill(Localisation.GetString("text." + char.ToLowerInvariant(p.Kind.ToString()[0]) + p.Kind.ToString()[1..]),
+                ("token", p.Token), ("count", p.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                ("position", p.Position.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+            return;
+        }
+        if (CubeStateNow() is not { } state) return;
+        var reader = GameObject.FindObjectOfType<ReadCube>();
+        reader?.ReadState();
+        StartingPaint.Paint(state, reading.Facelets!);
+        reader?.ReadState();
+        Automate.moveList = [];
+        HideSolveError();
+        SoundController.PlayClick();
+        Check();
+    }
+
     /// <summary>Remembers the cube as the screen opened, so starting over only asks when paint would be lost.</summary>
     public void RememberStart() => startState = CubeStateNow()?.GetStateString();
+
 
     private CubeState? CubeStateNow() => checkStateColors?.cubeState ?? GameObject.FindObjectOfType<CubeState>();
 

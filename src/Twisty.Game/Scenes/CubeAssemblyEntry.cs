@@ -43,11 +43,11 @@ public static class CubeAssemblyEntry
     /// <summary>Width of the buttons of the left column, enough for their captions in every table.</summary>
     public const float ColumnWidth = 220f;
 
-    private static readonly Color Ink = new(0.15f, 0.15f, 0.18f);
-    private static readonly Color Muted = new(0.36f, 0.38f, 0.47f);
-    private static readonly Color Primary = Color.FromHex("#4361ee");
-    private static readonly Color Surface = Color.White;
-    private static readonly Color Danger = Color.FromHex("#d62846");
+    internal static readonly Color Ink = new(0.15f, 0.15f, 0.18f);
+    internal static readonly Color Muted = new(0.36f, 0.38f, 0.47f);
+    internal static readonly Color Primary = Color.FromHex("#4361ee");
+    internal static readonly Color Surface = Color.White;
+    internal static readonly Color Danger = Color.FromHex("#d62846");
 
     /// <summary>Adds the colour entry to a scene in which the solving cube has been built.</summary>
     public static void Build()
@@ -97,6 +97,7 @@ public static class CubeAssemblyEntry
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
         backMenus.quitMenu = QuitMenu(backMenus);
+        CubeAssemblyTools.Build(canvas, ui, backMenus);
     }
 
     /// <summary>Every facelet of the cube becomes paintable; the centres keep their names and colours.</summary>
@@ -199,7 +200,6 @@ public static class CubeAssemblyEntry
     {
         var panel = UiFactory.Panel(canvas, MessagePanelObject, Surface, 12);
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(Margin + ColumnWidth + 16, -PaletteTop - 3 * SwatchPitch - 12), new Vector2(250, 52));
-        panel.GameObject.AddComponent<AutoHide>();
         var dismiss = panel.GameObject.AddComponent<Button>();
         dismiss.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         var top = new GameObject(TopTextObject, panel.Transform);
@@ -257,7 +257,7 @@ public static class CubeAssemblyEntry
         foreach (var (name, key, background, ink, action) in new (string, string, Color, Color, Action)[]
         {
             (SmallTurnButton, "solve.turnLittle", Surface, Ink, ui.RotateCubeR),
-            (StartOverButton, "solve.startOver", Surface, Ink, ui.Discharge),
+            (StartOverButton, "solve.startOver", Surface, Ink, ui.StartOver),
             (MenuButton, "solve.backToMenu", Surface, Danger, ui.Back),
             (CloseSettingsButton, "solve.close", Primary, Color.White, menu.CloseMenu),
         })
@@ -300,7 +300,7 @@ public static class CubeAssemblyEntry
     }
 
     /// <summary>A label whose authored text is a string-table key.</summary>
-    private static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center)
+    internal static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center)
     {
         var label = UiFactory.Label(parent, name, key, size, color, align);
         label.GameObject.AddComponent<LocalisedUIText>();
@@ -308,7 +308,7 @@ public static class CubeAssemblyEntry
     }
 
     /// <summary>A rounded button with a localised caption and, unless the action sounds by itself, the click sound.</summary>
-    private static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true)
+    internal static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true)
     {
         var button = UiFactory.Button(parent, name, key, background, ink, 21, () =>
         {

@@ -27,6 +27,7 @@ public sealed class MoveListView : Behaviour
 
     private List<string>? shown;
     private float shownWidth = -1;
+    private string? shownCaption;
     private readonly List<(Image Image, Label Label)> chips = new();
 
     /// <summary>The moves as the player makes them, separated by spaces: what a copy puts on the clipboard.</summary>
@@ -106,7 +107,11 @@ public sealed class MoveListView : Behaviour
                     ("n", moves.Count.ToString(CultureInfo.InvariantCulture)));
             progress.Color = solved ? solvedInk : ink;
         }
-        if (playCaption is not null)
-            playCaption.Text = Localisation.GetString(automate.IsPlaying ? "solve.pause" : "solve.play");
+        var caption = automate.IsPlaying ? "solve.pause" : "solve.play";
+        if (playCaption is not null && caption != shownCaption)
+        {
+            shownCaption = caption;
+            playCaption.Text = Localisation.GetString(caption);
+        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class SolvingScreenLayout : Behaviour
     public GameObject? solutionView;
     public Vector3 cubeCentre;
     /// <summary>The radius of the ball round the cube that must stay in view.</summary>
-    public float cubeRadius = 2.7f;
+    public float cubeRadius = 3.0f;
     public float emblemDepth = 7f;
 
     private (int W, int H, bool Solution)? laidOut;

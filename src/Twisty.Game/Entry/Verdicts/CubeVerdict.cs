@@ -34,6 +34,9 @@ public static class CubeVerdict
         return findings.Count > 0 ? findings : [new VerdictFinding(FindingKind.AllFine)];
     }
 
+    /// <summary>The face index 0..5 of a facelet letter, or -1.</summary>
+    public static int FaceOfLetter(char letter) => CubePieces.FaceLetters.IndexOf(letter);
+
     /// <summary>True when the findings say the cube can be solved.</summary>
     public static bool IsAllFine(IReadOnlyList<VerdictFinding> findings) => findings is [{ Kind: FindingKind.AllFine }];
 

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Entry;
+using Twisty.Game.Entry.Layout;
+using Twisty.Game.Shell;
+using Twisty.Game.Solving;
+using Twisty.Game.Solving.Guide;
+using static Twisty.Game.Scenes.CubeAssemblyEntry;
+
+namespace Twisty.Game.Scenes;
+
+/// <summary>
+/// The solving screen's tools for a person with a real cube: the layout for any window, painting on a larger net,
+/// blank squares and paint counts, pasting a state, the exact verdict beside the net, the solution written out with a
+/// holding guide and copying it, a question before paint is lost, the key list and a key for every button.
+/// </summary>
+public static class CubeAssemblyTools
+{
+    public const string ClearButton = "Clear Button";
+    public const string PasteButton = "Paste Button";
+    public const string CopyButton = "Copy Button";
+    public const string CounterObject = "Paint Counter";
+    public const string GuideObject = "Holding Guide";
+    public const string GuideTextObject = "Holding Guide Text";
+    public const string ProgressObject = "Solution Progress";
+    public const string MoveListObject = "Move List";
+    public const string HelpObject = "Key Help";
+    public const string HelpHintObject = "Key Help Hint";
+    public const string ConfirmObject = "Confirm Dialog";
+    public const string ConfirmButton = "Confirm Button";
+    public const string CancelButton = "Cancel Button";
+    public const string NetMarkObject = "Net Highlight";
+
+    /// <summary>Keys of the key list, one line each, in the order shown.</summary>
+    public static readonly string[] HelpLines =
+    [
+        "solve.help.colours", "solve.help.paint", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
+        "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
+        "solve.help.mouse", "solve.help.close",
+    ];
+
+    public static void Build(Canvas canvas, UIController ui, BackMenuController backMenus)
+    {
+        var c = canvas.Transform;
+        var automate = GameObject.FindObjectOfType<Automate>()!;
+        var turner = GameObject.FindObjectOfType<RotateBigCube>()!;
+        var map = GameObject.FindObjectOfType<CubeMap>()!;
+        var entry = ui.GameObject;
+        var brush = entry.GetComponent<Brush>()!;
+        var hover = entry.GetComponent<PaletteHover>()!;
+        var palette = entry.GetComponent<ColorSelect>()!;
+        var colorPanel = ui.colorPanel!.Transform;
+        var solverPanel = ui.solverPanel!.Transform;
+        var camera = Camera.Main!;
+
+        ui.turner = turner;
+        brush.turner = turner;
+        hover.turner = turner;
+        hover.paintingView = ui.colorPanel;
+
+        // The verdict stays beside the net until the next paint or check.
+        ui.topText!.FontSize = ui.verdictSize;
+        ui.topText.Align = TextAlign.Left;
+        ui.topText.GetComponent<RectTransform>()!.Fill(8);
+
+        var counter = UiFactory.Label(colorPanel, CounterObject, "", 17, Muted, TextAlign.Left);
+        var check = colorPanel.Find(CheckButton)!.GameObject.GetComponent<RectTransform>()!;
+        var clear = CaptionButton(colorPanel, ClearButton, "solve.clear", Surface, Ink, ui.Clear, click: false);
+        var paste = CaptionButton(colorPanel, PasteButton, "solve.paste", Surface, Ink, ui.Paste, click: false);
+        var counts = entry.AddComponent<PaintCounts>();
+        counts.counter = counter;
+        foreach (var name in Entry.ColorPairing.ColorNames)
+        {
+            var swatch = colorPanel.Find(name + " Button")!;
+            var badge = UiFactory.Panel(swatch, "Count", Color.White, 9);
+            badge.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(6, 6), new Vector2(28, 20), new Vector2(1, 1));
+            var number = UiFactory.Label(badge.Transform, "Number", "9", 14, Ink);
+            counts.badges.Add((badge, number));
+        }
+
+        var netMark = UiFactory.Panel(c, NetMarkObject, Color.White.WithAlpha(0.55f), 3);
+        netMark.GameObject.SetActive(false);
+        var net = entry.AddComponent<NetBrush>();
+        net.map = map;
+        net.brush = brush;
+        net.hover = hover;
+        net.mark = netMark;
+        hover.net = net;
+        LayOutNet(c.Find(CubeAssemblyScene.NetObject)!);
+
+        // The solution view: the guide in the left column, copying, progress and the move list under the net.
+        var guide = UiFactory.Picture(solverPanel, GuideObject, HoldingGuideArt.Draw(CubeMap.Yellow, CubeMap.Orange, CubeMap.Blue));
+        foreach (var (letter, at) in new[] { ("U", HoldingGuideArt.TopMiddle), ("F", HoldingGuideArt.FrontMiddle), ("R", HoldingGuideArt.RightMiddle) })
+        {
+            var l = UiFactory.Label(guide.Transform, "Letter " + letter, letter, 22, Color.Black);
+            l.GetComponent<RectTransform>()!.Place(new Vector2(at.X, 1 - at.Y), Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        }
+        var guideText = UiFactory.Label(solverPanel, GuideTextObject, "", 18, Ink, TextAlign.Left);
+        var guideView = guide.GameObject.AddComponent<HoldingGuideView>();
+        guideView.sentence = guideText;
+        var progress = UiFactory.Label(solverPanel, ProgressObject, "", 22, Ink, TextAlign.Left);
+        var moveList = UiFactory.Group(solverPanel, MoveListObject);
+        var view = solverPanel.GameObject.AddComponent<MoveListView>();
+        view.automate = automate;
+        view.list = moveList;
+        view.progress = progress;
+        view.playCaption = solverPanel.Find("PlayerButtons/" + CubeAssemblyScene.PlayButton + "Caption")?.GameObject.GetComponent<Label>();
+        Button copy = null!;
+        copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Surface, Ink,
+            () => ui.Copy(view.SolutionText, copy.Transform.Find("Text")!.GameObject.GetComponent<Label>()), click: true);
+        LayOutPlayerBar(solverPanel.Find("PlayerButtons")!);
+
+        var confirm = ConfirmDialogue(backMenus);
+        ui.confirm = confirm;
+        var help = Help(backMenus);
+        var toggle = entry.AddComponent<Desktop.HelpToggle>();
+        toggle.help = help;
+        var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Muted, TextAlign.Right);
+
+        var settingsPanel = ui.settingsPanel!;
+        var quit = GameObject.FindObjectOfType<BackMenuController>()?.quitMenu?.GameObject;
+        GameObject[] overlays = [settingsPanel, confirm.GameObject, help.GameObject, .. quit is null ? Array.Empty<GameObject>() : [quit]];
+        var hold = entry.AddComponent<PlaybackHold>();
+        hold.automate = automate;
+        hold.turner = turner;
+        hold.overlays = [.. overlays];
+
+        var keys = entry.GetComponent<DesktopShortcuts>()!;
+        keys.overlays = [.. overlays];
+        Button Find(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<Button>()!;
+        Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
+        for (var i = 0; i < digits.Length; i++) keys.bindings.Add((digits[i], false, Find(colorPanel, Entry.ColorPairing.ColorNames[i] + " Button")));
+        var players = solverPanel.Find("PlayerButtons")!;
+        var turns = c.Find("TurnButtons")!;
+        var card = settingsPanel.Transform.Find("Card")!;
+        keys.bindings.AddRange(
+        [
+            (Key.C, false, check.GetComponent<Button>()!),
+            (Key.X, false, clear),
+            (Key.V, true, paste),
+            (Key.Enter, false, Find(c, SolveButton)),
+            (Key.Space, false, Find(players, CubeAssemblyScene.PlayButton)),
+            (Key.Left, false, Find(players, CubeAssemblyScene.StepBackButton)),
+            (Key.Right, false, Find(players, CubeAssemblyScene.StepForwardButton)),
+            (Key.X, false, Find(players, CubeAssemblyScene.StopButton)),
+            (Key.R, false, Find(players, CubeAssemblyScene.ShuffleButton)),
+            (Key.C, true, copy),
+            (Key.Backspace, false, Find(solverPanel, CloseSolutionButton)),
+            (Key.Q, false, Find(turns, CubeAssemblyScene.RotateLeftButton)),
+            (Key.E, false, Find(turns, CubeAssemblyScene.RotateRightButton)),
+            (Key.S, false, Find(c, SettingsButton)),
+            (Key.T, false, Find(card, SmallTurnButton)),
+            (Key.N, false, Find(card, StartOverButton)),
+            (Key.M, false, Find(card, MenuButton)),
+            (Key.Enter, false, Find(confirm.Transform, "Card/" + ConfirmButton)),
+        ]);
+
+        var layout = entry.AddComponent<SolvingScreenLayout>();
+        layout.canvas = canvas;
+        layout.emblem = camera.Transform.Find(EmblemObject);
+        layout.solutionView = ui.solverPanel;
+        layout.cubeCentre = GameObject.Find(CubeAssemblyScene.SolvingCubeObject)!.Transform.Position;
+        RectTransform R(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<RectTransform>()!;
+        layout.parts =
+        [
+            ("Title", R(c, "Title")), ("Hint", R(c, "Hint")), ("Palette", R(c, ColorPanelObject)), ("Counter", counter.GetComponent<RectTransform>()!),
+            ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!),
+            ("Settings", R(c, SettingsButton)), ("Solve", R(c, SolveButton)), ("Solve", R(solverPanel, CloseSolutionButton)),
+            ("Copy", copy.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
+            ("GuideText", guideText.GetComponent<RectTransform>()!), ("Net", R(c, CubeAssemblyScene.NetObject)),
+            ("Verdict", R(c, MessagePanelObject)), ("Progress", progress.GetComponent<RectTransform>()!), ("MoveList", moveList),
+            ("PlayerBar", R(solverPanel, "PlayerButtons")), ("TurnBar", R(c, "TurnButtons")), ("HelpHint", hint.GetComponent<RectTransform>()!),
+        ];
+    }
+
+    /// <summary>The net's six panels at the layout's larger square size, in the cross: U over F; L, F, R, B; D under F.</summary>
+    private static void LayOutNet(Transform net)
+    {
+        (string Name, int Column, int Row)[] panels =
+            [("NetUp", 1, 0), ("NetLeft", 0, 1), ("NetFront", 1, 1), ("NetRight", 2, 1), ("NetBack", 3, 1), ("NetDown", 1, 2)];
+        const float cell = SolvingLayout.NetCell, gap = SolvingLayout.NetGap, pitch = SolvingLayout.NetPanel + SolvingLayout.NetGap;
+        foreach (var (name, column, row) in panels)
+        {
+            var panel = net.Find(name)!;
+            panel.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(column * pitch, -row * pitch),
+                new Vector2(SolvingLayout.NetPanel, SolvingLayout.NetPanel));
+            for (var i = 0; i < panel.ChildCount; i++)
+                panel.GetChild(i).GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1),
+                    new Vector2(gap + i % 3 * (cell + gap), -(gap + i / 3 * (cell + gap))), new Vector2(cell, cell));
+        }
+    }
+
+    /// <summary>The move player's five buttons in slots wide enough for two lines of caption in any language.</summary>
+    private static void LayOutPlayerBar(Transform bar)
+    {
+        string[] names =
+        [
+            CubeAssemblyScene.StepBackButton, CubeAssemblyScene.PlayButton, CubeAssemblyScene.StepForwardButton,
+            CubeAssemblyScene.StopButton, CubeAssemblyScene.ShuffleButton,
+        ];
+        const float slot = SolvingLayout.PlayerSlot;
+        for (var i = 0; i < names.Length; i++)
+        {
+            bar.Find(names[i])!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(i * slot + (slot - 64) / 2, 0), new Vector2(64, 64));
+            var caption = bar.Find(names[i] + "Caption")!.GameObject;
+            caption.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(i * slot + 2, 0), new Vector2(slot - 4, 38));
+            var label = caption.GetComponent<Label>()!;
+            label.FontSize = 14;
+            caption.AddComponent<WrappedCaption>();
+        }
+    }
+
+    private static ConfirmDialog ConfirmDialogue(BackMenuController backMenus)
+    {
+        var canvas = UiFactory.Canvas("Confirm Canvas", sortOrder: 8);
+        var root = UiFactory.Panel(canvas.Transform, ConfirmObject, Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var dialog = root.GameObject.AddComponent<ConfirmDialog>();
+        dialog.backMenuController = backMenus;
+        var card = UiFactory.Panel(root.Transform, "Card", Surface, 28, blocksPointer: true);
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 260));
+        var question = UiFactory.Label(card.Transform, "Question", "", 24, Ink);
+        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 110));
+        dialog.question = question;
+        var cancel = CaptionButton(card.Transform, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Ink, dialog.Cancel, click: false);
+        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
+        var ok = UiFactory.Button(card.Transform, ConfirmButton, "", Danger, Color.White, 21, dialog.Confirm);
+        ok.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
+        dialog.confirmCaption = ok.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        root.GameObject.SetActive(false);
+        return dialog;
+    }
+
+    private static BackMenu Help(BackMenuController backMenus)
+    {
+        var canvas = UiFactory.Canvas("Help Canvas", sortOrder: 9);
+        var root = UiFactory.Panel(canvas.Transform, HelpObject, Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var menu = root.GameObject.AddComponent<BackMenu>();
+        menu.backMenuController = backMenus;
+        var card = UiFactory.Panel(root.Transform, "Card", Surface, 24, blocksPointer: true);
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 84 + HelpLines.Length * 34));
+        var title = Text(card.Transform, "Title", "desktop.help.title", 30, Ink);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(860, 44));
+        for (var i = 0; i < HelpLines.Length; i++)
+        {
+            var line = Text(card.Transform, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Ink, TextAlign.Left);
+            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -70 - i * 34), new Vector2(840, 32));
+        }
+        root.GameObject.SetActive(false);
+        return menu;
+    }
+}
