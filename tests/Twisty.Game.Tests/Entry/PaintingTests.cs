@@ -177,14 +177,20 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_paint_drops_a_stored_error_answer_but_not_a_solution()
+    public void A_paint_drops_a_stored_answer_but_not_a_solution_being_followed()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
+        f.Ui.solverPanel!.SetActive(true);
         Automate.moveList = ["R", "U'"];
         f.Tap(0);
         Assert.Equal(["R", "U'"], Automate.moveList);
         Automate.moveList = ["Error", "1"];
+        f.Tap(0);
+        Assert.Empty(Automate.moveList);
+        // While painting, a stored solution is for the cube before the paint.
+        f.Ui.solverPanel.SetActive(false);
+        Automate.moveList = ["R", "U'"];
         f.Tap(0);
         Assert.Empty(Automate.moveList);
     }
