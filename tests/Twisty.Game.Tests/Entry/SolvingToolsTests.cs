@@ -1,0 +1,225 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Entry;
+using Twisty.Game.Scenes;
+using Twisty.Game.Solving;
+using Twisty.Game.Tests.Solving;
+
+namespace Twisty.Game.Tests.Entry;
+
+/// <summary>The solving screen as a tool to follow with a real cube, driven by keys and clicks on the real scene.</summary>
+public class SolvingToolsTests
+{
+    private static readonly string Scrambled = FaceletModel.Apply(FaceletModel.Solved, "R U F' L2 D B' R2 F U' L B2 D' R' F2".Split(' '));
+
+    private static string[] Chips(SolvingScreen s) =>
+        [.. Enumerable.Range(0, Automate.moveList.Count).Select(i => GameObject.Find(MoveListView.ChipPrefix + i)!.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text)];
+
+    private static string Progress() => GameObject.Find(CubeAssemblyTools.ProgressObject)!.GetComponent<Label>()!.Text;
+
+    private static void Settle(SolvingScreen s)
+    {
+        for (var i = 0; i < 2000 && (CubeState.autoRotating || s.Player.Target is not null || s.Turner.IsTurning); i++) s.Host.Step(1);
+        s.Host.Step(2);
+    }
+
+    [Fact]
+    public void Enter_shows_the_moves_that_solve_the_state_and_a_click_goes_to_any_of_them()
+    {
+        using var s = new SolvingScreen(0.1f, Scrambled);
+        Assert.Equal(Scrambled, s.Read());
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        Assert.True(s.Ui.solverPanel!.ActiveSelf);
+        var chips = Chips(s);
+        Assert.InRange(chips.Length, 1, 22);
+        // The written moves, made on the state in an independent model, solve it.
+        Assert.Equal(FaceletModel.Solved, FaceletModel.Apply(Scrambled, chips));
+        Assert.Equal($"Move 1 of {chips.Length}", Progress());
+
+        // A click on move 6 plays five moves forwards; one on move 2 plays four back.
+        s.ClickControl(MoveListView.ChipPrefix + 5);
+        Settle(s);
+        Assert.Equal(FaceletModel.Apply(Scrambled, chips.Take(5)), s.Read());
+        Assert.Equal($"Move 6 of {chips.Length}", Progress());
+        s.ClickControl(MoveListView.ChipPrefix + 1);
+        Settle(s);
+        Assert.Equal(FaceletModel.Apply(Scrambled, chips.Take(1)), s.Read());
+
+        // Stepping to the end says Solved.
+        for (var i = 1; i < chips.Length; i++)
+        {
+            s.Host.Press(Key.Right);
+            Settle(s);
+        }
+        Assert.Equal(FaceletModel.Solved, s.Read());
+        Assert.Equal("Solved", Progress());
+    }
+
+    [Fact]
+    public void The_play_button_says_Play_or_Pause_and_a_dialog_holds_playback()
+    {
+        using var s = new SolvingScreen(0.05f, Scrambled);
+        s.Host.Press(Key.Enter);
+        var caption = GameObject.Find(CubeAssemblyScene.PlayButton + "Caption")!.GetComponent<Label>()!;
+        s.Host.Step(1);
+        Assert.Equal("Play", caption.Text);
+        s.Host.Press(Key.Space);
+        s.Host.Step(1);
+        Assert.Equal("Pause", caption.Text);
+        s.Host.Step(12);
+        // The key list is open: the move under way ends, and no other starts.
+        s.Host.Press(Key.H);
+        Settle(s);
+        var held = s.Player.currentMove;
+        s.Host.Step(40);
+        Assert.Equal(held, s.Player.currentMove);
+        Assert.InRange(held, 1, Automate.moveList.Count - 1);
+        s.Host.Press(Key.H);
+        s.Host.Step(40);
+        Assert.True(s.Player.currentMove > held);
+    }
+
+    [Fact]
+    public void Whole_cube_turns_while_painting_are_undone_before_the_moves_are_played()
+    {
+        using var s = new SolvingScreen(0.1f, Scrambled);
+        s.TurnWholeCubeLeft();
+        s.Host.Press(Key.E);
+        s.Host.Step(1);
+        s.Host.Press(Key.E);
+        Settle(s);
+        Assert.False(Maths.ApproxEqual(Quaternion.Identity, s.Turner.Transform.Rotation));
+        s.Host.Press(Key.Enter);
+        Settle(s);
+        // The screen shows the cube held as the guide says, so the letters mean the faces a person sees.
+        Assert.True(Maths.ApproxEqual(Quaternion.Identity, s.Turner.Transform.Rotation));
+        var guide = GameObject.Find(CubeAssemblyTools.GuideTextObject)!.GetComponent<Label>()!.Text.Replace('\n', ' ');
+        Assert.Equal("Hold your cube with yellow on top and orange in front.", guide);
+        var chips = Chips(s);
+        s.Host.Press(Key.Space);
+        for (var i = 0; i < 4000 && (s.Player.IsPlaying || CubeState.autoRotating); i++) s.Host.Step(1);
+        Assert.Equal(FaceletModel.Solved, s.Read());
+        Assert.Equal(FaceletModel.Solved, FaceletModel.Apply(Scrambled, chips));
+    }
+
+    [Fact]
+    public void Copy_puts_the_written_solution_on_the_clipboard_and_paste_paints_a_scramble_or_says_what_is_wrong()
+    {
+        using var s = new SolvingScreen(0.1f, Scrambled);
+        var clipboard = s.Backend.MemoryClipboard;
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        s.Backend.KeyDown(Key.LeftControl);
+        s.Host.Press(Key.C);
+        s.Backend.KeyUp(Key.LeftControl);
+        Assert.Equal(string.Join(' ', Chips(s)), clipboard.Text);
+        s.Host.Press(Key.Backspace);
+        s.Host.Step(1);
+        Assert.False(s.Ui.solverPanel!.ActiveSelf);
+
+        clipboard.Text = "R U R' U'";
+        s.Backend.KeyDown(Key.LeftControl);
+        s.Host.Press(Key.V);
+        s.Backend.KeyUp(Key.LeftControl);
+        Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, "R U R' U'".Split(' ')), s.Read());
+        Assert.Equal("All fine: this cube can be solved.", s.Ui.topText!.Text.Replace('\n', ' '));
+
+        var before = s.Read();
+        clipboard.Text = "R U Rw";
+        s.Ui.Paste();
+        Assert.Equal(before, s.Read());
+        Assert.Equal("'Rw' is not a face turn: use U R F D L B, each with ' or 2 if needed.", s.Ui.topText.Text.Replace('\n', ' '));
+    }
+
+    [Fact]
+    public void Clear_asks_first_then_blanks_every_square_but_the_centres_and_the_counts_follow()
+    {
+        using var s = new SolvingScreen();
+        var counter = GameObject.Find(CubeAssemblyTools.CounterObject)!.GetComponent<Label>()!;
+        Assert.Equal("54 of 54 painted", counter.Text);
+        s.Host.Press(Key.X);
+        s.Host.Step(1);
+        var dialog = s.Ui.confirm!;
+        Assert.True(dialog.IsOpen);
+        // Escape cancels: nothing is lost.
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        s.Host.Press(Key.X);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        var read = s.Read();
+        Assert.Equal(48, read.Count(c => c == 'G'));
+        Assert.Equal("6 of 54 painted", counter.Text);
+        Assert.All(s.NetColors().SelectMany(p => p.Where((_, i) => i != 4)), c => Assert.Equal(CubeMap.Blank, c));
+        var badge = GameObject.Find("Blue Button")!.Transform.Find("Count")!;
+        Assert.Equal("1", badge.Find("Number")!.GameObject.GetComponent<Label>()!.Text);
+        s.Host.Press(Key.C);
+        Assert.Equal("Squares not painted yet: 48.", s.Ui.topText!.Text);
+        // Blank again: no question, nothing to lose.
+        s.Host.Press(Key.X);
+        s.Host.Step(1);
+        Assert.False(dialog.IsOpen);
+    }
+
+    [Fact]
+    public void A_click_on_the_net_paints_the_square_it_stands_for_and_the_pointed_square_is_marked_on_both()
+    {
+        using var s = new SolvingScreen();
+        var net = s.Entry.GetComponent<NetBrush>()!;
+        var hover = s.Entry.GetComponent<PaletteHover>()!;
+        // The back face's first square, hidden from the camera, painted from the net.
+        var cell = s.Map.back!.GetChild(0).GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        s.Backend.PointerMove(cell);
+        s.Host.Step(2);
+        Assert.Equal(s.FaceletAt(45), net.Pointed);
+        Assert.True(hover.Mark!.ActiveSelf);
+        Assert.True(GameObject.Find(CubeAssemblyTools.NetMarkObject)!.ActiveInHierarchy);
+        s.Host.Press(Key.Digit4);
+        s.Host.Click(cell);
+        Assert.Equal('U', s.Read()[45]);
+        // A centre square stays.
+        s.Host.Click(s.Map.back.GetChild(4).GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.Equal('B', s.Read()[49]);
+        // While the whole cube turns, nothing is marked and clicks are ignored.
+        s.Host.Press(Key.Q);
+        s.Backend.PointerMove(cell);
+        s.Host.Step(1);
+        Assert.True(s.Turner.IsTurning, s.Turner.target!.Rotation.ToString());
+        Assert.False(hover.Mark.ActiveSelf);
+        s.Host.Press(Key.Digit2);
+        s.Host.Click(cell);
+        Assert.Equal('U', s.Read()[45]);
+    }
+
+    [Fact]
+    public void Start_over_asks_only_when_paint_would_be_lost()
+    {
+        using var s = new SolvingScreen();
+        var dialog = s.Ui.confirm!;
+        s.Host.Press(Key.Digit2);
+        s.Tap(s.FaceletAt(18));
+        s.Host.Press(Key.S);
+        s.Host.Press(Key.N);
+        s.Host.Step(1);
+        Assert.True(dialog.IsOpen);
+        s.ClickControl(CubeAssemblyTools.CancelButton);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal('B', s.Read()[18]);
+        // Painted back as it opened: nothing to lose, so the screen starts over at once.
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
+        s.Host.Press(Key.Digit5);
+        s.Host.Step(1);
+        s.Tap(s.FaceletAt(18));
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        var entry = s.Entry;
+        s.Host.Press(Key.S);
+        s.Host.Press(Key.N);
+        s.Host.Step(2);
+        Assert.False(GameObject.IsAlive(entry));
+        Assert.NotNull(GameObject.Find(CubeAssemblyEntry.EntryObject));
+    }
+}
