@@ -17,6 +17,9 @@ public sealed class Brush : Behaviour
     /// <summary>The whole-cube turn: clicks are ignored while it runs; optional.</summary>
     public RotateBigCube? turner;
 
+    /// <summary>A facelet was painted (in the palette's standard colour).</summary>
+    public event Action? Painted;
+
     protected override void Start()
     {
         if (!Component.IsAlive(colorSelect)) colorSelect = GameObject.FindObjectOfType<ColorSelect>();
@@ -41,6 +44,7 @@ public sealed class Brush : Behaviour
         if (colorSelect is null || !colorSelect.GetColorActive || CubeState.autoRotating) return;
         item.ChangeColor();
         item.ChangeName();
+        Painted?.Invoke();
         SoundController.PlayClick();
         readCube?.ReadState();
         uiController?.Repainted();

@@ -43,7 +43,7 @@ public sealed class PaintCounts : Behaviour
             number.Color = off ? offInk : okInk;
         }
         if (counter is not null)
-            counter.Text = Desktop.GameTimes.Fill(Localisation.GetString("solve.painted"),
+            counter.Text = TextPlaces.Fill(Localisation.GetString("solve.painted"),
                 ("painted", colours.Count(c => c >= 0).ToString(CultureInfo.InvariantCulture)), ("total", "54"));
     }
 }

@@ -11,7 +11,7 @@ namespace Twisty.Game.Entry;
 /// The solving screen's controller: colour check verdict, painting view versus solution view, palette highlights,
 /// the settings panel, the small cube turn, and leaving or starting over.
 /// </summary>
-public sealed class UIController : Behaviour, ISettingsPanel
+public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
 {
     public const string AllFine = "all fine";
     public const string WrongColor = "smth wrong with color";
@@ -141,7 +141,7 @@ public sealed class UIController : Behaviour, ISettingsPanel
         if (!reading.Ok)
         {
             var p = reading.Problem;
-            ShowVerdict(Desktop.GameTimes.Fill(Localisation.GetString("text." + char.ToLowerInvariant(p.Kind.ToString()[0]) + p.Kind.ToString()[1..]),
+            ShowVerdict(TextPlaces.Fill(Localisation.GetString("text." + char.ToLowerInvariant(p.Kind.ToString()[0]) + p.Kind.ToString()[1..]),
                 ("token", p.Token), ("count", p.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                 ("position", p.Position.ToString(System.Globalization.CultureInfo.InvariantCulture))));
             return;

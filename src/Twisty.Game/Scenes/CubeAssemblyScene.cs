@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
-using Twisty.Game.Solving;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
 
@@ -66,6 +67,7 @@ public static class CubeAssemblyScene
         var solver = new GameObject(SolverObject);
         solver.AddComponent<CubeState>();
         var map = solver.AddComponent<CubeMap>();
+        map.drawColour = ColourSchemes.DrawInCurrentScheme;
         var reader = solver.AddComponent<ReadCube>();
         reader.tUp = frames[0];
         reader.tRight = frames[1];

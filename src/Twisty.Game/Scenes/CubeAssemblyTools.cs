@@ -3,6 +3,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Entry.Layout;
+using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
@@ -114,7 +115,7 @@ public static class CubeAssemblyTools
         var confirm = ConfirmDialogue(backMenus);
         ui.confirm = confirm;
         var help = Help(backMenus);
-        var toggle = entry.AddComponent<Desktop.HelpToggle>();
+        var toggle = entry.AddComponent<HelpToggle>();
         toggle.help = help;
         var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Muted, TextAlign.Right);
 
@@ -126,7 +127,7 @@ public static class CubeAssemblyTools
         hold.turner = turner;
         hold.overlays = [.. overlays];
 
-        var keys = entry.GetComponent<DesktopShortcuts>()!;
+        var keys = entry.GetComponent<SolvingScreenKeys>()!;
         keys.overlays = [.. overlays];
         Button Find(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<Button>()!;
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];

@@ -102,7 +102,7 @@ public sealed class MoveListView : Behaviour
             var solved = current is null && cubeState?.GetStateString() == Twisty.Solver.FaceletCube.SolvedString;
             progress.Text = current is null
                 ? solved ? Localisation.GetString("solve.solved") : ""
-                : Desktop.GameTimes.Fill(Localisation.GetString("solve.moveOf"),
+                : TextPlaces.Fill(Localisation.GetString("solve.moveOf"),
                     ("k", (current!.Value + 1).ToString(CultureInfo.InvariantCulture)),
                     ("n", moves.Count.ToString(CultureInfo.InvariantCulture)));
             progress.Color = solved ? solvedInk : ink;

@@ -1,5 +1,5 @@
+using Twisty.Game.Shell;
 using System.Globalization;
-using Twisty.Game.Desktop;
 using Twisty.Game.Solving.Guide;
 
 namespace Twisty.Game.Entry.Verdicts;
@@ -27,7 +27,7 @@ public static class VerdictText
         string Colour(int c) => c is >= 0 and < 6 ? lookup(ColourKeys[c]) : "?";
         string Colours(IReadOnlyList<int> cs) => string.Join("–", cs.Select(Colour));
         string Place(IReadOnlyList<int> faces) => "(" + Colours(faces) + ")";
-        var text = GameTimes.Fill(lookup(KeyOf(finding.Kind)),
+        var text = TextPlaces.Fill(lookup(KeyOf(finding.Kind)),
             ("count", finding.Count.ToString(CultureInfo.InvariantCulture)),
             ("colour", Colour(finding.Colour)),
             ("shows", Colours(finding.Shows)),

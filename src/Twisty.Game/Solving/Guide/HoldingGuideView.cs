@@ -23,7 +23,7 @@ public sealed class HoldingGuideView : Behaviour
     {
         if (sentence is null || shown == holding) return;
         shown = holding;
-        var text = Desktop.GameTimes.Fill(Localisation.GetString("guide.hold"),
+        var text = TextPlaces.Fill(Localisation.GetString("guide.hold"),
             ("up", ColourName(holding.Up)), ("front", ColourName(holding.Front)));
         var width = sentence.GetComponent<RectTransform>()?.SizeDelta.X ?? 220;
         sentence.Text = TextMetrics.Wrap(text, sentenceSize, width);
