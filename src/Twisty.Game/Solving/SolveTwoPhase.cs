@@ -62,5 +62,6 @@ public sealed class SolveTwoPhase : Behaviour
         var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);
         Automate.moveList = StringToList(answer);
         Log.Info(diagnostic);
+        Log.Info("Answer: " + answer.TrimEnd());
     }
 }
