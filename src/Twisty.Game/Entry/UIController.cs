@@ -71,6 +71,7 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     /// <summary>Shows a text in the verdict panel, wrapped to its width; it stays until the next paint or check.</summary>
     public void ShowVerdict(string text)
     {
+        showingSolveError = false;
         if (topText is not null)
         {
             var width = (panelMessege?.GetComponent<RectTransform>()?.SizeDelta.X ?? 360) - 16;
@@ -217,10 +218,17 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     /// <summary>Tells the player, in their language, what the solver found wrong with the painted cube.</summary>
     public void ShowSolveError(string key)
     {
-        if (solveMessage is null) return;
-        solveMessage.Text = Localisation.GetString(key);
-        solveMessage.GameObject.SetActive(true);
+        if (solveMessage is not null) solveMessage.Text = Localisation.GetString(key);
+        // Said where every verdict is said, beside the net, never over the cube.
+        ShowVerdict(Localisation.GetString(key));
+        showingSolveError = true;
     }
 
-    public void HideSolveError() => solveMessage?.GameObject.SetActive(false);
+    public void HideSolveError()
+    {
+        solveMessage?.GameObject.SetActive(false);
+        if (showingSolveError) HideVerdict();
+    }
+
+    private bool showingSolveError;
 }
