@@ -172,6 +172,8 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     {
         // A tap in the solution view would repaint the cube under a running solution.
         colorSelect?.ResetColorActive();
+        // The verdict is about the painting; under the net the solution view shows its moves instead.
+        HideVerdict();
         // The moves name the faces of the cube held as the guide says; the screen shows it held so.
         if (turner?.target is { } goal) goal.Rotation = holding.ScreenRotation();
         HideSolveError();

@@ -36,9 +36,9 @@ public static class CubeAssemblyTools
     /// <summary>Keys of the key list, one line each, in the order shown.</summary>
     public static readonly string[] HelpLines =
     [
-        "solve.help.colours", "solve.help.paint", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
+        "solve.help.colours", "solve.help.paint", "solve.help.look", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
         "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
-        "solve.help.mouse", "solve.help.close",
+        "solve.help.escape", "solve.help.close",
     ];
 
     public static void Build(Canvas canvas, UIController ui, BackMenuController backMenus)
