@@ -86,6 +86,7 @@ public class SolvingScreenLayoutTests
         Assert.NotEmpty(frame);
         foreach (var t in frame)
         {
+            Assert.False(System.Text.RegularExpressions.Regex.IsMatch(t.Text!, @"^\^?[a-z]+\.[A-Za-z.]+$"), $"{view}: '{t.Text}' ({t.ObjectName}) is a key, not a text");
             var widest = TextMetrics.BlockWidth(t.Text!, t.FontSize);
             Assert.True(widest <= t.Rect.Width + 1, $"{view}: '{t.Text}' ({t.ObjectName}) is {widest:0} px wide in {t.Rect.Width:0} px");
             var lines = t.Text!.Split('\n').Length;
