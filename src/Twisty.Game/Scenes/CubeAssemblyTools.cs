@@ -155,7 +155,10 @@ public static class CubeAssemblyTools
             (Key.N, false, Find(card, StartOverButton)),
             (Key.M, false, Find(card, MenuButton)),
             (Key.Enter, false, Find(confirm.Transform, "Card/" + ConfirmButton)),
+            (Key.C, false, Find(card, "Colour Scheme Button")),
+            (Key.A, false, Find(card, "Animation Speed Button")),
         ]);
+        if (quit is not null) keys.bindings.Add((Key.Enter, false, Find(quit.Transform, "Card/Quit Button")));
 
         var layout = entry.AddComponent<SolvingScreenLayout>();
         layout.canvas = canvas;

@@ -222,4 +222,19 @@ public class SolvingToolsTests
         Assert.False(GameObject.IsAlive(entry));
         Assert.NotNull(GameObject.Find(CubeAssemblyEntry.EntryObject));
     }
+
+    [Fact]
+    public void Every_button_of_the_screen_has_a_key()
+    {
+        using var s = new SolvingScreen();
+        var keys = s.Entry.GetComponent<SolvingScreenKeys>()!;
+        var bound = keys.bindings.Select(b => b.Button).ToHashSet();
+        // Net squares and move chips are places to click; the back key closes the overlays these buttons close.
+        string[] escape = [CubeAssemblyEntry.CloseSettingsButton, CubeAssemblyTools.CancelButton, "Stay Button", CubeAssemblyEntry.MessagePanelObject];
+        var unbound = GameObject.FindObjectsOfType<Button>(includeInactive: true)
+            .Where(b => !bound.Contains(b) && !escape.Contains(b.Name) && b.GameObject.GetComponent<RectTransform>() is not null)
+            .Where(b => b.Transform.Parent?.Parent?.Name != CubeAssemblyScene.NetObject)
+            .Select(b => b.Name).ToArray();
+        Assert.Empty(unbound);
+    }
 }
