@@ -88,6 +88,9 @@ public static class CubeAssemblyTools
         net.hover = hover;
         net.mark = netMark;
         hover.net = net;
+        var marks = entry.AddComponent<VerdictMarks>();
+        marks.ui = ui;
+        marks.map = map;
         LayOutNet(c.Find(CubeAssemblyScene.NetObject)!);
 
         // The solution view: the guide in the left column, copying, progress and the move list under the net.

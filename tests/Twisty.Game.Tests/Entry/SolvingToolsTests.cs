@@ -237,4 +237,27 @@ public class SolvingToolsTests
             .Select(b => b.Name).ToArray();
         Assert.Empty(unbound);
     }
+
+    [Fact]
+    public void The_squares_a_verdict_speaks_of_are_framed_on_the_net_until_the_next_paint()
+    {
+        using var s = new SolvingScreen(facelets: BadPaint.Cycle(FaceletModel.Solved, [7, 19]));
+        int Marks() => s.Host.World.AllObjects().Count(o => o.Name == VerdictMarks.MarkName && o.ActiveInHierarchy);
+        s.Host.Press(Key.C);
+        s.Host.Step(1);
+        // A flipped edge alone: no square to point at.
+        Assert.Equal("One edge is flipped: check the colours of the edges.", s.Ui.topText!.Text.Replace('\n', ' '));
+        Assert.Equal(0, Marks());
+        s.Host.Press(Key.Digit1);
+        s.Tap(s.FaceletAt(20));
+        s.Host.Press(Key.C);
+        s.Host.Step(1);
+        // Now the up-front-right corner shows a colour twice: its three squares are framed.
+        var framed = s.Host.World.AllObjects().Where(o => o.Name == VerdictMarks.MarkName && o.ActiveInHierarchy)
+            .Select(o => o.Transform.Parent!).ToHashSet();
+        Assert.Superset(new HashSet<Transform> { s.Map.up!.GetChild(8), s.Map.right!.GetChild(0), s.Map.front!.GetChild(2) }, framed);
+        s.Tap(s.FaceletAt(20));
+        s.Host.Step(1);
+        Assert.Equal(0, Marks());
+    }
 }
