@@ -218,42 +218,44 @@ public static class CubeAssemblyTools
         }
     }
 
+    /// <summary>A back menu over a dimmed screen on a canvas of its own, with a card of the given size in the middle.</summary>
+    private static (T Menu, Transform Card) Overlay<T>(string name, int sortOrder, BackMenuController backMenus, Vector2 cardSize) where T : BackMenu, new()
+    {
+        var canvas = UiFactory.Canvas(name + " Canvas", sortOrder: sortOrder);
+        var root = UiFactory.Panel(canvas.Transform, name, Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var menu = root.GameObject.AddComponent<T>();
+        menu.backMenuController = backMenus;
+        var card = UiFactory.Panel(root.Transform, "Card", Surface, 26, blocksPointer: true);
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        return (menu, card.Transform);
+    }
+
     private static ConfirmDialog ConfirmDialogue(BackMenuController backMenus)
     {
-        var canvas = UiFactory.Canvas("Confirm Canvas", sortOrder: 8);
-        var root = UiFactory.Panel(canvas.Transform, ConfirmObject, Color.Black.WithAlpha(0.45f), blocksPointer: true);
-        var dialog = root.GameObject.AddComponent<ConfirmDialog>();
-        dialog.backMenuController = backMenus;
-        var card = UiFactory.Panel(root.Transform, "Card", Surface, 28, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 260));
-        var question = UiFactory.Label(card.Transform, "Question", "", 24, Ink);
+        var (dialog, card) = Overlay<ConfirmDialog>(ConfirmObject, 8, backMenus, new Vector2(560, 260));
+        var question = UiFactory.Label(card, "Question", "", 24, Ink);
         question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 110));
         dialog.question = question;
-        var cancel = CaptionButton(card.Transform, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Ink, dialog.Cancel, click: false);
+        var cancel = CaptionButton(card, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Ink, dialog.Cancel, click: false);
         cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
-        var ok = UiFactory.Button(card.Transform, ConfirmButton, "", Danger, Color.White, 21, dialog.Confirm);
+        var ok = UiFactory.Button(card, ConfirmButton, "", Danger, Color.White, 21, dialog.Confirm);
         ok.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
         dialog.confirmCaption = ok.Transform.Find("Text")!.GameObject.GetComponent<Label>();
-        root.GameObject.SetActive(false);
+        dialog.GameObject.SetActive(false);
         return dialog;
     }
 
     private static BackMenu Help(BackMenuController backMenus)
     {
-        var canvas = UiFactory.Canvas("Help Canvas", sortOrder: 9);
-        var root = UiFactory.Panel(canvas.Transform, HelpObject, Color.Black.WithAlpha(0.45f), blocksPointer: true);
-        var menu = root.GameObject.AddComponent<BackMenu>();
-        menu.backMenuController = backMenus;
-        var card = UiFactory.Panel(root.Transform, "Card", Surface, 24, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 84 + HelpLines.Length * 34));
-        var title = Text(card.Transform, "Title", "desktop.help.title", 30, Ink);
+        var (menu, card) = Overlay<BackMenu>(HelpObject, 9, backMenus, new Vector2(900, 84 + HelpLines.Length * 34));
+        var title = Text(card, "Title", "desktop.help.title", 30, Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(860, 44));
         for (var i = 0; i < HelpLines.Length; i++)
         {
-            var line = Text(card.Transform, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Ink, TextAlign.Left);
+            var line = Text(card, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Ink, TextAlign.Left);
             line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -70 - i * 34), new Vector2(840, 32));
         }
-        root.GameObject.SetActive(false);
+        menu.GameObject.SetActive(false);
         return menu;
     }
 }
