@@ -94,7 +94,7 @@ public static class CubeAssemblyTools
         LayOutNet(c.Find(CubeAssemblyScene.NetObject)!);
 
         // The solution view: the guide in the left column, copying, progress and the move list under the net.
-        var guide = UiFactory.Picture(solverPanel, GuideObject, HoldingGuideArt.Draw(CubeMap.Yellow, CubeMap.Orange, CubeMap.Blue));
+        var guide = UiFactory.Picture(solverPanel, GuideObject, null);
         foreach (var (letter, at) in new[] { ("U", HoldingGuideArt.TopMiddle), ("F", HoldingGuideArt.FrontMiddle), ("R", HoldingGuideArt.RightMiddle) })
         {
             var l = UiFactory.Label(guide.Transform, "Letter " + letter, letter, 22, Color.Black);
@@ -103,6 +103,8 @@ public static class CubeAssemblyTools
         var guideText = UiFactory.Label(solverPanel, GuideTextObject, "", 18, Ink, TextAlign.Left);
         var guideView = guide.GameObject.AddComponent<HoldingGuideView>();
         guideView.sentence = guideText;
+        guideView.picture = guide;
+        guideView.drawColour = Shell.Appearance.ColourSchemes.DrawInCurrentScheme;
         var progress = UiFactory.Label(solverPanel, ProgressObject, "", 22, Ink, TextAlign.Left);
         var moveList = UiFactory.Group(solverPanel, MoveListObject);
         var view = solverPanel.GameObject.AddComponent<MoveListView>();

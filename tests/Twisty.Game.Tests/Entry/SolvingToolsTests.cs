@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
+using Twisty.Game.Solving.Guide;
 using Twisty.Game.Tests.Solving;
 
 namespace Twisty.Game.Tests.Entry;
@@ -260,4 +261,29 @@ public class SolvingToolsTests
         s.Host.Step(1);
         Assert.Equal(0, Marks());
     }
+
+    [Fact]
+    public void The_holding_guide_is_drawn_in_the_players_colour_scheme()
+    {
+        using var s = new SolvingScreen(facelets: Scrambled);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        var picture = GameObject.Find(CubeAssemblyTools.GuideObject)!.GetComponent<Image>()!;
+        Color TopMiddle()
+        {
+            var sprite = picture.Sprite!;
+            var x = (int)(HoldingGuideArt.TopMiddle.X * sprite.Width);
+            var y = (int)(HoldingGuideArt.TopMiddle.Y * sprite.Height) + 6;
+            var i = (y * sprite.Width + x) * 4;
+            return new Color(sprite.Pixels[i] / 255f, sprite.Pixels[i + 1] / 255f, sprite.Pixels[i + 2] / 255f);
+        }
+        Assert.True(Near(CubeMap.Yellow, TopMiddle()), TopMiddle().ToString());
+        Twisty.Game.Shell.Appearance.AppearanceSettings.Current.Scheme = Twisty.Game.Shell.Appearance.ColourScheme.HighContrast;
+        s.Host.Step(1);
+        var drawn = Twisty.Game.Shell.Appearance.ColourSchemes.Draw(Twisty.Game.Shell.Appearance.ColourScheme.HighContrast, "Yellow", CubeMap.Yellow);
+        Assert.False(Near(CubeMap.Yellow, drawn));
+        Assert.True(Near(drawn, TopMiddle()), TopMiddle().ToString());
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.05f;
 }

@@ -15,12 +15,27 @@ public sealed class HoldingGuideView : Behaviour
 
     public HoldingGuide holding = HoldingGuide.Standard;
     public Label? sentence;
+    public Image? picture;
     public float sentenceSize = 18;
+    /// <summary>How a cube colour is drawn (the player's colour scheme); the standard colour when unset.</summary>
+    public Func<string, Color, Color>? drawColour;
 
     private HoldingGuide? shown;
+    private (Color, Color, Color)? drawn;
 
     protected override void LateUpdate()
     {
+        Color Face(char letter)
+        {
+            var standard = CubeMap.ColorOf(letter) ?? Color.Grey;
+            return drawColour?.Invoke(CubeMap.ColourNameOf(letter), standard) ?? standard;
+        }
+        var colours = (Face(holding.Up), Face(holding.Front), Face(holding.Right));
+        if (picture is not null && colours != drawn)
+        {
+            drawn = colours;
+            picture.Sprite = HoldingGuideArt.Draw(colours.Item1, colours.Item2, colours.Item3);
+        }
         if (sentence is null || shown == holding) return;
         shown = holding;
         var text = TextPlaces.Fill(Localisation.GetString("guide.hold"),

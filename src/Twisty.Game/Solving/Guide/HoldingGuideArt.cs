@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 
-namespace Twisty.Game.Scenes;
+namespace Twisty.Game.Solving.Guide;
 
 /// <summary>
 /// A small cube drawn from above and in front: its top, the face toward the viewer (lower left) and the face on the
