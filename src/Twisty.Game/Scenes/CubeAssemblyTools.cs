@@ -21,6 +21,7 @@ public static class CubeAssemblyTools
     public const string ClearButton = "Clear Button";
     public const string PasteButton = "Paste Button";
     public const string CopyButton = "Copy Button";
+    public const string HoldButton = "Hold Differently Button";
     public const string CounterObject = "Paint Counter";
     public const string GuideObject = "Holding Guide";
     public const string GuideTextObject = "Holding Guide Text";
@@ -115,6 +116,13 @@ public static class CubeAssemblyTools
         Button copy = null!;
         copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Surface, Ink,
             () => ui.Copy(view.SolutionText, copy.Transform.Find("Text")!.GameObject.GetComponent<Label>()), click: true);
+        var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Surface, Ink, () =>
+        {
+            // One holding for the letters, the picture and the drawn cube.
+            var next = ui.holding.Next();
+            ui.holding = view.holding = guideView.holding = next;
+            if (turner.target is { } goal) goal.Rotation = next.ScreenRotation();
+        });
         LayOutPlayerBar(solverPanel.Find("PlayerButtons")!);
 
         var confirm = ConfirmDialogue(backMenus);
@@ -152,6 +160,7 @@ public static class CubeAssemblyTools
             (Key.X, false, Find(players, CubeAssemblyScene.StopButton)),
             (Key.R, false, Find(players, CubeAssemblyScene.ShuffleButton)),
             (Key.C, true, copy),
+            (Key.G, false, holdButton),
             (Key.Backspace, false, Find(solverPanel, CloseSolutionButton)),
             (Key.Q, false, Find(turns, CubeAssemblyScene.RotateLeftButton)),
             (Key.E, false, Find(turns, CubeAssemblyScene.RotateRightButton)),
@@ -176,7 +185,7 @@ public static class CubeAssemblyTools
             ("Title", R(c, "Title")), ("Hint", R(c, "Hint")), ("Palette", R(c, ColorPanelObject)), ("Counter", counter.GetComponent<RectTransform>()!),
             ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!),
             ("Settings", R(c, SettingsButton)), ("Solve", R(c, SolveButton)), ("Solve", R(solverPanel, CloseSolutionButton)),
-            ("Copy", copy.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
+            ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
             ("GuideText", guideText.GetComponent<RectTransform>()!), ("Net", R(c, CubeAssemblyScene.NetObject)),
             ("Verdict", R(c, MessagePanelObject)), ("Progress", progress.GetComponent<RectTransform>()!), ("MoveList", moveList),
             ("PlayerBar", R(solverPanel, "PlayerButtons")), ("TurnBar", R(c, "TurnButtons")), ("HelpHint", hint.GetComponent<RectTransform>()!),

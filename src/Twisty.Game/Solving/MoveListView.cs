@@ -28,6 +28,7 @@ public sealed class MoveListView : Behaviour
     private List<string>? shown;
     private float shownWidth = -1;
     private string? shownCaption;
+    private HoldingGuide shownHolding;
     private readonly List<(Image Image, Label Label)> chips = new();
 
     /// <summary>The moves as the player makes them, separated by spaces: what a copy puts on the clipboard.</summary>
@@ -43,7 +44,7 @@ public sealed class MoveListView : Behaviour
     {
         if (automate is null || list is null) return;
         var width = list.SizeDelta.X;
-        if (!ReferenceEquals(Automate.moveList, shown) || width != shownWidth) Rebuild(width);
+        if (!ReferenceEquals(Automate.moveList, shown) || width != shownWidth || holding != shownHolding) Rebuild(width);
         Highlight();
     }
 
@@ -59,6 +60,7 @@ public sealed class MoveListView : Behaviour
     {
         shown = Automate.moveList;
         shownWidth = width;
+        shownHolding = holding;
         foreach (var (image, _) in chips)
             if (IsAlive(image)) GameObject.Destroy(image.GameObject);
         chips.Clear();

@@ -286,4 +286,25 @@ public class SolvingToolsTests
     }
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.05f;
+
+    [Fact]
+    public void Holding_the_cube_differently_renames_the_moves_and_turns_the_drawn_cube_to_match()
+    {
+        using var s = new SolvingScreen(0.1f, Scrambled);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        var asBuilt = Chips(s);
+        s.Host.Press(Key.G);
+        Settle(s);
+        // White on top, orange in front: the cube upside down about the front-back axis, so U and D, R and L swap.
+        var guide = GameObject.Find(CubeAssemblyTools.GuideTextObject)!.GetComponent<Label>()!.Text.Replace('\n', ' ');
+        Assert.Equal("Hold your cube with white on top and orange in front.", guide);
+        Assert.Equal(new HoldingGuide('D', 'F'), HoldingGuide.Seen(s.Turner.Transform.Rotation));
+        var swap = new Dictionary<char, char> { ['U'] = 'D', ['D'] = 'U', ['R'] = 'L', ['L'] = 'R', ['F'] = 'F', ['B'] = 'B' };
+        Assert.Equal(asBuilt.Select(m => swap[m[0]] + m[1..]), Chips(s));
+        s.Host.Press(Key.Space);
+        for (var i = 0; i < 4000 && (s.Player.IsPlaying || CubeState.autoRotating); i++) s.Host.Step(1);
+        Assert.Equal(FaceletModel.Solved, s.Read());
+        Assert.Equal(24, HoldingGuide.All.Distinct().Count(g => g.IsValid));
+    }
 }

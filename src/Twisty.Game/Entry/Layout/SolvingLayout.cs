@@ -46,6 +46,7 @@ public sealed record SolvingLayout
     public ScreenRect Settings { get; init; }
     public ScreenRect Solve { get; init; }
     public ScreenRect Copy { get; init; }
+    public ScreenRect Hold { get; init; }
     public ScreenRect Guide { get; init; }
     public ScreenRect GuideText { get; init; }
     public ScreenRect Net { get; init; }
@@ -72,7 +73,7 @@ public sealed record SolvingLayout
     public IReadOnlyDictionary<string, ScreenRect> SolutionView => new Dictionary<string, ScreenRect>
     {
         [nameof(Emblem)] = Emblem, [nameof(Title)] = Title, [nameof(Guide)] = Guide, [nameof(GuideText)] = GuideText,
-        [nameof(Copy)] = Copy, [nameof(Settings)] = Settings, [nameof(Solve)] = Solve, [nameof(Net)] = Net,
+        [nameof(Copy)] = Copy, [nameof(Hold)] = Hold, [nameof(Settings)] = Settings, [nameof(Solve)] = Solve, [nameof(Net)] = Net,
         [nameof(Progress)] = Progress, [nameof(MoveList)] = MoveList, [nameof(PlayerBar)] = PlayerBar,
         [nameof(TurnBar)] = TurnBar, [nameof(HelpHint)] = HelpHint, ["Cube"] = SolutionCube,
     };
@@ -96,6 +97,7 @@ public sealed record SolvingLayout
         var clear = Above(paste, ButtonHeight);
         var check = Above(clear, ButtonHeight);
         var copy = paste;
+        var hold = clear;
         var guide = new ScreenRect(m + (ColumnWidth - 130) / 2, top - HeaderHeight - 130, 130, 130);
         var guideText = new ScreenRect(m, guide.Y - Gap - 96, ColumnWidth, 96);
 
@@ -118,7 +120,7 @@ public sealed record SolvingLayout
         return new SolvingLayout
         {
             Width = width, Height = height, Emblem = emblem, Title = title, Hint = hint, Palette = palette, Counter = counter,
-            Check = check, Clear = clear, Paste = paste, Settings = settings, Solve = solve, Copy = copy, Guide = guide,
+            Check = check, Clear = clear, Paste = paste, Settings = settings, Solve = solve, Copy = copy, Hold = hold, Guide = guide,
             GuideText = guideText, Net = net, Verdict = verdict, Progress = progress, MoveList = moveList, PlayerBar = playerBar,
             TurnBar = turnBar, HelpHint = helpHint, PaintingCube = paintingCube, SolutionCube = solutionCube,
         };

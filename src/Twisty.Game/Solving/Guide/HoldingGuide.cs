@@ -23,6 +23,30 @@ public readonly record struct HoldingGuide(char Up, char Front)
     public static readonly Vector3 ScreenUp = Vector3.UnitY;
     public static readonly Vector3 ScreenFront = -Vector3.UnitX;
 
+    /// <summary>
+    /// Every way to hold the cube, the standard one first, then by the colour on top (white first, as many people
+    /// hold it) and the colour in front.
+    /// </summary>
+    public static IReadOnlyList<HoldingGuide> All { get; } =
+    [
+        Standard,
+        .. from up in "DULRFB"
+           from front in "FRBLUD"
+           let g = new HoldingGuide(up, front)
+           where g.IsValid && g != Standard
+           select g,
+    ];
+
+    /// <summary>The next way to hold the cube after this one, round the list.</summary>
+    public HoldingGuide Next() => All[(Index(this) + 1) % All.Count];
+
+    private static int Index(HoldingGuide g)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (All[i] == g) return i;
+        return -1;
+    }
+
     /// <summary>True when the front face is next to the top face (not the top face itself nor its opposite).</summary>
     public bool IsValid => Letters.Contains(Up) && Letters.Contains(Front) && MathF.Abs(Vector3.Dot(NormalOf(Up), NormalOf(Front))) < 0.5f;
 
