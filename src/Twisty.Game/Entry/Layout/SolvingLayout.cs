@@ -78,6 +78,10 @@ public sealed record SolvingLayout
         [nameof(TurnBar)] = TurnBar, [nameof(HelpHint)] = HelpHint, ["Cube"] = SolutionCube,
     };
 
+    /// <summary>Every named rectangle of either view.</summary>
+    public IReadOnlyDictionary<string, ScreenRect> All =>
+        PaintingView.Concat(SolutionView).GroupBy(p => p.Key).ToDictionary(g => g.Key, g => g.First().Value);
+
     public static SolvingLayout For(float width, float height)
     {
         const float m = Margin;

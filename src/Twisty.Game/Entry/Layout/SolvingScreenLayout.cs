@@ -46,9 +46,7 @@ public sealed class SolvingScreenLayout : Behaviour
         var scale = canvas.ScaleFor(w, h);
         var layout = SolvingLayout.For(w / scale, h / scale);
         Current = layout;
-        var rects = typeof(SolvingLayout).GetProperties()
-            .Where(p => p.PropertyType == typeof(ScreenRect))
-            .ToDictionary(p => p.Name, p => (ScreenRect)p.GetValue(layout)!);
+        var rects = layout.All;
         foreach (var (part, rect) in parts)
             if (IsAlive(rect) && rects.TryGetValue(part, out var r)) Place(rect, r, w / scale, h / scale);
 
