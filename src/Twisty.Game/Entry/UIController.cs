@@ -138,16 +138,18 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     /// </summary>
     public void Paste()
     {
-        var reading = StateText.Read(World.Current.Clipboard.GetText());
-        if (!reading.Ok)
-        {
-            var p = reading.Problem;
-            ShowVerdict(TextPlaces.Fill(Localisation.GetString("text." + char.ToLowerInvariant(p.Kind.ToString()[0]) + p.Kind.ToString()[1..]),
-                ("token", p.Token), ("count", p.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-                ("position", p.Position.ToString(System.Globalization.CultureInfo.InvariantCulture))));
-            return;
-        }
-        if (CubeStateNow() is not { } state) return;
+        if (ApplyState(World.Current.Clipboard.GetText()) is { } problem) ShowVerdict(problem);
+    }
+
+    /// <summary>
+    /// Paints the cube as a typed or pasted text says (a facelet string or a scramble) and checks it; returns what
+    /// is wrong with the text, in the player's language, or null when it was painted.
+    /// </summary>
+    public string? ApplyState(string? text)
+    {
+        var reading = StateText.Read(text);
+        if (!reading.Ok) return ProblemText(reading.Problem);
+        if (CubeStateNow() is not { } state) return null;
         var reader = GameObject.FindObjectOfType<ReadCube>();
         reader?.ReadState();
         StartingPaint.Paint(state, reading.Facelets!);
@@ -156,7 +158,13 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
         HideSolveError();
         SoundController.PlayClick();
         Check();
+        return null;
     }
+
+    public static string ProblemText(TextProblem p) =>
+        TextPlaces.Fill(Localisation.GetString("text." + char.ToLowerInvariant(p.Kind.ToString()[0]) + p.Kind.ToString()[1..]),
+            ("token", p.Token), ("count", p.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("position", p.Position.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>Remembers the cube as the screen opened, so starting over only asks when paint would be lost.</summary>
     public void RememberStart() => startState = CubeStateNow()?.GetStateString();

@@ -20,6 +20,9 @@ public static class CubeAssemblyTools
 {
     public const string ClearButton = "Clear Button";
     public const string PasteButton = "Paste Button";
+    public const string TypeButton = "Type State Button";
+    public const string TypeObject = "Type State";
+    public const string ApplyTypedButton = "Apply Typed Button";
     public const string CopyButton = "Copy Button";
     public const string HoldButton = "Hold Differently Button";
     public const string CounterObject = "Paint Counter";
@@ -70,6 +73,8 @@ public static class CubeAssemblyTools
         var check = colorPanel.Find(CheckButton)!.GameObject.GetComponent<RectTransform>()!;
         var clear = CaptionButton(colorPanel, ClearButton, "solve.clear", Surface, Ink, ui.Clear, click: false);
         var paste = CaptionButton(colorPanel, PasteButton, "solve.paste", Surface, Ink, ui.Paste, click: false);
+        var typing = TypeIn(backMenus, ui);
+        var typeButton = CaptionButton(colorPanel, TypeButton, "solve.type", Surface, Ink, typing.ShowMenu, click: false);
         var counts = entry.AddComponent<PaintCounts>();
         counts.counter = counter;
         foreach (var name in Entry.ColorPairing.ColorNames)
@@ -134,7 +139,7 @@ public static class CubeAssemblyTools
 
         var settingsPanel = ui.settingsPanel!;
         var quit = GameObject.FindObjectOfType<BackMenuController>()?.quitMenu?.GameObject;
-        GameObject[] overlays = [settingsPanel, confirm.GameObject, help.GameObject, .. quit is null ? Array.Empty<GameObject>() : [quit]];
+        GameObject[] overlays = [settingsPanel, confirm.GameObject, help.GameObject, typing.GameObject, .. quit is null ? Array.Empty<GameObject>() : [quit]];
         var hold = entry.AddComponent<PlaybackHold>();
         hold.automate = automate;
         hold.turner = turner;
@@ -153,6 +158,8 @@ public static class CubeAssemblyTools
             (Key.C, false, check.GetComponent<Button>()!),
             (Key.X, false, clear),
             (Key.V, true, paste),
+            (Key.T, false, typeButton),
+            (Key.Enter, false, Find(typing.Transform, "Card/" + ApplyTypedButton)),
             (Key.Enter, false, Find(c, SolveButton)),
             (Key.Space, false, Find(players, CubeAssemblyScene.PlayButton)),
             (Key.Left, false, Find(players, CubeAssemblyScene.StepBackButton)),
@@ -183,7 +190,7 @@ public static class CubeAssemblyTools
         layout.parts =
         [
             ("Title", R(c, "Title")), ("Hint", R(c, "Hint")), ("Palette", R(c, ColorPanelObject)), ("Counter", counter.GetComponent<RectTransform>()!),
-            ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!),
+            ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!), ("TypeIn", typeButton.GetComponent<RectTransform>()!),
             ("Settings", R(c, SettingsButton)), ("Solve", R(c, SolveButton)), ("Solve", R(solverPanel, CloseSolutionButton)),
             ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
             ("GuideText", guideText.GetComponent<RectTransform>()!), ("Net", R(c, CubeAssemblyScene.NetObject)),
@@ -254,6 +261,26 @@ public static class CubeAssemblyTools
         dialog.confirmCaption = ok.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         dialog.GameObject.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>The card where a state is typed: what has been typed, how to type it, what is wrong with it.</summary>
+    private static TypedState TypeIn(BackMenuController backMenus, UIController ui)
+    {
+        var (typing, card) = Overlay<TypedState>(TypeObject, 8, backMenus, new Vector2(700, 400));
+        typing.ui = ui;
+        var title = Text(card, "Title", "solve.typeTitle", 28, Ink);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(660, 40));
+        var hint = Text(card, "Hint", "solve.typeHint", 17, Muted);
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(660, 56));
+        hint.GameObject.AddComponent<WrappedCaption>();
+        typing.typed = UiFactory.Label(card, "Typed", "", 22, Ink);
+        typing.typed.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(660, 100));
+        typing.problem = UiFactory.Label(card, "Problem", "", 17, Danger);
+        typing.problem.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -232), new Vector2(660, 56));
+        var apply = CaptionButton(card, ApplyTypedButton, "solve.apply", Primary, Color.White, typing.Apply, click: false);
+        apply.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(260, 60), new Vector2(0.5f, 0));
+        typing.GameObject.SetActive(false);
+        return typing;
     }
 
     private static BackMenu Help(BackMenuController backMenus)

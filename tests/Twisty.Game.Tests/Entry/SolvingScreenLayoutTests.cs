@@ -30,6 +30,11 @@ public class SolvingScreenLayoutTests
         using var s = new SolvingScreen(facelets: Scrambled, language: language, width: width, height: height);
         s.Host.Step(2);
         CheckView(s, "painting");
+        s.Host.Press(Key.T);
+        s.Host.Step(2);
+        CheckTexts(s, "typing a state");
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
         s.Host.Press(Key.C);
         s.Host.Step(2);
         CheckView(s, "painting with a verdict");

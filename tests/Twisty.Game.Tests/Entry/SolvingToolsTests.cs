@@ -307,4 +307,43 @@ public class SolvingToolsTests
         Assert.Equal(FaceletModel.Solved, s.Read());
         Assert.Equal(24, HoldingGuide.All.Distinct().Count(g => g.IsValid));
     }
+
+    [Fact]
+    public void A_state_typed_on_the_keyboard_paints_the_cube_and_a_wrong_one_says_why()
+    {
+        using var s = new SolvingScreen();
+        s.Host.Press(Key.T);
+        s.Host.Step(1);
+        var typing = GameObject.Find(CubeAssemblyTools.TypeObject)!.GetComponent<TypedState>()!;
+        Assert.Equal("", typing.Text);
+        // "R U R3 U3": R U R' U' with 3 for the counter-clockwise turns.
+        foreach (var key in new[] { Key.R, Key.Space, Key.U, Key.Space, Key.R, Key.Digit3, Key.Space, Key.U, Key.Digit3 })
+        {
+            s.Host.Press(key);
+            s.Host.Step(1);
+        }
+        Assert.Equal("R U R3 U3", typing.Text);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        Assert.False(typing.GameObject.ActiveSelf);
+        Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, "R U R' U'".Split(' ')), s.Read());
+        Assert.Equal("All fine: this cube can be solved.", s.Ui.topText!.Text.Replace('\n', ' '));
+
+        // Thirty letters in a row read as a facelet string that is too short: it is said, and nothing is painted.
+        s.Host.Press(Key.T);
+        s.Host.Step(1);
+        for (var i = 0; i < 30; i++)
+        {
+            s.Host.Press(Key.U);
+            s.Host.Step(1);
+        }
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        Assert.True(typing.GameObject.ActiveSelf);
+        Assert.Equal("A facelet string has 54 letters U R F D L B; this one has 30.", typing.problem!.Text.Replace('\n', ' '));
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
+        Assert.False(typing.GameObject.ActiveSelf);
+        Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, "R U R' U'".Split(' ')), s.Read());
+    }
 }

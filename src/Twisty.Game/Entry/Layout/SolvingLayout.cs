@@ -12,8 +12,8 @@ public sealed record SolvingLayout
 {
     public const float Margin = 20;
     public const float ColumnWidth = 230;
-    public const float Gap = 8;
-    public const float ButtonHeight = 46;
+    public const float Gap = 6;
+    public const float ButtonHeight = 42;
     public const float SolveHeight = 60;
     public const float Swatch = 60;
     public const float SwatchPitch = 78;
@@ -43,6 +43,7 @@ public sealed record SolvingLayout
     public ScreenRect Check { get; init; }
     public ScreenRect Clear { get; init; }
     public ScreenRect Paste { get; init; }
+    public ScreenRect TypeIn { get; init; }
     public ScreenRect Settings { get; init; }
     public ScreenRect Solve { get; init; }
     public ScreenRect Copy { get; init; }
@@ -64,7 +65,7 @@ public sealed record SolvingLayout
     public IReadOnlyDictionary<string, ScreenRect> PaintingView => new Dictionary<string, ScreenRect>
     {
         [nameof(Emblem)] = Emblem, [nameof(Title)] = Title, [nameof(Hint)] = Hint, [nameof(Palette)] = Palette,
-        [nameof(Counter)] = Counter, [nameof(Check)] = Check, [nameof(Clear)] = Clear, [nameof(Paste)] = Paste,
+        [nameof(Counter)] = Counter, [nameof(Check)] = Check, [nameof(Clear)] = Clear, [nameof(Paste)] = Paste, [nameof(TypeIn)] = TypeIn,
         [nameof(Settings)] = Settings, [nameof(Solve)] = Solve, [nameof(Net)] = Net, [nameof(Verdict)] = Verdict,
         [nameof(TurnBar)] = TurnBar, [nameof(HelpHint)] = HelpHint, ["Cube"] = PaintingCube,
     };
@@ -100,6 +101,7 @@ public sealed record SolvingLayout
         var paste = Above(settings, ButtonHeight);
         var clear = Above(paste, ButtonHeight);
         var check = Above(clear, ButtonHeight);
+        var typeIn = Above(check, ButtonHeight);
         var copy = paste;
         var hold = clear;
         var guide = new ScreenRect(m + (ColumnWidth - 130) / 2, top - HeaderHeight - 130, 130, 130);
@@ -124,7 +126,7 @@ public sealed record SolvingLayout
         return new SolvingLayout
         {
             Width = width, Height = height, Emblem = emblem, Title = title, Hint = hint, Palette = palette, Counter = counter,
-            Check = check, Clear = clear, Paste = paste, Settings = settings, Solve = solve, Copy = copy, Hold = hold, Guide = guide,
+            Check = check, Clear = clear, Paste = paste, TypeIn = typeIn, Settings = settings, Solve = solve, Copy = copy, Hold = hold, Guide = guide,
             GuideText = guideText, Net = net, Verdict = verdict, Progress = progress, MoveList = moveList, PlayerBar = playerBar,
             TurnBar = turnBar, HelpHint = helpHint, PaintingCube = paintingCube, SolutionCube = solutionCube,
         };
