@@ -27,7 +27,7 @@ public sealed partial class FollowSolutionWindowTests : IDisposable
     private static partial Regex AnswerLine();
 
     [WindowFact]
-    public void The_written_moves_solve_the_state_and_stepping_through_them_ends_solved()
+    public void TheWrittenMovesSolveTheStateAndSteppingThroughThemEndsSolved()
     {
         var state = CubieCube.Random(new Random(1414)).ToFacelets();
         string list = Path.Combine(folder, "list.png"), end = Path.Combine(folder, "end.png");

@@ -18,7 +18,7 @@ public sealed class SolvingStateOptionTests : IDisposable
     [InlineData(new[] { "--scramble", "R U R' U'" }, Sexy)]
     [InlineData(new[] { "--scene", "CubeAssembly", "--scramble", "RUR'U' U U'" }, Sexy)]
     [InlineData(new[] { "--scramble", "R R'" }, Solved)]
-    public void A_state_opens_the_solving_screen(string[] args, string facelets)
+    public void AStateOpensTheSolvingScreen(string[] args, string facelets)
     {
         var o = CommandLine.Parse(args);
         Assert.Equal(("CubeAssembly", facelets), (o.Scene, o.Facelets));
@@ -32,7 +32,7 @@ public sealed class SolvingStateOptionTests : IDisposable
     [InlineData(new[] { "--scramble", " " }, "--scramble needs face turns")]
     [InlineData(new[] { "--scramble", "R", "--facelets", Solved }, "either --facelets or --scramble, not both")]
     [InlineData(new[] { "--scene", "Play", "--scramble", "R" }, "they cannot open --scene Play")]
-    public void A_malformed_state_exits_with_two_and_says_why(string[] args, string message)
+    public void AMalformedStateExitsWithTwoAndSaysWhy(string[] args, string message)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -42,7 +42,7 @@ public sealed class SolvingStateOptionTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_solves_the_state_it_was_opened_with()
+    public void TheScreenSolvesTheStateItWasOpenedWith()
     {
         var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3");
         Assert.Equal(0, run.ExitCode);

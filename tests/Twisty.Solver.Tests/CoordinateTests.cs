@@ -7,7 +7,7 @@ public class CoordinateTests
     private static MoveTables Tables => Twisty.Solver.Tables.Instance.Moves;
 
     [Fact]
-    public void Full_move_tables_agree_with_piece_moves_on_random_cubes()
+    public void FullMoveTablesAgreeWithPieceMovesOnRandomCubes()
     {
         var rng = new Random(3);
         for (int i = 0; i < 300; i++)
@@ -24,7 +24,7 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void Phase2_move_tables_agree_with_piece_moves_inside_the_subgroup()
+    public void Phase2MoveTablesAgreeWithPieceMovesInsideTheSubgroup()
     {
         var rng = new Random(4);
         var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
@@ -52,7 +52,7 @@ public class CoordinateTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Setters_invert_getters(int which)
+    public void SettersInvertGetters(int which)
     {
         (int count, Action<CubieCube, int> set, Func<CubieCube, int> get) c = which switch
         {
@@ -71,7 +71,7 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void Pruning_tables_are_exact_at_the_goal_and_reach_every_entry()
+    public void PruningTablesAreExactAtTheGoalAndReachEveryEntry()
     {
         var p = Twisty.Solver.Tables.Instance.Pruning;
         foreach (var table in new[] { p.TwistSlice, p.FlipSlice, p.TwistFlip, p.CornerSlice, p.EdgeSlice, p.Layer })
@@ -87,7 +87,7 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void The_d_layer_read_through_the_mirror_is_as_far_as_the_u_layer_of_the_mirrored_moves()
+    public void TheDLayerReadThroughTheMirrorIsAsFarAsTheULayerOfTheMirroredMoves()
     {
         // Mirroring through the middle slice swaps U and D and reverses every turn's sense.
         static Move Mirror(Move m) => new(m.Face switch { Face.U => Face.D, Face.D => Face.U, var f => f }, 4 - m.Turns);
@@ -110,7 +110,7 @@ public class CoordinateTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_move_seen_in_another_view_is_the_mapped_move_here(int view)
+    public void AMoveSeenInAnotherViewIsTheMappedMoveHere(int view)
     {
         var rng = new Random(5 + view);
         for (int i = 0; i < 50; i++)

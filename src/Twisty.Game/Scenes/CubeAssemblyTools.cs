@@ -4,6 +4,7 @@ using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Entry.Layout;
 using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
@@ -69,12 +70,12 @@ public static class CubeAssemblyTools
         ui.topText.Align = TextAlign.Left;
         ui.topText.GetComponent<RectTransform>()!.Fill(8);
 
-        var counter = UiFactory.Label(colorPanel, CounterObject, "", 17, Muted, TextAlign.Left);
+        var counter = UiFactory.Label(colorPanel, CounterObject, "", 17, Theme.Muted, TextAlign.Left);
         var check = colorPanel.Find(CheckButton)!.GameObject.GetComponent<RectTransform>()!;
-        var clear = CaptionButton(colorPanel, ClearButton, "solve.clear", Surface, Ink, ui.Clear, click: false);
-        var paste = CaptionButton(colorPanel, PasteButton, "solve.paste", Surface, Ink, ui.Paste, click: false);
+        var clear = CaptionButton(colorPanel, ClearButton, "solve.clear", Theme.Surface, Theme.Ink, ui.Clear, click: false);
+        var paste = CaptionButton(colorPanel, PasteButton, "solve.paste", Theme.Surface, Theme.Ink, ui.Paste, click: false);
         var typing = TypeIn(backMenus, ui);
-        var typeButton = CaptionButton(colorPanel, TypeButton, "solve.type", Surface, Ink, typing.ShowMenu, click: false);
+        var typeButton = CaptionButton(colorPanel, TypeButton, "solve.type", Theme.Surface, Theme.Ink, typing.ShowMenu, click: false);
         var counts = entry.AddComponent<PaintCounts>();
         counts.counter = counter;
         foreach (var name in Entry.ColorPairing.ColorNames)
@@ -82,7 +83,7 @@ public static class CubeAssemblyTools
             var swatch = colorPanel.Find(name + " Button")!;
             var badge = UiFactory.Panel(swatch, "Count", Color.White, 9);
             badge.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(6, 6), new Vector2(28, 20), new Vector2(1, 1));
-            var number = UiFactory.Label(badge.Transform, "Number", "9", 14, Ink);
+            var number = UiFactory.Label(badge.Transform, "Number", "9", 14, Theme.Ink);
             counts.badges.Add((badge, number));
         }
 
@@ -106,12 +107,12 @@ public static class CubeAssemblyTools
             var l = UiFactory.Label(guide.Transform, "Letter " + letter, letter, 22, Color.Black);
             l.GetComponent<RectTransform>()!.Place(new Vector2(at.X, 1 - at.Y), Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f));
         }
-        var guideText = UiFactory.Label(solverPanel, GuideTextObject, "", 18, Ink, TextAlign.Left);
+        var guideText = UiFactory.Label(solverPanel, GuideTextObject, "", 18, Theme.Ink, TextAlign.Left);
         var guideView = guide.GameObject.AddComponent<HoldingGuideView>();
         guideView.sentence = guideText;
         guideView.picture = guide;
         guideView.drawColour = Shell.Appearance.ColourSchemes.DrawInCurrentScheme;
-        var progress = UiFactory.Label(solverPanel, ProgressObject, "", 22, Ink, TextAlign.Left);
+        var progress = UiFactory.Label(solverPanel, ProgressObject, "", 22, Theme.Ink, TextAlign.Left);
         var moveList = UiFactory.Group(solverPanel, MoveListObject);
         var view = solverPanel.GameObject.AddComponent<MoveListView>();
         view.automate = automate;
@@ -119,9 +120,9 @@ public static class CubeAssemblyTools
         view.progress = progress;
         view.playCaption = solverPanel.Find("PlayerButtons/" + CubeAssemblyScene.PlayButton + "Caption")?.GameObject.GetComponent<Label>();
         Button copy = null!;
-        copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Surface, Ink,
+        copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Theme.Surface, Theme.Ink,
             () => ui.Copy(view.SolutionText, copy.Transform.Find("Text")!.GameObject.GetComponent<Label>()), click: true);
-        var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Surface, Ink, () =>
+        var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Theme.Surface, Theme.Ink, () =>
         {
             // One holding for the letters, the picture and the drawn cube.
             var next = ui.holding.Next();
@@ -135,7 +136,7 @@ public static class CubeAssemblyTools
         var help = Help(backMenus);
         var toggle = entry.AddComponent<HelpToggle>();
         toggle.help = help;
-        var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Muted, TextAlign.Right);
+        var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Theme.Muted, TextAlign.Right);
 
         var settingsPanel = ui.settingsPanel!;
         var quit = GameObject.FindObjectOfType<BackMenuController>()?.quitMenu?.GameObject;
@@ -240,23 +241,22 @@ public static class CubeAssemblyTools
     private static (T Menu, Transform Card) Overlay<T>(string name, int sortOrder, BackMenuController backMenus, Vector2 cardSize) where T : BackMenu, new()
     {
         var canvas = UiFactory.Canvas(name + " Canvas", sortOrder: sortOrder);
-        var root = UiFactory.Panel(canvas.Transform, name, Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var root = UiFactory.Panel(canvas.Transform, name, Theme.Scrim, blocksPointer: true);
         var menu = root.GameObject.AddComponent<T>();
         menu.backMenuController = backMenus;
-        var card = UiFactory.Panel(root.Transform, "Card", Surface, 26, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, cardSize);
         return (menu, card.Transform);
     }
 
     private static ConfirmDialog ConfirmDialogue(BackMenuController backMenus)
     {
         var (dialog, card) = Overlay<ConfirmDialog>(ConfirmObject, 8, backMenus, new Vector2(560, 260));
-        var question = UiFactory.Label(card, "Question", "", 24, Ink);
+        var question = UiFactory.Label(card, "Question", "", 24, Theme.Ink);
         question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 110));
         dialog.question = question;
-        var cancel = CaptionButton(card, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Ink, dialog.Cancel, click: false);
+        var cancel = CaptionButton(card, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Theme.Ink, dialog.Cancel, click: false);
         cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
-        var ok = UiFactory.Button(card, ConfirmButton, "", Danger, Color.White, 21, dialog.Confirm);
+        var ok = UiFactory.Button(card, ConfirmButton, "", Theme.Danger, Color.White, 21, dialog.Confirm);
         ok.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
         dialog.confirmCaption = ok.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         dialog.GameObject.SetActive(false);
@@ -268,16 +268,16 @@ public static class CubeAssemblyTools
     {
         var (typing, card) = Overlay<TypedState>(TypeObject, 8, backMenus, new Vector2(700, 400));
         typing.ui = ui;
-        var title = Text(card, "Title", "solve.typeTitle", 28, Ink);
+        var title = Text(card, "Title", "solve.typeTitle", 28, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(660, 40));
-        var hint = Text(card, "Hint", "solve.typeHint", 17, Muted);
+        var hint = Text(card, "Hint", "solve.typeHint", 17, Theme.Muted);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(660, 56));
         hint.GameObject.AddComponent<WrappedCaption>();
-        typing.typed = UiFactory.Label(card, "Typed", "", 22, Ink);
+        typing.typed = UiFactory.Label(card, "Typed", "", 22, Theme.Ink);
         typing.typed.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(660, 100));
-        typing.problem = UiFactory.Label(card, "Problem", "", 17, Danger);
+        typing.problem = UiFactory.Label(card, "Problem", "", 17, Theme.Danger);
         typing.problem.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -232), new Vector2(660, 56));
-        var apply = CaptionButton(card, ApplyTypedButton, "solve.apply", Primary, Color.White, typing.Apply, click: false);
+        var apply = CaptionButton(card, ApplyTypedButton, "solve.apply", Theme.Primary, Color.White, typing.Apply, click: false);
         apply.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(260, 60), new Vector2(0.5f, 0));
         typing.GameObject.SetActive(false);
         return typing;
@@ -286,11 +286,11 @@ public static class CubeAssemblyTools
     private static BackMenu Help(BackMenuController backMenus)
     {
         var (menu, card) = Overlay<BackMenu>(HelpObject, 9, backMenus, new Vector2(900, 84 + HelpLines.Length * 34));
-        var title = Text(card, "Title", "desktop.help.title", 30, Ink);
+        var title = Text(card, "Title", "desktop.help.title", 30, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(860, 44));
         for (var i = 0; i < HelpLines.Length; i++)
         {
-            var line = Text(card, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Ink, TextAlign.Left);
+            var line = Text(card, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Theme.Ink, TextAlign.Left);
             line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -70 - i * 34), new Vector2(840, 32));
         }
         menu.GameObject.SetActive(false);

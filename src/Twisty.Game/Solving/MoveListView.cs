@@ -49,7 +49,7 @@ public sealed class MoveListView : Behaviour
     }
 
     /// <summary>The stored list when it is a solution being followed; empty for a shuffle or an error answer.</summary>
-    private IReadOnlyList<string> Moves()
+    private List<string> Moves()
     {
         var moves = Automate.moveList;
         if (automate is { doingShuffle: true } || moves.Count == 0 || !MoveToken.TryParse(moves[0], out _, out _)) return [];

@@ -24,7 +24,7 @@ public sealed class TextMetricsWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Each_line_is_drawn_as_wide_as_measured()
+    public void EachLineIsDrawnAsWideAsMeasured()
     {
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
         var scenes = new SceneTable().Add("Text", Build);
@@ -45,7 +45,7 @@ public sealed class TextMetricsWindowTests : IDisposable
     }
 
     [Fact]
-    public void Wrapping_keeps_every_line_within_the_width()
+    public void WrappingKeepsEveryLineWithinTheWidth()
     {
         var text = "Die Ecke bei den Mittelstücken (Gelb–Blau–Orange) zeigt Gelb–Weiß–Blau: Keine Ecke hat diese Farben.";
         var wrapped = TextMetrics.Wrap(text, 20, 300);

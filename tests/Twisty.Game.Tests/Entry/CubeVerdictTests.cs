@@ -11,7 +11,7 @@ public class CubeVerdictTests
     private static FindingKind[] Kinds(string state) => [.. CubeVerdict.Check(state).Select(f => f.Kind)];
 
     [Fact]
-    public void Solved_and_scrambled_cubes_are_all_fine()
+    public void SolvedAndScrambledCubesAreAllFine()
     {
         var random = new Random(14);
         for (var n = 0; n < 200; n++)
@@ -23,28 +23,28 @@ public class CubeVerdictTests
     }
 
     [Fact]
-    public void A_twisted_corner_is_reported_alone()
+    public void ATwistedCornerIsReportedAlone()
     {
         var state = Cycle(Scrambled, SquaresOf(UpFrontRight));
         Assert.Equal([FindingKind.CornerTwisted], Kinds(state));
     }
 
     [Fact]
-    public void A_flipped_edge_is_reported_alone()
+    public void AFlippedEdgeIsReportedAlone()
     {
         var state = Cycle(Scrambled, SquaresOf(UpFront));
         Assert.Equal([FindingKind.EdgeFlipped], Kinds(state));
     }
 
     [Fact]
-    public void Two_edges_that_trade_places_are_a_swap()
+    public void TwoEdgesThatTradePlacesAreASwap()
     {
         var state = ExchangeEdges(FaceletModel.Solved, UpFront, UpRight);
         Assert.Equal([FindingKind.Swap], Kinds(state));
     }
 
     [Fact]
-    public void Two_squares_of_a_corner_exchanged_are_a_mirrored_corner_at_that_place()
+    public void TwoSquaresOfACornerExchangedAreAMirroredCornerAtThatPlace()
     {
         var corner = SquaresOf(UpFrontRight);
         var finding = Assert.Single(CubeVerdict.Check(Exchange(FaceletModel.Solved, corner[0], corner[1])));
@@ -55,7 +55,7 @@ public class CubeVerdictTests
     }
 
     [Fact]
-    public void One_wrong_square_gives_the_counts_and_the_piece_that_cannot_exist()
+    public void OneWrongSquareGivesTheCountsAndThePieceThatCannotExist()
     {
         // The front square of the up-front edge painted yellow: yellow 10, orange 8, and an edge yellow-yellow.
         var square = Square(UpFront, new(-1, 0, 0));
@@ -69,7 +69,7 @@ public class CubeVerdictTests
     }
 
     [Fact]
-    public void A_doubled_edge_names_both_places_and_the_missing_edge_with_counts_right()
+    public void ADoubledEdgeNamesBothPlacesAndTheMissingEdgeWithCountsRight()
     {
         // Up-front painted as up-right and down-right as down-front: each colour still on nine squares.
         var upFrontSide = Square(UpFront, new(-1, 0, 0));
@@ -85,7 +85,7 @@ public class CubeVerdictTests
     }
 
     [Fact]
-    public void Blank_squares_are_counted_and_too_few_is_not_said_while_any_remain()
+    public void BlankSquaresAreCountedAndTooFewIsNotSaidWhileAnyRemain()
     {
         var blanks = new[] { 0, 1, 2, 10, 20, 30, 53 };
         var state = Set(FaceletModel.Solved, [.. blanks.Select(q => (q, '-'))]);
@@ -98,7 +98,7 @@ public class CubeVerdictTests
     [Theory]
     [InlineData(4, 13)]
     [InlineData(22, 49)]
-    public void Centres_out_of_the_standard_scheme_are_reported_before_anything_else(int a, int b)
+    public void CentresOutOfTheStandardSchemeAreReportedBeforeAnythingElse(int a, int b)
     {
         var finding = Assert.Single(CubeVerdict.Check(Exchange(FaceletModel.Solved, a, b)));
         Assert.Equal(FindingKind.CentresNotStandard, finding.Kind);
@@ -106,7 +106,7 @@ public class CubeVerdictTests
     }
 
     [Fact]
-    public void All_fine_exactly_when_the_solver_accepts_the_cube()
+    public void AllFineExactlyWhenTheSolverAcceptsTheCube()
     {
         // Random squares exchanged on scrambled cubes: counts stay right, anything else may go wrong.
         var random = new Random(7);

@@ -16,7 +16,7 @@ public class SolvingLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_two_parts_of_a_view_overlap_and_all_are_inside_the_window(int width, int height)
+    public void NoTwoPartsOfAViewOverlapAndAllAreInsideTheWindow(int width, int height)
     {
         var layout = LayoutFor(width, height);
         foreach (var view in new[] { layout.PaintingView, layout.SolutionView })

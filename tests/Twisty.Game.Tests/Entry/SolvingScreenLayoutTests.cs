@@ -25,7 +25,7 @@ public class SolvingScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_view_fits_the_window_without_overlaps_and_every_text_fits_its_place(int width, int height, string language)
+    public void EveryViewFitsTheWindowWithoutOverlapsAndEveryTextFitsItsPlace(int width, int height, string language)
     {
         using var s = new SolvingScreen(facelets: Scrambled, language: language, width: width, height: height);
         s.Host.Step(2);

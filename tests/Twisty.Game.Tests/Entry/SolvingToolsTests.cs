@@ -25,7 +25,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Enter_shows_the_moves_that_solve_the_state_and_a_click_goes_to_any_of_them()
+    public void EnterShowsTheMovesThatSolveTheStateAndAClickGoesToAnyOfThem()
     {
         using var s = new SolvingScreen(0.1f, Scrambled);
         Assert.Equal(Scrambled, s.Read());
@@ -58,7 +58,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void The_play_button_says_Play_or_Pause_and_a_dialog_holds_playback()
+    public void ThePlayButtonSaysPlayOrPauseAndADialogHoldsPlayback()
     {
         using var s = new SolvingScreen(0.05f, Scrambled);
         s.Host.Press(Key.Enter);
@@ -82,7 +82,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Whole_cube_turns_while_painting_are_undone_before_the_moves_are_played()
+    public void WholeCubeTurnsWhilePaintingAreUndoneBeforeTheMovesArePlayed()
     {
         using var s = new SolvingScreen(0.1f, Scrambled);
         s.TurnWholeCubeLeft();
@@ -105,7 +105,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Copy_puts_the_written_solution_on_the_clipboard_and_paste_paints_a_scramble_or_says_what_is_wrong()
+    public void CopyPutsTheWrittenSolutionOnTheClipboardAndPastePaintsAScrambleOrSaysWhatIsWrong()
     {
         using var s = new SolvingScreen(0.1f, Scrambled);
         var clipboard = s.Backend.MemoryClipboard;
@@ -134,7 +134,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Clear_asks_first_then_blanks_every_square_but_the_centres_and_the_counts_follow()
+    public void ClearAsksFirstThenBlanksEverySquareButTheCentresAndTheCountsFollow()
     {
         using var s = new SolvingScreen();
         var counter = GameObject.Find(CubeAssemblyTools.CounterObject)!.GetComponent<Label>()!;
@@ -166,7 +166,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void A_click_on_the_net_paints_the_square_it_stands_for_and_the_pointed_square_is_marked_on_both()
+    public void AClickOnTheNetPaintsTheSquareItStandsForAndThePointedSquareIsMarkedOnBoth()
     {
         using var s = new SolvingScreen();
         var net = s.Entry.GetComponent<NetBrush>()!;
@@ -196,7 +196,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Start_over_asks_only_when_paint_would_be_lost()
+    public void StartOverAsksOnlyWhenPaintWouldBeLost()
     {
         using var s = new SolvingScreen();
         var dialog = s.Ui.confirm!;
@@ -225,7 +225,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void Every_button_of_the_screen_has_a_key()
+    public void EveryButtonOfTheScreenHasAKey()
     {
         using var s = new SolvingScreen();
         var keys = s.Entry.GetComponent<SolvingScreenKeys>()!;
@@ -240,7 +240,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void The_squares_a_verdict_speaks_of_are_framed_on_the_net_until_the_next_paint()
+    public void TheSquaresAVerdictSpeaksOfAreFramedOnTheNetUntilTheNextPaint()
     {
         using var s = new SolvingScreen(facelets: BadPaint.Cycle(FaceletModel.Solved, [7, 19]));
         int Marks() => s.Host.World.AllObjects().Count(o => o.Name == VerdictMarks.MarkName && o.ActiveInHierarchy);
@@ -263,7 +263,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void The_holding_guide_is_drawn_in_the_players_colour_scheme()
+    public void TheHoldingGuideIsDrawnInThePlayersColourScheme()
     {
         using var s = new SolvingScreen(facelets: Scrambled);
         s.Host.Press(Key.Enter);
@@ -288,7 +288,7 @@ public class SolvingToolsTests
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.05f;
 
     [Fact]
-    public void Holding_the_cube_differently_renames_the_moves_and_turns_the_drawn_cube_to_match()
+    public void HoldingTheCubeDifferentlyRenamesTheMovesAndTurnsTheDrawnCubeToMatch()
     {
         using var s = new SolvingScreen(0.1f, Scrambled);
         s.Host.Press(Key.Enter);
@@ -309,7 +309,7 @@ public class SolvingToolsTests
     }
 
     [Fact]
-    public void A_state_typed_on_the_keyboard_paints_the_cube_and_a_wrong_one_says_why()
+    public void AStateTypedOnTheKeyboardPaintsTheCubeAndAWrongOneSaysWhy()
     {
         using var s = new SolvingScreen();
         s.Host.Press(Key.T);

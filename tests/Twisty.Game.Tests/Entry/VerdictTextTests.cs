@@ -41,7 +41,7 @@ public class VerdictTextTests
     [InlineData("French")]
     [InlineData("German")]
     [InlineData("Russian")]
-    public void Every_case_has_its_own_complete_message(string language)
+    public void EveryCaseHasItsOwnCompleteMessage(string language)
     {
         var table = Table(language);
         foreach (var key in VerdictText.Keys) Assert.True(table.ContainsKey(key), $"{language} lacks {key}");
@@ -60,7 +60,7 @@ public class VerdictTextTests
     [InlineData("French")]
     [InlineData("German")]
     [InlineData("Russian")]
-    public void No_message_of_another_table_is_the_English_one(string language)
+    public void NoMessageOfAnotherTableIsTheEnglishOne(string language)
     {
         var english = Table("English");
         var table = Table(language);
@@ -71,7 +71,7 @@ public class VerdictTextTests
     }
 
     [Fact]
-    public void The_English_lines_read_as_written()
+    public void TheEnglishLinesReadAsWritten()
     {
         var table = Table("English");
         Assert.Equal("Yellow: 10 instead of 9 squares, too many. | Orange: 8 instead of 9 squares, too few. | " +

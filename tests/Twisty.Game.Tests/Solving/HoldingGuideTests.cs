@@ -16,7 +16,7 @@ public class HoldingGuideTests
         select g;
 
     [Fact]
-    public void There_are_24_holdings_and_each_turns_the_drawn_cube_to_match_its_letters()
+    public void ThereAre24HoldingsAndEachTurnsTheDrawnCubeToMatchItsLetters()
     {
         Assert.Equal(24, All24().Count());
         foreach (var guide in All24())
@@ -37,14 +37,14 @@ public class HoldingGuideTests
     [InlineData('U', 'F', "U R F D L B U' R2 F2'", "U R F D L B U' R2 F2'")]
     [InlineData('D', 'F', "U R F D L B U' R2", "D L F U R B D' L2")]
     [InlineData('U', 'R', "U R F D L B R'", "U F L D B R F'")]
-    public void Moves_are_renamed_for_the_hands(char up, char front, string moves, string forPlayer)
+    public void MovesAreRenamedForTheHands(char up, char front, string moves, string forPlayer)
     {
         var guide = new HoldingGuide(up, front);
         Assert.Equal(forPlayer.Split(' '), moves.Split(' ').Select(guide.ForPlayer));
     }
 
     [Fact]
-    public void A_whole_cube_turn_changes_what_is_seen_and_the_standard_holding_undoes_it()
+    public void AWholeCubeTurnChangesWhatIsSeenAndTheStandardHoldingUndoesIt()
     {
         using var host = HeadlessHost.Create();
         var target = new GameObject("Target").Transform;

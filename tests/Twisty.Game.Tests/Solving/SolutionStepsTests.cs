@@ -16,7 +16,7 @@ public class SolutionStepsTests
     [InlineData(6, 0)]
     [InlineData(2, 6)]
     [InlineData(3, 3)]
-    public void Stepping_to_a_move_plays_the_moves_between_and_leaves_that_state(int from, int to)
+    public void SteppingToAMovePlaysTheMovesBetweenAndLeavesThatState(int from, int to)
     {
         var steps = new SolutionSteps(Solution);
         steps.Aim(from);
@@ -35,7 +35,7 @@ public class SolutionStepsTests
     }
 
     [Fact]
-    public void The_current_move_runs_from_the_first_to_solved()
+    public void TheCurrentMoveRunsFromTheFirstToSolved()
     {
         var steps = new SolutionSteps(Solution);
         Assert.Equal(0, steps.Current);
@@ -55,7 +55,7 @@ public class SolutionStepsTests
     }
 
     [Fact]
-    public void An_empty_solution_is_solved_from_the_start()
+    public void AnEmptySolutionIsSolvedFromTheStart()
     {
         var steps = new SolutionSteps([]);
         Assert.True(steps.IsSolved);

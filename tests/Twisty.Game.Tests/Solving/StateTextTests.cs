@@ -11,7 +11,7 @@ public class StateTextTests
     [InlineData("R U R' U' F2 D L' B")]
     [InlineData("RUR'U'F2DL'B")]
     [InlineData("  R U R3 U3 F2' D1 L’ B \n")]
-    public void A_scramble_is_applied_to_the_solved_cube(string text)
+    public void AScrambleIsAppliedToTheSolvedCube(string text)
     {
         var reading = StateText.Read(text);
         Assert.True(reading.Ok, reading.Problem.ToString());
@@ -21,7 +21,7 @@ public class StateTextTests
     }
 
     [Fact]
-    public void A_facelet_string_is_read_with_spaces_and_any_case()
+    public void AFaceletStringIsReadWithSpacesAndAnyCase()
     {
         var grouped = string.Join(" ", Enumerable.Range(0, 6).Select(f => Scrambled.Substring(f * 9, 9).ToLowerInvariant()));
         Assert.Equal(Scrambled, StateText.Read(grouped).Facelets);
@@ -41,7 +41,7 @@ public class StateTextTests
     [InlineData("M2 U", TextProblemKind.Move, "M2", 0, 1)]
     [InlineData("r U", TextProblemKind.Move, "r", 0, 1)]
     [InlineData("R U2 (F)", TextProblemKind.Move, "(F)", 0, 3)]
-    public void A_malformed_text_says_what_and_where(string text, TextProblemKind kind, string token, int count, int position)
+    public void AMalformedTextSaysWhatAndWhere(string text, TextProblemKind kind, string token, int count, int position)
     {
         var reading = StateText.Read(text);
         Assert.False(reading.Ok);
@@ -50,7 +50,7 @@ public class StateTextTests
     }
 
     [Fact]
-    public void Each_reader_keeps_to_its_own_form()
+    public void EachReaderKeepsToItsOwnForm()
     {
         Assert.Equal(TextProblemKind.FaceletLetter, StateText.ReadFacelets("R U R'").Problem.Kind);
         Assert.Equal(TextProblemKind.Move, StateText.ReadScramble(FaceletModel.Solved.Replace('U', 'X')).Problem.Kind);
