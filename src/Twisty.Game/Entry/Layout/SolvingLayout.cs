@@ -99,11 +99,11 @@ public sealed record SolvingLayout
         var solve = new ScreenRect(m, m, ColumnWidth, SolveHeight);
         var settings = Above(solve, ButtonHeight);
         var paste = Above(settings, ButtonHeight);
-        var clear = Above(paste, ButtonHeight);
+        var typeIn = Above(paste, ButtonHeight);
+        var clear = Above(typeIn, ButtonHeight);
         var check = Above(clear, ButtonHeight);
-        var typeIn = Above(check, ButtonHeight);
         var copy = paste;
-        var hold = clear;
+        var hold = typeIn;
         var guide = new ScreenRect(m + (ColumnWidth - 130) / 2, top - HeaderHeight - 130, 130, 130);
         var guideText = new ScreenRect(m, guide.Y - Gap - 96, ColumnWidth, 96);
 
