@@ -3,7 +3,6 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Entry.Layout;
-using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
@@ -31,7 +30,6 @@ public static class CubeAssemblyTools
     public const string GuideTextObject = "Holding Guide Text";
     public const string ProgressObject = "Solution Progress";
     public const string MoveListObject = "Move List";
-    public const string HelpObject = "Key Help";
     public const string HelpHintObject = "Key Help Hint";
     public const string ConfirmObject = "Confirm Dialog";
     public const string ConfirmButton = "Confirm Button";
@@ -133,9 +131,7 @@ public static class CubeAssemblyTools
 
         var confirm = ConfirmDialogue(backMenus);
         ui.confirm = confirm;
-        var help = Help(backMenus);
-        var toggle = entry.AddComponent<HelpToggle>();
-        toggle.help = help;
+        var help = HelpOverlayBuilder.Build(backMenus, HelpLines, 18, 34, 900);
         var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Theme.Muted, TextAlign.Right);
 
         var settingsPanel = ui.settingsPanel!;
@@ -283,17 +279,4 @@ public static class CubeAssemblyTools
         return typing;
     }
 
-    private static BackMenu Help(BackMenuController backMenus)
-    {
-        var (menu, card) = Overlay<BackMenu>(HelpObject, 9, backMenus, new Vector2(900, 84 + HelpLines.Length * 34));
-        var title = Text(card, "Title", "desktop.help.title", 30, Theme.Ink);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(860, 44));
-        for (var i = 0; i < HelpLines.Length; i++)
-        {
-            var line = Text(card, "Line " + i.ToString(CultureInfo.InvariantCulture), HelpLines[i], 18, Theme.Ink, TextAlign.Left);
-            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -70 - i * 34), new Vector2(840, 32));
-        }
-        menu.GameObject.SetActive(false);
-        return menu;
-    }
 }

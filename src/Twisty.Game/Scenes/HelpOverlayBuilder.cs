@@ -18,21 +18,24 @@ public static class HelpOverlayBuilder
     ];
 
     /// <summary>The help overlay, a back menu shown over everything, and the object that opens it with H or F1.</summary>
-    public static BackMenu Build(BackMenuController backMenus)
+    public static BackMenu Build(BackMenuController backMenus) => Build(backMenus, HelpLines, 21, 52, 1200);
+
+    /// <summary>A key list of the given string-table lines, each <paramref name="pitch"/> below the last, on a card this wide.</summary>
+    public static BackMenu Build(BackMenuController backMenus, IReadOnlyList<string> lines, float lineSize, float pitch, float width)
     {
         var canvas = UiFactory.Canvas("Help Canvas", sortOrder: 9);
         var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim);
         var menu = root.GameObject.AddComponent<BackMenu>();
         menu.backMenuController = backMenus;
-        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(1200, 470));
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(width, 106 + lines.Count * pitch));
         card.CornerRadius = 28;
         var title = Widgets.Text(card.Transform, "Title", "desktop.help.title", 40, Theme.Ink);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(980, 56));
-        for (var i = 0; i < HelpLines.Length; i++)
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(width - 220, 56));
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = Widgets.Text(card.Transform, "Line " + i, HelpLines[i], 21, Theme.Ink);
+            var line = Widgets.Text(card.Transform, "Line " + i, lines[i], lineSize, Theme.Ink);
             line.Align = TextAlign.Left;
-            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * 52), new Vector2(1140, 44));
+            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * pitch), new Vector2(width - 60, pitch - 8));
         }
         root.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<HelpToggle>().help = menu;
