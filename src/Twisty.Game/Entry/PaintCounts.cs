@@ -20,6 +20,7 @@ public sealed class PaintCounts : Behaviour
     public Color offBadge = Color.FromHex("#d62846"), offInk = Color.White;
 
     private string? shown;
+    private int readings = -1;
 
     protected override void Start()
     {
@@ -28,8 +29,10 @@ public sealed class PaintCounts : Behaviour
 
     protected override void LateUpdate()
     {
-        var state = cubeState?.GetStateString();
-        if (state is null || state == shown) return;
+        if (cubeState is null || cubeState.Readings == readings) return;
+        readings = cubeState.Readings;
+        var state = cubeState.GetStateString();
+        if (state == shown) return;
         shown = state;
         var colours = CubeVerdict.ColoursOf(state);
         for (var i = 0; i < badges.Count && i < ColorPairing.Count; i++)

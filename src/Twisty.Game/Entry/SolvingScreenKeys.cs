@@ -27,14 +27,27 @@ public sealed class SolvingScreenKeys : Behaviour
 
     protected override void Update()
     {
+        // Per frame and without allocating: most frames press no key at all.
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
-        var open = overlays.Where(o => GameObject.IsAlive(o) && o.ActiveInHierarchy).ToArray();
-        foreach (var (key, needsControl, button) in bindings.ToArray())
+        var anyOpen = false;
+        foreach (var o in overlays) anyOpen |= GameObject.IsAlive(o) && o.ActiveInHierarchy;
+        List<Button>? pressed = null;
+        foreach (var (key, needsControl, button) in bindings)
         {
             if (!Input.GetKeyDown(key) || needsControl != control || !IsAlive(button) || !button.GameObject.ActiveInHierarchy) continue;
-            if (open.Length > 0 && !open.Any(o => IsInside(button.Transform, o.Transform))) continue;
-            button.Click();
+            if (anyOpen && !InOpenOverlay(button.Transform)) continue;
+            (pressed ??= []).Add(button);
         }
+        // Clicked after the look-up, so a button that opens an overlay does not let that overlay's key act too.
+        if (pressed is null) return;
+        foreach (var button in pressed) button.Click();
+    }
+
+    private bool InOpenOverlay(Transform t)
+    {
+        foreach (var o in overlays)
+            if (GameObject.IsAlive(o) && o.ActiveInHierarchy && IsInside(t, o.Transform)) return true;
+        return false;
     }
 
     private static bool IsInside(Transform t, Transform root)

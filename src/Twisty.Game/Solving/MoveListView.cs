@@ -29,6 +29,7 @@ public sealed class MoveListView : Behaviour
     private float shownWidth = -1;
     private string? shownCaption;
     private HoldingGuide shownHolding;
+    private (int?, int, int)? shownProgress;
     private readonly List<(Image Image, Label Label)> chips = new();
 
     /// <summary>The moves as the player makes them, separated by spaces: what a copy puts on the clipboard.</summary>
@@ -101,13 +102,18 @@ public sealed class MoveListView : Behaviour
         {
             var moves = Moves();
             // "Solved" is said only of a cube that reads solved, not of a list that was dropped or is a shuffle.
-            var solved = current is null && cubeState?.GetStateString() == Twisty.Solver.FaceletCube.SolvedString;
-            progress.Text = current is null
-                ? solved ? Localisation.GetString("solve.solved") : ""
-                : TextPlaces.Fill(Localisation.GetString("solve.moveOf"),
-                    ("k", (current!.Value + 1).ToString(CultureInfo.InvariantCulture)),
-                    ("n", moves.Count.ToString(CultureInfo.InvariantCulture)));
-            progress.Color = solved ? solvedInk : ink;
+            var said = (current, moves.Count, cubeState?.Readings ?? 0);
+            if (said != shownProgress)
+            {
+                var solved = current is null && cubeState?.GetStateString() == Twisty.Solver.FaceletCube.SolvedString;
+                shownProgress = said;
+                progress.Text = current is null
+                    ? solved ? Localisation.GetString("solve.solved") : ""
+                    : TextPlaces.Fill(Localisation.GetString("solve.moveOf"),
+                        ("k", (current.Value + 1).ToString(CultureInfo.InvariantCulture)),
+                        ("n", moves.Count.ToString(CultureInfo.InvariantCulture)));
+                progress.Color = solved ? solvedInk : ink;
+            }
         }
         var caption = automate.IsPlaying ? "solve.pause" : "solve.play";
         if (playCaption is not null && caption != shownCaption)
