@@ -13,6 +13,8 @@ public sealed class NetBrush : Behaviour
     public CubeState? cubeState;
     public Brush? brush;
     public PaletteHover? hover;
+    /// <summary>The whole net, to skip its squares while the pointer is elsewhere; optional.</summary>
+    public RectTransform? netArea;
     /// <summary>The mark drawn over the pointed square.</summary>
     public Image? mark;
 
@@ -66,7 +68,9 @@ public sealed class NetBrush : Behaviour
         if (hover is not { Blocked: true } && map is not null && map.GameObject.ActiveInHierarchy)
         {
             var pointer = Input.MousePosition;
-            foreach (var (panel, face) in panels)
+            // Most frames the pointer is elsewhere: one look at the whole net spares 54.
+            var overNet = netArea is null || netArea.ScreenRect.Contains(pointer);
+            foreach (var (panel, face) in overNet ? panels : [])
                 for (var i = 0; i < panel.ChildCount; i++)
                 {
                     if (panel.GetChild(i).GameObject.GetComponent<RectTransform>() is not { } cell || !cell.ScreenRect.Contains(pointer)) continue;

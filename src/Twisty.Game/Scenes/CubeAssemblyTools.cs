@@ -92,6 +92,7 @@ public static class CubeAssemblyTools
         net.brush = brush;
         net.hover = hover;
         net.mark = netMark;
+        net.netArea = c.Find(CubeAssemblyScene.NetObject)!.GameObject.GetComponent<RectTransform>();
         hover.net = net;
         var marks = entry.AddComponent<VerdictMarks>();
         marks.ui = ui;
