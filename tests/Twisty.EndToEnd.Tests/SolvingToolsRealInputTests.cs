@@ -21,7 +21,10 @@ public sealed class SolvingToolsRealInputTests : IDisposable
     [RealInputFact]
     public void AKeyAndANetClickPaintAHiddenSquareEnterShowsTheMovesAndTheArrowSteps()
     {
-        var state = CubieCube.Random(new Random(77)).ToFacelets();
+        // A random cube with one square behind it painted wrong, to be put right from the net.
+        var solvable = CubieCube.Random(new Random(77)).ToFacelets();
+        var wrong = solvable[45] == 'U' ? 'D' : 'U';
+        var state = solvable[..45] + wrong + solvable[46..];
         var (painted, shown, stepped) = (Path.Combine(folder, "painted.png"), Path.Combine(folder, "shown.png"), Path.Combine(folder, "stepped.png"));
         var script = Path.Combine(folder, "shots.txt");
         // The script only keeps time and takes the pictures; the keys and the click are real X events between them.
@@ -29,32 +32,38 @@ public sealed class SolvingToolsRealInputTests : IDisposable
         using var app = LiveTwisty.Start(folder, "--facelets", state, "--mute", "--language", "English", "--window", $"{Width}x{Height}",
             "--input", script);
         app.WaitForLog("Scene loaded: CubeAssembly");
-        app.WaitForLog("Answer:");
+        // Each solve logs the facelet string it read: first the state as opened.
+        app.WaitForLog(state);
         var window = app.Window();
         Thread.Sleep(300);
+        // A first click on empty background gives the window the keyboard, as a person's would.
+        app.Xdotool("mousemove", "--window", window, "640", "110", "click", "1");
+        Thread.Sleep(500);
 
         var layout = SolvingLayout.For(Width, Height);
         const float pitch = SolvingLayout.NetPanel + SolvingLayout.NetGap;
         // The back panel (fourth in the middle row), its top-left square: facelet 45, behind the cube.
         var back = new Vector2(layout.Net.X + 3 * pitch + SolvingLayout.NetGap + SolvingLayout.NetCell / 2,
             layout.Net.Y + layout.Net.Height - pitch - SolvingLayout.NetGap - SolvingLayout.NetCell / 2);
-        var colour = state[45] == 'U' ? "6" : "4";
+        // Keys 1-6 choose R, B, L, U, F, D (blue, red, green, yellow, orange, white).
+        var colour = ("RBLUFD".IndexOf(solvable[45]) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         app.Xdotool("windowfocus", "--sync", window, "key", colour);
         Thread.Sleep(150);
         app.Xdotool("mousemove", "--window", window, $"{(int)back.X}", $"{Height - 1 - (int)back.Y}", "click", "1");
+        // Off the net again, so the pointed square's mark does not tint it in the picture.
+        app.Xdotool("mousemove", "--window", window, "640", "110");
         app.WaitForFile(painted);
 
         app.Xdotool("windowfocus", "--sync", window, "key", "Return");
-        app.WaitForLog("Answer:", times: 2);
+        app.WaitForLog(solvable);
         app.WaitForFile(shown);
         app.Xdotool("windowfocus", "--sync", window, "key", "Right");
         app.WaitForLog("currentMove++");
         Assert.True(app.WaitForExit() == 0, app.Log);
 
-        // The square took the colour of the key: white (6) or yellow (4).
+        // The square took the colour of the key, and the cube, now whole, was solved.
         var square = ScreenPixels.Load(painted, Width, Height).At(back);
-        var expected = colour == "6" ? Color.White : Twisty.Game.Solving.CubeMap.Yellow;
-        ScreenPixels.AssertNear(expected, square, "the back square painted from the net");
+        ScreenPixels.AssertNear(Twisty.Game.Solving.CubeMap.ColorOf(solvable[45])!.Value, square, "the back square painted from the net");
 
         // Enter showed the moves with the first one marked; the arrow made it and marked the second.
         var chipY = layout.MoveList.Y + layout.MoveList.Height - SolvingLayout.ChipHeight / 2;
