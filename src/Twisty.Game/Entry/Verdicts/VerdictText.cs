@@ -1,6 +1,5 @@
-using Twisty.Game.Shell;
 using System.Globalization;
-using Twisty.Game.Solving.Guide;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Entry.Verdicts;
 
@@ -11,7 +10,8 @@ namespace Twisty.Game.Entry.Verdicts;
 public static class VerdictText
 {
     /// <summary>Colour names by face index U, R, F, D, L, B.</summary>
-    public static IReadOnlyList<string> ColourKeys => HoldingGuideView.ColourKeys;
+    public static readonly string[] ColourKeys =
+        ["colour.yellow", "colour.blue", "colour.orange", "colour.white", "colour.green", "colour.red"];
 
     public static string KeyOf(FindingKind kind) => "verdict." + char.ToLowerInvariant(kind.ToString()[0]) + kind.ToString()[1..];
 

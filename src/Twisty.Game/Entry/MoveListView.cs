@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
 
-namespace Twisty.Game.Solving;
+namespace Twisty.Game.Entry;
 
 /// <summary>
 /// The solution written out: one chip per move in the player's notation, wrapped into rows, the move being made or

@@ -1,7 +1,10 @@
 using Twisty.Engine;
+using Twisty.Game.Entry.Verdicts;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
+using Twisty.Game.Solving.Guide;
 
-namespace Twisty.Game.Solving.Guide;
+namespace Twisty.Game.Entry;
 
 /// <summary>
 /// Shows how to hold the real cube for the solution: the picture of the cube with its top, front and right faces
@@ -9,10 +12,6 @@ namespace Twisty.Game.Solving.Guide;
 /// </summary>
 public sealed class HoldingGuideView : Behaviour
 {
-    /// <summary>String-table keys of the six centre colours, by face U, R, F, D, L, B.</summary>
-    public static readonly string[] ColourKeys =
-        ["colour.yellow", "colour.blue", "colour.orange", "colour.white", "colour.green", "colour.red"];
-
     public HoldingGuide holding = HoldingGuide.Standard;
     public Label? sentence;
     public Image? picture;
@@ -44,5 +43,5 @@ public sealed class HoldingGuideView : Behaviour
         sentence.Text = TextMetrics.Wrap(text, sentenceSize, width);
     }
 
-    public static string ColourName(char face) => Localisation.GetString(ColourKeys[HoldingGuide.Letters.IndexOf(face)]);
+    public static string ColourName(char face) => Localisation.GetString(VerdictText.ColourKeys[HoldingGuide.Letters.IndexOf(face)]);
 }
