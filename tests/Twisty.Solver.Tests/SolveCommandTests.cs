@@ -34,6 +34,35 @@ public class SolveCommandTests
         Assert.Equal(expectedLine + Environment.NewLine, output);
     }
 
+    [Theory]
+    [InlineData("--first")]
+    [InlineData("--effort", "0")]
+    [InlineData("--effort", "300")]
+    [InlineData("--max-length", "20", "--first")]
+    public void FirstAndEffortAnswerAsTheTypedApiDoes(params string[] options)
+    {
+        string cube = TestCubes.Mixed(25, 1).Single();
+        var (code, output, err) = Run("", [cube, .. options]);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        int at = Array.IndexOf(options, "--max-length");
+        var expected = new SolverOptions
+        {
+            MaxLength = at < 0 ? 22 : int.Parse(options[at + 1], System.Globalization.CultureInfo.InvariantCulture),
+            Effort = options.Contains("--first") ? 0 : int.Parse(options[Array.IndexOf(options, "--effort") + 1], System.Globalization.CultureInfo.InvariantCulture),
+        };
+        Assert.Equal(TwoPhaseSolver.Solve(cube, expected).ToAnswer() + Environment.NewLine, output);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(output.TrimEnd())));
+    }
+
+    [Fact]
+    public void DefaultCommandAnswerIsTheDefaultTypedAnswer()
+    {
+        string cube = TestCubes.Mixed(26, 1).Single();
+        var (_, output, _) = Run("", cube);
+        Assert.Equal(TwoPhaseSolver.Solve(cube).ToAnswer() + Environment.NewLine, output);
+    }
+
     [Fact]
     public void TimeoutZeroGivesError8()
     {
@@ -161,6 +190,9 @@ public class SolveCommandTests
     [InlineData("--stdin", "--stdin")]
     [InlineData(FaceletCube.SolvedString, "--max-length", "20", "--max-length", "21")]
     [InlineData(FaceletCube.SolvedString, "--timeout-ms", "20", "--timeout-ms", "20")]
+    [InlineData(FaceletCube.SolvedString, "--effort")]
+    [InlineData(FaceletCube.SolvedString, "--effort", "-1")]
+    [InlineData(FaceletCube.SolvedString, "--first", "--effort", "5")]
     public void BadUsageExits2WithAMessageOnStderr(params string[] args)
     {
         var (code, output, err) = Run("", args);

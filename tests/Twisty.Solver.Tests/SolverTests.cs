@@ -222,6 +222,15 @@ public class SolverTests
 
     public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
 
+    [Fact]
+    public void SuperflipIsSolvedInTwentyMoves()
+    {
+        string cube = Superflip();
+        var result = TwoPhaseSolver.Solve(cube, SolverOptions.First with { MaxLength = 20 });
+        Assert.True(result.IsSuccess, result.Diagnostic);
+        AssertSolves(cube, result.ToAnswer(), 20);
+    }
+
     [Theory]
     [MemberData(nameof(HardCubes))]
     public void TimeLimitZeroIsError8(string cube)
@@ -241,17 +250,66 @@ public class SolverTests
         Assert.Equal("Error 8", result.ToAnswer());
     }
 
-    [Fact]
-    public void ImprovementBudgetOnlyShortens()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void MoreEffortOnlyShortens(int effort)
     {
         foreach (string cube in TestCubes.Mixed(11, 10))
         {
-            var quick = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
-            var patient = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromMilliseconds(50) });
-            Assert.Equal(quick.Length, quick.FirstLength);
-            Assert.True(patient.Length <= patient.FirstLength);
-            Assert.True(patient.Length <= quick.Length, $"{patient.Length} > {quick.Length}");
-            AssertSolves(cube, patient.ToAnswer(), 22);
+            var first = TwoPhaseSolver.Solve(cube, SolverOptions.First);
+            var some = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort });
+            var more = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort * 4 });
+            Assert.Equal(first.Length, first.FirstLength);
+            Assert.Equal(0, first.Improvements);
+            Assert.Equal(first.FirstLength, some.FirstLength);
+            Assert.True(some.Length <= first.Length, $"{some.Length} > {first.Length}");
+            Assert.True(more.Length <= some.Length, $"{more.Length} > {some.Length}");
+            // The effort bounds the attempts after the first solution (one more attempt notices it is spent).
+            Assert.InRange(some.Work.Attempts, first.Work.Attempts, first.Work.Attempts + effort + 1);
+            AssertSolves(cube, more.ToAnswer(), 22);
+        }
+    }
+
+    [Fact]
+    public void AWallClockCapOfZeroStillMeansTheFirstSolution()
+    {
+        string cube = TestCubes.Mixed(12, 1).Single();
+        var capped = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
+        Assert.Equal(TwoPhaseSolver.Solve(cube, SolverOptions.First).ToAnswer(), capped.ToAnswer());
+    }
+
+    [Fact]
+    public async Task TheDefaultAnswerIsTheSameEveryTimeEvenWithABusySecondThread()
+    {
+        var cubes = TestCubes.Mixed(14, 40).Append(Superflip()).ToArray();
+        var alone = cubes.Select(c => TwoPhaseSolver.Solve(c).ToAnswer()).ToArray();
+        using var stop = new CancellationTokenSource();
+        var busy = Task.Run(() =>
+        {
+            var rng = new Random(15);
+            while (!stop.IsCancellationRequested)
+            {
+                TwoPhaseSolver.Solve(CubieCube.Random(rng), new SolverOptions { Effort = 5000 });
+            }
+        });
+        var loaded = new string[cubes.Length];
+        var threads = Enumerable.Range(0, 2).Select(k => new Thread(() =>
+        {
+            for (int i = k; i < cubes.Length; i += 2)
+            {
+                loaded[i] = TwoPhaseSolver.Solve(cubes[i]).ToAnswer();
+            }
+        })).ToArray();
+        Array.ForEach(threads, t => t.Start());
+        Array.ForEach(threads, t => t.Join());
+        await stop.CancelAsync();
+        await busy;
+        Assert.Equal(alone, loaded);
+        Assert.Equal(TwoPhaseSolver.Solve(cubes[0]).Work, TwoPhaseSolver.Solve(cubes[0]).Work);
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            AssertSolves(cubes[i], alone[i], 22);
         }
     }
 
@@ -260,7 +318,7 @@ public class SolverTests
     {
         // Without a deadline the search runs out and returns the provably shortest solution.
         string cube = GeometricModel.Apply(Solved, Move.ParseSequence("R U2 F' L D B2"));
-        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromSeconds(30) });
+        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = int.MaxValue });
         Assert.True(result.Exhausted);
         Assert.Equal(6, result.Length);
     }
