@@ -3,6 +3,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Entry.Layout;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
@@ -133,7 +134,9 @@ public static class CubeAssemblyTools
         var confirm = ConfirmDialogue(backMenus);
         ui.confirm = confirm;
         var help = HelpOverlayBuilder.Build(backMenus, HelpLines, 18, 34, 900);
-        var hint = Text(c, HelpHintObject, "desktop.help.hint", 15, Theme.Muted, TextAlign.Right);
+        // Names the help key in use, as the play screen's hint does.
+        var hint = UiFactory.Label(c, HelpHintObject, "", 15, Theme.Muted, TextAlign.Right);
+        hint.GameObject.AddComponent<HelpHint>().label = hint;
 
         var settingsPanel = ui.settingsPanel!;
         var quit = GameObject.FindObjectOfType<BackMenuController>()?.quitMenu?.GameObject;
