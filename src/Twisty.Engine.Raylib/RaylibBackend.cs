@@ -43,6 +43,7 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => Rl.WindowShouldClose();
     public bool WindowVisible => !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
     public IAudioDevice Audio { get; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
 

@@ -12,6 +12,7 @@ public interface IBackend : IDisposable
     /// <summary>The window can be seen: neither minimised nor hidden. Play clocks stop while it is false.</summary>
     bool WindowVisible { get; }
     IAudioDevice Audio { get; }
+    IClipboard Clipboard { get; }
     bool GyroscopeSupported { get; }
     /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
     System.Numerics.Quaternion GyroscopeAttitude { get; }
