@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
 using Twisty.Solver;
@@ -9,7 +10,8 @@ namespace Twisty.Game;
 /// <summary>The game's entry points for the executable and for tests.</summary>
 public static class TwistyGame
 {
-    public static SceneTable Scenes() => GameScenes.Create();
+    /// <summary>The scene table; <paramref name="solvingFacelets"/> is how the solving screen is painted the first time it opens.</summary>
+    public static SceneTable Scenes(string? solvingFacelets = null) => GameScenes.Create(solvingFacelets);
 
     /// <summary>Set-up before the first scene: embedded resources, and the command line's choices for this world.</summary>
     public static void Initialise(World world, GameOptions options)
@@ -18,6 +20,7 @@ public static class TwistyGame
         world.MakeCurrent();
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
+        if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
         // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
         new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
     }

@@ -20,6 +20,7 @@ public sealed class Host : IDisposable
         Backend = backend;
         World = world ?? new World(backend.Audio);
         World.Audio = backend.Audio;
+        World.Clipboard = backend.Clipboard;
         World.Scenes.Table = scenes;
         World.Gyroscope.IsSupported = backend.GyroscopeSupported;
         SyncScreen();
@@ -39,6 +40,8 @@ public sealed class Host : IDisposable
     public void LoadFirstScene(string name)
     {
         World.MakeCurrent();
+        // Scenes built now may offer what the device has (a gyroscope view), so they see it as it is now.
+        World.Gyroscope.IsSupported = Backend.GyroscopeSupported;
         var scene = World.Scenes.Table.ByName(name) ?? throw new ArgumentException($"Unknown scene '{name}'.");
         World.Scenes.LoadNow(scene);
     }
@@ -113,5 +116,6 @@ public sealed class Host : IDisposable
     {
         World.ScreenWidth = Math.Max(1, Backend.ScreenWidth);
         World.ScreenHeight = Math.Max(1, Backend.ScreenHeight);
+        World.WindowVisible = Backend.WindowVisible;
     }
 }

@@ -9,7 +9,10 @@ public interface IBackend : IDisposable
     int ScreenWidth { get; }
     int ScreenHeight { get; }
     bool CloseRequested { get; }
+    /// <summary>The window can be seen: neither minimised nor hidden. Play clocks stop while it is false.</summary>
+    bool WindowVisible { get; }
     IAudioDevice Audio { get; }
+    IClipboard Clipboard { get; }
     bool GyroscopeSupported { get; }
     /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
     System.Numerics.Quaternion GyroscopeAttitude { get; }

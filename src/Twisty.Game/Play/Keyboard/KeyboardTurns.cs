@@ -1,5 +1,7 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
@@ -8,8 +10,11 @@ namespace Twisty.Game.Play.Keyboard;
 /// <summary>
 /// Turns the play cube from the keyboard, relative to the view at the moment of the key press. Every turn goes
 /// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
-/// and keys pressed while the overlay is open, after a win or during a scramble are dropped (the queue with them).
-/// An undo waits in the same queue and undoes whatever is newest when its turn comes.
+/// and keys pressed before the scramble has finished, while the overlay or a dialog is open or after a win are
+/// dropped (the queue with them). The move sound plays only for a turn the cube took.
+/// An undo waits in the same queue and undoes whatever is newest when its turn comes. The keys are the player's
+/// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
+/// also closes the overlay it opened.
 /// </summary>
 public sealed class KeyboardTurns : Behaviour
 {
@@ -17,13 +22,22 @@ public sealed class KeyboardTurns : Behaviour
     public PlayerTurns? playerTurns;
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
+    /// <summary>The view keys are read in, when it may differ from the camera's (a view still easing round); the camera's when empty.</summary>
+    public Func<Quaternion>? viewRotation;
 
     public TurnQueue Queue { get; } = new();
+
+    /// <summary>A whole-cube rotation key: the world rotation the cube should appear to make.</summary>
+    public event Action<Quaternion>? ViewTurnAsked;
+    public event Action? NewScrambleAsked;
+    public event Action? SettingsAsked;
 
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
     public int Dropped { get; private set; }
 
-    private static bool Refusing => PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.Scrambling;
+    /// <summary>Keys do nothing before the scramble has finished, with the overlay or a dialog open, or after a win.</summary>
+    private bool Refusing => PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.Scrambling
+        || World.Current.Ui.ModalOpen || bigCube is { PlayerTurnsOpen: false };
 
     protected override void Start()
     {
@@ -36,12 +50,25 @@ public sealed class KeyboardTurns : Behaviour
 
     protected override void Update()
     {
-        if (Refusing)
+        if (KeyBindingStore.Current.Editing)
         {
             Queue.Clear();
             return;
         }
-        foreach (var command in PlayKeys.ReadInput())
+        var commands = PlayKeys.ReadInput();
+        if (Refusing)
+        {
+            Queue.Clear();
+            // Only the settings key, to close the overlay, and a new scramble, as the overlay's button, pass.
+            if (!PlayerSettings.SettingsOn) return;
+            foreach (var command in commands)
+            {
+                if (command.Kind == KeyCommandKind.Settings) SettingsAsked?.Invoke();
+                if (command.Kind == KeyCommandKind.NewScramble) NewScrambleAsked?.Invoke();
+            }
+            return;
+        }
+        foreach (var command in commands)
         {
             switch (command.Kind)
             {
@@ -51,6 +78,16 @@ public sealed class KeyboardTurns : Behaviour
                 case KeyCommandKind.Undo:
                     Offer(QueuedTurn.UndoLast);
                     break;
+                case KeyCommandKind.Rotation:
+                    if (View() is { } view)
+                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view));
+                    break;
+                case KeyCommandKind.NewScramble:
+                    NewScrambleAsked?.Invoke();
+                    return;
+                case KeyCommandKind.Settings:
+                    SettingsAsked?.Invoke();
+                    return;
             }
         }
         StartNext();
@@ -58,10 +95,12 @@ public sealed class KeyboardTurns : Behaviour
 
     private LayerTurn? Map(KeyCommand command)
     {
-        var camera = viewCamera ?? Camera.Main;
-        if (camera is null) return null;
-        return ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, camera.Transform.Rotation, PlayerSettings.CubeSize);
+        return View() is { } view
+            ? ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, view, PlayerSettings.CubeSize)
+            : null;
     }
+
+    private Quaternion? View() => viewRotation?.Invoke() ?? (viewCamera ?? Camera.Main)?.Transform.Rotation;
 
     private void Offer(QueuedTurn turn)
     {
@@ -82,8 +121,8 @@ public sealed class KeyboardTurns : Behaviour
             }
             else turn = next.Turn;
 
-            if (!cube.TryStartTurn(turn) && next.Undo) playerTurns?.History.UndoRefused();
-            SoundController.Instance?.PlayMoveSound();
+            if (cube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
+            else if (next.Undo) playerTurns?.History.UndoRefused();
             return;
         }
     }
