@@ -163,18 +163,49 @@ internal static class AxisSymmetry
         return r;
     }
 
-    /// <summary>Twists conjugated by every symmetry, row-major by symmetry; a twist's image needs no other part of the cube.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    /// <summary>
+    /// Twists conjugated by every symmetry, row-major by symmetry. A symmetry moves the corner twists to other
+    /// slots and (the mirror) reverses them, whatever the corners' places, so it acts on the eight twist digits
+    /// as a signed permutation, found once from single twisted corners; the table then needs no cube at all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs at start-up, 35,000 entries: skip the unoptimised first tier
     public static ushort[] ConjugateTwists()
     {
+        var from = new int[Count * 8];
+        var sign = new int[Count * 8];
+        for (int s = 0; s < Count; s++)
+        {
+            for (int j = 0; j < 8; j++)
+            {
+                var unit = new CubieCube();
+                unit.Co[j] = 1;
+                var image = Conjugate(unit, s);
+                int i = Array.FindIndex(image.Co, x => x != 0);
+                (from[(s * 8) + i], sign[(s * 8) + i]) = (j, image.Co[i]);
+            }
+        }
+
         var table = new ushort[Count * Coordinates.TwistCount];
-        var cube = new CubieCube();
+        Span<int> digits = stackalloc int[8];
         for (int t = 0; t < Coordinates.TwistCount; t++)
         {
-            Coordinates.SetTwist(cube, t);
+            int sum = 0;
+            for (int i = 6, v = t; i >= 0; i--, v /= 3)
+            {
+                digits[i] = v % 3;
+                sum += digits[i];
+            }
+
+            digits[7] = (3 - (sum % 3)) % 3;
             for (int s = 0; s < Count; s++)
             {
-                table[(s * Coordinates.TwistCount) + t] = (ushort)Coordinates.Twist(Conjugate(cube, s));
+                int value = 0;
+                for (int i = 0; i < 7; i++)
+                {
+                    value = (value * 3) + ((digits[from[(s * 8) + i]] * sign[(s * 8) + i]) % 3);
+                }
+
+                table[(s * Coordinates.TwistCount) + t] = (ushort)value;
             }
         }
 

@@ -25,11 +25,11 @@ internal sealed class ExactPhase1Distances
     private readonly ushort[] flipMoves;
     private readonly ushort[] sliceMoves;
 
-    private ExactPhase1Distances(uint[] classOfPair, uint[] words, MoveTables moves)
+    private ExactPhase1Distances(uint[] classOfPair, uint[] words, ushort[] twistConjugates, MoveTables moves)
     {
         this.classOfPair = classOfPair;
         this.words = words;
-        twistConjugates = AxisSymmetry.ConjugateTwists();
+        this.twistConjugates = twistConjugates;
         (twistMoves, flipMoves, sliceMoves) = (moves.Twist, moves.Flip, moves.Slice);
     }
 
@@ -49,13 +49,14 @@ internal sealed class ExactPhase1Distances
     {
         var (classOfPair, repFlip, repSlice, stabilizers) = Classes();
         var words = new uint[WordCount];
-        var table = new ExactPhase1Distances(classOfPair, words, moves);
+        var table = new ExactPhase1Distances(classOfPair, words, AxisSymmetry.ConjugateTwists(), moves);
         table.Fill(repFlip, repSlice, stabilizers, threads);
         return table;
     }
 
     /// <summary>Takes over tables read back from the cache; the caller has checked their checksum.</summary>
-    public static ExactPhase1Distances FromParts(uint[] classOfPair, uint[] words, MoveTables moves) => new(classOfPair, words, moves);
+    public static ExactPhase1Distances FromParts(uint[] classOfPair, uint[] words, ushort[] twistConjugates, MoveTables moves) =>
+        new(classOfPair, words, twistConjugates, moves);
 
     /// <summary>Pair index of a flip and a slice position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -13,17 +13,45 @@ internal sealed class Tables
         Interlocked.Increment(ref buildCount);
         var sw = Stopwatch.StartNew();
         string? cachePath = ExactTableCache.DefaultPath();
-        // The cached exact table is read while the small tables build, so it is often ready for the first solve.
-        // On one core the read would only take turns with the build, so it waits for the build there.
-        Func<(uint[], uint[])?> read = () => cachePath is null ? null : ExactTableCache.TryLoad(cachePath);
+        // The cached exact table is read while the small tables build, and the build waits a little for the read
+        // if it is still going: a search with the table is about five times faster. Longer reads go on in the
+        // background (the answers are the same either way). On one core the read would only take turns with the
+        // build, so there it follows in the background.
+        Func<(uint[], uint[], ushort[])?> read = () => cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (c, w)
+            ? (c, w, AxisSymmetry.ConjugateTwists())
+            : null;
         var cached = MoveTables.Builder.InTurn ? null : Task.Run(read);
         (Moves, Pruning) = PruningTables.Build();
-        cached ??= Task.Run(read);
-        BuildTime = sw.Elapsed;
         var moves = Moves;
-        ExactReady = cached.ContinueWith(
-            read => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, read.Result)), TaskScheduler.Default);
+        if (ReadResult(cached) is var (classes, words, twists))
+        {
+            exact = ExactPhase1Distances.FromParts(classes, words, twists, moves);
+            ExactReady = Task.CompletedTask;
+        }
+        else
+        {
+            ExactReady = (cached ?? Task.Run(read)).ContinueWith(
+                r => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
+                TaskScheduler.Default);
+        }
+
+        BuildTime = sw.Elapsed;
     }
+
+    /// <summary>A read that failed leaves the table to the background build.</summary>
+    private static (uint[], uint[], ushort[])? ReadResult(Task<(uint[], uint[], ushort[])?>? read)
+    {
+        try
+        {
+            return read is not null && read.Wait(ReadWait) ? read.Result : null;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly TimeSpan ReadWait = TimeSpan.FromMilliseconds(30);
 
     private ExactPhase1Distances? exact;
 
@@ -38,12 +66,16 @@ internal sealed class Tables
     public Task ExactReady { get; }
 
     /// <summary>Reads the cached table, or builds it on all but one core and caches it.</summary>
-    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath, (uint[], uint[])? cached = null)
+    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath, (uint[], uint[], ushort[])? cached = null)
     {
-        cached ??= cachePath is null ? null : ExactTableCache.TryLoad(cachePath);
-        if (cached is var (classes, words))
+        if (cached is var (classes, words, twists))
         {
-            return ExactPhase1Distances.FromParts(classes, words, moves);
+            return ExactPhase1Distances.FromParts(classes, words, twists, moves);
+        }
+
+        if (cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (readClasses, readWords))
+        {
+            return ExactPhase1Distances.FromParts(readClasses, readWords, AxisSymmetry.ConjugateTwists(), moves);
         }
 
         var built = ExactPhase1Distances.Build(moves, Environment.ProcessorCount - 1);

@@ -29,6 +29,12 @@ public class ExactPhase1Tests
         Assert.Equal(BasicMoves.Get(2), AxisSymmetry.Mirror(BasicMoves.Get(0)));
         Assert.Equal(BasicMoves.Get(8), AxisSymmetry.Mirror(BasicMoves.Get(6)));
         var cube = CubieCube.Random(new Random(3));
+        var twists = AxisSymmetry.ConjugateTwists();
+        for (int s = 0; s < AxisSymmetry.Count; s++)
+        {
+            Assert.Equal(Coordinates.Twist(AxisSymmetry.Conjugate(cube, s)), twists[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)]);
+        }
+
         var images = Enumerable.Range(0, AxisSymmetry.Count).Select(s => AxisSymmetry.Conjugate(cube, s)).ToArray();
         Assert.Equal(AxisSymmetry.Count, images.Distinct().Count());
         for (int s = 0; s < AxisSymmetry.Count; s++)
