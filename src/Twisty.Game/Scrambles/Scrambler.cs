@@ -47,7 +47,7 @@ public static class Scrambler
         {
             var state = TwoByTwoState.Random(random);
             if (solver.Distance(state) < MinTwoByTwoMoves) continue;
-            return new Scramble(2, Notation.Inverse(solver.Solve(state)));
+            return ForState(state);
         }
     }
 
@@ -55,14 +55,22 @@ public static class Scrambler
     {
         while (true)
         {
-            var state = CubePieces.Random(random);
-            var result = TwoPhaseSolver.Solve(state.ToFacelets(), SolverSettings);
-            if (result.AlreadySolved) continue;
-            if (!result.IsSuccess)
-                throw new InvalidOperationException($"The solver found no scramble for {state.ToFacelets()}: {result.ToAnswer()}");
-            if (result.Length < MinThreeByThreeMoves) continue;
-            var solution = result.Moves.Select(m => NotationMove.Outer(m.Face.ToString()[0], m.Turns));
-            return new Scramble(3, Notation.Inverse(solution));
+            var scramble = ForState(CubePieces.Random(random));
+            if (scramble.Moves.Count >= MinThreeByThreeMoves) return scramble;
         }
     }
+
+    /// <summary>A scramble that leads from solved to exactly <paramref name="state"/>, at most 22 moves.</summary>
+    public static Scramble ForState(CubePieces state)
+    {
+        var result = TwoPhaseSolver.Solve(state.ToFacelets(), SolverSettings);
+        if (result.AlreadySolved) return new Scramble(3, []);
+        if (!result.IsSuccess)
+            throw new InvalidOperationException($"The solver found no scramble for {state.ToFacelets()}: {result.ToAnswer()}");
+        var solution = result.Moves.Select(m => NotationMove.Outer(m.Face.ToString()[0], m.Turns));
+        return new Scramble(3, Notation.Inverse(solution));
+    }
+
+    /// <summary>An optimal scramble that leads from solved to exactly <paramref name="state"/>.</summary>
+    public static Scramble ForState(TwoByTwoState state) => new(2, Notation.Inverse(TwoByTwoSolver.Shared.Solve(state)));
 }
