@@ -13,6 +13,8 @@ public static class CommandLine
           twisty [options]
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
           twisty solve --stdin
+          twisty scramble --size N [--count K] [--seed S]
+          twisty history --csv [PATH]
 
         Options:
           --scene Start|Menu|Play|CubeAssembly   first scene (default Start)

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twisty.Engine;
+using Twisty.Game.Statistics;
 
 namespace Twisty.Game.Desktop;
 
@@ -58,7 +59,17 @@ public sealed class GameHistory
         return games.Where(g => g.Size == size).ToList();
     }
 
+    /// <summary>Every won game of every size, oldest first.</summary>
+    public IReadOnlyList<GameRecord> AllGames()
+    {
+        Load();
+        return games.ToList();
+    }
+
     public SizeStats Stats(int size) => SizeStats.Of(Games(size));
+
+    /// <summary>The competition statistics of one size: best single, mean, averages of 5 and 12.</summary>
+    public SolveStats Statistics(int size) => SolveStats.Of(Games(size));
 
     public void Add(GameRecord record)
     {
@@ -66,6 +77,23 @@ public sealed class GameHistory
         games.Add(record);
         Save();
     }
+
+    /// <summary>Deletes one game (the first equal to <paramref name="record"/>); false when there is none.</summary>
+    public bool Remove(GameRecord record)
+    {
+        Load();
+        if (!games.Remove(record)) return false;
+        Save();
+        return true;
+    }
+
+    /// <summary>Where the CSV export goes unless the player picks a path: beside the history file.</summary>
+    public string? DefaultCsvPath => path is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, CsvFileName);
+
+    public const string CsvFileName = "history.csv";
+
+    /// <summary>Writes every game as CSV to <paramref name="csvPath"/>, atomically; I/O failures are thrown to the caller.</summary>
+    public void ExportCsv(string csvPath) => AtomicFile.WriteAllText(csvPath, HistoryCsv.Write(AllGames()));
 
     private void Load()
     {
@@ -80,9 +108,10 @@ public sealed class GameHistory
             var parsed = new List<GameRecord>();
             foreach (var g in file.Games ?? throw new JsonException("no games"))
             {
-                if (g is null || g.Size is < 2 or > 4 || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
+                if (g is null || g.Size is < 2 or > 4 || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0
+                    || PenaltyFrom(g.Penalty) is not { } penalty)
                     throw new JsonException("a game with impossible values");
-                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won));
+                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, string.IsNullOrWhiteSpace(g.Scramble) ? null : g.Scramble, penalty));
             }
             games.AddRange(parsed);
         }
@@ -99,7 +128,10 @@ public sealed class GameHistory
         var file = new HistoryFile
         {
             Version = FormatVersion,
-            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won }).ToList(),
+            Games = games.Select(g => (HistoryEntry?)new HistoryEntry
+            {
+                Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Scramble = g.Scramble, Penalty = PenaltyName(g.Penalty),
+            }).ToList(),
         };
         try
         {
@@ -110,6 +142,22 @@ public sealed class GameHistory
             Log.Error($"Game history could not be saved to '{path}': {e.Message}");
         }
     }
+
+    /// <summary>"+2" and "DNF" as players write them; no penalty is no field at all (older files have none).</summary>
+    internal static string? PenaltyName(Penalty penalty) => penalty switch
+    {
+        Penalty.PlusTwo => "+2",
+        Penalty.Dnf => "DNF",
+        _ => null,
+    };
+
+    private static Penalty? PenaltyFrom(string? name) => name switch
+    {
+        null => Penalty.None,
+        "+2" => Penalty.PlusTwo,
+        "DNF" => Penalty.Dnf,
+        _ => null,
+    };
 
     internal sealed class HistoryFile
     {
@@ -123,5 +171,7 @@ public sealed class GameHistory
         [JsonPropertyName("seconds")] public double Seconds { get; set; }
         [JsonPropertyName("moves")] public int Moves { get; set; }
         [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
+        [JsonPropertyName("scramble"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Scramble { get; set; }
+        [JsonPropertyName("penalty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Penalty { get; set; }
     }
 }
