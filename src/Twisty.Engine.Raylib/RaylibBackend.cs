@@ -57,6 +57,7 @@ public sealed class RaylibBackend : IBackend
         into.KeysHeld.Clear();
         foreach (var (key, raylibKey) in KeyMap.Pairs)
             if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
+        into.Text = TypedText();
         into.Touches.Clear();
         var count = Rl.GetTouchPointCount();
         if (count == 0) return;
@@ -68,6 +69,19 @@ public sealed class RaylibBackend : IBackend
             var p = ToPixels(Rl.GetTouchPosition(i));
             into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
+    }
+
+    /// <summary>The characters typed this frame, then the clipboard when Ctrl+V or Shift+Insert was pressed.</summary>
+    private static string TypedText()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            if (c >= 32) text.Append(char.ConvertFromUtf32(c));
+        var ctrl = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        if ((ctrl && Rl.IsKeyPressed(KeyboardKey.V)) || (shift && Rl.IsKeyPressed(KeyboardKey.Insert)))
+            text.Append(Rl.GetClipboardText_() ?? "");
+        return text.ToString();
     }
 
     public void Present(DrawList frame, string? screenshotPath)

@@ -44,6 +44,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void KeyDown(Key key) => Input.KeysHeld.Add(key);
 
+    /// <summary>Types text in the next frame (typed text, like a wheel turn, lasts one frame).</summary>
+    public void Type(string text) => Input.Text += text;
+
     public void KeyUp(Key key) => Input.KeysHeld.Remove(key);
 
     public float BeginFrame() => FixedDeltaTime;
@@ -53,6 +56,7 @@ public sealed class HeadlessBackend : IBackend
         into.CopyFrom(Input);
         // A wheel turn lasts one frame, like a real one.
         Input.Wheel = 0;
+        Input.Text = "";
     }
 
     public void Present(DrawList frame, string? screenshotPath)

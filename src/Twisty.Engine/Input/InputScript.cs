@@ -16,6 +16,7 @@ namespace Twisty.Engine;
 /// wheel NOTCHES            wheel this frame (positive: away from the user)
 /// key NAME                 press a key for one frame (names as in Key: Escape, A, Digit1, F1, ...)
 /// keydown NAME | keyup NAME
+/// type TEXT                type the rest of the line this frame (words joined by single spaces)
 /// screenshot PATH          save the frame about to be drawn
 /// quit                     end the application
 /// </code>
@@ -31,6 +32,7 @@ public sealed class InputScript
     private double waitSeconds;
     private Vector2 pointer;
     private float wheel;
+    private string typed = "";
     private string? screenshot;
     private readonly Queue<Action> pendingSteps = new();
 
@@ -73,11 +75,13 @@ public sealed class InputScript
     {
         tapped.Clear();
         wheel = 0;
+        typed = "";
         Run(deltaTime);
         raw.Touches.Clear();
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;
+        raw.Text = typed;
         raw.KeysHeld.Clear();
         raw.KeysHeld.UnionWith(held);
         raw.KeysHeld.UnionWith(tapped);
@@ -153,6 +157,7 @@ public sealed class InputScript
             }
             case "wheel": wheel += Float(c, 0); return false;
             case "key": tapped.Add(KeyArg(c)); return false;
+            case "type": typed += string.Join(' ', c.Args); return false;
             case "keydown": held.Add(KeyArg(c)); return false;
             case "keyup": held.Remove(KeyArg(c)); return false;
             case "screenshot": screenshot = c.Args[0]; return false;
@@ -165,7 +170,7 @@ public sealed class InputScript
     {
         int need = c.Name switch
         {
-            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => 1,
+            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" or "type" => 1,
             "down" or "move" or "rdown" or "click" => 2,
             "up" or "rup" or "quit" => 0,
             "drag" => 4,

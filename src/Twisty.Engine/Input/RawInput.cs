@@ -16,6 +16,8 @@ public sealed class RawInput
     public HashSet<Key> KeysHeld { get; } = new();
     /// <summary>Real touch-screen contacts; when any are present they replace the mouse as fingers.</summary>
     public List<RawTouch> Touches { get; } = new();
+    /// <summary>Text typed this frame, in order, a paste (Ctrl+V, Shift+Insert) included; for text fields.</summary>
+    public string Text { get; set; } = "";
 
     public void CopyFrom(RawInput other)
     {
@@ -26,5 +28,6 @@ public sealed class RawInput
         KeysHeld.UnionWith(other.KeysHeld);
         Touches.Clear();
         Touches.AddRange(other.Touches);
+        Text = other.Text;
     }
 }
