@@ -82,6 +82,24 @@ public static class Notation
     public static IReadOnlyList<LayerMove> LayerTurns(IEnumerable<NotationMove> moves, int size) =>
         moves.SelectMany(m => m.LayerTurns(size)).ToArray();
 
+    /// <summary>Breaks a line of moves at spaces into lines of at most <paramref name="maxChars"/> characters (a longer move keeps a line to itself).</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var token in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + token.Length > maxChars)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? token : line + " " + token;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return string.Join('\n', lines);
+    }
+
     /// <summary>The sequence that undoes <paramref name="moves"/>: reversed, each move inverted.</summary>
     public static IReadOnlyList<NotationMove> Inverse(IEnumerable<NotationMove> moves) =>
         moves.Reverse().Select(m => m.Inverse).ToArray();

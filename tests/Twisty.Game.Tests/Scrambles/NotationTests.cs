@@ -69,6 +69,14 @@ public sealed class NotationTests
     }
 
     [Theory]
+    [InlineData("R U F", 5, "R U F")]
+    [InlineData("R U' F2 D", 7, "R U' F2\nD")]
+    [InlineData("3Rw' 3Uw2 R", 4, "3Rw'\n3Uw2\nR")]
+    [InlineData("", 10, "")]
+    public void LongScramblesWrapAtSpaces(string text, int width, string wrapped) =>
+        Assert.Equal(wrapped, Notation.Wrap(text, width));
+
+    [Theory]
     [InlineData(3, "R U2 F' x M' E S2 y' z2 B L D'")]
     [InlineData(5, "Rw 3Uw' 2F 3L2 Dw B' x")]
     public void TheInverseSequenceUndoesIt(int size, string text)
