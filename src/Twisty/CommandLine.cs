@@ -5,7 +5,7 @@ namespace Twisty;
 /// <summary>Reads the options of the game command; anything unknown or out of range is bad usage.</summary>
 public static class CommandLine
 {
-    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly"];
+    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History"];
 
     public const string Usage =
         """
@@ -17,7 +17,7 @@ public static class CommandLine
           twisty history --csv [PATH]
 
         Options:
-          --scene Start|Menu|Play|CubeAssembly   first scene (default Start)
+          --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
           --size 2|3|4                           cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)

@@ -9,7 +9,8 @@ public static class GameScenes
         .Add(StartScene.Name, StartScene.Build)
         .Add(MenuScene.Name, MenuScene.Build)
         .Add(PlayScene.Name, PlayScene.Build)
-        .Add(CubeAssemblyScene.Name, CubeAssemblyScene.Build);
+        .Add(CubeAssemblyScene.Name, CubeAssemblyScene.Build)
+        .Add(HistoryScene.Name, HistoryScene.Build);
 
     public const int PlayBuildIndex = 2;
 }

@@ -33,9 +33,10 @@ public static class MenuScene
         var tagline = ShellWidgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, ShellWidgets.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
-        ShellWidgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
-        ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu);
+        ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        ShellWidgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        ShellWidgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
+        ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 608, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.History;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Scenes;
+
+/// <summary>
+/// Builds the scene "History": the size tabs and statistics at the top, the list of solves, the export line, the
+/// buttons to go back, play a solve again and delete it, and the question before a delete.
+/// </summary>
+public static class HistoryScene
+{
+    public const string Name = "History";
+    private const float Width = 1060;
+
+    public static void Build()
+    {
+        ShellWidgets.SoundControllerObject();
+        var click = new GameObject("Click Sounds").AddComponent<ClickSound>();
+        var screen = new GameObject("History Screen").AddComponent<HistoryScreen>();
+        screen.back = () => SceneLoading.LoadScene(MenuScene.Name);
+
+        var canvas = ShellWidgets.ScreenCanvas("History Canvas");
+        var column = ShellWidgets.Column(canvas.Transform, "Column", Width, 700);
+        var title = ShellWidgets.Text(column.Transform, "Title", "history.title", 44, ShellWidgets.Ink);
+        title.Align = TextAlign.Left;
+        Place(title, 0, 0, 400, 60);
+
+        screen.sizeButtons = screen.sizes.Select((size, i) =>
+        {
+            var button = UiFactory.Button(column.Transform, $"Size {size} Button", "menu.size" + size, ShellWidgets.Surface, ShellWidgets.Primary, 24,
+                () => { click.PlayClickSound(); screen.ShowSize(size); });
+            Place(button, Width - (screen.sizes.Length - i) * 150, 4, 140, 52);
+            button.GetComponent<Image>()!.CornerRadius = 20;
+            button.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
+            return button;
+        }).ToArray();
+
+        screen.summary = Line(column.Transform, "Summary", 72, 22, ShellWidgets.Ink);
+        screen.averages = Line(column.Transform, "Averages", 102, 20, ShellWidgets.Muted);
+
+        var columns = new (string Key, float X, float W)[]
+        {
+            ("history.date", 0, 190), ("history.time", 190, 170), ("history.moves", 360, 90), ("history.scramble", 450, 550), ("history.best", 1000, 60),
+        };
+        foreach (var (key, x, w) in columns)
+        {
+            var header = ShellWidgets.Text(column.Transform, "Header " + key, key, 18, ShellWidgets.Muted);
+            header.Align = TextAlign.Left;
+            Place(header, x + 12, 142, w, 28);
+        }
+
+        screen.rows = Enumerable.Range(0, HistoryScreen.RowsPerPage).Select(i =>
+        {
+            var row = UiFactory.Button(column.Transform, $"Row {i}", null, HistoryScreen.RowColour, ShellWidgets.Ink, 20,
+                () => { click.PlayClickSound(); screen.Select(i); });
+            Place(row, 0, 172 + i * 46, Width, 42);
+            var image = row.GetComponent<Image>()!;
+            image.CornerRadius = 12;
+            Label Cell(string name, float x, float w, float size, Color colour)
+            {
+                var cell = UiFactory.Label(row.Transform, name, "", size, colour, TextAlign.Left);
+                cell.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(x + 12, 0), new Vector2(w, 40), new Vector2(0, 0.5f));
+                return cell;
+            }
+            return new HistoryRow
+            {
+                Root = row.GameObject,
+                Background = image,
+                Date = Cell("Date", 0, 190, 19, ShellWidgets.Ink),
+                Time = Cell("Time", 190, 170, 20, ShellWidgets.Ink),
+                Moves = Cell("Moves", 360, 90, 20, ShellWidgets.Ink),
+                Scramble = Cell("Scramble", 450, 550, 17, ShellWidgets.Muted),
+                Best = Cell("Best", 1000, 60, 22, ShellWidgets.Primary),
+            };
+        }).ToArray();
+        screen.emptyLabel = ShellWidgets.Text(column.Transform, "Empty", "history.empty", 26, ShellWidgets.Muted);
+        Place(screen.emptyLabel, 0, 260, Width, 50);
+
+        screen.pageLabel = Line(column.Transform, "Page", 498, 17, ShellWidgets.Muted);
+        screen.pageLabel.Align = TextAlign.Left;
+        var keys = ShellWidgets.Text(column.Transform, "Keys", "history.keys", 16, ShellWidgets.Muted);
+        keys.Align = TextAlign.Right;
+        Place(keys, 200, 498, Width - 200, 26);
+
+        var fieldObject = UiFactory.Button(column.Transform, "Path Field", null, ShellWidgets.Surface, ShellWidgets.Ink);
+        Place(fieldObject, 0, 534, Width - 260, 52);
+        fieldObject.GetComponent<Image>()!.CornerRadius = 14;
+        var field = fieldObject.GameObject.AddComponent<TextField>();
+        field.label = UiFactory.Label(fieldObject.Transform, "Text", "", 17, ShellWidgets.Ink, TextAlign.Left);
+        field.label.GetComponent<RectTransform>()!.Fill(16);
+        field.textColor = ShellWidgets.Ink;
+        field.placeholderColor = ShellWidgets.Muted;
+        field.placeholder = Localisation.GetString("history.path");
+        field.visibleChars = 80;
+        field.Submitted += _ => screen.Export();
+        screen.pathField = field;
+        var export = ShellWidgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, ShellWidgets.Primary, Color.White,
+            () => { click.PlayClickSound(); screen.Export(); }, width: 240);
+        Place(export, Width - 240, 534, 240, 52);
+
+        screen.status = Line(column.Transform, "Status", 594, 17, ShellWidgets.Muted);
+        screen.status.Text = "";
+
+        var buttons = new (string Name, string Key, Color Background, Color Text, Action Act)[]
+        {
+            ("Back Button", "menu.back", ShellWidgets.Surface, ShellWidgets.Ink, () => screen.back?.Invoke()),
+            ("Play Again Button", "history.playAgain", ShellWidgets.Primary, Color.White, screen.PlayAgain),
+            ("Delete Button", "history.delete", ShellWidgets.Surface, ShellWidgets.Danger, screen.AskDelete),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, key, background, text, act) = buttons[i];
+            var b = ShellWidgets.ColumnButton(column.Transform, name, key, 0, background, text, () => { click.PlayClickSound(); act(); }, width: 300);
+            Place(b, i * 380, 630, 300, 64);
+        }
+
+        BuildQuestion(screen, click);
+    }
+
+    private static void BuildQuestion(HistoryScreen screen, ClickSound click)
+    {
+        var canvas = UiFactory.Canvas("Question Canvas", sortOrder: 10);
+        var root = UiFactory.Panel(canvas.Transform, "Delete Question", Color.Black.WithAlpha(0.45f), blocksPointer: true);
+        var card = new GameObject("Card", root.Transform);
+        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 300));
+        var image = card.AddComponent<Image>();
+        image.Color = ShellWidgets.Surface;
+        image.CornerRadius = 32;
+        image.BlocksPointer = true;
+        var question = ShellWidgets.Text(card.Transform, "Question", "history.confirm", 36, ShellWidgets.Ink);
+        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(560, 60));
+        var detail = UiFactory.Label(card.Transform, "Detail", "", 24, ShellWidgets.Muted);
+        detail.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(560, 40));
+        var delete = ShellWidgets.ColumnButton(card.Transform, "Delete Button", "history.delete", 176, Color.FromHex("#fde8ec"), ShellWidgets.Danger,
+            () => { click.PlayClickSound(); screen.ConfirmDelete(); }, width: 240);
+        delete.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-135, -176);
+        var keep = ShellWidgets.ColumnButton(card.Transform, "Keep Button", "history.keep", 176, ShellWidgets.Primary, Color.White,
+            () => { click.PlayClickSound(); screen.CancelDelete(); }, width: 240);
+        keep.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(135, -176);
+        root.GameObject.SetActive(false);
+        screen.question = root.GameObject;
+        screen.questionDetail = detail;
+    }
+
+    private static Label Line(Transform parent, string name, float top, float size, Color colour)
+    {
+        var label = UiFactory.Label(parent, name, "", size, colour, TextAlign.Left);
+        Place(label, 0, top, Width, 30);
+        return label;
+    }
+
+    /// <summary>Places an element by its top-left corner, <paramref name="x"/> and <paramref name="top"/> in from the column's.</summary>
+    private static void Place(Component element, float x, float top, float width, float height) =>
+        element.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, height), new Vector2(0, 1));
+}
