@@ -1,6 +1,5 @@
 using Twisty.Engine;
-using Twisty.Game.Desktop;
-using Twisty.Game.Statistics;
+using Twisty.Game.Play.Progress;
 
 namespace Twisty;
 

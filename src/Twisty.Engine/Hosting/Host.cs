@@ -101,7 +101,11 @@ public sealed class Host : IDisposable
         }
     }
 
-    public void Dispose() => Backend.Dispose();
+    public void Dispose()
+    {
+        Backend.Dispose();
+        World.Retire();
+    }
 
     private void SyncScreen()
     {

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
+using Twisty.Game.Cube;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
-using Twisty.Game.Statistics;
 
 namespace Twisty.Game.History;
 
@@ -21,7 +21,7 @@ public sealed class HistoryScreen : Behaviour
     public static readonly Color RowColour = new(1, 1, 1, 1);
     public static readonly Color SelectedColour = Color.FromHex("#dfe5fd");
 
-    public int[] sizes = [2, 3, 4];
+    public IReadOnlyList<int> sizes = CubeSizes.All;
     public HistoryRow[] rows = [];
     public Button[] sizeButtons = [];
     public Label? summary;
@@ -65,6 +65,7 @@ public sealed class HistoryScreen : Behaviour
             pathField.SetText(csv);
         }
         if (!sizes.Contains(Size)) Size = sizes[0];
+        if (PlayerSettings.CubeSize != 0 && sizes.Contains(PlayerSettings.CubeSize)) Size = PlayerSettings.CubeSize;
         Refresh();
     }
 
@@ -90,8 +91,8 @@ public sealed class HistoryScreen : Behaviour
         else if (Input.GetKeyDown(Key.Delete)) AskDelete();
         else if (Input.GetKeyDown(Key.E)) Export();
         else if (Input.GetKeyDown(Key.Tab)) pathField?.Focus();
-        for (var i = 0; i < sizes.Length; i++)
-            if (Input.GetKeyDown(Key.Digit0 + sizes[i])) ShowSize(sizes[i]);
+        foreach (var size in sizes)
+            if (size <= 9 && Input.GetKeyDown(Key.Digit0 + size)) ShowSize(size);
     }
 
     public void ShowSize(int size)
@@ -194,7 +195,7 @@ public sealed class HistoryScreen : Behaviour
         var stats = SolveStats.Of(games);
         if (summary is not null) summary.Text = StatsText.Summary(stats);
         if (averages is not null) averages.Text = stats.Count == 0 ? "" : StatsText.Averages(stats);
-        for (var i = 0; i < sizeButtons.Length && i < sizes.Length; i++)
+        for (var i = 0; i < sizeButtons.Length && i < sizes.Count; i++)
         {
             var on = sizes[i] == Size;
             if (sizeButtons[i].GetComponent<Image>() is { } image) image.Color = on ? sizeOn : sizeOff;

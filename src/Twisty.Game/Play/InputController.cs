@@ -15,7 +15,7 @@ public sealed class InputController : Behaviour
 {
     /// <summary>Rays that find plates for the captures reach this far.</summary>
     public const float CaptureDistance = 100f;
-    public const float Size4FieldOfView = 70f;
+    public const float Size4FieldOfView = CubeSizes.WideFieldOfView;
 
     public BigCube? bigCube;
     public GameObject? firstHit;
@@ -39,7 +39,7 @@ public sealed class InputController : Behaviour
         cameraPivot = Transform.Parent?.GameObject;
         bigCube = GameObject.FindObjectOfType<BigCube>();
         offset = PlayerSettings.CubeSize * 0.5f - 0.5f;
-        if (PlayerSettings.CubeSize == 4 && Camera.Main is { } main) main.FieldOfView = Size4FieldOfView;
+        if (CubeSizes.WidensView(PlayerSettings.CubeSize) && Camera.Main is { } main) main.FieldOfView = Size4FieldOfView;
     }
 
     /// <summary>Inverts camera mode; checks no other flag.</summary>
@@ -133,9 +133,9 @@ public sealed class InputController : Behaviour
         {
             StartRoutine(turn.Axis switch
             {
-                'X' => bigCube!.RotateAlongX(turn.Angle, turn.RotationIndex),
-                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.RotationIndex),
-                _ => bigCube!.RotateAlongZ(turn.Angle, turn.RotationIndex),
+                'X' => bigCube!.RotateAlongX(turn.Angle, turn.Layer),
+                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.Layer),
+                _ => bigCube!.RotateAlongZ(turn.Angle, turn.Layer),
             });
         }
         SoundController.Instance?.PlayMoveSound();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.History;
 using Twisty.Game.Shell;
 
@@ -29,9 +30,9 @@ public static class HistoryScene
 
         screen.sizeButtons = screen.sizes.Select((size, i) =>
         {
-            var button = UiFactory.Button(column.Transform, $"Size {size} Button", "menu.size" + size, ShellWidgets.Surface, ShellWidgets.Primary, 24,
+            var button = UiFactory.Button(column.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), ShellWidgets.Surface, ShellWidgets.Primary, 24,
                 () => { click.PlayClickSound(); screen.ShowSize(size); });
-            Place(button, Width - (screen.sizes.Length - i) * 150, 4, 140, 52);
+            Place(button, Width - (screen.sizes.Count - i) * 150, 4, 140, 52);
             button.GetComponent<Image>()!.CornerRadius = 20;
             button.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
             return button;

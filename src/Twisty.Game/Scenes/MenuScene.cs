@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Shell;
 
@@ -45,10 +46,14 @@ public static class MenuScene
         var sizeColumn = ShellWidgets.Column(sizes.Transform, "Column", 560, 520);
         var heading = ShellWidgets.Text(sizeColumn.Transform, "Heading", "menu.chooseSize", 54, ShellWidgets.Ink);
         heading.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 70));
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 2 Button", "menu.size2", 100, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube2(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 3 Button", "menu.size3", 196, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube3(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 4 Button", "menu.size4", 292, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube4(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", 420, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
+        var sizeTop = 100f;
+        foreach (var size in CubeSizes.All)
+        {
+            ShellWidgets.ColumnButton(sizeColumn.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), sizeTop, ShellWidgets.Primary, Color.White,
+                () => { click.PlayClickSound(); loader.LoadCube(size, GameScenes.PlayBuildIndex); });
+            sizeTop += 96;
+        }
+        ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", sizeTop + 32, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
         DesktopWidgets.MenuStats(sizes.Transform);
         sizes.GameObject.SetActive(false);
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Scenes;
 
@@ -31,13 +33,8 @@ public static class PlayScene
     public static readonly Color Soft = Color.FromHex("#eef1fb");
     public static readonly Color Danger = Color.FromHex("#d62846");
 
-    /// <summary>The scene's field of view for a size; the gesture controller widens a 4×4×4 game's to 70 degrees.</summary>
-    public static float FieldOfViewFor(int cubeSize) => cubeSize switch
-    {
-        2 => 40f,
-        4 => InputController.Size4FieldOfView,
-        _ => 50f,
-    };
+    /// <summary>The scene's field of view for a size.</summary>
+    public static float FieldOfViewFor(int cubeSize) => CubeSizes.FieldOfView(cubeSize);
 
     /// <summary>The camera's rotation under an unturned pivot.</summary>
     public static Quaternion CameraRotation => Maths.Euler(CameraPitch, CameraYaw, 0);
@@ -54,14 +51,19 @@ public static class PlayScene
         var manager = managerObject.AddComponent<GameManager>();
         manager.scrambleTimes = ScrambleTimes;
         manager.scrambleRotationTime = ScrambleRotationTime;
-        manager.bigCubePrefab = PlayCubeTemplate.Create;
+        manager.bigCubePrefab = () =>
+        {
+            var cube = PlayCubeTemplate.Create();
+            cube.turnTimeScale = static () => AppearanceSettings.Current.TurnDurationFactor;
+            return cube;
+        };
 
         var pivot = new GameObject("Camera Pivot");
         var cameraObject = new GameObject("Main Camera", pivot.Transform);
         cameraObject.Transform.LocalPosition = CameraPosition;
         cameraObject.Transform.LocalRotation = CameraRotation;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfViewFor(PlayerSettings.CubeSize == 0 ? 3 : PlayerSettings.CubeSize);
+        camera.FieldOfView = FieldOfViewFor(CubeSizes.OrDefault(PlayerSettings.CubeSize));
         camera.Background = Color.White;
         // The background picture is the camera's clear colour: an image on no canvas, never drawn over the cube.
         var background = cameraObject.AddComponent<Image>();
@@ -73,12 +75,18 @@ public static class PlayScene
         // The desktop player's additions: keyboard turns, move count and undo, times, colour scheme, speed.
         var desktop = new GameObject("Desktop Play");
         var playerTurns = desktop.AddComponent<PlayerTurns>();
-        desktop.AddComponent<KeyboardTurns>().playerTurns = playerTurns;
-        desktop.AddComponent<TurnSpeed>().faces = false;
-        desktop.AddComponent<SchemePainter>().standards = CubeMaterials.ByName;
+        var keyboard = desktop.AddComponent<KeyboardTurns>();
+        keyboard.playerTurns = playerTurns;
+        var painter = desktop.AddComponent<SchemePainter>();
+        painter.standards = CubeMaterials.ByName;
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        manager.CubeCreated += playerTurns.Watch;
+        manager.CubeCreated += keyboard.Follow;
+        manager.CubeCreated += painter.Follow;
+        manager.ScrambleStarted += playerTurns.Clear;
+        manager.Won += recorder.RecordWin;
 
         void Click() => sounds.PlayClickSound();
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Twisty.Game.Desktop;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Scrambles;
 
@@ -79,7 +79,7 @@ public static class Notation
     public static string Format(IEnumerable<NotationMove> moves) => string.Join(' ', moves);
 
     /// <summary>The play cube's quarter turns for a sequence, in order.</summary>
-    public static IReadOnlyList<LayerMove> LayerTurns(IEnumerable<NotationMove> moves, int size) =>
+    public static IReadOnlyList<LayerTurn> LayerTurns(IEnumerable<NotationMove> moves, int size) =>
         moves.SelectMany(m => m.LayerTurns(size)).ToArray();
 
     /// <summary>Breaks a line of moves at spaces into lines of at most <paramref name="maxChars"/> characters (a longer move keeps a line to itself).</summary>

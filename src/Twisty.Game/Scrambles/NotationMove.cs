@@ -1,5 +1,5 @@
 using System.Globalization;
-using Twisty.Game.Desktop;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Scrambles;
 
@@ -56,17 +56,17 @@ public readonly record struct NotationMove(char Face, int FirstLayer, int LastLa
     /// layer. The play cube's frame: U is Top (+y), R East (+x), F South (−z). A clockwise turn of a face is +90
     /// degrees about its outward normal.
     /// </summary>
-    public IReadOnlyList<LayerMove> LayerTurns(int size)
+    public IReadOnlyList<LayerTurn> LayerTurns(int size)
     {
         var axisName = "XYZ"[Axis];
         // The sign of the outward normal of the face whose clockwise turn the move follows.
         var normalSign = Face is 'R' or 'U' or 'B' or 'x' or 'y' ? 1 : -1;
         var quarters = Turns == 3 ? 1 : Turns;
-        var angle = 90f * normalSign * (Turns == 3 ? -1 : 1);
-        var turns = new List<LayerMove>();
+        var sense = normalSign * (Turns == 3 ? -1 : 1);
+        var turns = new List<LayerTurn>();
         foreach (var layer in Layers(size))
             for (var q = 0; q < quarters; q++)
-                turns.Add(new LayerMove(axisName, layer, angle));
+                turns.Add(new LayerTurn(axisName, layer, sense));
         return turns;
     }
 

@@ -1,8 +1,7 @@
 using Twisty.Engine;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.History;
 using Twisty.Game.Scenes;
-using Twisty.Game.Statistics;
 using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.History;
@@ -11,8 +10,6 @@ public sealed class HistoryScreenTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
     private readonly string dir = Directory.CreateTempSubdirectory("twisty-history-screen").FullName;
-
-    public HistoryScreenTests() => ShellFixture.Reset();
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 

@@ -13,9 +13,8 @@ public sealed class PlayFixture : IDisposable
 {
     public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720)
     {
-        ShellFixture.Reset();
+        Host = ShellFixture.Game(width, height, seed: 5);
         PlayerSettings.CubeSize = cubeSize;
-        Host = HeadlessHost.Create(TwistyGame.Scenes(), width, height, 1f / 60f, seed: 5);
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;
         // The opening scramble is scheduled, not yet started: its length can still be chosen.

@@ -1,0 +1,8 @@
+namespace Twisty.Game.Play.Keyboard;
+
+public enum KeyCommandKind
+{
+    Turn,
+    Undo,
+    Help,
+}

@@ -1,0 +1,162 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+
+namespace Twisty.Game.Play.Progress;
+
+/// <summary>
+/// Every won game per cube size, kept in a small JSON file beside the preferences file. Each win rewrites the file
+/// atomically (temporary file, then rename); a missing file is an empty history, and an unreadable or corrupt one
+/// is an empty history and one log line, never a failure. A history without a file lives in memory only.
+/// </summary>
+public sealed class GameHistory
+{
+    public const string FileName = "history.json";
+    private const int FormatVersion = 1;
+
+    private readonly List<GameRecord> games = new();
+    private readonly string? path;
+    private bool loaded;
+
+    private GameHistory(string? path) => this.path = path;
+
+    public static GameHistory InMemory() => new(null) { loaded = true };
+
+    public static GameHistory AtFile(string path) => new(path);
+
+    /// <summary>The history beside a preference store's file; in memory when the store has none (tests).</summary>
+    public static GameHistory BesidePreferences(PreferenceStore prefs) =>
+        prefs.FilePath is { } file
+            ? AtFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, FileName))
+            : InMemory();
+
+    /// <summary>The history of the running world, beside its preferences; read once per world.</summary>
+    public static GameHistory Current => World.Current.Get<ProgressSession>().HistoryFor(World.Current.Prefs);
+
+    public string? FilePath => path;
+
+    /// <summary>The won games of one size, oldest first.</summary>
+    public IReadOnlyList<GameRecord> Games(int size)
+    {
+        Load();
+        return games.Where(g => g.Size == size).ToList();
+    }
+
+    /// <summary>Every won game of every size, oldest first.</summary>
+    public IReadOnlyList<GameRecord> AllGames()
+    {
+        Load();
+        return games.ToList();
+    }
+
+    public SizeStats Stats(int size) => SizeStats.Of(Games(size));
+
+    /// <summary>The competition statistics of one size: best single, mean, averages of 5 and 12.</summary>
+    public SolveStats Statistics(int size) => SolveStats.Of(Games(size));
+
+    public void Add(GameRecord record)
+    {
+        Load();
+        games.Add(record);
+        Save();
+    }
+
+    /// <summary>Deletes one game (the first equal to <paramref name="record"/>); false when there is none.</summary>
+    public bool Remove(GameRecord record)
+    {
+        Load();
+        if (!games.Remove(record)) return false;
+        Save();
+        return true;
+    }
+
+    /// <summary>Where the CSV export goes unless the player picks a path: beside the history file.</summary>
+    public string? DefaultCsvPath => path is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, CsvFileName);
+
+    public const string CsvFileName = "history.csv";
+
+    /// <summary>Writes every game as CSV to <paramref name="csvPath"/>, atomically; I/O failures are thrown to the caller.</summary>
+    public void ExportCsv(string csvPath) => AtomicFile.WriteAllText(csvPath, HistoryCsv.Write(AllGames()));
+
+    private void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var file = JsonSerializer.Deserialize(File.ReadAllText(path, Encoding.UTF8), HistoryJson.Default.HistoryFile)
+                ?? throw new JsonException("the file holds null");
+            if (file.Version != FormatVersion) throw new JsonException($"unknown version {file.Version}");
+            var parsed = new List<GameRecord>();
+            foreach (var g in file.Games ?? throw new JsonException("no games"))
+            {
+                if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0
+                    || PenaltyFrom(g.Penalty) is not { } penalty)
+                    throw new JsonException("a game with impossible values");
+                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, string.IsNullOrWhiteSpace(g.Scramble) ? null : g.Scramble, penalty));
+            }
+            games.AddRange(parsed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            games.Clear();
+            Log.Info($"Game history at '{path}' could not be read ({e.Message}); starting with an empty history.");
+        }
+    }
+
+    private void Save()
+    {
+        if (path is null) return;
+        var file = new HistoryFile
+        {
+            Version = FormatVersion,
+            Games = games.Select(g => (HistoryEntry?)new HistoryEntry
+            {
+                Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Scramble = g.Scramble, Penalty = PenaltyName(g.Penalty),
+            }).ToList(),
+        };
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(file, HistoryJson.Default.HistoryFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Game history could not be saved to '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>"+2" and "DNF" as players write them; no penalty is no field at all (older files have none).</summary>
+    internal static string? PenaltyName(Penalty penalty) => penalty switch
+    {
+        Penalty.PlusTwo => "+2",
+        Penalty.Dnf => "DNF",
+        _ => null,
+    };
+
+    private static Penalty? PenaltyFrom(string? name) => name switch
+    {
+        null => Penalty.None,
+        "+2" => Penalty.PlusTwo,
+        "DNF" => Penalty.Dnf,
+        _ => null,
+    };
+
+    internal sealed class HistoryFile
+    {
+        [JsonPropertyName("version")] public int Version { get; set; }
+        [JsonPropertyName("games")] public List<HistoryEntry?>? Games { get; set; }
+    }
+
+    internal sealed class HistoryEntry
+    {
+        [JsonPropertyName("size")] public int Size { get; set; }
+        [JsonPropertyName("seconds")] public double Seconds { get; set; }
+        [JsonPropertyName("moves")] public int Moves { get; set; }
+        [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
+        [JsonPropertyName("scramble"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Scramble { get; set; }
+        [JsonPropertyName("penalty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Penalty { get; set; }
+    }
+}
