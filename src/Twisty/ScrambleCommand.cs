@@ -50,8 +50,9 @@ public static class ScrambleCommand
         }
         if (size is not { } cubeSize) return Fail(stderr, "--size is required");
 
-        var random = seed is { } s ? new Random(s) : new Random();
-        for (var k = 0; k < count; k++) stdout.WriteLine(Scrambler.Generate(cubeSize, random).Text);
+        // The game draws its scrambles from the same kind of stream, so a seed gives the same scrambles in both.
+        var source = new ScrambleSource(seed);
+        for (var k = 0; k < count; k++) stdout.WriteLine(source.Next(cubeSize).Text);
         return 0;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Twisty.Game.Cube;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 
@@ -27,7 +28,7 @@ public sealed class PlayGameTests : IDisposable
     public void Undoing_the_scramble_by_dragging_wins_and_stops_the_clock(int size, int seed)
     {
         var scramble = ScrambleOf(size, seed);
-        Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
+        Assert.NotEmpty(scramble);
 
         var artefacts = Artefacts($"play-{size}");
         string Shot(string name) => Path.Combine(artefacts, name);
@@ -66,7 +67,7 @@ public sealed class PlayGameTests : IDisposable
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.Contains("Game won in ", r.Stderr);
         Assert.DoesNotContain("error:", r.Stderr);
 
@@ -94,15 +95,21 @@ public sealed class PlayGameTests : IDisposable
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "420");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        return ScrambleLines(r.Stderr);
+        return ScrambleLines(r.Stderr, size);
     }
 
-    private static List<LayerTurn> ScrambleLines(string log) =>
-        log.Split('\n')
-            .Select(l => l.Trim())
+    /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
+    private static List<LayerTurn> ScrambleLines(string log, int size)
+    {
+        var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
+        var turns = lines
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
             .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
+        var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        return turns;
+    }
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>
     private static string Artefacts(string name)

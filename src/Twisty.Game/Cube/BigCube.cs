@@ -31,6 +31,9 @@ public sealed class BigCube : Behaviour
     private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
+    private float settleSeconds = SettleSeconds;
+    private bool playingScramble;
+    private bool scrambleTurnAsked;
 
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
     public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
@@ -138,6 +141,34 @@ public sealed class BigCube : Behaviour
         PlayerSettings.Scrambling = false;
     }
 
+    /// <summary>
+    /// Plays a scramble's quarter turns on this cube in order, each taking <paramref name="secondsPerTurn"/> and then
+    /// resting <paramref name="restSeconds"/>. None is dropped: each waits for a turn still running to end, and no
+    /// other turn starts until the last has run, so the cube ends in exactly the scramble's state. The caller starts
+    /// the routine (on its own object, so stopping its routines stops the scramble).
+    /// </summary>
+    public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
+    {
+        PlayerSettings.Scrambling = true;
+        var oldRotationTime = rotationTime;
+        rotationTime = secondsPerTurn;
+        settleSeconds = restSeconds;
+        foreach (var turn in turns)
+        {
+            while (currentlyRotating) yield return null;
+            playingScramble = true;
+            scrambleTurnAsked = true;
+            PlayerSettings.FaceRotation = true;
+            // Scripted play and tests read the mix from the log to undo it.
+            Log.Info("Scramble turn: " + turn.Notation);
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
+        }
+        playingScramble = false;
+        settleSeconds = SettleSeconds;
+        rotationTime = oldRotationTime;
+        PlayerSettings.Scrambling = false;
+    }
+
     /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
     internal bool RunTurnBookkeeping(LayerTurn turn)
     {
@@ -210,6 +241,9 @@ public sealed class BigCube : Behaviour
     private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
     {
         if (currentlyRotating) yield break;
+        // While a scramble in notation plays, only its own turns may run: any other would change the state it leads to.
+        if (playingScramble && !scrambleTurnAsked) yield break;
+        scrambleTurnAsked = false;
         if (PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation) yield break;
         currentlyRotating = true;
 
@@ -244,7 +278,7 @@ public sealed class BigCube : Behaviour
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
         if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         PlayerSettings.FaceRotation = false;
-        yield return new WaitForSeconds(SettleSeconds);
+        yield return new WaitForSeconds(settleSeconds);
     }
 
     private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch

@@ -22,8 +22,7 @@ public static class PlayScene
     public const float CameraPitch = 28f;
     public const float CameraYaw = -36f;
 
-    /// <summary>Enough turns for a real mix, quick enough to watch without waiting.</summary>
-    public const int ScrambleTimes = 22;
+    /// <summary>Seconds per scramble turn (and as long again at rest after it); long scrambles go faster.</summary>
     public const float ScrambleRotationTime = 0.1f;
 
     public static readonly Color Ink = Color.FromHex("#22223b");
@@ -49,7 +48,7 @@ public static class PlayScene
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<GameManager>();
-        manager.scrambleTimes = ScrambleTimes;
+        manager.fairScramble = true;
         manager.scrambleRotationTime = ScrambleRotationTime;
         manager.bigCubePrefab = () =>
         {
@@ -82,6 +81,8 @@ public static class PlayScene
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        recorder.scramble = () => manager.CurrentScramble?.Text;
+        recorder.penalty = () => manager.Penalty;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
         manager.CubeCreated += painter.Follow;
@@ -100,6 +101,7 @@ public static class PlayScene
         notice.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -94), new Vector2(400, 36));
         notice.GameObject.SetActive(false);
         recorder.movesLabel = DesktopWidgets.MovesCounter(hud.Transform);
+        (manager.scrambleText, manager.inspectionLabel) = ScrambleCard.Hud(hud.Transform);
 
         var settingsButton = UiFactory.Button(hud.Transform, "Settings Button", null, Soft, Ink, onClick: () => { Click(); manager.ToggleSettings(); });
         settingsButton.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(28, 28), new Vector2(88, 88));
@@ -122,7 +124,8 @@ public static class PlayScene
         var options = settings.GameObject.AddComponent<OptionsBackMenu>();
         options.backMenuController = backMenus;
         options.closeEvent.AddListener(manager.ToggleSettings);
-        var card = Card(settings.Transform, "Settings Card", new Vector2(0, 52), new Vector2(520, 600));
+        var card = Card(settings.Transform, "Settings Card", new Vector2(-280, 52), new Vector2(520, 600));
+        ScrambleCard.Build(settings.Transform, manager, new Vector2(280, 52), Click);
         var title = ShellWidgets.Text(card.Transform, "Title", "play.settings", 40, Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-40, -28), new Vector2(360, 60));
         var sound = ShellWidgets.SoundButtonObject(card.Transform);
@@ -145,8 +148,8 @@ public static class PlayScene
             setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(440, 64));
             setting.GetComponent<Image>()!.CornerRadius = 22;
         }
-        CardButton(card.Transform, "New Scramble Button", "play.newScramble", 380, Primary, Color.White).OnClick.AddListener(() => { Click(); manager.ScrambleCube(); });
-        CardButton(card.Transform, "Restart Button", "play.restart", 448, Soft, Ink).OnClick.AddListener(() => { Click(); manager.RestartGame(); });
+        CardButton(card.Transform, "New Scramble Button", "play.newScramble", 380, Primary, Color.White).OnClick.AddListener(() => { Click(); manager.NewScramble(); });
+        CardButton(card.Transform, "Restart Button", "play.restart", 448, Soft, Ink).OnClick.AddListener(() => { Click(); manager.RetryScramble(); });
         CardButton(card.Transform, "Menu Button", "play.menu", 516, Soft, Danger).OnClick.AddListener(() => { Click(); manager.ReturnToMenu(); });
         settings.GameObject.SetActive(false);
 
@@ -166,7 +169,7 @@ public static class PlayScene
         // The win message, with the final time and the two ways on.
         var winCanvas = UiFactory.Canvas("Win Canvas", sortOrder: 8);
         var win = UiFactory.Group(winCanvas.Transform, "Win Message");
-        var winCard = Card(win.Transform, "Win Card", Vector2.Zero, new Vector2(560, 340));
+        var winCard = Card(win.Transform, "Win Card", Vector2.Zero, new Vector2(640, 370));
         // On the white play background the card needs a tint of its own to stand out.
         winCard.Color = Soft;
         var won = ShellWidgets.Text(winCard.Transform, "Title", "play.won", 58, Primary);
@@ -180,7 +183,8 @@ public static class PlayScene
         toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -200);
         toMenu.OnClick.AddListener(() => { Click(); manager.ReturnToMenu(); });
         recorder.resultLabel = DesktopWidgets.Line(winCard.Transform, "Moves Result", 160, 24, Ink);
-        recorder.bestLabel = DesktopWidgets.Line(winCard.Transform, "Best Times", 274, 20, Muted);
+        recorder.bestLabel = DesktopWidgets.Line(winCard.Transform, "Best Times", 282, 20, Muted, width: 600);
+        recorder.bestLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(600, 60);
         // The back key on the win message goes back to the menu, like its menu button.
         var winMenu = win.GameObject.AddComponent<BackMenu>();
         winMenu.backMenuController = backMenus;

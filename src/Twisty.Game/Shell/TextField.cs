@@ -44,12 +44,14 @@ public sealed class TextField : Behaviour
     public void Focus()
     {
         Focused = true;
+        TextFocus.Current.Owner = this;
         Show();
     }
 
     public void Unfocus()
     {
         Focused = false;
+        if (TextFocus.Current.Owner == this) TextFocus.Current.Owner = null;
         Show();
     }
 
@@ -69,7 +71,7 @@ public sealed class TextField : Behaviour
         Show();
     }
 
-    protected override void OnDisable() => Focused = false;
+    protected override void OnDisable() => Unfocus();
 
     private void Show()
     {

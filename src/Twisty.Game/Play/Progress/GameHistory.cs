@@ -51,8 +51,6 @@ public sealed class GameHistory
         return games.ToList();
     }
 
-    public SizeStats Stats(int size) => SizeStats.Of(Games(size));
-
     /// <summary>The competition statistics of one size: best single, mean, averages of 5 and 12.</summary>
     public SolveStats Statistics(int size) => SolveStats.Of(Games(size));
 

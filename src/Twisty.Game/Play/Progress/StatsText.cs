@@ -29,6 +29,14 @@ public static class StatsText
             : GameTimes.Fill(Localisation.GetString("stats.summary"),
                 ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.BestSingle)), ("mean", Value(stats.Mean)));
 
+    /// <summary>One short line for the size choice: "12 solves · best 0:10.2 · ao5 0:13.1 · ao12 –".</summary>
+    public static string Menu(SolveStats stats) =>
+        stats.Count == 0
+            ? Localisation.GetString("desktop.noGames")
+            : GameTimes.Fill(Localisation.GetString("stats.menu"),
+                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.BestSingle)),
+                ("ao5", Value(stats.CurrentAo5)), ("ao12", Value(stats.CurrentAo12)));
+
     /// <summary>"ao5 0:13.1 (best 0:12.0) · ao12 – (best –)".</summary>
     public static string Averages(SolveStats stats) =>
         GameTimes.Fill(Localisation.GetString("stats.averages"),

@@ -30,21 +30,23 @@ public sealed class GameHistoryTests : IDisposable
     }
 
     [Fact]
-    public void BestIsTheFastestAndTheAverageNeedsFiveGamesAndTakesTheLastFive()
+    public void StatisticsAreKeptPerSizeAndTheAverageOfFiveDropsTheBestAndTheWorst()
     {
         var history = GameHistory.InMemory();
         double[] times = [50, 40, 60, 45, 55, 30, 70];
         for (var i = 0; i < times.Length; i++)
         {
             history.Add(new GameRecord(4, times[i], 100 + i, Noon.AddMinutes(i)));
-            var stats = history.Stats(4);
-            Assert.Equal(i + 1, stats.Games);
-            Assert.Equal(times.Take(i + 1).Min(), stats.Best!.Seconds);
-            if (i + 1 < 5) Assert.Null(stats.AverageOfLastFive);
-            else Assert.Equal(times.Skip(i + 1 - 5).Take(5).Average(), stats.AverageOfLastFive!.Value, 9);
+            var stats = history.Statistics(4);
+            Assert.Equal(i + 1, stats.Count);
+            Assert.Equal(times.Take(i + 1).Min(), stats.BestSingle);
+            if (i + 1 < 5) Assert.Null(stats.CurrentAo5);
+            else Assert.Equal(times.Skip(i + 1 - 5).Take(5).Order().Skip(1).Take(3).Average(), stats.CurrentAo5!.Value, 9);
         }
-        Assert.Equal(105, history.Stats(4).Best!.Moves);
-        Assert.Equal(new SizeStats(0, null, null), history.Stats(3));
+        history.Add(new GameRecord(3, 20, 10, Noon));
+        Assert.Equal(7, history.Statistics(4).Count);
+        Assert.Equal(new SolveStats(1, 20, 20, null, null, null, null), history.Statistics(3));
+        Assert.Equal(new SolveStats(0, null, null, null, null, null, null), history.Statistics(2));
     }
 
     [Theory]
@@ -145,7 +147,7 @@ public sealed class GameHistoryTests : IDisposable
         using var host = HeadlessHost.Create();
         var history = GameHistory.AtFile(HistoryFile);
         history.Add(new GameRecord(2, 5, 4, Noon));
-        Assert.Equal(1, history.Stats(2).Games);
+        Assert.Equal(1, history.Statistics(2).Count);
         Assert.Contains(host.World.LogSink.Errors, e => e.Contains("could not be saved"));
     }
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Play;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Scenes;
+
+/// <summary>
+/// The play screen's scramble parts: the scramble text above the cube and the inspection countdown on the heads-up
+/// display, and the overlay's scramble card (this game's scramble, a field for a typed one, inspection on or off).
+/// </summary>
+public static class ScrambleCard
+{
+    public static readonly Vector2 Size = new(520, 600);
+
+    /// <summary>The scramble text under the timer and the countdown below it, both hidden until a game needs them.</summary>
+    public static (Label Scramble, Label Countdown) Hud(Transform hud)
+    {
+        var scramble = UiFactory.Label(hud, "Scramble Text", "", 22, PlayScene.Ink);
+        scramble.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(900, 90));
+        scramble.GameObject.SetActive(false);
+        var pill = UiFactory.Panel(hud, "Inspection", PlayScene.Soft.WithAlpha(0.92f), cornerRadius: 36);
+        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(180, 96));
+        // The pill carries the countdown itself, so showing and hiding the text shows and hides the pill.
+        var countdown = pill.GameObject.AddComponent<Label>();
+        countdown.FontSize = 64;
+        countdown.Color = PlayScene.Danger;
+        pill.GameObject.SetActive(false);
+        return (scramble, countdown);
+    }
+
+    /// <summary>The card, placed beside the settings card in the overlay.</summary>
+    public static ScrambleEntry Build(Transform settings, GameManager manager, Vector2 position, Action click)
+    {
+        var o = new GameObject("Scramble Card", settings);
+        o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, Size);
+        var card = o.AddComponent<Image>();
+        card.Color = PlayScene.Surface;
+        card.CornerRadius = 32;
+        card.BlocksPointer = true;
+        var entry = o.AddComponent<ScrambleEntry>();
+        entry.manager = manager;
+
+        var title = ShellWidgets.Text(o.Transform, "Title", "play.scramble", 36, PlayScene.Ink);
+        Place(title, 24, 440, 56);
+        entry.current = UiFactory.Label(o.Transform, "Current Scramble", "", 20, PlayScene.Ink);
+        Place(entry.current, 86, 470, 170);
+        var caption = ShellWidgets.Text(o.Transform, "Field Caption", "play.typeScramble", 18, PlayScene.Muted);
+        Place(caption, 262, 460, 28);
+
+        var fieldButton = UiFactory.Button(o.Transform, "Scramble Field", null, PlayScene.Soft, PlayScene.Ink);
+        Place(fieldButton, 294, 460, 56);
+        fieldButton.GetComponent<Image>()!.CornerRadius = 16;
+        var field = fieldButton.GameObject.AddComponent<TextField>();
+        field.label = UiFactory.Label(fieldButton.Transform, "Text", "", 20, PlayScene.Ink, TextAlign.Left);
+        field.label.GetComponent<RectTransform>()!.Fill(14);
+        field.textColor = PlayScene.Ink;
+        field.placeholderColor = PlayScene.Muted;
+        field.placeholder = "R U R' U'";
+        field.visibleChars = 36;
+        entry.field = field;
+        entry.message = UiFactory.Label(o.Transform, "Message", "", 18, PlayScene.Muted);
+        Place(entry.message, 356, 470, 30);
+
+        var play = UiFactory.Button(o.Transform, "Play Scramble Button", "play.playScramble", PlayScene.Primary, Color.White, 28,
+            () => { click(); entry.PlayTyped(); });
+        Place(play, 394, 440, 64);
+        play.GetComponent<Image>()!.CornerRadius = 22;
+        play.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
+
+        var inspection = UiFactory.Button(o.Transform, "Inspection Button", "", PlayScene.Soft, PlayScene.Ink, 28,
+            () => { click(); entry.ToggleInspection(); });
+        Place(inspection, 478, 440, 64);
+        inspection.GetComponent<Image>()!.CornerRadius = 22;
+        entry.inspectionCaption = inspection.Transform.Find("Text")!.GameObject.GetComponent<Label>();
+        return entry;
+    }
+
+    private static void Place(Component element, float top, float width, float height) =>
+        element.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(width, height));
+}
