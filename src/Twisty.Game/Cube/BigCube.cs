@@ -74,7 +74,7 @@ public sealed class BigCube : Behaviour
     /// <summary>
     /// Starts <paramref name="turn"/> on this cube as a player's request (it arms the turn itself) and says whether
     /// the cube took it: false, and nothing changed, while another turn holds the lock, while the overlay is open,
-    /// after a win, or for a turn that is not one quarter of a layer of this cube.
+    /// after a win, while a scramble in notation plays, or for a turn that is not one quarter of a layer of this cube.
     /// </summary>
     public bool TryStartTurn(LayerTurn turn)
     {
@@ -85,8 +85,11 @@ public sealed class BigCube : Behaviour
         return true;
     }
 
-    /// <summary>No turn holds the lock and the play screen allows one (the overlay is closed and the game not won).</summary>
-    public bool CanStartTurn => !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+    /// <summary>
+    /// No turn holds the lock and the play screen allows one (the overlay is closed, the game not won and no scramble
+    /// in notation is being played).
+    /// </summary>
+    public bool CanStartTurn => !currentlyRotating && !playingScramble && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -153,10 +156,10 @@ public sealed class BigCube : Behaviour
         var oldRotationTime = rotationTime;
         rotationTime = secondsPerTurn;
         settleSeconds = restSeconds;
+        playingScramble = true;
         foreach (var turn in turns)
         {
             while (currentlyRotating) yield return null;
-            playingScramble = true;
             scrambleTurnAsked = true;
             PlayerSettings.FaceRotation = true;
             // Scripted play and tests read the mix from the log to undo it.

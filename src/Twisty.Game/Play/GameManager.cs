@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
@@ -277,6 +278,9 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (scrambleText is not null)
         {
             scrambleText.Text = Notation.Wrap(scramble.Text, 64);
+            // The text's rectangle grows with its lines (a background on the same object grows with it).
+            if (scrambleText.GetComponent<RectTransform>() is { } rect)
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, 10 + 26 * (scrambleText.Text.Count(c => c == '\n') + 1));
             scrambleText.GameObject.SetActive(true);
         }
         var turns = Notation.LayerTurns(scramble.Moves, scramble.Size);

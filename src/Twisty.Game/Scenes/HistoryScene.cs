@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.History;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
@@ -21,6 +22,12 @@ public static class HistoryScene
         var click = new GameObject("Click Sounds").AddComponent<ClickSound>();
         var screen = new GameObject("History Screen").AddComponent<HistoryScreen>();
         screen.back = () => SceneLoading.LoadScene(MenuScene.Name);
+        screen.playAgain = (size, scramble) =>
+        {
+            ScrambleSession.Current.Request(size, scramble);
+            PlayerSettings.CubeSize = size;
+            SceneLoading.LoadScene(PlayScene.Name);
+        };
 
         var canvas = ShellWidgets.ScreenCanvas("History Canvas");
         var column = ShellWidgets.Column(canvas.Transform, "Column", Width, 700);

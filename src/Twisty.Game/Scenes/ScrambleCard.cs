@@ -13,14 +13,21 @@ public static class ScrambleCard
 {
     public static readonly Vector2 Size = new(520, 600);
 
-    /// <summary>The scramble text under the timer and the countdown below it, both hidden until a game needs them.</summary>
+    /// <summary>
+    /// The scramble text under the timer, on a pill that grows with its lines (the game manager sizes it), and the
+    /// inspection countdown left of the cube; both hidden until a game needs them.
+    /// </summary>
     public static (Label Scramble, Label Countdown) Hud(Transform hud)
     {
-        var scramble = UiFactory.Label(hud, "Scramble Text", "", 22, PlayScene.Ink);
-        scramble.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(900, 90));
-        scramble.GameObject.SetActive(false);
+        var scramblePill = UiFactory.Panel(hud, "Scramble Text", PlayScene.Soft.WithAlpha(0.88f), cornerRadius: 16);
+        scramblePill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(860, 34), new Vector2(0.5f, 1));
+        var scramble = scramblePill.GameObject.AddComponent<Label>();
+        scramble.FontSize = 20;
+        scramble.Color = PlayScene.Ink;
+        scramblePill.GameObject.SetActive(false);
         var pill = UiFactory.Panel(hud, "Inspection", PlayScene.Soft.WithAlpha(0.92f), cornerRadius: 36);
-        pill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(180, 96));
+        // Left of the cube, so that it never hides a sticker.
+        pill.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(120, 40), new Vector2(180, 110), new Vector2(0, 0.5f));
         // The pill carries the countdown itself, so showing and hiding the text shows and hides the pill.
         var countdown = pill.GameObject.AddComponent<Label>();
         countdown.FontSize = 64;
