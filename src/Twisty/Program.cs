@@ -1,9 +1,11 @@
 using Twisty;
 
-if (args is ["solve", ..])
+var streams = StandardStreams.OfConsole();
+var code = args switch
 {
-    return SolveCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
-}
-if (args is ["scramble", ..]) return ScrambleCommand.Run(args[1..], Console.Out, Console.Error);
-if (args is ["history", ..]) return HistoryCommand.Run(args[1..], Console.Out, Console.Error);
-return GameRunner.Run(args, Console.Out, Console.Error);
+    ["solve", .. var rest] => SolveCommand.Run(rest, streams.In, streams.Out, streams.Error),
+    ["scramble", .. var rest] => ScrambleCommand.Run(rest, streams.Out, streams.Error),
+    ["history", .. var rest] => HistoryCommand.Run(rest, streams.Out, streams.Error),
+    _ => GameRunner.Run(args, streams.Out, streams.Error),
+};
+return streams.Finish(code);
