@@ -34,7 +34,7 @@ public sealed class PlayGameTests : IDisposable
         string Shot(string name) => Path.Combine(artefacts, name);
         var script = new StringBuilder();
         // The scramble: half a second of waiting, then each turn with its settling pause.
-        script.AppendLine("wait 6.5");
+        script.AppendLine("wait 10");
         script.AppendLine($"screenshot {Shot("scrambled.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(SettingsButton));
@@ -93,7 +93,7 @@ public sealed class PlayGameTests : IDisposable
     private List<LayerTurn> ScrambleOf(int size, int seed)
     {
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "420");
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "600");
         Assert.True(r.ExitCode == 0, r.Stderr);
         return ScrambleLines(r.Stderr, size);
     }

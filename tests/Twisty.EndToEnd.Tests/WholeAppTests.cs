@@ -50,7 +50,7 @@ public sealed class WholeAppTests : IDisposable
         prefix.AppendLine($"screenshot {Shot("2-sizes.png")}");
         prefix.AppendLine("frames 2");
         prefix.AppendLine(Click(MenuPoint($"Size {size} Button")));
-        prefix.AppendLine("wait 6.5");                                // the opening wait and the scramble
+        prefix.AppendLine("wait 11");                                 // the opening wait and the scramble (a 4x4x4 one runs ~9 s at 30 frames a second)
         prefix.AppendLine($"screenshot {Shot("3-scrambled.png")}");
         prefix.AppendLine("frames 2");
 
