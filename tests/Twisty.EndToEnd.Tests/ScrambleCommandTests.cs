@@ -11,7 +11,7 @@ public sealed class ScrambleCommandTests
     [InlineData(7, 100)]
     public void PrintsCountScramblesOfTheSizeOneALine(int size, int longest)
     {
-        var (code, lines, err) = Run("--size", size.ToString(), "--count", "4", "--seed", "17");
+        var (code, lines, err) = Run("--size", size.ToString(System.Globalization.CultureInfo.InvariantCulture), "--count", "4", "--seed", "17");
         Assert.Equal((0, ""), (code, err));
         Assert.Equal(4, lines.Length);
         Assert.All(lines, l => Assert.InRange(Notation.Parse(l, size).Count, 1, longest));

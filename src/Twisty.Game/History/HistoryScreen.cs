@@ -37,12 +37,12 @@ public sealed class HistoryScreen : Behaviour
     public Color positive = Color.FromHex("#1b7f4b");
     public Color negative = Color.FromHex("#d62846");
     /// <summary>Starts a game of the size from the scramble (set by the scene).</summary>
-    public Action<int, string>? playAgain;
+    public Action<int, string>? replay;
     /// <summary>Goes back to the menu (set by the scene).</summary>
     public Action? back;
 
-    private IReadOnlyList<GameRecord> newestFirst = [];
-    private IReadOnlyList<bool> personalBest = [];
+    private GameRecord[] newestFirst = [];
+    private bool[] personalBest = [];
     private int page;
     private int selected;
 
@@ -51,9 +51,9 @@ public sealed class HistoryScreen : Behaviour
     /// <summary>The solve the question asks about, while it is open.</summary>
     public GameRecord? PendingDelete { get; private set; }
 
-    public GameRecord? Selected => page * RowsPerPage + selected < newestFirst.Count ? newestFirst[page * RowsPerPage + selected] : null;
+    public GameRecord? Selected => page * RowsPerPage + selected < newestFirst.Length ? newestFirst[page * RowsPerPage + selected] : null;
 
-    public int Pages => Math.Max(1, (newestFirst.Count + RowsPerPage - 1) / RowsPerPage);
+    public int Pages => Math.Max(1, (newestFirst.Length + RowsPerPage - 1) / RowsPerPage);
 
     public int Page => page;
 
@@ -135,7 +135,7 @@ public sealed class HistoryScreen : Behaviour
             Say(Localisation.GetString("history.noScramble"), negative);
             return;
         }
-        playAgain?.Invoke(game.Size, scramble);
+        replay?.Invoke(game.Size, scramble);
     }
 
     public void AskDelete()
@@ -182,7 +182,7 @@ public sealed class HistoryScreen : Behaviour
         }
     }
 
-    private int RowsOnPage => Math.Clamp(newestFirst.Count - page * RowsPerPage, 0, RowsPerPage);
+    private int RowsOnPage => Math.Clamp(newestFirst.Length - page * RowsPerPage, 0, RowsPerPage);
 
     private void Refresh()
     {
@@ -210,8 +210,8 @@ public sealed class HistoryScreen : Behaviour
         {
             var index = page * RowsPerPage + i;
             var row = rows[i];
-            row.Root.SetActive(index < newestFirst.Count);
-            if (index >= newestFirst.Count) continue;
+            row.Root.SetActive(index < newestFirst.Length);
+            if (index >= newestFirst.Length) continue;
             var game = newestFirst[index];
             row.Background.Color = i == selected ? SelectedColour : RowColour;
             row.Date.Text = When(game);
@@ -221,7 +221,7 @@ public sealed class HistoryScreen : Behaviour
             row.Scramble.Text = scramble.Length > ScrambleChars ? scramble[..(ScrambleChars - 1)] + "…" : scramble;
             row.Best.Text = personalBest[index] ? "★" : "";
         }
-        emptyLabel?.GameObject.SetActive(newestFirst.Count == 0);
+        emptyLabel?.GameObject.SetActive(newestFirst.Length == 0);
         if (pageLabel is not null)
             pageLabel.Text = GameTimes.Fill(Localisation.GetString("history.page"),
                 ("page", (page + 1).ToString(CultureInfo.InvariantCulture)), ("pages", Pages.ToString(CultureInfo.InvariantCulture)));

@@ -42,8 +42,10 @@ public sealed class InputController : Behaviour
         if (CubeSizes.WidensView(PlayerSettings.CubeSize) && Camera.Main is { } main) main.FieldOfView = Size4FieldOfView;
     }
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>Inverts camera mode; checks no other flag.</summary>
     public void toggleCameraSettings() => PlayerSettings.CameraEnable = !PlayerSettings.CameraEnable;
+#pragma warning restore IDE1006
 
     protected override void Update()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.History;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 
@@ -18,26 +19,26 @@ public static class HistoryScene
 
     public static void Build()
     {
-        ShellWidgets.SoundControllerObject();
+        Widgets.SoundControllerObject();
         var click = new GameObject("Click Sounds").AddComponent<ClickSound>();
         var screen = new GameObject("History Screen").AddComponent<HistoryScreen>();
         screen.back = () => SceneLoading.LoadScene(MenuScene.Name);
-        screen.playAgain = (size, scramble) =>
+        screen.replay = (size, scramble) =>
         {
             ScrambleSession.Current.Request(size, scramble);
             PlayerSettings.CubeSize = size;
             SceneLoading.LoadScene(PlayScene.Name);
         };
 
-        var canvas = ShellWidgets.ScreenCanvas("History Canvas");
-        var column = ShellWidgets.Column(canvas.Transform, "Column", Width, 700);
-        var title = ShellWidgets.Text(column.Transform, "Title", "history.title", 44, ShellWidgets.Ink);
+        var canvas = Widgets.ScreenCanvas("History Canvas");
+        var column = Widgets.Column(canvas.Transform, "Column", Width, 700);
+        var title = Widgets.Text(column.Transform, "Title", "history.title", 44, Theme.Ink);
         title.Align = TextAlign.Left;
         Place(title, 0, 0, 400, 60);
 
         screen.sizeButtons = screen.sizes.Select((size, i) =>
         {
-            var button = UiFactory.Button(column.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), ShellWidgets.Surface, ShellWidgets.Primary, 24,
+            var button = UiFactory.Button(column.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), Theme.Surface, Theme.Primary, 24,
                 () => { click.PlayClickSound(); screen.ShowSize(size); });
             Place(button, Width - (screen.sizes.Count - i) * 150, 4, 140, 52);
             button.GetComponent<Image>()!.CornerRadius = 20;
@@ -45,8 +46,8 @@ public static class HistoryScene
             return button;
         }).ToArray();
 
-        screen.summary = Line(column.Transform, "Summary", 72, 22, ShellWidgets.Ink);
-        screen.averages = Line(column.Transform, "Averages", 102, 20, ShellWidgets.Muted);
+        screen.summary = Line(column.Transform, "Summary", 72, 22, Theme.Ink);
+        screen.averages = Line(column.Transform, "Averages", 102, 20, Theme.Muted);
 
         var columns = new (string Key, float X, float W)[]
         {
@@ -54,14 +55,14 @@ public static class HistoryScene
         };
         foreach (var (key, x, w) in columns)
         {
-            var header = ShellWidgets.Text(column.Transform, "Header " + key, key, 18, ShellWidgets.Muted);
+            var header = Widgets.Text(column.Transform, "Header " + key, key, 18, Theme.Muted);
             header.Align = TextAlign.Left;
             Place(header, x + 12, 142, w, 28);
         }
 
         screen.rows = Enumerable.Range(0, HistoryScreen.RowsPerPage).Select(i =>
         {
-            var row = UiFactory.Button(column.Transform, $"Row {i}", null, HistoryScreen.RowColour, ShellWidgets.Ink, 20,
+            var row = UiFactory.Button(column.Transform, $"Row {i}", null, HistoryScreen.RowColour, Theme.Ink, 20,
                 () => { click.PlayClickSound(); screen.Select(i); });
             Place(row, 0, 172 + i * 46, Width, 42);
             var image = row.GetComponent<Image>()!;
@@ -76,51 +77,51 @@ public static class HistoryScene
             {
                 Root = row.GameObject,
                 Background = image,
-                Date = Cell("Date", 0, 190, 19, ShellWidgets.Ink),
-                Time = Cell("Time", 190, 170, 20, ShellWidgets.Ink),
-                Moves = Cell("Moves", 360, 90, 20, ShellWidgets.Ink),
-                Scramble = Cell("Scramble", 450, 550, 17, ShellWidgets.Muted),
-                Best = Cell("Best", 1000, 60, 22, ShellWidgets.Primary),
+                Date = Cell("Date", 0, 190, 19, Theme.Ink),
+                Time = Cell("Time", 190, 170, 20, Theme.Ink),
+                Moves = Cell("Moves", 360, 90, 20, Theme.Ink),
+                Scramble = Cell("Scramble", 450, 550, 17, Theme.Muted),
+                Best = Cell("Best", 1000, 60, 22, Theme.Primary),
             };
         }).ToArray();
-        screen.emptyLabel = ShellWidgets.Text(column.Transform, "Empty", "history.empty", 26, ShellWidgets.Muted);
+        screen.emptyLabel = Widgets.Text(column.Transform, "Empty", "history.empty", 26, Theme.Muted);
         Place(screen.emptyLabel, 0, 260, Width, 50);
 
-        screen.pageLabel = Line(column.Transform, "Page", 498, 17, ShellWidgets.Muted);
+        screen.pageLabel = Line(column.Transform, "Page", 498, 17, Theme.Muted);
         screen.pageLabel.Align = TextAlign.Left;
-        var keys = ShellWidgets.Text(column.Transform, "Keys", "history.keys", 16, ShellWidgets.Muted);
+        var keys = Widgets.Text(column.Transform, "Keys", "history.keys", 16, Theme.Muted);
         keys.Align = TextAlign.Right;
         Place(keys, 200, 498, Width - 200, 26);
 
-        var fieldObject = UiFactory.Button(column.Transform, "Path Field", null, ShellWidgets.Surface, ShellWidgets.Ink);
+        var fieldObject = UiFactory.Button(column.Transform, "Path Field", null, Theme.Surface, Theme.Ink);
         Place(fieldObject, 0, 534, Width - 260, 52);
         fieldObject.GetComponent<Image>()!.CornerRadius = 14;
         var field = fieldObject.GameObject.AddComponent<TextField>();
-        field.label = UiFactory.Label(fieldObject.Transform, "Text", "", 17, ShellWidgets.Ink, TextAlign.Left);
+        field.label = UiFactory.Label(fieldObject.Transform, "Text", "", 17, Theme.Ink, TextAlign.Left);
         field.label.GetComponent<RectTransform>()!.Fill(16);
-        field.textColor = ShellWidgets.Ink;
-        field.placeholderColor = ShellWidgets.Muted;
+        field.textColor = Theme.Ink;
+        field.placeholderColor = Theme.Muted;
         field.placeholder = Localisation.GetString("history.path");
         field.visibleChars = 80;
         field.Submitted += _ => screen.Export();
         screen.pathField = field;
-        var export = ShellWidgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, ShellWidgets.Primary, Color.White,
+        var export = Widgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, Theme.Primary, Color.White,
             () => { click.PlayClickSound(); screen.Export(); }, width: 240);
         Place(export, Width - 240, 534, 240, 52);
 
-        screen.status = Line(column.Transform, "Status", 594, 17, ShellWidgets.Muted);
+        screen.status = Line(column.Transform, "Status", 594, 17, Theme.Muted);
         screen.status.Text = "";
 
         var buttons = new (string Name, string Key, Color Background, Color Text, Action Act)[]
         {
-            ("Back Button", "menu.back", ShellWidgets.Surface, ShellWidgets.Ink, () => screen.back?.Invoke()),
-            ("Play Again Button", "history.playAgain", ShellWidgets.Primary, Color.White, screen.PlayAgain),
-            ("Delete Button", "history.delete", ShellWidgets.Surface, ShellWidgets.Danger, screen.AskDelete),
+            ("Back Button", "menu.back", Theme.Surface, Theme.Ink, () => screen.back?.Invoke()),
+            ("Play Again Button", "history.playAgain", Theme.Primary, Color.White, screen.PlayAgain),
+            ("Delete Button", "history.delete", Theme.Surface, Theme.Danger, screen.AskDelete),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, key, background, text, act) = buttons[i];
-            var b = ShellWidgets.ColumnButton(column.Transform, name, key, 0, background, text, () => { click.PlayClickSound(); act(); }, width: 300);
+            var b = Widgets.ColumnButton(column.Transform, name, key, 0, background, text, () => { click.PlayClickSound(); act(); }, width: 300);
             Place(b, i * 380, 630, 300, 64);
         }
 
@@ -130,21 +131,16 @@ public static class HistoryScene
     private static void BuildQuestion(HistoryScreen screen, ClickSound click)
     {
         var canvas = UiFactory.Canvas("Question Canvas", sortOrder: 10);
-        var root = UiFactory.Panel(canvas.Transform, "Delete Question", Color.Black.WithAlpha(0.45f), blocksPointer: true);
-        var card = new GameObject("Card", root.Transform);
-        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 300));
-        var image = card.AddComponent<Image>();
-        image.Color = ShellWidgets.Surface;
-        image.CornerRadius = 32;
-        image.BlocksPointer = true;
-        var question = ShellWidgets.Text(card.Transform, "Question", "history.confirm", 36, ShellWidgets.Ink);
+        var root = UiFactory.Panel(canvas.Transform, "Delete Question", Theme.Scrim, blocksPointer: true);
+        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(600, 300));
+        var question = Widgets.Text(card.Transform, "Question", "history.confirm", Theme.QuestionSize, Theme.Ink);
         question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(560, 60));
-        var detail = UiFactory.Label(card.Transform, "Detail", "", 24, ShellWidgets.Muted);
+        var detail = UiFactory.Label(card.Transform, "Detail", "", 24, Theme.Muted);
         detail.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(560, 40));
-        var delete = ShellWidgets.ColumnButton(card.Transform, "Delete Button", "history.delete", 176, Color.FromHex("#fde8ec"), ShellWidgets.Danger,
+        var delete = Widgets.ColumnButton(card.Transform, "Delete Button", "history.delete", 176, Theme.DangerSoft, Theme.Danger,
             () => { click.PlayClickSound(); screen.ConfirmDelete(); }, width: 240);
         delete.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-135, -176);
-        var keep = ShellWidgets.ColumnButton(card.Transform, "Keep Button", "history.keep", 176, ShellWidgets.Primary, Color.White,
+        var keep = Widgets.ColumnButton(card.Transform, "Keep Button", "history.keep", 176, Theme.Primary, Color.White,
             () => { click.PlayClickSound(); screen.CancelDelete(); }, width: 240);
         keep.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(135, -176);
         root.GameObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
@@ -19,19 +20,19 @@ public static class ScrambleCard
     /// </summary>
     public static (Label Scramble, Label Countdown) Hud(Transform hud)
     {
-        var scramblePill = UiFactory.Panel(hud, "Scramble Text", PlayScene.Soft.WithAlpha(0.88f), cornerRadius: 16);
+        var scramblePill = UiFactory.Panel(hud, "Scramble Text", Theme.Soft.WithAlpha(0.88f), cornerRadius: 16);
         scramblePill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(860, 34), new Vector2(0.5f, 1));
         var scramble = scramblePill.GameObject.AddComponent<Label>();
         scramble.FontSize = 20;
-        scramble.Color = PlayScene.Ink;
+        scramble.Color = Theme.Ink;
         scramblePill.GameObject.SetActive(false);
-        var pill = UiFactory.Panel(hud, "Inspection", PlayScene.Soft.WithAlpha(0.92f), cornerRadius: 36);
+        var pill = UiFactory.Panel(hud, "Inspection", Theme.Soft.WithAlpha(0.92f), cornerRadius: 36);
         // Left of the cube, so that it never hides a sticker.
         pill.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(120, 40), new Vector2(180, 110), new Vector2(0, 0.5f));
         // The pill carries the countdown itself, so showing and hiding the text shows and hides the pill.
         var countdown = pill.GameObject.AddComponent<Label>();
         countdown.FontSize = 64;
-        countdown.Color = PlayScene.Danger;
+        countdown.Color = Theme.Danger;
         pill.GameObject.SetActive(false);
         return (scramble, countdown);
     }
@@ -42,40 +43,40 @@ public static class ScrambleCard
         var o = new GameObject("Scramble Card", settings);
         o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, Size);
         var card = o.AddComponent<Image>();
-        card.Color = PlayScene.Surface;
+        card.Color = Theme.Surface;
         card.CornerRadius = 32;
         card.BlocksPointer = true;
         var entry = o.AddComponent<ScrambleEntry>();
         entry.manager = manager;
 
-        var title = ShellWidgets.Text(o.Transform, "Title", "play.scramble", 36, PlayScene.Ink);
+        var title = Widgets.Text(o.Transform, "Title", "play.scramble", 36, Theme.Ink);
         Place(title, 24, 440, 56);
-        entry.current = UiFactory.Label(o.Transform, "Current Scramble", "", 20, PlayScene.Ink);
+        entry.current = UiFactory.Label(o.Transform, "Current Scramble", "", 20, Theme.Ink);
         Place(entry.current, 86, 470, 170);
-        var caption = ShellWidgets.Text(o.Transform, "Field Caption", "play.typeScramble", 18, PlayScene.Muted);
+        var caption = Widgets.Text(o.Transform, "Field Caption", "play.typeScramble", 18, Theme.Muted);
         Place(caption, 262, 460, 28);
 
-        var fieldButton = UiFactory.Button(o.Transform, "Scramble Field", null, PlayScene.Soft, PlayScene.Ink);
+        var fieldButton = UiFactory.Button(o.Transform, "Scramble Field", null, Theme.Soft, Theme.Ink);
         Place(fieldButton, 294, 460, 56);
         fieldButton.GetComponent<Image>()!.CornerRadius = 16;
         var field = fieldButton.GameObject.AddComponent<TextField>();
-        field.label = UiFactory.Label(fieldButton.Transform, "Text", "", 20, PlayScene.Ink, TextAlign.Left);
+        field.label = UiFactory.Label(fieldButton.Transform, "Text", "", 20, Theme.Ink, TextAlign.Left);
         field.label.GetComponent<RectTransform>()!.Fill(14);
-        field.textColor = PlayScene.Ink;
-        field.placeholderColor = PlayScene.Muted;
+        field.textColor = Theme.Ink;
+        field.placeholderColor = Theme.Muted;
         field.placeholder = "R U R' U'";
         field.visibleChars = 36;
         entry.field = field;
-        entry.message = UiFactory.Label(o.Transform, "Message", "", 18, PlayScene.Muted);
+        entry.message = UiFactory.Label(o.Transform, "Message", "", 18, Theme.Muted);
         Place(entry.message, 356, 470, 30);
 
-        var play = UiFactory.Button(o.Transform, "Play Scramble Button", "play.playScramble", PlayScene.Primary, Color.White, 28,
+        var play = UiFactory.Button(o.Transform, "Play Scramble Button", "play.playScramble", Theme.Primary, Color.White, 28,
             () => { click(); entry.PlayTyped(); });
         Place(play, 394, 440, 64);
         play.GetComponent<Image>()!.CornerRadius = 22;
         play.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
 
-        var inspection = UiFactory.Button(o.Transform, "Inspection Button", "", PlayScene.Soft, PlayScene.Ink, 28,
+        var inspection = UiFactory.Button(o.Transform, "Inspection Button", "", Theme.Soft, Theme.Ink, 28,
             () => { click(); entry.ToggleInspection(); });
         Place(inspection, 478, 440, 64);
         inspection.GetComponent<Image>()!.CornerRadius = 22;

@@ -107,7 +107,7 @@ public sealed class HistoryScreenTests : IDisposable
         var (host, backend, screen) = Open();
         using var _ = host;
         (int Size, string Scramble)? asked = null;
-        screen.playAgain = (size, scramble) => asked = (size, scramble);
+        screen.replay = (size, scramble) => asked = (size, scramble);
         Press(host, backend, Key.Enter);
         Assert.Equal((3, "R L"), asked);
 

@@ -32,7 +32,7 @@ public sealed partial class BigCubeScrambleTests
             }
         }
         // Every depth up to half the cube is used.
-        Assert.Equal(Enumerable.Range(1, size / 2).Select(w => w.ToString()), widths.Order());
+        Assert.Equal(Enumerable.Range(1, size / 2).Select(w => w.ToString(System.Globalization.CultureInfo.InvariantCulture)), widths.Order());
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed partial class BigCubeScrambleTests
         var m = TokenPattern().Match(token);
         Assert.True(m.Success, $"'{token}' is not an outer or wide turn");
         var face = m.Groups["face"].Value[0];
-        var width = m.Groups["wide"].Success ? (m.Groups["n"].Success ? int.Parse(m.Groups["n"].Value) : 2) : 1;
+        var width = m.Groups["wide"].Success ? (m.Groups["n"].Success ? int.Parse(m.Groups["n"].Value, System.Globalization.CultureInfo.InvariantCulture) : 2) : 1;
         Assert.False(m.Groups["n"].Success && !m.Groups["wide"].Success, $"'{token}' is an inner layer");
         var fromHigh = face is 'R' or 'U' or 'B';
         var layers = Enumerable.Range(0, width).Select(d => fromHigh ? size - 1 - d : d).ToArray();

@@ -33,7 +33,7 @@ public static class HistoryCsv
                 g.Size.ToString(c),
                 g.Won.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", c),
                 Seconds(g.Seconds),
-                GameHistory.PenaltyName(g.Penalty) ?? "",
+                GameHistoryFile.PenaltyName(g.Penalty) ?? "",
                 double.IsFinite(g.Result) ? Seconds(g.Result) : "DNF",
                 g.Moves.ToString(c),
                 g.Scramble ?? "",

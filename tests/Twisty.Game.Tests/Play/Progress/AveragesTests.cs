@@ -33,11 +33,11 @@ public sealed class AveragesTests
     [InlineData("DNF DNF", "-", "-")]
     [InlineData("", "-", "-")]
     [InlineData("DNF 12 11.5", "11.75", "11.5")]
-    public void TheMeanAndTheBestSingleCountFinishedSolvesOnly(string results, string mean, string single)
+    public void TheMeanAndTheBestSingleCountFinishedSolvesOnly(string results, string mean, string bestSingle)
     {
         var r = Parse(results);
         Assert.Equal(mean, Show(Averages.Mean(r)));
-        Assert.Equal(single, Show(Averages.BestSingle(r)));
+        Assert.Equal(bestSingle, Show(Averages.BestSingle(r)));
     }
 
     [Fact]
