@@ -16,6 +16,9 @@ TWISTY_RUNTIME_PACKAGES=(
 TWISTY_DISPLAY_PACKAGES=(
     "xvfb|cmd:Xvfb"
     "xauth|cmd:xauth"
+    "xdotool|cmd:xdotool"
+    "x11-apps|cmd:xwd"
+    "imagemagick|cmd:convert"
 )
 
 twisty_present() {
