@@ -93,16 +93,8 @@ public static class HistoryScene
         keys.Align = TextAlign.Right;
         Place(keys, 200, 498, Width - 200, 26);
 
-        var fieldObject = UiFactory.Button(column.Transform, "Path Field", null, Theme.Surface, Theme.Ink);
-        Place(fieldObject, 0, 534, Width - 260, 52);
-        fieldObject.GetComponent<Image>()!.CornerRadius = 14;
-        var field = fieldObject.GameObject.AddComponent<TextField>();
-        field.label = UiFactory.Label(fieldObject.Transform, "Text", "", 17, Theme.Ink, TextAlign.Left);
-        field.label.GetComponent<RectTransform>()!.Fill(16);
-        field.textColor = Theme.Ink;
-        field.placeholderColor = Theme.Muted;
-        field.placeholder = Localisation.GetString("history.path");
-        field.visibleChars = 80;
+        var field = Widgets.TextField(column.Transform, "Path Field", Theme.Surface, 17, Localisation.GetString("history.path"), 80);
+        Place(field, 0, 534, Width - 260, 52);
         field.Submitted += _ => screen.Export();
         screen.pathField = field;
         var export = Widgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, Theme.Primary, Color.White,

@@ -56,16 +56,8 @@ public static class ScrambleCard
         var caption = Widgets.Text(o.Transform, "Field Caption", "play.typeScramble", 18, Theme.Muted);
         Place(caption, 262, 460, 28);
 
-        var fieldButton = UiFactory.Button(o.Transform, "Scramble Field", null, Theme.Soft, Theme.Ink);
-        Place(fieldButton, 294, 460, 56);
-        fieldButton.GetComponent<Image>()!.CornerRadius = 16;
-        var field = fieldButton.GameObject.AddComponent<TextField>();
-        field.label = UiFactory.Label(fieldButton.Transform, "Text", "", 20, Theme.Ink, TextAlign.Left);
-        field.label.GetComponent<RectTransform>()!.Fill(14);
-        field.textColor = Theme.Ink;
-        field.placeholderColor = Theme.Muted;
-        field.placeholder = "R U R' U'";
-        field.visibleChars = 36;
+        var field = Widgets.TextField(o.Transform, "Scramble Field", Theme.Soft, 20, "R U R' U'", 36);
+        Place(field, 294, 460, 56);
         entry.field = field;
         entry.message = UiFactory.Label(o.Transform, "Message", "", 18, Theme.Muted);
         Place(entry.message, 356, 470, 30);

@@ -22,7 +22,8 @@ public static class WinMessageBuilder
         won.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 80));
         var winTime = UiFactory.Label(winCard.Transform, "Final Time", "", 30, Theme.Muted);
         winTime.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(520, 44));
-        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.restart", 200, Theme.Primary, Color.White, () => { click(); manager.RestartGame(); }, width: 230);
+        // A new game with a fresh scramble (the overlay's Restart plays the same scramble again).
+        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 200, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 230);
         again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-125, -200);
         var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 200, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 230);
         toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -200);
