@@ -18,7 +18,6 @@ TWISTY_DISPLAY_PACKAGES=(
     "xauth|cmd:xauth"
     "xdotool|cmd:xdotool"
     "x11-apps|cmd:xwd"
-    "imagemagick|cmd:convert"
 )
 
 twisty_present() {

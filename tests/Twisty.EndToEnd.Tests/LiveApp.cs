@@ -24,7 +24,6 @@ public sealed class LiveApp : IDisposable
 
     public static LiveApp Start(string configDirectory, params string[] args)
     {
-        Assert.True(Tool("xdotool", "version").Code == 0, "window tests with real input need xdotool (scripts/common.sh installs it)");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,

@@ -23,7 +23,7 @@ public sealed class ScrambleWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [WindowFact]
+    [RealInputFact]
     public void FromTheMenuTheHistoryScreenExportsEveryGameAsCsv()
     {
         var history = GameHistory.AtFile(Path.Combine(folder, GameHistory.FileName));
@@ -63,7 +63,7 @@ public sealed class ScrambleWindowTests : IDisposable
         app.WaitFor("Scene loaded: Menu", count: 2);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void AGameStartedFromATypedScrambleShowsItAndTheCubeIsInItsState()
     {
         const string typed = "R U R' U' F2";

@@ -40,4 +40,5 @@ public enum Key
     PageDown,
     Home,
     End,
+    Insert,
 }
