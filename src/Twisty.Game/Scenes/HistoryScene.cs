@@ -36,11 +36,13 @@ public static class HistoryScene
         title.Align = TextAlign.Left;
         Place(title, 0, 0, 400, 60);
 
+        // The size buttons share the row right of the title, however many sizes there are.
+        var step = Math.Min(150f, (Width - 420f) / screen.sizes.Count);
         screen.sizeButtons = screen.sizes.Select((size, i) =>
         {
             var button = UiFactory.Button(column.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), Theme.Surface, Theme.Primary, 24,
                 () => { click.PlayClickSound(); screen.ShowSize(size); });
-            Place(button, Width - (screen.sizes.Count - i) * 150, 4, 140, 52);
+            Place(button, Width - (screen.sizes.Count - i) * step, 4, step - 10, 52);
             button.GetComponent<Image>()!.CornerRadius = 20;
             button.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
             return button;
