@@ -20,13 +20,13 @@ public static class Scrambler
     public const int MinThreeByThreeMoves = 2;
 
     /// <summary>
-    /// The first solution the search finds, with no time spent on shorter ones: the answer then depends on the
-    /// state alone, not on how fast the machine is, so a seed always gives the same scramble.
+    /// The solver's default search, whose effort is counted work, not time: the answer depends on the state alone,
+    /// not on how fast or busy the machine is, so a seed always gives the same scramble. The generous time limit is
+    /// never reached in practice (a solve takes a few milliseconds).
     /// </summary>
     public static readonly SolverOptions SolverSettings = SolverOptions.Default with
     {
         MaxLength = 22,
-        ImprovementBudget = TimeSpan.Zero,
         TimeLimit = TimeSpan.FromSeconds(60),
     };
 
