@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
@@ -19,6 +20,7 @@ public static class TwistyGame
         world.MakeCurrent();
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
+        if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
         // The solving screen solves in its first frame and every game's scramble needs a solver: building their
         // tables now keeps those frames short.
         new Thread(() =>

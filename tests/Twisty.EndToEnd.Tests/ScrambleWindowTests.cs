@@ -67,13 +67,13 @@ public sealed class ScrambleWindowTests : IDisposable
     public void AGameStartedFromATypedScrambleShowsItAndTheCubeIsInItsState()
     {
         const string typed = "R U R' U' F2";
-        var (gear, inspection, pill, stickers) = Learn(host =>
+        var (gear, inspection, field, pill, stickers) = Learn(host =>
         {
             host.World.Get<PlaySession>().CubeSize = 3;
             host.LoadFirstScene(PlayScene.Name);
             // The scramble's pill shows once the scramble starts, half a second in.
             host.Step(45);
-            return (RectOf("Settings Button"), RectOf("Inspection Button"), RectOf("Scramble Text"), VisibleStickers(Camera.Main!));
+            return (RectOf("Settings Button"), RectOf("Inspection Button"), RectOf("Scramble Field"), RectOf("Scramble Text"), VisibleStickers(Camera.Main!));
         });
 
         using var app = LiveApp.Start(folder, "--scene", "Play", "--size", "3", "--seed", "5", "--mute", "--language", "English");
@@ -82,13 +82,15 @@ public sealed class ScrambleWindowTests : IDisposable
         var window = app.Window();
         app.WaitFor("Scramble turn: ", Notation.LayerTurns(first, 3).Count);
         Thread.Sleep(800);
-        // The gear opens the overlay, whose scramble field takes the keyboard; Enter plays what was typed. Inspection,
-        // switched on there, keeps the scramble on screen after it is played, long enough to look at it.
+        // The gear opens the overlay; a click gives its scramble field the keyboard; Enter plays what was typed.
+        // Inspection, switched on there, keeps the scramble on screen after it is played, long enough to look at it.
         LiveApp.Click(window, gear.Center.X, Height - gear.Center.Y);
         Thread.Sleep(500);
         LiveApp.Click(window, inspection.Center.X, Height - inspection.Center.Y);
         Thread.Sleep(300);
         Assert.Contains("inspection=1", File.ReadAllText(Path.Combine(folder, "preferences.txt")));
+        LiveApp.Click(window, field.Center.X, Height - field.Center.Y);
+        Thread.Sleep(200);
         LiveApp.Type(typed);
         LiveApp.Key("Return");
         app.WaitFor("Scramble typed: " + typed);

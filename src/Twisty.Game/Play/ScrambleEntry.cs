@@ -37,8 +37,16 @@ public sealed class ScrambleEntry : Behaviour
     {
         Refresh();
         if (message is not null) message.Text = "";
-        // The overlay opens for typing: keys do not turn the cube while it shows.
-        field?.Focus();
+    }
+
+    /// <summary>
+    /// Enter gives the field the keyboard (so does a click on it); Enter in the field then plays what was typed.
+    /// While the field has the keyboard the play keys are quiet, so the settings key closes the overlay only when
+    /// it does not; Escape closes it either way.
+    /// </summary>
+    protected override void Update()
+    {
+        if (field is { Focused: false } && Input.GetKeyDown(Key.Enter)) field.Focus();
     }
 
     /// <summary>Starts a new game from the typed scramble, or says why it cannot.</summary>

@@ -39,7 +39,11 @@ public static class MenuScene
         Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
         Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
         Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
-        Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 608, Theme.Surface, Theme.Danger, quitMenu.ShowMenu);
+        var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
+        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 608, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -608);
+        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 608, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -608);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

@@ -63,7 +63,7 @@ public static class PlayScene
         var background = cameraObject.AddComponent<Image>();
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
-        cameraObject.AddComponent<InputController>();
+        var input = cameraObject.AddComponent<InputController>();
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
@@ -80,6 +80,11 @@ public static class PlayScene
         recorder.penalty = () => manager.Penalty;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
+        keyboard.ViewTurnAsked += input.TurnView;
+        keyboard.viewRotation = () => input.SettledViewRotation;
+        // A new scramble starts a new game from solved, as the overlay's button does.
+        keyboard.NewScrambleAsked += manager.NewScramble;
+        keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;

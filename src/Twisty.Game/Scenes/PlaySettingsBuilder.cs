@@ -34,10 +34,15 @@ public static class PlaySettingsBuilder
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, localise: false);
+        // Timer and gyroscope share a row, so the controls screen gets one of its own.
+        var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
+        timerToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -96);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 164, Theme.Soft, Theme.Ink, localise: false);
+        var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
+        gyroToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(113, -96);
+        var controls = ControlsOverlay.Build(backMenus, click);
+        Widgets.CardButton(card.Transform, "Controls Button", "controls.open", 164, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); });
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { click(); gyroChanger.SwitchGyroButton(); });
         foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })

@@ -18,6 +18,7 @@ public sealed class TextField : Behaviour
     public int visibleChars = 40;
 
     private string shown = "\0";
+    private long focusedInFrame = -1;
 
     public TextEntry Entry { get; private set; } = new(200);
 
@@ -44,6 +45,8 @@ public sealed class TextField : Behaviour
     public void Focus()
     {
         Focused = true;
+        // The key that gave the field the keyboard is not also typed into it.
+        focusedInFrame = Time.FrameCount;
         TextFocus.Current.Owner = this;
         Show();
     }
@@ -63,7 +66,7 @@ public sealed class TextField : Behaviour
 
     protected override void Update()
     {
-        if (!Focused) return;
+        if (!Focused || Time.FrameCount == focusedInFrame) return;
         var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (Input.GetKeyDown(Key.Backspace)) Entry.Backspace(ctrl);
         Entry.Type(Input.TypedText);

@@ -13,9 +13,9 @@ namespace Twisty.Game.Tests.Play;
 public sealed class PlayFixture : IDisposable
 {
     /// <param name="fairScramble">Scramble as the game does (in notation); otherwise <paramref name="scrambleTimes"/> random turns.</param>
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, bool fairScramble = false)
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null, bool fairScramble = false)
     {
-        Host = ShellFixture.Game(width, height, seed: 5);
+        Host = ShellFixture.Game(width, height, seed: 5, prefs: prefs);
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;

@@ -39,6 +39,7 @@ public sealed class ScrambledGameTests
         f.WaitForScramble();
         f.Manager.ToggleSettings();
         f.Host.Step(1);
+        Press(f, Key.Enter);
         f.Backend.Type("R  U\u2019");
         f.Host.Step(1);
         Press(f, Key.Enter);
@@ -80,6 +81,7 @@ public sealed class ScrambledGameTests
         var scramble = f.Manager.CurrentScramble;
         f.Manager.ToggleSettings();
         f.Host.Step(1);
+        ShellFixture.Find<Button>("Scramble Field").Click();
         f.Backend.Type(typed);
         f.Host.Step(1);
         Assert.Equal(typed + "|", ShellFixture.Find<TextField>("Scramble Field").label!.Text);

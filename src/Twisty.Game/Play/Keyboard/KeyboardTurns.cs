@@ -1,5 +1,7 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
@@ -9,7 +11,9 @@ namespace Twisty.Game.Play.Keyboard;
 /// Turns the play cube from the keyboard, relative to the view at the moment of the key press. Every turn goes
 /// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
 /// and keys pressed while the overlay is open, after a win or during a scramble are dropped (the queue with them).
-/// An undo waits in the same queue and undoes whatever is newest when its turn comes.
+/// An undo waits in the same queue and undoes whatever is newest when its turn comes. The keys are the player's
+/// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
+/// also closes the overlay it opened.
 /// </summary>
 public sealed class KeyboardTurns : Behaviour
 {
@@ -17,8 +21,15 @@ public sealed class KeyboardTurns : Behaviour
     public PlayerTurns? playerTurns;
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
+    /// <summary>The view keys are read in, when it may differ from the camera's (a view still easing round); the camera's when empty.</summary>
+    public Func<Quaternion>? viewRotation;
 
     public TurnQueue Queue { get; } = new();
+
+    /// <summary>A whole-cube rotation key: the world rotation the cube should appear to make.</summary>
+    public event Action<Quaternion>? ViewTurnAsked;
+    public event Action? NewScrambleAsked;
+    public event Action? SettingsAsked;
 
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
     public int Dropped { get; private set; }
@@ -36,12 +47,25 @@ public sealed class KeyboardTurns : Behaviour
 
     protected override void Update()
     {
-        if (Refusing)
+        if (KeyBindingStore.Current.Editing)
         {
             Queue.Clear();
             return;
         }
-        foreach (var command in PlayKeys.ReadInput())
+        var commands = PlayKeys.ReadInput();
+        if (Refusing)
+        {
+            Queue.Clear();
+            // Only the settings key, to close the overlay, and a new scramble, as the overlay's button, pass.
+            if (!PlayerSettings.SettingsOn) return;
+            foreach (var command in commands)
+            {
+                if (command.Kind == KeyCommandKind.Settings) SettingsAsked?.Invoke();
+                if (command.Kind == KeyCommandKind.NewScramble) NewScrambleAsked?.Invoke();
+            }
+            return;
+        }
+        foreach (var command in commands)
         {
             switch (command.Kind)
             {
@@ -51,6 +75,16 @@ public sealed class KeyboardTurns : Behaviour
                 case KeyCommandKind.Undo:
                     Offer(QueuedTurn.UndoLast);
                     break;
+                case KeyCommandKind.Rotation:
+                    if (View() is { } view)
+                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view));
+                    break;
+                case KeyCommandKind.NewScramble:
+                    NewScrambleAsked?.Invoke();
+                    return;
+                case KeyCommandKind.Settings:
+                    SettingsAsked?.Invoke();
+                    return;
             }
         }
         StartNext();
@@ -58,10 +92,12 @@ public sealed class KeyboardTurns : Behaviour
 
     private LayerTurn? Map(KeyCommand command)
     {
-        var camera = viewCamera ?? Camera.Main;
-        if (camera is null) return null;
-        return ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, camera.Transform.Rotation, PlayerSettings.CubeSize);
+        return View() is { } view
+            ? ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, view, PlayerSettings.CubeSize)
+            : null;
     }
+
+    private Quaternion? View() => viewRotation?.Invoke() ?? (viewCamera ?? Camera.Main)?.Transform.Rotation;
 
     private void Offer(QueuedTurn turn)
     {
