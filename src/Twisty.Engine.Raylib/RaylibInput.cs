@@ -34,7 +34,7 @@ internal sealed class RaylibInput
         into.KeyPresses.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
             if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
-        into.Text = TypedText(into);
+        into.Text = TypedText();
         into.Touches.Clear();
         var count = Rl.GetTouchPointCount();
         if (count == 0) return;
@@ -48,16 +48,12 @@ internal sealed class RaylibInput
         }
     }
 
-    /// <summary>The characters typed this frame, then the clipboard when Ctrl+V or Shift+Insert was pressed in it.</summary>
-    private static string TypedText(RawInput keys)
+    /// <summary>The characters typed this frame, in order (a paste is the text field's, from the clipboard).</summary>
+    private static string TypedText()
     {
         var text = new System.Text.StringBuilder();
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             if (c >= 32) text.Append(char.ConvertFromUtf32(c));
-        var ctrl = keys.KeysHeld.Contains(Key.LeftControl) || keys.KeysHeld.Contains(Key.RightControl);
-        var shift = keys.KeysHeld.Contains(Key.LeftShift) || keys.KeysHeld.Contains(Key.RightShift);
-        if ((ctrl && keys.KeyPresses.ContainsKey(Key.V)) || (shift && keys.KeyPresses.ContainsKey(Key.Insert)))
-            text.Append(Rl.GetClipboardText_() ?? "");
         return text.ToString();
     }
 

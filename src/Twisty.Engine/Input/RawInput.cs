@@ -22,7 +22,7 @@ public sealed class RawInput
     public Dictionary<Key, int> KeyPresses { get; } = new();
     /// <summary>Real touch-screen contacts; when any are present they replace the mouse as fingers.</summary>
     public List<RawTouch> Touches { get; } = new();
-    /// <summary>Text typed this frame, in order, a paste (Ctrl+V, Shift+Insert) included; for text fields.</summary>
+    /// <summary>Text typed this frame, in order; for text fields.</summary>
     public string Text { get; set; } = "";
 
     public void CopyFrom(RawInput other)

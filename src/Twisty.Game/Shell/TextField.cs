@@ -3,8 +3,8 @@ using Twisty.Engine;
 namespace Twisty.Game.Shell;
 
 /// <summary>
-/// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard; while it has it, typed and
-/// pasted text goes in, Backspace and Ctrl+Backspace delete, Enter submits. The label shows the end of the text
+/// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard; while it has it, typed text
+/// and the clipboard's (Ctrl+V, Shift+Insert) go in, Backspace and Ctrl+Backspace delete, Enter submits. The label shows the end of the text
 /// with a caret, or the placeholder in a quieter colour while empty and unfocused.
 /// </summary>
 public sealed class TextField : Behaviour
@@ -68,8 +68,10 @@ public sealed class TextField : Behaviour
     {
         if (!Focused || Time.FrameCount == focusedInFrame) return;
         var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Backspace)) Entry.Backspace(ctrl);
         Entry.Type(Input.TypedText);
+        if ((ctrl && Input.GetKeyDown(Key.V)) || (shift && Input.GetKeyDown(Key.Insert))) Entry.Type(World.Current.Clipboard.GetText() ?? "");
         if (Input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Entry.Text);
         Show();
     }

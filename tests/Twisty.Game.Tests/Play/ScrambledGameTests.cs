@@ -40,8 +40,13 @@ public sealed class ScrambledGameTests
         f.Manager.ToggleSettings();
         f.Host.Step(1);
         Press(f, Key.Enter);
-        f.Backend.Type("R  U\u2019");
+        f.Backend.Type("R ");
         f.Host.Step(1);
+        // The rest pasted, with a typographic apostrophe as text from elsewhere has.
+        f.Backend.MemoryClipboard.Text = " U\u2019";
+        f.Backend.KeyDown(Key.LeftControl);
+        Press(f, Key.V);
+        f.Backend.KeyUp(Key.LeftControl);
         Press(f, Key.Enter);
 
         var manager = GameObject.FindObjectOfType<GameManager>()!;
