@@ -67,13 +67,13 @@ public sealed class ScrambleWindowTests : IDisposable
     public void AGameStartedFromATypedScrambleShowsItAndTheCubeIsInItsState()
     {
         const string typed = "R U R' U' F2";
-        var (gear, inspection, field, pill, stickers) = Learn(host =>
+        var (gear, open, inspection, field, pill, stickers) = Learn(host =>
         {
             host.World.Get<PlaySession>().CubeSize = 3;
             host.LoadFirstScene(PlayScene.Name);
             // The scramble's pill shows once the scramble starts, half a second in.
             host.Step(45);
-            return (RectOf("Settings Button"), RectOf("Inspection Button"), RectOf("Scramble Field"), RectOf("Scramble Text"), VisibleStickers(Camera.Main!));
+            return (RectOf("Settings Button"), RectOf("Scramble Button"), RectOf("Inspection Button"), RectOf("Scramble Field"), RectOf("Scramble Text"), VisibleStickers(Camera.Main!));
         });
 
         using var app = LiveApp.Start(folder, "--scene", "Play", "--size", "3", "--seed", "5", "--mute", "--language", "English");
@@ -82,9 +82,12 @@ public sealed class ScrambleWindowTests : IDisposable
         var window = app.Window();
         app.WaitFor("Scramble turn: ", Notation.LayerTurns(first, 3).Count);
         Thread.Sleep(800);
-        // The gear opens the overlay; a click gives its scramble field the keyboard; Enter plays what was typed.
+        // The gear opens the overlay, its Scramble row the scramble card; a click gives the card's field the keyboard;
+        // Enter plays what was typed.
         // Inspection, switched on there, keeps the scramble on screen after it is played, long enough to look at it.
         LiveApp.Click(window, gear.Center.X, Height - gear.Center.Y);
+        Thread.Sleep(500);
+        LiveApp.Click(window, open.Center.X, Height - open.Center.Y);
         Thread.Sleep(500);
         LiveApp.Click(window, inspection.Center.X, Height - inspection.Center.Y);
         Thread.Sleep(300);

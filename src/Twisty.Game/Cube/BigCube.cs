@@ -26,14 +26,13 @@ public sealed class BigCube : Behaviour
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
     private bool currentlyRotating;
+    private bool playerTurnsOpen = true;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
     private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
     private float settleSeconds = SettleSeconds;
-    private bool playingScramble;
-    private bool scrambleTurnAsked;
 
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
     public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
@@ -85,11 +84,17 @@ public sealed class BigCube : Behaviour
         return true;
     }
 
+    /// <summary>No turn holds the lock and the play screen allows one (the overlay is closed and the game not won).</summary>
+    public bool CanStartTurn => playerTurnsOpen && !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+
     /// <summary>
-    /// No turn holds the lock and the play screen allows one (the overlay is closed, the game not won and no scramble
-    /// in notation is being played).
+    /// The player may turn: no scramble is under way or awaited (see <see cref="HoldPlayerTurnsForScramble"/>). While
+    /// one is, player turns are refused and no turn can win, so a game always starts from a whole scramble.
     /// </summary>
-    public bool CanStartTurn => !currentlyRotating && !playingScramble && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+    public bool PlayerTurnsOpen => playerTurnsOpen;
+
+    /// <summary>Refuses player turns, and with them any win, until the next scramble has run all its turns.</summary>
+    public void HoldPlayerTurnsForScramble() => playerTurnsOpen = false;
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -125,23 +130,24 @@ public sealed class BigCube : Behaviour
     public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime)
     {
         PlayerSettings.Scrambling = true;
+        playerTurnsOpen = false;
         var oldRotationTime = rotationTime;
         rotationTime = scrambleRotationTime;
-        var i = 0;
-        while (i < scrambleTimes)
+        for (var i = 0; i < scrambleTimes; i++)
         {
-            PlayerSettings.FaceRotation = true;
             var axis = "XYZ"[RandomSource.Range(0, 3)];
             var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
             var turn = new LayerTurn(axis, layer, RandomSource.Range(-1, 1) == -1 ? -1 : 1);
+            // A turn still running (one the player began before the scramble) finishes first; every scramble turn
+            // is then applied, none is skipped.
+            while (currentlyRotating) yield return null;
             // Scripted play and tests read the mix from the log to undo it.
             Log.Info("Scramble turn: " + turn.Notation);
-            // A turn refused because the lock is held ends at once and still counts.
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
-            i++;
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
         }
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
+        playerTurnsOpen = true;
     }
 
     /// <summary>
@@ -153,23 +159,21 @@ public sealed class BigCube : Behaviour
     public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
     {
         PlayerSettings.Scrambling = true;
+        playerTurnsOpen = false;
         var oldRotationTime = rotationTime;
         rotationTime = secondsPerTurn;
         settleSeconds = restSeconds;
-        playingScramble = true;
         foreach (var turn in turns)
         {
             while (currentlyRotating) yield return null;
-            scrambleTurnAsked = true;
-            PlayerSettings.FaceRotation = true;
             // Scripted play and tests read the mix from the log to undo it.
             Log.Info("Scramble turn: " + turn.Notation);
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
         }
-        playingScramble = false;
         settleSeconds = SettleSeconds;
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
+        playerTurnsOpen = true;
     }
 
     /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
@@ -241,13 +245,10 @@ public sealed class BigCube : Behaviour
         }
     }
 
-    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
+    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong, bool scramble = false)
     {
         if (currentlyRotating) yield break;
-        // While a scramble in notation plays, only its own turns may run: any other would change the state it leads to.
-        if (playingScramble && !scrambleTurnAsked) yield break;
-        scrambleTurnAsked = false;
-        if (PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation) yield break;
+        if (!scramble && (!playerTurnsOpen || PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation)) yield break;
         currentlyRotating = true;
 
         var newRotation = new GameObject("Layer pivot");
@@ -279,8 +280,8 @@ public sealed class BigCube : Behaviour
         GameObject.Destroy(newRotation);
         currentlyRotating = false;
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
-        if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
-        PlayerSettings.FaceRotation = false;
+        if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
+        if (!scramble) PlayerSettings.FaceRotation = false;
         yield return new WaitForSeconds(settleSeconds);
     }
 

@@ -54,6 +54,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
     private bool cameraModeBefore;
     private InspectionClock? inspection;
     private Task<Scramble>? preparedScramble;
+    private bool scrambleComplete;
     private float time;
     private int seconds;
     private int minutes;
@@ -105,6 +106,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         PlayerSettings.FaceRotation = false;
         PlayerSettings.CubeRotation = false;
         PlayerSettings.Scrambling = false;
+        scrambleComplete = false;
         if (bigCubePrefab is null)
         {
             Log.Error("The play screen has no cube template.");
@@ -113,6 +115,8 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance = bigCubePrefab();
         bigCubeInstance.Transform.Position = Transform.Position;
         bigCubeInstance.GenerateCube();
+        // Keys and drags during the opening wait must not turn the cube before its scramble.
+        bigCubeInstance.HoldPlayerTurnsForScramble();
         CubeCreated?.Invoke(bigCubeInstance);
         Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
     }
@@ -125,13 +129,12 @@ public sealed class GameManager : Behaviour, IWinReceiver
 
     protected override void Update()
     {
-        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling) time += PlayedSeconds(Time.DeltaTime);
+        if (ClockRuns) time += PlayedSeconds(Time.DeltaTime);
         if (timer is null) return;
-        if (!PlayerSettings.TimerOn)
-        {
-            timer.Text = "";
-            return;
-        }
+        // With the timer off its pill goes too, and the top bar closes up around the moves.
+        var pill = timer.Transform.Parent?.GameObject ?? timer.GameObject;
+        if (pill.ActiveSelf != PlayerSettings.TimerOn) pill.SetActive(PlayerSettings.TimerOn);
+        if (!PlayerSettings.TimerOn) return;
         minutes = PlayClock.Minutes(time);
         seconds = PlayClock.Seconds(time, minutes);
         timeSoFar = PlayClock.Format(minutes, seconds);
@@ -161,6 +164,16 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (!inspection.Inspecting) scrambleText?.GameObject.SetActive(false);
         return counted;
     }
+
+    /// <summary>
+    /// The play time runs only while the player can play: not during a scramble, after a win, with a dialog or card
+    /// open, or while the window is minimised or hidden.
+    /// </summary>
+    private static bool ClockRuns => !PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling
+        && !World.Current.Ui.ModalOpen && Screen.Visible;
+
+    /// <summary>A scramble has run all its turns and the game that followed is not won yet.</summary>
+    public bool GameInProgress => scrambleComplete && !PlayerSettings.GameWon;
 
     /// <summary>Opens the settings overlay, or closes it when open.</summary>
     public void ToggleSettings()
@@ -205,6 +218,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (PlayerSettings.SettingsOn) ToggleSettings();
         var job = preparedScramble ?? PrepareScramble();
         preparedScramble = null;
+        scrambleComplete = false;
         StartRoutine(PlayScramble(bigCubeInstance!, job));
         time = 0;
     }
@@ -230,6 +244,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         // A second scramble on top of a running one would save the scramble's speed as the player's.
         if (PlayerSettings.Scrambling || !IsAlive(bigCubeInstance)) return;
         CancelInvokes();
+        scrambleComplete = false;
         if (PlayerSettings.SettingsOn) ToggleSettings();
         StartRoutine(ScrambleAndTell(bigCubeInstance!, turns, secondsPerTurn));
         time = 0;
@@ -242,6 +257,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         yield return scramble;
+        scrambleComplete = true;
         scramblingNotice?.SetActive(false);
         ScrambleFinished?.Invoke();
     }
@@ -287,6 +303,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         // Each turn rests as long as it moves; long scrambles go faster so that none takes much over a few seconds.
         var perTurn = Math.Min(2 * scrambleRotationTime, LongestScrambleSeconds / Math.Max(1, turns.Count));
         yield return StartRoutine(cube.PlayScramble(turns, perTurn / 2, perTurn / 2));
+        scrambleComplete = true;
         scramblingNotice?.SetActive(false);
         if (InspectionOn) inspection = new InspectionClock();
         else scrambleText?.GameObject.SetActive(false);
@@ -329,6 +346,10 @@ public sealed class GameManager : Behaviour, IWinReceiver
     /// <summary>Called by the cube when a player's turn leaves it solved.</summary>
     public void GameWasWon()
     {
+        // Only a game that began from a whole scramble can be won and recorded.
+        if (!scrambleComplete || PlayerSettings.GameWon) return;
+        // The win message takes the place of an overlay opened while the winning turn ran.
+        if (PlayerSettings.SettingsOn) ToggleSettings();
         winMessage?.SetActive(true);
         PlayerSettings.GameWon = true;
         var final = PlayClock.Format(time);

@@ -8,11 +8,12 @@ namespace Twisty.Game.Scenes;
 
 /// <summary>
 /// The play screen's scramble parts: the scramble text above the cube and the inspection countdown on the heads-up
-/// display, and the overlay's scramble card (this game's scramble, a field for a typed one, inspection on or off).
+/// display, and the scramble card that opens over the settings overlay (this game's scramble, a field for a typed
+/// one, inspection on or off).
 /// </summary>
 public static class ScrambleCard
 {
-    public static readonly Vector2 Size = new(520, 600);
+    public static readonly Vector2 Size = new(520, 630);
 
     /// <summary>
     /// The scramble text under the timer, on a pill that grows with its lines (the game manager sizes it), and the
@@ -37,15 +38,14 @@ public static class ScrambleCard
         return (scramble, countdown);
     }
 
-    /// <summary>The card, placed beside the settings card in the overlay.</summary>
-    public static ScrambleEntry Build(Transform settings, GameManager manager, Vector2 position, Action click)
+    /// <summary>The card over the settings overlay, a back menu of its own (Escape or Back closes it), hidden until shown.</summary>
+    public static BackMenu Build(BackMenuController backMenus, GameManager manager, Action click)
     {
-        var o = new GameObject("Scramble Card", settings);
-        o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, Size);
-        var card = o.AddComponent<Image>();
-        card.Color = Theme.Surface;
-        card.CornerRadius = 32;
-        card.BlocksPointer = true;
+        var canvas = UiFactory.Canvas("Scramble Canvas", sortOrder: 6);
+        var root = UiFactory.Panel(canvas.Transform, "Scramble Menu", Theme.Scrim, blocksPointer: true);
+        var menu = root.GameObject.AddComponent<BackMenu>();
+        menu.backMenuController = backMenus;
+        var o = Widgets.Card(root.Transform, "Scramble Card", Vector2.Zero, Size).GameObject;
         var entry = o.AddComponent<ScrambleEntry>();
         entry.manager = manager;
 
@@ -73,7 +73,10 @@ public static class ScrambleCard
         Place(inspection, 478, 440, 64);
         inspection.GetComponent<Image>()!.CornerRadius = 22;
         entry.inspectionCaption = inspection.Transform.Find("Text")!.GameObject.GetComponent<Label>();
-        return entry;
+        var back = Widgets.CardButton(o.Transform, "Scramble Back Button", "menu.back", 552, Theme.Soft, Theme.Ink, () => { click(); menu.CloseMenu(); });
+        back.GetComponent<RectTransform>()!.SizeDelta = new Vector2(440, 56);
+        root.GameObject.SetActive(false);
+        return menu;
     }
 
     private static void Place(Component element, float top, float width, float height) =>

@@ -13,9 +13,11 @@ namespace Twisty.Game.Tests.Play;
 public sealed class PlayFixture : IDisposable
 {
     /// <param name="fairScramble">Scramble as the game does (in notation); otherwise <paramref name="scrambleTimes"/> random turns.</param>
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null, bool fairScramble = false)
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null,
+        bool gyroscope = false, bool fairScramble = false)
     {
         Host = ShellFixture.Game(width, height, seed: 5, prefs: prefs);
+        Host.Headless().GyroscopeSupported = gyroscope;
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;

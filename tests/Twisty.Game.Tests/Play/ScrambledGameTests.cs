@@ -39,6 +39,8 @@ public sealed class ScrambledGameTests
         f.WaitForScramble();
         f.Manager.ToggleSettings();
         f.Host.Step(1);
+        ShellFixture.Find<Button>("Scramble Button").Click();
+        f.Host.Step(1);
         Press(f, Key.Enter);
         f.Backend.Type("R ");
         f.Host.Step(1);
@@ -85,6 +87,8 @@ public sealed class ScrambledGameTests
         f.WaitForScramble();
         var scramble = f.Manager.CurrentScramble;
         f.Manager.ToggleSettings();
+        f.Host.Step(1);
+        ShellFixture.Find<Button>("Scramble Button").Click();
         f.Host.Step(1);
         ShellFixture.Find<Button>("Scramble Field").Click();
         f.Backend.Type(typed);
