@@ -3,8 +3,9 @@ using Twisty.Engine;
 namespace Twisty.Game.Desktop;
 
 /// <summary>
-/// The play screen's keys: U D L R F B turn faces (Shift: counter-clockwise; Ctrl on a 4×4×4: the inner layer next
-/// to the face), M E S the middle slices of a 3×3×3, Ctrl+Z or Backspace undo, H or F1 the help overlay.
+/// The play screen's keys: U D L R F B turn faces (Shift: counter-clockwise; Ctrl on a 4×4×4 or bigger: the inner
+/// layer next to the face; a digit first: the layer that deep), M E S the middle slices of a 3×3×3, Ctrl+Z or
+/// Backspace undo, H or F1 the help overlay.
 /// </summary>
 public static class DesktopKeys
 {
@@ -22,6 +23,9 @@ public static class DesktopKeys
         var ctrl = held(Key.LeftControl) || held(Key.RightControl);
         if (wentDown(Key.H) || wentDown(Key.F1)) commands.Add(new KeyCommand(KeyCommandKind.Help));
         if (wentDown(Key.Backspace) || (ctrl && wentDown(Key.Z))) commands.Add(new KeyCommand(KeyCommandKind.Undo));
+        // Digits first: a digit and a face key in one frame were typed in that order.
+        for (var d = 0; d <= 9; d++)
+            if (wentDown(Key.Digit0 + d)) commands.Add(new KeyCommand(KeyCommandKind.Depth, Digit: d));
         foreach (var (key, face) in FaceKeys)
             if (wentDown(key)) commands.Add(new KeyCommand(KeyCommandKind.Turn, face, shift, ctrl));
         return commands;

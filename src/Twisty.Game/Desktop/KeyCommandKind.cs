@@ -5,4 +5,6 @@ public enum KeyCommandKind
     Turn,
     Undo,
     Help,
+    /// <summary>A digit: the depth of the layer the next face key turns.</summary>
+    Depth,
 }

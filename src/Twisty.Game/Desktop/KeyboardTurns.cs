@@ -21,6 +21,9 @@ public sealed class KeyboardTurns : Behaviour
 
     public TurnQueue Queue { get; } = new();
 
+    /// <summary>The depth digit typed for the next face key.</summary>
+    public LayerDepthKeys Depth { get; } = new();
+
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
     public int Dropped { get; private set; }
 
@@ -38,28 +41,23 @@ public sealed class KeyboardTurns : Behaviour
         if (Refusing)
         {
             Queue.Clear();
+            Depth.Clear();
             return;
         }
         foreach (var command in DesktopKeys.ReadInput())
         {
-            switch (command.Kind)
-            {
-                case KeyCommandKind.Turn:
-                    if (Map(command) is { } move) Offer(new QueuedTurn(move));
-                    break;
-                case KeyCommandKind.Undo:
-                    Offer(QueuedTurn.UndoLast);
-                    break;
-            }
+            var turn = Depth.Feed(command, PlayerSettings.CubeSize);
+            if (turn is { } t && Map(t) is { } move) Offer(new QueuedTurn(move));
+            if (command.Kind == KeyCommandKind.Undo) Offer(QueuedTurn.UndoLast);
         }
         StartNext();
     }
 
-    private LayerMove? Map(KeyCommand command)
+    private LayerMove? Map(DepthTurn turn)
     {
         var camera = viewCamera ?? Camera.Main;
         if (camera is null) return null;
-        return ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, camera.Transform.Rotation, PlayerSettings.CubeSize);
+        return ViewRelativeTurns.Map(turn.Face, turn.CounterClockwise, turn.Depth, camera.Transform.Rotation, PlayerSettings.CubeSize);
     }
 
     private void Offer(QueuedTurn turn)
