@@ -2,6 +2,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Help;
 using Twisty.Game.Tests.Cube;
 using Twisty.Solver;
+using Twisty.Solver.TwoByTwo;
 
 namespace Twisty.Game.Tests.Help;
 
@@ -104,6 +105,7 @@ public class PlateReaderTests
     }
 
     [Theory]
+    [InlineData(2, 11)]
     [InlineData(3, 12)]
     public void ScrambledCubesSolvedThroughTheirReadingAreWon(int n, int seed)
     {
@@ -114,7 +116,7 @@ public class PlateReaderTests
             PlayerSettings.Scrambling = true;
             for (var i = 0; i < 30; i++) scene.TurnNow("XYZ"[random.Next(3)], random.Next(2) == 0 ? 90f : -90f, random.Next(n));
             var reading = PlateReader.Read(scene.Cube)!;
-            var answer = TwoPhaseSolver.Solve(reading.Facelets).Moves;
+            var answer = n == 3 ? TwoPhaseSolver.Solve(reading.Facelets).Moves : TwoByTwoSolver.Solve(reading.Facelets)!;
             foreach (var turn in reading.LayerMovesFor(answer)) scene.TurnNow(turn.Axis, turn.Angle, turn.Layer);
             Assert.True(scene.Cube.CheckWinCondition());
         }
