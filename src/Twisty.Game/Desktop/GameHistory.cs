@@ -82,7 +82,7 @@ public sealed class GameHistory
             {
                 if (g is null || g.Size is < 2 or > 4 || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
                     throw new JsonException("a game with impossible values");
-                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won));
+                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, g.Assisted));
             }
             games.AddRange(parsed);
         }
@@ -99,7 +99,7 @@ public sealed class GameHistory
         var file = new HistoryFile
         {
             Version = FormatVersion,
-            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won }).ToList(),
+            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Assisted = g.Assisted }).ToList(),
         };
         try
         {
@@ -123,5 +123,7 @@ public sealed class GameHistory
         [JsonPropertyName("seconds")] public double Seconds { get; set; }
         [JsonPropertyName("moves")] public int Moves { get; set; }
         [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
+        /// <summary>Absent in files written before hints existed: those games were all unassisted.</summary>
+        [JsonPropertyName("assisted")] public bool Assisted { get; set; }
     }
 }

@@ -47,6 +47,33 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Equal(new SizeStats(0, null, null), history.Stats(3));
     }
 
+    [Fact]
+    public void GamesWonWithHelpAreKeptAndMarkedButNeverABestOrInAnAverage()
+    {
+        var history = GameHistory.AtFile(HistoryFile);
+        double[] times = [50, 40, 60, 45, 55];
+        for (var i = 0; i < times.Length; i++) history.Add(new GameRecord(3, times[i], 30, Noon.AddMinutes(i)));
+        history.Add(new GameRecord(3, 5, 20, Noon.AddMinutes(10), Assisted: true));
+        history.Add(new GameRecord(2, 3, 4, Noon.AddMinutes(11), Assisted: true));
+
+        var again = GameHistory.AtFile(HistoryFile);
+        Assert.Equal(6, again.Games(3).Count);
+        Assert.True(again.Games(3)[^1].Assisted);
+        var stats = again.Stats(3);
+        Assert.Equal(5, stats.Games);
+        Assert.Equal(40, stats.Best!.Seconds);
+        Assert.Equal(times.Average(), stats.AverageOfLastFive!.Value, 9);
+        Assert.Equal(new SizeStats(0, null, null), again.Stats(2));
+    }
+
+    [Fact]
+    public void AFileFromBeforeHintsReadsAsUnassistedGames()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
+        File.WriteAllText(HistoryFile, "{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": 3, \"won\": \"2025-03-01T12:00:00+00:00\"}]}");
+        Assert.Equal([new GameRecord(3, 10, 3, Noon)], GameHistory.AtFile(HistoryFile).Games(3));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
