@@ -14,6 +14,13 @@ public static class CubeHelp
 {
     public static bool Supports(int cubeSize) => cubeSize is 2 or 3;
 
+    /// <summary>Builds the tables of the solver for a size, if nobody has yet.</summary>
+    public static void Warm(int cubeSize)
+    {
+        if (cubeSize == 2) TwoByTwoSolver.Prepare();
+        else if (cubeSize == 3) TwoPhaseSolver.Prepare();
+    }
+
     /// <summary>The solution in the reading's frame, empty when solved, null when the solver finds none.</summary>
     public static IReadOnlyList<Move>? Solve(CubeReading reading)
     {
@@ -30,10 +37,19 @@ public static class CubeHelp
     public static string ViewName(CubeReading reading, Move move, Quaternion cameraRotation)
     {
         var quarters = reading.LayerMovesFor(move);
-        if (ViewRelativeTurns.KeysFor(quarters[0], cameraRotation, reading.Size) is not { } keys)
-            throw new InvalidOperationException($"No key turns {quarters[0]}.");
+        return Name(quarters[0], cameraRotation, reading.Size, half: quarters.Count == 2);
+    }
+
+    /// <summary>
+    /// A layer turn as the player would type it in this view: one quarter ("R'", "2U"), or with <paramref name="half"/>
+    /// two of them ("R2").
+    /// </summary>
+    public static string Name(LayerMove quarter, Quaternion cameraRotation, int cubeSize, bool half = false)
+    {
+        if (ViewRelativeTurns.KeysFor(quarter, cameraRotation, cubeSize) is not { } keys)
+            throw new InvalidOperationException($"No key turns {quarter}.");
         var depth = keys.Depth > 1 ? keys.Depth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-        var suffix = quarters.Count == 2 ? "2" : keys.Shift ? "'" : "";
+        var suffix = half ? "2" : keys.Shift ? "'" : "";
         return depth + keys.Key + suffix;
     }
 }
