@@ -101,7 +101,12 @@ public sealed class Host : IDisposable
         }
     }
 
-    public void Dispose() => Backend.Dispose();
+    /// <summary>Ends the application: the world hears that it quits, then the backend closes.</summary>
+    public void Dispose()
+    {
+        World.NotifyQuitting();
+        Backend.Dispose();
+    }
 
     private void SyncScreen()
     {
