@@ -15,7 +15,6 @@ public sealed class InputController : Behaviour
 {
     /// <summary>Rays that find plates for the captures reach this far.</summary>
     public const float CaptureDistance = 100f;
-    public const float Size4FieldOfView = 70f;
 
     public BigCube? bigCube;
     public GameObject? firstHit;
@@ -39,7 +38,6 @@ public sealed class InputController : Behaviour
         cameraPivot = Transform.Parent?.GameObject;
         bigCube = GameObject.FindObjectOfType<BigCube>();
         offset = PlayerSettings.CubeSize * 0.5f - 0.5f;
-        if (PlayerSettings.CubeSize == 4 && Camera.Main is { } main) main.FieldOfView = Size4FieldOfView;
     }
 
     /// <summary>Inverts camera mode; checks no other flag.</summary>

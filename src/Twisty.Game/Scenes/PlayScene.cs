@@ -16,7 +16,6 @@ public static class PlayScene
     public const string Name = "Play";
 
     /// <summary>The camera looks at the cube's centre from above its south-east edge, so Top, South and East show.</summary>
-    public const float CameraDistance = 9f;
     public const float CameraPitch = 28f;
     public const float CameraYaw = -36f;
 
@@ -31,19 +30,15 @@ public static class PlayScene
     public static readonly Color Soft = Color.FromHex("#eef1fb");
     public static readonly Color Danger = Color.FromHex("#d62846");
 
-    /// <summary>The scene's field of view for a size; the gesture controller widens a 4×4×4 game's to 70 degrees.</summary>
-    public static float FieldOfViewFor(int cubeSize) => cubeSize switch
-    {
-        2 => 40f,
-        4 => InputController.Size4FieldOfView,
-        _ => 50f,
-    };
+    /// <summary>The scene's field of view: one moderate angle for every size (bigger cubes move the camera back).</summary>
+    public static float FieldOfViewFor(int cubeSize) => CameraFraming.FieldOfView;
 
     /// <summary>The camera's rotation under an unturned pivot.</summary>
     public static Quaternion CameraRotation => Maths.Euler(CameraPitch, CameraYaw, 0);
 
-    /// <summary>The camera's position under an unturned pivot at the origin.</summary>
-    public static Vector3 CameraPosition => -Vector3.Transform(Vector3.UnitZ, CameraRotation) * CameraDistance;
+    /// <summary>The camera's position under an unturned pivot at the origin, for a cube size and a window.</summary>
+    public static Vector3 CameraPositionFor(int cubeSize, int width, int height) =>
+        CameraFramer.PositionFor(cubeSize, width / (float)Math.Max(1, height), CameraRotation);
 
     public static void Build()
     {
@@ -58,10 +53,12 @@ public static class PlayScene
 
         var pivot = new GameObject("Camera Pivot");
         var cameraObject = new GameObject("Main Camera", pivot.Transform);
-        cameraObject.Transform.LocalPosition = CameraPosition;
+        var size = PlayerSettings.CubeSize == 0 ? 3 : PlayerSettings.CubeSize;
         cameraObject.Transform.LocalRotation = CameraRotation;
+        cameraObject.Transform.LocalPosition = CameraPositionFor(size, Screen.Width, Screen.Height);
+        cameraObject.AddComponent<CameraFramer>().cubeSize = size;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfViewFor(PlayerSettings.CubeSize == 0 ? 3 : PlayerSettings.CubeSize);
+        camera.FieldOfView = FieldOfViewFor(size);
         camera.Background = Color.White;
         // The background picture is the camera's clear colour: an image on no canvas, never drawn over the cube.
         var background = cameraObject.AddComponent<Image>();

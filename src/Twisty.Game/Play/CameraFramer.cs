@@ -1,0 +1,27 @@
+using System.Numerics;
+using Twisty.Engine;
+
+namespace Twisty.Game.Play;
+
+/// <summary>
+/// Keeps the play camera at the distance <see cref="CameraFraming"/> gives for the cube and the window, along its own
+/// line of sight to the pivot, so a resized window still shows the whole cube. The orbit turns the pivot, not this.
+/// </summary>
+public sealed class CameraFramer : Behaviour
+{
+    public int cubeSize = 3;
+
+    protected override void Start() => Frame();
+
+    protected override void LateUpdate() => Frame();
+
+    private void Frame()
+    {
+        var aspect = Screen.Width / (float)Math.Max(1, Screen.Height);
+        Transform.LocalPosition = PositionFor(cubeSize, aspect, Transform.LocalRotation);
+    }
+
+    /// <summary>Where the camera stands under an unturned pivot at the cube's centre.</summary>
+    public static Vector3 PositionFor(int cubeSize, float aspect, Quaternion localRotation) =>
+        -Vector3.Transform(Vector3.UnitZ, localRotation) * CameraFraming.Distance(cubeSize, aspect);
+}
