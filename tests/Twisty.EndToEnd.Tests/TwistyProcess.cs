@@ -9,7 +9,29 @@ public static class TwistyProcess
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
 
+    /// <summary>Starts the executable without waiting for it; the caller ends it (or kills it).</summary>
+    public static Process Start(string configDirectory, params string[] args)
+    {
+        var start = StartInfo(configDirectory, null, args);
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
     public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(configDirectory, environment, args))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"twisty {string.Join(' ', args)} did not finish");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string configDirectory, IDictionary<string, string?>? environment, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
         Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
@@ -27,14 +49,6 @@ public static class TwistyProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"twisty {string.Join(' ', args)} did not finish");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 }

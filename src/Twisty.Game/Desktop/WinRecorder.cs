@@ -18,6 +18,8 @@ public sealed class WinRecorder : Behaviour
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
     public Label? bestLabel;
+    /// <summary>Whether help was used in this game (a hint or the auto-solve).</summary>
+    public Func<bool>? assisted;
 
     private bool wasWon;
     private int shownMoves = -1;
@@ -43,14 +45,15 @@ public sealed class WinRecorder : Behaviour
     private void Record(int moves)
     {
         var seconds = playTime?.Invoke() ?? 0f;
-        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow);
+        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, assisted?.Invoke() ?? false);
         var history = GameHistory.Current;
         history.Add(record);
         Recorded = record;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {GameTimes.Format(seconds)}, {moves} moves"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {GameTimes.Format(seconds)}, {moves} moves{(record.Assisted ? ", with help" : "")}"));
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", GameTimes.Format(seconds)), ("moves", Number(moves)));
-        if (bestLabel is not null) bestLabel.Text = StatsLine(history.Stats(record.Size));
+        if (bestLabel is not null)
+            bestLabel.Text = record.Assisted ? Localisation.GetString("desktop.assisted") : StatsLine(history.Stats(record.Size));
     }
 
     /// <summary>"Best 1:02.4 · last 5 1:10.0" in the player's language.</summary>

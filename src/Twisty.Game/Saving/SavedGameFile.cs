@@ -98,7 +98,7 @@ public sealed class SavedGameFile
     /// <summary>Removes the saved game (won or abandoned); a newer version's file is left alone.</summary>
     public void Delete()
     {
-        if (newerVersionPresent) return;
+        if (newerVersionPresent || !File.Exists(FilePath)) return;
         try
         {
             File.Delete(FilePath);

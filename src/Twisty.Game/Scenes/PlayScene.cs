@@ -2,6 +2,8 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Desktop;
+using Twisty.Game.Help;
+using Twisty.Game.Saving;
 using Twisty.Game.Play;
 using Twisty.Game.Shell;
 
@@ -76,6 +78,13 @@ public static class PlayScene
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        var help = desktop.AddComponent<PlayHelp>();
+        help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
+        recorder.assisted = () => help.Assisted;
+        var saver = desktop.AddComponent<GameSaver>();
+        saver.playerTurns = playerTurns;
+        saver.playTime = () => manager.PlayTime;
+        saver.assisted = () => help.Assisted;
 
         void Click() => sounds.PlayClickSound();
 
@@ -89,6 +98,8 @@ public static class PlayScene
         notice.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -94), new Vector2(400, 36));
         notice.GameObject.SetActive(false);
         recorder.movesLabel = DesktopWidgets.MovesCounter(hud.Transform);
+        help.message = UiFactory.Label(hud.Transform, "Help Message", "", 24, Ink);
+        help.message.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 36), new Vector2(0.5f, 0));
 
         var settingsButton = UiFactory.Button(hud.Transform, "Settings Button", null, Soft, Ink, onClick: () => { Click(); manager.ToggleSettings(); });
         settingsButton.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(28, 28), new Vector2(88, 88));

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Twisty.Game.Saving;
+
+namespace Twisty.EndToEnd.Tests;
+
+public sealed class SavedGameProcessTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-saved-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string SavedPath => Path.Combine(folder, SavedGameFile.FileName);
+
+    /// <summary>A headless game that turns the cube from the keyboard without pause, saving after every turn.</summary>
+    private string TypingScript()
+    {
+        var script = new StringBuilder("wait 7\n");
+        string[] keys = ["R", "U", "F", "L", "D", "B"];
+        for (var i = 0; i < 3000; i++) script.Append("key ").Append(keys[i % keys.Length]).Append("\nframes 4\n");
+        var path = Path.Combine(folder, "typing.txt");
+        File.WriteAllText(path, script.ToString());
+        return path;
+    }
+
+    [Fact]
+    public void KillingTheGameAtAnyMomentLeavesTheLastSavedGameOrNone()
+    {
+        var script = TypingScript();
+        var random = new Random(3);
+        var saw = 0;
+        for (var round = 0; round < 8; round++)
+        {
+            using var game = TwistyProcess.Start(folder, "--headless", "--scene", "Play", "--size", "3", "--mute",
+                "--seed", (10 + round).ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.016", "--input", script);
+            // Past the start-up and the scramble most of the time, then somewhere in the stream of saves.
+            Thread.Sleep(TimeSpan.FromMilliseconds(random.Next(300, 2500)));
+            game.Kill();
+            Assert.True(game.WaitForExit(10_000));
+
+            Assert.Empty(Directory.GetFiles(folder, SavedGameFile.FileName + ".damaged-*"));
+            if (!File.Exists(SavedPath)) continue;
+            var saved = new SavedGameFile(SavedPath).Load();
+            Assert.NotNull(saved);
+            Assert.Equal(3, saved.Size);
+            Assert.NotEmpty(saved.Scramble);
+            if (saved.Turns.Count > 0) saw++;
+        }
+        // The kills fell among the saves often enough for the test to mean something.
+        Assert.True(saw >= 3, $"only {saw} of 8 kills came after a saved turn");
+    }
+}
