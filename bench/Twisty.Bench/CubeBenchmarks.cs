@@ -37,14 +37,12 @@ public static class CubeBenchmarks
             Console.WriteLine(string.Create(c,
                 $"N={n}: bookkeeping {bookkeepingUs:0.00} us, {bookkeepingBytes:0} B per turn; whole instant turn {turnUs:0.00} us, {turnBytes:0} B per turn"));
         }
-        PlayerSettings.ResetForTests();
         return 0;
     }
 
     private static (double Microseconds, double Bytes) Measure(int n, int turns, bool bookkeepingOnly)
     {
         using var host = HeadlessHost.Create();
-        PlayerSettings.ResetForTests();
         PlayerSettings.CubeSize = n;
         // Win reports would refuse later turns.
         PlayerSettings.Scrambling = true;
@@ -60,7 +58,7 @@ public static class CubeBenchmarks
         {
             if (bookkeepingOnly)
             {
-                cube.RunTurnBookkeeping(m.Angle, m.Layer, m.Axis);
+                cube.RunTurnBookkeeping(LayerTurn.FromAngle(m.Axis, m.Layer, m.Angle));
                 return;
             }
             PlayerSettings.FaceRotation = true;

@@ -4,8 +4,8 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
-using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 
 namespace Twisty.Bench;
@@ -24,8 +24,6 @@ public static class DesktopBenchmarks
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 1800;
-        TwistyGame.Initialise(new GameOptions { CubeSize = 4, Language = "English" });
-        PlayerSettings.CubeSize = 4;
         RaylibBackend backend;
         try
         {
@@ -39,6 +37,7 @@ public static class DesktopBenchmarks
 
         var world = new World(backend.Audio, PreferenceStore.InMemory(), seed: 4);
         world.LogSink.Keep = false;
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = 4, Language = "English" });
         using var host = new Host(backend, TwistyGame.Scenes(), world) { FixedDeltaTime = 1f / 60f, Script = InputScript.Parse(Typing(frames)) };
         host.LoadFirstScene(PlayScene.Name);
         // The opening scramble: half a second, then 22 turns of 0.1 s, each with its settling pause.

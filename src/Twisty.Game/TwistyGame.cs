@@ -11,12 +11,13 @@ public static class TwistyGame
 {
     public static SceneTable Scenes() => GameScenes.Create();
 
-    /// <summary>Process-wide set-up before the first scene: embedded resources and command-line choices.</summary>
-    public static void Initialise(GameOptions options)
+    /// <summary>Set-up before the first scene: embedded resources, and the command line's choices for this world.</summary>
+    public static void Initialise(World world, GameOptions options)
     {
         Resources.Register(typeof(TwistyGame).Assembly);
-        if (options.CubeSize is { } size) PlayerSettings.CubeSize = size;
-        Localisation.OverrideLanguage(options.Language);
+        world.MakeCurrent();
+        if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
+        world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
         // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
         new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twisty.Game.Cube;
 
 namespace Twisty;
 
@@ -76,7 +77,10 @@ public static class CommandLine
         ?? throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames)}, not '{value}'");
 
     private static int CubeSize(string value) =>
-        value is "2" or "3" or "4" ? value[0] - '0' : throw new CommandLineException($"--size must be 2, 3 or 4, not '{value}'");
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && CubeSizes.IsOffered(size)
+            && size.ToString(CultureInfo.InvariantCulture) == value
+            ? size
+            : throw new CommandLineException($"--size must be {CubeSizes.Listed()}, not '{value}'");
 
     private static string Language(string value) =>
         value.Length > 0 && value.All(char.IsLetter)

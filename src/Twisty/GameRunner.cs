@@ -49,7 +49,6 @@ public static class GameRunner
             }
         }
 
-        TwistyGame.Initialise(new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
         var scenes = TwistyGame.Scenes();
         if (scenes.ByName(options.Scene) is null)
         {
@@ -73,6 +72,7 @@ public static class GameRunner
         var world = new World(backend.Audio, PreferenceStore.ForUser(), options.Seed);
         world.LogSink.WriteToStderr = true;
         world.LogSink.Keep = false;
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)

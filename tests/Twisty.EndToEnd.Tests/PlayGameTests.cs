@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 
@@ -100,8 +101,7 @@ public sealed class PlayGameTests : IDisposable
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => l["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerTurn(p[0][0], float.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture)))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>

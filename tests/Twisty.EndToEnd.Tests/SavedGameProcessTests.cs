@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Twisty.Game.Saving;
+using Twisty.Game.Play.Saving;
 
 namespace Twisty.EndToEnd.Tests;
 

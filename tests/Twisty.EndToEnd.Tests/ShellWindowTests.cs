@@ -3,7 +3,6 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -121,8 +120,8 @@ public sealed class ShellWindowTests : IDisposable
 
     private static Layout LearnLayout()
     {
-        TwistyGame.Initialise(new GameOptions());
         using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, Dt);
+        TwistyGame.Initialise(host.World, new GameOptions());
         host.LoadFirstScene(StartScene.Name);
         host.Step(1);
         var logo = RectOf("Logo");
@@ -145,35 +144,24 @@ public sealed class ShellWindowTests : IDisposable
 
     private (string Path, (string Name, ScreenRect Rect, string Text, Color Colour)[] Captions) RenderWithQuestionMarks(string language, string[] names)
     {
-        var desktop = Localisation.LanguageSource;
-        TwistyGame.Initialise(new GameOptions { Language = language });
-        // The tables are read once per process; this process read them for the layout already.
-        Localisation.LoadLanguage();
-        try
+        var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
+        using var host = new Host(backend, TwistyGame.Scenes(), new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = Dt };
+        TwistyGame.Initialise(host.World, new GameOptions { Language = language });
+        host.LoadFirstScene(MenuScene.Name);
+        host.Step(2);
+        var captions = names.Select(name =>
         {
-            var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
-            using var host = new Host(backend, TwistyGame.Scenes(), new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = Dt };
-            host.LoadFirstScene(MenuScene.Name);
-            host.Step(2);
-            var captions = names.Select(name =>
-            {
-                var o = GameObject.Find(name)!;
-                var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>()!;
-                var text = label.Text;
-                label.Text = new string('?', new StringInfo(text).LengthInTextElements);
-                return (name, label.GetComponent<RectTransform>()!.ScreenRect, text, label.Color);
-            }).ToArray();
-            var path = Shot("reference");
-            host.Step(1);
-            host.RequestScreenshot(path);
-            host.Step(1);
-            return (path, captions);
-        }
-        finally
-        {
-            Localisation.LanguageSource = desktop;
-            Localisation.LoadLanguage();
-        }
+            var o = GameObject.Find(name)!;
+            var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>()!;
+            var text = label.Text;
+            label.Text = new string('?', new StringInfo(text).LengthInTextElements);
+            return (name, label.GetComponent<RectTransform>()!.ScreenRect, text, label.Color);
+        }).ToArray();
+        var path = Shot("reference");
+        host.Step(1);
+        host.RequestScreenshot(path);
+        host.Step(1);
+        return (path, captions);
     }
 
     /// <summary>Keeps a screenshot with the test results, for a person to look at.</summary>

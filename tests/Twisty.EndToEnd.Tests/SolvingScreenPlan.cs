@@ -3,10 +3,8 @@ using System.Numerics;
 using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Solver;
 
@@ -51,18 +49,14 @@ public sealed class SolvingScreenPlan
     public ScreenRect VerdictText { get; private set; }
     public Vector2[][] VisibleFacelets { get; private set; } = [];
 
-    /// <summary>The process-wide state of a fresh start of the executable, for a headless host in this process.</summary>
-    public static void FreshProcess(string language)
+    /// <summary>A headless host set up as the executable sets up its world, for a replay in this process.</summary>
+    public static Host FreshHost(string language, int width, int height, float dt, int seed = 1)
     {
-        PlayerSettings.ResetForTests();
-        Localisation.ResetForTests();
-        SoundController.ResetForTests();
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
-        CubeState.started = false;
-        TwistyGame.Initialise(new GameOptions { Language = language });
+        var host = HeadlessHost.Create(TwistyGame.Scenes(), width, height, dt, seed);
+        TwistyGame.Initialise(host.World, new GameOptions { Language = language });
         // The window builds the tables in the background and waits for them in its first solve; so does this.
         TwoPhaseSolver.Prepare();
+        return host;
     }
 
     /// <summary>Plans on a host whose solving screen has just been loaded, and leaves the host at the solved cube.</summary>

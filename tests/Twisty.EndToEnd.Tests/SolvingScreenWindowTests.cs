@@ -1,6 +1,5 @@
 using System.Globalization;
 using Twisty.Engine;
-using Twisty.Game;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
 
@@ -33,9 +32,8 @@ public sealed class SolvingScreenWindowTests : IDisposable
             Path.Combine(artefacts, "solution-panel.png"), Path.Combine(artefacts, "solved.png"));
         foreach (var s in shots.All) File.Delete(s);
 
-        SolvingScreenPlan.FreshProcess("English");
         SolvingScreenPlan plan;
-        using (var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, FrameTime))
+        using (var host = SolvingScreenPlan.FreshHost("English", Width, Height, FrameTime))
         {
             host.LoadFirstScene(CubeAssemblyScene.Name);
             plan = SolvingScreenPlan.Make(host, target, shots);

@@ -4,7 +4,8 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
 
@@ -151,8 +152,7 @@ public sealed class WholeAppTests : IDisposable
     /// the solving screen, and plans the solving there.</summary>
     private static SolvingScreenPlan PlanSolvingAfter(string script, int seed, string target, SolvingScreenPlan.Shots shots)
     {
-        SolvingScreenPlan.FreshProcess("English");
-        using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
+        using var host = SolvingScreenPlan.FreshHost("English", Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
         host.LoadFirstScene(StartScene.Name);
         host.Script = InputScript.Parse(script);
         for (var frames = 0; !host.Script.Finished && frames < 100_000; frames++) host.Frame();
@@ -200,9 +200,8 @@ public sealed class WholeAppTests : IDisposable
 
     private static Vector2 LayoutPoint(string scene, string name, bool open)
     {
-        PlayerSettings.ResetForTests();
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
         using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height);
+        TwistyGame.Initialise(host.World, new GameOptions { Language = "English" });
         host.LoadFirstScene(scene);
         host.Step(2);
         if (open) GameObject.FindObjectOfType<Twisty.Game.Shell.SceneLoader>()!.intoChooseSize();
@@ -213,12 +212,11 @@ public sealed class WholeAppTests : IDisposable
 
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
-    private static List<LayerMove> ScrambleLines(string log) =>
+    private static List<LayerTurn> ScrambleLines(string log) =>
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => l["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerMove(p[0][0], int.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
 
     private static bool Near((float R, float G, float B) c, int r, int g, int b) =>

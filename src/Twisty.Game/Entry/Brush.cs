@@ -15,6 +15,9 @@ public sealed class Brush : Behaviour
     /// <summary>Hides the error message once the player repaints; optional.</summary>
     public UIController? uiController;
 
+    /// <summary>A facelet was painted (in the palette's standard colour).</summary>
+    public event Action? Painted;
+
     protected override void Start()
     {
         if (!Component.IsAlive(colorSelect)) colorSelect = GameObject.FindObjectOfType<ColorSelect>();
@@ -32,6 +35,7 @@ public sealed class Brush : Behaviour
         if (hitObject.GetComponent<ItemColor>() is not { } item) return;
         item.ChangeColor();
         item.ChangeName();
+        Painted?.Invoke();
         SoundController.PlayClick();
         readCube?.ReadState();
         // A stored error answer describes the cube before this paint; dropping it lets the player ask again.

@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Entry;
 
@@ -7,7 +8,7 @@ namespace Twisty.Game.Entry;
 /// The solving screen's controller: colour check verdict, painting view versus solution view, palette highlights,
 /// the settings panel, the small cube turn, and leaving or starting over.
 /// </summary>
-public sealed class UIController : Behaviour, ISettingsPanel
+public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
 {
     public const string AllFine = "all fine";
     public const string WrongColor = "smth wrong with color";

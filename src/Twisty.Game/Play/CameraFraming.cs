@@ -1,3 +1,5 @@
+using Twisty.Game.Cube;
+
 namespace Twisty.Game.Play;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Twisty.Game.Play;
 public static class CameraFraming
 {
     /// <summary>Vertical field of view in degrees for every size.</summary>
-    public const float FieldOfView = 35f;
+    public const float FieldOfView = CubeSizes.ViewAngle;
 
     /// <summary>The part of the window's shorter side that the sphere around the cube spans.</summary>
     public const float Fill = 0.74f;

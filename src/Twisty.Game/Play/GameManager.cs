@@ -1,5 +1,7 @@
+using System.Collections;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -40,6 +42,22 @@ public sealed class GameManager : Behaviour, IWinReceiver
     private int minutes;
     private string timeSoFar = "";
 
+    /// <summary>A new play cube is built (once per game, in the scene's creation calls); listeners follow it from now on.</summary>
+    public event Action<BigCube>? CubeCreated;
+    /// <summary>A scramble has begun; its turns are under way.</summary>
+    public event Action? ScrambleStarted;
+    /// <summary>A scramble has run all its turns; the player's game begins.</summary>
+    public event Action? ScrambleFinished;
+    /// <summary>The game is won: raised after the win message shows and before the win sound.</summary>
+    public event Action? Won;
+    /// <summary>
+    /// A saved game is being continued instead of scrambling a new one: raised before its turns are replayed on the
+    /// new cube; <see cref="ScrambleFinished"/> follows once the cube stands as it was left.
+    /// </summary>
+    public event Action<SavedGame>? Continuing;
+
+    private SavedGame? toContinue;
+
     /// <summary>Play time in seconds.</summary>
     public float PlayTime => time;
     public bool CameraModeBefore => cameraModeBefore;
@@ -47,7 +65,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
 
     protected override void Awake()
     {
-        if (PlayerSettings.CubeSize == 0) PlayerSettings.CubeSize = 3;
+        PlayerSettings.CubeSize = CubeSizes.OrDefault(PlayerSettings.CubeSize);
         PlayerSettings.TimerOn = true;
         PlayerSettings.GyroOn = false;
         cameraModeBefore = false;
@@ -69,13 +87,38 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance = bigCubePrefab();
         bigCubeInstance.Transform.Position = Transform.Position;
         bigCubeInstance.GenerateCube();
-        Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
+        CubeCreated?.Invoke(bigCubeInstance);
+        // The menu may have asked for the saved game; it is replayed in the first frame, once everything is awake.
+        toContinue = World.Current.Get<ContinueSession>().Take(PlayerSettings.CubeSize);
+        if (toContinue is null) Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
+    }
+
+    protected override void Start()
+    {
+        if (toContinue is { } game) Continue(game);
+        toContinue = null;
+    }
+
+    /// <summary>Brings the new cube to the saved game's state, with its time, and lets the player go on.</summary>
+    private void Continue(SavedGame game)
+    {
+        if (!IsAlive(bigCubeInstance)) return;
+        Continuing?.Invoke(game);
+        if (!SavedGameReplay.Apply(bigCubeInstance!, game))
+        {
+            Log.Info("The saved game could not be continued; a new game starts.");
+            ScrambleFinished?.Invoke();
+            ScrambleCube();
+            return;
+        }
+        time = (float)game.Seconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Game continued: size {game.Size}, {game.Turns.Count} turns, {PlayClock.Format(time)}"));
+        ScrambleFinished?.Invoke();
     }
 
     protected override void Update()
     {
         if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling) time += Time.DeltaTime;
-        if (scramblingNotice is not null && scramblingNotice.ActiveSelf != PlayerSettings.Scrambling) scramblingNotice.SetActive(PlayerSettings.Scrambling);
         if (timer is null) return;
         if (!PlayerSettings.TimerOn)
         {
@@ -126,8 +169,19 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (PlayerSettings.Scrambling || !IsAlive(bigCubeInstance)) return;
         CancelInvokes();
         if (PlayerSettings.SettingsOn) ToggleSettings();
-        StartRoutine(bigCubeInstance!.ScrambleCube(turns, secondsPerTurn));
+        StartRoutine(ScrambleAndTell(bigCubeInstance!, turns, secondsPerTurn));
         time = 0;
+    }
+
+    private IEnumerator ScrambleAndTell(BigCube cube, int turns, float secondsPerTurn)
+    {
+        // The scramble's first step runs at once, so it is under way when the listeners hear of it.
+        var scramble = StartRoutine(cube.ScrambleCube(turns, secondsPerTurn));
+        scramblingNotice?.SetActive(true);
+        ScrambleStarted?.Invoke();
+        yield return scramble;
+        scramblingNotice?.SetActive(false);
+        ScrambleFinished?.Invoke();
     }
 
     /// <summary>Starts a new game by reloading this scene.</summary>
@@ -160,6 +214,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         var final = PlayClock.Format(time);
         if (winTime is not null) winTime.Text = PlayClock.TimerText(Localisation.GetString("play.wonTime"), final);
         Log.Info($"Game won in {final}");
+        Won?.Invoke();
         // A play scene opened directly has no sound controller; the win still counts.
         SoundController.Instance?.PlayWinSound();
     }

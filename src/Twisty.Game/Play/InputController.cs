@@ -131,9 +131,9 @@ public sealed class InputController : Behaviour
         {
             StartRoutine(turn.Axis switch
             {
-                'X' => bigCube!.RotateAlongX(turn.Angle, turn.RotationIndex),
-                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.RotationIndex),
-                _ => bigCube!.RotateAlongZ(turn.Angle, turn.RotationIndex),
+                'X' => bigCube!.RotateAlongX(turn.Angle, turn.Layer),
+                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.Layer),
+                _ => bigCube!.RotateAlongZ(turn.Angle, turn.Layer),
             });
         }
         SoundController.Instance?.PlayMoveSound();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Play;
 
@@ -57,7 +58,7 @@ public static class LayerGesture
         LayerTurn Along(char axis, float angle)
         {
             var c = axis == 'X' ? firstHitPosition.X : axis == 'Y' ? firstHitPosition.Y : firstHitPosition.Z;
-            return new LayerTurn(axis, angle, LayerIndex(c, offset));
+            return LayerTurn.FromAngle(axis, LayerIndex(c, offset), angle);
         }
 
         if (Maths.ApproxEqual(f, s))

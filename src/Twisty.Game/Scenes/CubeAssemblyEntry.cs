@@ -1,8 +1,8 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
 using Twisty.Game.Entry;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
@@ -64,9 +64,9 @@ public static class CubeAssemblyEntry
         var palette = entry.AddComponent<ColorSelect>();
         entry.AddComponent<CheckStateColors>();
         var bridge = entry.AddComponent<SolveTwoPhase>();
-        entry.AddComponent<Brush>();
+        var brush = entry.AddComponent<Brush>();
         entry.AddComponent<PaletteHover>();
-        entry.AddComponent<DesktopShortcuts>();
+        entry.AddComponent<SolvingScreenKeys>();
         palette.Color = [.. Palette];
         palette.UIController = ui;
         ui.colorSelect = palette;
@@ -91,7 +91,9 @@ public static class CubeAssemblyEntry
         painter.roots = [cubeRoot, camera.Transform.Find(EmblemObject)!.GameObject];
         painter.images = swatches;
         painter.net = GameObject.FindObjectOfType<CubeMap>();
-        entry.AddComponent<TurnSpeed>().playCube = false;
+        brush.Painted += painter.Repaint;
+        foreach (var face in GameObject.FindObjectsOfType<PivotRotation>())
+            face.speedScale = static () => 1f / AppearanceSettings.Current.TurnDurationFactor;
         MessagePanel(canvas.Transform, ui);
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Solving;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
 
@@ -62,6 +63,7 @@ public static class CubeAssemblyScene
         var solver = new GameObject(SolverObject);
         solver.AddComponent<CubeState>();
         var map = solver.AddComponent<CubeMap>();
+        map.drawColour = ColourSchemes.DrawInCurrentScheme;
         var reader = solver.AddComponent<ReadCube>();
         reader.tUp = frames[0];
         reader.tRight = frames[1];

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
+using Twisty.Game.Cube;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Scenes;
 
@@ -89,10 +92,12 @@ public static class DesktopWidgets
     /// <summary>Three lines at the bottom of a menu screen: each size with its best time and last-five average.</summary>
     public static void MenuStats(Transform screen)
     {
-        for (var size = 2; size <= 4; size++)
+        var sizes = CubeSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
         {
+            var size = sizes[i];
             var label = UiFactory.Label(screen, "Stats " + size, "", 20, ShellWidgets.Muted);
-            label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16 + (4 - size) * 26), new Vector2(740, 26), new Vector2(0.5f, 0));
+            label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16 + (sizes.Count - 1 - i) * 26), new Vector2(740, 26), new Vector2(0.5f, 0));
             var stats = label.GameObject.AddComponent<MenuStatsLabel>();
             stats.size = size;
             stats.label = label;

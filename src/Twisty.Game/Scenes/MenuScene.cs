@@ -1,6 +1,8 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Entry;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
@@ -33,7 +35,18 @@ public static class MenuScene
         var tagline = ShellWidgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, ShellWidgets.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        var play = ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        // "Continue" stands beside "Play" while a game is saved.
+        var offer = menu.AddComponent<SavedGameOffer>();
+        // Its caption is written by the offer (size and time filled in), so it is no string-table key.
+        var continueButton = UiFactory.Button(introColumn.Transform, "Continue Button", "", ShellWidgets.Primary, Color.White, 24, () => { click.PlayClickSound(); offer.Continue(); });
+        continueButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -370), new Vector2(440, ShellWidgets.ButtonHeight));
+        continueButton.GetComponent<Image>()!.CornerRadius = ShellWidgets.ButtonRadius;
+        offer.caption = continueButton.GetComponentInChildren<Label>();
+        offer.button = continueButton.GameObject;
+        offer.playButton = play.GetComponent<RectTransform>();
+        offer.showLoading = loader.ShowLoading;
+        offer.playBuildIndex = GameScenes.PlayBuildIndex;
         ShellWidgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
         ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu);
 
@@ -44,10 +57,21 @@ public static class MenuScene
         var sizeColumn = ShellWidgets.Column(sizes.Transform, "Column", 560, 520);
         var heading = ShellWidgets.Text(sizeColumn.Transform, "Heading", "menu.chooseSize", 54, ShellWidgets.Ink);
         heading.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 70));
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 2 Button", "menu.size2", 100, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube2(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 3 Button", "menu.size3", 196, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube3(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 4 Button", "menu.size4", 292, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube4(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", 420, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
+        // The sizes in rows of three, smallest first.
+        const int perRow = 3;
+        const float cellWidth = 170f, cellGap = 25f;
+        var sizeTop = 100f;
+        for (var i = 0; i < CubeSizes.All.Count; i++)
+        {
+            var size = CubeSizes.All[i];
+            var column = i % perRow;
+            var button = ShellWidgets.ColumnButton(sizeColumn.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), sizeTop + i / perRow * 96, ShellWidgets.Primary, Color.White,
+                () => { click.PlayClickSound(); loader.LoadCube(size, GameScenes.PlayBuildIndex); }, width: cellWidth);
+            var rect = button.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (column - (perRow - 1) / 2f) * (cellWidth + cellGap) };
+        }
+        sizeTop += (CubeSizes.All.Count + perRow - 1) / perRow * 96;
+        ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", sizeTop + 32, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
         DesktopWidgets.MenuStats(sizes.Transform);
         sizes.GameObject.SetActive(false);
 

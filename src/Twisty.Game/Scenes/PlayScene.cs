@@ -1,11 +1,13 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
-using Twisty.Game.Help;
-using Twisty.Game.Saving;
+using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty.Game.Scenes;
 
@@ -33,7 +35,7 @@ public static class PlayScene
     public static readonly Color Danger = Color.FromHex("#d62846");
 
     /// <summary>The scene's field of view: one moderate angle for every size (bigger cubes move the camera back).</summary>
-    public static float FieldOfViewFor(int cubeSize) => CameraFraming.FieldOfView;
+    public static float FieldOfViewFor(int cubeSize) => CubeSizes.FieldOfView(cubeSize);
 
     /// <summary>The camera's rotation under an unturned pivot.</summary>
     public static Quaternion CameraRotation => Maths.Euler(CameraPitch, CameraYaw, 0);
@@ -51,11 +53,16 @@ public static class PlayScene
         var manager = managerObject.AddComponent<GameManager>();
         manager.scrambleTimes = ScrambleTimes;
         manager.scrambleRotationTime = ScrambleRotationTime;
-        manager.bigCubePrefab = PlayCubeTemplate.Create;
+        manager.bigCubePrefab = () =>
+        {
+            var cube = PlayCubeTemplate.Create();
+            cube.turnTimeScale = static () => AppearanceSettings.Current.TurnDurationFactor;
+            return cube;
+        };
 
         var pivot = new GameObject("Camera Pivot");
         var cameraObject = new GameObject("Main Camera", pivot.Transform);
-        var size = PlayerSettings.CubeSize == 0 ? 3 : PlayerSettings.CubeSize;
+        var size = CubeSizes.OrDefault(PlayerSettings.CubeSize);
         cameraObject.Transform.LocalRotation = CameraRotation;
         cameraObject.Transform.LocalPosition = CameraPositionFor(size, Screen.Width, Screen.Height);
         cameraObject.AddComponent<CameraFramer>().cubeSize = size;
@@ -72,19 +79,34 @@ public static class PlayScene
         // The desktop player's additions: keyboard turns, move count and undo, times, colour scheme, speed.
         var desktop = new GameObject("Desktop Play");
         var playerTurns = desktop.AddComponent<PlayerTurns>();
-        desktop.AddComponent<KeyboardTurns>().playerTurns = playerTurns;
-        desktop.AddComponent<TurnSpeed>().faces = false;
-        desktop.AddComponent<SchemePainter>().standards = CubeMaterials.ByName;
+        var keyboard = desktop.AddComponent<KeyboardTurns>();
+        keyboard.playerTurns = playerTurns;
+        var painter = desktop.AddComponent<SchemePainter>();
+        painter.standards = CubeMaterials.ByName;
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        manager.CubeCreated += playerTurns.Watch;
+        manager.CubeCreated += keyboard.Follow;
+        manager.CubeCreated += painter.Follow;
+        manager.ScrambleStarted += playerTurns.Clear;
+        manager.Won += recorder.RecordWin;
         var help = desktop.AddComponent<PlayHelp>();
         help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
         recorder.assisted = () => help.Assisted;
+        manager.CubeCreated += help.Follow;
+        manager.ScrambleStarted += help.NewGame;
+        manager.Won += help.Won;
+        manager.Continuing += help.Continuing;
         var saver = desktop.AddComponent<GameSaver>();
         saver.playerTurns = playerTurns;
         saver.playTime = () => manager.PlayTime;
         saver.assisted = () => help.Assisted;
+        manager.CubeCreated += saver.Follow;
+        manager.ScrambleStarted += saver.ScrambleStarted;
+        manager.ScrambleFinished += saver.ScrambleFinished;
+        manager.Won += saver.Won;
+        manager.Continuing += saver.Continuing;
 
         void Click() => sounds.PlayClickSound();
 

@@ -46,7 +46,8 @@ public sealed class SceneLoader : Behaviour
         SceneLoading.Quit();
     }
 
-    private void LoadCube(int size, int index)
+    /// <summary>Plays a cube of <paramref name="size"/>: the size is kept for the play screen, which loads by <paramref name="index"/>.</summary>
+    public void LoadCube(int size, int index)
     {
         PlayerSettings.CubeSize = size;
         ShowLoading();

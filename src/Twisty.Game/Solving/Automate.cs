@@ -8,8 +8,12 @@ namespace Twisty.Game.Solving;
 /// </summary>
 public sealed class Automate : Behaviour
 {
-    /// <summary>The tokens to play: the last stored solution, or a shuffle. Lives for the whole process.</summary>
-    public static List<string> moveList = new();
+    /// <summary>The tokens to play: the last stored solution, or a shuffle. Kept by the world across screen reloads.</summary>
+    public static List<string> moveList
+    {
+        get => World.Current.Get<SolvingSession>().MoveList;
+        set => World.Current.Get<SolvingSession>().MoveList = value;
+    }
 
     /// <summary>Working copy of <see cref="moveList"/>; a step back writes the inverted token into it.</summary>
     public List<string> ActualMoves = new();

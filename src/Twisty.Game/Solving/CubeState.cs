@@ -4,8 +4,8 @@ using Twisty.Engine;
 namespace Twisty.Game.Solving;
 
 /// <summary>
-/// The six face lists of the solving cube as the last reading found them, and the two process-wide flags of the
-/// solving screen. The lists hold facelet objects in the solver's reading order; every reading replaces them.
+/// The six face lists of the solving cube as the last reading found them, and the two flags of the
+/// solving screen (held by the world's <see cref="SolvingSession"/>). The lists hold facelet objects in the solver's reading order; every reading replaces them.
 /// </summary>
 public sealed class CubeState : Behaviour
 {
@@ -13,9 +13,11 @@ public sealed class CubeState : Behaviour
     public const char NoLetter = '-';
 
     /// <summary>A face turn ordered by the move player is in progress.</summary>
-    public static bool autoRotating;
-    /// <summary>The reader has made its first reading (stays true for the rest of the process).</summary>
-    public static bool started;
+    public static bool autoRotating { get => Session.AutoRotating; set => Session.AutoRotating = value; }
+    /// <summary>The reader has made its first reading (stays true for the rest of the world's life).</summary>
+    public static bool started { get => Session.Started; set => Session.Started = value; }
+
+    private static SolvingSession Session => World.Current.Get<SolvingSession>();
 
     public List<GameObject> front = new();
     public List<GameObject> back = new();

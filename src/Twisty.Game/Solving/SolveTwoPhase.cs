@@ -1,5 +1,4 @@
 using Twisty.Engine;
-using Twisty.Game.Entry;
 using Twisty.Solver;
 
 namespace Twisty.Game.Solving;
@@ -11,7 +10,7 @@ public sealed class SolveTwoPhase : Behaviour
     /// <summary>In the solver's unit of 1024 ms: in practice the search is never cut short.</summary>
     public const int TimeLimit = 6000;
 
-    public UIController? UIController;
+    public ISolutionView? UIController;
     public ReadCube? readCube;
     public CubeState? cubeState;
     public bool doOnce = true;

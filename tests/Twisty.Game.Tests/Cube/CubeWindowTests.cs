@@ -15,17 +15,15 @@ public sealed class CubeWindowTests : IDisposable
     public void Dispose()
     {
         Directory.Delete(folder, recursive: true);
-        PlayerSettings.ResetForTests();
     }
 
     [WindowFact]
     public void SeenFromACornerInAWindowTheCubeShowsThreeDistinctFaceColoursWithBlackBetweenPlates()
     {
-        PlayerSettings.ResetForTests();
-        PlayerSettings.CubeSize = 3;
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
         var scenes = new SceneTable().Add("CubeWindow", () =>
         {
+            PlayerSettings.CubeSize = 3;
             var eye = new Vector3(-5, 5, -5);
             var forward = Vector3.Normalize(-eye);
             var camera = new GameObject("Main camera").AddComponent<Camera>();

@@ -73,7 +73,7 @@ public class DesktopControlsTests
     public void Keys_one_to_six_choose_the_palette_in_order_while_painting_only()
     {
         using var f = new PaintFixture();
-        f.Ui.GameObject.AddComponent<DesktopShortcuts>();
+        f.Ui.GameObject.AddComponent<SolvingScreenKeys>();
         Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
         for (var i = 0; i < 6; i++)
         {

@@ -1,6 +1,6 @@
 using Twisty.Engine;
-using Twisty.Game.Entry;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Entry;
 

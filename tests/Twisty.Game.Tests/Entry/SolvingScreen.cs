@@ -1,10 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 using Twisty.Game.Solving;
+using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Entry;
 
@@ -19,13 +18,7 @@ public sealed class SolvingScreen : IDisposable
 
     public SolvingScreen(float fixedDeltaTime = 1f / 30f)
     {
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
-        PlayerSettings.ResetForTests();
-        SoundController.ResetForTests();
-        Localisation.ResetForTests();
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
-        Host = HeadlessHost.Create(TwistyGame.Scenes(), fixedDeltaTime: fixedDeltaTime);
+        Host = ShellFixture.Game(dt: fixedDeltaTime, seed: 1, options: new GameOptions { Language = "English" });
         Host.LoadFirstScene(CubeAssemblyScene.Name);
         Host.Step(1);
         Entry = GameObject.Find(CubeAssemblyEntry.EntryObject)!;
@@ -153,7 +146,5 @@ public sealed class SolvingScreen : IDisposable
     {
         Assert.Empty(Host.World.LogSink.Errors);
         Host.Dispose();
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
     }
 }

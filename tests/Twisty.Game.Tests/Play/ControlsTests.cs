@@ -23,7 +23,7 @@ public class ControlsTests
     {
         using var f = new PlayFixture(cubeSize: n, withSound: true);
         f.WaitForScramble();
-        var turn = new LayerTurn(axis, angle, index);
+        var turn = LayerTurn.FromAngle(axis, index, angle);
         var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
 
         var plan = DragPlanner.Plan(turn, n, f.Camera.Transform.Position, f.Camera.Transform.Rotation, f.Camera.FieldOfView, Screen.Width, Screen.Height);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Play;
 
 namespace Twisty.Game.Tests.Play;
@@ -55,21 +56,21 @@ public class LayerGestureTests
     {
         // size, small cube under the first plate, first normal, last normal, slide, turn
         // The example every other layer relies on: +X face, small cube at z = -1, slide up.
-        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', -90, 0) },
+        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, -1) },
         // +Z face over the top edge onto +Y, from x = 1.
-        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', -90, 2) },
-        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', -90, 1) },
-        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 1) },
-        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 90, 0) },
-        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', -90, 1) },
-        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 1) },
-        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', -90, 2) },
-        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 90, 2) },
-        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 90, 0) },
-        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 90, 3) },
+        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 2, -1) },
+        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', 1, -1) },
+        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 0, 1) },
+        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', 1, -1) },
+        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', 2, -1) },
+        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 2, 1) },
+        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 0, 1) },
+        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 3, 1) },
     };
 
     [Theory]

@@ -17,8 +17,7 @@ public class BackMenuTests : IDisposable
 
     public BackMenuTests()
     {
-        ShellFixture.Reset();
-        host = HeadlessHost.Create();
+        host = ShellFixture.Bare();
         host.World.Batch(() =>
         {
             new GameObject("Sound").AddComponent<AudioSource>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Solving;
 

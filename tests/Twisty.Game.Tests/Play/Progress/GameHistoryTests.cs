@@ -1,0 +1,120 @@
+using Twisty.Engine;
+using Twisty.Game.Play.Progress;
+
+namespace Twisty.Game.Tests.Play.Progress;
+
+public sealed class GameHistoryTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("twisty-history-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string HistoryFile => Path.Combine(dir, "config", GameHistory.FileName);
+
+    private static readonly DateTimeOffset Noon = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    [Fact]
+    public void GamesSurviveARoundTripPerSizeInOrder()
+    {
+        var first = GameHistory.AtFile(HistoryFile);
+        first.Add(new GameRecord(3, 83.25, 41, Noon));
+        first.Add(new GameRecord(2, 12.5, 9, Noon.AddMinutes(5)));
+        first.Add(new GameRecord(3, 70.0, 38, Noon.AddMinutes(9)));
+
+        var again = GameHistory.AtFile(HistoryFile);
+        Assert.Equal([new GameRecord(3, 83.25, 41, Noon), new GameRecord(3, 70.0, 38, Noon.AddMinutes(9))], again.Games(3));
+        Assert.Equal([new GameRecord(2, 12.5, 9, Noon.AddMinutes(5))], again.Games(2));
+        Assert.Empty(again.Games(4));
+        // Only the history itself is left in the folder: the temporary file was renamed over it.
+        Assert.Equal([GameHistory.FileName], Directory.GetFiles(Path.GetDirectoryName(HistoryFile)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void BestIsTheFastestAndTheAverageNeedsFiveGamesAndTakesTheLastFive()
+    {
+        var history = GameHistory.InMemory();
+        double[] times = [50, 40, 60, 45, 55, 30, 70];
+        for (var i = 0; i < times.Length; i++)
+        {
+            history.Add(new GameRecord(4, times[i], 100 + i, Noon.AddMinutes(i)));
+            var stats = history.Stats(4);
+            Assert.Equal(i + 1, stats.Games);
+            Assert.Equal(times.Take(i + 1).Min(), stats.Best!.Seconds);
+            if (i + 1 < 5) Assert.Null(stats.AverageOfLastFive);
+            else Assert.Equal(times.Skip(i + 1 - 5).Take(5).Average(), stats.AverageOfLastFive!.Value, 9);
+        }
+        Assert.Equal(105, history.Stats(4).Best!.Moves);
+        Assert.Equal(new SizeStats(0, null, null), history.Stats(3));
+    }
+
+    [Fact]
+    public void GamesWonWithHelpAreKeptAndMarkedButNeverABestOrInAnAverage()
+    {
+        var history = GameHistory.AtFile(HistoryFile);
+        double[] times = [50, 40, 60, 45, 55];
+        for (var i = 0; i < times.Length; i++) history.Add(new GameRecord(3, times[i], 30, Noon.AddMinutes(i)));
+        history.Add(new GameRecord(3, 5, 20, Noon.AddMinutes(10), Assisted: true));
+        history.Add(new GameRecord(2, 3, 4, Noon.AddMinutes(11), Assisted: true));
+
+        var again = GameHistory.AtFile(HistoryFile);
+        Assert.Equal(6, again.Games(3).Count);
+        Assert.True(again.Games(3)[^1].Assisted);
+        var stats = again.Stats(3);
+        Assert.Equal(5, stats.Games);
+        Assert.Equal(40, stats.Best!.Seconds);
+        Assert.Equal(times.Average(), stats.AverageOfLastFive!.Value, 9);
+        Assert.Equal(new SizeStats(0, null, null), again.Stats(2));
+    }
+
+    [Fact]
+    public void AFileFromBeforeHintsReadsAsUnassistedGames()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
+        File.WriteAllText(HistoryFile, "{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": 3, \"won\": \"2025-03-01T12:00:00+00:00\"}]}");
+        Assert.Equal([new GameRecord(3, 10, 3, Noon)], GameHistory.AtFile(HistoryFile).Games(3));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"version\": 1}")]
+    [InlineData("{\"version\": 2, \"games\": []}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 9, \"seconds\": 10, \"moves\": 3}]}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": -1, \"moves\": 3}]}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": -3}]}")]
+    [InlineData("{\"version\": 1, \"games\": [null]}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": \"fast\", \"moves\": 3}]}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": 3}, {\"size\": 3, \"seconds\": 10, \"moves\": 3}")]
+    public void ACorruptFileIsAnEmptyHistoryAndOneLogLineAndTheNextWinReplacesIt(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
+        File.WriteAllText(HistoryFile, content);
+        using var host = HeadlessHost.Create();
+        var history = GameHistory.AtFile(HistoryFile);
+        Assert.Empty(history.Games(3));
+        Assert.Single(host.World.LogSink.Entries, e => e.Message.Contains("could not be read"));
+
+        history.Add(new GameRecord(3, 20, 5, Noon));
+        Assert.Equal([new GameRecord(3, 20, 5, Noon)], GameHistory.AtFile(HistoryFile).Games(3));
+    }
+
+    [Fact]
+    public void AFolderInTheWayIsNoFailure()
+    {
+        Directory.CreateDirectory(HistoryFile);
+        using var host = HeadlessHost.Create();
+        var history = GameHistory.AtFile(HistoryFile);
+        history.Add(new GameRecord(2, 5, 4, Noon));
+        Assert.Equal(1, history.Stats(2).Games);
+        Assert.Contains(host.World.LogSink.Errors, e => e.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public void TheHistoryLivesBesideThePreferencesFileOrInMemoryWithoutOne()
+    {
+        var prefsFile = Path.Combine(dir, "config", "preferences.txt");
+        Assert.Equal(HistoryFile, GameHistory.BesidePreferences(PreferenceStore.AtFile(prefsFile)).FilePath);
+        Assert.Null(GameHistory.BesidePreferences(PreferenceStore.InMemory()).FilePath);
+    }
+}
