@@ -18,8 +18,8 @@ public static class DesktopWidgets
 
     private static readonly string[] HelpLines =
     [
-        "desktop.help.faces", "desktop.help.shift", "desktop.help.ctrl", "desktop.help.slices", "desktop.help.undo",
-        "desktop.help.mouse", "desktop.help.close",
+        "desktop.help.faces", "desktop.help.shift", "desktop.help.ctrl", "desktop.help.depth", "desktop.help.slices",
+        "desktop.help.undo", "desktop.help.help", "desktop.help.mouse", "desktop.help.close",
     ];
 
     /// <summary>The help overlay, a back menu shown over everything, and the object that opens it with H or F1.</summary>
@@ -30,7 +30,7 @@ public static class DesktopWidgets
         var menu = root.GameObject.AddComponent<BackMenu>();
         menu.backMenuController = backMenus;
         var card = new GameObject("Card", root.Transform);
-        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 470));
+        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 96 + HelpLines.Length * 52 + 10));
         var image = card.AddComponent<Image>();
         image.Color = ShellWidgets.Surface;
         image.CornerRadius = 28;
@@ -41,7 +41,7 @@ public static class DesktopWidgets
         {
             var line = ShellWidgets.Text(card.Transform, "Line " + i, HelpLines[i], 21, ShellWidgets.Ink);
             line.Align = TextAlign.Left;
-            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -96 - i * 52), new Vector2(1140, 44));
+            line.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -90 - i * 50), new Vector2(1140, 44));
         }
         root.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<HelpToggle>().help = menu;

@@ -155,10 +155,13 @@ public static class PlayScene
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, localise: false);
+        var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, width: HelpWidgets.HalfWidth, localise: false);
+        HelpWidgets.Beside(timerToggle, left: true);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { Click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 164, Soft, Ink, localise: false);
+        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Soft, Ink, width: HelpWidgets.HalfWidth, localise: false);
+        HelpWidgets.Beside(gyroToggle, left: false);
+        HelpWidgets.HelpButtons(card.Transform, 164, help, manager, Click);
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { Click(); gyroChanger.SwitchGyroButton(); });
         foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
