@@ -66,7 +66,7 @@ public sealed class PlayGameTests : IDisposable
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.Equal(scramble, ScrambleLog.Turns(r.Stderr));
         Assert.Contains("Game won in ", r.Stderr);
         Assert.DoesNotContain("error:", r.Stderr);
 
@@ -94,15 +94,9 @@ public sealed class PlayGameTests : IDisposable
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "420");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        return ScrambleLines(r.Stderr);
+        return ScrambleLog.Turns(r.Stderr);
     }
 
-    private static List<LayerTurn> ScrambleLines(string log) =>
-        log.Split('\n')
-            .Select(l => l.Trim())
-            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
-            .ToList();
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>
     private static string Artefacts(string name)

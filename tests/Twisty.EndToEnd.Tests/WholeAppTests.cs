@@ -57,7 +57,7 @@ public sealed class WholeAppTests : IDisposable
         File.WriteAllText(probe, prefix + "quit\n");
         var p = TwistyProcess.Run(config, "--headless", "--seed", Seed(seed), "--fixed-dt", FixedDt, "--language", "English", "--input", probe);
         Assert.True(p.ExitCode == 0, p.Stderr);
-        var scramble = ScrambleLines(p.Stderr);
+        var scramble = ScrambleLog.Turns(p.Stderr);
         Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
 
         var script = new StringBuilder(prefix.ToString());
@@ -117,7 +117,7 @@ public sealed class WholeAppTests : IDisposable
             "--window", $"{Width}x{Height}", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.Equal(scramble, ScrambleLog.Turns(r.Stderr));
         Assert.DoesNotContain("error:", r.Stderr);
         Assert.Contains("Game won in ", r.Stderr);
         var recorded = r.Stderr.Split('\n').Single(l => l.StartsWith("Game recorded: ", StringComparison.Ordinal));
@@ -212,12 +212,6 @@ public sealed class WholeAppTests : IDisposable
 
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
-    private static List<LayerTurn> ScrambleLines(string log) =>
-        log.Split('\n')
-            .Select(l => l.Trim())
-            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
-            .ToList();
 
     private static bool Near((float R, float G, float B) c, int r, int g, int b) =>
         Math.Abs(c.R * 255 - r) < 12 && Math.Abs(c.G * 255 - g) < 12 && Math.Abs(c.B * 255 - b) < 12;

@@ -38,6 +38,6 @@ public static class CubeSizes
     /// <summary>The string-table key of a size's name in the menu ("menu.size3").</summary>
     public static string MenuKey(int size) => "menu.size" + size;
 
-    /// <summary>The sizes written for a person: "2, 3 or 4".</summary>
+    /// <summary>The sizes written for a person: "2, 3, 4, 5, 6 or 7".</summary>
     public static string Listed() => string.Join(", ", All.Take(All.Count - 1)) + " or " + All[^1];
 }
