@@ -11,9 +11,9 @@ namespace Twisty.Game.Tests.Play;
 /// <summary>A play scene on the headless backend, with helpers for scripted fingers.</summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null)
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null, int seed = 5)
     {
-        Host = ShellFixture.Game(width, height, seed: 5, prefs: prefs);
+        Host = ShellFixture.Game(width, height, seed: seed, prefs: prefs);
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;
