@@ -70,7 +70,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    public void Present(DrawList frame, string? screenshotPath)
+    public bool Present(DrawList frame, string? screenshotPath)
     {
         foreach (var t in frame.Texts3D) fonts.Require(t.Text);
         foreach (var u in frame.Ui)
@@ -87,8 +87,9 @@ public sealed class RaylibBackend : IBackend
             foreach (var text in frame.Texts3D) DrawText3D(frame, text, width, height);
         }
         foreach (var item in frame.Ui) DrawUi(item, height);
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+        return saved;
     }
 
     public void Dispose()
@@ -189,7 +190,7 @@ public sealed class RaylibBackend : IBackend
         return t;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         // Read the frame before the buffers swap: afterwards the back buffer holds nothing defined.
         Rlgl.DrawRenderBatchActive();
@@ -198,11 +199,14 @@ public sealed class RaylibBackend : IBackend
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Rl.ExportImage(image, full)) Log.Error($"The screenshot could not be saved to '{path}'.");
+            if (Rl.ExportImage(image, full)) return true;
+            Log.Error($"The screenshot could not be saved to '{path}'.");
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"The screenshot could not be saved to '{path}': {e.Message}");
+            return false;
         }
         finally
         {

@@ -1,9 +1,14 @@
 using System.Globalization;
+using Twisty.Engine;
 using Twisty.Game.Cube;
 
 namespace Twisty;
 
-/// <summary>Reads the options of the game command; anything unknown or out of range is bad usage.</summary>
+/// <summary>
+/// Reads the options of the game command; anything unknown or out of range is bad usage. A new option is a
+/// property in <see cref="AppOptions"/>, a case in <see cref="Parse"/>, a line in <see cref="Usage"/> and a row in
+/// the README; a new subcommand is a line in Program.cs and one in <see cref="Usage"/>.
+/// </summary>
 public static class CommandLine
 {
     public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly"];
@@ -14,6 +19,7 @@ public static class CommandLine
           twisty [options]
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
           twisty solve --stdin
+          twisty solve --help
 
         Options:
           --scene Start|Menu|Play|CubeAssembly   first scene (default Start)
@@ -55,8 +61,8 @@ public static class CommandLine
                 "--window" => WindowSize(options, Value()),
                 "--frames" => options with { Frames = WholeNumber(name, Value(), 1, int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaTime = Seconds(Value()) },
-                "--input" => options with { InputScriptPath = Value() },
-                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--input" => options with { InputScriptPath = NonEmpty(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
@@ -71,6 +77,12 @@ public static class CommandLine
         }
         return options;
     }
+
+    private static string NonEmpty(string name, string value) =>
+        value.Length > 0 ? value : throw new CommandLineException($"{name} needs a file name, not an empty one");
+
+    private static string Screenshot(string value) =>
+        PngPath.Problem(value) is { } problem ? throw new CommandLineException($"--screenshot {problem}") : value;
 
     private static string SceneName(string value) =>
         SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase))

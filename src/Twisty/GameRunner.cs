@@ -78,7 +78,7 @@ public static class GameRunner
         if (options.Frames is not { } frames)
         {
             host.Run();
-            return Ok;
+            return ScreenshotsSaved(host, stderr) ? Ok : Failed;
         }
 
         var ran = 0;
@@ -94,6 +94,13 @@ public static class GameRunner
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
             return Failed;
         }
-        return Ok;
+        return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+    }
+
+    private static bool ScreenshotsSaved(Host host, TextWriter stderr)
+    {
+        if (host.FailedScreenshots == 0) return true;
+        stderr.WriteLine($"twisty: {host.FailedScreenshots} screenshot(s) could not be saved");
+        return false;
     }
 }

@@ -32,14 +32,14 @@ public sealed class SavedGameProcessTests : IDisposable
         var saw = 0;
         for (var round = 0; round < 8; round++)
         {
-            using var game = TwistyProcess.Start(folder, "--headless", "--scene", "Play", "--size", "3", "--mute",
+            using var game = TwistyProcess.Start(folder, (false, false, false), "--headless", "--scene", "Play", "--size", "3", "--mute",
                 "--seed", (10 + round).ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.016", "--input", script);
             // Past the start-up and the scramble most of the time, then somewhere in the stream of saves.
             Thread.Sleep(TimeSpan.FromMilliseconds(random.Next(300, 2500)));
             game.Kill();
             Assert.True(game.WaitForExit(10_000));
 
-            Assert.Empty(Directory.GetFiles(folder, SavedGameFile.FileName + ".damaged-*"));
+            Assert.Empty(Directory.GetFiles(folder, SavedGameFile.FileName + ".unreadable-*"));
             if (!File.Exists(SavedPath)) continue;
             var saved = new SavedGameFile(SavedPath).Load();
             Assert.NotNull(saved);

@@ -9,18 +9,76 @@ public static class TwistyProcess
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
 
-    /// <summary>Starts the executable without waiting for it; the caller ends it (or kills it).</summary>
-    public static Process Start(string configDirectory, params string[] args)
+    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
-        var start = StartInfo(configDirectory, null, args);
-        start.RedirectStandardOutput = false;
-        start.RedirectStandardError = false;
+        var start = new ProcessStartInfo(Dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start, configDirectory, environment, args);
+    }
+
+    /// <summary>
+    /// Runs the executable from a POSIX shell with <paramref name="redirections"/> (such as "&lt;&amp;-" or
+    /// "&gt;/dev/full") applied to it, for what a caller's shell can do to its standard streams.
+    /// </summary>
+    public static Result RunWithRedirections(string configDirectory, string redirections, params string[] args)
+    {
+        var start = new ProcessStartInfo("/bin/sh")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec \"$0\" \"$@\" {redirections}");
+        start.ArgumentList.Add(Dotnet);
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Finish(start, configDirectory, null, args);
+    }
+
+    /// <summary>Starts the executable for a test that talks to it while it runs, through the streams it asks for.</summary>
+    public static Process Start(string configDirectory, (bool In, bool Out, bool Err) redirect, params string[] args)
+    {
+        var start = new ProcessStartInfo(Dotnet)
+        {
+            RedirectStandardInput = redirect.In,
+            RedirectStandardOutput = redirect.Out,
+            RedirectStandardError = redirect.Err,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
         return Process.Start(start)!;
     }
 
-    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
+    private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static string Dll
     {
-        using var process = Process.Start(StartInfo(configDirectory, environment, args))!;
+        get
+        {
+            var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
+            Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
+            return dll;
+        }
+    }
+
+    private static Result Finish(ProcessStartInfo start, string configDirectory, IDictionary<string, string?>? environment, string[] args)
+    {
+        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -29,26 +87,5 @@ public static class TwistyProcess
             Assert.Fail($"twisty {string.Join(' ', args)} did not finish");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    private static ProcessStartInfo StartInfo(string configDirectory, IDictionary<string, string?>? environment, string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
-        Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
-        }
-        return start;
     }
 }

@@ -55,11 +55,14 @@ public sealed class HeadlessBackend : IBackend
         Input.Wheel = 0;
     }
 
-    public void Present(DrawList frame, string? screenshotPath)
+    public bool Present(DrawList frame, string? screenshotPath)
     {
         LastFrame = frame;
         PresentedFrames++;
+        // Nothing is drawn here, so a script's screenshot is skipped, not failed: the same script serves a
+        // headless run (to read what a seed does) and a windowed one.
         if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        return true;
     }
 
     public void Dispose()

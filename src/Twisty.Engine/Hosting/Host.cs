@@ -32,6 +32,8 @@ public sealed class Host : IDisposable
     public float? FixedDeltaTime { get; set; }
     public InputScript? Script { get; set; }
     public DrawList LastFrame => drawList;
+    /// <summary>Screenshots asked for (by <see cref="RequestScreenshot"/> or the script) that could not be saved.</summary>
+    public int FailedScreenshots { get; private set; }
     public bool Running => !World.QuitRequested && !Backend.CloseRequested && !(Script?.QuitRequested ?? false);
 
     public void LoadFirstScene(string name)
@@ -80,7 +82,7 @@ public sealed class Host : IDisposable
         DrawListBuilder.Build(World, drawList);
         var shotPath = screenshotRequest;
         screenshotRequest = null;
-        Backend.Present(drawList, shotPath);
+        if (!Backend.Present(drawList, shotPath)) FailedScreenshots++;
         World.Scenes.ApplyPending();
         Stats.Add(watch.Elapsed.TotalMilliseconds);
     }

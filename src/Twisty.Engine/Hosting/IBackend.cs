@@ -18,5 +18,6 @@ public interface IBackend : IDisposable
     float BeginFrame();
     void PollInput(RawInput into);
     /// <summary>Draws the frame; when <paramref name="screenshotPath"/> is set, also saves it as a PNG.</summary>
-    void Present(DrawList frame, string? screenshotPath);
+    /// <returns>False when a screenshot was asked for and could not be saved (the reason is logged).</returns>
+    bool Present(DrawList frame, string? screenshotPath);
 }

@@ -19,9 +19,15 @@ namespace Twisty.Engine;
 /// screenshot PATH          save the frame about to be drawn
 /// quit                     end the application
 /// </code>
+/// A script is at most <see cref="MaxBytes"/> long; a wait or a drag is at most <see cref="MaxFrames"/> frames or
+/// <see cref="MaxSeconds"/> seconds, so no line can hold the game for days or fill memory with steps.
 /// </summary>
 public sealed class InputScript
 {
+    public const int MaxBytes = 1 << 20;
+    public const int MaxFrames = 100_000;
+    public const float MaxSeconds = 3600;
+
     private readonly List<Command> commands;
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> tapped = new();
@@ -59,7 +65,16 @@ public sealed class InputScript
         return new InputScript(list);
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads a script file (or pipe); one over <see cref="MaxBytes"/> is refused before it fills memory.</summary>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
+        var bytes = new byte[MaxBytes + 1];
+        var length = 0;
+        for (int n; length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0;) length += n;
+        if (length > MaxBytes) throw new InputScriptException(0, $"the script is larger than {MaxBytes >> 20} MiB");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes, 0, length));
+    }
 
     public string? TakeScreenshotRequest()
     {
@@ -163,19 +178,35 @@ public sealed class InputScript
 
     private static void Validate(Command c)
     {
-        int need = c.Name switch
+        // The argument counts a command takes: the first is what it needs, the others what it may have instead.
+        int[] counts = c.Name switch
         {
-            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => 1,
-            "down" or "move" or "rdown" or "click" => 2,
-            "up" or "rup" or "quit" => 0,
-            "drag" => 4,
+            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => [1],
+            "down" or "move" or "rdown" or "click" => [2],
+            "up" or "rup" => [0, 2],
+            "quit" => [0],
+            "drag" => [4, 5],
             _ => throw new InputScriptException(c.Line, $"unknown command '{c.Name}'"),
         };
-        if (c.Args.Length < need) throw new InputScriptException(c.Line, $"'{c.Name}' needs {need} argument(s)");
+        if (c.Args.Length < counts[0]) throw new InputScriptException(c.Line, $"'{c.Name}' needs {counts[0]} argument(s)");
+        if (!counts.Contains(c.Args.Length))
+        {
+            var allowed = string.Join(" or ", counts);
+            throw new InputScriptException(c.Line, $"'{c.Name}' takes {allowed} argument(s), not {c.Args.Length}: '{string.Join(' ', c.Args)}'");
+        }
         switch (c.Name)
         {
-            case "frames": if (Int(c, 0) < 0) throw new InputScriptException(c.Line, "frames must not be negative"); break;
-            case "wait": if (Float(c, 0) < 0) throw new InputScriptException(c.Line, "wait must not be negative"); break;
+            case "frames":
+                if (Int(c, 0) < 0) throw new InputScriptException(c.Line, "frames must not be negative");
+                if (Int(c, 0) > MaxFrames) throw new InputScriptException(c.Line, $"frames must be at most {MaxFrames}");
+                break;
+            case "wait":
+                if (Float(c, 0) < 0) throw new InputScriptException(c.Line, "wait must not be negative");
+                if (Float(c, 0) > MaxSeconds) throw new InputScriptException(c.Line, $"wait must be at most {MaxSeconds} seconds");
+                break;
+            case "screenshot":
+                if (PngPath.Problem(c.Args[0]) is { } problem) throw new InputScriptException(c.Line, $"screenshot {problem}");
+                break;
             case "wheel": Float(c, 0); break;
             case "key" or "keydown" or "keyup": KeyArg(c); break;
             case "down" or "move" or "rdown" or "click": Point(c, 0); break;
@@ -184,6 +215,7 @@ public sealed class InputScript
                 Point(c, 0);
                 Point(c, 2);
                 if (c.Args.Length >= 5 && Int(c, 4) < 1) throw new InputScriptException(c.Line, "drag needs at least 1 step");
+                if (c.Args.Length >= 5 && Int(c, 4) > MaxFrames) throw new InputScriptException(c.Line, $"drag takes at most {MaxFrames} steps");
                 break;
         }
     }

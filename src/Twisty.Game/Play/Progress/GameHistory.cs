@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twisty.Engine;
@@ -7,20 +6,24 @@ using Twisty.Game.Cube;
 namespace Twisty.Game.Play.Progress;
 
 /// <summary>
-/// Every won game per cube size, kept in a small JSON file beside the preferences file. Each win rewrites the file
-/// atomically (temporary file, then rename); a missing file is an empty history, and an unreadable or corrupt one
-/// is an empty history and one log line, never a failure. A history without a file lives in memory only.
+/// Every won game per cube size, kept in a small JSON file beside the preferences file and shared by every running
+/// copy of the game: a win is appended to what the file holds at that moment (see <see cref="SharedFile{T}"/>), so
+/// two copies never lose each other's games. A missing file is an empty history; an unreadable one is moved aside
+/// with one log line, and a newer version's file is read when it can be and never written. A history without a
+/// file lives in memory only.
 /// </summary>
 public sealed class GameHistory
 {
     public const string FileName = "history.json";
     private const int FormatVersion = 1;
 
+    private static readonly SharedFileFormat<List<GameRecord>> Format = new(() => [], Parse, Write);
+
     private readonly List<GameRecord> games = new();
-    private readonly string? path;
+    private readonly SharedFile<List<GameRecord>>? file;
     private bool loaded;
 
-    private GameHistory(string? path) => this.path = path;
+    private GameHistory(string? path) => file = path is null ? null : new SharedFile<List<GameRecord>>(path, "game history", Format);
 
     public static GameHistory InMemory() => new(null) { loaded = true };
 
@@ -35,7 +38,7 @@ public sealed class GameHistory
     /// <summary>The history of the running world, beside its preferences; read once per world.</summary>
     public static GameHistory Current => World.Current.Get<ProgressSession>().HistoryFor(World.Current.Prefs);
 
-    public string? FilePath => path;
+    public string? FilePath => file?.Path;
 
     /// <summary>The won games of one size, oldest first.</summary>
     public IReadOnlyList<GameRecord> Games(int size)
@@ -49,19 +52,32 @@ public sealed class GameHistory
     public void Add(GameRecord record)
     {
         Load();
-        games.Add(record);
-        Save();
+        if (file is not null && file.Update(current => [.. current, record], out var merged))
+        {
+            // The file may hold other copies' wins too; they count from now on.
+            games.Clear();
+            games.AddRange(merged);
+        }
+        else
+        {
+            games.Add(record);
+        }
     }
 
     private void Load()
     {
         if (loaded) return;
         loaded = true;
-        if (path is null || !File.Exists(path)) return;
+        if (file is not null) games.AddRange(file.Read());
+    }
+
+    private static SharedFileContent<List<GameRecord>> Parse(string text)
+    {
         try
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path, Encoding.UTF8), HistoryJson.Default.HistoryFile)
-                ?? throw new JsonException("the file holds null");
+            var file = JsonSerializer.Deserialize(text, HistoryJson.Default.HistoryFile) ?? throw new JsonException("the file holds null");
+            // A later version may have changed what a game holds: its file is not read, and left as it is.
+            if (file.Version > FormatVersion) return new([], FromNewerVersion: true);
             if (file.Version != FormatVersion) throw new JsonException($"unknown version {file.Version}");
             var parsed = new List<GameRecord>();
             foreach (var g in file.Games ?? throw new JsonException("no games"))
@@ -70,32 +86,20 @@ public sealed class GameHistory
                     throw new JsonException("a game with impossible values");
                 parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, g.Assisted));
             }
-            games.AddRange(parsed);
+            return new(parsed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            games.Clear();
-            Log.Info($"Game history at '{path}' could not be read ({e.Message}); starting with an empty history.");
+            throw new InvalidDataException(e.Message, e);
         }
     }
 
-    private void Save()
-    {
-        if (path is null) return;
-        var file = new HistoryFile
+    private static string Write(List<GameRecord> games) =>
+        JsonSerializer.Serialize(new HistoryFile
         {
             Version = FormatVersion,
             Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Assisted = g.Assisted }).ToList(),
-        };
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(file, HistoryJson.Default.HistoryFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Game history could not be saved to '{path}': {e.Message}");
-        }
-    }
+        }, HistoryJson.Default.HistoryFile);
 
     internal sealed class HistoryFile
     {

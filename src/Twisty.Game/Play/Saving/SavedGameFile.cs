@@ -1,28 +1,23 @@
-using Twisty.Game.Cube;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twisty.Engine;
-using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 
 namespace Twisty.Game.Play.Saving;
 
 /// <summary>
-/// The unfinished game kept beside the game history, in <c>saved-game.json</c>. Every write replaces the file
-/// atomically, so a process killed at any moment leaves the last saved game or none. A file that cannot be trusted
-/// (damaged, from another program, impossible values) is moved aside with one log line and never continued; one from
-/// a newer version of the game is left alone and not overwritten.
+/// The unfinished game kept beside the game history, in <c>saved-game.json</c>, through the engine's shared-file
+/// rules: every write takes the lock and replaces the file atomically, so a process killed at any moment leaves the
+/// last saved game or none; a file that cannot be trusted (damaged, from another program, impossible values) is
+/// moved aside with one log line and never continued; one from a newer version of the game is neither continued
+/// nor overwritten nor removed.
 /// </summary>
 public sealed class SavedGameFile
 {
     public const string FileName = "saved-game.json";
     private const int FormatVersion = 1;
-    /// <summary>Far beyond any real game (a turn takes about eight bytes); anything longer is not ours.</summary>
-    private const long MaxBytes = 4 << 20;
-
-    private bool newerVersionPresent;
 
     // Turns such as "X2+" are written as they are, not with the sign escaped.
     private static readonly SavedGameJson Json = new(new JsonSerializerOptions
@@ -31,7 +26,14 @@ public sealed class SavedGameFile
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
 
-    public SavedGameFile(string path) => FilePath = path;
+    private readonly SharedFile<SavedGame?> shared;
+    private bool newerVersionPresent;
+
+    public SavedGameFile(string path)
+    {
+        shared = new SharedFile<SavedGame?>(path, "saved game", new SharedFileFormat<SavedGame?>(() => null, Parse, Write));
+        FilePath = shared.Path;
+    }
 
     public string FilePath { get; }
 
@@ -40,69 +42,10 @@ public sealed class SavedGameFile
         prefs.FilePath is { } file ? new SavedGameFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, FileName)) : null;
 
     /// <summary>The saved game, or null when there is none or it cannot be trusted (then it is moved aside).</summary>
-    public SavedGame? Load()
-    {
-        newerVersionPresent = false;
-        if (!File.Exists(FilePath)) return null;
-        string text;
-        try
-        {
-            if (new FileInfo(FilePath).Length > MaxBytes)
-            {
-                MoveAside("it is far too long for a saved game");
-                return null;
-            }
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info($"Saved game at '{FilePath}' could not be read ({e.Message}); starting a new game.");
-            return null;
-        }
-        try
-        {
-            var content = JsonSerializer.Deserialize(text, Json.FileContent) ?? throw new JsonException("the file holds null");
-            if (content.Version > FormatVersion)
-            {
-                newerVersionPresent = true;
-                Log.Info($"Saved game at '{FilePath}' is from a newer version of the game; it is kept and not continued.");
-                return null;
-            }
-            return Validate(content);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
-        {
-            MoveAside(e.Message);
-            return null;
-        }
-    }
+    public SavedGame? Load() => shared.Read();
 
-    /// <summary>Replaces the saved game; false (and one log line) when it could not be written.</summary>
-    public bool Save(SavedGame game)
-    {
-        if (newerVersionPresent) return false;
-        var content = new FileContent
-        {
-            Version = FormatVersion,
-            Size = game.Size,
-            Scramble = game.Scramble.Select(t => (string?)TurnText.Format(t)).ToList(),
-            Turns = game.Turns.Select(t => (string?)TurnText.Format(t)).ToList(),
-            Seconds = game.Seconds,
-            Moves = game.Moves,
-            Assisted = game.Assisted,
-            Saved = game.Saved,
-        };
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(content, Json.FileContent));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The game could not be saved to '{FilePath}': {e.Message}");
-            return false;
-        }
-    }
+    /// <summary>Replaces the saved game; false (and one log line) when it was not written.</summary>
+    public bool Save(SavedGame game) => shared.Update(_ => game, out _);
 
     /// <summary>Removes the saved game (won or abandoned); a newer version's file is left alone.</summary>
     public void Delete()
@@ -118,10 +61,44 @@ public sealed class SavedGameFile
         }
     }
 
+    private SharedFileContent<SavedGame?> Parse(string text)
+    {
+        try
+        {
+            var content = JsonSerializer.Deserialize(text, Json.FileContent) ?? throw new JsonException("the file holds null");
+            if (content.Version > FormatVersion)
+            {
+                newerVersionPresent = true;
+                return new(null, FromNewerVersion: true);
+            }
+            return new(Validate(content));
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    private static string Write(SavedGame? game)
+    {
+        if (game is null) throw new InvalidOperationException("Nothing to save.");
+        return JsonSerializer.Serialize(new FileContent
+        {
+            Version = FormatVersion,
+            Size = game.Size,
+            Scramble = game.Scramble.Select(t => (string?)TurnText.Format(t)).ToList(),
+            Turns = game.Turns.Select(t => (string?)TurnText.Format(t)).ToList(),
+            Seconds = game.Seconds,
+            Moves = game.Moves,
+            Assisted = game.Assisted,
+            Saved = game.Saved,
+        }, Json.FileContent);
+    }
+
     private static SavedGame Validate(FileContent c)
     {
         if (c.Version != FormatVersion) throw new JsonException($"unknown version {c.Version}");
-        if (c.Size < 2 || c.Size > 7) throw new JsonException($"no cube of size {c.Size}");
+        if (!CubeSizes.IsOffered(c.Size)) throw new JsonException($"no cube of size {c.Size}");
         if (!double.IsFinite(c.Seconds) || c.Seconds < 0) throw new JsonException("an impossible play time");
         var scramble = Turns(c.Scramble, c.Size, "scramble");
         var turns = Turns(c.Turns, c.Size, "turns");
@@ -142,20 +119,6 @@ public sealed class SavedGameFile
             moves.Add(move);
         }
         return moves;
-    }
-
-    private void MoveAside(string why)
-    {
-        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, aside, overwrite: false);
-            Log.Info($"Saved game at '{FilePath}' is not a game this version wrote ({why}); moved to '{aside}', starting a new game.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info($"Saved game at '{FilePath}' is not a game this version wrote ({why}) and could not be moved aside ({e.Message}); starting a new game.");
-        }
     }
 
     internal sealed class FileContent

@@ -25,8 +25,8 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Equal([new GameRecord(3, 83.25, 41, Noon), new GameRecord(3, 70.0, 38, Noon.AddMinutes(9))], again.Games(3));
         Assert.Equal([new GameRecord(2, 12.5, 9, Noon.AddMinutes(5))], again.Games(2));
         Assert.Empty(again.Games(4));
-        // Only the history itself is left in the folder: the temporary file was renamed over it.
-        Assert.Equal([GameHistory.FileName], Directory.GetFiles(Path.GetDirectoryName(HistoryFile)!).Select(Path.GetFileName));
+        // Only the history and its (empty) lock file are left in the folder: the temporary file was renamed over it.
+        Assert.Equal([GameHistory.FileName, GameHistory.FileName + ".lock"], Directory.GetFiles(Path.GetDirectoryName(HistoryFile)!).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -79,24 +79,60 @@ public sealed class GameHistoryTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("{\"version\": 1}")]
-    [InlineData("{\"version\": 2, \"games\": []}")]
+    [InlineData("{\"version\": 0, \"games\": []}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 9, \"seconds\": 10, \"moves\": 3}]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": -1, \"moves\": 3}]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": -3}]}")]
     [InlineData("{\"version\": 1, \"games\": [null]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": \"fast\", \"moves\": 3}]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": 3}, {\"size\": 3, \"seconds\": 10, \"moves\": 3}")]
-    public void ACorruptFileIsAnEmptyHistoryAndOneLogLineAndTheNextWinReplacesIt(string content)
+    public void AnUnreadableFileIsMovedAsideWithOneLogLineAndTheNextWinStartsANewOne(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
         File.WriteAllText(HistoryFile, content);
         using var host = HeadlessHost.Create();
         var history = GameHistory.AtFile(HistoryFile);
         Assert.Empty(history.Games(3));
-        Assert.Single(host.World.LogSink.Entries, e => e.Message.Contains("could not be read"));
+        var line = Assert.Single(host.World.LogSink.Entries);
+        Assert.Contains("could not be read", line.Message);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(HistoryFile)!, GameHistory.FileName + ".unreadable-*"));
+        Assert.Contains(aside, line.Message);
 
         history.Add(new GameRecord(3, 20, 5, Noon));
         Assert.Equal([new GameRecord(3, 20, 5, Noon)], GameHistory.AtFile(HistoryFile).Games(3));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ANewerVersionsFileIsKeptAndNotWritten()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
+        const string content = "{\"version\": 2, \"wins\": {\"3\": [[12.5, 30]]}}";
+        File.WriteAllText(HistoryFile, content);
+        using var host = HeadlessHost.Create();
+        var history = GameHistory.AtFile(HistoryFile);
+        history.Add(new GameRecord(3, 20, 5, Noon));
+
+        Assert.Equal([new GameRecord(3, 20, 5, Noon)], history.Games(3));
+        Assert.Equal(content, File.ReadAllText(HistoryFile));
+        Assert.Contains("newer version", Assert.Single(host.World.LogSink.Entries).Message);
+    }
+
+    [Fact]
+    public void TwoCopiesOnOneFileKeepEachOthersWins()
+    {
+        using var host = HeadlessHost.Create();
+        var first = GameHistory.AtFile(HistoryFile);
+        var second = GameHistory.AtFile(HistoryFile);
+        Assert.Empty(first.Games(3));
+        Assert.Empty(second.Games(3));
+        first.Add(new GameRecord(3, 30, 10, Noon));
+        second.Add(new GameRecord(3, 40, 12, Noon.AddMinutes(1)));
+
+        Assert.Equal([new GameRecord(3, 30, 10, Noon), new GameRecord(3, 40, 12, Noon.AddMinutes(1))], GameHistory.AtFile(HistoryFile).Games(3));
+        // The second copy counts the first one's win as soon as it writes its own.
+        Assert.Equal(2, second.Stats(3).Games);
+        Assert.Empty(host.World.LogSink.Entries);
     }
 
     [Fact]

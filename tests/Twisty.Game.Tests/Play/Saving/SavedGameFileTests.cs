@@ -31,9 +31,10 @@ public sealed class SavedGameFileTests : IDisposable
         Assert.Equal(Game() with { Scramble = [], Turns = [] }, loaded with { Scramble = [], Turns = [] });
         Assert.Equal(Game().Scramble, loaded.Scramble);
         Assert.Equal(Game().Turns, loaded.Turns);
-        Assert.Equal([SavedGameFile.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+        // Beside the game only the (empty) lock file the writes take turns on.
+        Assert.Equal([SavedGameFile.FileName, SavedGameFile.FileName + ".lock"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
         file.Delete();
-        Assert.Empty(Directory.GetFiles(dir));
+        Assert.False(File.Exists(SavedPath));
         Assert.Null(file.Load());
     }
 
@@ -62,14 +63,28 @@ public sealed class SavedGameFileTests : IDisposable
         var file = new SavedGameFile(SavedPath);
         Assert.Null(file.Load());
         Assert.False(File.Exists(SavedPath));
-        var aside = Assert.Single(Directory.GetFiles(dir));
-        Assert.StartsWith(SavedPath + ".damaged-", aside);
+        var aside = Assert.Single(Directory.GetFiles(dir), f => !f.EndsWith(".lock", StringComparison.Ordinal));
+        Assert.StartsWith(SavedPath + ".unreadable-", aside);
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Single(host.World.LogSink.Entries, e => e.Message.Contains("moved to"));
+        Assert.Single(host.World.LogSink.Entries, e => e.Message.Contains("kept as"));
         Assert.Single(host.World.LogSink.Entries);
         // The next game is saved in its place.
         Assert.True(file.Save(Game(3)));
         Assert.Equal(Game(3).Turns, new SavedGameFile(SavedPath).Load()!.Turns);
+    }
+
+    [Fact]
+    public void AWriteKilledBeforeItsRenameLeavesTheLastSavedGameAndTheNextWriteGoesThrough()
+    {
+        var file = new SavedGameFile(SavedPath);
+        Assert.True(file.Save(Game(3)));
+        // What a process killed half-way through its next write leaves: a partial temporary file beside the game.
+        File.WriteAllText(AtomicFile.TemporaryPath(SavedPath), "{\"version\":1,\"size\":3,\"scr");
+        Assert.Equal(Game(3).Turns, new SavedGameFile(SavedPath).Load()!.Turns);
+        var next = Game(3) with { Turns = Moves.List("X0+"), Moves = 1 };
+        Assert.True(new SavedGameFile(SavedPath).Save(next));
+        Assert.Equal(next.Turns, new SavedGameFile(SavedPath).Load()!.Turns);
+        Assert.False(File.Exists(AtomicFile.TemporaryPath(SavedPath)));
     }
 
     [Fact]
