@@ -159,6 +159,7 @@ public sealed class BigCube : Behaviour
             cube.Transform.LocalPosition = new Vector3(x - n * 0.5f + 0.5f, y - n * 0.5f + 0.5f, z - n * 0.5f + 0.5f);
             SetActiveCubelets(cube, x, y, z);
             cube.SetMaterials();
+            cube.HideWhatIsInside();
         }
     }
 
