@@ -19,7 +19,7 @@ public sealed class BigCubeGameTests : IDisposable
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     [Fact]
-    public void A_headless_5x5x5_game_is_won_by_typing_its_scramble_backwards_with_depth_digits()
+    public void AHeadless5x5x5GameIsWonByTypingItsScrambleBackwardsWithDepthDigits()
     {
         const int size = 5;
         var probe = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--frames", "420");
@@ -59,7 +59,7 @@ public sealed class BigCubeGameTests : IDisposable
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void A_window_shows_the_whole_big_cube_large_with_all_six_colours(int size)
+    public void AWindowShowsTheWholeBigCubeLargeWithAllSixColours(int size)
     {
         var shot = Path.Combine(folder, $"cube-{size}.png");
         var script = Path.Combine(folder, "shot.txt");

@@ -21,7 +21,7 @@ public sealed class SolvingScreenWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void A_scrambled_cube_painted_by_clicks_is_solved_in_the_window()
+    public void AScrambledCubePaintedByClicksIsSolvedInTheWindow()
     {
         var target = CubieCube.Random(new Random(2024)).ToFacelets();
         var artefacts = Environment.GetEnvironmentVariable("TWISTY_ARTEFACTS_DIR")

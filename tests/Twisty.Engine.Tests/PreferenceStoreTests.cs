@@ -157,8 +157,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("not a regular file", Assert.Single(host.World.LogSink.Entries).Message);
     }
 
+    // mkfifo takes a NUL-terminated UTF-8 path.
+    private static int Mkfifo(string path, int mode) => MkfifoC(System.Text.Encoding.UTF8.GetBytes(path + "\0"), mode);
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
-    private static extern int Mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+    private static extern int MkfifoC(byte[] path, int mode);
 
     [Fact]
     public void FolderInPlaceOfTheFileGivesDefaultsAndFailedWritesLeaveNoTemporaryFile()

@@ -19,7 +19,7 @@ switch (what)
         return 0;
     case "history":
         var history = GameHistory.AtFile(Path.Combine(folder, GameHistory.FileName));
-        var size = int.Parse(name);
+        var size = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
         for (var i = 0; i < count; i++) history.Add(new GameRecord(size, 10 + i, 20 + i, DateTimeOffset.UnixEpoch.AddMinutes(i)));
         return 0;
     default:

@@ -38,13 +38,13 @@ public static class FileKinds
             {
                 // struct statx has the same layout on every Linux architecture: stx_mode is the u16 at offset 28.
                 var buffer = new byte[256];
-                return Statx(AtCurrentDirectory, path, 0, StatxType, buffer) == 0 ? BitConverter.ToUInt16(buffer, 28) : null;
+                return Statx(AtCurrentDirectory, CPath(path), 0, StatxType, buffer) == 0 ? BitConverter.ToUInt16(buffer, 28) : null;
             }
             if (OperatingSystem.IsMacOS())
             {
                 // Both layouts of struct stat on macOS start with a 4-byte st_dev and then the u16 st_mode.
                 var buffer = new byte[512];
-                return Stat(path, buffer) == 0 ? BitConverter.ToUInt16(buffer, 4) : null;
+                return Stat(CPath(path), buffer) == 0 ? BitConverter.ToUInt16(buffer, 4) : null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -55,8 +55,11 @@ public static class FileKinds
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int Statx(int dirFd, byte[] path, int flags, uint mask, byte[] buffer);
 
     [DllImport("libc", EntryPoint = "stat", SetLastError = true)]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
+    private static extern int Stat(byte[] path, byte[] buffer);
+
+    // The C calls take a NUL-terminated UTF-8 path.
+    private static byte[] CPath(string path) => System.Text.Encoding.UTF8.GetBytes(path + "\0");
 }

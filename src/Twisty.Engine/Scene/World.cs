@@ -145,8 +145,6 @@ public sealed class World
         }
     }
 
-    public IEnumerable<GameObject> Roots => roots;
-
     /// <summary>Every live box collider, in the order they were added; ray casts read this instead of walking the tree.</summary>
     internal IReadOnlyList<BoxCollider> Colliders => colliders;
 

@@ -11,9 +11,13 @@ public sealed class ItemColor : Behaviour
     /// <summary>The six palette colours in palette-index order.</summary>
     public Color[] color = new Color[ColorPairing.Count];
     public Material? material;
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public bool CenterCube;
+#pragma warning restore IDE1006
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     private ColorSelect? ColorSelect;
+#pragma warning restore IDE1006
 
     /// <summary>The part of a material name before its first space; the whole name when it has none.</summary>
     public static string FirstWord(string materialName)

@@ -40,8 +40,10 @@ public sealed class InputController : Behaviour
         offset = PlayerSettings.CubeSize * 0.5f - 0.5f;
     }
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>Inverts camera mode; checks no other flag.</summary>
     public void toggleCameraSettings() => PlayerSettings.CameraEnable = !PlayerSettings.CameraEnable;
+#pragma warning restore IDE1006
 
     protected override void Update()
     {

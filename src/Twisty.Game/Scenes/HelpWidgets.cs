@@ -1,17 +1,19 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Play.Help;
-using Twisty.Game.Shell;
+using Twisty.Game.Scenes.Kit;
 
 namespace Twisty.Game.Scenes;
 
-/// <summary>The play screen's help controls: the hint and "solve it for me" buttons of the settings card.</summary>
+/// <summary>The play screen's help controls: the hint and "solve it for me" buttons of the settings card, and the line that shows the hint or the move list.</summary>
 public static class HelpWidgets
 {
     /// <summary>Two buttons share a card row at this width each.</summary>
     public const float HalfWidth = 214f;
     private const float Gap = 12f;
+    private const float SmallText = 22f;
 
     /// <summary>Moves a button of half width to the left or right half of its card row.</summary>
     public static void Beside(Component button, bool left)
@@ -32,16 +34,23 @@ public static class HelpWidgets
                      ("Solve For Me Button", "play.solveForMe", false, help.RequestSolve),
                  })
         {
-            var button = UiFactory.Button(card, name, key, PlayScene.Soft, PlayScene.Ink, 22, () =>
+            var button = Widgets.CardButton(card, name, key, top, Theme.Soft, Theme.Ink, () =>
             {
                 click();
-                if (Twisty.Game.Cube.PlayerSettings.SettingsOn) manager.ToggleSettings();
+                if (PlayerSettings.SettingsOn) manager.ToggleSettings();
                 ask();
-            });
-            button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(HalfWidth, 64));
-            button.GetComponent<Image>()!.CornerRadius = 22;
-            button.GameObject.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
+            }, width: HalfWidth);
+            button.GetComponentInChildren<Label>()!.FontSize = SmallText;
             Beside(button, left);
         }
+    }
+
+    /// <summary>The line above the keys hint at the bottom of the screen: the hint, the move list being played, or why there is no help.</summary>
+    public static Label Message(Canvas hud)
+    {
+        var message = UiFactory.Label(hud.Transform, "Help Message", "", 24, Theme.Ink);
+        message.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 36), new Vector2(0.5f, 0));
+        message.GameObject.SetActive(false);
+        return message;
     }
 }

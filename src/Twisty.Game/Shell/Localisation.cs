@@ -30,11 +30,11 @@ public static class Localisation
 
     public static SystemLanguage GetCurrentLanguage() => Table.GetCurrentLanguage();
 
-    public static string GetString(string SearchString)
+    public static string GetString(string searchString)
     {
-        if (Table.Find(SearchString) is { } value) return value;
-        Log.Error($"Unknown string: '{SearchString}'");
-        return "^" + SearchString;
+        if (Table.Find(searchString) is { } value) return value;
+        Log.Error($"Unknown string: '{searchString}'");
+        return "^" + searchString;
     }
 
     /// <summary>Replaces a label's text, read as a key, by its value; a text that is no key stays as it is.</summary>
@@ -100,7 +100,7 @@ public static class Localisation
             var key = element.GetAttribute("name");
             if (entries.ContainsKey(key))
             {
-                Log.Error(string.Format("An element with '{0}' key already exists in the localisation dictionary. Node number {1}", key, number));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "An element with '{0}' key already exists in the localisation dictionary. Node number {1}", key, number));
                 continue;
             }
             entries[key] = ValueOf(element);

@@ -10,8 +10,10 @@ public sealed class SoundController : Behaviour
 {
     public const string PreferenceKey = "sound";
 
+#pragma warning disable IDE1006, CA1707 // fixed names that the scenes and callers use
     /// <summary>The world's controller as it was registered (possibly destroyed since); see <see cref="Instance"/>.</summary>
     public static SoundController? _instance
+#pragma warning restore IDE1006, CA1707
     {
         get => World.Current.Get<ShellSession>().Sound;
         set => World.Current.Get<ShellSession>().Sound = value;

@@ -22,9 +22,6 @@ public sealed class StringTable
     /// <summary>Where the device language comes from; tests and the command line replace it.</summary>
     public Func<SystemLanguage> LanguageSource { get; set; } = DeviceLanguage.Detect;
 
-    /// <summary>The parsed document of the loaded table, if one was read.</summary>
-    public XmlDocument? Document => languageXMLFile;
-
     /// <summary>Uses <paramref name="languageName"/> (an English language name such as "French") instead of the desktop's.</summary>
     public void OverrideLanguage(string? languageName)
     {

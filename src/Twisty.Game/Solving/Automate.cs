@@ -8,15 +8,19 @@ namespace Twisty.Game.Solving;
 /// </summary>
 public sealed class Automate : Behaviour
 {
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>The tokens to play: the last stored solution, or a shuffle. Kept by the world across screen reloads.</summary>
     public static List<string> moveList
+#pragma warning restore IDE1006
     {
         get => World.Current.Get<SolvingSession>().MoveList;
         set => World.Current.Get<SolvingSession>().MoveList = value;
     }
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>Working copy of <see cref="moveList"/>; a step back writes the inverted token into it.</summary>
     public List<string> ActualMoves = new();
+#pragma warning restore IDE1006
     public List<string> allMoves = new()
     {
         "U", "D", "L", "R", "F", "B",

@@ -12,10 +12,14 @@ public sealed class CubeState : Behaviour
     /// <summary>Stands in the facelet string for a facelet whose name is empty, so the string keeps its length.</summary>
     public const char NoLetter = '-';
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>A face turn ordered by the move player is in progress.</summary>
     public static bool autoRotating { get => Session.AutoRotating; set => Session.AutoRotating = value; }
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>The reader has made its first reading (stays true for the rest of the world's life).</summary>
     public static bool started { get => Session.Started; set => Session.Started = value; }
+#pragma warning restore IDE1006
 
     private static SolvingSession Session => World.Current.Get<SolvingSession>();
 

@@ -10,7 +10,9 @@ public sealed class SolveTwoPhase : Behaviour
     /// <summary>In the solver's unit of 1024 ms: in practice the search is never cut short.</summary>
     public const int TimeLimit = 6000;
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public ISolutionView? UIController;
+#pragma warning restore IDE1006
     public ReadCube? readCube;
     public CubeState? cubeState;
     public bool doOnce = true;

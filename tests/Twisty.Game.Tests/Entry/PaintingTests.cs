@@ -14,7 +14,7 @@ public class PaintingTests
     [InlineData(3, "Up", "Yellow")]
     [InlineData(4, "Front", "Orange")]
     [InlineData(5, "Down", "White")]
-    public void A_palette_entry_names_the_facelet_after_its_face_and_its_material_after_its_colour(int index, string face, string colour)
+    public void APaletteEntryNamesTheFaceletAfterItsFaceAndItsMaterialAfterItsColour(int index, string face, string colour)
     {
         using var f = new PaintFixture();
         Action[] ops = [f.Select.Blue, f.Select.Red, f.Select.Green, f.Select.Yellow, f.Select.Orange, f.Select.White];
@@ -29,14 +29,14 @@ public class PaintingTests
     }
 
     [Fact]
-    public void Material_names_lose_everything_after_the_first_word_before_any_frame()
+    public void MaterialNamesLoseEverythingAfterTheFirstWordBeforeAnyFrame()
     {
         using var f = new PaintFixture();
         Assert.Equal(["Black", "Orange", "Black"], f.Facelets.Select(x => x.CheckColor()));
     }
 
     [Fact]
-    public void A_press_that_begins_elsewhere_and_is_released_over_a_facelet_paints_it()
+    public void APressThatBeginsElsewhereAndIsReleasedOverAFaceletPaintsIt()
     {
         using var f = new PaintFixture();
         f.Select.Green();
@@ -51,7 +51,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void The_last_paint_wins()
+    public void TheLastPaintWins()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
@@ -64,7 +64,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_centre_tap_logs_and_changes_nothing()
+    public void ACentreTapLogsAndChangesNothing()
     {
         using var f = new PaintFixture();
         f.Select.Yellow();
@@ -76,7 +76,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void An_unarmed_palette_paints_nothing()
+    public void AnUnarmedPalettePaintsNothing()
     {
         using var f = new PaintFixture();
         f.Tap(0);
@@ -87,7 +87,7 @@ public class PaintingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Opening_or_closing_the_settings_panel_disarms_the_palette(bool open)
+    public void OpeningOrClosingTheSettingsPanelDisarmsThePalette(bool open)
     {
         using var f = new PaintFixture();
         f.Select.Orange();
@@ -108,7 +108,7 @@ public class PaintingTests
     [InlineData(6)]
     [InlineData(100)]
     [InlineData(int.MinValue)]
-    public void SelectColor_outside_the_highlights_lights_nothing(int index)
+    public void SelectColorOutsideTheHighlightsLightsNothing(int index)
     {
         using var f = new PaintFixture();
         f.Ui.SelectColor(2);
@@ -117,7 +117,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void SelectColor_lights_exactly_its_entry()
+    public void SelectColorLightsExactlyItsEntry()
     {
         using var f = new PaintFixture();
         for (var i = 0; i < 6; i++)
@@ -128,7 +128,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void An_empty_face_name_colours_but_keeps_both_names()
+    public void AnEmptyFaceNameColoursButKeepsBothNames()
     {
         using var f = new PaintFixture();
         f.Select.NameElements[3] = "";
@@ -141,7 +141,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_release_over_a_control_does_not_paint_the_facelet_behind_it()
+    public void AReleaseOverAControlDoesNotPaintTheFaceletBehindIt()
     {
         using var f = new PaintFixture();
         f.Select.Red();
@@ -163,7 +163,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void Releases_during_an_automatic_turn_are_ignored()
+    public void ReleasesDuringAnAutomaticTurnAreIgnored()
     {
         using var f = new PaintFixture();
         f.Select.White();
@@ -176,7 +176,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_paint_drops_a_stored_error_answer_but_not_a_solution()
+    public void APaintDropsAStoredErrorAnswerButNotASolution()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
@@ -189,7 +189,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void Opening_the_solution_view_disarms_the_palette()
+    public void OpeningTheSolutionViewDisarmsThePalette()
     {
         using var f = new PaintFixture();
         f.Select.Blue();

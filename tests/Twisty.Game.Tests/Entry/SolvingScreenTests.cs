@@ -25,7 +25,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void On_arrival_the_cube_reads_solved_and_is_solved_once_in_the_first_frame()
+    public void OnArrivalTheCubeReadsSolvedAndIsSolvedOnceInTheFirstFrame()
     {
         using var s = new SolvingScreen();
         Assert.Equal(SolvingScreen.Solved, s.Read());
@@ -38,7 +38,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void Yellow_names_a_facelet_Up_and_the_string_and_net_follow()
+    public void YellowNamesAFaceletUpAndTheStringAndNetFollow()
     {
         using var s = new SolvingScreen();
         var front0 = s.FaceletAt(18);
@@ -54,7 +54,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_centre_tap_logs_and_leaves_the_cube_as_it_was()
+    public void ACentreTapLogsAndLeavesTheCubeAsItWas()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(0);
@@ -65,7 +65,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void The_settings_panel_disarms_the_palette_when_it_opens_and_when_it_closes()
+    public void TheSettingsPanelDisarmsThePaletteWhenItOpensAndWhenItCloses()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(1);
@@ -88,7 +88,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void The_check_accepts_nine_of_each_and_refuses_ten_and_eight()
+    public void TheCheckAcceptsNineOfEachAndRefusesTenAndEight()
     {
         using var s = new SolvingScreen();
         s.ClickControl(CubeAssemblyEntry.CheckButton);
@@ -112,7 +112,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_solved_cube_gives_an_empty_list_and_opens_the_solution_panel()
+    public void ASolvedCubeGivesAnEmptyListAndOpensTheSolutionPanel()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(3);
@@ -130,7 +130,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void Ten_and_eight_store_Error_1_tell_the_player_why_and_a_new_paint_lets_them_ask_again()
+    public void TenAndEightStoreError1TellThePlayerWhyAndANewPaintLetsThemAskAgain()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(1);
@@ -160,7 +160,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_twisted_corner_gives_Error_5_and_its_message()
+    public void ATwistedCornerGivesError5AndItsMessage()
     {
         using var s = new SolvingScreen();
         // The up-right-front corner turned in place: U9, R1, F3 take the colours of R, F, U.
@@ -181,7 +181,7 @@ public class SolvingScreenTests
     [InlineData("R'")]
     [InlineData("F2")]
     [InlineData("B")]
-    public void One_turn_from_solved_plays_back_to_solved_and_then_reads_Already_Solved(string move)
+    public void OneTurnFromSolvedPlaysBackToSolvedAndThenReadsAlreadySolved(string move)
     {
         using var s = new SolvingScreen();
         var target = After(move);
@@ -216,7 +216,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_release_during_a_turn_paints_nothing()
+    public void AReleaseDuringATurnPaintsNothing()
     {
         using var s = new SolvingScreen();
         s.Paint(After("U"));
@@ -238,7 +238,7 @@ public class SolvingScreenTests
     /// <summary>Paint a scrambled cube, solve it, watch it solved.</summary>
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void A_painted_random_cube_is_solved_by_the_screen(int seed)
+    public void APaintedRandomCubeIsSolvedByTheScreen(int seed)
     {
         var target = CubieCube.Random(new Random(1000 + seed)).ToFacelets();
         // Long frames keep fifty cubes quick; turns still end exactly on their targets.

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Tests.Shell;
 
@@ -21,7 +22,7 @@ public sealed class PlayFixture : IDisposable
         Manager.scrambleTimes = scrambleTimes;
         if (withSound)
         {
-            Sound = ShellWidgets.SoundControllerObject();
+            Sound = Widgets.SoundControllerObject();
         }
         Host.Step(1);
     }

@@ -1,7 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Twisty.Engine;
-using Twisty.Game.Cube;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -15,15 +12,12 @@ namespace Twisty.Game.Play.Progress;
 public sealed class GameHistory
 {
     public const string FileName = "history.json";
-    private const int FormatVersion = 1;
-
-    private static readonly SharedFileFormat<List<GameRecord>> Format = new(() => [], Parse, Write);
 
     private readonly List<GameRecord> games = new();
     private readonly SharedFile<List<GameRecord>>? file;
     private bool loaded;
 
-    private GameHistory(string? path) => file = path is null ? null : new SharedFile<List<GameRecord>>(path, "game history", Format);
+    private GameHistory(string? path) => file = path is null ? null : new SharedFile<List<GameRecord>>(path, "game history", GameHistoryFile.Format);
 
     public static GameHistory InMemory() => new(null) { loaded = true };
 
@@ -69,51 +63,5 @@ public sealed class GameHistory
         if (loaded) return;
         loaded = true;
         if (file is not null) games.AddRange(file.Read());
-    }
-
-    private static SharedFileContent<List<GameRecord>> Parse(string text)
-    {
-        try
-        {
-            var file = JsonSerializer.Deserialize(text, HistoryJson.Default.HistoryFile) ?? throw new JsonException("the file holds null");
-            // A later version may have changed what a game holds: its file is not read, and left as it is.
-            if (file.Version > FormatVersion) return new([], FromNewerVersion: true);
-            if (file.Version != FormatVersion) throw new JsonException($"unknown version {file.Version}");
-            var parsed = new List<GameRecord>();
-            foreach (var g in file.Games ?? throw new JsonException("no games"))
-            {
-                if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
-                    throw new JsonException("a game with impossible values");
-                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, g.Assisted));
-            }
-            return new(parsed);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
-        {
-            throw new InvalidDataException(e.Message, e);
-        }
-    }
-
-    private static string Write(List<GameRecord> games) =>
-        JsonSerializer.Serialize(new HistoryFile
-        {
-            Version = FormatVersion,
-            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Assisted = g.Assisted }).ToList(),
-        }, HistoryJson.Default.HistoryFile);
-
-    internal sealed class HistoryFile
-    {
-        [JsonPropertyName("version")] public int Version { get; set; }
-        [JsonPropertyName("games")] public List<HistoryEntry?>? Games { get; set; }
-    }
-
-    internal sealed class HistoryEntry
-    {
-        [JsonPropertyName("size")] public int Size { get; set; }
-        [JsonPropertyName("seconds")] public double Seconds { get; set; }
-        [JsonPropertyName("moves")] public int Moves { get; set; }
-        [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
-        /// <summary>Absent in files written before hints existed: those games were all unassisted.</summary>
-        [JsonPropertyName("assisted")] public bool Assisted { get; set; }
     }
 }

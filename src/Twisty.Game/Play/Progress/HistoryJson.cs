@@ -4,5 +4,5 @@ namespace Twisty.Game.Play.Progress;
 
 /// <summary>Source-generated JSON for the history file, so reading it needs no reflection.</summary>
 [JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(GameHistory.HistoryFile))]
+[JsonSerializable(typeof(GameHistoryFile.HistoryFile))]
 internal sealed partial class HistoryJson : JsonSerializerContext;

@@ -87,7 +87,7 @@ public sealed class DesktopPlayTests
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
-        var help = f.Find<BackMenu>(DesktopWidgets.HelpObject);
+        var help = f.Find<BackMenu>(HelpOverlayBuilder.HelpObject);
         f.Host.Press(Key.H);
         Assert.True(help.GameObject.ActiveSelf);
         f.Host.Step(1);

@@ -16,9 +16,9 @@ public sealed class TwoProcessFileTests : IDisposable
     [InlineData("history")]
     public void TwoWritersAtOnceKeepEveryChange(string kind)
     {
-        const int Writes = 150;
-        var a = Start(kind, kind == "prefs" ? "a" : "2", Writes);
-        var b = Start(kind, kind == "prefs" ? "b" : "3", Writes);
+        const int writes = 150;
+        var a = Start(kind, kind == "prefs" ? "a" : "2", writes);
+        var b = Start(kind, kind == "prefs" ? "b" : "3", writes);
         // Released together, so their writes interleave.
         a.StandardInput.WriteLine();
         b.StandardInput.WriteLine();
@@ -28,14 +28,14 @@ public sealed class TwoProcessFileTests : IDisposable
         if (kind == "prefs")
         {
             var prefs = PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt"));
-            for (var i = 0; i < Writes; i++)
+            for (var i = 0; i < writes; i++)
                 Assert.Equal((i, i), (prefs.GetInt($"a.{i}", -1), prefs.GetInt($"b.{i}", -1)));
         }
         else
         {
             var history = GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName));
-            Assert.Equal(Writes, history.Games(2).Count);
-            Assert.Equal(Writes, history.Games(3).Count);
+            Assert.Equal(writes, history.Games(2).Count);
+            Assert.Equal(writes, history.Games(3).Count);
         }
         Assert.Empty(Directory.GetFiles(dir, ".*.tmp"));
     }

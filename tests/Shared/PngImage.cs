@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Twisty.EndToEnd.Tests;
+namespace Twisty.Testing;
 
 /// <summary>A small reader of 8-bit RGB and RGBA PNG files, enough to look at the game's screenshots.</summary>
 public sealed class PngImage
