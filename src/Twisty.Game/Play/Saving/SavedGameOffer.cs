@@ -49,7 +49,7 @@ public sealed class SavedGameOffer : Behaviour
     {
         if (Game is not { } game || caption is null) return;
         var size = Localisation.GetString(CubeSizes.MenuKey(game.Size));
-        caption.Text = GameTimes.Fill(Localisation.GetString("menu.continue"), ("size", size), ("time", PlayClock.Format((float)game.Seconds)));
+        caption.Text = GameTimes.Fill(Localisation.GetString("menu.continue"), ("size", size), ("time", GameTimes.Format(game.Seconds)));
     }
 
     /// <summary>Continues the saved game on the play screen.</summary>
