@@ -11,7 +11,7 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does (run by solver)",
             _ => SolverBenchmarks.RunCold()),
-        new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 (BenchmarkDotNet) [its arguments]",
+        new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2 to 7 (BenchmarkDotNet) [its arguments]",
             MicroBenchmarks.Run<CubeTurnBenchmarks>),
         new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
             a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
