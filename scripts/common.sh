@@ -16,6 +16,7 @@ TWISTY_RUNTIME_PACKAGES=(
 TWISTY_DISPLAY_PACKAGES=(
     "xvfb|cmd:Xvfb"
     "xauth|cmd:xauth"
+    "xdotool|cmd:xdotool"
 )
 
 twisty_present() {

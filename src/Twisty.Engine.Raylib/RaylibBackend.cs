@@ -13,6 +13,7 @@ namespace Twisty.Engine.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     private readonly FontAtlas fonts;
+    private readonly RaylibInput input;
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private bool disposed;
 
@@ -33,6 +34,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         if (!vsync) Rl.SetTargetFPS(0);
         fonts = new FontAtlas();
+        input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }
 
@@ -45,30 +47,7 @@ public sealed class RaylibBackend : IBackend
 
     public float BeginFrame() => Rl.GetFrameTime();
 
-    public void PollInput(RawInput into)
-    {
-        var height = ScreenHeight;
-        var mouse = ToPixels(Rl.GetMousePosition());
-        into.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        into.ButtonsHeld[0] = Rl.IsMouseButtonDown(MouseButton.Left);
-        into.ButtonsHeld[1] = Rl.IsMouseButtonDown(MouseButton.Right);
-        into.ButtonsHeld[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
-        into.Wheel = Rl.GetMouseWheelMove();
-        into.KeysHeld.Clear();
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-            if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
-        into.Touches.Clear();
-        var count = Rl.GetTouchPointCount();
-        if (count == 0) return;
-        var first = ToPixels(Rl.GetTouchPosition(0));
-        // A desktop build reports the held mouse as touch point 0; only real contacts replace the mouse.
-        if (count == 1 && into.ButtonsHeld[0] && Vector2.DistanceSquared(first, mouse) < 1f) return;
-        for (var i = 0; i < count; i++)
-        {
-            var p = ToPixels(Rl.GetTouchPosition(i));
-            into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
-        }
-    }
+    public void PollInput(RawInput into) => input.Poll(into, ScreenHeight);
 
     public bool Present(DrawList frame, string? screenshotPath)
     {
@@ -101,14 +80,6 @@ public sealed class RaylibBackend : IBackend
         textures.Clear();
         fonts.Dispose();
         Rl.CloseWindow();
-    }
-
-    /// <summary>Mouse and touch positions come in window units; with a high-density display they differ from render pixels.</summary>
-    private static Vector2 ToPixels(Vector2 windowPoint)
-    {
-        float sx = Rl.GetRenderWidth() / (float)Math.Max(1, Rl.GetScreenWidth());
-        float sy = Rl.GetRenderHeight() / (float)Math.Max(1, Rl.GetScreenHeight());
-        return new Vector2(windowPoint.X * sx, windowPoint.Y * sy);
     }
 
     private void DrawText3D(DrawList frame, TextDraw3D text, int width, int height)

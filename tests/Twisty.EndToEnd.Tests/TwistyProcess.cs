@@ -9,18 +9,8 @@ public static class TwistyProcess
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
 
-    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
-    {
-        var start = new ProcessStartInfo(Dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return Finish(start, configDirectory, environment, args);
-    }
+    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args) =>
+        Finish(StartInfo(configDirectory, args), configDirectory, environment, args);
 
     /// <summary>
     /// Runs the executable from a POSIX shell with <paramref name="redirections"/> (such as "&lt;&amp;-" or
@@ -87,5 +77,20 @@ public static class TwistyProcess
             Assert.Fail($"twisty {string.Join(' ', args)} did not finish");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How to start the executable with its output read by the caller and its preferences in a scratch folder.</summary>
+    public static ProcessStartInfo StartInfo(string configDirectory, params string[] args)
+    {
+        var start = new ProcessStartInfo(Dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        return start;
     }
 }

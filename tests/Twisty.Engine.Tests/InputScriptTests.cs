@@ -25,6 +25,21 @@ public class InputScriptTests
         ], frames);
     }
 
+    [Theory]
+    [InlineData("frames 2\nscreenshot x.png\nwait 1", true)]
+    [InlineData("frames 2\nkey A", false)]
+    public void AScriptThatOnlyKeepsTimeLeavesTheDevicesLive(string script, bool live)
+    {
+        using var host = HeadlessHost.Create();
+        var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
+        host.Script = InputScript.Parse(script);
+        host.Headless().PointerTap(new System.Numerics.Vector2(300, 200));
+        host.Headless().KeyDown(Key.Q);
+        host.Step(1);
+        Assert.Equal(live, recorder.Frames[^1].Contains("down=True held=True up=False at=300,200", StringComparison.Ordinal));
+        Assert.Equal(live, recorder.Frames[^1].Contains("keys=Q", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ClickPressesAndReleasesOverTwoFrames()
     {

@@ -40,6 +40,16 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetButton(int button, bool held) => Input.ButtonsHeld[button] = held;
 
+    /// <summary>A press and release of the left button at a point, both before the next frame (a quick tap-to-click).</summary>
+    public void PointerTap(Vector2 p)
+    {
+        Input.PointerPosition = p;
+        Input.ButtonPresses[0]++;
+    }
+
+    /// <summary>A press and release of a key before the next frame.</summary>
+    public void KeyTap(Key key) => Input.KeyPresses[key] = Input.KeyPresses.GetValueOrDefault(key) + 1;
+
     public void Wheel(float notches) => Input.Wheel = notches;
 
     public void KeyDown(Key key) => Input.KeysHeld.Add(key);
@@ -51,8 +61,9 @@ public sealed class HeadlessBackend : IBackend
     public void PollInput(RawInput into)
     {
         into.CopyFrom(Input);
-        // A wheel turn lasts one frame, like a real one.
+        // A wheel turn and the presses last one frame, like real ones.
         Input.Wheel = 0;
+        Input.ClearPresses();
     }
 
     public bool Present(DrawList frame, string? screenshotPath)

@@ -21,6 +21,7 @@ namespace Twisty.Engine;
 /// </code>
 /// A script is at most <see cref="MaxBytes"/> long; a wait or a drag is at most <see cref="MaxFrames"/> frames or
 /// <see cref="MaxSeconds"/> seconds, so no line can hold the game for days or fill memory with steps.
+/// A script without any input command leaves the real mouse and keyboard working.
 /// </summary>
 public sealed class InputScript
 {
@@ -40,11 +41,22 @@ public sealed class InputScript
     private string? screenshot;
     private readonly Queue<Action> pendingSteps = new();
 
-    private InputScript(List<Command> commands) => this.commands = commands;
+    private static readonly HashSet<string> InputCommands = ["down", "move", "up", "rdown", "rup", "click", "drag", "wheel", "key", "keydown", "keyup"];
+
+    private InputScript(List<Command> commands)
+    {
+        this.commands = commands;
+        ControlsInput = commands.Any(c => InputCommands.Contains(c.Name));
+    }
 
     private sealed record Command(int Line, string Name, string[] Args);
 
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// False for a script that only waits, takes screenshots and quits: it leaves the real devices live, so a
+    /// person or another program can drive the window while the script keeps time.
+    /// </summary>
+    public bool ControlsInput { get; }
     public bool Finished => next >= commands.Count && waitFrames <= 0 && waitSeconds <= 0 && pendingSteps.Count == 0;
 
     public static InputScript Parse(string text)
@@ -83,13 +95,15 @@ public sealed class InputScript
         return s;
     }
 
-    /// <summary>Replaces the raw input of this frame with the script's.</summary>
+    /// <summary>Replaces the raw input of this frame with the script's, when the script drives input at all.</summary>
     public void Apply(RawInput raw, int screenHeight, float deltaTime)
     {
         tapped.Clear();
         wheel = 0;
         Run(deltaTime);
+        if (!ControlsInput) return;
         raw.Touches.Clear();
+        raw.ClearPresses();
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;

@@ -10,6 +10,11 @@ namespace Twisty.Game.Play;
 /// at release, in at most one layer turn; any other touch orbits or zooms while camera mode is on. Lives on the play
 /// camera, whose parent is the camera pivot at the cube's centre. On the desktop the right mouse button also orbits,
 /// anywhere, under the same conditions as a one-finger orbit.
+/// A slide reads the face and small cube under the pointer from the cube's box, not from whichever collider the ray
+/// meets: between plates, or over the thin side of a plate seen at an angle, the pointer still belongs to the face it
+/// is seen on. A layer slide never orbits, even where the pointer crosses the black gaps or leaves the cube.
+/// With a mouse the view turns exactly one degree per pixel dragged, whatever the speed, and settles after release;
+/// a finger keeps the eased orbit.
 /// </summary>
 public sealed class InputController : Behaviour
 {
@@ -28,8 +33,16 @@ public sealed class InputController : Behaviour
     public GameObject? cameraPivot;
     public Vector3 localRotation;
 
+    /// <summary>Closer than this (degrees) the pivot counts as on its orbit target.</summary>
+    private const float OnTargetDegrees = 0.05f;
+
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
+    private bool mouseSettling;
+    private bool touchOnCube;
+    private BigCube? measured;
+    private float faceExtent;
+    private float plateHalfSize;
 
     protected override void Start()
     {
@@ -47,22 +60,44 @@ public sealed class InputController : Behaviour
 
     protected override void Update()
     {
+        var orbited = false;
         if (Input.TouchCount == 0)
         {
-            MouseOrbit();
+            orbited = MouseOrbit();
+            if (!orbited) SettleMouseOrbit();
             return;
         }
         var t = Input.GetTouch(0);
-        var onCube = Input.TouchCount == 1 && Camera.Main is { } camera
-            && Physics.Raycast(camera.ScreenPointToRay(t.Position), out var hit)
-            && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true };
+        var onPlate = false;
+        var inCube = false;
+        if (Input.TouchCount == 1 && Camera.Main is { } camera)
+        {
+            var ray = camera.ScreenPointToRay(t.Position);
+            onPlate = Physics.Raycast(ray, out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true };
+            inCube = FaceUnder(ray, float.PositiveInfinity) is not null;
+        }
+        // A touch that starts on the cube, plate or gap, is a slide until it ends: over the gaps, which a ray can
+        // pass through, it neither orbits nor loses its plates.
+        if (t.Phase == TouchPhase.Began) touchOnCube = onPlate || inCube;
+        var sliding = Input.TouchCount == 1 && (touchOnCube || !IsZero(firstHitCenter));
+        var onCube = onPlate || (sliding && inCube);
 
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
         if (onCube) GestureStep(t);
-        else if (PlayerSettings.CameraEnable) CameraStep(t);
+        else if (sliding)
+        {
+            if (!PlayerSettings.CameraEnable && PlayerSettings.FaceRotation && ends) ReleaseStep();
+        }
+        else if (PlayerSettings.CameraEnable) orbited = CameraStep(t);
         else if (PlayerSettings.FaceRotation && ends) ReleaseStep();
 
-        if (ends) firstHitCenter = secondHitCenter = Vector3.Zero;
+        if (ends)
+        {
+            firstHitCenter = secondHitCenter = Vector3.Zero;
+            touchOnCube = false;
+        }
+        // The view holds still under a layer slide.
+        if (!orbited && !sliding) SettleMouseOrbit();
     }
 
     private void GestureStep(Touch t)
@@ -93,15 +128,15 @@ public sealed class InputController : Behaviour
     private void Capture(Vector2 screen, bool first)
     {
         if (Camera.Main is not { } camera) return;
-        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, CaptureDistance)) return;
-        var normal = LayerGesture.RoundVector(hit.Normal);
-        var renderer = hit.GameObject.GetComponent<MeshRenderer>();
-        var center = renderer?.Bounds.Center ?? hit.Transform.Position;
+        // Only a plate's outward face decides; over a gap the last plate stays, as for a ray that hits nothing.
+        if (FaceUnder(camera.ScreenPointToRay(screen), CaptureDistance) is not (var normal, var cell, true)) return;
+        // The middle of the plate's outer side: on one face, differences of these are differences of plate centres.
+        var center = cell + normal * 0.5f;
         if (first)
         {
             firstHitNormal = normal;
             firstHitCenter = center;
-            firstHit = hit.Transform.Parent?.GameObject;
+            firstHit = SmallCubeAt(cell);
         }
         else
         {
@@ -141,14 +176,60 @@ public sealed class InputController : Behaviour
         SoundController.Instance?.PlayMoveSound();
     }
 
-    private void CameraStep(Touch t)
+    private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
     {
+        MeasurePlates();
+        return LayerGesture.FaceUnder(ray, offset, faceExtent, plateHalfSize, maxDistance);
+    }
+
+    /// <summary>
+    /// How far the plates' outer faces stand from the cube's centre and how far a plate reaches from its middle, once
+    /// per cube. Read from the plates' places on their small cubes (unit boxes, thin along their normal), so a layer
+    /// caught mid-turn measures the same.
+    /// </summary>
+    private void MeasurePlates()
+    {
+        if (measured == bigCube && faceExtent > 0) return;
+        measured = bigCube;
+        faceExtent = offset + 0.5f;
+        plateHalfSize = 0.5f;
+        if (!IsAlive(bigCube)) return;
+        var plates = new List<Cubelet>();
+        foreach (var cube in bigCube!.smallCubes)
+            cube?.GetCubeletsInPlay(plates);
+        if (plates.Count == 0) return;
+        var plate = plates[0].Transform;
+        var scale = plate.LocalScale;
+        faceExtent = offset + plate.LocalPosition.Length() + MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)) / 2;
+        plateHalfSize = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / 2;
+    }
+
+    private GameObject? SmallCubeAt(Vector3 cell)
+    {
+        if (!IsAlive(bigCube)) return null;
+        var grid = bigCube!.smallCubes;
+        int x = LayerGesture.LayerIndex(cell.X, offset), y = LayerGesture.LayerIndex(cell.Y, offset), z = LayerGesture.LayerIndex(cell.Z, offset);
+        var n = grid.GetLength(0);
+        if (x < 0 || y < 0 || z < 0 || x >= n || y >= n || z >= n) return null;
+        return grid[x, y, z]?.GameObject;
+    }
+
+    /// <returns>True when this frame carried orbit input.</returns>
+    private bool CameraStep(Touch t)
+    {
+        var orbited = false;
         if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1
             && !CameraRules.IsOrbitDeadCorner(t.Position, Screen.Width, Screen.Height))
         {
+            if (Input.FirstTouchIsMouse)
+            {
+                FollowMouse(t.DeltaPosition);
+                return true;
+            }
             localRotation.X += t.DeltaPosition.X;
             localRotation.Y -= t.DeltaPosition.Y;
             PlayerSettings.CubeRotation = true;
+            orbited = true;
         }
 
         if (Input.TouchCount == 2 && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon && Camera.Main is { } camera)
@@ -160,19 +241,55 @@ public sealed class InputController : Behaviour
         }
 
         EaseOrbit();
+        return orbited;
     }
 
     /// <summary>Desktop orbit: a right-button drag, anywhere but one that began on the interface.</summary>
-    private void MouseOrbit()
+    /// <returns>True when this frame carried orbit input.</returns>
+    private bool MouseOrbit()
     {
         if (Input.GetMouseButtonDown(1)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
-        if (!Input.GetMouseButton(1) || Input.GetMouseButtonDown(1) || rightDragOnUi) return;
-        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return;
-        var delta = Input.MouseDelta;
+        if (!Input.GetMouseButton(1) || Input.GetMouseButtonDown(1) || rightDragOnUi) return false;
+        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return false;
+        FollowMouse(Input.MouseDelta);
+        return true;
+    }
+
+    /// <summary>
+    /// A mouse orbit frame: the target moves one degree per pixel and the pivot goes straight to it, so the view
+    /// turns by the distance dragged whatever the speed. A pivot that was not on its target when the drag began (a
+    /// finger orbit or the gyroscope left it elsewhere) eases there instead of jumping.
+    /// </summary>
+    private void FollowMouse(Vector2 delta)
+    {
+        if (cameraPivot is null) return;
+        var wasOnTarget = CameraRules.OnTarget(cameraPivot.Transform.Rotation, new Vector2(localRotation.X, localRotation.Y), OnTargetDegrees);
         localRotation.X += delta.X;
         localRotation.Y -= delta.Y;
-        PlayerSettings.CubeRotation = true;
-        EaseOrbit();
+        var target = CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
+        cameraPivot.Transform.Rotation = wasOnTarget && !mouseSettling
+            ? target
+            : CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
+        mouseSettling = !CameraRules.OnTarget(cameraPivot.Transform.Rotation, new Vector2(localRotation.X, localRotation.Y), OnTargetDegrees);
+    }
+
+    /// <summary>After a mouse orbit: eases the rest of the way to the target, then stops.</summary>
+    private void SettleMouseOrbit()
+    {
+        if (!mouseSettling || cameraPivot is null) return;
+        if (PlayerSettings.GyroOn || PlayerSettings.SettingsOn || PlayerSettings.GameWon)
+        {
+            mouseSettling = false;
+            return;
+        }
+        var goal = new Vector2(localRotation.X, localRotation.Y);
+        var target = CameraRules.OrbitTarget(goal);
+        cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
+        if (CameraRules.OnTarget(cameraPivot.Transform.Rotation, goal, OnTargetDegrees))
+        {
+            cameraPivot.Transform.Rotation = target;
+            mouseSettling = false;
+        }
     }
 
     private void EaseOrbit()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
@@ -51,6 +52,20 @@ public class SolvingScreenTests
         Assert.Equal(SolvingScreen.Solved[..18] + "U" + SolvingScreen.Solved[19..], read);
         Assert.Equal(CubeMap.Yellow, s.NetColors()[2][0]);
         Assert.Equal(CubeMap.Orange, s.NetColors()[2][1]);
+    }
+
+    [Fact]
+    public void QuickTapsReleasedBeforeTheNextFrameChooseTheSwatchAndPaintTheFacelet()
+    {
+        using var s = new SolvingScreen();
+        var front0 = s.FaceletAt(18);
+        var swatch = GameObject.Find(ColorPairing.ColorNames[3] + " Button")!.GetComponent<RectTransform>()!.ScreenRect;
+        s.Backend.PointerTap(new Vector2(swatch.X + swatch.Width / 2, swatch.Y + swatch.Height / 2));
+        s.Host.Step(2);
+        s.Backend.PointerTap(s.ScreenPointOf(front0)!.Value);
+        s.Host.Step(2);
+        Assert.Equal("Up", front0.Name);
+        Assert.Equal('U', s.Read()[18]);
     }
 
     [Fact]

@@ -73,6 +73,20 @@ public class ControlsTests
         Assert.Equal(1, f.MoveSounds);
     }
 
+    [Fact]
+    public void AQuickTapOnAPlateEndsItsGestureInTheNextFrameAndTurnsNothing()
+    {
+        using var f = new PlayFixture(withSound: true);
+        f.WaitForScramble();
+        f.Backend.PointerTap(f.Plate(new Vector3(1, -1, -1), Vector3.UnitX));
+        f.Host.Step(1);
+        Assert.NotEqual(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Host.Step(1);
+        Assert.Equal(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Settle();
+        Assert.True(f.Cube.CheckWinCondition());
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -159,7 +173,8 @@ public class ControlsTests
         using var f = new PlayFixture();
         f.WaitForScramble();
         var near = f.ScreenOf(new Vector3(1, 0, -1.5f));
-        f.Drag(new Vector2(200, 400), new Vector2(400, 400), steps: 10);
+        // A mouse turns the view a degree per pixel: 60 pixels, 60 degrees.
+        f.Drag(new Vector2(200, 400), new Vector2(260, 400), steps: 10);
         Assert.True(f.ScreenOf(new Vector3(1, 0, -1.5f)).X > near.X + 5);
     }
 

@@ -31,6 +31,18 @@ public sealed class DesktopPlayTests
         f.Host.Step(1);
     }
 
+    [Fact]
+    public void AKeyTappedAndReleasedBeforeTheNextFrameStillTurns()
+    {
+        using var f = new PlayFixture(cubeSize: 3);
+        f.WaitForScramble();
+        f.Backend.KeyTap(Key.R);
+        f.Host.Step(1);
+        f.Settle();
+        Assert.False(f.Cube.CheckWinCondition());
+        Assert.Equal(1, GameObject.FindObjectOfType<PlayerTurns>()!.Moves);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
