@@ -50,4 +50,32 @@ public sealed class SavedGameProcessTests : IDisposable
         // The kills fell among the saves often enough for the test to mean something.
         Assert.True(saw >= 3, $"only {saw} of 8 kills came after a saved turn");
     }
+
+    [Fact]
+    public void AGameQuitMidwayIsContinuedByTheNextRunWithTheSameCubeTimeAndMoves()
+    {
+        var first = Path.Combine(folder, "first.txt");
+        File.WriteAllText(first, "wait 7\nkey R\nwait 0.5\nkey Digit2\nframes 1\nkey U\nwait 0.5\nkey F\nwait 0.5\nquit\n");
+        var r1 = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", "4", "--seed", "8", "--fixed-dt", "0.0166667", "--input", first);
+        Assert.True(r1.ExitCode == 0, r1.Stderr);
+        var left = new SavedGameFile(SavedPath).Load();
+        Assert.NotNull(left);
+        Assert.Equal(4, left.Size);
+        Assert.Equal(3, left.Turns.Count);
+        Assert.Equal(3, left.Moves);
+
+        // The menu offers the game beside "Play"; its button is where the menu's layout puts it at 1280x720.
+        var second = Path.Combine(folder, "second.txt");
+        File.WriteAllText(second, "wait 2.5\nclick 785 423\nwait 1\nquit\n");
+        var r2 = TwistyProcess.Run(folder, "--headless", "--scene", "Menu", "--fixed-dt", "0.0166667", "--input", second);
+        Assert.True(r2.ExitCode == 0, r2.Stderr);
+        Assert.Contains("Game continued: size 4, 3 turns", r2.Stderr);
+        // Quitting again keeps the same game, a second of play later.
+        var again = new SavedGameFile(SavedPath).Load();
+        Assert.NotNull(again);
+        Assert.Equal(left.Scramble, again.Scramble);
+        Assert.Equal(left.Turns, again.Turns);
+        Assert.Equal(left.Moves, again.Moves);
+        Assert.InRange(again.Seconds, left.Seconds + 0.5, left.Seconds + 2);
+    }
 }
