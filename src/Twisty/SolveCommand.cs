@@ -4,16 +4,16 @@ using Twisty.Solver;
 namespace Twisty;
 
 /// <summary>
-/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N]</c> or <c>twisty solve --stdin</c>:
-/// prints exactly the answer the game gets from the solver. With <c>--stdin</c> every line gets one answer line, a
-/// blank or overlong one included (<c>Error 1</c>), so a caller that writes a line and waits for its answer never
-/// waits forever.
+/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N] [--first | --effort N]</c> or
+/// <c>twisty solve --stdin</c>: prints exactly the answer the game gets from the solver. With <c>--stdin</c> every
+/// line gets one answer line, a blank or overlong one included (<c>Error 1</c>), so a caller that writes a line and
+/// waits for its answer never waits forever.
 /// </summary>
 public static class SolveCommand
 {
     private const string Usage =
-        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]\n" +
-        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000]\n" +
+        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
+        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
         "       twisty solve --help";
 
     /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
@@ -25,6 +25,8 @@ public static class SolveCommand
         bool fromStdin = false;
         int maxLength = 22;
         int timeoutMs = 6000;
+        int? effort = null;
+        bool first = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < rest.Length; i++)
         {
@@ -40,7 +42,7 @@ public static class SolveCommand
                 return 0;
             }
 
-            if (a is "--max-length" or "--timeout-ms")
+            if (a is "--max-length" or "--timeout-ms" or "--effort")
             {
                 if (i + 1 >= rest.Length || !int.TryParse(rest[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
                 {
@@ -52,10 +54,18 @@ public static class SolveCommand
                 {
                     maxLength = v;
                 }
+                else if (a == "--effort")
+                {
+                    effort = v;
+                }
                 else
                 {
                     timeoutMs = v;
                 }
+            }
+            else if (a == "--first")
+            {
+                first = true;
             }
             else if (a == "--stdin")
             {
@@ -75,6 +85,11 @@ public static class SolveCommand
             }
         }
 
+        if (first && effort is not null)
+        {
+            return Fail(stderr, "give either --first or --effort, not both");
+        }
+
         if (fromStdin == (facelets is not null))
         {
             return Fail(stderr, fromStdin ? "give either a facelet string or --stdin, not both" : "missing facelet string");
@@ -84,6 +99,7 @@ public static class SolveCommand
         {
             MaxLength = maxLength,
             TimeLimit = TimeSpan.FromMilliseconds(timeoutMs),
+            Effort = first ? 0 : effort ?? SolverOptions.DefaultEffort,
         };
         if (!fromStdin)
         {

@@ -13,7 +13,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Solves_one_cube_from_the_arguments()
+    public void SolvesOneCubeFromTheArguments()
     {
         string cube = TestCubes.Mixed(21, 1).Single();
         var (code, output, err) = Run("", cube, "--max-length", "22", "--timeout-ms", "5000");
@@ -27,15 +27,44 @@ public class SolveCommandTests
     [Theory]
     [InlineData(FaceletCube.SolvedString, 0, "")]
     [InlineData("UUU", 1, "Error 1")]
-    public void Prints_the_game_answer_and_exit_code(string cube, int expectedCode, string expectedLine)
+    public void PrintsTheGameAnswerAndExitCode(string cube, int expectedCode, string expectedLine)
     {
         var (code, output, _) = Run("", cube);
         Assert.Equal(expectedCode, code);
         Assert.Equal(expectedLine + Environment.NewLine, output);
     }
 
+    [Theory]
+    [InlineData("--first")]
+    [InlineData("--effort", "0")]
+    [InlineData("--effort", "300")]
+    [InlineData("--max-length", "20", "--first")]
+    public void FirstAndEffortAnswerAsTheTypedApiDoes(params string[] options)
+    {
+        string cube = TestCubes.Mixed(25, 1).Single();
+        var (code, output, err) = Run("", [cube, .. options]);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        int at = Array.IndexOf(options, "--max-length");
+        var expected = new SolverOptions
+        {
+            MaxLength = at < 0 ? 22 : int.Parse(options[at + 1], System.Globalization.CultureInfo.InvariantCulture),
+            Effort = options.Contains("--first") ? 0 : int.Parse(options[Array.IndexOf(options, "--effort") + 1], System.Globalization.CultureInfo.InvariantCulture),
+        };
+        Assert.Equal(TwoPhaseSolver.Solve(cube, expected).ToAnswer() + Environment.NewLine, output);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(output.TrimEnd())));
+    }
+
     [Fact]
-    public void Timeout_zero_gives_error_8()
+    public void DefaultCommandAnswerIsTheDefaultTypedAnswer()
+    {
+        string cube = TestCubes.Mixed(26, 1).Single();
+        var (_, output, _) = Run("", cube);
+        Assert.Equal(TwoPhaseSolver.Solve(cube).ToAnswer() + Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void TimeoutZeroGivesError8()
     {
         var (code, output, _) = Run("", TestCubes.Mixed(22, 1).Single(), "--timeout-ms", "0");
         Assert.Equal(1, code);
@@ -43,7 +72,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Stdin_mode_answers_every_line_in_order_blank_ones_with_error_1()
+    public void StdinModeAnswersEveryLineInOrderBlankOnesWithError1()
     {
         var cubes = TestCubes.Mixed(23, 3).ToArray();
         string input = string.Join("\n", cubes[0], "", cubes[1], FaceletCube.SolvedString, "  ", " " + cubes[2] + "\r") + "\n";
@@ -85,7 +114,7 @@ public class SolveCommandTests
     [Theory]
     [InlineData(4097)]
     [InlineData(100_000_000)]
-    public void Stdin_mode_answers_an_overlong_line_with_error_1_and_goes_on(long length)
+    public void StdinModeAnswersAnOverlongLineWithError1AndGoesOn(long length)
     {
         string cube = TestCubes.Mixed(25, 1).Single();
         var stdout = new StringWriter();
@@ -101,7 +130,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void A_line_of_exactly_the_cap_is_still_read()
+    public void ALineOfExactlyTheCapIsStillRead()
     {
         var reader = new Twisty.CappedLineReader(new StringReader(new string('a', 10) + "\n" + new string('b', 11) + "\r\nc\rd"), maxLength: 10);
         Assert.Equal(new string('a', 10), reader.ReadLine());
@@ -117,7 +146,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void An_unreadable_stdin_is_the_end_of_input()
+    public void AnUnreadableStdinIsTheEndOfInput()
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -137,7 +166,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Stdin_mode_flushes_after_every_answer_line()
+    public void StdinModeFlushesAfterEveryAnswerLine()
     {
         var cubes = TestCubes.Mixed(24, 2).ToArray();
         var stdout = new FlushRecorder();
@@ -161,7 +190,10 @@ public class SolveCommandTests
     [InlineData("--stdin", "--stdin")]
     [InlineData(FaceletCube.SolvedString, "--max-length", "20", "--max-length", "21")]
     [InlineData(FaceletCube.SolvedString, "--timeout-ms", "20", "--timeout-ms", "20")]
-    public void Bad_usage_exits_2_with_a_message_on_stderr(params string[] args)
+    [InlineData(FaceletCube.SolvedString, "--effort")]
+    [InlineData(FaceletCube.SolvedString, "--effort", "-1")]
+    [InlineData(FaceletCube.SolvedString, "--first", "--effort", "5")]
+    public void BadUsageExits2WithAMessageOnStderr(params string[] args)
     {
         var (code, output, err) = Run("", args);
         Assert.Equal(2, code);
@@ -173,7 +205,7 @@ public class SolveCommandTests
     [InlineData("-h")]
     [InlineData("--help")]
     [InlineData("--stdin", "--help")]
-    public void Help_prints_the_usage_and_succeeds(params string[] args)
+    public void HelpPrintsTheUsageAndSucceeds(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();

@@ -47,7 +47,10 @@ public sealed class TwoProcessFileTests : IDisposable
         {
             var writer = Start("history", "2", 100_000);
             writer.StandardInput.WriteLine();
-            Thread.Sleep(150 + 40 * round);
+            // Killed while it writes: once its first game is in the file, at a different moment each round.
+            var history = Path.Combine(dir, GameHistory.FileName);
+            for (var wait = 0; wait < 600 && !File.Exists(history) && !writer.HasExited; wait++) Thread.Sleep(50);
+            Thread.Sleep(10 + 40 * round);
             writer.Kill();
             writer.WaitForExit();
         }
