@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
 using Twisty.Solver;
@@ -18,6 +19,7 @@ public static class TwistyGame
         world.MakeCurrent();
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
+        if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
         // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
         new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
     }

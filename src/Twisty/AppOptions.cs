@@ -13,6 +13,8 @@ public sealed record AppOptions
     public int? Frames { get; init; }
     public float? FixedDeltaTime { get; init; }
     public string? InputScriptPath { get; init; }
+    /// <summary>A key bindings file to import before the first scene.</summary>
+    public string? KeysPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }

@@ -29,6 +29,7 @@ public static class CommandLine
           --frames N                             quit after N frames, uncapped; prints frame times to stderr
           --fixed-dt SECONDS                     every frame lasts this long in game time
           --input FILE                           replay timed input from a script
+          --keys FILE                            import key bindings from FILE (kept for later runs)
           --screenshot FILE.png                  save the last frame (needs --frames)
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
@@ -62,6 +63,7 @@ public static class CommandLine
                 "--frames" => options with { Frames = WholeNumber(name, Value(), 1, int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaTime = Seconds(Value()) },
                 "--input" => options with { InputScriptPath = NonEmpty(name, Value()) },
+                "--keys" => options with { KeysPath = NonEmpty(name, Value()) },
                 "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },

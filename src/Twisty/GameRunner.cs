@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
+using Twisty.Game.Play.Controls;
 
 namespace Twisty;
 
@@ -49,6 +50,13 @@ public static class GameRunner
             }
         }
 
+        KeyBindings? keys = null;
+        if (options.KeysPath is { } keysPath && (keys = KeyBindingStore.ReadFile(keysPath, out var keysProblem)) is null)
+        {
+            stderr.WriteLine($"twisty: cannot use the key bindings '{PrintableText.Of(keysPath)}': {keysProblem}");
+            return BadUsage;
+        }
+
         var scenes = TwistyGame.Scenes();
         if (scenes.ByName(options.Scene) is null)
         {
@@ -72,7 +80,7 @@ public static class GameRunner
         var world = new World(backend.Audio, PreferenceStore.ForUser(), options.Seed);
         world.LogSink.WriteToStderr = true;
         world.LogSink.Keep = false;
-        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)

@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         { "--frames 60", o => o.Frames, 60 },
         { "--fixed-dt 0.016", o => o.FixedDeltaTime, 0.016f },
         { "--input s.txt", o => o.InputScriptPath, "s.txt" },
+        { "--keys k.txt", o => o.KeysPath, "k.txt" },
         { "--frames 5 --screenshot a.png", o => o.ScreenshotPath, "a.png" },
         { "--headless --frames 3", o => (o.Headless, o.Frames), (true, (int?)3) },
         { "--seed -12", o => o.Seed, -12 },

@@ -32,12 +32,26 @@ public sealed class LiveTwisty : IDisposable
         stdout = process.StandardOutput.ReadToEndAsync();
     }
 
-    public static LiveTwisty Start(string configDirectory, params string[] args)
+    public static LiveTwisty Start(string configDirectory, params string[] args) => Start(configDirectory, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the executable with more environment variables (HOME, say).</summary>
+    public static LiveTwisty Start(string configDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var (server, display) = PrivateDisplay();
         var start = TwistyProcess.StartInfo(configDirectory, args);
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new LiveTwisty(Process.Start(start)!, server, display);
+    }
+
+    /// <summary>True when the window has a display of its own, so changing that display's settings touches no other test.</summary>
+    public bool OwnDisplay => server is not null;
+
+    /// <summary>Runs another X tool (setxkbmap, say) on this window's display; it must succeed.</summary>
+    public void RunOnDisplay(string tool, params string[] args)
+    {
+        var r = Tool.Run(tool, args, display, TimeSpan.FromSeconds(30));
+        Assert.True(r.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {r.Stderr}");
     }
 
     public string Log

@@ -46,8 +46,4 @@ public static class CameraRules
     /// <summary>One easing step of the pivot towards the target.</summary>
     public static Quaternion Ease(Quaternion current, Quaternion target, float deltaTime, float orbitDampening) =>
         Maths.Slerp(current, target, Math.Clamp(deltaTime * orbitDampening, 0f, 1f));
-
-    /// <summary>True when a pivot rotation is within <paramref name="degrees"/> of the target of an accumulated drag.</summary>
-    public static bool OnTarget(Quaternion pivot, Vector2 localRotation, float degrees) =>
-        Maths.Angle(pivot, OrbitTarget(localRotation)) <= degrees;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -9,7 +10,9 @@ namespace Twisty.Game.Play;
 /// Turns touches on the play screen into layer turns and camera moves. A slide that starts on a plate in play ends,
 /// at release, in at most one layer turn; any other touch orbits or zooms while camera mode is on. Lives on the play
 /// camera, whose parent is the camera pivot at the cube's centre. On the desktop the right mouse button also orbits,
-/// anywhere, under the same conditions as a one-finger orbit.
+/// anywhere, under the same conditions as a one-finger orbit; the player's mouse settings choose the button, the
+/// degrees per pixel and the sense. The whole-cube rotations turn the frame the orbit works in, so a later drag
+/// goes on from the turned view.
 /// A slide reads the face and small cube under the pointer from the cube's box, not from whichever collider the ray
 /// meets: between plates, or over the thin side of a plate seen at an angle, the pointer still belongs to the face it
 /// is seen on. A layer slide never orbits, even where the pointer crosses the black gaps or leaves the cube.
@@ -32,13 +35,18 @@ public sealed class InputController : Behaviour
     public float perspectiveZoomSpeed = 0.5f;
     public GameObject? cameraPivot;
     public Vector3 localRotation;
+    /// <summary>The whole-cube rotations so far, as a turn of the view applied before the orbit.</summary>
+    public Quaternion viewFrame = Quaternion.Identity;
 
     /// <summary>Closer than this (degrees) the pivot counts as on its orbit target.</summary>
     private const float OnTargetDegrees = 0.05f;
+    /// <summary>How fast a whole-cube rotation eases the view round: most of the quarter turn within a tenth of a second.</summary>
+    private const float ViewTurnDampening = 20f;
 
     private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
     private bool mouseSettling;
+    private bool viewTurning;
     private bool touchOnCube;
     private BigCube? measured;
     private float faceExtent;
@@ -60,6 +68,7 @@ public sealed class InputController : Behaviour
 
     protected override void Update()
     {
+        EaseViewTurn();
         var orbited = false;
         if (Input.TouchCount == 0)
         {
@@ -214,20 +223,55 @@ public sealed class InputController : Behaviour
         return grid[x, y, z]?.GameObject;
     }
 
+    /// <summary>
+    /// Turns the view so the cube looks turned by <paramref name="cubeTurn"/> (a world rotation): the camera eases the
+    /// other way round the cube, and the orbit goes on from there. <see cref="SettledViewRotation"/> is the new view at
+    /// once, so keys typed while it turns follow it.
+    /// </summary>
+    public void TurnView(Quaternion cubeTurn)
+    {
+        viewFrame = Quaternion.Normalize(Quaternion.Conjugate(cubeTurn) * viewFrame);
+        cameraPivot ??= Transform.Parent?.GameObject;
+        viewTurning = cameraPivot is not null;
+    }
+
+    /// <summary>The camera's world rotation once the view has settled where it is going (a rotation or an orbit easing).</summary>
+    public Quaternion SettledViewRotation =>
+        (viewTurning || mouseSettling) && cameraPivot is not null ? OrbitTarget() * Transform.LocalRotation : Transform.Rotation;
+
+    /// <summary>One frame of a whole-cube rotation's easing; it always ends on the turned view, overlay or not.</summary>
+    private void EaseViewTurn()
+    {
+        if (!viewTurning || cameraPivot is null) return;
+        var target = OrbitTarget();
+        cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, ViewTurnDampening);
+        if (!OnOrbitTarget()) return;
+        cameraPivot.Transform.Rotation = target;
+        viewTurning = false;
+    }
+
+    /// <summary>Where the orbit aims: the drag so far, in the frame the whole-cube rotations left.</summary>
+    private Quaternion OrbitTarget() => viewFrame * CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
+
+    private bool OnOrbitTarget() => cameraPivot is not null && Maths.Angle(cameraPivot.Transform.Rotation, OrbitTarget()) <= OnTargetDegrees;
+
     /// <returns>True when this frame carried orbit input.</returns>
     private bool CameraStep(Touch t)
     {
         var orbited = false;
-        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1
+        // A mouse's left drag on the background orbits only when the player's setting lets it; a finger always does.
+        var mayOrbit = !Input.FirstTouchIsMouse || MouseSettings.Orbits(MouseSettings.Current.Button, 0, startedOnCube: false);
+        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1 && mayOrbit
             && !CameraRules.IsOrbitDeadCorner(t.Position, Screen.Width, Screen.Height))
         {
+            var degrees = MouseSettings.Current.OrbitDegrees(t.DeltaPosition);
             if (Input.FirstTouchIsMouse)
             {
-                FollowMouse(t.DeltaPosition);
+                FollowMouse(degrees);
                 return true;
             }
-            localRotation.X += t.DeltaPosition.X;
-            localRotation.Y -= t.DeltaPosition.Y;
+            localRotation.X += degrees.X;
+            localRotation.Y -= degrees.Y;
             PlayerSettings.CubeRotation = true;
             orbited = true;
         }
@@ -244,33 +288,34 @@ public sealed class InputController : Behaviour
         return orbited;
     }
 
-    /// <summary>Desktop orbit: a right-button drag, anywhere but one that began on the interface.</summary>
+    /// <summary>Desktop orbit: a right-button (or the chosen button's) drag, anywhere but one that began on the interface.</summary>
     /// <returns>True when this frame carried orbit input.</returns>
     private bool MouseOrbit()
     {
-        if (Input.GetMouseButtonDown(1)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
-        if (!Input.GetMouseButton(1) || Input.GetMouseButtonDown(1) || rightDragOnUi) return false;
+        var button = MouseSettings.Current.Button == OrbitButton.Middle ? 2 : 1;
+        if (Input.GetMouseButtonDown(button)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
+        if (!Input.GetMouseButton(button) || Input.GetMouseButtonDown(button) || rightDragOnUi) return false;
         if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return false;
-        FollowMouse(Input.MouseDelta);
+        FollowMouse(MouseSettings.Current.OrbitDegrees(Input.MouseDelta));
         return true;
     }
 
     /// <summary>
-    /// A mouse orbit frame: the target moves one degree per pixel and the pivot goes straight to it, so the view
-    /// turns by the distance dragged whatever the speed. A pivot that was not on its target when the drag began (a
+    /// A mouse orbit frame (<paramref name="degrees"/> from the drag and the mouse settings): the target moves by them
+    /// and the pivot goes straight to it, so the view turns by the distance dragged whatever the speed. A pivot that was not on its target when the drag began (a
     /// finger orbit or the gyroscope left it elsewhere) eases there instead of jumping.
     /// </summary>
-    private void FollowMouse(Vector2 delta)
+    private void FollowMouse(Vector2 degrees)
     {
         if (cameraPivot is null) return;
-        var wasOnTarget = CameraRules.OnTarget(cameraPivot.Transform.Rotation, new Vector2(localRotation.X, localRotation.Y), OnTargetDegrees);
-        localRotation.X += delta.X;
-        localRotation.Y -= delta.Y;
-        var target = CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
+        var wasOnTarget = OnOrbitTarget();
+        localRotation.X += degrees.X;
+        localRotation.Y -= degrees.Y;
+        var target = OrbitTarget();
         cameraPivot.Transform.Rotation = wasOnTarget && !mouseSettling
             ? target
             : CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
-        mouseSettling = !CameraRules.OnTarget(cameraPivot.Transform.Rotation, new Vector2(localRotation.X, localRotation.Y), OnTargetDegrees);
+        mouseSettling = !OnOrbitTarget();
     }
 
     /// <summary>After a mouse orbit: eases the rest of the way to the target, then stops.</summary>
@@ -282,10 +327,9 @@ public sealed class InputController : Behaviour
             mouseSettling = false;
             return;
         }
-        var goal = new Vector2(localRotation.X, localRotation.Y);
-        var target = CameraRules.OrbitTarget(goal);
+        var target = OrbitTarget();
         cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
-        if (CameraRules.OnTarget(cameraPivot.Transform.Rotation, goal, OnTargetDegrees))
+        if (OnOrbitTarget())
         {
             cameraPivot.Transform.Rotation = target;
             mouseSettling = false;
@@ -296,7 +340,7 @@ public sealed class InputController : Behaviour
     {
         if (PlayerSettings.CubeRotation && cameraPivot is not null)
         {
-            var target = CameraRules.OrbitTarget(new Vector2(localRotation.X, localRotation.Y));
+            var target = OrbitTarget();
             cameraPivot.Transform.Rotation = CameraRules.Ease(cameraPivot.Transform.Rotation, target, Time.DeltaTime, orbitDampening);
         }
         PlayerSettings.CubeRotation = false;

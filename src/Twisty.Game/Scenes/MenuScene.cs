@@ -49,7 +49,11 @@ public static class MenuScene
         offer.showLoading = loader.ShowLoading;
         offer.playBuildIndex = GameScenes.PlayBuildIndex;
         Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
-        Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, Theme.Surface, Theme.Danger, quitMenu.ShowMenu);
+        var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
+        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 562, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -562);
+        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -562);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes.Kit;
 
@@ -53,8 +54,9 @@ public static class PlayHudBuilder
         moves.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(300, 36));
         var metric = Widgets.Text(pill.Transform, "Move Metric", "desktop.metric", 15, Theme.Muted);
         metric.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(300, 20), new Vector2(0.5f, 0));
-        var hint = Widgets.Text(hud, "Help Hint", "desktop.help.hint", 20, Theme.Muted);
+        var hint = UiFactory.Label(hud, "Help Hint", "", 20, Theme.Muted);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300, 28), new Vector2(0.5f, 0));
+        hint.GameObject.AddComponent<HelpHint>().label = hint;
         return moves;
     }
 }

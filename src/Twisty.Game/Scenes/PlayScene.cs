@@ -2,7 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Play.Saving;
@@ -68,7 +68,7 @@ public static class PlayScene
         var background = cameraObject.AddComponent<Image>();
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
-        cameraObject.AddComponent<InputController>();
+        var input = cameraObject.AddComponent<InputController>();
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
@@ -83,6 +83,10 @@ public static class PlayScene
         recorder.playTime = () => manager.PlayTime;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
+        keyboard.ViewTurnAsked += input.TurnView;
+        keyboard.viewRotation = () => input.SettledViewRotation;
+        keyboard.NewScrambleAsked += manager.ScrambleCube;
+        keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;

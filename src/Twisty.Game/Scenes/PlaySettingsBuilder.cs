@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
@@ -34,25 +34,30 @@ public static class PlaySettingsBuilder
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        // The timer and the gyroscope share a row, and so do the hint and "solve it for me".
-        var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, width: HelpWidgets.HalfWidth, localise: false);
-        HelpWidgets.Beside(timerToggle, left: true);
+        // Timer and gyroscope share a row, so the controls screen gets one of its own.
+        var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
+        timerToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -96);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Theme.Soft, Theme.Ink, width: HelpWidgets.HalfWidth, localise: false);
-        HelpWidgets.Beside(gyroToggle, left: false);
-        HelpWidgets.HelpButtons(card.Transform, 164, help, manager, click);
+        var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
+        gyroToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(113, -96);
+        var controls = ControlsOverlay.Build(backMenus, click);
+        Widgets.CardButton(card.Transform, "Controls Button", "controls.open", 164, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); });
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { click(); gyroChanger.SwitchGyroButton(); });
-        foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
+        // The hint and "solve it for me" share the row under the controls, and so do restart and menu at the bottom.
+        HelpWidgets.HelpButtons(card.Transform, 232, help, manager, click);
+        foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 300f), ("Animation Speed Button", true, 368f) })
         {
             var setting = Widgets.SettingButton(card.Transform, name, speed, Theme.Soft, Theme.Ink, Theme.CardButtonTextSize, click);
             setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(440, Theme.CardButtonHeight));
             setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
         }
-        Widgets.CardButton(card.Transform, "New Scramble Button", "play.newScramble", 380, Theme.Primary, Color.White, () => { click(); manager.ScrambleCube(); });
-        Widgets.CardButton(card.Transform, "Restart Button", "play.restart", 448, Theme.Soft, Theme.Ink, () => { click(); manager.RestartGame(); });
-        Widgets.CardButton(card.Transform, "Menu Button", "play.menu", 516, Theme.Soft, Theme.Danger, () => { click(); manager.ReturnToMenu(); });
+        Widgets.CardButton(card.Transform, "New Scramble Button", "play.newScramble", 448, Theme.Primary, Color.White, () => { click(); manager.ScrambleCube(); });
+        var restart = Widgets.CardButton(card.Transform, "Restart Button", "play.restart", 516, Theme.Soft, Theme.Ink, () => { click(); manager.RestartGame(); }, width: HelpWidgets.HalfWidth);
+        HelpWidgets.Beside(restart, left: true);
+        var toMenu = Widgets.CardButton(card.Transform, "Menu Button", "play.menu", 516, Theme.Soft, Theme.Danger, () => { click(); manager.ReturnToMenu(); }, width: HelpWidgets.HalfWidth);
+        HelpWidgets.Beside(toMenu, left: false);
         settings.GameObject.SetActive(false);
 
         var backObject = new GameObject("Back To Game", overlay.Transform);

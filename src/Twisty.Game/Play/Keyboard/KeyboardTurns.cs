@@ -1,5 +1,7 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
@@ -9,7 +11,9 @@ namespace Twisty.Game.Play.Keyboard;
 /// Turns the play cube from the keyboard, relative to the view at the moment of the key press. Every turn goes
 /// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
 /// and keys pressed while the overlay is open, after a win or during a scramble are dropped (the queue with them).
-/// An undo waits in the same queue and undoes whatever is newest when its turn comes.
+/// An undo waits in the same queue and undoes whatever is newest when its turn comes. The keys are the player's
+/// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
+/// also closes the overlay it opened.
 /// </summary>
 public sealed class KeyboardTurns : Behaviour
 {
@@ -17,11 +21,18 @@ public sealed class KeyboardTurns : Behaviour
     public PlayerTurns? playerTurns;
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
+    /// <summary>The view keys are read in, when it may differ from the camera's (a view still easing round); the camera's when empty.</summary>
+    public Func<Quaternion>? viewRotation;
 
     public TurnQueue Queue { get; } = new();
 
     /// <summary>The depth digit typed for the next face key.</summary>
     public LayerDepthKeys Depth { get; } = new();
+
+    /// <summary>A whole-cube rotation key: the world rotation the cube should appear to make.</summary>
+    public event Action<Quaternion>? ViewTurnAsked;
+    public event Action? NewScrambleAsked;
+    public event Action? SettingsAsked;
 
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
     public int Dropped { get; private set; }
@@ -39,27 +50,60 @@ public sealed class KeyboardTurns : Behaviour
 
     protected override void Update()
     {
-        if (Refusing)
+        if (KeyBindingStore.Current.Editing)
         {
             Queue.Clear();
             Depth.Clear();
             return;
         }
-        foreach (var command in PlayKeys.ReadInput())
+        var commands = PlayKeys.ReadInput();
+        if (Refusing)
         {
-            var turn = Depth.Feed(command, PlayerSettings.CubeSize);
-            if (turn is { } t && Map(t) is { } move) Offer(new QueuedTurn(move));
-            if (command.Kind == KeyCommandKind.Undo) Offer(QueuedTurn.UndoLast);
+            Queue.Clear();
+            Depth.Clear();
+            // Only the settings key, to close the overlay, and a new scramble, as the overlay's button, pass.
+            if (!PlayerSettings.SettingsOn) return;
+            foreach (var command in commands)
+            {
+                if (command.Kind == KeyCommandKind.Settings) SettingsAsked?.Invoke();
+                if (command.Kind == KeyCommandKind.NewScramble) NewScrambleAsked?.Invoke();
+            }
+            return;
+        }
+        foreach (var command in commands)
+        {
+            switch (command.Kind)
+            {
+                case KeyCommandKind.Turn or KeyCommandKind.Depth:
+                    if (Depth.Feed(command, PlayerSettings.CubeSize) is { } t && Map(t) is { } move) Offer(new QueuedTurn(move));
+                    break;
+                case KeyCommandKind.Undo:
+                    Depth.Feed(command, PlayerSettings.CubeSize);
+                    Offer(QueuedTurn.UndoLast);
+                    break;
+                case KeyCommandKind.Rotation:
+                    if (View() is { } view)
+                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view));
+                    break;
+                case KeyCommandKind.NewScramble:
+                    NewScrambleAsked?.Invoke();
+                    return;
+                case KeyCommandKind.Settings:
+                    SettingsAsked?.Invoke();
+                    return;
+            }
         }
         StartNext();
     }
 
     private LayerTurn? Map(DepthTurn turn)
     {
-        var camera = viewCamera ?? Camera.Main;
-        if (camera is null) return null;
-        return ViewRelativeTurns.Map(turn.Face, turn.CounterClockwise, turn.Depth, camera.Transform.Rotation, PlayerSettings.CubeSize);
+        return View() is { } view
+            ? ViewRelativeTurns.Map(turn.Face, turn.CounterClockwise, turn.Depth, view, PlayerSettings.CubeSize)
+            : null;
     }
+
+    private Quaternion? View() => viewRotation?.Invoke() ?? (viewCamera ?? Camera.Main)?.Transform.Rotation;
 
     private void Offer(QueuedTurn turn)
     {

@@ -1,36 +1,53 @@
 using Twisty.Engine;
+using Twisty.Game.Play.Controls;
 
 namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
-/// The play screen's keys: U D L R F B turn faces (Shift: counter-clockwise; Ctrl on a 4×4×4 or bigger: the inner
-/// layer next to the face; a digit first: the layer that deep), M E S the middle slices of a 3×3×3, Ctrl+Z or
-/// Backspace undo, H or F1 the help overlay.
+/// The play screen's keys as the player bound them: each key that went down, with the Shift and Ctrl held at that
+/// moment, is looked up in the bindings. A digit that no binding uses picks the depth of the next face turn (2 then
+/// R: the second layer from the right). Keys pressed while Alt is held belong to the desktop, not the game.
 /// </summary>
 public static class PlayKeys
 {
-    public static readonly IReadOnlyList<(Key Key, FaceKey Face)> FaceKeys =
-    [
-        (Key.U, FaceKey.U), (Key.D, FaceKey.D), (Key.L, FaceKey.L), (Key.R, FaceKey.R), (Key.F, FaceKey.F), (Key.B, FaceKey.B),
-        (Key.M, FaceKey.M), (Key.E, FaceKey.E), (Key.S, FaceKey.S),
-    ];
+    /// <summary>Every key, looked up once: the keys are read every frame, and a fresh array each time would be garbage.</summary>
+    public static readonly IReadOnlyList<Key> AllKeys = Enum.GetValues<Key>();
 
     /// <summary>The commands of one frame, from the keys that went down in it and the modifiers held.</summary>
-    public static List<KeyCommand> Read(Func<Key, bool> wentDown, Func<Key, bool> held)
+    public static IReadOnlyList<KeyCommand> Read(KeyBindings bindings, Func<Key, bool> wentDown, Func<Key, bool> held)
     {
-        var commands = new List<KeyCommand>();
-        var shift = held(Key.LeftShift) || held(Key.RightShift);
-        var ctrl = held(Key.LeftControl) || held(Key.RightControl);
-        if (wentDown(Key.H) || wentDown(Key.F1)) commands.Add(new KeyCommand(KeyCommandKind.Help));
-        if (wentDown(Key.Backspace) || (ctrl && wentDown(Key.Z))) commands.Add(new KeyCommand(KeyCommandKind.Undo));
+        if (held(Key.LeftAlt) || held(Key.RightAlt)) return [];
+        List<KeyCommand>? commands = null;
         // Digits first: a digit and a face key in one frame were typed in that order.
         for (var d = 0; d <= 9; d++)
-            if (wentDown(Key.Digit0 + d)) commands.Add(new KeyCommand(KeyCommandKind.Depth, Digit: d));
-        foreach (var (key, face) in FaceKeys)
-            if (wentDown(key)) commands.Add(new KeyCommand(KeyCommandKind.Turn, face, shift, ctrl));
-        return commands;
+        {
+            var key = Key.Digit0 + d;
+            if (wentDown(key) && bindings.ActionOf(KeyChord.Of(key, held)) is null) (commands ??= []).Add(new KeyCommand(KeyCommandKind.Depth, Digit: d));
+        }
+        foreach (var key in AllKeys)
+        {
+            if (!wentDown(key) || !KeyChord.CanBind(key)) continue;
+            if (bindings.ActionOf(KeyChord.Of(key, held)) is { } action) (commands ??= []).Add(Command(action));
+        }
+        return commands ?? (IReadOnlyList<KeyCommand>)[];
     }
 
-    /// <summary>This frame's commands from the engine's input.</summary>
-    public static List<KeyCommand> ReadInput() => Read(Input.GetKeyDown, Input.GetKey);
+    /// <summary>This frame's commands from the engine's input and the current world's bindings.</summary>
+    public static IReadOnlyList<KeyCommand> ReadInput() => Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
+
+    public static KeyCommand Command(ControlAction action)
+    {
+        var m = ControlActions.Meaning(action);
+        return m.Kind switch
+        {
+            ActionKind.Turn => new KeyCommand(KeyCommandKind.Turn, Enum.Parse<FaceKey>(m.Letter.ToString()), m.CounterClockwise, m.Inner),
+            ActionKind.Rotation => new KeyCommand(KeyCommandKind.Rotation, CounterClockwise: m.CounterClockwise, Axis: m.Letter),
+            ActionKind.Undo => new KeyCommand(KeyCommandKind.Undo),
+            ActionKind.Help => new KeyCommand(KeyCommandKind.Help),
+            ActionKind.NewScramble => new KeyCommand(KeyCommandKind.NewScramble),
+            ActionKind.Hint => new KeyCommand(KeyCommandKind.Hint),
+            ActionKind.SolveForMe => new KeyCommand(KeyCommandKind.SolveForMe),
+            _ => new KeyCommand(KeyCommandKind.Settings),
+        };
+    }
 }

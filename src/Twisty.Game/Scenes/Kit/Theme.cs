@@ -21,6 +21,10 @@ public static class Theme
     public static readonly Color DangerSoft = Color.FromHex("#fde8ec");
     /// <summary>The shell's screen background.</summary>
     public static readonly Color Background = Color.FromHex("#f3f5fa");
+    /// <summary>The chosen item of a list or grid (the controls screen's key box under the arrow keys).</summary>
+    public static readonly Color Selection = Color.FromHex("#dfe5fb");
+    /// <summary>What waits for the player's input (a key box listening for a key).</summary>
+    public static readonly Color Attention = Color.FromHex("#ffe08a");
     /// <summary>What lies over a screen behind a dialog.</summary>
     public static readonly Color Scrim = Color.Black.WithAlpha(0.45f);
 

@@ -12,7 +12,8 @@ namespace Twisty.Game.Tests.Play.Keyboard;
 
 public sealed class DesktopPlayTests
 {
-    private static List<LayerTurn> ScrambleTurns(Host host) =>
+    /// <summary>The scramble's turns as the cube logged them.</summary>
+    internal static List<LayerTurn> ScrambleTurns(Host host) =>
         host.World.LogSink.Entries
             .Select(e => e.Message)
             .Where(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal))
@@ -103,7 +104,7 @@ public sealed class DesktopPlayTests
         f.Host.Press(Key.H);
         Assert.True(help.GameObject.ActiveSelf);
         f.Host.Step(1);
-        Assert.Contains(f.Host.LastFrame.Ui, u => u.Text == Localisation.GetString("desktop.help.undo"));
+        Assert.Contains(f.Host.LastFrame.Ui, u => u.Text?.Contains("Undo: Ctrl+Z, Backspace", StringComparison.Ordinal) == true);
         f.Host.Press(Key.F1);
         Assert.False(help.GameObject.ActiveSelf);
         f.Host.Step(1);

@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 
@@ -40,10 +41,30 @@ public sealed class LayerDepthKeysTests
     }
 
     [Fact]
-    public void DigitKeysBecomeDepthCommandsBeforeTheFaceKeysOfTheSameFrame()
+    public void UnboundDigitKeysBecomeDepthCommandsBeforeTheFaceKeysOfTheSameFrame()
     {
         Key[] down = [Key.R, Key.Digit2];
-        var commands = PlayKeys.Read(down.Contains, down.Contains);
+        var bindings = BindingPresets.Get(BindingPresets.FaceLetters);
+        var commands = PlayKeys.Read(bindings, down.Contains, down.Contains);
         Assert.Equal([new KeyCommand(KeyCommandKind.Depth, Digit: 2), new KeyCommand(KeyCommandKind.Turn, FaceKey.R)], commands);
+    }
+
+    [Fact]
+    public void ADigitThePlayerBoundToAnActionDoesThatActionInstead()
+    {
+        var bindings = BindingPresets.Get(BindingPresets.FaceLetters).With(ControlAction.Undo, 0, new KeyChord(Key.Digit2));
+        Key[] down = [Key.Digit2];
+        Assert.Equal([new KeyCommand(KeyCommandKind.Undo)], PlayKeys.Read(bindings, down.Contains, down.Contains));
+    }
+
+    [Theory]
+    [InlineData("face-letters", Key.I, KeyCommandKind.Hint)]
+    [InlineData("face-letters", Key.P, KeyCommandKind.SolveForMe)]
+    [InlineData("two-handed", Key.F3, KeyCommandKind.Hint)]
+    [InlineData("two-handed", Key.F4, KeyCommandKind.SolveForMe)]
+    public void BothPresetsHaveKeysForTheHintAndSolveItForMe(string preset, Key key, KeyCommandKind kind)
+    {
+        Key[] down = [key];
+        Assert.Equal([new KeyCommand(kind)], PlayKeys.Read(BindingPresets.Get(preset), down.Contains, down.Contains));
     }
 }

@@ -1,7 +1,7 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;

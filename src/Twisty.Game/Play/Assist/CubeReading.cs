@@ -3,7 +3,7 @@ using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Solver;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// The play cube read as a solver's facelet string, with the frame it was read in: for each solver face (U, R, F,

@@ -1,8 +1,8 @@
 using Twisty.Engine;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Solver;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 public class CubeHelpTests
 {

@@ -1,9 +1,9 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Progress;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 /// <summary>"Solve it for me" on the real play screen, game after game, with the history in a scratch folder.</summary>
 public sealed class SolveForMeGameTests : IDisposable

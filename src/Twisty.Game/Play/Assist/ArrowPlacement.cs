@@ -3,7 +3,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// Where the hint's arrow lies: across the strip of the layer to turn, on the face beside that layer that the camera

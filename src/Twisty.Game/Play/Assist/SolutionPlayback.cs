@@ -2,7 +2,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// A solution being played on the play cube, quarter turn by quarter turn. A half turn is two quarters of one move;

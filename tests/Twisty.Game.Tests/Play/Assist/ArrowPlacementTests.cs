@@ -3,9 +3,9 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 public class ArrowPlacementTests
 {

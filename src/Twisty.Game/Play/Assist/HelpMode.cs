@@ -1,4 +1,4 @@
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>What the play screen's help is doing.</summary>
 public enum HelpMode

@@ -1,6 +1,6 @@
 using Twisty.Game.Cube;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>Integer vector arithmetic on the play cube's six directions (x east, y up, z north).</summary>
 internal static class CubeFrame

@@ -1,7 +1,7 @@
 using Twisty.Game.Cube;
-using static Twisty.Game.Play.Help.CubeFrame;
+using static Twisty.Game.Play.Assist.CubeFrame;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// Reads the play cube's plates into a solver's facelet string. The solver's faces keep their colours: U white,

@@ -1,10 +1,10 @@
 using Twisty.Game.Cube;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Tests.Cube;
 using Twisty.Solver;
 using Twisty.Solver.TwoByTwo;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 public class PlateReaderTests
 {

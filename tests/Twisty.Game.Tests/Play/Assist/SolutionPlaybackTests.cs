@@ -1,9 +1,9 @@
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Tests.Cube;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 public class SolutionPlaybackTests
 {

@@ -2,11 +2,11 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Game.Play.Help;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
 
-namespace Twisty.Game.Tests.Play.Help;
+namespace Twisty.Game.Tests.Play.Assist;
 
 public class PlayHelpTests
 {

@@ -4,7 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// The arrow over the layer a hint names: a shaft and a two-stroke head of thin boxes, laid flat just above the

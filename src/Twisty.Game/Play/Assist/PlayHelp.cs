@@ -1,18 +1,20 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 using Twisty.Solver;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// Help when stuck on a 2×2×2 or 3×3×3: a hint shows the next move of a solution (named as the player would type it
 /// in the current view, with an arrow on the layer), and "solve it for me" plays the whole solution, animated, with
 /// the move list on screen and the current move marked. The cube is read and solved off the frame; a turn made
 /// meanwhile makes the answer stale and the cube is read again. A player's own turn stops a solution being played.
-/// Once either is used the game counts as assisted. I asks for a hint, P starts or stops solving.
+/// Once either is used the game counts as assisted. The hint and solve keys of the player's bindings ask for them (I
+/// and P in the face-letter layout; the solve key again stops the playback).
 /// </summary>
 public sealed class PlayHelp : Behaviour
 {
@@ -74,10 +76,13 @@ public sealed class PlayHelp : Behaviour
 
     protected override void Update()
     {
-        if (!Refusing)
+        if (!Refusing && !KeyBindingStore.Current.Editing)
         {
-            if (Input.GetKeyDown(Key.I)) RequestHint();
-            if (Input.GetKeyDown(Key.P)) RequestSolve();
+            foreach (var command in PlayKeys.ReadInput())
+            {
+                if (command.Kind == KeyCommandKind.Hint) RequestHint();
+                if (command.Kind == KeyCommandKind.SolveForMe) RequestSolve();
+            }
         }
         switch (Mode)
         {

@@ -5,7 +5,7 @@ using Twisty.Game.Play.Progress;
 using Twisty.Solver;
 using Twisty.Solver.TwoByTwo;
 
-namespace Twisty.Game.Play.Help;
+namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// Solutions for the play cube: the two-phase solver for a 3×3×3, the optimal table for a 2×2×2. Bigger cubes get
