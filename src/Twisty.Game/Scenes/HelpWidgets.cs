@@ -13,7 +13,6 @@ public static class HelpWidgets
     /// <summary>Two buttons share a card row at this width each.</summary>
     public const float HalfWidth = 214f;
     private const float Gap = 12f;
-    private const float SmallText = 22f;
 
     /// <summary>Moves a button of half width to the left or right half of its card row.</summary>
     public static void Beside(Component button, bool left)
@@ -40,7 +39,6 @@ public static class HelpWidgets
                 if (PlayerSettings.SettingsOn) manager.ToggleSettings();
                 ask();
             }, width: HalfWidth);
-            button.GetComponentInChildren<Label>()!.FontSize = SmallText;
             Beside(button, left);
         }
     }
