@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IBackend
     public int ScreenHeight => Rl.GetRenderHeight();
     public bool CloseRequested => Rl.WindowShouldClose();
     public IAudioDevice Audio { get; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
 

@@ -10,7 +10,8 @@ namespace Twisty.Game;
 /// <summary>The game's entry points for the executable and for tests.</summary>
 public static class TwistyGame
 {
-    public static SceneTable Scenes() => GameScenes.Create();
+    /// <summary>The scene table; <paramref name="solvingFacelets"/> is how the solving screen is painted the first time it opens.</summary>
+    public static SceneTable Scenes(string? solvingFacelets = null) => GameScenes.Create(solvingFacelets);
 
     /// <summary>Set-up before the first scene: embedded resources, and the command line's choices for this world.</summary>
     public static void Initialise(World world, GameOptions options)

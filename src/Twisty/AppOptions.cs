@@ -19,4 +19,6 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Mute { get; init; }
+    /// <summary>The facelet string the solving screen opens painted with (from --facelets or --scramble).</summary>
+    public string? Facelets { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Solving.Notation;
 
 namespace Twisty;
 
@@ -34,6 +35,8 @@ public static class CommandLine
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
+          --facelets <54 letters>                open the solving screen painted as this facelet string
+          --scramble "<moves>"                   open the solving screen with these face turns made on a solved cube
           --help                                 this text
         """;
 
@@ -68,10 +71,20 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
+                "--facelets" => options with { Facelets = Facelets(Value()) },
+                "--scramble" => options with { Facelets = Scramble(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
         if (options.Help) return options;
+        if (options.Facelets is not null)
+        {
+            if (seen.Contains("--facelets") && seen.Contains("--scramble"))
+                throw new CommandLineException("give either --facelets or --scramble, not both");
+            if (seen.Contains("--scene") && options.Scene != "CubeAssembly")
+                throw new CommandLineException($"--facelets and --scramble paint the solving screen; they cannot open --scene {options.Scene}");
+            options = options with { Scene = "CubeAssembly" };
+        }
         if (options.ScreenshotPath is not null)
         {
             if (options.Frames is null) throw new CommandLineException("--screenshot needs --frames N: it saves the last of those frames");
@@ -89,6 +102,28 @@ public static class CommandLine
     private static string SceneName(string value) =>
         SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase))
         ?? throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames)}, not '{value}'");
+
+    private static string Facelets(string value)
+    {
+        var reading = StateText.ReadFacelets(value);
+        var p = reading.Problem;
+        return reading.Facelets ?? throw new CommandLineException(p.Kind switch
+        {
+            TextProblemKind.FaceletLetter => $"--facelets: letter {p.Position} is '{p.Token}'; the letters are U R F D L B",
+            TextProblemKind.Centres =>
+                $"--facelets: the centres (letters 5, 14, 23, 32, 41, 50) must read U R F D L B; letter {p.Position} is '{p.Token}'",
+            _ => $"--facelets needs 54 letters U R F D L B, nine per face in the order U, R, F, D, L, B, not {p.Count}",
+        });
+    }
+
+    private static string Scramble(string value)
+    {
+        var reading = StateText.ReadScramble(value);
+        var p = reading.Problem;
+        return reading.Facelets ?? throw new CommandLineException(p.Kind == TextProblemKind.Move
+            ? $"--scramble: '{p.Token}' (turn {p.Position}) is not a face turn; use U R F D L B, each optionally with ' or 2"
+            : "--scramble needs face turns such as \"R U R' U'\"");
+    }
 
     private static int CubeSize(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && CubeSizes.IsOffered(size)

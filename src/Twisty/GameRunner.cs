@@ -57,7 +57,7 @@ public static class GameRunner
             return BadUsage;
         }
 
-        var scenes = TwistyGame.Scenes();
+        var scenes = TwistyGame.Scenes(options.Facelets);
         if (scenes.ByName(options.Scene) is null)
         {
             stderr.WriteLine($"twisty: this build has no scene '{options.Scene}'");

@@ -21,6 +21,8 @@ public sealed class HeadlessBackend : IBackend
     public bool CloseRequested { get; set; }
     public RecordingAudioDevice RecordedAudio { get; } = new();
     public IAudioDevice Audio => RecordedAudio;
+    public MemoryClipboard MemoryClipboard { get; } = new();
+    public IClipboard Clipboard => MemoryClipboard;
     public bool GyroscopeSupported { get; set; }
     public Quaternion GyroscopeAttitude { get; set; } = Quaternion.Identity;
     /// <summary>The input the next frames see; tests change it between steps. Origin bottom-left.</summary>

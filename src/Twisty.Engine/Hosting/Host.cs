@@ -20,6 +20,7 @@ public sealed class Host : IDisposable
         Backend = backend;
         World = world ?? new World(backend.Audio);
         World.Audio = backend.Audio;
+        World.Clipboard = backend.Clipboard;
         World.Scenes.Table = scenes;
         World.Gyroscope.IsSupported = backend.GyroscopeSupported;
         SyncScreen();

@@ -10,6 +10,7 @@ public interface IBackend : IDisposable
     int ScreenHeight { get; }
     bool CloseRequested { get; }
     IAudioDevice Audio { get; }
+    IClipboard Clipboard { get; }
     bool GyroscopeSupported { get; }
     /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
     System.Numerics.Quaternion GyroscopeAttitude { get; }

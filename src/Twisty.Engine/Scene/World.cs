@@ -35,6 +35,7 @@ public sealed class World
     public Gyroscope Gyroscope { get; } = new();
     public UiSystem Ui { get; } = new();
     public IAudioDevice Audio { get; set; }
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public PreferenceStore Prefs { get; set; }
     public Random Random { get; set; }
     public SceneManager Scenes { get; }

@@ -4,16 +4,19 @@ using Twisty.Game.Solving;
 namespace Twisty.Game.Entry;
 
 /// <summary>
-/// Keyboard shortcuts of the solving screen: keys 1-6 choose the palette colours in palette order while painting;
-/// Space plays or pauses, the arrow keys step back and forward while the solution is on view.
+/// Keyboard shortcuts of the solving screen: every key presses a button of the screen, so a key does exactly what its
+/// button does and only while that button shows. While an overlay (settings, a question, the key list, the quit
+/// menu) is open, only the buttons on it answer keys.
 /// </summary>
 public sealed class SolvingScreenKeys : Behaviour
 {
-    private static readonly Key[] PaletteKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
-
     public UIController? uiController;
     public ColorSelect? colorSelect;
     public Automate? automate;
+    /// <summary>A key, whether Ctrl must be held, and the button it presses.</summary>
+    public List<(Key Key, bool Control, Button Button)> bindings = new();
+    /// <summary>Overlays that take the keyboard while they show.</summary>
+    public List<GameObject> overlays = new();
 
     protected override void Start()
     {
@@ -24,15 +27,33 @@ public sealed class SolvingScreenKeys : Behaviour
 
     protected override void Update()
     {
-        if (uiController is null || uiController.settingsPanel is { ActiveSelf: true }) return;
-        if (uiController.colorPanel is { ActiveInHierarchy: true } && colorSelect is not null)
-            for (var i = 0; i < PaletteKeys.Length; i++)
-                if (Input.GetKeyDown(PaletteKeys[i])) colorSelect.Choose(i);
-        if (uiController.solverPanel is { ActiveInHierarchy: true } && automate is not null)
+        // Per frame and without allocating: most frames press no key at all.
+        var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        var anyOpen = false;
+        foreach (var o in overlays) anyOpen |= GameObject.IsAlive(o) && o.ActiveInHierarchy;
+        List<Button>? pressed = null;
+        foreach (var (key, needsControl, button) in bindings)
         {
-            if (Input.GetKeyDown(Key.Space)) automate.ActivateShuffle();
-            if (Input.GetKeyDown(Key.Right)) automate.DoMoveButton();
-            if (Input.GetKeyDown(Key.Left)) automate.PreviousMove();
+            if (!Input.GetKeyDown(key) || needsControl != control || !IsAlive(button) || !button.GameObject.ActiveInHierarchy) continue;
+            if (anyOpen && !InOpenOverlay(button.Transform)) continue;
+            (pressed ??= []).Add(button);
         }
+        // Clicked after the look-up, so a button that opens an overlay does not let that overlay's key act too.
+        if (pressed is null) return;
+        foreach (var button in pressed) button.Click();
+    }
+
+    private bool InOpenOverlay(Transform t)
+    {
+        foreach (var o in overlays)
+            if (GameObject.IsAlive(o) && o.ActiveInHierarchy && IsInside(t, o.Transform)) return true;
+        return false;
+    }
+
+    private static bool IsInside(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 }

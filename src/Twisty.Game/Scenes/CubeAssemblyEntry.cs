@@ -95,6 +95,7 @@ public static class CubeAssemblyEntry
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
         backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit, clickSound: true);
+        CubeAssemblyTools.Build(canvas, ui, backMenus);
     }
 
     /// <summary>Every facelet of the cube becomes paintable; the centres keep their names and colours.</summary>
@@ -197,7 +198,6 @@ public static class CubeAssemblyEntry
     {
         var panel = UiFactory.Panel(canvas, MessagePanelObject, Theme.Surface, 12);
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(Margin + ColumnWidth + 16, -PaletteTop - 3 * SwatchPitch - 12), new Vector2(250, 52));
-        panel.GameObject.AddComponent<AutoHide>();
         var dismiss = panel.GameObject.AddComponent<Button>();
         dismiss.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         var top = new GameObject(TopTextObject, panel.Transform);
@@ -255,7 +255,7 @@ public static class CubeAssemblyEntry
         foreach (var (name, key, background, ink, action) in new (string, string, Color, Color, Action)[]
         {
             (SmallTurnButton, "solve.turnLittle", Theme.Surface, Theme.Ink, ui.RotateCubeR),
-            (StartOverButton, "solve.startOver", Theme.Surface, Theme.Ink, ui.Discharge),
+            (StartOverButton, "solve.startOver", Theme.Surface, Theme.Ink, ui.StartOver),
             (MenuButton, "solve.backToMenu", Theme.Surface, Theme.Danger, ui.Back),
             (CloseSettingsButton, "solve.close", Theme.Primary, Color.White, menu.CloseMenu),
         })
@@ -280,10 +280,10 @@ public static class CubeAssemblyEntry
     }
 
     /// <summary>A label whose authored text is a string-table key.</summary>
-    private static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center) =>
+    internal static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center) =>
         Widgets.Text(parent, name, key, size, color, align);
 
     /// <summary>The screen's caption button: small captions, the click sound unless the action sounds by itself.</summary>
-    private static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true) =>
+    internal static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true) =>
         Widgets.CaptionButton(parent, name, key, background, ink, 21, onClick, clickSound: click, radius: 12);
 }

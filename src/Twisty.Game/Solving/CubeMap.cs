@@ -15,6 +15,10 @@ public sealed class CubeMap : Behaviour
     public static readonly Color White = new(1f, 1f, 1f, 1f);
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
     public static readonly Color Blue = new(0f, 0f, 1f, 1f);
+    /// <summary>A square not painted yet, on the cube and on the net.</summary>
+    public static readonly Color Blank = new(0.62f, 0.63f, 0.66f, 1f);
+    /// <summary>The name (and so the letter, G, which names no face) of a facelet not painted yet.</summary>
+    public const string BlankName = "Grey";
 
     public CubeState? cubeState;
     public Transform? up;
@@ -78,7 +82,8 @@ public sealed class CubeMap : Behaviour
             var image = side.GetChild(i).GameObject.GetComponent<Image>();
             if (image is null || !GameObject.IsAlive(face[i])) continue;
             var letter = CubeState.LetterOf(face[i]);
-            if (ColorOf(letter) is { } colour) image.Color = drawColour?.Invoke(ColourNameOf(letter), colour) ?? colour;
+            if (face[i].Name == BlankName) image.Color = Blank;
+            else if (ColorOf(letter) is { } colour) image.Color = drawColour?.Invoke(ColourNameOf(letter), colour) ?? colour;
         }
     }
 }

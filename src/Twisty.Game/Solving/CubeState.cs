@@ -23,6 +23,9 @@ public sealed class CubeState : Behaviour
 
     private static SolvingSession Session => World.Current.Get<SolvingSession>();
 
+    /// <summary>How many readings have filled the lists; what shows the cube can tell from it that it changed.</summary>
+    public int Readings { get; set; }
+
     public List<GameObject> front = new();
     public List<GameObject> back = new();
     public List<GameObject> up = new();

@@ -72,31 +72,32 @@ public class DesktopControlsTests
     [Fact]
     public void KeysOneToSixChooseThePaletteInOrderWhilePaintingOnly()
     {
-        using var f = new PaintFixture();
-        f.Ui.GameObject.AddComponent<SolvingScreenKeys>();
+        using var s = new SolvingScreen();
         Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
         for (var i = 0; i < 6; i++)
         {
-            f.Host.Press(keys[i]);
-            f.Host.Step(1);
-            Assert.Equal(ColorPairing.FaceNames[i], f.Select.CurrentElement);
-            Assert.True(f.Select.GetColorActive);
+            s.Host.Press(keys[i]);
+            s.Host.Step(1);
+            Assert.Equal(ColorPairing.FaceNames[i], s.Palette.CurrentElement);
+            Assert.True(s.Palette.GetColorActive);
         }
-        f.Ui.ShowSolver();
-        f.Host.Press(Key.Digit1);
-        f.Host.Step(1);
-        Assert.False(f.Select.GetColorActive);
+        s.Ui.ShowSolver();
+        s.Host.Press(Key.Digit1);
+        s.Host.Step(1);
+        Assert.False(s.Palette.GetColorActive);
     }
 
     [Fact]
-    public void TheHoverMarkShowsTheArmedColourOverAPaintableFaceletOnly()
+    public void TheHoverMarkShowsTheArmedColourOverAPaintableFaceletOnlyAndANeutralOneUnarmed()
     {
         using var f = new PaintFixture();
         var hover = f.Brush.GameObject.AddComponent<PaletteHover>();
         f.Host.Step(1);
         f.Backend.PointerMove(f.ScreenOf(0));
         f.Host.Step(1);
-        Assert.False(hover.Mark!.ActiveSelf);
+        // Unarmed, the square under the pointer is still marked, in a neutral colour.
+        Assert.True(hover.Mark!.ActiveSelf);
+        Assert.Equal(hover.idleColor, hover.Mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         f.Select.Green();
         f.Host.Step(1);
         Assert.True(hover.Mark.ActiveSelf);
@@ -115,7 +116,7 @@ public class DesktopControlsTests
         f.Host.Step(1);
         f.Select.ResetColorActive();
         f.Host.Step(1);
-        Assert.False(hover.Mark.ActiveSelf);
+        Assert.Equal(hover.idleColor, hover.Mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
     }
 
     [Fact]

@@ -176,14 +176,20 @@ public class PaintingTests
     }
 
     [Fact]
-    public void APaintDropsAStoredErrorAnswerButNotASolution()
+    public void APaintDropsAStoredAnswerButNotASolutionBeingFollowed()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
+        f.Ui.solverPanel!.SetActive(true);
         Automate.moveList = ["R", "U'"];
         f.Tap(0);
         Assert.Equal(["R", "U'"], Automate.moveList);
         Automate.moveList = ["Error", "1"];
+        f.Tap(0);
+        Assert.Empty(Automate.moveList);
+        // While painting, a stored solution is for the cube before the paint.
+        f.Ui.solverPanel.SetActive(false);
+        Automate.moveList = ["R", "U'"];
         f.Tap(0);
         Assert.Empty(Automate.moveList);
     }

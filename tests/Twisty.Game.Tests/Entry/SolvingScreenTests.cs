@@ -103,25 +103,24 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void TheCheckAcceptsNineOfEachAndRefusesTenAndEight()
+    public void TheCheckSaysAllFineForNineOfEachAndNamesTheColoursForTenAndEight()
     {
         using var s = new SolvingScreen();
         s.ClickControl(CubeAssemblyEntry.CheckButton);
-        Assert.Equal("all fine", s.Ui.topText!.Text);
+        Assert.Equal("All fine: this cube can be solved.", s.Ui.topText!.Text);
         Assert.True(s.Ui.panelMessege!.ActiveSelf);
-        s.ClickControl(CubeAssemblyEntry.MessagePanelObject);
-        Assert.False(s.Ui.panelMessege.ActiveSelf);
-        // Left alone, a verdict goes away after a few seconds.
-        s.ClickControl(CubeAssemblyEntry.CheckButton);
-        s.Host.Step(80);
+        // The verdict stays until the next paint or check.
+        s.Host.Step(200);
         Assert.True(s.Ui.panelMessege.ActiveSelf);
-        s.Host.Step(20);
-        Assert.False(s.Ui.panelMessege.ActiveSelf);
         // One blue facelet of the right face painted red: ten red, eight blue.
         s.ChooseColor(1);
         s.Tap(s.FaceletAt(9));
+        Assert.False(s.Ui.panelMessege.ActiveSelf);
         s.ClickControl(CubeAssemblyEntry.CheckButton);
-        Assert.Equal("smth wrong with color", s.Ui.topText.Text);
+        var text = s.Ui.topText.Text.Replace('\n', ' ');
+        Assert.Contains("Blue: 8 instead of 9 squares, too few.", text);
+        Assert.Contains("Red: 10 instead of 9 squares, too many.", text);
+        Assert.Contains("The corner by the centres (yellow–blue–orange) shows yellow–red–orange: no corner has these colours.", text);
         Assert.Equal(10, s.Entry.GetComponent<CheckStateColors>()!.countCol["Red"]);
         Assert.Equal(8, s.Entry.GetComponent<CheckStateColors>()!.countCol["Blue"]);
     }
@@ -145,37 +144,30 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void TenAndEightStoreError1TellThePlayerWhyAndANewPaintLetsThemAskAgain()
+    public void TenAndEightAreCheckedBeforeSolvingAndANewPaintLetsThemAskAgain()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(1);
         s.Tap(s.FaceletAt(9));
-        s.ClickControl(CubeAssemblyEntry.SolveButton);
-        Assert.Equal(["Error", "1"], Automate.moveList);
-        Assert.False(s.Ui.solverPanel!.ActiveSelf);
-        Assert.True(s.Ui.solverButton!.ActiveSelf);
-        var message = s.Ui.solveMessage!;
-        Assert.True(message.GameObject.ActiveInHierarchy);
-        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.ColorCountKey).English, message.Text);
-        Assert.Contains(s.Host.LastFrame.Ui, u => u.Text == message.Text);
-
-        // Pressing again solves nothing: the stored answer stands.
         var solves = s.Log.Count(l => l.Length == 54);
         s.ClickControl(CubeAssemblyEntry.SolveButton);
+        // The check stops it: nothing is solved, and the verdict says what is wrong.
         Assert.Equal(solves, s.Log.Count(l => l.Length == 54));
-        Assert.Equal(["Error", "1"], Automate.moveList);
+        Assert.Empty(Automate.moveList);
+        Assert.False(s.Ui.solverPanel!.ActiveSelf);
+        Assert.Contains("Red: 10 instead of 9 squares, too many.", s.Ui.topText!.Text.Replace('\n', ' '));
+        Assert.Contains(s.Host.LastFrame.Ui, u => u.Text == s.Ui.topText.Text);
 
-        // Painting it back clears the stored error and the message; the button works again.
+        // Painting it back hides the verdict; the button solves and opens the solution.
         s.ChooseColor(0);
         s.Tap(s.FaceletAt(9));
-        Assert.Empty(Automate.moveList);
-        Assert.False(message.GameObject.ActiveInHierarchy);
+        Assert.False(s.Ui.panelMessege!.ActiveSelf);
         s.ClickControl(CubeAssemblyEntry.SolveButton);
         Assert.True(s.Ui.solverPanel.ActiveSelf);
     }
 
     [Fact]
-    public void ATwistedCornerGivesError5AndItsMessage()
+    public void ATwistedCornerIsNamedByTheCheckBeforeSolving()
     {
         using var s = new SolvingScreen();
         // The up-right-front corner turned in place: U9, R1, F3 take the colours of R, F, U.
@@ -186,9 +178,9 @@ public class SolvingScreenTests
         s.Paint(new string(twisted));
         Assert.Equal(new string(twisted), s.Read());
         s.ClickControl(CubeAssemblyEntry.SolveButton);
-        Assert.Equal(["Error", "5"], Automate.moveList);
+        Assert.Empty(Automate.moveList);
         Assert.False(s.Ui.solverPanel!.ActiveSelf);
-        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.CornerTwistedKey).English, s.Ui.solveMessage!.Text);
+        Assert.Equal("One corner is twisted in place: check the colours of the corners.", s.Ui.topText!.Text.Replace('\n', ' '));
     }
 
     [Theory]

@@ -35,9 +35,10 @@ public static class ShellFixture
         return tables.TryGetValue(path, out var text) ? text : null;
     };
 
-    public static Host Game(int width = 1280, int height = 720, float dt = 1f / 60f, PreferenceStore? prefs = null, int seed = 7, GameOptions? options = null)
+    public static Host Game(int width = 1280, int height = 720, float dt = 1f / 60f, PreferenceStore? prefs = null, int seed = 7, GameOptions? options = null,
+        string? facelets = null)
     {
-        var host = HeadlessHost.Create(TwistyGame.Scenes(), width, height, dt, seed: seed, prefs: prefs);
+        var host = HeadlessHost.Create(TwistyGame.Scenes(facelets), width, height, dt, seed: seed, prefs: prefs);
         Prepare(host.World, options);
         return host;
     }

@@ -14,9 +14,5 @@ public static class GameTimes
     }
 
     /// <summary>A string-table text with its named places ("{time}", "{moves}", ...) filled in.</summary>
-    public static string Fill(string text, params (string Name, string Value)[] values)
-    {
-        foreach (var (name, value) in values) text = text.Replace("{" + name + "}", value, StringComparison.Ordinal);
-        return text;
-    }
+    public static string Fill(string text, params (string Name, string Value)[] values) => Shell.TextPlaces.Fill(text, values);
 }
