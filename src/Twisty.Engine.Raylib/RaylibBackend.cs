@@ -41,6 +41,7 @@ public sealed class RaylibBackend : IBackend
     public int ScreenWidth => Rl.GetRenderWidth();
     public int ScreenHeight => Rl.GetRenderHeight();
     public bool CloseRequested => Rl.WindowShouldClose();
+    public bool WindowVisible => !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
     public IAudioDevice Audio { get; }
     public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;
@@ -120,13 +121,16 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Lines of text set inside a rectangle (bottom-left origin), centred vertically as a block.</summary>
+    /// <summary>
+    /// Lines of text set inside a rectangle (bottom-left origin), centred vertically as a block; a line wider than the
+    /// rectangle wraps at spaces rather than running past it.
+    /// </summary>
     private void DrawLines(string text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, int height)
     {
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = TextWrap.Lines(text, rect.Width, line => fonts.Measure(line, size).X);
         var lineHeight = size * 1.15f;
-        var blockTop = height - (rect.Y + rect.Height / 2) - lineHeight * lines.Length / 2;
-        for (var i = 0; i < lines.Length; i++)
+        var blockTop = height - (rect.Y + rect.Height / 2) - lineHeight * lines.Count / 2;
+        for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;

@@ -131,7 +131,8 @@ public sealed class WholeAppTests : IDisposable
         var won = PngImage.Load(Shot("5-won.png"));
         var menuAgain = PngImage.Load(Shot("6-menu-again.png"));
         var menu = PngImage.Load(Shot("1-menu.png"));
-        Assert.True(Near(won.At(Width / 2, Height / 2 + 140), 0xee, 0xf1, 0xfb), "the win card shows");
+        // The win card stands at the right, beside the solved cube.
+        Assert.True(Near(won.At(Width - 40 - 500 + 10, Height / 2), 0xee, 0xf1, 0xfb), "the win card shows");
         // Logo, title and tagline: the buttons below may show the pointer's hover.
         Assert.True(SameRegion(menu, menuAgain, 200, 0, 880, 360), "the back key led to the same menu");
         var sizes = PngImage.Load(Shot("2-sizes.png"));

@@ -19,6 +19,7 @@ public sealed class HeadlessBackend : IBackend
     public int ScreenHeight { get; set; }
     public float FixedDeltaTime { get; set; }
     public bool CloseRequested { get; set; }
+    public bool WindowVisible { get; set; } = true;
     public RecordingAudioDevice RecordedAudio { get; } = new();
     public IAudioDevice Audio => RecordedAudio;
     public MemoryClipboard MemoryClipboard { get; } = new();

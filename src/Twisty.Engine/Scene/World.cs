@@ -41,6 +41,8 @@ public sealed class World
     public SceneManager Scenes { get; }
     public LogSink LogSink { get; } = new();
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>The window can be seen (not minimised or hidden), as the backend last said.</summary>
+    public bool WindowVisible { get; set; } = true;
     public int ScreenHeight { get; set; } = 720;
     public float DeltaTime { get; private set; }
     public double TimeSinceStart { get; private set; }

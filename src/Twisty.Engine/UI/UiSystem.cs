@@ -39,6 +39,9 @@ public sealed class UiSystem
         foreach (var b in GameObject.FindObjectsOfType<Button>()) b.Hovered = b == hover;
     }
 
+    /// <summary>A dialog or card marked <see cref="Modal"/> is open: the scene behind it takes no input.</summary>
+    public bool ModalOpen => GameObject.FindObjectsOfType<Modal>().Length > 0;
+
     /// <summary>The topmost element under the point that takes presses (a button or a blocking image), if any.</summary>
     public Component? HitTest(Vector2 screenPoint)
     {
@@ -46,7 +49,7 @@ public sealed class UiSystem
         foreach (var (element, rect) in Elements())
         {
             // A greyed-out button still covers the scene behind it; it just does not click.
-            var takes = element is Button || element is Image { BlocksPointer: true };
+            var takes = element is Button or Modal || element is Image { BlocksPointer: true };
             if (takes && rect.Contains(screenPoint)) top = element;
         }
         return top;
@@ -80,7 +83,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Every image, label and button of active canvases in drawing order, with its screen rectangle.</summary>
+    /// <summary>Every image, label, button and modal of active canvases in drawing order, with its screen rectangle.</summary>
     private static IEnumerable<(Component Element, ScreenRect Rect)> Elements()
     {
         var canvases = GameObject.FindObjectsOfType<Canvas>().OrderBy(c => c.SortOrder).ToArray();
@@ -97,7 +100,7 @@ public sealed class UiSystem
                 {
                     var rect = rt.ScreenRect;
                     foreach (var c in o.ComponentList)
-                        if (!c.IsDestroyed && c is Image or Label or Button) yield return (c, rect);
+                        if (!c.IsDestroyed && c is Image or Label or Button or Modal) yield return (c, rect);
                 }
                 for (var i = t.ChildCount - 1; i >= 0; i--)
                     if (t.GetChild(i).GameObject.GetComponent<Canvas>() is null) stack.Push(t.GetChild(i));

@@ -37,6 +37,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
     public BigCube? bigCubeInstance;
 
     private bool cameraModeBefore;
+    private bool scrambleComplete;
     private float time;
     private int seconds;
     private int minutes;
@@ -79,6 +80,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         PlayerSettings.FaceRotation = false;
         PlayerSettings.CubeRotation = false;
         PlayerSettings.Scrambling = false;
+        scrambleComplete = false;
         if (bigCubePrefab is null)
         {
             Log.Error("The play screen has no cube template.");
@@ -87,6 +89,8 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance = bigCubePrefab();
         bigCubeInstance.Transform.Position = Transform.Position;
         bigCubeInstance.GenerateCube();
+        // Keys and drags during the opening wait must not turn the cube before its scramble.
+        bigCubeInstance.HoldPlayerTurnsForScramble();
         CubeCreated?.Invoke(bigCubeInstance);
         // The menu may have asked for the saved game; it is replayed in the first frame, once everything is awake.
         toContinue = World.Current.Get<ContinueSession>().Take(PlayerSettings.CubeSize);
@@ -118,18 +122,27 @@ public sealed class GameManager : Behaviour, IWinReceiver
 
     protected override void Update()
     {
-        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling) time += Time.DeltaTime;
+        if (ClockRuns) time += Time.DeltaTime;
         if (timer is null) return;
-        if (!PlayerSettings.TimerOn)
-        {
-            timer.Text = "";
-            return;
-        }
+        // With the timer off its pill goes too, and the top bar closes up around the moves.
+        var pill = timer.Transform.Parent?.GameObject ?? timer.GameObject;
+        if (pill.ActiveSelf != PlayerSettings.TimerOn) pill.SetActive(PlayerSettings.TimerOn);
+        if (!PlayerSettings.TimerOn) return;
         minutes = PlayClock.Minutes(time);
         seconds = PlayClock.Seconds(time, minutes);
         timeSoFar = PlayClock.Format(minutes, seconds);
         timer.Text = PlayClock.TimerText(Localisation.GetString("Time:"), timeSoFar);
     }
+
+    /// <summary>
+    /// The play time runs only while the player can play: not during a scramble, after a win, with a dialog or card
+    /// open, or while the window is minimised or hidden.
+    /// </summary>
+    private static bool ClockRuns => !PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling
+        && !World.Current.Ui.ModalOpen && Screen.Visible;
+
+    /// <summary>A scramble has run all its turns and the game that followed is not won yet.</summary>
+    public bool GameInProgress => scrambleComplete && !PlayerSettings.GameWon;
 
     /// <summary>Opens the settings overlay, or closes it when open.</summary>
     public void ToggleSettings()
@@ -168,6 +181,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         // A second scramble on top of a running one would save the scramble's speed as the player's.
         if (PlayerSettings.Scrambling || !IsAlive(bigCubeInstance)) return;
         CancelInvokes();
+        scrambleComplete = false;
         if (PlayerSettings.SettingsOn) ToggleSettings();
         StartRoutine(ScrambleAndTell(bigCubeInstance!, turns, secondsPerTurn));
         time = 0;
@@ -180,6 +194,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         yield return scramble;
+        scrambleComplete = true;
         scramblingNotice?.SetActive(false);
         ScrambleFinished?.Invoke();
     }
@@ -209,6 +224,10 @@ public sealed class GameManager : Behaviour, IWinReceiver
     /// <summary>Called by the cube when a player's turn leaves it solved.</summary>
     public void GameWasWon()
     {
+        // Only a game that began from a whole scramble can be won and recorded.
+        if (!scrambleComplete || PlayerSettings.GameWon) return;
+        // The win message takes the place of an overlay opened while the winning turn ran.
+        if (PlayerSettings.SettingsOn) ToggleSettings();
         winMessage?.SetActive(true);
         PlayerSettings.GameWon = true;
         var final = PlayClock.Format(time);

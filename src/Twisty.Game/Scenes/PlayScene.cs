@@ -14,7 +14,7 @@ namespace Twisty.Game.Scenes;
 
 /// <summary>
 /// Builds the objects of the scene "Play": the game manager at the origin, the camera on its pivot, the player's
-/// progress and keyboard, then the heads-up display, the settings overlay, the win message, the quit dialog and the
+/// progress and keyboard, then the heads-up display, the settings overlay, the win message, the leave dialog and the
 /// help overlay from their builders.
 /// </summary>
 public static class PlayScene
@@ -69,6 +69,8 @@ public static class PlayScene
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
         var input = cameraObject.AddComponent<InputController>();
+        var winView = cameraObject.AddComponent<WinView>();
+        winView.viewCamera = camera;
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
@@ -90,6 +92,7 @@ public static class PlayScene
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;
+        manager.Won += winView.MoveClear;
         // Help when stuck, and the game kept in its file as it goes; both follow the game's events too.
         var help = desktop.AddComponent<PlayHelp>();
         help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
@@ -115,7 +118,13 @@ public static class PlayScene
         help.message = HelpWidgets.Message(hud.Canvas);
         var overlay = PlaySettingsBuilder.Build(manager, backMenus, Click, help);
         var win = WinMessageBuilder.Build(manager, recorder, backMenus, Click);
-        backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit);
+        // Escape goes back to the menu, asking first when a game is under way; only the menu's Escape quits.
+        var leave = Widgets.ConfirmDialog(backMenus, "Leave Menu", "leave.question", "leave.confirm", "quit.stay", manager.ReturnToMenu);
+        backMenus.back = () =>
+        {
+            if (manager.GameInProgress) leave.ShowMenu();
+            else manager.ReturnToMenu();
+        };
         HelpOverlayBuilder.Build(backMenus);
 
         manager.winMessage = win.Root;

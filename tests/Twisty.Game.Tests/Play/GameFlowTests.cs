@@ -63,18 +63,18 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void SwitchingTheTimerOffEmptiesTheTextWhileTheTimeRunsOn()
+    public void SwitchingTheTimerOffHidesItsPillWhileTheTimeRunsOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
         f.Manager.ToggleSettings();
         f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
         f.Host.Step(1);
-        Assert.Equal("", Timer(f).Text);
+        Assert.False(Timer(f).GameObject.ActiveInHierarchy);
         f.Manager.ToggleSettings();
         var before = f.Manager.PlayTime;
         f.Host.Step(180);
-        Assert.Equal("", Timer(f).Text);
+        Assert.DoesNotContain(f.Host.LastFrame.Ui, u => u.ObjectName is "Timer" or "Timer Background");
         Assert.Equal(before + 3f, f.Manager.PlayTime, 2);
 
         f.Manager.ToggleSettings();
@@ -129,9 +129,9 @@ public class GameFlowTests
         Assert.False(PlayerSettings.CameraEnable);
         Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.Equal(Color.White, f.Camera.Background);
-        // Nothing is left open: the next back key asks to quit.
+        // Nothing is left open: the next back key asks whether to leave the game.
         f.Host.Press(Key.Escape);
-        Assert.True(f.Find<BackMenu>("Quit Menu").GameObject.ActiveSelf);
+        Assert.True(f.Find<BackMenu>("Leave Menu").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void AnOverlayOpenedDuringTheWinningTurnCanStillBeClosed()
+    public void AnOverlayOpenedDuringTheWinningTurnGivesWayToTheWinMessage()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -168,7 +168,6 @@ public class GameFlowTests
         f.Settle();
         Assert.True(PlayerSettings.GameWon);
 
-        f.Host.Click(PlayFixture.Centre(f.Manager.backToGame!.GetComponent<RectTransform>()!));
         Assert.False(PlayerSettings.SettingsOn);
         Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.True(f.Manager.winMessage!.ActiveSelf);

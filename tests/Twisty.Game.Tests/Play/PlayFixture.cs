@@ -12,9 +12,11 @@ namespace Twisty.Game.Tests.Play;
 /// <summary>A play scene on the headless backend, with helpers for scripted fingers.</summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null, int seed = 5)
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null,
+        bool gyroscope = false, int seed = 5)
     {
         Host = ShellFixture.Game(width, height, seed: seed, prefs: prefs);
+        Host.Headless().GyroscopeSupported = gyroscope;
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;

@@ -112,7 +112,7 @@ public sealed class DesktopPlayTests
         Assert.True(help.GameObject.ActiveSelf);
         f.Host.Press(Key.Escape);
         Assert.False(help.GameObject.ActiveSelf);
-        Assert.False(f.Find<BackMenu>("Quit Menu").GameObject.ActiveSelf);
+        Assert.False(f.Find<BackMenu>("Leave Menu").GameObject.ActiveSelf);
     }
 
     [Fact]
