@@ -94,6 +94,9 @@ public sealed class BigCube : Behaviour
     /// <summary>Refuses player turns, and with them any win, until the next scramble has run all its turns.</summary>
     public void HoldPlayerTurnsForScramble() => playerTurnsOpen = false;
 
+    /// <summary>Takes player turns again without a scramble: a saved game is continued, its own scramble replayed.</summary>
+    public void OpenPlayerTurnsToContinue() => playerTurnsOpen = true;
+
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
     {

@@ -108,6 +108,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
     {
         if (!IsAlive(bigCubeInstance)) return;
         Continuing?.Invoke(game);
+        bigCubeInstance!.OpenPlayerTurnsToContinue();
         if (!SavedGameReplay.Apply(bigCubeInstance!, game))
         {
             Log.Info("The saved game could not be continued; a new game starts.");
@@ -116,6 +117,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
             return;
         }
         time = (float)game.Seconds;
+        scrambleComplete = true;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Game continued: size {game.Size}, {game.Turns.Count} turns, {PlayClock.Format(time)}"));
         ScrambleFinished?.Invoke();
     }

@@ -10,6 +10,9 @@ namespace Twisty.Game.Scenes;
 /// <summary>The play screen's help controls: the settings card's hint and "solve it for me", and the line that shows the hint or the move list.</summary>
 public static class HelpWidgets
 {
+    /// <summary>The help buttons share one row of the card, so their captions are a little smaller.</summary>
+    public const float TextSize = 21f;
+
     /// <summary>The settings card's help buttons as (object name, caption key, click): each closes the overlay and asks the help, as the help keys do.</summary>
     public static IReadOnlyList<(string Name, string Key, Action Click)> Actions(PlayHelp help, GameManager manager, Action click)
     {

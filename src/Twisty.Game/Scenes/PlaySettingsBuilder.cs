@@ -53,15 +53,19 @@ public static class PlaySettingsBuilder
                 setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
             });
         }
-        // Help when stuck: a hint and "solve it for me", each closing the overlay first.
-        foreach (var (name, key, ask) in HelpWidgets.Actions(help, manager, click))
+        // Help when stuck: a hint and "solve it for me" share a row, each closing the overlay first.
+        left.Add((card, top) =>
         {
-            left.Add((card, top) =>
+            var actions = HelpWidgets.Actions(help, manager, click);
+            var half = (ColumnWidth - 12) / 2;
+            for (var i = 0; i < actions.Count; i++)
             {
-                var button = Widgets.CardButton(card, name, key, top, Theme.Soft, Theme.Ink, ask, width: ColumnWidth);
-                button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
-            });
-        }
+                var (name, key, ask) = actions[i];
+                var button = Widgets.CardButton(card, name, key, top, Theme.Soft, Theme.Ink, ask, width: half);
+                button.GetComponentInChildren<Label>()!.FontSize = HelpWidgets.TextSize;
+                button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX + (i == 0 ? -1 : 1) * (half + 12) / 2, -top);
+            }
+        });
         const int rightRows = 4;
         var rows = Math.Max(left.Count, rightRows);
         var height = FirstRow + (rows - 1) * RowPitch + Theme.CardButtonHeight + 32;
