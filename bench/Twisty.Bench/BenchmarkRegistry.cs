@@ -17,6 +17,8 @@ public static class BenchmarkRegistry
             a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
         new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",
             PlayBenchmarks.Run),
+        new DelegateBenchmark("scramble", "scrambles: the 2x2x2 distance table's first build and memory, time and length of seeded scrambles per size [scrambles per size]",
+            ScrambleBenchmarks.Run),
         new DelegateBenchmark("desktop", "play screen in a real window (needs a display) with a 4×4×4 cube and fast typing: frame ms against a 60 Hz vsync [typing frames]",
             DesktopBenchmarks.Run),
     ];

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Twisty.Game.Cube;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 
@@ -27,13 +28,13 @@ public sealed class PlayGameTests : IDisposable
     public void UndoingTheScrambleByDraggingWinsAndStopsTheClock(int size, int seed)
     {
         var scramble = ScrambleOf(size, seed);
-        Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
+        Assert.NotEmpty(scramble);
 
         var artefacts = Artefacts($"play-{size}");
         string Shot(string name) => Path.Combine(artefacts, name);
         var script = new StringBuilder();
         // The scramble: half a second of waiting, then each turn with its settling pause.
-        script.AppendLine("wait 6.5");
+        script.AppendLine("wait 10");
         script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("scrambled.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(SettingsButton));
@@ -67,7 +68,7 @@ public sealed class PlayGameTests : IDisposable
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLog.Turns(r.Stderr));
+        Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.Contains("Game won in ", r.Stderr);
         Assert.DoesNotContain("error:", r.Stderr);
 
@@ -97,11 +98,23 @@ public sealed class PlayGameTests : IDisposable
     private List<LayerTurn> ScrambleOf(int size, int seed)
     {
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "420");
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "600");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        return ScrambleLog.Turns(r.Stderr);
+        return ScrambleLines(r.Stderr, size);
     }
 
+    /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
+    private static List<LayerTurn> ScrambleLines(string log, int size)
+    {
+        var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
+        var turns = lines
+            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
+            .ToList();
+        var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        return turns;
+    }
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>
     private static string Artefacts(string name)

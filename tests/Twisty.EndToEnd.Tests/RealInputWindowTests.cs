@@ -129,7 +129,10 @@ public sealed class RealInputWindowTests : IDisposable
         app.Xdotool("windowfocus", "--sync", window, "key", "Escape", "sleep", "0.3", "key", "r", "sleep", "0.8", "key", "Escape");
 
         Assert.True(app.WaitForExit() == 0, app.Log);
-        Assert.Equal(PlayScene.ScrambleTimes, app.Log.Split('\n').Count(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal)));
+        // Every turn of the logged scramble, and no other.
+        var scramble = app.Log.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Twisty.Game.Scrambles.Notation.LayerTurns(Twisty.Game.Scrambles.Notation.Parse(scramble, 3), 3).Count,
+            app.Log.Split('\n').Count(l => l.Trim().StartsWith("Scramble turn: ", StringComparison.Ordinal)));
         Assert.DoesNotContain("Game won", app.Log);
         Assert.DoesNotContain("Scene loaded: Menu", app.Log);
         // Every plate as the untouched run shows it: no key turned a layer, before, during or after the scramble.

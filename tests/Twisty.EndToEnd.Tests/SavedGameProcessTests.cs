@@ -66,7 +66,7 @@ public sealed class SavedGameProcessTests : IDisposable
 
         // The menu offers the game beside "Play"; its button is where the menu's layout puts it at 1280x720.
         var second = Path.Combine(folder, "second.txt");
-        File.WriteAllText(second, "wait 2.5\nclick 785 423\nwait 1\nquit\n");
+        File.WriteAllText(second, "wait 2.5\nclick 785 403\nwait 1\nquit\n");
         var r2 = TwistyProcess.Run(folder, "--headless", "--scene", "Menu", "--fixed-dt", "0.0166667", "--input", second);
         Assert.True(r2.ExitCode == 0, r2.Stderr);
         Assert.Contains("Game continued: size 4, 3 turns", r2.Stderr);

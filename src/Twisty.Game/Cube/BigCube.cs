@@ -31,6 +31,7 @@ public sealed class BigCube : Behaviour
     private readonly List<Cubelet> winCheckPlates = new();
 
     private const float SettleSeconds = 0.1f;
+    private float settleSeconds = SettleSeconds;
 
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
     public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
@@ -71,7 +72,7 @@ public sealed class BigCube : Behaviour
     /// <summary>
     /// Starts <paramref name="turn"/> on this cube as a player's request (it arms the turn itself) and says whether
     /// the cube took it: false, and nothing changed, while another turn holds the lock, while the overlay is open,
-    /// after a win, or for a turn that is not one quarter of a layer of this cube.
+    /// after a win, while a scramble in notation plays, or for a turn that is not one quarter of a layer of this cube.
     /// </summary>
     public bool TryStartTurn(LayerTurn turn)
     {
@@ -146,6 +147,32 @@ public sealed class BigCube : Behaviour
             Log.Info("Scramble turn: " + turn.Notation);
             yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
         }
+        rotationTime = oldRotationTime;
+        PlayerSettings.Scrambling = false;
+        playerTurnsOpen = true;
+    }
+
+    /// <summary>
+    /// Plays a scramble's quarter turns on this cube in order, each taking <paramref name="secondsPerTurn"/> and then
+    /// resting <paramref name="restSeconds"/>. None is dropped: each waits for a turn still running to end, and no
+    /// other turn starts until the last has run, so the cube ends in exactly the scramble's state. The caller starts
+    /// the routine (on its own object, so stopping its routines stops the scramble).
+    /// </summary>
+    public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
+    {
+        PlayerSettings.Scrambling = true;
+        playerTurnsOpen = false;
+        var oldRotationTime = rotationTime;
+        rotationTime = secondsPerTurn;
+        settleSeconds = restSeconds;
+        foreach (var turn in turns)
+        {
+            while (currentlyRotating) yield return null;
+            // Scripted play and tests read the mix from the log to undo it.
+            Log.Info("Scramble turn: " + turn.Notation);
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
+        }
+        settleSeconds = SettleSeconds;
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
         playerTurnsOpen = true;
@@ -258,7 +285,7 @@ public sealed class BigCube : Behaviour
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
         if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         if (!scramble) PlayerSettings.FaceRotation = false;
-        yield return new WaitForSeconds(SettleSeconds);
+        yield return new WaitForSeconds(settleSeconds);
     }
 
     private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch

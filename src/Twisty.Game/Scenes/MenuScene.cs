@@ -37,23 +37,24 @@ public static class MenuScene
         var tagline = Widgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, Theme.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        var play = Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        var play = Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
         // "Continue" stands beside "Play" while a game is saved.
         var offer = menu.AddComponent<SavedGameOffer>();
         // Its caption is written by the offer (size and time filled in), so it is no string-table key.
         var continueButton = Widgets.CaptionButton(introColumn.Transform, "Continue Button", "", Theme.Primary, Color.White, 24, () => { click.PlayClickSound(); offer.Continue(); }, localise: false);
-        continueButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -370), new Vector2(440, Theme.ButtonHeight));
+        continueButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(440, Theme.ButtonHeight));
         offer.caption = continueButton.GetComponentInChildren<Label>();
         offer.button = continueButton.GameObject;
         offer.playButton = play.GetComponent<RectTransform>();
         offer.showLoading = loader.ShowLoading;
         offer.playBuildIndex = GameScenes.PlayBuildIndex;
-        Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
         var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
-        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 562, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
-        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -562);
-        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
-        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -562);
+        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 608, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -608);
+        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 608, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -608);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

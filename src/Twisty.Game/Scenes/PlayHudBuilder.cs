@@ -7,13 +7,14 @@ using Twisty.Game.Scenes.Kit;
 namespace Twisty.Game.Scenes;
 
 /// <summary>
-/// The play screen's heads-up display: the timer and the move counter side by side at the top, the scrambling notice under them,
+/// The play screen's heads-up display: the timer and the move counter side by side at the top, the scrambling notice and the scramble
+/// under them, the inspection countdown,
 /// settings bottom-left, camera mode (its state written above it) bottom-right. The bottom corners are where drags never orbit, so the buttons
 /// there are safe to reach.
 /// </summary>
 public static class PlayHudBuilder
 {
-    public readonly record struct Hud(Canvas Canvas, Label Timer, GameObject ScramblingNotice, Label Moves);
+    public readonly record struct Hud(Canvas Canvas, Label Timer, GameObject ScramblingNotice, Label Moves, Label Scramble, Label Countdown);
 
     public static Hud Build(GameManager manager, Action click)
     {
@@ -30,6 +31,7 @@ public static class PlayHudBuilder
         notice.GameObject.SetActive(false);
         var moves = MovesCounter(hud.Transform, bar.Transform);
         bar.GetComponent<RowLayout>()!.Arrange();
+        var (scramble, countdown) = ScrambleCard.Hud(hud.Transform);
 
         var settingsButton = UiFactory.Button(hud.Transform, "Settings Button", null, Theme.Soft, Theme.Ink, onClick: () => { click(); manager.ToggleSettings(); });
         settingsButton.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(28, 28), new Vector2(88, 88));
@@ -48,7 +50,7 @@ public static class PlayHudBuilder
         modeCaption.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(0, 8), new Vector2(240, 28), new Vector2(1, 0));
         modeChanger.caption = modeCaption;
         modeButton.OnClick.AddListener(() => { click(); modeChanger.SwitchRotationButtons(); });
-        return new Hud(hud, timer, notice.GameObject, moves);
+        return new Hud(hud, timer, notice.GameObject, moves, scramble, countdown);
     }
 
     /// <summary>

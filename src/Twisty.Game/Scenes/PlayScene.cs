@@ -25,8 +25,7 @@ public static class PlayScene
     public const float CameraPitch = 28f;
     public const float CameraYaw = -36f;
 
-    /// <summary>Enough turns for a real mix, quick enough to watch without waiting.</summary>
-    public const int ScrambleTimes = 22;
+    /// <summary>Seconds per scramble turn (and as long again at rest after it); long scrambles go faster.</summary>
     public const float ScrambleRotationTime = 0.1f;
 
     /// <summary>The scene's field of view: one moderate angle for every size (bigger cubes move the camera back).</summary>
@@ -46,7 +45,7 @@ public static class PlayScene
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<GameManager>();
-        manager.scrambleTimes = ScrambleTimes;
+        manager.fairScramble = true;
         manager.scrambleRotationTime = ScrambleRotationTime;
         manager.bigCubePrefab = () =>
         {
@@ -83,11 +82,14 @@ public static class PlayScene
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        recorder.scramble = () => manager.CurrentScramble?.Text;
+        recorder.penalty = () => manager.Penalty;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
         keyboard.ViewTurnAsked += input.TurnView;
         keyboard.viewRotation = () => input.SettledViewRotation;
-        keyboard.NewScrambleAsked += manager.ScrambleCube;
+        // A new scramble starts a new game from solved, as the overlay's button does.
+        keyboard.NewScrambleAsked += manager.NewScramble;
         keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
@@ -134,5 +136,7 @@ public static class PlayScene
         manager.backToGame = overlay.BackToGame;
         manager.winTime = win.FinalTime;
         manager.scramblingNotice = hud.ScramblingNotice;
+        manager.scrambleText = hud.Scramble;
+        manager.inspectionLabel = hud.Countdown;
     }
 }

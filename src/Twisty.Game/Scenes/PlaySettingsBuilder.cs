@@ -11,7 +11,7 @@ namespace Twisty.Game.Scenes;
 /// The play screen's settings overlay: a modal card over the darkened background, in two columns: the toggles and
 /// the appearance settings on the left, the way back to the game (the default, Enter) and the ways on at the right.
 /// The card is wide and low so that it fits small windows and leaves the top bar and the bottom hint in sight.
-/// The gyroscope toggle is offered only where a gyroscope exists.
+/// The gyroscope toggle is offered only where a gyroscope exists; the scramble card opens from its own row.
 /// </summary>
 public static class PlaySettingsBuilder
 {
@@ -42,6 +42,13 @@ public static class PlaySettingsBuilder
         left.Add((card, top) =>
         {
             var open = Widgets.CardButton(card, "Controls Button", "controls.open", top, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); }, width: ColumnWidth);
+            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        });
+        // The scramble card opens over the settings: this game's scramble, a typed one, inspection.
+        var scrambleCard = ScrambleCard.Build(backMenus, manager, click);
+        left.Add((card, top) =>
+        {
+            var open = Widgets.CardButton(card, "Scramble Button", "play.scramble", top, Theme.Soft, Theme.Ink, () => { click(); scrambleCard.ShowMenu(); }, width: ColumnWidth);
             open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
         });
         foreach (var (name, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
@@ -88,8 +95,8 @@ public static class PlaySettingsBuilder
         options.defaultButton = back;
         var actions = new (string Name, string Key, Color Ink, Action Run)[]
         {
-            ("New Scramble Button", "play.newScramble", Theme.Ink, manager.ScrambleCube),
-            ("Restart Button", "play.restart", Theme.Ink, manager.RestartGame),
+            ("New Scramble Button", "play.newScramble", Theme.Ink, manager.NewScramble),
+            ("Restart Button", "play.restart", Theme.Ink, manager.RetryScramble),
             ("Menu Button", "play.menu", Theme.Danger, manager.ReturnToMenu),
         };
         for (var i = 0; i < actions.Length; i++)

@@ -9,7 +9,7 @@ namespace Twisty.Game.Scenes;
 
 /// <summary>
 /// The play screen's win message: a card at the right, beside the solved cube (the camera slides the cube left),
-/// with the final time, this game's moves, the best times and the two ways on.
+/// with the final time, this game's moves, the size's statistics and the two ways on.
 /// </summary>
 public static class WinMessageBuilder
 {
@@ -30,8 +30,11 @@ public static class WinMessageBuilder
         var winTime = UiFactory.Label(winCard.Transform, "Final Time", "", 30, Theme.Muted);
         winTime.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(460, 44));
         recorder.resultLabel = Widgets.Line(winCard.Transform, "Moves Result", 158, 26, Theme.Ink, width: 460);
-        recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 204, 22, Theme.Muted, width: 460);
-        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.restart", 282, Theme.Primary, Color.White, () => { click(); manager.RestartGame(); }, width: 210);
+        // Two lines: solves, best and mean; then the averages of 5 and 12.
+        recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 198, 20, Theme.Muted, width: 480);
+        recorder.bestLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(480, 60);
+        // A new game with a fresh scramble (the overlay's Restart plays the same scramble again).
+        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 282, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 210);
         again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -282);
         var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 282, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 210);
         toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(115, -282);

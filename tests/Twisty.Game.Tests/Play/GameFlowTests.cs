@@ -193,16 +193,22 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void ANewScrambleWithTheOverlayOpenClosesItAndResetsTheTime()
+    public void ANewScrambleStartsANewGameFromSolvedWithTheOverlayClosed()
     {
         using var f = new PlayFixture(scrambleTimes: 2);
         f.WaitForScramble();
         f.Host.Step(90);
+        var old = f.Cube;
         f.Manager.ToggleSettings();
         f.Find<Button>("New Scramble Button").Click();
+        f.Host.Step(1);
+        var fresh = GameObject.FindObjectOfType<GameManager>()!;
+        Assert.NotSame(f.Manager, fresh);
+        Assert.False(Component.IsAlive(old));
         Assert.False(PlayerSettings.SettingsOn);
-        Assert.True(PlayerSettings.Scrambling);
-        Assert.Equal(0f, f.Manager.PlayTime);
+        Assert.Equal(0f, fresh.PlayTime);
+        // A fresh cube: solved until its own scramble starts.
+        Assert.True(fresh.bigCubeInstance!.CheckWinCondition());
     }
 
     [Fact]

@@ -12,8 +12,9 @@ namespace Twisty.Game.Tests.Play;
 /// <summary>A play scene on the headless backend, with helpers for scripted fingers.</summary>
 public sealed class PlayFixture : IDisposable
 {
+    /// <param name="fairScramble">Scramble as the game does (in notation); otherwise <paramref name="scrambleTimes"/> random turns.</param>
     public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null,
-        bool gyroscope = false, int seed = 5)
+        bool gyroscope = false, bool fairScramble = false, int seed = 5)
     {
         Host = ShellFixture.Game(width, height, seed: seed, prefs: prefs);
         Host.Headless().GyroscopeSupported = gyroscope;
@@ -22,6 +23,7 @@ public sealed class PlayFixture : IDisposable
         Manager = GameObject.FindObjectOfType<GameManager>()!;
         // The opening scramble is scheduled, not yet started: its length can still be chosen.
         Manager.scrambleTimes = scrambleTimes;
+        Manager.fairScramble = fairScramble;
         if (withSound)
         {
             Sound = Widgets.SoundControllerObject();

@@ -174,4 +174,22 @@ public static class Widgets
         root.GameObject.SetActive(false);
         return dialog;
     }
+
+    /// <summary>
+    /// A one-line text field: a rounded box that takes the keyboard when clicked, its text on the left in ink, the
+    /// placeholder (already localised) in the muted colour. Place it with its <see cref="RectTransform"/>.
+    /// </summary>
+    public static TextField TextField(Transform parent, string name, Color background, float fontSize, string placeholder, int visibleChars)
+    {
+        var box = UiFactory.Button(parent, name, null, background, Theme.Ink);
+        box.GetComponent<Image>()!.CornerRadius = 16;
+        var field = box.GameObject.AddComponent<TextField>();
+        field.label = UiFactory.Label(box.Transform, "Text", "", fontSize, Theme.Ink, TextAlign.Left);
+        field.label.GetComponent<RectTransform>()!.Fill(14);
+        field.textColor = Theme.Ink;
+        field.placeholderColor = Theme.Muted;
+        field.placeholder = placeholder;
+        field.visibleChars = visibleChars;
+        return field;
+    }
 }

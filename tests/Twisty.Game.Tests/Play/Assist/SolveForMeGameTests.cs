@@ -39,6 +39,6 @@ public sealed class SolveForMeGameTests : IDisposable
         var history = GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Games(size);
         Assert.Equal(games, history.Count);
         Assert.All(history, g => Assert.True(g.Assisted));
-        Assert.Equal(0, GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Stats(size).Games);
+        Assert.Equal(0, GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Statistics(size).Count);
     }
 }
