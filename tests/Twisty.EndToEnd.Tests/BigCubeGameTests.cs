@@ -11,7 +11,9 @@ public sealed class BigCubeGameTests : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const string FixedDt = "0.0166667";
+    // Big cubes' scrambles are long (20 moves per layer beyond the 2x2x2's); a coarse step gets through them quickly.
+    private const string FixedDt = "0.1";
+    private const string ScrambleWait = "wait 45";
     private readonly string folder = Directory.CreateTempSubdirectory("twisty-big-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -22,12 +24,12 @@ public sealed class BigCubeGameTests : IDisposable
     public void AHeadless5x5x5GameIsWonByTypingItsScrambleBackwardsWithDepthDigits()
     {
         const int size = 5;
-        var probe = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--frames", "420");
+        var probe = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--frames", "500");
         Assert.True(probe.ExitCode == 0, probe.Stderr);
         var scramble = ScrambleLog.Turns(probe.Stderr);
         Assert.NotEmpty(scramble);
 
-        var script = new StringBuilder("wait 6.5\n");
+        var script = new StringBuilder(ScrambleWait + "\n");
         var deep = 0;
         foreach (var turn in Enumerable.Reverse(scramble).Select(t => t.Inverse))
         {
@@ -63,7 +65,8 @@ public sealed class BigCubeGameTests : IDisposable
     {
         var shot = Path.Combine(folder, $"cube-{size}.png");
         var script = Path.Combine(folder, "shot.txt");
-        File.WriteAllText(script, $"wait 6.5\nscreenshot {shot}\nframes 2\nquit\n");
+        // Until the scramble has run (its text covers the top of the cube meanwhile): twenty game seconds a layer beyond two.
+        File.WriteAllText(script, $"wait {20 * (size - 2)}\nscreenshot {shot}\nframes 2\nquit\n");
         var r = TwistyProcess.Run(folder, "--scene", "Play", "--size", Text(size), "--seed", "5", "--fixed-dt", FixedDt, "--mute",
             "--window", $"{Width}x{Height}", "--input", script);
         Assert.True(r.ExitCode == 0, r.Stderr);
