@@ -6,7 +6,7 @@ using Twisty.Game.Scenes;
 namespace Twisty.Bench;
 
 /// <summary>
-/// Cost of a finished layer turn on the play cube for N = 2, 3, 4: the bookkeeping alone (snap, re-index, direction
+/// Cost of a finished layer turn on the play cube for N = 2 to 7: the bookkeeping alone (snap, re-index, direction
 /// updates, win test) and a whole instant turn (pivot, re-parenting, bookkeeping, ending its routine).
 /// </summary>
 [MemoryDiagnoser]
@@ -20,7 +20,7 @@ public class CubeTurnBenchmarks
     private LayerTurn[] turns = [];
     private int next;
 
-    [Params(2, 3, 4)]
+    [Params(2, 3, 4, 5, 6, 7)]
     public int N { get; set; }
 
     [GlobalSetup]

@@ -19,7 +19,7 @@ public static class PlayBenchmarks
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
-        foreach (var size in new[] { 2, 3, 4 })
+        foreach (var size in CubeSizes.All)
         {
             using var host = HeadlessHost.Create(TwistyGame.Scenes(), 1280, 720, 1f / 60f, seed: size);
             TwistyGame.Initialise(host.World, new GameOptions { CubeSize = size, Language = "English" });

@@ -26,7 +26,7 @@ public static class CommandLine
 
         Options:
           --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
-          --size 2|3|4                           cube size
+          --size 2..7                            cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)
           --frames N                             quit after N frames, uncapped; prints frame times to stderr

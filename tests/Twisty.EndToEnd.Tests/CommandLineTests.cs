@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--scene cubeassembly", o => o.Scene, "CubeAssembly" },
         { "--size 2", o => o.CubeSize, 2 },
         { "--size 4", o => o.CubeSize, 4 },
+        { "--size 7", o => o.CubeSize, 7 },
         { "--language French", o => o.Language, "French" },
         { "--window 800x1200", o => (o.WindowWidth, o.WindowHeight), (800, 1200) },
         { "--frames 60", o => o.Frames, 60 },
@@ -40,8 +41,8 @@ public sealed class CommandLineTests
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene Options", "--scene must be one of")]
-    [InlineData("--size 5", "--size must be 2, 3 or 4")]
-    [InlineData("--size three", "--size must be 2, 3 or 4")]
+    [InlineData("--size 8", "--size must be 2, 3, 4, 5, 6 or 7")]
+    [InlineData("--size three", "--size must be 2, 3, 4, 5, 6 or 7")]
     [InlineData("--language --mute", "--language needs a value")]
     [InlineData("--language 42", "--language needs a language name")]
     [InlineData("--window 1280", "--window needs WIDTHxHEIGHT")]

@@ -47,7 +47,7 @@ public sealed class PlayGameTests : IDisposable
         var fov = PlayScene.FieldOfViewFor(size);
         foreach (var turn in Enumerable.Reverse(scramble).Select(t => t.Inverse))
         {
-            var plan = DragPlanner.Plan(turn, size, PlayScene.CameraPosition, PlayScene.CameraRotation, fov, Width, Height);
+            var plan = DragPlanner.Plan(turn, size, PlayScene.CameraPositionFor(size, Width, Height), PlayScene.CameraRotation, fov, Width, Height);
             Assert.NotNull(plan);
             var (from, to) = plan.Value;
             script.AppendLine(FormattableString.Invariant($"drag {from.X:0.0} {Height - from.Y:0.0} {to.X:0.0} {Height - to.Y:0.0} 8"));

@@ -72,11 +72,14 @@ public sealed class RealInputWindowTests : IDisposable
         var window = app.Window();
         app.WaitForFile(before);
 
-        var drag = new List<string> { "mousemove", "--window", window, $"{x1}", $"{y1}", "mousedown", "1" };
+        // The pixels reported then show these points of the cube in today's opening view (xdotool counts from the top).
+        var start = Reported(x1, y1, size);
+        var end = Reported(x2, y2, size);
+        var drag = new List<string> { "mousemove", "--window", window, $"{start.X}", $"{start.Y}", "mousedown", "1" };
         for (var i = 1; i <= 10; i++)
         {
-            var x = x1 + (x2 - x1) * i / 10;
-            var y = y1 + (y2 - y1) * i / 10;
+            var x = start.X + (end.X - start.X) * i / 10;
+            var y = start.Y + (end.Y - start.Y) * i / 10;
             drag.AddRange(["sleep", "0.03", "mousemove", "--window", window, $"{x}", $"{y}"]);
         }
         drag.AddRange(["sleep", "0.03", "mouseup", "1"]);
@@ -140,8 +143,15 @@ public sealed class RealInputWindowTests : IDisposable
             ScreenPixels.AssertNear(was.At(Screen(plate, 3)), now.At(Screen(plate, 3)), $"the plate at {plate}");
     }
 
+    private static (int X, int Y) Reported(int x, int y, int size)
+    {
+        var p = ReportedView.ToCurrent(new Vector2(x, Height - y), size, PlayScene.CameraRotation, PlayScene.CameraPositionFor(size, Width, Height),
+            PlayScene.FieldOfViewFor(size), Width, Height);
+        return ((int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y));
+    }
+
     private static Vector2 Screen(Vector3 world, int size) =>
-        DragPlanner.Project(world, PlayScene.CameraPosition, PlayScene.CameraRotation, PlayScene.FieldOfViewFor(size), Width, Height)!.Value;
+        DragPlanner.Project(world, PlayScene.CameraPositionFor(size, Width, Height), PlayScene.CameraRotation, PlayScene.FieldOfViewFor(size), Width, Height)!.Value;
 
     /// <summary>A click as xdotool sends it: press and release at once. Points are the game's (origin bottom-left).</summary>
     private static void Click(LiveTwisty app, Vector2 point) =>

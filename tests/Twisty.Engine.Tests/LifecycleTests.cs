@@ -195,4 +195,21 @@ public class LifecycleTests
         Assert.Contains("2 Good.LateUpdate", good);
         Assert.Contains("2 Bad.LateUpdate", Probe.Journal(host));
     }
+
+    [Fact]
+    public void EndingTheApplicationTellsEveryAwakeBehaviourOnceAndDestroysNothing()
+    {
+        var host = HeadlessHost.Create();
+        var (a, b, c) = host.World.Batch(() => (Make.Probe("A"), Make.Probe("B"), Make.Probe("C")));
+        host.Step(1);
+        b.GameObject.SetActive(false);
+        GameObject.Destroy(c.GameObject);
+        host.Step(1);
+        host.Dispose();
+        host.World.NotifyQuitting();
+        var quits = Probe.Journal(host).Where(j => j.EndsWith("OnApplicationQuit", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["2 A.OnApplicationQuit", "2 B.OnApplicationQuit"], quits);
+        Assert.DoesNotContain(Probe.Journal(host), j => j.EndsWith("A.OnDestroy", StringComparison.Ordinal));
+        Assert.False(a.IsDestroyed);
+    }
 }

@@ -58,4 +58,5 @@ public sealed class Probe : Behaviour
 
     protected internal override void OnDisable() => Note($"{Name}.OnDisable");
     protected internal override void OnDestroy() => Note($"{Name}.OnDestroy");
+    protected internal override void OnApplicationQuit() => Note($"{Name}.OnApplicationQuit");
 }

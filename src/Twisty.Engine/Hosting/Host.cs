@@ -106,8 +106,10 @@ public sealed class Host : IDisposable
         }
     }
 
+    /// <summary>Ends the application: the world hears that it quits, then the backend closes and the world retires.</summary>
     public void Dispose()
     {
+        World.NotifyQuitting();
         Backend.Dispose();
         World.Retire();
     }

@@ -10,7 +10,9 @@ namespace Twisty.Engine;
 /// <item><see cref="OnEnable"/> right after Awake and each time the behaviour becomes active and enabled again;</item>
 /// <item><see cref="Start"/> once, at the beginning of the first frame in which it is active and enabled;</item>
 /// <item><see cref="Update"/> every frame, then routines and delayed calls resume, then <see cref="LateUpdate"/>;</item>
-/// <item><see cref="OnDisable"/> when it stops being active and enabled, and <see cref="OnDestroy"/> when destroyed.</item>
+/// <item><see cref="OnDisable"/> when it stops being active and enabled, and <see cref="OnDestroy"/> when destroyed;</item>
+/// <item><see cref="OnApplicationQuit"/> once when the application ends, to any behaviour that is awake and not
+/// destroyed (the scene is not destroyed at the end, so OnDestroy is not called then).</item>
 /// </list>
 /// Nothing is called after OnDestroy. An exception thrown by a call is logged and the frame goes on.
 /// </summary>
@@ -42,6 +44,7 @@ public abstract class Behaviour : Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Current.Scheduler.Start(this, steps);

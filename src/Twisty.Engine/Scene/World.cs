@@ -10,6 +10,7 @@ public sealed class World
 
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    private bool quitNotified;
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> deferredAwake = new();
     private readonly List<BoxCollider> colliders = new();
@@ -121,6 +122,19 @@ public sealed class World
             if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.LateUpdate(), "LateUpdate");
         }
         behaviours.RemoveAll(b => b.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Tells every awake behaviour that the application is ending (the window closed, a quit, the last frame of a
+    /// run), once per world, so unsaved state can be written. Objects are not destroyed by it.
+    /// </summary>
+    public void NotifyQuitting()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        MakeCurrent();
+        foreach (var b in behaviours.ToArray())
+            if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
     }
 
     /// <summary>Builds objects with creation calls held back until the whole batch exists.</summary>

@@ -29,7 +29,6 @@ public sealed class BigCube : Behaviour
     private bool playerTurnsOpen = true;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
-    private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
     private float settleSeconds = SettleSeconds;
@@ -95,6 +94,9 @@ public sealed class BigCube : Behaviour
 
     /// <summary>Refuses player turns, and with them any win, until the next scramble has run all its turns.</summary>
     public void HoldPlayerTurnsForScramble() => playerTurnsOpen = false;
+
+    /// <summary>Takes player turns again without a scramble: a saved game is continued, its own scramble replayed.</summary>
+    public void OpenPlayerTurnsToContinue() => playerTurnsOpen = true;
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -198,6 +200,7 @@ public sealed class BigCube : Behaviour
             cube.Transform.LocalPosition = new Vector3(x - n * 0.5f + 0.5f, y - n * 0.5f + 0.5f, z - n * 0.5f + 0.5f);
             SetActiveCubelets(cube, x, y, z);
             cube.SetMaterials();
+            cube.HideWhatIsInside();
         }
     }
 
@@ -299,25 +302,24 @@ public sealed class BigCube : Behaviour
         var n = smallCubes.GetLength(0);
         var h = CubeGrid.Offset(n);
         var rebuilt = new SmallCube?[n, n, n];
-        // World positions are read once; the comparisons below are then on plain vectors.
-        var count = smallCubes.Length;
-        if (positionCache.Length < count) positionCache = new Vector3[count];
-        var k = 0;
-        foreach (var cube in smallCubes) positionCache[k++] = cube is null ? default : cube.Transform.Position;
-        for (var a = 0; a < n; a++)
-        for (var b = 0; b < n; b++)
-        for (var c = 0; c < n; c++)
+        // Each small cube can only match the grid point nearest to it, so it is compared with that one alone: the
+        // result is that of comparing every pair (a point no cube matches stays empty, and of two cubes on one point
+        // the later in array order is kept), in N³ steps instead of N⁶.
+        foreach (var cube in smallCubes)
         {
-            var grid = new Vector3(a - h, b - h, c - h);
-            // Every pair is compared with no early exit: of two small cubes on one point the later one is kept.
-            k = 0;
-            foreach (var cube in smallCubes)
-            {
-                if (cube is not null && Maths.ApproxEqual(positionCache[k], grid)) rebuilt[a, b, c] = cube;
-                k++;
-            }
+            if (cube is null) continue;
+            var p = cube.Transform.Position;
+            int a = NearestIndex(p.X, h), b = NearestIndex(p.Y, h), c = NearestIndex(p.Z, h);
+            if (a < 0 || a >= n || b < 0 || b >= n || c < 0 || c >= n) continue;
+            if (Maths.ApproxEqual(p, new Vector3(a - h, b - h, c - h))) rebuilt[a, b, c] = cube;
         }
         return rebuilt;
+    }
+
+    private static int NearestIndex(float coordinate, float h)
+    {
+        var index = MathF.Round(coordinate + h);
+        return index is >= int.MinValue and <= int.MaxValue ? (int)index : -1;
     }
 
     private void RoundPositionAfterRotation()

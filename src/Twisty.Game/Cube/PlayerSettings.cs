@@ -8,7 +8,7 @@ public static class PlayerSettings
     /// <summary>The current world's play settings.</summary>
     public static PlaySession Session => World.Current.Get<PlaySession>();
 
-    /// <summary>N, the number of small cubes along each edge: 2, 3 or 4.</summary>
+    /// <summary>N, the number of small cubes along each edge: one of <see cref="CubeSizes.All"/>.</summary>
     public static int CubeSize { get => Session.CubeSize; set => Session.CubeSize = value; }
     public static bool SettingsOn { get => Session.SettingsOn; set => Session.SettingsOn = value; }
     public static bool GameWon { get => Session.GameWon; set => Session.GameWon = value; }

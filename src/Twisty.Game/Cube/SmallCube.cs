@@ -60,6 +60,23 @@ public sealed class SmallCube : Behaviour
         }
     }
 
+    /// <summary>
+    /// Stops drawing what lies inside the play cube, where nothing can be seen but black: the plates not in play
+    /// (black on the black body), and the whole small cube when none of its plates is in play (the bodies around it
+    /// are black too). A big cube then draws only its shell.
+    /// </summary>
+    public void HideWhatIsInside()
+    {
+        var anyInPlay = false;
+        foreach (var c in ReadCubelets())
+        {
+            if (c.inPlay) anyInPlay = true;
+            else if (c.GetComponent<MeshRenderer>() is { } plate) plate.Enabled = false;
+        }
+        if (anyInPlay) return;
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
+    }
+
     public void SetBottomWestSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.West);
     public void SetBottomEastSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.East);
     public void SetBottomWestNorthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.North, CubeletDirection.West);

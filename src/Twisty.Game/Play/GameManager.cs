@@ -3,6 +3,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 
@@ -68,6 +69,13 @@ public sealed class GameManager : Behaviour, IWinReceiver
     public event Action? ScrambleFinished;
     /// <summary>The game is won: raised after the win message shows and before the win sound.</summary>
     public event Action? Won;
+    /// <summary>
+    /// A saved game is being continued instead of scrambling a new one: raised before its turns are replayed on the
+    /// new cube; <see cref="ScrambleFinished"/> follows once the cube stands as it was left.
+    /// </summary>
+    public event Action<SavedGame>? Continuing;
+
+    private SavedGame? toContinue;
 
     /// <summary>Play time in seconds.</summary>
     public float PlayTime => time;
@@ -118,11 +126,38 @@ public sealed class GameManager : Behaviour, IWinReceiver
         // Keys and drags during the opening wait must not turn the cube before its scramble.
         bigCubeInstance.HoldPlayerTurnsForScramble();
         CubeCreated?.Invoke(bigCubeInstance);
-        Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
+        // The menu may have asked for the saved game; it is replayed in the first frame, once everything is awake.
+        toContinue = World.Current.Get<ContinueSession>().Take(PlayerSettings.CubeSize);
+        if (toContinue is null) Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
+    }
+
+    /// <summary>Brings the new cube to the saved game's state, with its time, and lets the player go on.</summary>
+    private void Continue(SavedGame game)
+    {
+        if (!IsAlive(bigCubeInstance)) return;
+        Continuing?.Invoke(game);
+        bigCubeInstance!.OpenPlayerTurnsToContinue();
+        if (!SavedGameReplay.Apply(bigCubeInstance!, game))
+        {
+            Log.Info("The saved game could not be continued; a new game starts.");
+            ScrambleFinished?.Invoke();
+            ScrambleCube();
+            return;
+        }
+        time = (float)game.Seconds;
+        scrambleComplete = true;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Game continued: size {game.Size}, {game.Turns.Count} turns, {PlayClock.Format(time)}"));
+        ScrambleFinished?.Invoke();
     }
 
     protected override void Start()
     {
+        if (toContinue is { } game)
+        {
+            toContinue = null;
+            Continue(game);
+            return;
+        }
         // Made now, so that it is ready when the scramble starts.
         if (fairScramble && !test) preparedScramble = PrepareScramble();
     }

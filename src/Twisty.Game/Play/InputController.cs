@@ -23,7 +23,6 @@ public sealed class InputController : Behaviour
 {
     /// <summary>Rays that find plates for the captures reach this far.</summary>
     public const float CaptureDistance = 100f;
-    public const float Size4FieldOfView = CubeSizes.WideFieldOfView;
 
     public BigCube? bigCube;
     public GameObject? firstHit;
@@ -60,7 +59,6 @@ public sealed class InputController : Behaviour
         cameraPivot = Transform.Parent?.GameObject;
         bigCube = GameObject.FindObjectOfType<BigCube>();
         offset = PlayerSettings.CubeSize * 0.5f - 0.5f;
-        if (CubeSizes.WidensView(PlayerSettings.CubeSize) && Camera.Main is { } main) main.FieldOfView = Size4FieldOfView;
     }
 
 #pragma warning disable IDE1006 // fixed names that the scenes and callers use

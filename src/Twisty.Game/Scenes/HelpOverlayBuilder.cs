@@ -13,7 +13,7 @@ public static class HelpOverlayBuilder
     public const string HelpObject = "Help Overlay";
 
     /// <summary>How many lines the play screen's overlay has room for; they are written from the bindings each time it opens.</summary>
-    private const int LineCount = 9;
+    private const int LineCount = 11;
     public const float CardWidth = 1000;
     private const float LinePitch = 54;
 

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
@@ -36,7 +37,17 @@ public static class MenuScene
         var tagline = Widgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, Theme.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        var play = Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        // "Continue" stands beside "Play" while a game is saved.
+        var offer = menu.AddComponent<SavedGameOffer>();
+        // Its caption is written by the offer (size and time filled in), so it is no string-table key.
+        var continueButton = Widgets.CaptionButton(introColumn.Transform, "Continue Button", "", Theme.Primary, Color.White, 24, () => { click.PlayClickSound(); offer.Continue(); }, localise: false);
+        continueButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(440, Theme.ButtonHeight));
+        offer.caption = continueButton.GetComponentInChildren<Label>();
+        offer.button = continueButton.GameObject;
+        offer.playButton = play.GetComponent<RectTransform>();
+        offer.showLoading = loader.ShowLoading;
+        offer.playBuildIndex = GameScenes.PlayBuildIndex;
         Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
         Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
         var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
@@ -52,13 +63,20 @@ public static class MenuScene
         var sizeColumn = Widgets.Column(sizes.Transform, "Column", 560, 520);
         var heading = Widgets.Text(sizeColumn.Transform, "Heading", "menu.chooseSize", 54, Theme.Ink);
         heading.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 70));
+        // The sizes in rows of three, smallest first.
+        const int perRow = 3;
+        const float cellWidth = 170f, cellGap = 25f;
         var sizeTop = 100f;
-        foreach (var size in CubeSizes.All)
+        for (var i = 0; i < CubeSizes.All.Count; i++)
         {
-            Widgets.ColumnButton(sizeColumn.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), sizeTop, Theme.Primary, Color.White,
-                () => { click.PlayClickSound(); loader.LoadCube(size, GameScenes.PlayBuildIndex); });
-            sizeTop += 96;
+            var size = CubeSizes.All[i];
+            var column = i % perRow;
+            var button = Widgets.ColumnButton(sizeColumn.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), sizeTop + i / perRow * 96, Theme.Primary, Color.White,
+                () => { click.PlayClickSound(); loader.LoadCube(size, GameScenes.PlayBuildIndex); }, width: cellWidth);
+            var rect = button.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (column - (perRow - 1) / 2f) * (cellWidth + cellGap) };
         }
+        sizeTop += (CubeSizes.All.Count + perRow - 1) / perRow * 96;
         Widgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", sizeTop + 32, Theme.Surface, Theme.Ink, sizeMenu.CloseMenu, width: 300);
         SizeStats(sizes.Transform);
         sizes.GameObject.SetActive(false);

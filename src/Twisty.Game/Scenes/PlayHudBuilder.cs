@@ -14,7 +14,7 @@ namespace Twisty.Game.Scenes;
 /// </summary>
 public static class PlayHudBuilder
 {
-    public readonly record struct Hud(Label Timer, GameObject ScramblingNotice, Label Moves, Label Scramble, Label Countdown);
+    public readonly record struct Hud(Canvas Canvas, Label Timer, GameObject ScramblingNotice, Label Moves, Label Scramble, Label Countdown);
 
     public static Hud Build(GameManager manager, Action click)
     {
@@ -50,7 +50,7 @@ public static class PlayHudBuilder
         modeCaption.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(0, 8), new Vector2(240, 28), new Vector2(1, 0));
         modeChanger.caption = modeCaption;
         modeButton.OnClick.AddListener(() => { click(); modeChanger.SwitchRotationButtons(); });
-        return new Hud(timer, notice.GameObject, moves, scramble, countdown);
+        return new Hud(hud, timer, notice.GameObject, moves, scramble, countdown);
     }
 
     /// <summary>

@@ -2,8 +2,10 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Shell.Appearance;
@@ -20,21 +22,21 @@ public static class PlayScene
     public const string Name = "Play";
 
     /// <summary>The camera looks at the cube's centre from above its south-east edge, so Top, South and East show.</summary>
-    public const float CameraDistance = 9f;
     public const float CameraPitch = 28f;
     public const float CameraYaw = -36f;
 
     /// <summary>Seconds per scramble turn (and as long again at rest after it); long scrambles go faster.</summary>
     public const float ScrambleRotationTime = 0.1f;
 
-    /// <summary>The scene's field of view for a size.</summary>
+    /// <summary>The scene's field of view: one moderate angle for every size (bigger cubes move the camera back).</summary>
     public static float FieldOfViewFor(int cubeSize) => CubeSizes.FieldOfView(cubeSize);
 
     /// <summary>The camera's rotation under an unturned pivot.</summary>
     public static Quaternion CameraRotation => Maths.Euler(CameraPitch, CameraYaw, 0);
 
-    /// <summary>The camera's position under an unturned pivot at the origin.</summary>
-    public static Vector3 CameraPosition => -Vector3.Transform(Vector3.UnitZ, CameraRotation) * CameraDistance;
+    /// <summary>The camera's position under an unturned pivot at the origin, for a cube size and a window.</summary>
+    public static Vector3 CameraPositionFor(int cubeSize, int width, int height) =>
+        CameraFramer.PositionFor(cubeSize, width / (float)Math.Max(1, height), CameraRotation);
 
     public static void Build()
     {
@@ -54,10 +56,12 @@ public static class PlayScene
 
         var pivot = new GameObject("Camera Pivot");
         var cameraObject = new GameObject("Main Camera", pivot.Transform);
-        cameraObject.Transform.LocalPosition = CameraPosition;
+        var size = CubeSizes.OrDefault(PlayerSettings.CubeSize);
         cameraObject.Transform.LocalRotation = CameraRotation;
+        cameraObject.Transform.LocalPosition = CameraPositionFor(size, Screen.Width, Screen.Height);
+        cameraObject.AddComponent<CameraFramer>().cubeSize = size;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfViewFor(CubeSizes.OrDefault(PlayerSettings.CubeSize));
+        camera.FieldOfView = FieldOfViewFor(size);
         camera.Background = Color.White;
         // The background picture is the camera's clear colour: an image on no canvas, never drawn over the cube.
         var background = cameraObject.AddComponent<Image>();
@@ -91,12 +95,30 @@ public static class PlayScene
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;
         manager.Won += winView.MoveClear;
+        // Help when stuck, and the game kept in its file as it goes; both follow the game's events too.
+        var help = desktop.AddComponent<PlayHelp>();
+        help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
+        recorder.assisted = () => help.Assisted;
+        manager.CubeCreated += help.Follow;
+        manager.ScrambleStarted += help.NewGame;
+        manager.Won += help.Won;
+        manager.Continuing += help.Continuing;
+        var saver = desktop.AddComponent<GameSaver>();
+        saver.playerTurns = playerTurns;
+        saver.playTime = () => manager.PlayTime;
+        saver.assisted = () => help.Assisted;
+        manager.CubeCreated += saver.Follow;
+        manager.ScrambleStarted += saver.ScrambleStarted;
+        manager.ScrambleFinished += saver.ScrambleFinished;
+        manager.Won += saver.Won;
+        manager.Continuing += saver.Continuing;
 
         void Click() => sounds.PlayClickSound();
 
         var hud = PlayHudBuilder.Build(manager, Click);
         recorder.movesLabel = hud.Moves;
-        var overlay = PlaySettingsBuilder.Build(manager, backMenus, Click);
+        help.message = HelpWidgets.Message(hud.Canvas);
+        var overlay = PlaySettingsBuilder.Build(manager, backMenus, Click, help);
         var win = WinMessageBuilder.Build(manager, recorder, backMenus, Click);
         // Escape goes back to the menu, asking first when a game is under way; only the menu's Escape quits.
         var leave = Widgets.ConfirmDialog(backMenus, "Leave Menu", "leave.question", "leave.confirm", "quit.stay", manager.ReturnToMenu);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
@@ -22,7 +23,7 @@ public static class PlaySettingsBuilder
     private const float RowPitch = 76;
     private const float ColumnX = ColumnWidth / 2 + 15;
 
-    public static Overlay Build(GameManager manager, BackMenuController backMenus, Action click)
+    public static Overlay Build(GameManager manager, BackMenuController backMenus, Action click, PlayHelp help)
     {
         var overlay = UiFactory.Canvas("Settings Canvas", sortOrder: 5);
         var settings = UiFactory.Group(overlay.Transform, "Settings");
@@ -59,7 +60,8 @@ public static class PlaySettingsBuilder
                 setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
             });
         }
-        const int rightRows = 4;
+        // The right column: back, the three ways on, and help when stuck.
+        const int rightRows = 5;
         var rows = Math.Max(left.Count, rightRows);
         var height = FirstRow + (rows - 1) * RowPitch + Theme.CardButtonHeight + 32;
         var card = Widgets.Card(settings.Transform, "Settings Card", Vector2.Zero, new Vector2(CardWidth, height));
@@ -90,6 +92,17 @@ public static class PlaySettingsBuilder
             var (name, key, ink, run) = actions[i];
             var button = Widgets.CardButton(card.Transform, name, key, 0, Theme.Soft, ink, () => { click(); run(); }, width: ColumnWidth);
             button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(ColumnX, -(FirstRow + (i + 1) * RowPitch));
+        }
+        // A hint and "solve it for me" share the last row, each closing the overlay first.
+        var helpActions = HelpWidgets.Actions(help, manager, click);
+        var half = (ColumnWidth - 12) / 2;
+        var helpTop = FirstRow + (actions.Length + 1) * RowPitch;
+        for (var i = 0; i < helpActions.Count; i++)
+        {
+            var (name, key, ask) = helpActions[i];
+            var button = Widgets.CardButton(card.Transform, name, key, helpTop, Theme.Soft, Theme.Ink, ask, width: half);
+            button.GetComponentInChildren<Label>()!.FontSize = HelpWidgets.TextSize;
+            button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(ColumnX + (i == 0 ? -1 : 1) * (half + 12) / 2, -helpTop);
         }
         settings.GameObject.SetActive(false);
         var backLabel = back.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;

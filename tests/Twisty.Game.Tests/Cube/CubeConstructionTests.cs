@@ -92,4 +92,22 @@ public class CubeConstructionTests
         CubeChecks.Consistent(cube, 3, StickerModel.Solved(3));
         Assert.Equal(54, cube.smallCubes.Cast<SmallCube>().Sum(s => s.Cubelets.Count(p => p.inPlay)));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void OnlyTheShellIsDrawnBodiesOfTheOuterSmallCubesAndTheirPlatesInPlay(int n)
+    {
+        using var scene = new CubeScene(n);
+        scene.Host.Step(1);
+        var inner = Math.Max(0, n - 2);
+        var shell = n * n * n - inner * inner * inner;
+        Assert.Equal(shell + 6 * n * n, scene.Host.LastFrame.Meshes.Count);
+        // Turning an inner layer keeps it so: the drawn set belongs to the small cubes, wherever they go.
+        scene.TurnNow('Y', 90f, n / 2);
+        scene.Host.Step(1);
+        Assert.Equal(shell + 6 * n * n, scene.Host.LastFrame.Meshes.Count);
+    }
 }

@@ -8,8 +8,8 @@ public class CubeSizesTests
     [Fact]
     public void TheOfferedSizesAreListedForPeopleInOrder()
     {
-        Assert.Equal([2, 3, 4], CubeSizes.All);
-        Assert.Equal("2, 3 or 4", CubeSizes.Listed());
+        Assert.Equal([2, 3, 4, 5, 6, 7], CubeSizes.All);
+        Assert.Equal("2, 3, 4, 5, 6 or 7", CubeSizes.Listed());
         Assert.Equal(CubeSizes.Default, CubeSizes.OrDefault(0));
         Assert.All(CubeSizes.All, n => Assert.Equal(n, CubeSizes.OrDefault(n)));
     }
@@ -31,7 +31,7 @@ public class CubeSizesTests
             Assert.Equal("Play", Engine.SceneLoading.ActiveSceneName);
             var cube = Engine.GameObject.FindObjectOfType<BigCube>()!;
             Assert.Equal(size, cube.smallCubes.GetLength(0));
-            Assert.Equal(CubeSizes.WidensView(size) ? CubeSizes.WideFieldOfView : CubeSizes.FieldOfView(size), Engine.Camera.Main!.FieldOfView);
+            Assert.Equal(CubeSizes.ViewAngle, Engine.Camera.Main!.FieldOfView);
         }
     }
 

@@ -11,6 +11,9 @@ public class DriftTests
     [InlineData(2, 101)]
     [InlineData(3, 102)]
     [InlineData(4, 103)]
+    [InlineData(5, 104)]
+    [InlineData(6, 105)]
+    [InlineData(7, 106)]
     public void TenThousandInstantTurnsLeaveNoDrift(int n, int seed)
     {
         using var scene = new CubeScene(n, rotationTime: 0f);
@@ -34,6 +37,9 @@ public class DriftTests
     [InlineData(2, 0.1f, 1f / 60f, 201)]
     [InlineData(3, 0.07f, 0.03f, 202)]
     [InlineData(4, 0.12f, 1f / 60f, 203)]
+    [InlineData(5, 0.1f, 1f / 60f, 204)]
+    [InlineData(6, 0.05f, 0.03f, 205)]
+    [InlineData(7, 0.08f, 1f / 60f, 206)]
     public void AnimatedTurnsLeaveNoDrift(int n, float rotationTime, float dt, int seed)
     {
         using var scene = new CubeScene(n, rotationTime, dt);

@@ -7,7 +7,7 @@ public class LayerTurnTests
 {
     public static IEnumerable<object[]> EveryLayer()
     {
-        foreach (var n in new[] { 2, 3, 4 })
+        foreach (var n in CubeSizes.All)
         foreach (var axis in new[] { 'X', 'Y', 'Z' })
             for (var layer = 0; layer < n; layer++)
                 yield return [n, axis, layer];

@@ -131,7 +131,7 @@ public sealed class StickerModel
 
     private static int Along((int X, int Y, int Z) v, char axis) => axis switch { 'X' => v.X, 'Y' => v.Y, _ => v.Z };
 
-    private static (int, int, int) Quarter((int X, int Y, int Z) v, char axis) => axis switch
+    public static (int X, int Y, int Z) Quarter((int X, int Y, int Z) v, char axis) => axis switch
     {
         'X' => (v.X, -v.Z, v.Y),
         'Y' => (v.Z, v.Y, -v.X),

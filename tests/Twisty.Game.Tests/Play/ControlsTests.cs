@@ -220,7 +220,7 @@ public class ControlsTests
         PlayerSettings.GyroOn = true;
         f.Backend.Wheel(1);
         f.Host.Step(1);
-        Assert.Equal(45f, f.Camera.FieldOfView, 3);
+        Assert.Equal(CameraFraming.FieldOfView - 5f, f.Camera.FieldOfView, 3);
         for (var i = 0; i < 30; i++) { f.Backend.Wheel(1); f.Host.Step(1); }
         Assert.Equal(20f, f.Camera.FieldOfView);
         for (var i = 0; i < 30; i++) { f.Backend.Wheel(-1); f.Host.Step(1); }
@@ -228,10 +228,10 @@ public class ControlsTests
     }
 
     [Theory]
-    [InlineData(2.5f, 50f)] // apart by 5 pixels: ignored
-    [InlineData(3f, 48.5f)] // apart by 6 pixels: 1.5 degrees narrower
-    [InlineData(-3f, 51.5f)]
-    public void TwoFingersZoomOnlyBeyondFivePixels(float eachMoves, float expected)
+    [InlineData(2.5f, 0f)] // apart by 5 pixels: ignored
+    [InlineData(3f, -1.5f)] // apart by 6 pixels: 1.5 degrees narrower
+    [InlineData(-3f, 1.5f)]
+    public void TwoFingersZoomOnlyBeyondFivePixels(float eachMoves, float change)
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -244,7 +244,7 @@ public class ControlsTests
         f.Host.Step(1);
         touches.Clear();
         f.Host.Step(1);
-        Assert.Equal(expected, f.Camera.FieldOfView, 3);
+        Assert.Equal(CameraFraming.FieldOfView + change, f.Camera.FieldOfView, 3);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class FaceDragTests
     private static TheoryData<int, float, float> ViewsOf(params (float Yaw, float Pitch)[] views)
     {
         var data = new TheoryData<int, float, float>();
-        foreach (var n in new[] { 2, 3, 4 })
+        foreach (var n in CubeSizes.All)
         foreach (var (yaw, pitch) in views)
             data.Add(n, yaw, pitch);
         return data;
@@ -92,7 +92,10 @@ public class FaceDragTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    /// <summary>The drags a player reported, in window pixels at 1280x720 in the opening view, with the layer they meant.</summary>
+    /// <summary>
+    /// The drags a player reported, in window pixels at 1280x720 in the opening view of the time, with the layer they
+    /// meant; carried to the same points of the cube in today's opening view.
+    /// </summary>
     [Theory]
     [InlineData(3, 761, 313, 731, 420, 1, 1, 0)]
     [InlineData(4, 740, 330, 742, 415, 1.5f, 1.5f, -0.5f)]
@@ -100,8 +103,8 @@ public class FaceDragTests
     {
         using var f = new PlayFixture(cubeSize: n, scrambleTimes: 12);
         f.WaitForScramble();
-        var from = new Vector2(x1, 720 - y1);
-        var to = new Vector2(x2, 720 - y2);
+        var from = Current(new Vector2(x1, 720 - y1), n, f);
+        var to = Current(new Vector2(x2, 720 - y2), n, f);
         // Down the east face: the column turns about x cross -y = -z.
         var failures = CheckScreen(f, from, to, new Vector3(cx, cy, cz), -Vector3.UnitZ, "reported drag");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
@@ -135,6 +138,9 @@ public class FaceDragTests
     }
 
     /// <summary>A scrambled cube seen from a view, so no drag can win the game and lock it.</summary>
+    private static Vector2 Current(Vector2 reported, int n, PlayFixture f) =>
+        ReportedView.ToCurrent(reported, n, f.Camera.Transform.Rotation, f.Camera.Transform.Position, f.Camera.FieldOfView, 1280, 720);
+
     private static PlayFixture Viewed(int n, float yaw, float pitch, int scrambleTimes = 12)
     {
         var f = new PlayFixture(cubeSize: n, scrambleTimes: scrambleTimes);

@@ -22,14 +22,20 @@ public class GameFlowTests
         Assert.False(PlayerSettings.GyroOn);
         Assert.True(PlayerSettings.CameraEnable);
         Assert.False(PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.FaceRotation || PlayerSettings.Scrambling);
-        Assert.Equal(50f, f.Camera.FieldOfView);
+        Assert.Equal(CameraFraming.FieldOfView, f.Camera.FieldOfView);
     }
 
-    [Fact]
-    public void AFourCubeGameStartsWithA70DegreeView()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void EverySizeStartsWithTheSameModerateViewFromAsFarAsTheCubeNeeds(int size)
     {
-        using var f = new PlayFixture(cubeSize: 4);
-        Assert.Equal(70f, f.Camera.FieldOfView);
+        using var f = new PlayFixture(cubeSize: size);
+        f.Host.Step(1);
+        Assert.Equal(CameraFraming.FieldOfView, f.Camera.FieldOfView);
+        var distance = f.Camera.Transform.Position.Length();
+        Assert.Equal(CameraFraming.Distance(size, 1280f / 720f), distance, 3);
     }
 
     [Fact]

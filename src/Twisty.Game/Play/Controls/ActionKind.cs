@@ -10,4 +10,6 @@ public enum ActionKind
     Help,
     NewScramble,
     Settings,
+    Hint,
+    SolveForMe,
 }

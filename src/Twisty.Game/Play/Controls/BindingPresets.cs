@@ -61,6 +61,8 @@ public static class BindingPresets
         }
         table.Add((Undo, [new KeyChord(Key.Z, Ctrl: true), new KeyChord(Key.Backspace)]));
         table.Add((Help, [new KeyChord(Key.H), new KeyChord(Key.F1)]));
+        table.Add((Hint, [new KeyChord(Key.I), new KeyChord(Key.F3)]));
+        table.Add((SolveForMe, [new KeyChord(Key.P), new KeyChord(Key.F4)]));
         AddCommon(table);
         return KeyBindings.Of(FaceLetters, table);
     }
@@ -78,6 +80,9 @@ public static class BindingPresets
         table.Add((XPrime, [new KeyChord(Key.N), new KeyChord(Key.B)]));
         table.Add((Undo, [new KeyChord(Key.Backspace), new KeyChord(Key.Z, Ctrl: true)]));
         table.Add((Help, [new KeyChord(Key.F1)]));
+        // The letter rows hold mirrored moves here, so help stays off them.
+        table.Add((Hint, [new KeyChord(Key.F3)]));
+        table.Add((SolveForMe, [new KeyChord(Key.F4)]));
         AddCommon(table);
         return KeyBindings.Of(TwoHanded, table);
     }

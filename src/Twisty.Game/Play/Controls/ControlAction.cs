@@ -14,4 +14,8 @@ public enum ControlAction
     Help,
     NewScramble,
     Settings,
+    /// <summary>The next move of a solution, shown on the cube (2×2×2 and 3×3×3).</summary>
+    Hint,
+    /// <summary>The cube plays a whole solution; asked again, it stops.</summary>
+    SolveForMe,
 }

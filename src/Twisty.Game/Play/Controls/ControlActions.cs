@@ -34,6 +34,8 @@ public static class ControlActions
             ControlAction.Undo => new ActionMeaning(ActionKind.Undo),
             ControlAction.Help => new ActionMeaning(ActionKind.Help),
             ControlAction.NewScramble => new ActionMeaning(ActionKind.NewScramble),
+            ControlAction.Hint => new ActionMeaning(ActionKind.Hint),
+            ControlAction.SolveForMe => new ActionMeaning(ActionKind.SolveForMe),
             _ => new ActionMeaning(ActionKind.Settings),
         };
     }
@@ -53,6 +55,8 @@ public static class ControlActions
             ActionKind.Undo => "undo",
             ActionKind.Help => "help",
             ActionKind.NewScramble => "new scramble",
+            ActionKind.Hint => "hint",
+            ActionKind.SolveForMe => "solve for me",
             _ => "settings",
         };
     }

@@ -14,9 +14,11 @@ public static class HelpLines
             Pairs(text("desktop.help.turns"), b, [U, D, L]),
             Pairs(text("desktop.help.turns"), b, [R, F, B]),
             InnerLine(b, text),
+            text("desktop.help.depth"),
             Pairs(text("desktop.help.slicesLine"), b, [M, E, S]),
             Pairs(text("desktop.help.rotations"), b, [X, Y, Z]),
             string.Join("  ·  ", new[] { Undo, NewScramble, Settings, Help }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")),
+            string.Join("  ·  ", new[] { Hint, SolveForMe }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")) + "  " + text("desktop.help.helpSizes"),
             text("desktop.help.mouse"),
             text("desktop.help.change"),
         };
@@ -32,6 +34,8 @@ public static class HelpLines
         Help => text("controls.action.help"),
         NewScramble => text("controls.action.newScramble"),
         Settings => text("controls.action.settings"),
+        Hint => text("controls.action.hint"),
+        SolveForMe => text("controls.action.solveForMe"),
         _ => ControlActions.Name(action),
     };
 

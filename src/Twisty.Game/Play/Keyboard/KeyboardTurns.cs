@@ -27,6 +27,9 @@ public sealed class KeyboardTurns : Behaviour
 
     public TurnQueue Queue { get; } = new();
 
+    /// <summary>The depth digit typed for the next face key.</summary>
+    public LayerDepthKeys Depth { get; } = new();
+
     /// <summary>A whole-cube rotation key: the world rotation the cube should appear to make.</summary>
     public event Action<Quaternion>? ViewTurnAsked;
     public event Action? NewScrambleAsked;
@@ -53,12 +56,14 @@ public sealed class KeyboardTurns : Behaviour
         if (KeyBindingStore.Current.Editing)
         {
             Queue.Clear();
+            Depth.Clear();
             return;
         }
         var commands = PlayKeys.ReadInput();
         if (Refusing)
         {
             Queue.Clear();
+            Depth.Clear();
             // Only the settings key, to close the overlay, and a new scramble, as the overlay's button, pass.
             if (!PlayerSettings.SettingsOn) return;
             foreach (var command in commands)
@@ -72,10 +77,11 @@ public sealed class KeyboardTurns : Behaviour
         {
             switch (command.Kind)
             {
-                case KeyCommandKind.Turn:
-                    if (Map(command) is { } move) Offer(new QueuedTurn(move));
+                case KeyCommandKind.Turn or KeyCommandKind.Depth:
+                    if (Depth.Feed(command, PlayerSettings.CubeSize) is { } t && Map(t) is { } move) Offer(new QueuedTurn(move));
                     break;
                 case KeyCommandKind.Undo:
+                    Depth.Feed(command, PlayerSettings.CubeSize);
                     Offer(QueuedTurn.UndoLast);
                     break;
                 case KeyCommandKind.Rotation:
@@ -93,10 +99,10 @@ public sealed class KeyboardTurns : Behaviour
         StartNext();
     }
 
-    private LayerTurn? Map(KeyCommand command)
+    private LayerTurn? Map(DepthTurn turn)
     {
         return View() is { } view
-            ? ViewRelativeTurns.Map(command.Face, command.CounterClockwise, command.Inner, view, PlayerSettings.CubeSize)
+            ? ViewRelativeTurns.Map(turn.Face, turn.CounterClockwise, turn.Depth, view, PlayerSettings.CubeSize)
             : null;
     }
 

@@ -6,7 +6,8 @@ namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
 /// The play screen's keys as the player bound them: each key that went down, with the Shift and Ctrl held at that
-/// moment, is looked up in the bindings. Keys pressed while Alt is held belong to the desktop, not the game.
+/// moment, is looked up in the bindings. A digit that no binding uses picks the depth of the next face turn (2 then
+/// R: the second layer from the right). Keys pressed while Alt is held belong to the desktop, not the game.
 /// </summary>
 public static class PlayKeys
 {
@@ -18,6 +19,12 @@ public static class PlayKeys
     {
         if (held(Key.LeftAlt) || held(Key.RightAlt)) return [];
         List<KeyCommand>? commands = null;
+        // Digits first: a digit and a face key in one frame were typed in that order.
+        for (var d = 0; d <= 9; d++)
+        {
+            var key = Key.Digit0 + d;
+            if (wentDown(key) && bindings.ActionOf(KeyChord.Of(key, held)) is null) (commands ??= []).Add(new KeyCommand(KeyCommandKind.Depth, Digit: d));
+        }
         foreach (var key in AllKeys)
         {
             if (!wentDown(key) || !KeyChord.CanBind(key)) continue;
@@ -43,6 +50,8 @@ public static class PlayKeys
             ActionKind.Undo => new KeyCommand(KeyCommandKind.Undo),
             ActionKind.Help => new KeyCommand(KeyCommandKind.Help),
             ActionKind.NewScramble => new KeyCommand(KeyCommandKind.NewScramble),
+            ActionKind.Hint => new KeyCommand(KeyCommandKind.Hint),
+            ActionKind.SolveForMe => new KeyCommand(KeyCommandKind.SolveForMe),
             _ => new KeyCommand(KeyCommandKind.Settings),
         };
     }

@@ -25,13 +25,21 @@ public static class ViewRelativeTurns
 
     /// <summary>
     /// The layer turn for a key, or null when the key means nothing on this size (M, E and S need a 3×3×3).
-    /// <paramref name="inner"/> turns, on a 4×4×4, the inner layer next to the face instead of the face itself; on
-    /// other sizes it is ignored.
+    /// <paramref name="inner"/> turns, on a 4×4×4 or bigger, the inner layer next to the face instead of the face
+    /// itself; on smaller sizes it is ignored.
     /// </summary>
-    public static LayerTurn? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize)
+    public static LayerTurn? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize) =>
+        Map(key, counterClockwise, inner && CubeSizes.HasInnerLayerKeys(cubeSize) ? 2 : 1, cameraRotation, cubeSize);
+
+    /// <summary>
+    /// The layer turn for a face key at a depth (1 the face itself, 2 the layer behind it, up to N), or null when the
+    /// cube has no such layer; M, E and S need a 3×3×3 and depth 1.
+    /// </summary>
+    public static LayerTurn? Map(FaceKey key, bool counterClockwise, int depth, Quaternion cameraRotation, int cubeSize)
     {
+        if (depth < 1 || depth > cubeSize) return null;
         var (front, up, right) = Faces(cameraRotation);
-        var depth = inner && CubeSizes.HasInnerLayerKeys(cubeSize) ? 1 : 0;
+        var offset = depth - 1;
         Vector3 normal;
         switch (key)
         {
@@ -42,20 +50,20 @@ public static class ViewRelativeTurns
             case FaceKey.F: normal = front; break;
             case FaceKey.B: normal = -front; break;
             case FaceKey.M or FaceKey.E or FaceKey.S:
-                if (!CubeSizes.HasMiddleSlices(cubeSize)) return null;
+                if (!CubeSizes.HasMiddleSlices(cubeSize) || depth != 1) return null;
                 normal = key switch { FaceKey.M => -right, FaceKey.E => -up, _ => front };
-                depth = 1;
+                offset = 1;
                 break;
             default: return null;
         }
         var (axis, sign) = AxisOf(normal);
-        var layer = sign > 0 ? cubeSize - 1 - depth : depth;
+        var layer = sign > 0 ? cubeSize - 1 - offset : offset;
         return new LayerTurn("XYZ"[axis], layer, sign * (counterClockwise ? -1 : 1));
     }
 
     /// <summary>
     /// The key that makes a given layer turn in this view, with Shift (counter-clockwise) and Ctrl (inner layer), or
-    /// null when no key does (the middle layers of a 4×4×4 are reached only with Ctrl; every layer is reachable).
+    /// null when no key does without a digit (the deeper layers of big cubes; see <see cref="KeysFor"/>).
     /// Scripted play uses it to type a known sequence of turns.
     /// </summary>
     public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(LayerTurn move, Quaternion cameraRotation, int cubeSize)
@@ -64,6 +72,19 @@ public static class ViewRelativeTurns
         foreach (var ctrl in new[] { false, true })
         foreach (var shift in new[] { false, true })
             if (Map(key, shift, ctrl, cameraRotation, cubeSize) == move) return (key, shift, ctrl);
+        return null;
+    }
+
+    /// <summary>
+    /// The shallowest way to type a layer turn in this view: a face key with Shift, after a depth digit when the
+    /// layer is neither the face nor (for M, E, S) a middle slice. Every layer of every size is reachable.
+    /// </summary>
+    public static (FaceKey Key, bool Shift, int Depth)? KeysFor(LayerTurn move, Quaternion cameraRotation, int cubeSize)
+    {
+        for (var depth = 1; depth <= cubeSize; depth++)
+        foreach (var key in Enum.GetValues<FaceKey>())
+        foreach (var shift in new[] { false, true })
+            if (Map(key, shift, depth, cameraRotation, cubeSize) == move) return (key, shift, depth);
         return null;
     }
 

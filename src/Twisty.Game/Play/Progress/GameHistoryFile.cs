@@ -31,7 +31,7 @@ public static class GameHistoryFile
                 if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0
                     || PenaltyFrom(g.Penalty) is not { } penalty)
                     throw new JsonException("a game with impossible values");
-                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, string.IsNullOrWhiteSpace(g.Scramble) ? null : g.Scramble, penalty));
+                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, string.IsNullOrWhiteSpace(g.Scramble) ? null : g.Scramble, penalty, g.Assisted));
             }
             return new(parsed);
         }
@@ -47,7 +47,7 @@ public static class GameHistoryFile
             Version = FormatVersion,
             Games = games.Select(g => (HistoryEntry?)new HistoryEntry
             {
-                Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Scramble = g.Scramble, Penalty = PenaltyName(g.Penalty),
+                Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Scramble = g.Scramble, Penalty = PenaltyName(g.Penalty), Assisted = g.Assisted,
             }).ToList(),
         }, HistoryJson.Default.HistoryFile);
 
@@ -81,5 +81,7 @@ public static class GameHistoryFile
         [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
         [JsonPropertyName("scramble"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Scramble { get; set; }
         [JsonPropertyName("penalty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Penalty { get; set; }
+        /// <summary>Absent in files written before hints existed: those games were all unassisted.</summary>
+        [JsonPropertyName("assisted")] public bool Assisted { get; set; }
     }
 }

@@ -8,9 +8,10 @@ namespace Twisty.Game.Play.Progress;
 public sealed record SolveStats(
     int Count, double? BestSingle, double? Mean, double? CurrentAo5, double? BestAo5, double? CurrentAo12, double? BestAo12)
 {
+    /// <summary>The statistics of the solves; games won with help (a hint or the auto-solve) do not count.</summary>
     public static SolveStats Of(IReadOnlyList<GameRecord> solves)
     {
-        var results = solves.Select(s => s.Result).ToArray();
+        var results = solves.Where(s => !s.Assisted).Select(s => s.Result).ToArray();
         return new SolveStats(
             results.Length,
             Averages.BestSingle(results),
@@ -23,7 +24,7 @@ public sealed record SolveStats(
 
     /// <summary>
     /// For each solve, oldest first, whether it was a personal best when it was made: finished, and faster than
-    /// every finished solve before it.
+    /// every finished solve before it, and not won with help.
     /// </summary>
     public static IReadOnlyList<bool> PersonalBests(IReadOnlyList<GameRecord> solves)
     {
@@ -32,7 +33,7 @@ public sealed record SolveStats(
         for (var i = 0; i < solves.Count; i++)
         {
             var r = solves[i].Result;
-            if (!double.IsFinite(r) || r >= best) continue;
+            if (solves[i].Assisted || !double.IsFinite(r) || r >= best) continue;
             flags[i] = true;
             best = r;
         }

@@ -22,6 +22,8 @@ public sealed class WinRecorder : Behaviour
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
     public Label? bestLabel;
+    /// <summary>Whether help was used in this game (a hint or the auto-solve).</summary>
+    public Func<bool>? assisted;
 
     private PlayerTurns? followed;
 
@@ -45,14 +47,15 @@ public sealed class WinRecorder : Behaviour
     {
         var moves = playerTurns?.Moves ?? 0;
         var seconds = playTime?.Invoke() ?? 0f;
-        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, scramble?.Invoke(), penalty?.Invoke() ?? Penalty.None);
+        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, scramble?.Invoke(), penalty?.Invoke() ?? Penalty.None, assisted?.Invoke() ?? false);
         var history = GameHistory.Current;
         history.Add(record);
         Recorded = record;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {StatsText.Result(record)}, {moves} moves"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {StatsText.Result(record)}, {moves} moves{(record.Assisted ? ", with help" : "")}"));
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
-        if (bestLabel is not null) bestLabel.Text = StatsLines(history.Statistics(record.Size));
+        if (bestLabel is not null)
+            bestLabel.Text = record.Assisted ? Localisation.GetString("desktop.assisted") : StatsLines(history.Statistics(record.Size));
     }
 
     private void ShowMoves()

@@ -33,6 +33,25 @@ public sealed class KeyboardTurnsTests
         Assert.Equal(1, k.Turns.Moves);
     }
 
+    [Theory]
+    [InlineData(5, Key.Digit2, Key.R, 'X', 3, 90f)]
+    [InlineData(7, Key.Digit3, Key.U, 'Y', 4, 90f)]
+    [InlineData(6, Key.Digit1, Key.F, 'Z', 0, -90f)]
+    public void ADigitBeforeAFaceKeyTurnsTheLayerThatDeep(int n, Key digit, Key face, char axis, int layer, float angle)
+    {
+        using var k = new KeyboardCube(n);
+        k.Press(digit);
+        Assert.False(k.Cube.CurrentlyRotating);
+        Assert.NotNull(k.Keys.Depth.Pending);
+        k.Press(face);
+        k.Settle();
+        var move = LayerTurn.FromAngle(axis, layer, angle);
+        Assert.Equal([move], k.Turns.History.Turns);
+        k.Expect(move);
+        k.AssertMatchesModel();
+        Assert.Null(k.Keys.Depth.Pending);
+    }
+
     [Fact]
     public void FastTypingQueuesAFewTurnsPlaysThemInOrderAndDropsTheRest()
     {

@@ -135,5 +135,47 @@ public sealed class ViewRelativeTurnsTests
         }
     }
 
+    [Theory]
+    // Unrotated camera (R is the east face): a digit counts layers in from the face.
+    [InlineData(FaceKey.R, false, 2, 5, 'X', 3, 90f)]
+    [InlineData(FaceKey.R, false, 5, 5, 'X', 0, 90f)]
+    [InlineData(FaceKey.L, false, 3, 7, 'X', 2, -90f)]
+    [InlineData(FaceKey.U, true, 2, 6, 'Y', 4, -90f)]
+    [InlineData(FaceKey.F, false, 4, 7, 'Z', 3, -90f)]
+    [InlineData(FaceKey.R, false, 2, 3, 'X', 1, 90f)]
+    public void KnownDepthsGiveKnownTurns(FaceKey key, bool ccw, int depth, int n, char axis, int layer, float angle) =>
+        Assert.Equal(LayerTurn.FromAngle(axis, layer, angle), ViewRelativeTurns.Map(key, ccw, depth, Quaternion.Identity, n));
+
+    [Theory]
+    [InlineData(FaceKey.R, 6, 5)]
+    [InlineData(FaceKey.R, 0, 5)]
+    [InlineData(FaceKey.M, 2, 3)]
+    public void DepthsACubeDoesNotHaveTurnNothing(FaceKey key, int depth, int n) =>
+        Assert.Null(ViewRelativeTurns.Map(key, false, depth, Quaternion.Identity, n));
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void CtrlTurnsTheLayerNextToTheFaceOnEveryBigCube(int n) =>
+        Assert.Equal(new LayerTurn('X', n - 2, 1), ViewRelativeTurns.Map(FaceKey.R, false, true, Quaternion.Identity, n));
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void EveryLayerTurnOfBigCubesHasKeysWithADepthInEveryView(float pitch, float yaw, float roll)
+    {
+        var camera = Maths.Euler(pitch, yaw, roll);
+        for (var n = 2; n <= 7; n++)
+        foreach (var axis in "XYZ")
+        for (var layer = 0; layer < n; layer++)
+        foreach (var angle in new[] { 90f, -90f })
+        {
+            var move = LayerTurn.FromAngle(axis, layer, angle);
+            var (key, shift, depth) = ViewRelativeTurns.KeysFor(move, camera, n)!.Value;
+            Assert.InRange(depth, 1, (n + 1) / 2);
+            Assert.Equal(move, ViewRelativeTurns.Map(key, shift, depth, camera, n));
+        }
+    }
+
     private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
 }

@@ -49,13 +49,42 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Equal(new SolveStats(0, null, null, null, null, null, null), history.Statistics(2));
     }
 
+    [Fact]
+    public void GamesWonWithHelpAreKeptAndMarkedButNeverABestOrInAnAverage()
+    {
+        var history = GameHistory.AtFile(HistoryFile);
+        double[] times = [50, 40, 60, 45, 55];
+        for (var i = 0; i < times.Length; i++) history.Add(new GameRecord(3, times[i], 30, Noon.AddMinutes(i)));
+        history.Add(new GameRecord(3, 5, 20, Noon.AddMinutes(10), Assisted: true));
+        history.Add(new GameRecord(2, 3, 4, Noon.AddMinutes(11), Assisted: true));
+
+        var again = GameHistory.AtFile(HistoryFile);
+        Assert.Equal(6, again.Games(3).Count);
+        Assert.True(again.Games(3)[^1].Assisted);
+        var stats = again.Statistics(3);
+        Assert.Equal(5, stats.Count);
+        Assert.Equal(40, stats.BestSingle);
+        // The average of five drops the best and the worst: 50, 45 and 55 remain.
+        Assert.Equal(50, stats.CurrentAo5!.Value, 9);
+        Assert.False(SolveStats.PersonalBests(again.Games(3))[^1]);
+        Assert.Equal(new SolveStats(0, null, null, null, null, null, null), again.Statistics(2));
+    }
+
+    [Fact]
+    public void AFileFromBeforeHintsReadsAsUnassistedGames()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
+        File.WriteAllText(HistoryFile, "{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": 3, \"won\": \"2025-03-01T12:00:00+00:00\"}]}");
+        Assert.Equal([new GameRecord(3, 10, 3, Noon)], GameHistory.AtFile(HistoryFile).Games(3));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("null")]
     [InlineData("{\"version\": 1}")]
     [InlineData("{\"version\": 0, \"games\": []}")]
-    [InlineData("{\"version\": 1, \"games\": [{\"size\": 7, \"seconds\": 10, \"moves\": 3}]}")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": 9, \"seconds\": 10, \"moves\": 3}]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": -1, \"moves\": 3}]}")]
     [InlineData("{\"version\": 1, \"games\": [{\"size\": 3, \"seconds\": 10, \"moves\": -3}]}")]
     [InlineData("{\"version\": 1, \"games\": [null]}")]

@@ -1,0 +1,128 @@
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Play.Progress;
+
+namespace Twisty.Game.Play.Saving;
+
+/// <summary>
+/// Keeps the game on the play screen in the saved-game file: after every turn of the player and when the game is
+/// left (back to the menu, a restart, the window closed, a quit), so it can be continued exactly. A new scramble
+/// starts a new game and removes the old one's file; a win removes it too. Nothing is saved while scrambling.
+/// The play screen wires it to the game's events: <see cref="Follow"/>, <see cref="ScrambleStarted"/>,
+/// <see cref="ScrambleFinished"/> and <see cref="Won"/>.
+/// </summary>
+public sealed class GameSaver : Behaviour
+{
+    public PlayerTurns? playerTurns;
+    /// <summary>The play time so far in seconds.</summary>
+    public Func<double>? playTime;
+    /// <summary>Whether help was used in this game.</summary>
+    public Func<bool>? assisted;
+    /// <summary>Where the game is kept; beside the preferences when empty (no file at all without one).</summary>
+    public SavedGameFile? file;
+
+    private BigCube? watched;
+    private PlayerTurns? listenedTo;
+    private readonly List<LayerTurn> scramble = new();
+    private bool scrambleOpen;
+    private bool continuing;
+    private bool gameUnderWay;
+    private bool finished;
+
+    /// <summary>The scramble of the game under way, as its turns.</summary>
+    public IReadOnlyList<LayerTurn> Scramble => scramble;
+
+    /// <summary>Saves made since the scene started.</summary>
+    public int Saves { get; private set; }
+
+    protected override void Awake()
+    {
+        file ??= SavedGameFile.BesidePreferences(World.Current.Prefs);
+        if (playerTurns is not null) Listen(playerTurns);
+    }
+
+    /// <summary>Follows the cube of a new game (its scramble turns are recorded).</summary>
+    public void Follow(BigCube cube)
+    {
+        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        watched = cube;
+        cube.TurnFinished += OnTurnFinished;
+    }
+
+    /// <summary>A scramble began: a new game, so the one before it (saved or not) is abandoned.</summary>
+    public void ScrambleStarted()
+    {
+        // The scramble's first turn may already have finished and opened the new game.
+        if (!scrambleOpen) NewGame();
+    }
+
+    /// <summary>The scramble is done (or a saved game stands as it was left): the player's game, the one to keep, begins.</summary>
+    public void ScrambleFinished()
+    {
+        scrambleOpen = false;
+        continuing = false;
+        gameUnderWay = true;
+        finished = false;
+    }
+
+    /// <summary>A saved game is being continued: its scramble is this game's, and its replayed turns are not a new scramble.</summary>
+    public void Continuing(SavedGame game)
+    {
+        continuing = true;
+        scramble.Clear();
+        scramble.AddRange(game.Scramble);
+    }
+
+    /// <summary>The game is won: nothing is left to continue.</summary>
+    public void Won() => Finish();
+
+    protected override void OnDestroy()
+    {
+        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (listenedTo is not null) listenedTo.Changed -= SaveNow;
+        SaveNow();
+    }
+
+    protected override void OnApplicationQuit() => SaveNow();
+
+    /// <summary>Writes the game under way now; nothing before its scramble has finished or once it is won.</summary>
+    public void SaveNow()
+    {
+        if (PlayerSettings.GameWon) Finish();
+        if (!gameUnderWay || finished || continuing || PlayerSettings.Scrambling || file is null || playerTurns is null) return;
+        var game = new SavedGame(PlayerSettings.CubeSize, scramble.ToList(), playerTurns.History.Turns.ToList(),
+            Math.Max(0, playTime?.Invoke() ?? 0), playerTurns.Moves, assisted?.Invoke() ?? false, DateTimeOffset.UtcNow);
+        if (file.Save(game)) Saves++;
+    }
+
+    private void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        gameUnderWay = false;
+        file?.Delete();
+    }
+
+    private void NewGame()
+    {
+        file?.Delete();
+        scramble.Clear();
+        scrambleOpen = true;
+        gameUnderWay = false;
+        finished = false;
+    }
+
+    private void OnTurnFinished(LayerTurn turn)
+    {
+        if (!PlayerSettings.Scrambling || continuing) return;
+        if (!scrambleOpen) NewGame();
+        scramble.Add(turn);
+    }
+
+    private void Listen(PlayerTurns turns)
+    {
+        listenedTo = turns;
+        // The player's side of a turn is recorded before this hears of it, so the save holds that turn.
+        turns.Changed += SaveNow;
+    }
+}

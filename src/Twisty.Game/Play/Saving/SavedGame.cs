@@ -1,0 +1,19 @@
+using Twisty.Game.Cube;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
+
+namespace Twisty.Game.Play.Saving;
+
+/// <summary>
+/// A game left unfinished: the cube size, the scramble it started from, the player's turns since (undone turns
+/// already taken off, so replaying both gives the exact cube and the undo history), the play time so far, the move
+/// count, and whether a hint or the auto-solve was used.
+/// </summary>
+public sealed record SavedGame(
+    int Size,
+    IReadOnlyList<LayerTurn> Scramble,
+    IReadOnlyList<LayerTurn> Turns,
+    double Seconds,
+    int Moves,
+    bool Assisted,
+    DateTimeOffset Saved);
