@@ -15,13 +15,18 @@ public sealed class RaylibBackend : IBackend
     private readonly FramePainter painter;
     private bool disposed;
 
-    /// <param name="vsync">False runs uncapped: no vertical sync and no frame limit.</param>
+    /// <param name="vsync">
+    /// True paces frames to the display: vertical sync, and a frame limit at the monitor's refresh rate (60 Hz when it
+    /// is not known) for where vsync is not honoured. False runs uncapped: no vertical sync and no frame limit.
+    /// </param>
     /// <param name="audio">False never opens an audio device.</param>
-    public RaylibBackend(int width = 1280, int height = 720, bool vsync = true, bool audio = true)
+    /// <param name="msaa">4x multisample anti-aliasing.</param>
+    public RaylibBackend(int width = 1280, int height = 720, bool vsync = true, bool audio = true, bool msaa = true)
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         RaylibLog.FailFastOnPlatformError = true;
@@ -30,14 +35,16 @@ public sealed class RaylibBackend : IBackend
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (!vsync) Rl.SetTargetFPS(0);
+        Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
+        X11Errors.Install();
         painter = new FramePainter();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }
 
     public int ScreenWidth => Rl.GetRenderWidth();
     public int ScreenHeight => Rl.GetRenderHeight();
-    public bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>The player closed the window, or it was destroyed from outside (the window manager, say).</summary>
+    public bool CloseRequested => Rl.WindowShouldClose() || X11Errors.WindowLost;
     public IAudioDevice Audio { get; }
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;

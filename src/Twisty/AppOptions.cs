@@ -17,4 +17,6 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Mute { get; init; }
+    /// <summary>4x anti-aliasing on or off for this run; null keeps the player's remembered setting.</summary>
+    public bool? Msaa { get; init; }
 }

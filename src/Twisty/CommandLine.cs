@@ -26,6 +26,7 @@ public static class CommandLine
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
+          --msaa on|off                          4x anti-aliasing (default: the remembered setting, on)
           --help                                 this text
         """;
 
@@ -59,6 +60,7 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
+                "--msaa" => options with { Msaa = OnOff(name, Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
@@ -70,6 +72,13 @@ public static class CommandLine
         }
         return options;
     }
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{name} must be on or off, not '{value}'"),
+    };
 
     private static string SceneName(string value) =>
         SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase))

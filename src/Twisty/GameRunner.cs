@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
+using Twisty.Game.Desktop;
 
 namespace Twisty;
 
@@ -57,12 +58,14 @@ public static class GameRunner
             return BadUsage;
         }
 
+        var preferences = PreferenceStore.ForUser();
+        var msaa = !options.Headless && (options.Msaa ?? DesktopSettings.AntiAliasingFrom(preferences.GetInt(DesktopSettings.AntiAliasingKey, 1)));
         IBackend backend;
         try
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FixedDeltaTime ?? 1f / 60f)
-                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute);
+                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute, msaa: msaa);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -70,7 +73,7 @@ public static class GameRunner
             return Failed;
         }
 
-        var world = new World(backend.Audio, PreferenceStore.ForUser(), options.Seed);
+        var world = new World(backend.Audio, preferences, options.Seed);
         world.LogSink.WriteToStderr = true;
         world.LogSink.Keep = false;
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
@@ -88,7 +91,8 @@ public static class GameRunner
             host.Frame();
             ran++;
         }
-        stderr.WriteLine(host.Stats.Summary());
+        // The drawing mode ends the line, so a measurement is held against a floor drawn the same way.
+        stderr.WriteLine(host.Stats.Summary() + (msaa ? ", msaa 4x" : ", msaa off"));
         if (options.ScreenshotPath is not null && ran < frames)
         {
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");

@@ -26,6 +26,9 @@ public sealed class CommandLineTests
         { "--headless --frames 3", o => (o.Headless, o.Frames), (true, (int?)3) },
         { "--seed -12", o => o.Seed, -12 },
         { "--mute", o => o.Mute, true },
+        { "--msaa off", o => o.Msaa, false },
+        { "--msaa on", o => o.Msaa, true },
+        { "--mute", o => o.Msaa, null },
         { "--help", o => o.Help, true },
     };
 
@@ -56,6 +59,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--help --bogus", "unknown option '--bogus'")]
     [InlineData("--mute --mute", "option --mute is given twice")]
+    [InlineData("--msaa 8x", "--msaa must be on or off")]
     public void BadUsageExitsWithTwoAndSaysWhy(string line, string message)
     {
         var stdout = new StringWriter();

@@ -9,7 +9,8 @@ public static class TwistyProcess
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
 
-    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
+    /// <summary>Starts the executable without waiting; output is redirected for the caller to read.</summary>
+    public static Process Start(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
         Assert.True(File.Exists(dll), $"the executable is built next to the tests: {dll}");
@@ -27,7 +28,12 @@ public static class TwistyProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static Result Run(string configDirectory, IDictionary<string, string?>? environment, params string[] args)
+    {
+        using var process = Start(configDirectory, environment, args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

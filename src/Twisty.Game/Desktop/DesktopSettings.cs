@@ -3,13 +3,15 @@ using Twisty.Engine;
 namespace Twisty.Game.Desktop;
 
 /// <summary>
-/// The player's colour scheme and animation speed, kept as integer preferences ("colourScheme", "animationSpeed";
-/// absent or out of range means the standard scheme and normal speed).
+/// The player's colour scheme, animation speed and anti-aliasing, kept as integer preferences ("colourScheme",
+/// "animationSpeed", "antiAliasing"; absent or out of range means the standard scheme, normal speed and
+/// anti-aliasing on). Anti-aliasing is chosen when the window opens, so a change holds from the next start.
 /// </summary>
 public static class DesktopSettings
 {
     public const string SchemeKey = "colourScheme";
     public const string SpeedKey = "animationSpeed";
+    public const string AntiAliasingKey = "antiAliasing";
 
     /// <summary>Raised after either setting changes, so that what is on screen can follow.</summary>
     public static event Action? Changed;
@@ -33,6 +35,19 @@ public static class DesktopSettings
             Changed?.Invoke();
         }
     }
+
+    public static bool AntiAliasing
+    {
+        get => AntiAliasingFrom(Prefs.GetInt(AntiAliasingKey, 1));
+        set
+        {
+            Prefs.SetInt(AntiAliasingKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The stored value of <see cref="AntiAliasingKey"/> read as on or off: only 0 is off.</summary>
+    public static bool AntiAliasingFrom(int stored) => stored != 0;
 
     public static ColourScheme NextScheme(ColourScheme s) => s == ColourScheme.Standard ? ColourScheme.HighContrast : ColourScheme.Standard;
 

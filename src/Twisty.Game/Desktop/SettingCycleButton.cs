@@ -4,12 +4,14 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Desktop;
 
 /// <summary>
-/// A button that steps one desktop setting on (the colour scheme or the animation speed) and names its new value:
-/// the string-table entry of <see cref="formatKey"/> with "%" replaced by the value's name.
+/// A button that steps one desktop setting on (the colour scheme, the animation speed or anti-aliasing) and names its
+/// new value: the string-table entry of <see cref="formatKey"/> with "%" replaced by the value's name.
 /// </summary>
 public sealed class SettingCycleButton : Behaviour
 {
     public bool speed;
+    /// <summary>Switches anti-aliasing instead of the scheme or the speed.</summary>
+    public bool antiAliasing;
     public string formatKey = "";
     public Label? label;
 
@@ -17,7 +19,8 @@ public sealed class SettingCycleButton : Behaviour
 
     public void Cycle()
     {
-        if (speed) DesktopSettings.Speed = DesktopSettings.NextSpeed(DesktopSettings.Speed);
+        if (antiAliasing) DesktopSettings.AntiAliasing = !DesktopSettings.AntiAliasing;
+        else if (speed) DesktopSettings.Speed = DesktopSettings.NextSpeed(DesktopSettings.Speed);
         else DesktopSettings.Scheme = DesktopSettings.NextScheme(DesktopSettings.Scheme);
         ShowValue();
     }
@@ -25,7 +28,9 @@ public sealed class SettingCycleButton : Behaviour
     public void ShowValue()
     {
         if (label is null) return;
-        var value = speed ? DesktopSettings.SpeedLabelKey(DesktopSettings.Speed) : DesktopSettings.SchemeLabelKey(DesktopSettings.Scheme);
+        var value = antiAliasing ? (DesktopSettings.AntiAliasing ? "desktop.on" : "desktop.off")
+            : speed ? DesktopSettings.SpeedLabelKey(DesktopSettings.Speed)
+            : DesktopSettings.SchemeLabelKey(DesktopSettings.Scheme);
         label.Text = Localisation.GetString(formatKey).Replace("%", Localisation.GetString(value));
     }
 }

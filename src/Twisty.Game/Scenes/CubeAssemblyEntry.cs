@@ -250,7 +250,7 @@ public static class CubeAssemblyEntry
         ui.settingsPanel = root.GameObject;
 
         var card = UiFactory.Panel(root.Transform, "Card", Surface, 28, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 586));
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 664));
         var title = Text(card.Transform, "Title", "solve.settings", 34, Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(420, 46));
         var y = -92f;
@@ -267,10 +267,10 @@ public static class CubeAssemblyEntry
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
             y -= 78;
             if (name != MenuButton) continue;
-            foreach (var (settingName, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
+            foreach (var (settingName, speed, antiAliasing) in new[] { ("Colour Scheme Button", false, false), ("Animation Speed Button", true, false), ("Anti-aliasing Button", false, true) })
             {
-                var setting = DesktopWidgets.SettingButton(card.Transform, settingName, speed, new Color(0.93f, 0.94f, 0.97f), Ink, 21,
-                    SoundController.PlayClick);
+                var setting = DesktopWidgets.SettingButton(card.Transform, settingName, speed, new Color(0.93f, 0.94f, 0.97f), Ink, antiAliasing ? 18 : 21,
+                    SoundController.PlayClick, antiAliasing);
                 setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
                 y -= 78;
             }

@@ -125,15 +125,18 @@ public static class PlayScene
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
+        // Timer and gyroscope share a row, leaving one for anti-aliasing.
         var timerToggle = CardButton(card.Transform, "Timer Button", "Timer", 96, Soft, Ink, localise: false);
+        timerToggle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-113, -96), new Vector2(214, 64));
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
         timerToggle.OnClick.AddListener(() => { Click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 164, Soft, Ink, localise: false);
+        var gyroToggle = CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Soft, Ink, localise: false);
+        gyroToggle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(113, -96), new Vector2(214, 64));
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { Click(); gyroChanger.SwitchGyroButton(); });
-        foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
+        foreach (var (name, speed, antiAliasing, top) in new[] { ("Colour Scheme Button", false, false, 164f), ("Animation Speed Button", true, false, 232f), ("Anti-aliasing Button", false, true, 300f) })
         {
-            var setting = DesktopWidgets.SettingButton(card.Transform, name, speed, Soft, Ink, 28, Click);
+            var setting = DesktopWidgets.SettingButton(card.Transform, name, speed, Soft, Ink, antiAliasing ? 22 : 28, Click, antiAliasing);
             setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(440, 64));
             setting.GetComponent<Image>()!.CornerRadius = 22;
         }

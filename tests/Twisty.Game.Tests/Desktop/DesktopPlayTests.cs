@@ -130,4 +130,21 @@ public sealed class DesktopPlayTests
         var red2 = cube.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!).First(m => m.Name == "Red");
         Assert.NotEqual(CubeMaterials.Red, red2.Color);
     }
+
+    [Fact]
+    public void TheOverlaysAntiAliasingButtonRemembersOnOrOffForTheNextStartAndSaysSo()
+    {
+        using var f = new PlayFixture();
+        f.WaitForScramble();
+        Assert.True(DesktopSettings.AntiAliasing);
+        f.Host.Click(f.Centre("Settings Button"));
+        var label = f.Find<SettingCycleButton>("Anti-aliasing Button").label!;
+        Assert.Equal(Localisation.GetString("desktop.antiAliasing").Replace("%", Localisation.GetString("desktop.on")), label.Text);
+        f.Host.Click(f.Centre("Anti-aliasing Button"));
+        Assert.Equal(0, Prefs.GetInt(DesktopSettings.AntiAliasingKey, 1));
+        Assert.EndsWith(Localisation.GetString("desktop.off"), label.Text);
+        f.Host.Click(f.Centre("Anti-aliasing Button"));
+        Assert.Equal(1, Prefs.GetInt(DesktopSettings.AntiAliasingKey, 0));
+        Assert.EndsWith(Localisation.GetString("desktop.on"), label.Text);
+    }
 }
