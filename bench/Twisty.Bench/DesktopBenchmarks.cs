@@ -15,7 +15,7 @@ namespace Twisty.Bench;
 /// the 4×4×4 play screen idle (against the bare program drawing the same cube), the play screen while turns are typed
 /// as fast as keys repeat, the menu and the solving screen (against the bare program's empty frame and against it
 /// drawing what they draw). Also bytes allocated per frame in steady play, held to a limit. Needs a display
-/// (under Xvfb: DISPLAY=:N). Usage: desktop [frames per round] [--msaa off] [--rounds N].
+/// (under Xvfb: DISPLAY=:N). Usage: desktop [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving].
 /// </summary>
 public static class DesktopBenchmarks
 {
@@ -32,14 +32,16 @@ public static class DesktopBenchmarks
         var frames = 600;
         var rounds = 3;
         var msaa = true;
+        string? only = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] != "off";
+            else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0) rounds = r;
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0) frames = f;
             else
             {
-                Console.Error.WriteLine($"desktop: unknown argument '{args[i]}'; usage: desktop [frames per round] [--msaa off] [--rounds N]");
+                Console.Error.WriteLine($"desktop: unknown argument '{args[i]}'; usage: desktop [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving]");
                 return 2;
             }
         }
@@ -50,11 +52,12 @@ public static class DesktopBenchmarks
         }
         TwistyGame.Initialise(new GameOptions { CubeSize = 4, Language = "English" });
         var mode = msaa ? "msaa 4x" : "msaa off";
-        Console.WriteLine($"desktop: {Width}x{Height} window, {mode}, {rounds} rounds of {frames} frames each, app and bare program alternating; medians of the rounds' means");
+        Console.WriteLine($"desktop: {Width}x{Height} window, {mode}, {rounds} rounds of {frames} frames each, app and bare program alternating; medians over the rounds of each side's mean and of their ratio");
 
         var failed = false;
         foreach (var scenario in new[] { "play 4x4x4 idle", "play 4x4x4 typing", "menu", "solving screen" })
         {
+            if (only is not null && !scenario.Contains(only, StringComparison.Ordinal)) continue;
             var results = new List<Round>();
             for (var round = 0; round < rounds; round++)
             {
@@ -63,10 +66,12 @@ public static class DesktopBenchmarks
             }
             double app = Median(results.Select(r => r.App)), bare = Median(results.Select(r => r.Bare)), empty = Median(results.Select(r => r.BareEmpty));
             var bytes = Median(results.Select(r => r.AppBytes));
+            // The ratio is taken within each round, where app and bare program ran one after the other.
+            var ratio = Median(results.Select(r => r.App / r.Bare));
             var c = CultureInfo.InvariantCulture;
             var floor = scenario.StartsWith("play", StringComparison.Ordinal) ? "bare program drawing the same cube" : "bare program drawing the same interface";
             Console.WriteLine(string.Create(c,
-                $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {app / bare:0.00} | bare empty frame {empty:0.000} ms | {bytes:0} bytes allocated per app frame"));
+                $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {ratio:0.00} | bare empty frame {empty:0.000} ms | {bytes:0} bytes allocated per app frame"));
             if (scenario.StartsWith("play", StringComparison.Ordinal) && bytes > AllocationLimit)
             {
                 Console.Error.WriteLine(string.Create(c, $"desktop: {scenario} allocates {bytes:0} bytes per frame, over the limit of {AllocationLimit}"));

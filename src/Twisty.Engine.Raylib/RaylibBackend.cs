@@ -13,6 +13,7 @@ namespace Twisty.Engine.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     private readonly FramePainter painter;
+    private readonly X11WindowWatch? windowWatch;
     private bool disposed;
 
     /// <param name="vsync">
@@ -37,6 +38,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
         X11Errors.Install();
+        windowWatch = X11WindowWatch.Start();
         painter = new FramePainter();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }
@@ -44,7 +46,7 @@ public sealed class RaylibBackend : IBackend
     public int ScreenWidth => Rl.GetRenderWidth();
     public int ScreenHeight => Rl.GetRenderHeight();
     /// <summary>The player closed the window, or it was destroyed from outside (the window manager, say).</summary>
-    public bool CloseRequested => Rl.WindowShouldClose() || X11Errors.WindowLost;
+    public bool CloseRequested => Rl.WindowShouldClose() || windowWatch?.Destroyed == true || X11Errors.WindowLost;
     public IAudioDevice Audio { get; }
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
@@ -83,6 +85,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed) return;
         disposed = true;
         (Audio as IDisposable)?.Dispose();
+        windowWatch?.Dispose();
         painter.Dispose();
         Rl.CloseWindow();
     }

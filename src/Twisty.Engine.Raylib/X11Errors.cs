@@ -4,12 +4,11 @@ using System.Runtime.InteropServices;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// Xlib's error handler, which by default ends the process: a window destroyed from outside (by the window manager,
-/// say) makes the next draw fail with BadDrawable or BadWindow. Such an error is taken as a close instead; any other
-/// error goes on to the handler that was there before. The game's only window is the one drawn to (raylib does not
-/// tell its X id), and the window library catches the errors it expects itself, so an unexpected BadDrawable or
-/// BadWindow means that window is gone; so do the errors that follow it. Xlib keeps one handler for the whole
-/// process, so this state is process-wide.
+/// Xlib's error handler, which by default ends the process with an error: a window destroyed from outside (by the
+/// window manager, say) makes a draw fail with BadDrawable or BadWindow. Such an error, and every error after the
+/// window is known to be gone (tearing down what was made for it fails too), is left to the window watch, which
+/// closes the game; any other error goes on to the handler that was there before. Xlib keeps one handler for the
+/// whole process, so this state is process-wide too.
 /// </summary>
 internal static unsafe class X11Errors
 {
@@ -19,6 +18,7 @@ internal static unsafe class X11Errors
     private static delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int> previous;
     private static bool installed;
     private static volatile bool lost;
+    private static nint ignoredDisplay;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XErrorEvent
@@ -32,8 +32,14 @@ internal static unsafe class X11Errors
         public byte MinorCode;
     }
 
-    /// <summary>The window is gone: a draw or window call failed because it no longer exists.</summary>
+    /// <summary>A draw or window call failed because the window no longer exists, or the watch saw it go.</summary>
     public static bool WindowLost => lost;
+
+    /// <summary>The window is known to be gone (its destruction was seen): errors about it from now on are expected.</summary>
+    public static void MarkLost() => lost = true;
+
+    /// <summary>Errors on this connection (the window watch's own) are its business and close nothing.</summary>
+    public static void Ignore(nint display) => ignoredDisplay = display;
 
     /// <summary>Watches the window just opened.</summary>
     public static void Install()
@@ -49,8 +55,8 @@ internal static unsafe class X11Errors
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(nint display, XErrorEvent* error)
     {
-        // Once the window is gone, tearing down what was made for it fails too (GLX's own BadWindow, say).
-        if (lost || error->ErrorCode is BadWindow or BadDrawable)
+        if (display == ignoredDisplay || lost) return 0;
+        if (error->ErrorCode is BadWindow or BadDrawable)
         {
             lost = true;
             return 0;

@@ -19,5 +19,11 @@ public static class TwistyGame
         Localisation.OverrideLanguage(options.Language);
         // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
         new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
+        // Pictures and sounds are made while the window opens, so the first scene finds them ready.
+        new Thread(() =>
+        {
+            ShellArt.Prepare();
+            SoundSynth.Prepare();
+        }) { IsBackground = true, Name = "Pictures and sounds" }.Start();
     }
 }

@@ -85,19 +85,28 @@ public static class GameRunner
         }
 
         var ran = 0;
+        var firstFrame = TimeSpan.Zero;
         while (ran < frames && host.Running)
         {
             if (ran == frames - 1 && options.ScreenshotPath is { } shot) host.RequestScreenshot(shot);
             host.Frame();
+            if (ran == 0) firstFrame = SinceProcessStart();
             ran++;
         }
         // The drawing mode ends the line, so a measurement is held against a floor drawn the same way.
-        stderr.WriteLine(host.Stats.Summary() + (msaa ? ", msaa 4x" : ", msaa off"));
+        stderr.WriteLine(FormattableString.Invariant(
+            $"{host.Stats.Summary()}, first frame {firstFrame.TotalMilliseconds:0} ms after start, msaa {(msaa ? "4x" : "off")}"));
         if (options.ScreenshotPath is not null && ran < frames)
         {
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
             return Failed;
         }
         return Ok;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 }

@@ -15,6 +15,15 @@ public static class ShellArt
     private static readonly Lazy<Sprite> soundOn = new(() => Speaker("Sound On", waves: true));
     private static readonly Lazy<Sprite> soundOff = new(() => Speaker("Sound Off", waves: false));
 
+    /// <summary>Draws every picture now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
+    public static void Prepare()
+    {
+        _ = englishLogo.Value;
+        _ = frenchLogo.Value;
+        _ = soundOn.Value;
+        _ = soundOff.Value;
+    }
+
     public static Sprite EnglishLogo => englishLogo.Value;
     public static Sprite FrenchLogo => frenchLogo.Value;
     public static Sprite SoundOnIcon => soundOn.Value;

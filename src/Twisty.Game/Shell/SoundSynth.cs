@@ -19,6 +19,15 @@ public static class SoundSynth
     private static readonly Lazy<AudioClip[]> wins = new(() => [Win("Win")]);
     private static readonly Lazy<AudioClip> music = new(() => Music("Music"));
 
+    /// <summary>Makes every clip now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
+    public static void Prepare()
+    {
+        _ = clicks.Value;
+        _ = turns.Value;
+        _ = wins.Value;
+        _ = music.Value;
+    }
+
     public static AudioClip[] ClickSounds => clicks.Value;
     public static AudioClip[] MoveSounds => turns.Value;
     public static AudioClip[] WinSounds => wins.Value;
