@@ -11,6 +11,6 @@ grep -v '^#' "$dir/pictures.txt" | while read -r name args; do
     [ -n "$name" ] || continue
     # shellcheck disable=SC2086
     TWISTY_CONFIG_DIR=$config dotnet src/Twisty/bin/Release/net10.0/twisty.dll --mute --seed 5 --fixed-dt 0.016 \
-        --screenshot "$dir/$name" $args 2>/dev/null
+        --input "$dir/still.txt" --screenshot "$dir/$name" $args 2>/dev/null
     echo "$dir/$name"
 done

@@ -33,7 +33,8 @@ public sealed class PictureTests : IDisposable
     public void The_window_draws_the_reference_picture(string name, string arguments)
     {
         var shot = Path.Combine(folder, name);
-        string[] args = ["--mute", "--seed", "5", "--fixed-dt", "0.016", "--screenshot", shot, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+        string[] args = ["--mute", "--seed", "5", "--fixed-dt", "0.016", "--input", Path.Combine(PictureFolder(), "still.txt"), "--screenshot", shot,
+            .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
         var r = TwistyProcess.Run(folder, args);
         Assert.True(r.ExitCode == 0, r.Stderr);
 
