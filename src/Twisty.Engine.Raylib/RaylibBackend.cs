@@ -12,6 +12,8 @@ namespace Twisty.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    private const string Title = "Twisty";
+
     private readonly FramePainter painter;
     private readonly X11WindowWatch? windowWatch;
     private bool disposed;
@@ -31,14 +33,14 @@ public sealed class RaylibBackend : IBackend
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         RaylibLog.FailFastOnPlatformError = true;
-        Rl.InitWindow(width, height, "Twisty");
+        Rl.InitWindow(width, height, Title);
         RaylibLog.FailFastOnPlatformError = false;
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
         X11Errors.Install();
-        windowWatch = X11WindowWatch.Start();
+        windowWatch = X11WindowWatch.Start(Title);
         painter = new FramePainter();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }

@@ -7,8 +7,9 @@ namespace Twisty.Engine.Raylib;
 /// outside (by the window manager, say). The game then closes as if the player had closed the window. A destroy in
 /// the middle of a frame can leave the graphics driver waiting forever for a window that is gone; if the game has
 /// not closed a moment after the window went, the process ends there with exit code 0 (the game keeps nothing
-/// unsaved: every file is written when it changes). Raylib does not tell the window's X id; the window is the
-/// top-level one whose _NET_WM_PID is this process.
+/// unsaved: every file is written when it changes). Raylib does not tell the window's X id; the window is the one
+/// with this process's _NET_WM_PID and the game's title (the window library has hidden windows of its own), the
+/// newest where there are several.
 /// </summary>
 internal sealed unsafe class X11WindowWatch : IDisposable
 {
@@ -35,7 +36,7 @@ internal sealed unsafe class X11WindowWatch : IDisposable
     public bool Destroyed => destroyed;
 
     /// <summary>Starts watching the window this process just opened; null where there is no X11 or it is not found.</summary>
-    public static X11WindowWatch? Start()
+    public static X11WindowWatch? Start(string title)
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
@@ -46,7 +47,7 @@ internal sealed unsafe class X11WindowWatch : IDisposable
             if (display == 0) return null;
             // A window that goes away while the tree is searched is not an error of the game's.
             X11Errors.Ignore(display);
-            var window = FindOwnWindow(x11, display);
+            var window = FindOwnWindow(x11, display, title);
             if (window == 0)
             {
                 ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
@@ -70,17 +71,20 @@ internal sealed unsafe class X11WindowWatch : IDisposable
     {
         var nextEvent = (delegate* unmanaged[Cdecl]<nint, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         var ev = stackalloc byte[EventSize];
-        while (!closed.IsSet)
+        // The window's destruction always comes, from outside or from the game's own close, and ends the watch.
+        do
         {
             nextEvent(display, ev);
-            // XDestroyWindowEvent: type, serial, send_event, display, event, window.
-            if (*(int*)ev != DestroyNotify || *(nuint*)(ev + 5 * sizeof(nint)) != window) continue;
-            if (closed.IsSet) return;
+        }
+        // XDestroyWindowEvent: type, serial, send_event, display, event, window.
+        while (*(int*)ev != DestroyNotify || *(nuint*)(ev + 5 * sizeof(nint)) != window);
+        if (!closed.IsSet)
+        {
             X11Errors.MarkLost();
             destroyed = true;
-            if (closed.Wait(CloseGrace)) return;
-            EndProcess();
+            if (!closed.Wait(CloseGrace)) EndProcess();
         }
+        ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
     }
 
     private static void EndProcess()
@@ -91,27 +95,31 @@ internal sealed unsafe class X11WindowWatch : IDisposable
         Environment.Exit(0);
     }
 
-    private static nuint FindOwnWindow(nint x11, nint display)
+    private static nuint FindOwnWindow(nint x11, nint display, string title)
     {
         var root = ((delegate* unmanaged[Cdecl]<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow"))(display);
         var internAtom = (delegate* unmanaged[Cdecl]<nint, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
         nuint pidAtom;
         fixed (byte* name = "_NET_WM_PID\0"u8) pidAtom = internAtom(display, name, 1);
         if (pidAtom == 0) return 0;
-        return Search(x11, display, root, pidAtom, depth: 0);
+        nuint found = 0;
+        Search(x11, display, root, pidAtom, title, depth: 0, ref found);
+        return found;
     }
 
-    // A window manager may have put the window inside a frame of its own, so a few levels are searched.
-    private static nuint Search(nint x11, nint display, nuint parent, nuint pidAtom, int depth)
+    // A window manager may have put the window inside a frame of its own, so a few levels are searched. Children come
+    // oldest first, so the last match is the newest window.
+    private static void Search(nint x11, nint display, nuint parent, nuint pidAtom, string title, int depth, ref nuint found)
     {
         var queryTree = (delegate* unmanaged[Cdecl]<nint, nuint, nuint*, nuint*, nuint**, uint*, int>)NativeLibrary.GetExport(x11, "XQueryTree");
         var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        var fetchName = (delegate* unmanaged[Cdecl]<nint, nuint, byte**, int>)NativeLibrary.GetExport(x11, "XFetchName");
         var getProperty = (delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)
             NativeLibrary.GetExport(x11, "XGetWindowProperty");
         nuint rootReturn, parentReturn;
         nuint* children;
         uint count;
-        if (queryTree(display, parent, &rootReturn, &parentReturn, &children, &count) == 0 || children is null) return 0;
+        if (queryTree(display, parent, &rootReturn, &parentReturn, &children, &count) == 0 || children is null) return;
         try
         {
             for (var i = 0; i < count; i++)
@@ -124,11 +132,15 @@ internal sealed unsafe class X11WindowWatch : IDisposable
                 {
                     var pid = items > 0 && format == 32 ? (long)*(nuint*)data : -1;
                     free(data);
-                    if (pid == Environment.ProcessId) return children[i];
+                    byte* name;
+                    if (pid == Environment.ProcessId && fetchName(display, children[i], &name) != 0 && name is not null)
+                    {
+                        if (Marshal.PtrToStringUTF8((nint)name) == title) found = children[i];
+                        free(name);
+                    }
                 }
-                if (depth < 2 && Search(x11, display, children[i], pidAtom, depth + 1) is var found and not 0) return found;
+                if (depth < 2) Search(x11, display, children[i], pidAtom, title, depth + 1, ref found);
             }
-            return 0;
         }
         finally
         {

@@ -32,7 +32,7 @@ public sealed partial class DesktopWindowTests : IDisposable
         if (!ended) process.Kill(entireProcessTree: true);
         Assert.True(destroyed, "the window showed");
         Assert.True(ended, "the game ended once its window was gone");
-        Assert.True(process.ExitCode == 0, log + stderr.Result);
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{log}{stderr.Result}");
         Assert.DoesNotContain("BadDrawable", stderr.Result);
         Assert.DoesNotContain("X Error", stderr.Result);
     }
