@@ -8,9 +8,13 @@ source scripts/common.sh
 twisty_install_missing "${TWISTY_RUNTIME_PACKAGES[@]}" "${TWISTY_DISPLAY_PACKAGES[@]}"
 twisty_require_dotnet || exit 1
 
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-    trap twisty_stop_xvfb EXIT
-    twisty_start_xvfb || echo "note: no display; window tests will be skipped" >&2
+if [ -z "${DISPLAY:-}" ]; then
+    if command -v Xvfb >/dev/null 2>&1; then
+        trap twisty_stop_xvfb EXIT
+        twisty_start_xvfb || echo "note: no display; window tests will be skipped" >&2
+    else
+        echo "note: no display and no Xvfb; window tests will be skipped" >&2
+    fi
 fi
 
 results=TestResults/latest
@@ -32,7 +36,8 @@ for f in "${trx[@]}"; do
     count() { local v; v=$(echo "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"); echo "${v:-0}"; }
     passed=$((passed + $(count passed)))
     failed=$((failed + $(count failed) + $(count error) + $(count timeout) + $(count aborted)))
-    skipped=$((skipped + $(count notExecuted)))
+    # The counters' notExecuted stays 0 for skipped tests; each skipped result says NotExecuted itself.
+    skipped=$((skipped + $(grep -o '<UnitTestResult [^>]*>' "$f" | grep -c 'outcome="NotExecuted"')))
 done
 
 echo "$passed passed, $failed failed, $skipped skipped"

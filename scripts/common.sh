@@ -14,8 +14,10 @@ TWISTY_RUNTIME_PACKAGES=(
     "libasound2|lib:libasound.so.2"
 )
 TWISTY_DISPLAY_PACKAGES=(
+    "x11-xkb-utils|cmd:setxkbmap"
     "xvfb|cmd:Xvfb"
     "xauth|cmd:xauth"
+    "xdotool|cmd:xdotool"
 )
 
 twisty_present() {

@@ -5,13 +5,14 @@ public static class BenchmarkRegistry
 {
     public static readonly IBenchmark[] All =
     [
-        new FrameBenchmarks(),
-        new DelegateBenchmark("solver", "solver: cold table build, table memory, solve time and length per line [cube count]",
+        new DelegateBenchmark("frame", "headless host frame with 100 boxes: time and bytes allocated per frame (BenchmarkDotNet) [its arguments]",
+            MicroBenchmarks.Run<HeadlessFrameBenchmarks>),
+        new DelegateBenchmark("solver", "solver: cold table build and first answer of fresh processes, table memory, solve time and length per line through BenchmarkDotNet, superflip [cube count]",
             a => SolverBenchmarks.Run(["solver", .. a])),
-        new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does (run by solver)",
+        new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
-        new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 [turns per size]",
-            a => CubeBenchmarks.Run(["cube", .. a])),
+        new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 (BenchmarkDotNet) [its arguments]",
+            MicroBenchmarks.Run<CubeTurnBenchmarks>),
         new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
             a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
         new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",

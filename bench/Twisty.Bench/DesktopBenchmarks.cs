@@ -4,7 +4,6 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
-using Twisty.Game.Cube;
 using Twisty.Game.Scenes;
 
 namespace Twisty.Bench;
@@ -50,7 +49,6 @@ public static class DesktopBenchmarks
             Console.Error.WriteLine($"desktop: {problem}");
             return 1;
         }
-        TwistyGame.Initialise(new GameOptions { CubeSize = 4, Language = "English" });
         var mode = msaa ? "msaa 4x" : "msaa off";
         Console.WriteLine($"desktop: {Width}x{Height} window, {mode}, {rounds} rounds of {frames} frames each, app and bare program alternating; medians over the rounds of each side's mean and of their ratio");
 
@@ -96,10 +94,10 @@ public static class DesktopBenchmarks
 
     private static (double[]? Times, double Bytes, DrawList Frame) RunApp(string scenario, int frames, bool msaa)
     {
-        PlayerSettings.CubeSize = 4;
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false, msaa: msaa);
         var world = new World(backend.Audio, PreferenceStore.InMemory(), seed: 4);
         world.LogSink.Keep = false;
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = 4, Language = "English" });
         var typing = scenario.Contains("typing", StringComparison.Ordinal);
         var scene = scenario switch
         {

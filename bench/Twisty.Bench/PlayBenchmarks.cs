@@ -19,17 +19,15 @@ public static class PlayBenchmarks
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
         foreach (var size in new[] { 2, 3, 4 })
         {
-            PlayerSettings.ResetForTests();
-            PlayerSettings.CubeSize = size;
             using var host = HeadlessHost.Create(TwistyGame.Scenes(), 1280, 720, 1f / 60f, seed: size);
+            TwistyGame.Initialise(host.World, new GameOptions { CubeSize = size, Language = "English" });
             host.LoadFirstScene(PlayScene.Name);
             host.Step(600);
             var backend = host.Headless();
             var camera = Camera.Main!;
-            var turns = new[] { new LayerTurn('Y', 90, 0), new LayerTurn('X', -90, size - 1), new LayerTurn('Z', 90, 0) };
+            var turns = new[] { new LayerTurn('Y', 0, 1), new LayerTurn('X', size - 1, -1), new LayerTurn('Z', 0, 1) };
             var watch = Stopwatch.StartNew();
             var worst = 0.0;
             for (var i = 0; i < frames; i++)

@@ -1,13 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Exporters;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Mathematics.OutlierDetection;
 using Twisty.Solver;
 
 namespace Twisty.Bench;
 
 /// <summary>
-/// Cold table build in a fresh child process, table memory, then solve time and length over 1,000 seeded
-/// uniformly random states for the first solution within 22, 21 and 20 moves and for the default options.
+/// Cold table build in fresh child processes (all cores, one core) and table memory, then, through
+/// BenchmarkDotNet, solve time and length over 1,000 seeded uniformly random states for the first solution
+/// within 22, 21 and 20 moves and for the default options.
 /// </summary>
 public static class SolverBenchmarks
 {
@@ -22,7 +33,8 @@ public static class SolverBenchmarks
         }
 
         int count = args.Length > 1 && int.TryParse(args[1], C, out int n) ? n : 1000;
-        var cold = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: false)).ToArray();
+        var children = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: false)).ToArray();
+        var cold = children.Select(c => c.Build).ToArray();
         if (cold.Any(double.IsNaN))
         {
             Console.Error.WriteLine("solver-cold child process failed");
@@ -32,72 +44,91 @@ public static class SolverBenchmarks
         TwoPhaseSolver.Prepare();
         Console.WriteLine(string.Create(C,
             $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB"));
-        var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true)).ToArray();
+        Console.WriteLine(string.Create(C,
+            $"fresh process: spawn to first answer (a scrambled cube, default options) {children.Min(c => c.Answer):0.0} ms (best of 3)"));
+        var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true).Build).ToArray();
         Console.WriteLine(single.Any(double.IsNaN)
             ? "tables: one-core cold build not measured (needs taskset)"
             : string.Create(C, $"tables: cold build {single.Min():0.0} ms pinned to one core (best of 3 fresh processes)"));
 
-        var rng = new Random(20240601);
-        var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
-        var lines = new (string Name, SolverOptions Options)[]
+        SolveBenchmark.StateCount = count;
+        var job = Job.Default
+            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithStrategy(RunStrategy.Monitoring)
+            .WithLaunchCount(1)
+            .WithWarmupCount(20)
+            .WithIterationCount(count)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1)
+            .WithOutlierMode(OutlierMode.DontRemove)
+            .WithGcForce(false); // a collection between solves would start every solve with cold caches
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddLogger(ConsoleLogger.Default)
+            .AddExporter(MarkdownExporter.Console)
+            .AddColumn(TargetMethodColumn.Method, new ParamColumn(nameof(SolveBenchmark.Line)))
+            .AddColumn(
+                SolveColumn.Time("Mean", s => s.Mean),
+                SolveColumn.Time("Median", s => s.Median),
+                SolveColumn.Time("P99", s => s.Percentiles.Percentile(99)),
+                SolveColumn.Time("Max", s => s.Max),
+                SolveColumn.MeanMoves(),
+                SolveColumn.Work("Phase-1 nodes", w => w.Phase1Nodes),
+                SolveColumn.Work("Attempts", w => w.Attempts),
+                SolveColumn.Failures())
+            .WithSummaryStyle(SummaryStyle.Default.WithMaxParameterColumnWidth(20))
+            .WithOption(ConfigOptions.DisableLogFile, true)
+            .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "twisty-bench"));
+        Console.WriteLine($"{count} uniformly random states (seed 20240601), one solve per iteration, one thread; default effort {SolverOptions.DefaultEffort}");
+        var summary = BenchmarkRunner.Run<SolveBenchmark>(config);
+        var superflip = Superflip();
+        var runs = Enumerable.Range(0, 3).Select(_ =>
         {
-            ("first <= 22", new SolverOptions { MaxLength = 22, ImprovementBudget = TimeSpan.Zero }),
-            ("first <= 21", new SolverOptions { MaxLength = 21, ImprovementBudget = TimeSpan.Zero }),
-            ("first <= 20", new SolverOptions { MaxLength = 20, ImprovementBudget = TimeSpan.Zero }),
-            ($"default ({SolverOptions.Default.ImprovementBudget.TotalMilliseconds:0.#} ms budget)", SolverOptions.Default),
-        };
-
-        // Warm the JIT outside the measurement.
-        foreach (var line in lines)
-        {
-            foreach (string cube in cubes.Take(20))
-            {
-                TwoPhaseSolver.Solve(cube, line.Options);
-            }
-        }
-
-        Console.WriteLine($"{count} uniformly random states, one thread; times in ms");
-        Console.WriteLine($"{"line",-24} {"mean",7} {"median",7} {"p99",7} {"max",7} {"len mean",9} {"len max",8} {"fails",6}");
-        int failures = 0;
-        foreach (var (name, options) in lines)
-        {
-            var times = new double[count];
-            var lengths = new int[count];
-            int failed = 0;
-            for (int i = 0; i < count; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                var result = TwoPhaseSolver.Solve(cubes[i], options);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                lengths[i] = result.Length;
-                failed += result.IsSuccess ? 0 : 1;
-            }
-
-            failures += failed;
-            Array.Sort(times);
-            Console.WriteLine(string.Create(C,
-                $"{name,-24} {times.Average(),7:0.000} {Percentile(times, 0.50),7:0.000} {Percentile(times, 0.99),7:0.000} {times[^1],7:0.00} {lengths.Average(),9:0.00} {lengths.Max(),8} {failed,6}"));
-        }
-
-        return failures == 0 ? 0 : 1;
+            long start = Stopwatch.GetTimestamp();
+            var r = TwoPhaseSolver.Solve(superflip, SolverOptions.First with { MaxLength = 20 });
+            return (Ms: Stopwatch.GetElapsedTime(start).TotalMilliseconds, r.Length, r.IsSuccess);
+        }).OrderBy(r => r.Ms).ToArray();
+        Console.WriteLine(string.Create(C,
+            $"superflip, first <= 20: {runs[1].Ms:0.0} ms (median of 3: {string.Join(", ", runs.Select(r => r.Ms.ToString("0.0", C)))}), {runs[0].Length} moves"));
+        bool failed = summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success) || runs.Any(r => !r.IsSuccess)
+            || SolveBenchmark.Lengths.Values.Any(l => l.Any(x => x < 0));
+        return failed ? 1 : 0;
     }
 
-    /// <summary>The child mode: the very first thing this process does is build the tables.</summary>
+    /// <summary>
+    /// The child mode: the very first thing this process does is build the tables (it prints how long that took),
+    /// then it solves one scrambled cube and prints the answer.
+    /// </summary>
     public static int RunCold()
     {
         long start = Stopwatch.GetTimestamp();
         TwoPhaseSolver.Prepare();
         Console.WriteLine(Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("R", C));
-        return 0;
+        var result = TwoPhaseSolver.Solve(CubieCube.Random(new Random(7)).ToFacelets());
+        Console.WriteLine(result.ToAnswer());
+        return result.IsSuccess ? 0 : 1;
     }
 
-    private static double ColdBuildInChild(bool oneCore)
+    /// <summary>Every edge flipped in place, a state twenty moves from solved.</summary>
+    private static string Superflip()
+    {
+        var s = FaceletCube.SolvedString.ToCharArray();
+        foreach (var e in FaceletCube.EdgeFacelets)
+        {
+            (s[e[0]], s[e[1]]) = (s[e[1]], s[e[0]]);
+        }
+
+        return new string(s);
+    }
+
+    /// <summary>The child's table build, and the time from spawning it to reading its answer, in ms.</summary>
+    private static (double Build, double Answer) ColdBuildInChild(bool oneCore)
     {
         string self = Environment.ProcessPath!;
         const string pin = "/usr/bin/taskset";
         if (oneCore && !File.Exists(pin))
         {
-            return double.NaN;
+            return (double.NaN, double.NaN);
         }
 
         var info = new ProcessStartInfo(oneCore ? pin : self) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -114,14 +145,16 @@ public static class SolverBenchmarks
         }
 
         info.ArgumentList.Add("solver-cold");
+        long start = Stopwatch.GetTimestamp();
         using var child = Process.Start(info)!;
-        string output = child.StandardOutput.ReadToEnd();
+        string? build = child.StandardOutput.ReadLine();
+        string? answer = child.StandardOutput.ReadLine();
+        double answered = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        return child.ExitCode == 0 && double.TryParse(output.Trim(), C, out double ms) ? ms : double.NaN;
+        return child.ExitCode == 0 && answer is { Length: > 0 } && double.TryParse(build, C, out double ms)
+            ? (ms, answered) : (double.NaN, double.NaN);
     }
-
-    private static double Percentile(double[] sorted, double p) =>
-        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     private static bool IsDebugBuild(Assembly assembly) =>
         assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;

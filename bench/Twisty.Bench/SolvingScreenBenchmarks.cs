@@ -74,27 +74,27 @@ public static class SolvingScreenBenchmarks
     /// <summary>One sample: prints the milliseconds of the first frame and of the first show-solution frame.</summary>
     private static int Child(string mode)
     {
+        using var host = HeadlessHost.Create(TwistyGame.Scenes());
+        host.World.LogSink.Keep = false;
         switch (mode)
         {
             case "cold":
                 Resources.Register(typeof(TwistyGame).Assembly);
                 break;
             case "prepared":
-                TwistyGame.Initialise(new GameOptions());
+                TwistyGame.Initialise(host.World, new GameOptions());
                 TwoPhaseSolver.Prepare();
                 break;
             case "background-now":
-                TwistyGame.Initialise(new GameOptions());
+                TwistyGame.Initialise(host.World, new GameOptions());
                 break;
             case "background-1500ms":
-                TwistyGame.Initialise(new GameOptions());
+                TwistyGame.Initialise(host.World, new GameOptions());
                 Thread.Sleep(1500);
                 break;
             default:
                 return 2;
         }
-        using var host = HeadlessHost.Create(TwistyGame.Scenes());
-        host.World.LogSink.Keep = false;
         // Warm the engine's own first-frame costs on another scene, so the sample is the solving screen's.
         host.LoadFirstScene(StartScene.Name);
         host.Step(2);

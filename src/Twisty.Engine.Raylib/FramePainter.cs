@@ -18,7 +18,8 @@ internal sealed class FramePainter : IDisposable
 
     public FramePainter() => layouts = new TextLayouts(fonts);
 
-    public void Present(DrawList frame, int width, int height, string? screenshotPath)
+    /// <returns>False when a screenshot was asked for and could not be saved.</returns>
+    public bool Present(DrawList frame, int width, int height, string? screenshotPath)
     {
         // An opaque rectangle over the whole window hides all drawn before it: the window is cleared to its colour.
         var cover = CoveringItem(frame.Ui, width, height);
@@ -42,8 +43,9 @@ internal sealed class FramePainter : IDisposable
             foreach (var text in frame.Texts3D) DrawText3D(frame, text, width, height);
         }
         for (var i = cover + 1; i < frame.Ui.Count; i++) DrawUi(frame.Ui[i], width, height);
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
+        return saved;
     }
 
     public void Dispose()
@@ -148,7 +150,7 @@ internal sealed class FramePainter : IDisposable
         return t;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         // Read the frame before the buffers swap: afterwards the back buffer holds nothing defined.
         Rlgl.DrawRenderBatchActive();
@@ -157,11 +159,14 @@ internal sealed class FramePainter : IDisposable
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Rl.ExportImage(image, full)) Log.Error($"The screenshot could not be saved to '{path}'.");
+            if (Rl.ExportImage(image, full)) return true;
+            Log.Error($"The screenshot could not be saved to '{path}'.");
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"The screenshot could not be saved to '{path}': {e.Message}");
+            return false;
         }
         finally
         {

@@ -47,7 +47,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => open;
 
-    public void PlayMain(AudioSource source, AudioClip clip, bool loop, float volume)
+    public void PlayMain(AudioSource source, AudioClip clip, bool looping, float volume)
     {
         if (mains.TryGetValue(source, out var main) && !ReferenceEquals(main.Clip, clip))
         {
@@ -59,7 +59,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             main = new MainVoice(clip, Raylib_cs.Raylib.LoadSoundAlias(Upload(clip).Sound));
             mains[source] = main;
         }
-        main.Loop = loop;
+        main.Loop = looping;
         Raylib_cs.Raylib.SetSoundVolume(main.Voice, volume);
         if (main.Paused) Raylib_cs.Raylib.ResumeSound(main.Voice);
         else if (!Raylib_cs.Raylib.IsSoundPlaying(main.Voice)) Raylib_cs.Raylib.PlaySound(main.Voice);

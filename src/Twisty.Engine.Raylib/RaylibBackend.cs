@@ -7,14 +7,15 @@ namespace Twisty.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable raylib window that draws the engine's draw list (see <see cref="FramePainter"/>),
-/// reads mouse, wheel, keys and touch points, and plays sound. Pixels are render pixels with the origin at the
-/// bottom-left, the same the camera's screen-to-ray uses.
+/// reads mouse, wheel, keys and touch points (see <see cref="RaylibInput"/>), and plays sound. Pixels are render
+/// pixels with the origin at the bottom-left, the same the camera's screen-to-ray uses.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
     private const string Title = "Twisty";
 
     private readonly FramePainter painter;
+    private readonly RaylibInput input;
     private readonly X11WindowWatch? windowWatch;
     private bool disposed;
 
@@ -42,6 +43,7 @@ public sealed class RaylibBackend : IBackend
         X11Errors.Install();
         windowWatch = X11WindowWatch.Start(Title);
         painter = new FramePainter();
+        input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }
 
@@ -50,37 +52,15 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The player closed the window, or it was destroyed from outside (the window manager, say).</summary>
     public bool CloseRequested => Rl.WindowShouldClose() || windowWatch?.Destroyed == true || X11Errors.WindowLost;
     public IAudioDevice Audio { get; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
 
     public float BeginFrame() => Rl.GetFrameTime();
 
-    public void PollInput(RawInput into)
-    {
-        var height = ScreenHeight;
-        var mouse = ToPixels(Rl.GetMousePosition());
-        into.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        into.ButtonsHeld[0] = Rl.IsMouseButtonDown(MouseButton.Left);
-        into.ButtonsHeld[1] = Rl.IsMouseButtonDown(MouseButton.Right);
-        into.ButtonsHeld[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
-        into.Wheel = Rl.GetMouseWheelMove();
-        into.KeysHeld.Clear();
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-            if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
-        into.Touches.Clear();
-        var count = Rl.GetTouchPointCount();
-        if (count == 0) return;
-        var first = ToPixels(Rl.GetTouchPosition(0));
-        // A desktop build reports the held mouse as touch point 0; only real contacts replace the mouse.
-        if (count == 1 && into.ButtonsHeld[0] && Vector2.DistanceSquared(first, mouse) < 1f) return;
-        for (var i = 0; i < count; i++)
-        {
-            var p = ToPixels(Rl.GetTouchPosition(i));
-            into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
-        }
-    }
+    public void PollInput(RawInput into) => input.Poll(into, ScreenHeight);
 
-    public void Present(DrawList frame, string? screenshotPath) => painter.Present(frame, ScreenWidth, ScreenHeight, screenshotPath);
+    public bool Present(DrawList frame, string? screenshotPath) => painter.Present(frame, ScreenWidth, ScreenHeight, screenshotPath);
 
     public void Dispose()
     {
@@ -90,13 +70,5 @@ public sealed class RaylibBackend : IBackend
         windowWatch?.Dispose();
         painter.Dispose();
         Rl.CloseWindow();
-    }
-
-    /// <summary>Mouse and touch positions come in window units; with a high-density display they differ from render pixels.</summary>
-    private static Vector2 ToPixels(Vector2 windowPoint)
-    {
-        float sx = Rl.GetRenderWidth() / (float)Math.Max(1, Rl.GetScreenWidth());
-        float sy = Rl.GetRenderHeight() / (float)Math.Max(1, Rl.GetScreenHeight());
-        return new Vector2(windowPoint.X * sx, windowPoint.Y * sy);
     }
 }

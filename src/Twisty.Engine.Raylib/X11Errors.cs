@@ -21,15 +21,15 @@ internal static unsafe class X11Errors
     private static nint ignoredDisplay;
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct XErrorEvent
+    private readonly struct XErrorEvent
     {
-        public int Type;
-        public nint Display;
-        public nuint ResourceId;
-        public nuint Serial;
-        public byte ErrorCode;
-        public byte RequestCode;
-        public byte MinorCode;
+        public readonly int Type;
+        public readonly nint Display;
+        public readonly nuint ResourceId;
+        public readonly nuint Serial;
+        public readonly byte ErrorCode;
+        public readonly byte RequestCode;
+        public readonly byte MinorCode;
     }
 
     /// <summary>A draw or window call failed because the window no longer exists, or the watch saw it go.</summary>

@@ -1,3 +1,5 @@
+using Twisty.Game.Play.Controls;
+
 namespace Twisty.Game;
 
 /// <summary>What the command line tells the game before its first scene.</summary>
@@ -7,4 +9,6 @@ public sealed record GameOptions
     public int? CubeSize { get; init; }
     /// <summary>English name of the language to use instead of the desktop's, e.g. "French".</summary>
     public string? Language { get; init; }
+    /// <summary>Key bindings imported from the command line; they replace the saved ones.</summary>
+    public KeyBindings? Keys { get; init; }
 }

@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
 using Twisty.Solver;
@@ -9,14 +10,17 @@ namespace Twisty.Game;
 /// <summary>The game's entry points for the executable and for tests.</summary>
 public static class TwistyGame
 {
-    public static SceneTable Scenes() => GameScenes.Create();
+    /// <summary>The scene table; <paramref name="solvingFacelets"/> is how the solving screen is painted the first time it opens.</summary>
+    public static SceneTable Scenes(string? solvingFacelets = null) => GameScenes.Create(solvingFacelets);
 
-    /// <summary>Process-wide set-up before the first scene: embedded resources and command-line choices.</summary>
-    public static void Initialise(GameOptions options)
+    /// <summary>Set-up before the first scene: embedded resources, and the command line's choices for this world.</summary>
+    public static void Initialise(World world, GameOptions options)
     {
         Resources.Register(typeof(TwistyGame).Assembly);
-        if (options.CubeSize is { } size) PlayerSettings.CubeSize = size;
-        Localisation.OverrideLanguage(options.Language);
+        world.MakeCurrent();
+        if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
+        world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
+        if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
         // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
         new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
         // Pictures and sounds are made while the window opens, so the first scene finds them ready.

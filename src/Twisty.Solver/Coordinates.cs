@@ -16,8 +16,9 @@ internal static class Coordinates
     public const int UdEdgePermCount = 40320;
     public const int SlicePermCount = 24;
     public const int LayerCount = 1680; // 8 * 7 * 6 * 5
+    public const int EdgeGroupCount = 11880; // 12 * 11 * 10 * 9
 
-    private const int FirstSliceEdge = (int)Edge.FR;
+    public const int FirstSliceEdge = (int)Edge.FR;
 
     public static int Twist(CubieCube c)
     {
@@ -146,11 +147,21 @@ internal static class Coordinates
     /// Which of the eight U and D slots hold the four pieces <paramref name="first"/>..+3, in piece order
     /// (the U layer's corners or edges for 0, the D layer's for 4); meaningful in the subgroup.
     /// </summary>
+    public static int Layer(ReadOnlySpan<byte> perm, int first) => PiecePositions(perm[..8], first);
+
+    /// <summary>
+    /// Which of all twelve slots hold the four edges <paramref name="first"/>..+3, in piece order: the U layer's
+    /// edges for 0, the D layer's for 4. Defined everywhere, so phase 1 can carry it; inside the subgroup it
+    /// turns into <see cref="Layer"/> by <see cref="LayerOfEdgeGroup"/>.
+    /// </summary>
+    public static int EdgeGroup(ReadOnlySpan<byte> ep, int first) => PiecePositions(ep[..12], first);
+
+    /// <summary>The slots of the four pieces <paramref name="first"/>..+3, in piece order, ranked among all of the slots given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
-    public static int Layer(ReadOnlySpan<byte> perm, int first)
+    private static int PiecePositions(ReadOnlySpan<byte> perm, int first)
     {
         Span<int> pos = stackalloc int[4];
-        for (int slot = 0; slot < 8; slot++)
+        for (int slot = 0; slot < perm.Length; slot++)
         {
             int k = perm[slot] - first;
             if (k is >= 0 and < 4)
@@ -159,31 +170,65 @@ internal static class Coordinates
             }
         }
 
+        return RankPositions(pos, perm.Length);
+    }
+
+    /// <summary>
+    /// The orientation of every slot from a twist (<paramref name="mod"/> 3, eight slots) or flip (2, twelve):
+    /// the last slot's makes the sum a multiple of the modulus.
+    /// </summary>
+    public static void OrientationDigits(int value, int mod, Span<int> o)
+    {
+        int sum = 0;
+        for (int k = o.Length - 2; k >= 0; k--)
+        {
+            o[k] = value % mod;
+            sum += o[k];
+            value /= mod;
+        }
+
+        o[^1] = (mod - (sum % mod)) % mod;
+    }
+
+    /// <summary>The <see cref="Layer"/> value of an edge group whose four edges all sit in the U and D layers, else -1.</summary>
+    public static int LayerOfEdgeGroup(int group)
+    {
+        Span<int> pos = stackalloc int[4];
+        UnrankPositions(group, pos, 12);
+        foreach (int p in pos)
+        {
+            if (p >= 8)
+            {
+                return -1;
+            }
+        }
+
         return RankPositions(pos);
     }
 
+    /// <summary>Ranks four distinct slots among <paramref name="slots"/>, in the order given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
-    public static int RankPositions(ReadOnlySpan<int> pos)
+    public static int RankPositions(ReadOnlySpan<int> pos, int slots = 8)
     {
         int rank = 0, used = 0;
         for (int k = 0; k < 4; k++)
         {
             int smaller = System.Numerics.BitOperations.PopCount((uint)(~used & ((1 << pos[k]) - 1)));
             used |= 1 << pos[k];
-            rank = (rank * (8 - k)) + smaller;
+            rank = (rank * (slots - k)) + smaller;
         }
 
         return rank;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
-    public static void UnrankPositions(int rank, Span<int> pos)
+    public static void UnrankPositions(int rank, Span<int> pos, int slots = 8)
     {
         Span<int> digit = stackalloc int[4];
         for (int k = 3; k >= 0; k--)
         {
-            digit[k] = rank % (8 - k);
-            rank /= 8 - k;
+            digit[k] = rank % (slots - k);
+            rank /= slots - k;
         }
 
         int used = 0;

@@ -16,9 +16,22 @@ internal sealed class MoveTables
 
     public ushort[] Twist { get; init; } = [];
     public ushort[] Flip { get; init; } = [];
-    public ushort[] SliceSorted { get; init; } = [];
+    /// <summary>The slice permutation (as <see cref="Coordinates.SliceSorted"/>) of an edge group of the slice edges, 0xFFFF outside the slice.</summary>
+    public ushort[] SliceOfEdgeGroup { get; init; } = [];
     public ushort[] Slice { get; init; } = [];
     public ushort[] CornerPerm2 { get; init; } = [];
+
+    /// <summary>Corner permutation under all 18 moves, to carry it through the last phase-1 levels.</summary>
+    public ushort[] CornerPerm { get; init; } = [];
+
+    /// <summary>The U layer's and the D layer's <see cref="Coordinates.Layer"/> corner values of each corner permutation.</summary>
+    public ushort[] CornerLayers { get; init; } = [];
+
+    /// <summary><see cref="Coordinates.EdgeGroup"/> under all 18 moves (the same table serves the U and the D edges).</summary>
+    public ushort[] EdgeGroup { get; init; } = [];
+
+    /// <summary><see cref="Coordinates.LayerOfEdgeGroup"/> for every edge group, 0xFFFF outside the U and D layers.</summary>
+    public ushort[] EdgeGroupLayer { get; init; } = [];
     public ushort[] UdEdgePerm2 { get; init; } = [];
     public ushort[] SlicePerm2 { get; init; } = [];
     public ushort[] UCorners2 { get; init; } = [];
@@ -29,8 +42,8 @@ internal sealed class MoveTables
     /// <summary>The U-layer value of the cube mirrored through the middle slice, for a D-layer value.</summary>
     public ushort[] MirrorLayer { get; init; } = [];
 
-    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceSorted.Length + Slice.Length
-        + CornerPerm2.Length + UdEdgePerm2.Length + SlicePerm2.Length
+    public long Bytes => 2L * (Twist.Length + Flip.Length + SliceOfEdgeGroup.Length + Slice.Length
+        + CornerPerm2.Length + CornerPerm.Length + CornerLayers.Length + EdgeGroup.Length + EdgeGroupLayer.Length + UdEdgePerm2.Length + SlicePerm2.Length
         + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
 
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
@@ -48,11 +61,17 @@ internal sealed class MoveTables
 
         public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
 
-        public Task<ushort[]> SliceSorted { get; } = Start(BuildSliceSorted);
+        public Task<ushort[]> Slice { get; } = Start(BuildSlice);
+
+        public Task<ushort[]> SlicePerm2 { get; } = Start(BuildSlicePerm2);
 
         public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
 
         public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
+
+        public Task<(ushort[] Moves, ushort[] Layers)> CornerPerm { get; } = Start(BuildCornerPerm);
+
+        public Task<(ushort[] Moves, ushort[] Layers)> EdgeGroup { get; } = Start(BuildEdgeGroup);
 
         public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
@@ -60,26 +79,17 @@ internal sealed class MoveTables
             BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
         });
 
-        public Builder()
-        {
-            Slice = After(SliceSorted, t => Positions(t.Result));
-            SlicePerm2 = After(SliceSorted, t => Restrict(t.Result, Coordinates.SlicePermCount));
-        }
-
-        public Task<ushort[]> Slice { get; }
-
-        private static Task<ushort[]> After(Task<ushort[]> first, Func<Task<ushort[]>, ushort[]> build) =>
-            InTurn ? Task.FromResult(build(first)) : first.ContinueWith(build, TaskScheduler.Default);
-
-        public Task<ushort[]> SlicePerm2 { get; }
-
         public MoveTables Finish() => new()
         {
             Twist = Twist.Result,
             Flip = Flip.Result,
-            SliceSorted = SliceSorted.Result,
+            SliceOfEdgeGroup = SliceOfEdgeGroupTable(),
             Slice = Slice.Result,
             CornerPerm2 = CornerPerm2.Result,
+            CornerPerm = CornerPerm.Result.Moves,
+            CornerLayers = CornerPerm.Result.Layers,
+            EdgeGroup = EdgeGroup.Result.Moves,
+            EdgeGroupLayer = EdgeGroup.Result.Layers,
             UdEdgePerm2 = UdEdgePerm2.Result,
             SlicePerm2 = SlicePerm2.Result,
             UCorners2 = Layers.Result[0],
@@ -90,29 +100,15 @@ internal sealed class MoveTables
         };
     }
 
-    private static ushort[] Positions(ushort[] sliceSorted)
+    /// <summary>Slice positions under every move, from the piece moves on one arrangement of each position.</summary>
+    private static ushort[] BuildSlice()
     {
-        var slice = new ushort[Coordinates.SliceCount * MoveCount];
-        for (int s = 0; s < Coordinates.SliceCount; s++)
-        {
-            for (int m = 0; m < MoveCount; m++)
-            {
-                slice[(s * MoveCount) + m] = (ushort)(sliceSorted[(s * 24 * MoveCount) + m] / 24);
-            }
-        }
-
-        return slice;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] BuildSliceSorted()
-    {
-        var table = new ushort[Coordinates.SliceSortedCount * MoveCount];
+        var table = new ushort[Coordinates.SliceCount * MoveCount];
         var cube = new CubieCube();
         Span<byte> q = stackalloc byte[12];
-        for (int i = 0; i < Coordinates.SliceSortedCount; i++)
+        for (int i = 0; i < Coordinates.SliceCount; i++)
         {
-            Coordinates.SetSliceSorted(cube, i);
+            Coordinates.SetSliceSorted(cube, i * 24);
             for (int m = 0; m < MoveCount; m += 3)
             {
                 var mv = BasicMoves.Get(m).Ep;
@@ -121,7 +117,7 @@ internal sealed class MoveTables
                     q[k] = cube.Ep[mv[k]];
                 }
 
-                table[(i * MoveCount) + m] = (ushort)Coordinates.SliceSorted(q);
+                table[(i * MoveCount) + m] = (ushort)(Coordinates.SliceSorted(q) / 24);
             }
         }
 
@@ -133,18 +129,42 @@ internal sealed class MoveTables
         return table;
     }
 
-    private static ushort[] Restrict(ushort[] full, int count)
+    /// <summary>The order of the slice edges in the slice under the phase-2 moves.</summary>
+    private static ushort[] BuildSlicePerm2()
     {
-        var r = new ushort[count * Phase2MoveCount];
-        for (int i = 0; i < count; i++)
+        var table = new ushort[Coordinates.SlicePermCount * Phase2MoveCount];
+        var cube = new CubieCube();
+        Span<byte> q = stackalloc byte[12];
+        for (int i = 0; i < Coordinates.SlicePermCount; i++)
         {
+            Coordinates.SetSliceSorted(cube, i);
             for (int j = 0; j < Phase2MoveCount; j++)
             {
-                r[(i * Phase2MoveCount) + j] = full[(i * MoveCount) + Phase2Moves[j]];
+                var mv = BasicMoves.Get(Phase2Moves[j]).Ep;
+                for (int k = 0; k < 12; k++)
+                {
+                    q[k] = cube.Ep[mv[k]];
+                }
+
+                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.SliceSorted(q);
             }
         }
 
-        return r;
+        return table;
+    }
+
+    private static ushort[] SliceOfEdgeGroupTable()
+    {
+        var table = new ushort[Coordinates.EdgeGroupCount];
+        Array.Fill(table, ushort.MaxValue);
+        var cube = new CubieCube();
+        for (int i = 0; i < Coordinates.SlicePermCount; i++)
+        {
+            Coordinates.SetSliceSorted(cube, i);
+            table[Coordinates.EdgeGroup(cube.Ep, Coordinates.FirstSliceEdge)] = (ushort)i;
+        }
+
+        return table;
     }
 
     /// <summary>Phase-2 columns computed directly; the U and D half and three-quarter turns follow from the quarter.</summary>
@@ -186,6 +206,85 @@ internal sealed class MoveTables
         FromQuarter(table, Phase2MoveCount, 0);
         FromQuarter(table, Phase2MoveCount, 3);
         return table;
+    }
+
+    /// <summary>Corner permutation under every move; quarter turns on the ranks, the rest by repeating them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static (ushort[], ushort[]) BuildCornerPerm()
+    {
+        var table = new ushort[Coordinates.CornerPermCount * MoveCount];
+        var layers = new ushort[Coordinates.CornerPermCount * 2];
+        Span<byte> p = stackalloc byte[8];
+        Span<byte> q = stackalloc byte[8];
+        for (int k = 0; k < 8; k++)
+        {
+            p[k] = (byte)k;
+        }
+
+        for (int i = 0; i < Coordinates.CornerPermCount; i++)
+        {
+            for (int face = 0; face < 6; face++)
+            {
+                var mv = BasicMoves.Get(face * 3).Cp;
+                for (int k = 0; k < 8; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
+            }
+
+            layers[2 * i] = (ushort)Coordinates.Layer(p, 0);
+            layers[(2 * i) + 1] = (ushort)Coordinates.Layer(p, 4);
+            Permutation.Next(p);
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
+        }
+
+        return (table, layers);
+    }
+
+    /// <summary>Edge groups under every move (quarter turns computed, the rest repeated) and their layer values.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    private static (ushort[], ushort[]) BuildEdgeGroup()
+    {
+        var table = new ushort[Coordinates.EdgeGroupCount * MoveCount];
+        var layers = new ushort[Coordinates.EdgeGroupCount];
+        Span<int> pos = stackalloc int[4];
+        Span<byte> p = stackalloc byte[12];
+        Span<byte> q = stackalloc byte[12];
+        for (int i = 0; i < Coordinates.EdgeGroupCount; i++)
+        {
+            Coordinates.UnrankPositions(i, pos, 12);
+            p.Fill(255);
+            for (int k = 0; k < 4; k++)
+            {
+                p[pos[k]] = (byte)k;
+            }
+
+            for (int face = 0; face < 6; face++)
+            {
+                var mv = BasicMoves.Get(face * 3).Ep;
+                for (int k = 0; k < 12; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)Coordinates.EdgeGroup(q, 0);
+            }
+
+            layers[i] = (ushort)Coordinates.LayerOfEdgeGroup(i);
+        }
+
+        for (int face = 0; face < 6; face++)
+        {
+            FromQuarter(table, MoveCount, face * 3);
+        }
+
+        return (table, layers);
     }
 
     /// <summary>Fills the half and three-quarter turn columns after <paramref name="quarter"/> by repeating the quarter turn.</summary>
@@ -277,15 +376,7 @@ internal sealed class MoveTables
         Span<int> o = stackalloc int[n];
         for (int i = 0; i < count; i++)
         {
-            int rest = i, sum = 0;
-            for (int k = n - 2; k >= 0; k--)
-            {
-                o[k] = rest % mod;
-                sum += o[k];
-                rest /= mod;
-            }
-
-            o[n - 1] = (mod - (sum % mod)) % mod;
+            Coordinates.OrientationDigits(i, mod, o);
             for (int face = 0; face < 6; face++)
             {
                 var p = perm[face];

@@ -8,50 +8,63 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class PruningTables
 {
-    public sbyte[] TwistSlice { get; init; } = [];
-    public sbyte[] FlipSlice { get; init; } = [];
-    public sbyte[] TwistFlip { get; init; } = [];
+    /// <summary>The phase-1 bounds, packed; the raw pair tables they come from are dropped after the build.</summary>
+    public required Phase1Distances Phase1 { get; init; }
+
     public sbyte[] CornerSlice { get; init; } = [];
     public sbyte[] EdgeSlice { get; init; } = [];
 
     /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
     public sbyte[] Layer { get; init; } = [];
 
-    public long Bytes => TwistSlice.Length + FlipSlice.Length + TwistFlip.Length + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+    /// <summary>
+    /// The phase-2 tables again as residues, two bits an entry, for the search's inner loop; the byte tables
+    /// give each attempt its exact starting distances.
+    /// </summary>
+    public required PackedDistances CornerSlicePacked { get; init; }
+
+    public required PackedDistances EdgeSlicePacked { get; init; }
+
+    public required PackedDistances LayerPacked { get; init; }
+
+    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + LayerPacked.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
 
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        const int n1 = MoveTables.MoveCount, n2 = MoveTables.Phase2MoveCount;
+        const int n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
         // Continuations, not waits: a blocked pool thread could starve the build on a single core.
         static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var twistFlip = After(m.Twist, m.Flip, () =>
-            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.FlipCount, m.Flip.Result, n1));
         var layer = After(m.Layers, m.Layers, () =>
             Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
-        var twistSlice = After(m.Twist, m.Slice, () =>
-            Distances(Coordinates.TwistCount, m.Twist.Result, Coordinates.SliceCount, m.Slice.Result, n1));
-        var flipSlice = After(m.Flip, m.Slice, () =>
-            Distances(Coordinates.FlipCount, m.Flip.Result, Coordinates.SliceCount, m.Slice.Result, n1));
         var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
             Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
             Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
-        Task.WaitAll(twistFlip, layer, twistSlice, flipSlice, cornerSlice, edgeSlice);
+        var phase1 = MoveTables.Builder.InTurn
+            ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
+            : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
+                _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
+        var packed = new[] { cornerSlice, edgeSlice, layer }.Select(t => MoveTables.Builder.InTurn
+            ? Task.FromResult(PackedDistances.From(t.Result))
+            : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
+        var moves = m.Finish();
+        Task.WaitAll([phase1, .. packed]);
         var pruning = new PruningTables
         {
-            TwistSlice = twistSlice.Result,
-            FlipSlice = flipSlice.Result,
-            TwistFlip = twistFlip.Result,
+            Phase1 = phase1.Result,
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
             Layer = layer.Result,
+            CornerSlicePacked = packed[0].Result,
+            EdgeSlicePacked = packed[1].Result,
+            LayerPacked = packed[2].Result,
         };
-        return (m.Finish(), pruning);
+        return (moves, pruning);
     }
 
     /// <summary>
@@ -79,11 +92,6 @@ internal sealed class PruningTables
             return r;
         }
 
-        int total = countA * countB;
-        var dist = new sbyte[total];
-        Array.Fill(dist, (sbyte)-1);
-        dist[0] = 0;
-
         // Column-major copy of B's table: for one move, a row's targets are one contiguous gather.
         var byMove = new ushort[moves * countB];
         for (int b = 0; b < countB; b++)
@@ -93,6 +101,33 @@ internal sealed class PruningTables
                 byMove[(mv * countB) + b] = moveB[(b * moves) + mv];
             }
         }
+
+        var rowTarget = new int[countA * moves];
+        var rowColumns = new int[countA * moves];
+        for (int i = 0; i < rowTarget.Length; i++)
+        {
+            rowTarget[i] = moveA[i];
+            rowColumns[i] = (i % moves) * countB;
+        }
+
+        return Distances(countA, rowTarget, rowColumns, countB, byMove, moves, []);
+    }
+
+    /// <summary>
+    /// The same search over rows that a move sends to one row each: row a under move mv goes to row
+    /// rowTarget[a * moves + mv], its entry b to entry columns[rowColumns[a * moves + mv] + b]. Rows may stand for
+    /// symmetry classes; an entry of such a row then has equivalents (the same state seen through a symmetry
+    /// that fixes the class representative), listed in <paramref name="closures"/> as a row and a map of its
+    /// entries, and those get the same distance.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
+    internal static sbyte[] Distances(
+        int countA, int[] rowTarget, int[] rowColumns, int countB, ushort[] columns, int moves, (int Row, ushort[] Map)[] closures)
+    {
+        int total = countA * countB;
+        var dist = new sbyte[total];
+        Array.Fill(dist, (sbyte)-1);
+        dist[0] = 0;
 
         var onFrontier = new bool[countA];
         var nextFrontier = new bool[countA];
@@ -125,9 +160,9 @@ internal sealed class PruningTables
 
                     for (int mv = 0; mv < moves; mv++)
                     {
-                        int to = moveA[rowA + mv];
+                        int to = rowTarget[rowA + mv];
                         var target = dist.AsSpan(to * countB, countB);
-                        var col = byMove.AsSpan(mv * countB, countB);
+                        var col = columns.AsSpan(rowColumns[rowA + mv], countB);
                         int before = found;
                         for (int k = 0; k < n; k++)
                         {
@@ -156,14 +191,14 @@ internal sealed class PruningTables
                     int left = n;
                     for (int mv = 0; mv < moves && left > 0; mv++)
                     {
-                        int from = moveA[rowA + mv];
+                        int from = rowTarget[rowA + mv];
                         if (!onFrontier[from])
                         {
                             continue;
                         }
 
                         var source = dist.AsSpan(from * countB, countB);
-                        var col = byMove.AsSpan(mv * countB, countB);
+                        var col = columns.AsSpan(rowColumns[rowA + mv], countB);
                         int kept = 0;
                         for (int k = 0; k < left; k++)
                         {
@@ -185,6 +220,20 @@ internal sealed class PruningTables
                     {
                         found += n - left;
                         nextFrontier[a] = true;
+                    }
+                }
+            }
+
+            foreach (var (rowIndex, map) in closures)
+            {
+                var row = dist.AsSpan(rowIndex * countB, countB);
+                for (int b = 0; b < countB; b++)
+                {
+                    if (row[b] == next && row[map[b]] < 0)
+                    {
+                        row[map[b]] = next;
+                        found++;
+                        nextFrontier[rowIndex] = true;
                     }
                 }
             }

@@ -30,6 +30,9 @@ public sealed record SolveResult
 
     public TimeSpan FirstSolutionElapsed { get; init; }
 
+    /// <summary>How much searching the solve took; the same on every machine, unlike <see cref="Elapsed"/>.</summary>
+    public SearchWork Work { get; init; }
+
     /// <summary>True when the search finished, proving no shorter two-phase solution exists.</summary>
     public bool Exhausted { get; init; }
 

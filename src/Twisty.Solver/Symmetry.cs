@@ -45,7 +45,7 @@ internal static class Symmetry
     }
 
     /// <summary>The whole-cube rotation that carries the stickers of face f onto face map[f].</summary>
-    private static CubieCube FromFaceMap(int[] map)
+    internal static CubieCube FromFaceMap(int[] map)
     {
         var s = new CubieCube();
         for (int from = 0; from < 8; from++)

@@ -46,7 +46,7 @@ public static class TwoPhaseSolver
             return new SolveResult { AlreadySolved = true };
         }
 
-        var search = new Search(Tables.Instance, cube.Clone(), options.MaxLength, options.TimeLimit, options.ImprovementBudget);
+        var search = new Search(Tables.Instance, cube.Clone(), options);
         return search.Run();
     }
 

@@ -1,8 +1,15 @@
 using System.Globalization;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Solving.Notation;
 
 namespace Twisty;
 
-/// <summary>Reads the options of the game command; anything unknown or out of range is bad usage.</summary>
+/// <summary>
+/// Reads the options of the game command; anything unknown or out of range is bad usage. A new option is a
+/// property in <see cref="AppOptions"/>, a case in <see cref="Parse"/>, a line in <see cref="Usage"/> and a row in
+/// the README; a new subcommand is a line in Program.cs and one in <see cref="Usage"/>.
+/// </summary>
 public static class CommandLine
 {
     public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly"];
@@ -13,6 +20,7 @@ public static class CommandLine
           twisty [options]
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
           twisty solve --stdin
+          twisty solve --help
 
         Options:
           --scene Start|Menu|Play|CubeAssembly   first scene (default Start)
@@ -22,11 +30,14 @@ public static class CommandLine
           --frames N                             quit after N frames, uncapped; prints frame times to stderr
           --fixed-dt SECONDS                     every frame lasts this long in game time
           --input FILE                           replay timed input from a script
+          --keys FILE                            import key bindings from FILE (kept for later runs)
           --screenshot FILE.png                  save the last frame (needs --frames)
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
           --msaa on|off                          4x anti-aliasing (default: the remembered setting, on)
+          --facelets <54 letters>                open the solving screen painted as this facelet string
+          --scramble "<moves>"                   open the solving screen with these face turns made on a solved cube
           --help                                 this text
         """;
 
@@ -55,16 +66,27 @@ public static class CommandLine
                 "--window" => WindowSize(options, Value()),
                 "--frames" => options with { Frames = WholeNumber(name, Value(), 1, int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaTime = Seconds(Value()) },
-                "--input" => options with { InputScriptPath = Value() },
-                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--input" => options with { InputScriptPath = NonEmpty(name, Value()) },
+                "--keys" => options with { KeysPath = NonEmpty(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
                 "--msaa" => options with { Msaa = OnOff(name, Value()) },
+                "--facelets" => options with { Facelets = Facelets(Value()) },
+                "--scramble" => options with { Facelets = Scramble(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
             };
         }
         if (options.Help) return options;
+        if (options.Facelets is not null)
+        {
+            if (seen.Contains("--facelets") && seen.Contains("--scramble"))
+                throw new CommandLineException("give either --facelets or --scramble, not both");
+            if (seen.Contains("--scene") && options.Scene != "CubeAssembly")
+                throw new CommandLineException($"--facelets and --scramble paint the solving screen; they cannot open --scene {options.Scene}");
+            options = options with { Scene = "CubeAssembly" };
+        }
         if (options.ScreenshotPath is not null)
         {
             if (options.Frames is null) throw new CommandLineException("--screenshot needs --frames N: it saves the last of those frames");
@@ -80,12 +102,43 @@ public static class CommandLine
         _ => throw new CommandLineException($"{name} must be on or off, not '{value}'"),
     };
 
+    private static string NonEmpty(string name, string value) =>
+        value.Length > 0 ? value : throw new CommandLineException($"{name} needs a file name, not an empty one");
+
+    private static string Screenshot(string value) =>
+        PngPath.Problem(value) is { } problem ? throw new CommandLineException($"--screenshot {problem}") : value;
+
     private static string SceneName(string value) =>
         SceneNames.FirstOrDefault(s => string.Equals(s, value, StringComparison.OrdinalIgnoreCase))
         ?? throw new CommandLineException($"--scene must be one of {string.Join(", ", SceneNames)}, not '{value}'");
 
+    private static string Facelets(string value)
+    {
+        var reading = StateText.ReadFacelets(value);
+        var p = reading.Problem;
+        return reading.Facelets ?? throw new CommandLineException(p.Kind switch
+        {
+            TextProblemKind.FaceletLetter => $"--facelets: letter {p.Position} is '{p.Token}'; the letters are U R F D L B",
+            TextProblemKind.Centres =>
+                $"--facelets: the centres (letters 5, 14, 23, 32, 41, 50) must read U R F D L B; letter {p.Position} is '{p.Token}'",
+            _ => $"--facelets needs 54 letters U R F D L B, nine per face in the order U, R, F, D, L, B, not {p.Count}",
+        });
+    }
+
+    private static string Scramble(string value)
+    {
+        var reading = StateText.ReadScramble(value);
+        var p = reading.Problem;
+        return reading.Facelets ?? throw new CommandLineException(p.Kind == TextProblemKind.Move
+            ? $"--scramble: '{p.Token}' (turn {p.Position}) is not a face turn; use U R F D L B, each optionally with ' or 2"
+            : "--scramble needs face turns such as \"R U R' U'\"");
+    }
+
     private static int CubeSize(string value) =>
-        value is "2" or "3" or "4" ? value[0] - '0' : throw new CommandLineException($"--size must be 2, 3 or 4, not '{value}'");
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && CubeSizes.IsOffered(size)
+            && size.ToString(CultureInfo.InvariantCulture) == value
+            ? size
+            : throw new CommandLineException($"--size must be {CubeSizes.Listed()}, not '{value}'");
 
     private static string Language(string value) =>
         value.Length > 0 && value.All(char.IsLetter)

@@ -1,7 +1,8 @@
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Controls;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty;
 
@@ -50,8 +51,14 @@ public static class GameRunner
             }
         }
 
-        TwistyGame.Initialise(new GameOptions { CubeSize = options.CubeSize, Language = options.Language });
-        var scenes = TwistyGame.Scenes();
+        KeyBindings? keys = null;
+        if (options.KeysPath is { } keysPath && (keys = KeyBindingStore.ReadFile(keysPath, out var keysProblem)) is null)
+        {
+            stderr.WriteLine($"twisty: cannot use the key bindings '{PrintableText.Of(keysPath)}': {keysProblem}");
+            return BadUsage;
+        }
+
+        var scenes = TwistyGame.Scenes(options.Facelets);
         if (scenes.ByName(options.Scene) is null)
         {
             stderr.WriteLine($"twisty: this build has no scene '{options.Scene}'");
@@ -59,7 +66,7 @@ public static class GameRunner
         }
 
         var preferences = PreferenceStore.ForUser();
-        var msaa = !options.Headless && (options.Msaa ?? DesktopSettings.AntiAliasingFrom(preferences.GetInt(DesktopSettings.AntiAliasingKey, 1)));
+        var msaa = !options.Headless && (options.Msaa ?? AppearanceSettings.AntiAliasingFrom(preferences.GetInt(AppearanceSettings.AntiAliasingKey, 1)));
         IBackend backend;
         try
         {
@@ -76,12 +83,13 @@ public static class GameRunner
         var world = new World(backend.Audio, preferences, options.Seed);
         world.LogSink.WriteToStderr = true;
         world.LogSink.Keep = false;
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)
         {
             host.Run();
-            return Ok;
+            return ScreenshotsSaved(host, stderr) ? Ok : Failed;
         }
 
         var ran = 0;
@@ -101,7 +109,14 @@ public static class GameRunner
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
             return Failed;
         }
-        return Ok;
+        return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+    }
+
+    private static bool ScreenshotsSaved(Host host, TextWriter stderr)
+    {
+        if (host.FailedScreenshots == 0) return true;
+        stderr.WriteLine($"twisty: {host.FailedScreenshots} screenshot(s) could not be saved");
+        return false;
     }
 
     private static TimeSpan SinceProcessStart()

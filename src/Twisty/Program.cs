@@ -1,7 +1,9 @@
 using Twisty;
 
-if (args is ["solve", ..])
+var streams = StandardStreams.OfConsole();
+var code = args switch
 {
-    return SolveCommand.Run(args[1..], Console.In, Console.Out, Console.Error);
-}
-return GameRunner.Run(args, Console.Out, Console.Error);
+    ["solve", .. var rest] => SolveCommand.Run(rest, streams.In, streams.Out, streams.Error),
+    _ => GameRunner.Run(args, streams.Out, streams.Error),
+};
+return streams.Finish(code);

@@ -4,14 +4,17 @@ using Twisty.Solver;
 namespace Twisty;
 
 /// <summary>
-/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N]</c> or <c>twisty solve --stdin</c>:
-/// prints exactly the answer the game gets from the solver.
+/// <c>twisty solve &lt;facelets&gt; [--max-length N] [--timeout-ms N] [--first | --effort N]</c> or
+/// <c>twisty solve --stdin</c>: prints exactly the answer the game gets from the solver. With <c>--stdin</c> every
+/// line gets one answer line, a blank or overlong one included (<c>Error 1</c>), so a caller that writes a line and
+/// waits for its answer never waits forever.
 /// </summary>
 public static class SolveCommand
 {
     private const string Usage =
-        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]\n" +
-        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000]";
+        "usage: twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
+        "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
+        "       twisty solve --help";
 
     /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
     /// <returns>0 solved or already solved, 1 an "Error N" answer, 2 bad usage.</returns>
@@ -22,10 +25,24 @@ public static class SolveCommand
         bool fromStdin = false;
         int maxLength = 22;
         int timeoutMs = 6000;
+        int? effort = null;
+        bool first = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < rest.Length; i++)
         {
             string a = rest[i];
-            if (a is "--max-length" or "--timeout-ms")
+            if (a.StartsWith('-') && !seen.Add(a))
+            {
+                return Fail(stderr, $"option {a} is given twice");
+            }
+
+            if (a is "-h" or "--help")
+            {
+                stdout.WriteLine(Usage);
+                return 0;
+            }
+
+            if (a is "--max-length" or "--timeout-ms" or "--effort")
             {
                 if (i + 1 >= rest.Length || !int.TryParse(rest[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
                 {
@@ -37,10 +54,18 @@ public static class SolveCommand
                 {
                     maxLength = v;
                 }
+                else if (a == "--effort")
+                {
+                    effort = v;
+                }
                 else
                 {
                     timeoutMs = v;
                 }
+            }
+            else if (a == "--first")
+            {
+                first = true;
             }
             else if (a == "--stdin")
             {
@@ -60,6 +85,11 @@ public static class SolveCommand
             }
         }
 
+        if (first && effort is not null)
+        {
+            return Fail(stderr, "give either --first or --effort, not both");
+        }
+
         if (fromStdin == (facelets is not null))
         {
             return Fail(stderr, fromStdin ? "give either a facelet string or --stdin, not both" : "missing facelet string");
@@ -69,6 +99,7 @@ public static class SolveCommand
         {
             MaxLength = maxLength,
             TimeLimit = TimeSpan.FromMilliseconds(timeoutMs),
+            Effort = first ? 0 : effort ?? SolverOptions.DefaultEffort,
         };
         if (!fromStdin)
         {
@@ -76,11 +107,15 @@ public static class SolveCommand
         }
 
         bool allSolved = true;
-        while (stdin.ReadLine() is { } line)
+        var lines = new CappedLineReader(stdin);
+        while (lines.ReadLine() is { } line)
         {
-            if (line.Trim().Length > 0)
+            // An overlong line is no cube either: it gets the answer an empty one gets.
+            allSolved &= Answer(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options, stdout);
+            if (stdout is GuardedWriter { Failed: true })
             {
-                allSolved &= Answer(line.Trim(), options, stdout);
+                // Nobody reads the answers any more.
+                return 1;
             }
         }
 
@@ -98,7 +133,7 @@ public static class SolveCommand
 
     private static int Fail(TextWriter stderr, string message)
     {
-        stderr.WriteLine("twisty solve: " + message);
+        stderr.WriteLine("twisty solve: " + Twisty.Engine.PrintableText.Of(message));
         stderr.WriteLine(Usage);
         return 2;
     }

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         { "--frames 60", o => o.Frames, 60 },
         { "--fixed-dt 0.016", o => o.FixedDeltaTime, 0.016f },
         { "--input s.txt", o => o.InputScriptPath, "s.txt" },
+        { "--keys k.txt", o => o.KeysPath, "k.txt" },
         { "--frames 5 --screenshot a.png", o => o.ScreenshotPath, "a.png" },
         { "--headless --frames 3", o => (o.Headless, o.Frames), (true, (int?)3) },
         { "--seed -12", o => o.Seed, -12 },
@@ -60,13 +61,23 @@ public sealed class CommandLineTests
     [InlineData("--help --bogus", "unknown option '--bogus'")]
     [InlineData("--mute --mute", "option --mute is given twice")]
     [InlineData("--msaa 8x", "--msaa must be on or off")]
+    [InlineData("--headless --input EMPTY", "--input needs a file name")]
+    [InlineData("--\u001b[2J", "unknown option '--\\u001b[2J'")]
+    [InlineData("--frames 3 --screenshot EMPTY", "--screenshot needs a file name ending in .png")]
+    [InlineData("--frames 3 --screenshot shot.jpg", "must be a file name ending in .png")]
+    [InlineData("--frames 3 --screenshot shot", "must be a file name ending in .png")]
+    [InlineData("--frames 3 --screenshot /", "must be a file name ending in .png")]
+    [InlineData("--frames 3 --screenshot /proc/shot.png", "nothing can be written in '/proc'")]
+    [InlineData("--frames 3 --screenshot /dev/null/shot.png", "'/dev/null' is a file, not a folder")]
     public void BadUsageExitsWithTwoAndSaysWhy(string line, string message)
     {
+        if (line.Contains("/proc") && !OperatingSystem.IsLinux()) return;
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = GameRunner.Run(line.Split(' '), stdout, stderr);
+        var code = GameRunner.Run(line.Split(' ').Select(a => a == "EMPTY" ? "" : a).ToArray(), stdout, stderr);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr.ToString());
         Assert.Equal("", stdout.ToString());
     }
 }
+

@@ -15,9 +15,9 @@ public sealed partial class DesktopWindowTests : IDisposable
     private static partial Regex FrameLine();
 
     [WindowFact]
-    public void A_window_destroyed_from_outside_ends_the_game_like_a_close()
+    public void AWindowDestroyedFromOutsideEndsTheGameLikeAClose()
     {
-        using var process = TwistyProcess.Start(folder, null, "--mute", "--scene", "Menu");
+        using var process = Process.Start(TwistyProcess.StartInfo(folder, "--mute", "--scene", "Menu"))!;
         // Once the scene is loaded the window is open and drawing.
         var log = new System.Text.StringBuilder();
         while (process.StandardError.ReadLine() is { } line)
@@ -38,7 +38,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Normal_play_draws_no_faster_than_the_display_refreshes()
+    public void NormalPlayDrawsNoFasterThanTheDisplayRefreshes()
     {
         // 120 frames at no more than 60 a second take at least two seconds; uncapped they take a fraction of that.
         var script = Path.Combine(folder, "frames.txt");
@@ -55,7 +55,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     [InlineData("POSIX", new string[0])]
     [InlineData(null, new string[0])]
     [InlineData("en_US.UTF-8", new[] { "--language", "Russian" })]
-    public void The_console_holds_only_the_games_own_lines(string? lang, string[] extra)
+    public void TheConsoleHoldsOnlyTheGamesOwnLines(string? lang, string[] extra)
     {
         var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang };
         var r = TwistyProcess.Run(folder, environment, [.. extra, "--mute", "--scene", "Menu", "--frames", "20"]);
@@ -71,7 +71,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     [InlineData(new string[0], "msaa 4x")]
     [InlineData(new[] { "--msaa", "off" }, "msaa off")]
     [InlineData(new[] { "--msaa", "on" }, "msaa 4x")]
-    public void The_frame_line_ends_with_the_anti_aliasing_mode(string[] extra, string mode)
+    public void TheFrameLineEndsWithTheAntiAliasingMode(string[] extra, string mode)
     {
         var r = TwistyProcess.Run(folder, [.. extra, "--mute", "--scene", "Play", "--size", "4", "--frames", "10"]);
         Assert.True(r.ExitCode == 0, r.Stderr);
@@ -79,7 +79,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Anti_aliasing_switched_off_in_the_settings_holds_from_the_next_start()
+    public void AntiAliasingSwitchedOffInTheSettingsHoldsFromTheNextStart()
     {
         File.WriteAllText(Path.Combine(folder, "preferences.txt"), "antiAliasing=0\n");
         var off = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "5");

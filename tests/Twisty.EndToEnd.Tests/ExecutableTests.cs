@@ -35,6 +35,27 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Equal((1280, 720), PngSize(shot));
     }
 
+    [WindowFact]
+    public async Task AScreenshotThatCannotBeSavedFailsTheRun()
+    {
+        // The folder is free when the command line is read, and taken by a file before the picture is saved.
+        var blocked = Path.Combine(folder, "later");
+        var script = Path.Combine(folder, "shot.txt");
+        File.WriteAllText(script, $"wait 2\nscreenshot {Path.Combine(blocked, "shot.png")}\nframes 2\nquit\n");
+        using var p = TwistyProcess.Start(folder, (In: false, Out: false, Err: true), "--mute", "--input", script);
+        var stderr = new System.Text.StringBuilder();
+        while (await p.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)) is { } line)
+        {
+            stderr.AppendLine(line);
+            if (line.StartsWith("Scene loaded", StringComparison.Ordinal)) break;
+        }
+        File.WriteAllText(blocked, "");
+        stderr.Append(await p.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromMinutes(1)));
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.True(p.ExitCode == 1, stderr.ToString());
+        Assert.Contains("1 screenshot(s) could not be saved", stderr.ToString());
+    }
+
     [Fact]
     public void HeadlessFramesPrintTheFrameLine()
     {

@@ -30,7 +30,7 @@ public sealed class PictureTests : IDisposable
 
     [WindowTheory]
     [MemberData(nameof(Pictures))]
-    public void The_window_draws_the_reference_picture(string name, string arguments)
+    public void TheWindowDrawsTheReferencePicture(string name, string arguments)
     {
         var shot = Path.Combine(folder, name);
         string[] args = ["--mute", "--seed", "5", "--fixed-dt", "0.016", "--input", Path.Combine(PictureFolder(), "still.txt"), "--screenshot", shot,
@@ -44,7 +44,7 @@ public sealed class PictureTests : IDisposable
     }
 
     [Fact]
-    public void The_comparison_tells_a_moved_area_from_moved_edges()
+    public void TheComparisonTellsAMovedAreaFromMovedEdges()
     {
         var reference = Picture(40, 40, (x, y) => x is >= 10 and < 30 && y is >= 10 and < 30);
         Assert.Equal((0, 0), Compare(reference, reference));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 
@@ -20,10 +21,10 @@ public sealed class PlayGameTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // One size in a real window; every size plays through in-process in the game tests.
     [WindowTheory]
     [InlineData(3, 11)]
-    [InlineData(2, 4)]
-    public void Undoing_the_scramble_by_dragging_wins_and_stops_the_clock(int size, int seed)
+    public void UndoingTheScrambleByDraggingWinsAndStopsTheClock(int size, int seed)
     {
         var scramble = ScrambleOf(size, seed);
         Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
@@ -33,11 +34,11 @@ public sealed class PlayGameTests : IDisposable
         var script = new StringBuilder();
         // The scramble: half a second of waiting, then each turn with its settling pause.
         script.AppendLine("wait 6.5");
-        script.AppendLine($"screenshot {Shot("scrambled.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("scrambled.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(SettingsButton));
         script.AppendLine("frames 3");
-        script.AppendLine($"screenshot {Shot("overlay.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("overlay.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(BackToGame));
         script.AppendLine("frames 3");
@@ -51,9 +52,9 @@ public sealed class PlayGameTests : IDisposable
             script.AppendLine("wait 0.45");
         }
         script.AppendLine("wait 0.5");
-        script.AppendLine($"screenshot {Shot("won.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("won.png")}");
         script.AppendLine("wait 2");
-        script.AppendLine($"screenshot {Shot("won-later.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("won-later.png")}");
         script.AppendLine("frames 2");
         script.AppendLine("quit");
         var scriptPath = Path.Combine(folder, "solve.txt");
@@ -100,8 +101,7 @@ public sealed class PlayGameTests : IDisposable
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => l["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerTurn(p[0][0], float.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture)))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>

@@ -3,7 +3,7 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
+using Twisty.Game.Scenes.Kit;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -27,7 +27,7 @@ public sealed class ShellWindowTests : IDisposable
     private sealed record Layout(ScreenRect Logo, ScreenRect MenuLogo, ScreenRect Play, ScreenRect Solve, ScreenRect Quit, ScreenRect Size3, ScreenRect Card, ScreenRect Stay);
 
     [WindowFact]
-    public void The_logo_comes_first_then_the_menu_whose_escape_opens_the_quit_menu_and_whose_3x3x3_button_opens_the_play_scene()
+    public void TheLogoComesFirstThenTheMenuWhoseEscapeOpensTheQuitMenuAndWhose3x3x3ButtonOpensThePlayScene()
     {
         var layout = LearnLayout();
         var (logo, menu, quit, closed) = (Shot("logo"), Shot("menu"), Shot("quit"), Shot("quit-closed"));
@@ -53,27 +53,27 @@ public sealed class ShellWindowTests : IDisposable
         var start = PngImage.Load(logo);
         Assert.Equal((Width, Height), (start.Width, start.Height));
         AssertEmblem(start, layout.Logo, "the splash logo");
-        Assert.True(Count(start, layout.Play, ShellWidgets.Primary) < 50, "the splash shows no menu button");
+        Assert.True(Count(start, layout.Play, Theme.Primary) < 50, "the splash shows no menu button");
 
         var shown = PngImage.Load(menu);
         AssertEmblem(shown, layout.MenuLogo, "the menu's logo");
-        AssertButton(shown, layout.Play, ShellWidgets.Primary, Color.White, "the Play button");
-        AssertButton(shown, layout.Solve, ShellWidgets.Surface, ShellWidgets.Ink, "the solve button");
-        AssertButton(shown, layout.Quit, ShellWidgets.Surface, ShellWidgets.Danger, "the Quit button");
-        AssertColour(ShellWidgets.Background, shown.At(60, 650), "the menu's background");
+        AssertButton(shown, layout.Play, Theme.Primary, Color.White, "the Play button");
+        AssertButton(shown, layout.Solve, Theme.Surface, Theme.Ink, "the solve button");
+        AssertButton(shown, layout.Quit, Theme.Surface, Theme.Danger, "the Quit button");
+        AssertColour(Theme.Background, shown.At(60, 650), "the menu's background");
 
         var asked = PngImage.Load(quit);
-        AssertColour(Dimmed(ShellWidgets.Background), asked.At(60, 650), "the background behind the quit menu");
+        AssertColour(Dimmed(Theme.Background), asked.At(60, 650), "the background behind the quit menu");
         var card = Inner(layout.Card, 40);
-        Assert.True(Count(asked, card, ShellWidgets.Surface) > 0.5f * card.Width * card.Height, "the quit menu's card is drawn");
-        AssertButton(asked, layout.Stay, ShellWidgets.Primary, Color.White, "the Stay button");
+        Assert.True(Count(asked, card, Theme.Surface) > 0.5f * card.Width * card.Height, "the quit menu's card is drawn");
+        AssertButton(asked, layout.Stay, Theme.Primary, Color.White, "the Stay button");
 
         // The second Escape closes the quit menu again.
-        AssertColour(ShellWidgets.Background, PngImage.Load(closed).At(60, 650), "the background once the quit menu is closed");
+        AssertColour(Theme.Background, PngImage.Load(closed).At(60, 650), "the background once the quit menu is closed");
     }
 
     [WindowFact]
-    public void In_Russian_the_menu_draws_its_Cyrillic_captions_not_question_marks()
+    public void InRussianTheMenuDrawsItsCyrillicCaptionsNotQuestionMarks()
     {
         var layout = LearnLayout();
         var (logo, menu) = (Shot("logo-ru"), Shot("menu-ru"));
@@ -85,7 +85,7 @@ public sealed class ShellWindowTests : IDisposable
         Keep(menu, "menu-ru.png");
         var shown = PngImage.Load(menu);
         AssertEmblem(PngImage.Load(logo), layout.Logo, "the splash logo");
-        AssertButton(shown, layout.Play, ShellWidgets.Primary, Color.White, "the Play button");
+        AssertButton(shown, layout.Play, Theme.Primary, Color.White, "the Play button");
 
         // The same menu drawn by the same renderer in this process, each caption replaced by as many '?' as it has
         // letters: what the window would show if the font had no Cyrillic glyphs.
@@ -121,8 +121,8 @@ public sealed class ShellWindowTests : IDisposable
 
     private static Layout LearnLayout()
     {
-        TwistyGame.Initialise(new GameOptions());
         using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, Dt);
+        TwistyGame.Initialise(host.World, new GameOptions());
         host.LoadFirstScene(StartScene.Name);
         host.Step(1);
         var logo = RectOf("Logo");
@@ -145,35 +145,24 @@ public sealed class ShellWindowTests : IDisposable
 
     private (string Path, (string Name, ScreenRect Rect, string Text, Color Colour)[] Captions) RenderWithQuestionMarks(string language, string[] names)
     {
-        var desktop = Localisation.LanguageSource;
-        TwistyGame.Initialise(new GameOptions { Language = language });
-        // The tables are read once per process; this process read them for the layout already.
-        Localisation.LoadLanguage();
-        try
+        var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
+        using var host = new Host(backend, TwistyGame.Scenes(), new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = Dt };
+        TwistyGame.Initialise(host.World, new GameOptions { Language = language });
+        host.LoadFirstScene(MenuScene.Name);
+        host.Step(2);
+        var captions = names.Select(name =>
         {
-            var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
-            using var host = new Host(backend, TwistyGame.Scenes(), new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = Dt };
-            host.LoadFirstScene(MenuScene.Name);
-            host.Step(2);
-            var captions = names.Select(name =>
-            {
-                var o = GameObject.Find(name)!;
-                var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>()!;
-                var text = label.Text;
-                label.Text = new string('?', new StringInfo(text).LengthInTextElements);
-                return (name, label.GetComponent<RectTransform>()!.ScreenRect, text, label.Color);
-            }).ToArray();
-            var path = Shot("reference");
-            host.Step(1);
-            host.RequestScreenshot(path);
-            host.Step(1);
-            return (path, captions);
-        }
-        finally
-        {
-            Localisation.LanguageSource = desktop;
-            Localisation.LoadLanguage();
-        }
+            var o = GameObject.Find(name)!;
+            var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>()!;
+            var text = label.Text;
+            label.Text = new string('?', new StringInfo(text).LengthInTextElements);
+            return (name, label.GetComponent<RectTransform>()!.ScreenRect, text, label.Color);
+        }).ToArray();
+        var path = Shot("reference");
+        host.Step(1);
+        host.RequestScreenshot(path);
+        host.Step(1);
+        return (path, captions);
     }
 
     /// <summary>Keeps a screenshot with the test results, for a person to look at.</summary>

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
@@ -49,20 +48,18 @@ public sealed class SolvingScreenPlan
     public Vector2 PlayButtonEdge { get; private set; }
     public Vector2 SolveButtonCentre { get; private set; }
     public ScreenRect VerdictText { get; private set; }
+    public string[] VerdictLines { get; private set; } = [];
+    public float VerdictSize { get; private set; }
     public Vector2[][] VisibleFacelets { get; private set; } = [];
 
-    /// <summary>The process-wide state of a fresh start of the executable, for a headless host in this process.</summary>
-    public static void FreshProcess(string language)
+    /// <summary>A headless host set up as the executable sets up its world, for a replay in this process.</summary>
+    public static Host FreshHost(string language, int width, int height, float dt, int seed = 1)
     {
-        PlayerSettings.ResetForTests();
-        Localisation.ResetForTests();
-        SoundController.ResetForTests();
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
-        CubeState.started = false;
-        TwistyGame.Initialise(new GameOptions { Language = language });
+        var host = HeadlessHost.Create(TwistyGame.Scenes(), width, height, dt, seed);
+        TwistyGame.Initialise(host.World, new GameOptions { Language = language });
         // The window builds the tables in the background and waits for them in its first solve; so does this.
         TwoPhaseSolver.Prepare();
+        return host;
     }
 
     /// <summary>Plans on a host whose solving screen has just been loaded, and leaves the host at the solved cube.</summary>
@@ -110,8 +107,12 @@ public sealed class SolvingScreenPlan
         plan.Wait(3);
         var verdict = GameObject.Find(CubeAssemblyEntry.TopTextObject)!;
         Assert.True(verdict.ActiveInHierarchy, "the check shows its verdict");
-        Assert.Contains(host.LastFrame.Ui, u => u.Text == UIController.AllFine);
+        var verdictLabel = verdict.GetComponent<Label>()!;
+        Assert.Equal(Localisation.GetString("verdict.allFine"), verdictLabel.Text.Replace('\n', ' '));
+        Assert.Contains(host.LastFrame.Ui, u => u.Text == verdictLabel.Text);
         plan.VerdictText = verdict.GetComponent<RectTransform>()!.ScreenRect;
+        plan.VerdictLines = verdictLabel.Text.Split('\n');
+        plan.VerdictSize = host.LastFrame.Ui.First(u => u.Text == verdictLabel.Text).FontSize;
         plan.Screenshot(shots.Verdict);
         plan.Wait(1);
 
@@ -154,10 +155,12 @@ public sealed class SolvingScreenPlan
         for (var i = 0; i < 54; i++)
             ScreenPixels.AssertNear(CubeMap.ColorOf(Target[i])!.Value, painted.At(NetCells[i]), $"net cell {i} after painting");
 
-        // "all fine" is a short line; the other verdict is more than twice as long.
+        // The all-fine verdict is drawn: its ink is as wide as its widest line.
         var verdict = ScreenPixels.Load(ShotPaths.Verdict, w, h);
         var (left, right) = InkSpan(verdict, VerdictText);
-        Assert.True(right - left is > 30 and < 130, $"the verdict 'all fine' is drawn: ink from x={left} to x={right}");
+        var expected = VerdictLines.Max(l => TextMetrics.Width(l, VerdictSize));
+        Assert.True(right - left > expected * 0.9f && right - left < expected * 1.02f + 2,
+            $"the verdict '{string.Join(' ', VerdictLines)}' is drawn: ink from x={left} to x={right}, {expected:0} expected");
 
         var panel = ScreenPixels.Load(ShotPaths.SolutionPanel, w, h);
         ScreenPixels.AssertNear(new Color(0.2f, 0.24f, 0.3f), panel.At(PlayButtonEdge), "play button in the solution panel");

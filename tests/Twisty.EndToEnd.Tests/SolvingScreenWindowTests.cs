@@ -1,6 +1,5 @@
 using System.Globalization;
 using Twisty.Engine;
-using Twisty.Game;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
 
@@ -22,7 +21,7 @@ public sealed class SolvingScreenWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void A_scrambled_cube_painted_by_clicks_is_solved_in_the_window()
+    public void AScrambledCubePaintedByClicksIsSolvedInTheWindow()
     {
         var target = CubieCube.Random(new Random(2024)).ToFacelets();
         var artefacts = Environment.GetEnvironmentVariable("TWISTY_ARTEFACTS_DIR")
@@ -33,9 +32,8 @@ public sealed class SolvingScreenWindowTests : IDisposable
             Path.Combine(artefacts, "solution-panel.png"), Path.Combine(artefacts, "solved.png"));
         foreach (var s in shots.All) File.Delete(s);
 
-        SolvingScreenPlan.FreshProcess("English");
         SolvingScreenPlan plan;
-        using (var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, FrameTime))
+        using (var host = SolvingScreenPlan.FreshHost("English", Width, Height, FrameTime))
         {
             host.LoadFirstScene(CubeAssemblyScene.Name);
             plan = SolvingScreenPlan.Make(host, target, shots);

@@ -4,7 +4,8 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Cube;
-using Twisty.Game.Desktop;
+using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
 
@@ -28,11 +29,10 @@ public sealed class WholeAppTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // One size in a real window (the largest: its wide view and inner-layer keys); the others play through in-process.
     [WindowTheory]
-    [InlineData(2, 21)]
-    [InlineData(3, 22)]
     [InlineData(4, 23)]
-    public void From_the_splash_a_game_is_solved_by_keys_won_and_left_with_the_back_key_then_a_painted_cube_is_solved(int size, int seed)
+    public void FromTheSplashAGameIsSolvedByKeysWonAndLeftWithTheBackKeyThenAPaintedCubeIsSolved(int size, int seed)
     {
         var artefacts = Artefacts($"app-{size}");
         string Shot(string name) => Path.Combine(artefacts, name);
@@ -41,15 +41,15 @@ public sealed class WholeAppTests : IDisposable
 
         var prefix = new StringBuilder();
         prefix.AppendLine("wait 2");                                  // the splash, then the menu
-        prefix.AppendLine($"screenshot {Shot("1-menu.png")}");
+        prefix.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("1-menu.png")}");
         prefix.AppendLine("frames 2");
         prefix.AppendLine(Click(MenuPoint("Play Button")));
         prefix.AppendLine("frames 5");
-        prefix.AppendLine($"screenshot {Shot("2-sizes.png")}");
+        prefix.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("2-sizes.png")}");
         prefix.AppendLine("frames 2");
         prefix.AppendLine(Click(MenuPoint($"Size {size} Button")));
         prefix.AppendLine("wait 6.5");                                // the opening wait and the scramble
-        prefix.AppendLine($"screenshot {Shot("3-scrambled.png")}");
+        prefix.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("3-scrambled.png")}");
         prefix.AppendLine("frames 2");
 
         var probe = Path.Combine(folder, "probe.txt");
@@ -62,7 +62,7 @@ public sealed class WholeAppTests : IDisposable
         var script = new StringBuilder(prefix.ToString());
         script.AppendLine("key H");
         script.AppendLine("frames 3");
-        script.AppendLine($"screenshot {Shot("4-help.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("4-help.png")}");
         script.AppendLine("frames 2");
         script.AppendLine("key H");
         script.AppendLine("frames 2");
@@ -72,26 +72,26 @@ public sealed class WholeAppTests : IDisposable
             var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, PlayScene.CameraRotation, size)!.Value;
             if (shift) script.AppendLine("keydown LeftShift");
             if (ctrl) script.AppendLine("keydown LeftControl");
-            script.AppendLine($"key {key}");
+            script.AppendLine(CultureInfo.InvariantCulture, $"key {key}");
             script.AppendLine("frames 1");
             if (shift) script.AppendLine("keyup LeftShift");
             if (ctrl) script.AppendLine("keyup LeftControl");
             script.AppendLine("wait 0.25");
         }
         script.AppendLine("wait 1.5");
-        script.AppendLine($"screenshot {Shot("5-won.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("5-won.png")}");
         script.AppendLine("frames 2");
         script.AppendLine("key Escape");
         script.AppendLine("frames 10");
-        script.AppendLine($"screenshot {Shot("6-menu-again.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("6-menu-again.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(MenuPoint("Play Button")));
         script.AppendLine("frames 5");
-        script.AppendLine($"screenshot {Shot("7-sizes-with-best.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("7-sizes-with-best.png")}");
         script.AppendLine("frames 2");
         script.AppendLine("key Escape");                             // closes the size choice
         script.AppendLine("frames 10");
-        script.AppendLine($"screenshot {Shot("8-menu-before-solving.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("8-menu-before-solving.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(MenuPoint("Solve Button")));
         script.AppendLine("frames 2");
@@ -151,8 +151,7 @@ public sealed class WholeAppTests : IDisposable
     /// the solving screen, and plans the solving there.</summary>
     private static SolvingScreenPlan PlanSolvingAfter(string script, int seed, string target, SolvingScreenPlan.Shots shots)
     {
-        SolvingScreenPlan.FreshProcess("English");
-        using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
+        using var host = SolvingScreenPlan.FreshHost("English", Width, Height, float.Parse(FixedDt, CultureInfo.InvariantCulture), seed);
         host.LoadFirstScene(StartScene.Name);
         host.Script = InputScript.Parse(script);
         for (var frames = 0; !host.Script.Finished && frames < 100_000; frames++) host.Frame();
@@ -162,7 +161,7 @@ public sealed class WholeAppTests : IDisposable
     }
 
     [WindowFact]
-    public void The_sound_switch_turned_off_in_the_menu_stays_off_after_a_restart()
+    public void TheSoundSwitchTurnedOffInTheMenuStaysOffAfterARestart()
     {
         var artefacts = Artefacts("app-sound");
         string Shot(string name) => Path.Combine(artefacts, name);
@@ -200,9 +199,8 @@ public sealed class WholeAppTests : IDisposable
 
     private static Vector2 LayoutPoint(string scene, string name, bool open)
     {
-        PlayerSettings.ResetForTests();
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
         using var host = HeadlessHost.Create(TwistyGame.Scenes(), Width, Height);
+        TwistyGame.Initialise(host.World, new GameOptions { Language = "English" });
         host.LoadFirstScene(scene);
         host.Step(2);
         if (open) GameObject.FindObjectOfType<Twisty.Game.Shell.SceneLoader>()!.intoChooseSize();
@@ -213,12 +211,11 @@ public sealed class WholeAppTests : IDisposable
 
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
-    private static List<LayerMove> ScrambleLines(string log) =>
+    private static List<LayerTurn> ScrambleLines(string log) =>
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => l["Scramble turn: ".Length..].Split(' '))
-            .Select(p => new LayerMove(p[0][0], int.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))
+            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
 
     private static bool Near((float R, float G, float B) c, int r, int g, int b) =>

@@ -19,8 +19,8 @@ public static partial class XWindows
             {
                 if (Find(display, XDefaultRootWindow(display), title) is { } window)
                 {
-                    XDestroyWindow(display, window);
-                    XSync(display, 0);
+                    _ = XDestroyWindow(display, window);
+                    _ = XSync(display, 0);
                     return true;
                 }
                 Thread.Sleep(100);
@@ -29,7 +29,7 @@ public static partial class XWindows
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -38,7 +38,7 @@ public static partial class XWindows
         if (XFetchName(display, window, out var name) != 0 && name != 0)
         {
             var text = Marshal.PtrToStringUTF8(name);
-            XFree(name);
+            _ = XFree(name);
             if (text == title) return window;
         }
         if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0 || children == 0) return null;
@@ -50,7 +50,7 @@ public static partial class XWindows
         }
         finally
         {
-            XFree(children);
+            _ = XFree(children);
         }
     }
 

@@ -25,6 +25,21 @@ public class InputScriptTests
         ], frames);
     }
 
+    [Theory]
+    [InlineData("frames 2\nscreenshot x.png\nwait 1", true)]
+    [InlineData("frames 2\nkey A", false)]
+    public void AScriptThatOnlyKeepsTimeLeavesTheDevicesLive(string script, bool live)
+    {
+        using var host = HeadlessHost.Create();
+        var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
+        host.Script = InputScript.Parse(script);
+        host.Headless().PointerTap(new System.Numerics.Vector2(300, 200));
+        host.Headless().KeyDown(Key.Q);
+        host.Step(1);
+        Assert.Equal(live, recorder.Frames[^1].Contains("down=True held=True up=False at=300,200", StringComparison.Ordinal));
+        Assert.Equal(live, recorder.Frames[^1].Contains("keys=Q", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ClickPressesAndReleasesOverTwoFrames()
     {
@@ -94,11 +109,47 @@ public class InputScriptTests
     [InlineData("key 5", 1, "unknown key")]
     [InlineData("keydown A,B", 1, "unknown key")]
     [InlineData("up 5 x", 1, "not a number")]
+    [InlineData("up 5", 1, "takes 0 or 2 argument(s), not 1")]
+    [InlineData("frames 2\nquit now please", 2, "'quit' takes 0 argument(s), not 2: 'now please'")]
+    [InlineData("key A B", 1, "takes 1 argument(s), not 2")]
+    [InlineData("click 1 2 3", 1, "takes 2 argument(s), not 3")]
+    [InlineData("drag 0 0 1 1 5 6", 1, "takes 4 or 5 argument(s), not 6")]
+    [InlineData("drag 0 0 100 100 2000000000", 1, "at most 100000 steps")]
+    [InlineData("frames 2000000000", 1, "at most 100000")]
+    [InlineData("wait 1e9", 1, "at most 3600 seconds")]
+    [InlineData("screenshot shot.bmp", 1, "ending in .png")]
+    [InlineData("\u001b[2J\u0000", 1, "unknown command '\\u001b[2j\\u0000'")]
+    [InlineData("screenshot /dev/null/shot.png", 1, "is a file, not a folder")]
     public void BadLineStopsTheScriptNamingTheLine(string script, int line, string reason)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
         Assert.Equal(line, e.Line);
         Assert.Contains($"line {line}", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void TheLongestWaitsAndDragsAreAllowed()
+    {
+        var script = InputScript.Parse($"frames {InputScript.MaxFrames}\nwait {InputScript.MaxSeconds}\ndrag 0 0 1 1 {InputScript.MaxFrames}\nup\nup 1 2");
+        Assert.False(script.Finished);
+    }
+
+    [Fact]
+    public void AScriptOverTheSizeCapIsRefusedBeforeItIsRead()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, new string('#', InputScript.MaxBytes) + "\n");
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(file));
+            Assert.Contains("larger than 1 MiB", e.Message);
+            File.WriteAllText(file, "frames 1\n" + new string('#', InputScript.MaxBytes - 20) + "\n");
+            Assert.False(InputScript.Load(file).Finished);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

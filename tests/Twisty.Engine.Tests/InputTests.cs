@@ -4,11 +4,12 @@ namespace Twisty.Engine.Tests;
 
 public class InputTests
 {
-    private static (Host Host, InputRecorder Recorder) Start()
+    /// <summary>A host with a 200-pixel button in the bottom-left corner and a recorder of what the game sees.</summary>
+    private static (Host Host, InputRecorder Recorder) Start(Action? onClick = null)
     {
         var host = HeadlessHost.Create();
         var canvas = UiFactory.Canvas("UI");
-        UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black)
+        UiFactory.Button(canvas.Transform, "B", null, Color.White, Color.Black, onClick: onClick)
             .GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
         var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
         host.Step(1);
@@ -93,5 +94,63 @@ public class InputTests
         Assert.Equal(20f * notches, now - before, 3);
         Assert.Equal(new Vector2(700, 300), (pinch[0].Position + pinch[1].Position) / 2);
         Assert.Empty(recorder.Touches[^1]); // a wheel turn lasts one frame
+    }
+
+    [Fact]
+    public void PressAndReleaseBeforeOneFrameAreAPressThenAReleaseInTheNextFrame()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Touches.Count;
+        b.PointerTap(new Vector2(500, 400));
+        b.KeyTap(Key.R);
+        host.Step(3);
+
+        var frames = recorder.Frames.Skip(before).ToList();
+        Assert.Contains("down=True held=True up=False", frames[0]);
+        Assert.Contains("keys=R", frames[0]);
+        Assert.Contains("down=False held=False up=True", frames[1]);
+        Assert.Contains("down=False held=False up=False", frames[2]);
+        Assert.DoesNotContain("keys=R", frames[1]);
+        Assert.Equal(
+        [
+            [new Touch(0, new Vector2(500, 400), Vector2.Zero, TouchPhase.Began)],
+            [new Touch(0, new Vector2(500, 400), Vector2.Zero, TouchPhase.Ended)],
+            [],
+        ], recorder.Touches.Skip(before).ToList());
+    }
+
+    [Fact]
+    public void AQuickClickOnAButtonClicksIt()
+    {
+        var clicks = 0;
+        var (host, _) = Start(() => clicks++);
+        using var _ = host;
+
+        host.Headless().PointerTap(new Vector2(100, 100));
+        host.Step(2);
+        Assert.Equal(1, clicks);
+
+        // Two quick clicks before one frame are two clicks, each with its own press and release.
+        host.Headless().PointerTap(new Vector2(100, 100));
+        host.Headless().PointerTap(new Vector2(100, 100));
+        host.Step(5);
+        Assert.Equal(3, clicks);
+    }
+
+    [Theory]
+    [InlineData(false, 0, false, "")]
+    [InlineData(false, 0, true, "T")]
+    [InlineData(true, 0, false, "F")]
+    [InlineData(false, 1, false, "TF")]
+    [InlineData(false, 1, true, "T")]
+    [InlineData(true, 1, true, "FT")]
+    [InlineData(true, 1, false, "FTF")]
+    [InlineData(false, 2, false, "TFTF")]
+    [InlineData(false, 9, false, "TFTFTF")]
+    public void EveryPressFollowsARelease(bool before, int presses, bool after, string states)
+    {
+        Assert.Equal(states, string.Concat(PressTrack.States(before, presses, after).Select(s => s ? 'T' : 'F')));
     }
 }

@@ -7,10 +7,10 @@ public sealed class Probe : Behaviour
 {
     private const string Mark = "@";
 
-    public Action? AwakeAction;
-    public Action? StartAction;
-    public Action? UpdateAction;
-    public Action? LateUpdateAction;
+    public Action? AwakeAction { get; set; }
+    public Action? StartAction { get; set; }
+    public Action? UpdateAction { get; set; }
+    public Action? LateUpdateAction { get; set; }
 
     public static void Note(string what) => Log.Info($"{Mark}{Time.FrameCount} {what}");
 

@@ -23,7 +23,7 @@ public class RoutineTests
     }
 
     private static int FrameOf(List<string> journal, string what) =>
-        int.Parse(journal.Single(e => e.EndsWith(" " + what, StringComparison.Ordinal)).Split(' ')[0]);
+        int.Parse(journal.Single(e => e.EndsWith(" " + what, StringComparison.Ordinal)).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void FirstStepRunsInsideStartAndLaterStepsAfterTheFramesUpdates()

@@ -7,7 +7,7 @@ public class SmokeTests
 {
     private sealed class Counter : Behaviour
     {
-        public int Updates;
+        public int Updates { get; private set; }
         protected internal override void Update() => Updates++;
     }
 

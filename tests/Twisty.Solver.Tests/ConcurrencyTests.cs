@@ -5,7 +5,7 @@ namespace Twisty.Solver.Tests;
 public class ConcurrencyTests
 {
     [Fact]
-    public void Prepare_from_many_threads_builds_the_tables_once()
+    public void PrepareFromManyThreadsBuildsTheTablesOnce()
     {
         var builds = Enumerable.Range(0, 16).AsParallel().Select(_ => TwoPhaseSolver.Prepare()).ToArray();
         Assert.True(TwoPhaseSolver.IsPrepared);
@@ -14,7 +14,7 @@ public class ConcurrencyTests
     }
 
     [Fact]
-    public void Parallel_solves_after_prepare_are_all_valid()
+    public void ParallelSolvesAfterPrepareAreAllValid()
     {
         TwoPhaseSolver.Prepare();
         var cubes = TestCubes.Mixed(31, 64).ToArray();

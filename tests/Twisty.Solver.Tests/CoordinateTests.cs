@@ -7,7 +7,7 @@ public class CoordinateTests
     private static MoveTables Tables => Twisty.Solver.Tables.Instance.Moves;
 
     [Fact]
-    public void Full_move_tables_agree_with_piece_moves_on_random_cubes()
+    public void FullMoveTablesAgreeWithPieceMovesOnRandomCubes()
     {
         var rng = new Random(3);
         for (int i = 0; i < 300; i++)
@@ -18,13 +18,12 @@ public class CoordinateTests
             int k = m.Index;
             Assert.Equal(Coordinates.Twist(after), Tables.Twist[(Coordinates.Twist(cube) * 18) + k]);
             Assert.Equal(Coordinates.Flip(after), Tables.Flip[(Coordinates.Flip(cube) * 18) + k]);
-            Assert.Equal(Coordinates.SliceSorted(after), Tables.SliceSorted[(Coordinates.SliceSorted(cube) * 18) + k]);
             Assert.Equal(Coordinates.Slice(after), Tables.Slice[(Coordinates.Slice(cube) * 18) + k]);
         }
     }
 
     [Fact]
-    public void Phase2_move_tables_agree_with_piece_moves_inside_the_subgroup()
+    public void Phase2MoveTablesAgreeWithPieceMovesInsideTheSubgroup()
     {
         var rng = new Random(4);
         var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
@@ -52,7 +51,7 @@ public class CoordinateTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Setters_invert_getters(int which)
+    public void SettersInvertGetters(int which)
     {
         (int count, Action<CubieCube, int> set, Func<CubieCube, int> get) c = which switch
         {
@@ -71,10 +70,10 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void Pruning_tables_are_exact_at_the_goal_and_reach_every_entry()
+    public void PruningTablesAreExactAtTheGoalAndReachEveryEntry()
     {
         var p = Twisty.Solver.Tables.Instance.Pruning;
-        foreach (var table in new[] { p.TwistSlice, p.FlipSlice, p.TwistFlip, p.CornerSlice, p.EdgeSlice, p.Layer })
+        foreach (var table in new[] { p.CornerSlice, p.EdgeSlice, p.Layer })
         {
             Assert.Equal(0, table[0]);
             Assert.Equal(1, table.Count(d => d == 0));
@@ -83,11 +82,122 @@ public class CoordinateTests
 
         // Known subgroup facts: one quarter turn of R leaves it, R2 does not.
         var r = CubieCube.Solved.Apply(Move.Parse("R"));
-        Assert.Equal(1, p.TwistSlice[(Coordinates.Twist(r) * Coordinates.SliceCount) + Coordinates.Slice(r)]);
+        Assert.Equal((1, 1, 1), p.Phase1.Exact(Coordinates.Twist(r), Coordinates.Flip(r), Coordinates.Slice(r)));
+        var r2 = CubieCube.Solved.Apply(Move.Parse("R2"));
+        Assert.Equal((0, 0, 0), p.Phase1.Exact(Coordinates.Twist(r2), Coordinates.Flip(r2), Coordinates.Slice(r2)));
+    }
+
+    public static TheoryData<int> PhaseOnePairs() => new(0, 1, 2);
+
+    /// <summary>Every raw pair, read through its symmetry class and two-bit residue, gives the raw table's distance.</summary>
+    [Theory]
+    [MemberData(nameof(PhaseOnePairs))]
+    public void PackedSymmetryReducedPhase1TablesHoldEveryRawDistance(int which)
+    {
+        var m = Tables;
+        var p1 = Twisty.Solver.Tables.Instance.Pruning.Phase1;
+        var (countA, moveA, countB, moveB, table, index) = which switch
+        {
+            0 => (Coordinates.TwistCount, m.Twist, Coordinates.SliceCount, m.Slice, p1.TwistSlice, (Func<int, int, int>)p1.TwistSliceIndex),
+            1 => (Coordinates.FlipCount, m.Flip, Coordinates.SliceCount, m.Slice, p1.FlipSlice, p1.FlipSliceIndex),
+            _ => (Coordinates.TwistCount, m.Twist, Coordinates.FlipCount, m.Flip, p1.TwistFlip, p1.TwistFlipIndex),
+        };
+        var raw = PruningTables.Distances(countA, moveA, countB, moveB, MoveTables.MoveCount);
+        Assert.True(table.Count * 3 < raw.Length, "a class table must be well under a third of the raw pairs");
+        for (int a = 0; a < countA; a++)
+        {
+            for (int b = 0; b < countB; b++)
+            {
+                int expected = raw[(a * countB) + b];
+                if (table.Residue(index(a, b)) != expected % 3)
+                {
+                    Assert.Fail($"pair ({a}, {b}): residue {table.Residue(index(a, b))}, raw distance {expected}");
+                }
+            }
+        }
+
+        // The exact walk down the residues agrees with the raw distances on a sample.
+        var rng = new Random(which);
+        for (int i = 0; i < 200; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var (ts, fs, tf) = p1.Exact(Coordinates.Twist(cube), Coordinates.Flip(cube), Coordinates.Slice(cube));
+            int a = which == 1 ? Coordinates.Flip(cube) : Coordinates.Twist(cube);
+            int b = which == 2 ? Coordinates.Flip(cube) : Coordinates.Slice(cube);
+            Assert.Equal(raw[(a * countB) + b], which switch { 0 => ts, 1 => fs, _ => tf });
+        }
     }
 
     [Fact]
-    public void The_d_layer_read_through_the_mirror_is_as_far_as_the_u_layer_of_the_mirrored_moves()
+    public void HalfTurnSymmetriesMapTwistFlipAndSliceByTheirOwnValues()
+    {
+        var rng = new Random(12);
+        var twist = HalfTurnSymmetry.ConjugateOrientations(corners: true);
+        var flip = HalfTurnSymmetry.ConjugateOrientations(corners: false);
+        var slice = HalfTurnSymmetry.ConjugateAll(Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
+        for (int i = 0; i < 200; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            int s = rng.Next(HalfTurnSymmetry.Count);
+            var conj = HalfTurnSymmetry.Conjugate(cube, s);
+            Assert.Equal(twist[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)], Coordinates.Twist(conj));
+            Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
+            Assert.Equal(slice[(s * Coordinates.SliceCount) + Coordinates.Slice(cube)], Coordinates.Slice(conj));
+            Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
+            // A move conjugated is the mapped move: the symmetric cube is as far from solved.
+            int m = rng.Next(18);
+            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
+            Assert.Equal(conj.Apply(Move.FromIndex(HalfTurnSymmetry.MoveImage(m, s))), moved);
+        }
+    }
+
+    [Fact]
+    public void OnlySymmetricCubesDropFirstMovesAndOneMoveOfEachImageSetStays()
+    {
+        Assert.Equal((1 << 18) - 1, HalfTurnSymmetry.FirstMoves(CubieCube.Random(new Random(14))));
+        var superflip = new CubieCube();
+        for (int i = 0; i < 12; i++)
+        {
+            superflip.Eo[i] = 1;
+        }
+
+        // Every half turn of the whole cube leaves the superflip as it is: of U and D, R and L, F and B one stays.
+        int mask = HalfTurnSymmetry.FirstMoves(superflip);
+        Assert.Equal(9, System.Numerics.BitOperations.PopCount((uint)mask));
+        for (int face = 0; face < 3; face++)
+        {
+            Assert.Equal(7, (mask >> (face * 3)) & 7);
+        }
+    }
+
+    [Fact]
+    public void EdgeGroupTableFollowsThePiecesAndBecomesTheLayerValueInTheSubgroup()
+    {
+        var rng = new Random(13);
+        var m = Tables;
+        for (int i = 0; i < 300; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var mv = Move.All[rng.Next(18)];
+            var after = cube.Apply(mv);
+            foreach (int first in (int[])[0, 4, Coordinates.FirstSliceEdge])
+            {
+                Assert.Equal(Coordinates.EdgeGroup(after.Ep, first), m.EdgeGroup[(Coordinates.EdgeGroup(cube.Ep, first) * 18) + mv.Index]);
+            }
+
+            Assert.Equal(Coordinates.CornerPerm(after), m.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + mv.Index]);
+            Assert.Equal(Coordinates.Layer(after.Cp, 4), m.CornerLayers[(2 * Coordinates.CornerPerm(after)) + 1]);
+        }
+
+        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var inside = CubieCube.Solved.Apply(Enumerable.Range(0, 30).Select(_ => phase2[rng.Next(10)]));
+        Assert.Equal(Coordinates.Layer(inside.Ep, 4), m.EdgeGroupLayer[Coordinates.EdgeGroup(inside.Ep, 4)]);
+        Assert.Equal(Coordinates.SliceSorted(inside), m.SliceOfEdgeGroup[Coordinates.EdgeGroup(inside.Ep, Coordinates.FirstSliceEdge)]);
+        Assert.Equal(ushort.MaxValue, m.EdgeGroupLayer[Coordinates.EdgeGroup(CubieCube.Solved.Apply(Move.Parse("R")).Ep, 0)]);
+    }
+
+    [Fact]
+    public void TheDLayerReadThroughTheMirrorIsAsFarAsTheULayerOfTheMirroredMoves()
     {
         // Mirroring through the middle slice swaps U and D and reverses every turn's sense.
         static Move Mirror(Move m) => new(m.Face switch { Face.U => Face.D, Face.D => Face.U, var f => f }, 4 - m.Turns);
@@ -110,7 +220,7 @@ public class CoordinateTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_move_seen_in_another_view_is_the_mapped_move_here(int view)
+    public void AMoveSeenInAnotherViewIsTheMappedMoveHere(int view)
     {
         var rng = new Random(5 + view);
         for (int i = 0; i < 50; i++)

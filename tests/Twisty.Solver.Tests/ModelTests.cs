@@ -10,7 +10,7 @@ public class ModelTests
     [InlineData("U", Face.U, 1)]
     [InlineData("R2", Face.R, 2)]
     [InlineData("B'", Face.B, 3)]
-    public void Move_tokens_round_trip(string token, Face face, int turns)
+    public void MoveTokensRoundTrip(string token, Face face, int turns)
     {
         var m = Move.Parse(token);
         Assert.Equal(new Move(face, turns), m);
@@ -24,10 +24,10 @@ public class ModelTests
     [InlineData("R3")]
     [InlineData("1")]
     [InlineData("U''")]
-    public void Bad_move_tokens_are_rejected(string token) => Assert.False(Move.TryParse(token, out _));
+    public void BadMoveTokensAreRejected(string token) => Assert.False(Move.TryParse(token, out _));
 
     [Fact]
-    public void U_moves_the_front_top_row_to_the_left()
+    public void UMovesTheFrontTopRowToTheLeft()
     {
         string s = GeometricModel.Apply(Solved, Move.Parse("U"));
         Assert.Equal("UUUUUUUUU" + "BBBRRRRRR" + "RRRFFFFFF" + "DDDDDDDDD" + "FFFLLLLLL" + "LLLBBBBBB", s);
@@ -35,7 +35,7 @@ public class ModelTests
     }
 
     [Fact]
-    public void R_carries_the_front_up_right_corner_to_up_back_right_with_its_front_sticker_on_up()
+    public void RCarriesTheFrontUpRightCornerToUpBackRightWithItsFrontStickerOnUp()
     {
         // Mark the three stickers of the URF corner (U9, R1, F3) and follow them.
         var marked = Solved.ToCharArray();
@@ -55,7 +55,7 @@ public class ModelTests
 
     [Theory]
     [MemberData(nameof(AllMoves))]
-    public void Piece_level_move_matches_the_geometric_model_on_random_cubes(string token)
+    public void PieceLevelMoveMatchesTheGeometricModelOnRandomCubes(string token)
     {
         var move = Move.Parse(token);
         var rng = new Random(move.Index);
@@ -67,7 +67,7 @@ public class ModelTests
     }
 
     [Fact]
-    public void Facelets_and_pieces_round_trip()
+    public void FaceletsAndPiecesRoundTrip()
     {
         var rng = new Random(1);
         for (int i = 0; i < 200; i++)
@@ -83,7 +83,7 @@ public class ModelTests
     }
 
     [Fact]
-    public void Four_quarter_turns_restore_and_inverse_undoes()
+    public void FourQuarterTurnsRestoreAndInverseUndoes()
     {
         var rng = new Random(2);
         var cube = CubieCube.Random(rng);

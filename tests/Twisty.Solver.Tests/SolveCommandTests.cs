@@ -13,7 +13,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Solves_one_cube_from_the_arguments()
+    public void SolvesOneCubeFromTheArguments()
     {
         string cube = TestCubes.Mixed(21, 1).Single();
         var (code, output, err) = Run("", cube, "--max-length", "22", "--timeout-ms", "5000");
@@ -27,15 +27,44 @@ public class SolveCommandTests
     [Theory]
     [InlineData(FaceletCube.SolvedString, 0, "")]
     [InlineData("UUU", 1, "Error 1")]
-    public void Prints_the_game_answer_and_exit_code(string cube, int expectedCode, string expectedLine)
+    public void PrintsTheGameAnswerAndExitCode(string cube, int expectedCode, string expectedLine)
     {
         var (code, output, _) = Run("", cube);
         Assert.Equal(expectedCode, code);
         Assert.Equal(expectedLine + Environment.NewLine, output);
     }
 
+    [Theory]
+    [InlineData("--first")]
+    [InlineData("--effort", "0")]
+    [InlineData("--effort", "300")]
+    [InlineData("--max-length", "20", "--first")]
+    public void FirstAndEffortAnswerAsTheTypedApiDoes(params string[] options)
+    {
+        string cube = TestCubes.Mixed(25, 1).Single();
+        var (code, output, err) = Run("", [cube, .. options]);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        int at = Array.IndexOf(options, "--max-length");
+        var expected = new SolverOptions
+        {
+            MaxLength = at < 0 ? 22 : int.Parse(options[at + 1], System.Globalization.CultureInfo.InvariantCulture),
+            Effort = options.Contains("--first") ? 0 : int.Parse(options[Array.IndexOf(options, "--effort") + 1], System.Globalization.CultureInfo.InvariantCulture),
+        };
+        Assert.Equal(TwoPhaseSolver.Solve(cube, expected).ToAnswer() + Environment.NewLine, output);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(output.TrimEnd())));
+    }
+
     [Fact]
-    public void Timeout_zero_gives_error_8()
+    public void DefaultCommandAnswerIsTheDefaultTypedAnswer()
+    {
+        string cube = TestCubes.Mixed(26, 1).Single();
+        var (_, output, _) = Run("", cube);
+        Assert.Equal(TwoPhaseSolver.Solve(cube).ToAnswer() + Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void TimeoutZeroGivesError8()
     {
         var (code, output, _) = Run("", TestCubes.Mixed(22, 1).Single(), "--timeout-ms", "0");
         Assert.Equal(1, code);
@@ -43,22 +72,86 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Stdin_mode_answers_each_non_blank_line_in_order()
+    public void StdinModeAnswersEveryLineInOrderBlankOnesWithError1()
     {
         var cubes = TestCubes.Mixed(23, 3).ToArray();
-        string input = string.Join("\n", cubes[0], "", cubes[1], FaceletCube.SolvedString, "  ", cubes[2]) + "\n";
+        string input = string.Join("\n", cubes[0], "", cubes[1], FaceletCube.SolvedString, "  ", " " + cubes[2] + "\r") + "\n";
         var (code, output, _) = Run(input, "--stdin");
-        Assert.Equal(0, code);
+        Assert.Equal(1, code);
         var lines = output.Split(Environment.NewLine);
-        Assert.Equal(5, lines.Length); // four answers and the empty tail after the last newline
-        Assert.Equal("", lines[2]);
+        Assert.Equal(7, lines.Length); // six answers and the empty tail after the last newline
+        Assert.Equal(["Error 1", "", "Error 1", ""], new[] { lines[1], lines[3], lines[4], lines[6] });
         Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[0], Move.ParseSequence(lines[0])));
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[1], Move.ParseSequence(lines[1])));
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[2], Move.ParseSequence(lines[3])));
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[1], Move.ParseSequence(lines[2])));
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[2], Move.ParseSequence(lines[5])));
 
-        var (badCode, badOutput, _) = Run(cubes[0] + "\nXYZ\n", "--stdin");
-        Assert.Equal(1, badCode);
-        Assert.EndsWith("Error 1" + Environment.NewLine, badOutput);
+        var (goodCode, _, _) = Run(cubes[0] + "\r\n" + cubes[1], "--stdin");
+        Assert.Equal(0, goodCode);
+    }
+
+    /// <summary>Hands out a long run of one character without ever holding it, as a pipe would.</summary>
+    private sealed class EndlessLine(long length, string after) : TextReader
+    {
+        private long left = length;
+        private int tail;
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            if (left > 0)
+            {
+                int n = (int)Math.Min(count, left);
+                Array.Fill(buffer, 'U', index, n);
+                left -= n;
+                return n;
+            }
+            int m = Math.Min(count, after.Length - tail);
+            after.CopyTo(tail, buffer, index, m);
+            tail += m;
+            return m;
+        }
+    }
+
+    [Theory]
+    [InlineData(4097)]
+    [InlineData(100_000_000)]
+    public void StdinModeAnswersAnOverlongLineWithError1AndGoesOn(long length)
+    {
+        string cube = TestCubes.Mixed(25, 1).Single();
+        var stdout = new StringWriter();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int code = Twisty.SolveCommand.Run(["--stdin"], new EndlessLine(length, "\n" + cube + "\n"), stdout, new StringWriter());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var lines = stdout.ToString().Split(Environment.NewLine);
+        Assert.Equal(1, code);
+        Assert.Equal("Error 1", lines[0]);
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(lines[1])));
+        // The line is skipped as it streams past, not collected: far less than its own size is ever allocated.
+        Assert.True(allocated < 50_000_000, $"{allocated} bytes allocated");
+    }
+
+    [Fact]
+    public void ALineOfExactlyTheCapIsStillRead()
+    {
+        var reader = new Twisty.CappedLineReader(new StringReader(new string('a', 10) + "\n" + new string('b', 11) + "\r\nc\rd"), maxLength: 10);
+        Assert.Equal(new string('a', 10), reader.ReadLine());
+        Assert.Same(Twisty.CappedLineReader.TooLong, reader.ReadLine());
+        Assert.Equal("c", reader.ReadLine());
+        Assert.Equal("d", reader.ReadLine());
+        Assert.Null(reader.ReadLine());
+    }
+
+    private sealed class BrokenReader : TextReader
+    {
+        public override int Read(char[] buffer, int index, int count) => throw new IOException("Bad file descriptor");
+    }
+
+    [Fact]
+    public void AnUnreadableStdinIsTheEndOfInput()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(0, Twisty.SolveCommand.Run(["--stdin"], new BrokenReader(), stdout, stderr));
+        Assert.Equal(("", ""), (stdout.ToString(), stderr.ToString()));
     }
 
     private sealed class FlushRecorder : StringWriter
@@ -73,7 +166,7 @@ public class SolveCommandTests
     }
 
     [Fact]
-    public void Stdin_mode_flushes_after_every_answer_line()
+    public void StdinModeFlushesAfterEveryAnswerLine()
     {
         var cubes = TestCubes.Mixed(24, 2).ToArray();
         var stdout = new FlushRecorder();
@@ -94,11 +187,30 @@ public class SolveCommandTests
     [InlineData(FaceletCube.SolvedString, "--timeout-ms", "-3")]
     [InlineData(FaceletCube.SolvedString, "extra")]
     [InlineData(FaceletCube.SolvedString, "--stdin")]
-    public void Bad_usage_exits_2_with_a_message_on_stderr(params string[] args)
+    [InlineData("--stdin", "--stdin")]
+    [InlineData(FaceletCube.SolvedString, "--max-length", "20", "--max-length", "21")]
+    [InlineData(FaceletCube.SolvedString, "--timeout-ms", "20", "--timeout-ms", "20")]
+    [InlineData(FaceletCube.SolvedString, "--effort")]
+    [InlineData(FaceletCube.SolvedString, "--effort", "-1")]
+    [InlineData(FaceletCube.SolvedString, "--first", "--effort", "5")]
+    public void BadUsageExits2WithAMessageOnStderr(params string[] args)
     {
         var (code, output, err) = Run("", args);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith("twisty solve: ", err);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    [InlineData("--stdin", "--help")]
+    public void HelpPrintsTheUsageAndSucceeds(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(0, Twisty.SolveCommand.Run(args, new StringReader(FaceletCube.SolvedString), stdout, stderr));
+        Assert.StartsWith("usage: twisty solve", stdout.ToString());
+        Assert.Equal("", stderr.ToString());
     }
 }

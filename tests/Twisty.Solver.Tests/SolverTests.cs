@@ -28,7 +28,7 @@ public class SolverTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Random_cubes_are_solved_within_22_moves(int seed)
+    public void RandomCubesAreSolvedWithin22Moves(int seed)
     {
         foreach (string cube in TestCubes.Mixed(seed, 75))
         {
@@ -41,7 +41,7 @@ public class SolverTests
     [Theory]
     [InlineData(20)]
     [InlineData(21)]
-    public void Solutions_respect_a_smaller_max_length(int maxLength)
+    public void SolutionsRespectASmallerMaxLength(int maxLength)
     {
         foreach (string cube in TestCubes.Mixed(10 + maxLength, 10))
         {
@@ -52,7 +52,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void A_thousand_uniformly_random_states_are_solved_within_22_moves()
+    public void AThousandUniformlyRandomStatesAreSolvedWithin22Moves()
     {
         var rng = new Random(1000);
         var cubes = Enumerable.Range(0, 1000).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
@@ -70,7 +70,7 @@ public class SolverTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void States_a_few_moves_from_solved_are_solved_within_that_many_moves(int distance)
+    public void StatesAFewMovesFromSolvedAreSolvedWithinThatManyMoves(int distance)
     {
         var rng = new Random(distance);
         for (int i = 0; i < 40; i++)
@@ -84,7 +84,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void Short_scrambles_get_solutions_no_longer_than_the_scramble()
+    public void ShortScramblesGetSolutionsNoLongerThanTheScramble()
     {
         var rng = new Random(7);
         for (int i = 0; i < 40; i++)
@@ -102,7 +102,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void Typed_result_matches_the_string_answer_and_separator_splits_the_phases()
+    public void TypedResultMatchesTheStringAnswerAndSeparatorSplitsThePhases()
     {
         string cube = TestCubes.Mixed(5, 1).Single();
         var result = TwoPhaseSolver.Solve(cube);
@@ -118,7 +118,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void String_api_separator_flag_puts_one_dot_between_the_phases()
+    public void StringApiSeparatorFlagPutsOneDotBetweenThePhases()
     {
         string cube = TestCubes.Mixed(6, 1).Single();
         string answer = Answer(cube, out _, separator: true);
@@ -127,7 +127,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void Solved_cube_answers_empty_with_already_solved()
+    public void SolvedCubeAnswersEmptyWithAlreadySolved()
     {
         Assert.Equal("", Answer(Solved, out string diagnostic));
         Assert.Equal("Already Solved", diagnostic);
@@ -175,7 +175,7 @@ public class SolverTests
 
     [Theory]
     [MemberData(nameof(Invalid))]
-    public void Invalid_cubes_get_the_numbered_error_with_empty_diagnostic(string? facelets, int error)
+    public void InvalidCubesGetTheNumberedErrorWithEmptyDiagnostic(string? facelets, int error)
     {
         Assert.Equal("Error " + error, Answer(facelets, out string diagnostic));
         Assert.Equal("", diagnostic);
@@ -196,7 +196,7 @@ public class SolverTests
 
     [Theory]
     [MemberData(nameof(MisplacedCentres))]
-    public void Centres_not_in_URFDLB_order_are_error_1_never_a_solution(string facelets)
+    public void CentresNotInURFDLBOrderAreError1NeverASolution(string facelets)
     {
         Assert.Equal("Error 1", Answer(facelets, out string diagnostic));
         Assert.Equal("", diagnostic);
@@ -209,7 +209,7 @@ public class SolverTests
     [InlineData("R U F", 2)]
     [InlineData("R", 0)]
     [InlineData("R", -1)]
-    public void Max_length_below_the_distance_is_error_7(string scramble, int maxLength)
+    public void MaxLengthBelowTheDistanceIsError7(string scramble, int maxLength)
     {
         string cube = GeometricModel.Apply(Solved, Move.ParseSequence(scramble));
         Assert.Equal("Error 7", Answer(cube, out string diagnostic, maxLength));
@@ -222,9 +222,18 @@ public class SolverTests
 
     public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
 
+    [Fact]
+    public void SuperflipIsSolvedInTwentyMoves()
+    {
+        string cube = Superflip();
+        var result = TwoPhaseSolver.Solve(cube, SolverOptions.First with { MaxLength = 20 });
+        Assert.True(result.IsSuccess, result.Diagnostic);
+        AssertSolves(cube, result.ToAnswer(), 20);
+    }
+
     [Theory]
     [MemberData(nameof(HardCubes))]
-    public void Time_limit_zero_is_error_8(string cube)
+    public void TimeLimitZeroIsError8(string cube)
     {
         Assert.Equal("Error 8", Answer(cube, out string diagnostic, timeLimit: 0));
         Assert.NotEqual("", diagnostic);
@@ -232,7 +241,7 @@ public class SolverTests
     }
 
     [Fact]
-    public void A_tiny_time_limit_on_an_unreachable_length_is_error_8()
+    public void ATinyTimeLimitOnAnUnreachableLengthIsError8()
     {
         // 14 moves is far below what a random cube needs, so no solution turns up in a millisecond.
         string cube = TestCubes.Mixed(9, 1).Single();
@@ -241,26 +250,75 @@ public class SolverTests
         Assert.Equal("Error 8", result.ToAnswer());
     }
 
-    [Fact]
-    public void Improvement_budget_only_shortens()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void MoreEffortOnlyShortens(int effort)
     {
         foreach (string cube in TestCubes.Mixed(11, 10))
         {
-            var quick = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
-            var patient = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromMilliseconds(50) });
-            Assert.Equal(quick.Length, quick.FirstLength);
-            Assert.True(patient.Length <= patient.FirstLength);
-            Assert.True(patient.Length <= quick.Length, $"{patient.Length} > {quick.Length}");
-            AssertSolves(cube, patient.ToAnswer(), 22);
+            var first = TwoPhaseSolver.Solve(cube, SolverOptions.First);
+            var some = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort });
+            var more = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort * 4 });
+            Assert.Equal(first.Length, first.FirstLength);
+            Assert.Equal(0, first.Improvements);
+            Assert.Equal(first.FirstLength, some.FirstLength);
+            Assert.True(some.Length <= first.Length, $"{some.Length} > {first.Length}");
+            Assert.True(more.Length <= some.Length, $"{more.Length} > {some.Length}");
+            // The effort bounds the attempts after the first solution (one more attempt notices it is spent).
+            Assert.InRange(some.Work.Attempts, first.Work.Attempts, first.Work.Attempts + effort + 1);
+            AssertSolves(cube, more.ToAnswer(), 22);
         }
     }
 
     [Fact]
-    public void Exhaustive_search_finds_the_known_optimum_of_a_short_scramble()
+    public void AWallClockCapOfZeroStillMeansTheFirstSolution()
+    {
+        string cube = TestCubes.Mixed(12, 1).Single();
+        var capped = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.Zero });
+        Assert.Equal(TwoPhaseSolver.Solve(cube, SolverOptions.First).ToAnswer(), capped.ToAnswer());
+    }
+
+    [Fact]
+    public async Task TheDefaultAnswerIsTheSameEveryTimeEvenWithABusySecondThread()
+    {
+        var cubes = TestCubes.Mixed(14, 40).Append(Superflip()).ToArray();
+        var alone = cubes.Select(c => TwoPhaseSolver.Solve(c).ToAnswer()).ToArray();
+        using var stop = new CancellationTokenSource();
+        var busy = Task.Run(() =>
+        {
+            var rng = new Random(15);
+            while (!stop.IsCancellationRequested)
+            {
+                TwoPhaseSolver.Solve(CubieCube.Random(rng), new SolverOptions { Effort = 5000 });
+            }
+        });
+        var loaded = new string[cubes.Length];
+        var threads = Enumerable.Range(0, 2).Select(k => new Thread(() =>
+        {
+            for (int i = k; i < cubes.Length; i += 2)
+            {
+                loaded[i] = TwoPhaseSolver.Solve(cubes[i]).ToAnswer();
+            }
+        })).ToArray();
+        Array.ForEach(threads, t => t.Start());
+        Array.ForEach(threads, t => t.Join());
+        await stop.CancelAsync();
+        await busy;
+        Assert.Equal(alone, loaded);
+        Assert.Equal(TwoPhaseSolver.Solve(cubes[0]).Work, TwoPhaseSolver.Solve(cubes[0]).Work);
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            AssertSolves(cubes[i], alone[i], 22);
+        }
+    }
+
+    [Fact]
+    public void ExhaustiveSearchFindsTheKnownOptimumOfAShortScramble()
     {
         // Without a deadline the search runs out and returns the provably shortest solution.
         string cube = GeometricModel.Apply(Solved, Move.ParseSequence("R U2 F' L D B2"));
-        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { ImprovementBudget = TimeSpan.FromSeconds(30) });
+        var result = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = int.MaxValue });
         Assert.True(result.Exhausted);
         Assert.Equal(6, result.Length);
     }

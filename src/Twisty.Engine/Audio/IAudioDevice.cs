@@ -5,7 +5,7 @@ public interface IAudioDevice
 {
     bool IsAvailable { get; }
     /// <summary>Starts or resumes the looping or one-time clip of a source.</summary>
-    void PlayMain(AudioSource source, AudioClip clip, bool loop, float volume);
+    void PlayMain(AudioSource source, AudioClip clip, bool looping, float volume);
     void PauseMain(AudioSource source);
     void StopMain(AudioSource source);
     bool IsMainPlaying(AudioSource source);

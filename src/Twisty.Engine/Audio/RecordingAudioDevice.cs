@@ -8,7 +8,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public List<AudioClip> OneShots { get; } = new();
     public bool IsAvailable => true;
 
-    public void PlayMain(AudioSource source, AudioClip clip, bool loop, float volume) => playing.Add(source);
+    public void PlayMain(AudioSource source, AudioClip clip, bool looping, float volume) => playing.Add(source);
     public void PauseMain(AudioSource source) => playing.Remove(source);
     public void StopMain(AudioSource source) => playing.Remove(source);
     public bool IsMainPlaying(AudioSource source) => playing.Contains(source);

@@ -6,7 +6,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     private readonly HashSet<AudioSource> playing = new();
 
     public bool IsAvailable => false;
-    public void PlayMain(AudioSource source, AudioClip clip, bool loop, float volume) => playing.Add(source);
+    public void PlayMain(AudioSource source, AudioClip clip, bool looping, float volume) => playing.Add(source);
     public void PauseMain(AudioSource source) => playing.Remove(source);
     public void StopMain(AudioSource source) => playing.Remove(source);
     public bool IsMainPlaying(AudioSource source) => playing.Contains(source);

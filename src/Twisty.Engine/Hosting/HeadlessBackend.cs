@@ -21,6 +21,8 @@ public sealed class HeadlessBackend : IBackend
     public bool CloseRequested { get; set; }
     public RecordingAudioDevice RecordedAudio { get; } = new();
     public IAudioDevice Audio => RecordedAudio;
+    public MemoryClipboard MemoryClipboard { get; } = new();
+    public IClipboard Clipboard => MemoryClipboard;
     public bool GyroscopeSupported { get; set; }
     public Quaternion GyroscopeAttitude { get; set; } = Quaternion.Identity;
     /// <summary>The input the next frames see; tests change it between steps. Origin bottom-left.</summary>
@@ -40,6 +42,16 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetButton(int button, bool held) => Input.ButtonsHeld[button] = held;
 
+    /// <summary>A press and release of the left button at a point, both before the next frame (a quick tap-to-click).</summary>
+    public void PointerTap(Vector2 p)
+    {
+        Input.PointerPosition = p;
+        Input.ButtonPresses[0]++;
+    }
+
+    /// <summary>A press and release of a key before the next frame.</summary>
+    public void KeyTap(Key key) => Input.KeyPresses[key] = Input.KeyPresses.GetValueOrDefault(key) + 1;
+
     public void Wheel(float notches) => Input.Wheel = notches;
 
     public void KeyDown(Key key) => Input.KeysHeld.Add(key);
@@ -51,15 +63,19 @@ public sealed class HeadlessBackend : IBackend
     public void PollInput(RawInput into)
     {
         into.CopyFrom(Input);
-        // A wheel turn lasts one frame, like a real one.
+        // A wheel turn and the presses last one frame, like real ones.
         Input.Wheel = 0;
+        Input.ClearPresses();
     }
 
-    public void Present(DrawList frame, string? screenshotPath)
+    public bool Present(DrawList frame, string? screenshotPath)
     {
         LastFrame = frame;
         PresentedFrames++;
+        // Nothing is drawn here, so a script's screenshot is skipped, not failed: the same script serves a
+        // headless run (to read what a seed does) and a windowed one.
         if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        return true;
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ public sealed class Host : IDisposable
         Backend = backend;
         World = world ?? new World(backend.Audio);
         World.Audio = backend.Audio;
+        World.Clipboard = backend.Clipboard;
         World.Scenes.Table = scenes;
         World.Gyroscope.IsSupported = backend.GyroscopeSupported;
         SyncScreen();
@@ -32,6 +33,8 @@ public sealed class Host : IDisposable
     public float? FixedDeltaTime { get; set; }
     public InputScript? Script { get; set; }
     public DrawList LastFrame => drawList;
+    /// <summary>Screenshots asked for (by <see cref="RequestScreenshot"/> or the script) that could not be saved.</summary>
+    public int FailedScreenshots { get; private set; }
     public bool Running => !World.QuitRequested && !Backend.CloseRequested && !(Script?.QuitRequested ?? false);
 
     public void LoadFirstScene(string name)
@@ -80,7 +83,7 @@ public sealed class Host : IDisposable
         DrawListBuilder.Build(World, drawList);
         var shotPath = screenshotRequest;
         screenshotRequest = null;
-        Backend.Present(drawList, shotPath);
+        if (!Backend.Present(drawList, shotPath)) FailedScreenshots++;
         World.Scenes.ApplyPending();
         Stats.Add(watch.Elapsed.TotalMilliseconds);
     }
@@ -101,7 +104,11 @@ public sealed class Host : IDisposable
         }
     }
 
-    public void Dispose() => Backend.Dispose();
+    public void Dispose()
+    {
+        Backend.Dispose();
+        World.Retire();
+    }
 
     private void SyncScreen()
     {

@@ -10,6 +10,7 @@ public interface IBackend : IDisposable
     int ScreenHeight { get; }
     bool CloseRequested { get; }
     IAudioDevice Audio { get; }
+    IClipboard Clipboard { get; }
     bool GyroscopeSupported { get; }
     /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
     System.Numerics.Quaternion GyroscopeAttitude { get; }
@@ -18,5 +19,6 @@ public interface IBackend : IDisposable
     float BeginFrame();
     void PollInput(RawInput into);
     /// <summary>Draws the frame; when <paramref name="screenshotPath"/> is set, also saves it as a PNG.</summary>
-    void Present(DrawList frame, string? screenshotPath);
+    /// <returns>False when a screenshot was asked for and could not be saved (the reason is logged).</returns>
+    bool Present(DrawList frame, string? screenshotPath);
 }

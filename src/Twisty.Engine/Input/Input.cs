@@ -9,6 +9,8 @@ public static class Input
 
     public static int TouchCount => State.Touches.Count;
     public static Touch GetTouch(int index) => State.Touches[index];
+    /// <summary>True while touch 0 is the left mouse button, which should feel like a mouse, not a finger.</summary>
+    public static bool FirstTouchIsMouse => State.FirstTouchIsMouse;
     public static Vector2 MousePosition => State.MousePosition;
     public static Vector2 MouseDelta => State.MouseDelta;
     public static float MouseWheel => State.Wheel;

@@ -19,9 +19,16 @@ namespace Twisty.Engine;
 /// screenshot PATH          save the frame about to be drawn
 /// quit                     end the application
 /// </code>
+/// A script is at most <see cref="MaxBytes"/> long; a wait or a drag is at most <see cref="MaxFrames"/> frames or
+/// <see cref="MaxSeconds"/> seconds, so no line can hold the game for days or fill memory with steps.
+/// A script without any input command leaves the real mouse and keyboard working.
 /// </summary>
 public sealed class InputScript
 {
+    public const int MaxBytes = 1 << 20;
+    public const int MaxFrames = 100_000;
+    public const float MaxSeconds = 3600;
+
     private readonly List<Command> commands;
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> tapped = new();
@@ -34,11 +41,22 @@ public sealed class InputScript
     private string? screenshot;
     private readonly Queue<Action> pendingSteps = new();
 
-    private InputScript(List<Command> commands) => this.commands = commands;
+    private static readonly HashSet<string> InputCommands = ["down", "move", "up", "rdown", "rup", "click", "drag", "wheel", "key", "keydown", "keyup"];
+
+    private InputScript(List<Command> commands)
+    {
+        this.commands = commands;
+        ControlsInput = commands.Any(c => InputCommands.Contains(c.Name));
+    }
 
     private sealed record Command(int Line, string Name, string[] Args);
 
     public bool QuitRequested { get; private set; }
+    /// <summary>
+    /// False for a script that only waits, takes screenshots and quits: it leaves the real devices live, so a
+    /// person or another program can drive the window while the script keeps time.
+    /// </summary>
+    public bool ControlsInput { get; }
     public bool Finished => next >= commands.Count && waitFrames <= 0 && waitSeconds <= 0 && pendingSteps.Count == 0;
 
     public static InputScript Parse(string text)
@@ -59,7 +77,16 @@ public sealed class InputScript
         return new InputScript(list);
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads a script file (or pipe); one over <see cref="MaxBytes"/> is refused before it fills memory.</summary>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
+        var bytes = new byte[MaxBytes + 1];
+        var length = 0;
+        for (int n; length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0;) length += n;
+        if (length > MaxBytes) throw new InputScriptException(0, $"the script is larger than {MaxBytes >> 20} MiB");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes, 0, length));
+    }
 
     public string? TakeScreenshotRequest()
     {
@@ -68,13 +95,15 @@ public sealed class InputScript
         return s;
     }
 
-    /// <summary>Replaces the raw input of this frame with the script's.</summary>
+    /// <summary>Replaces the raw input of this frame with the script's, when the script drives input at all.</summary>
     public void Apply(RawInput raw, int screenHeight, float deltaTime)
     {
         tapped.Clear();
         wheel = 0;
         Run(deltaTime);
+        if (!ControlsInput) return;
         raw.Touches.Clear();
+        raw.ClearPresses();
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;
@@ -163,19 +192,35 @@ public sealed class InputScript
 
     private static void Validate(Command c)
     {
-        int need = c.Name switch
+        // The argument counts a command takes: the first is what it needs, the others what it may have instead.
+        int[] counts = c.Name switch
         {
-            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => 1,
-            "down" or "move" or "rdown" or "click" => 2,
-            "up" or "rup" or "quit" => 0,
-            "drag" => 4,
+            "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => [1],
+            "down" or "move" or "rdown" or "click" => [2],
+            "up" or "rup" => [0, 2],
+            "quit" => [0],
+            "drag" => [4, 5],
             _ => throw new InputScriptException(c.Line, $"unknown command '{c.Name}'"),
         };
-        if (c.Args.Length < need) throw new InputScriptException(c.Line, $"'{c.Name}' needs {need} argument(s)");
+        if (c.Args.Length < counts[0]) throw new InputScriptException(c.Line, $"'{c.Name}' needs {counts[0]} argument(s)");
+        if (!counts.Contains(c.Args.Length))
+        {
+            var allowed = string.Join(" or ", counts);
+            throw new InputScriptException(c.Line, $"'{c.Name}' takes {allowed} argument(s), not {c.Args.Length}: '{string.Join(' ', c.Args)}'");
+        }
         switch (c.Name)
         {
-            case "frames": if (Int(c, 0) < 0) throw new InputScriptException(c.Line, "frames must not be negative"); break;
-            case "wait": if (Float(c, 0) < 0) throw new InputScriptException(c.Line, "wait must not be negative"); break;
+            case "frames":
+                if (Int(c, 0) < 0) throw new InputScriptException(c.Line, "frames must not be negative");
+                if (Int(c, 0) > MaxFrames) throw new InputScriptException(c.Line, $"frames must be at most {MaxFrames}");
+                break;
+            case "wait":
+                if (Float(c, 0) < 0) throw new InputScriptException(c.Line, "wait must not be negative");
+                if (Float(c, 0) > MaxSeconds) throw new InputScriptException(c.Line, $"wait must be at most {MaxSeconds} seconds");
+                break;
+            case "screenshot":
+                if (PngPath.Problem(c.Args[0]) is { } problem) throw new InputScriptException(c.Line, $"screenshot {problem}");
+                break;
             case "wheel": Float(c, 0); break;
             case "key" or "keydown" or "keyup": KeyArg(c); break;
             case "down" or "move" or "rdown" or "click": Point(c, 0); break;
@@ -184,6 +229,7 @@ public sealed class InputScript
                 Point(c, 0);
                 Point(c, 2);
                 if (c.Args.Length >= 5 && Int(c, 4) < 1) throw new InputScriptException(c.Line, "drag needs at least 1 step");
+                if (c.Args.Length >= 5 && Int(c, 4) > MaxFrames) throw new InputScriptException(c.Line, $"drag takes at most {MaxFrames} steps");
                 break;
         }
     }

@@ -5,7 +5,8 @@ namespace Twisty.Engine;
 /// <summary>
 /// Turns a backend's raw input into this frame's touches, button and key edges. The left mouse button is the first
 /// finger, a wheel notch is a two-finger pinch, real touch points replace both. A finger or click that began on a
-/// user-interface control belongs to the interface and is hidden from the game until it ends.
+/// user-interface control belongs to the interface and is hidden from the game until it ends. A press and release the
+/// backend saw between two frames arrive as a press in one frame and a release in the next, so no click is lost.
 /// </summary>
 public sealed class InputState
 {
@@ -15,12 +16,11 @@ public sealed class InputState
     public const int PinchFingerB = 101;
     private const float PinchBaseSpread = 200f;
 
-    private readonly HashSet<Key> held = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly PressTrack[] keys = AllKeys.Select(_ => new PressTrack()).ToArray();
     private readonly HashSet<Key> down = new();
-    private readonly HashSet<Key> up = new();
-    private readonly bool[] buttonsHeld = new bool[3];
-    private readonly bool[] buttonsDown = new bool[3];
-    private readonly bool[] buttonsUp = new bool[3];
+    private readonly PressTrack[] buttons = [new(), new(), new()];
     private readonly Dictionary<int, Vector2> fingersLast = new();
     private readonly HashSet<int> captured = new();
     private readonly List<Touch> all = new();
@@ -35,38 +35,37 @@ public sealed class InputState
     /// <summary>Every finger this frame, including those that belong to the interface.</summary>
     public IReadOnlyList<Touch> AllTouches => all;
     public IReadOnlyList<Touch> Touches => visible;
+    /// <summary>True while the first finger is the left mouse button rather than a real touch.</summary>
+    public bool FirstTouchIsMouse => mouseWasFinger;
     public bool IsCaptured(int fingerId) => captured.Contains(fingerId);
 
-    public bool GetKey(Key k) => held.Contains(k);
-    public bool GetKeyDown(Key k) => down.Contains(k);
-    public bool GetKeyUp(Key k) => up.Contains(k);
+    public bool GetKey(Key k) => Track(k) is { Held: true };
+    public bool GetKeyDown(Key k) => Track(k) is { Down: true };
+    public bool GetKeyUp(Key k) => Track(k) is { Up: true };
     public IReadOnlyCollection<Key> KeysDown => down;
 
-    public bool GetMouseButton(int b) => b is >= 0 and < 3 && buttonsHeld[b] && !(b == 0 && mouseCaptured);
-    public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttonsDown[b] && !(b == 0 && mouseCaptured);
-    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && buttonsUp[b] && !(b == 0 && mouseCaptured);
+    public bool GetMouseButton(int b) => b is >= 0 and < 3 && buttons[b].Held && !(b == 0 && mouseCaptured);
+    public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttons[b].Down && !(b == 0 && mouseCaptured);
+    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && buttons[b].Up && !(b == 0 && mouseCaptured);
+
+    private PressTrack? Track(Key k) => (int)k >= 0 && (int)k < keys.Length ? keys[(int)k] : null;
 
     /// <param name="captureByUi">Asked for each new finger: true when the interface takes it.</param>
     public void Update(RawInput raw, Func<int, Vector2, bool> captureByUi)
     {
         down.Clear();
-        up.Clear();
-        foreach (var k in raw.KeysHeld)
-            if (!held.Contains(k)) down.Add(k);
-        foreach (var k in held)
-            if (!raw.KeysHeld.Contains(k)) up.Add(k);
-        held.Clear();
-        held.UnionWith(raw.KeysHeld);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var k = AllKeys[i];
+            keys[i].Feed(raw.KeyPresses.GetValueOrDefault(k), raw.KeysHeld.Contains(k));
+            if (keys[i].Down) down.Add(k);
+        }
 
         MouseDelta = raw.PointerPosition - MousePosition;
         MousePosition = raw.PointerPosition;
         Wheel = raw.Wheel;
-        for (var b = 0; b < 3; b++)
-        {
-            buttonsDown[b] = raw.ButtonsHeld[b] && !buttonsHeld[b];
-            buttonsUp[b] = !raw.ButtonsHeld[b] && buttonsHeld[b];
-            buttonsHeld[b] = raw.ButtonsHeld[b];
-        }
+        for (var b = 0; b < 3; b++) buttons[b].Feed(raw.ButtonPresses[b], raw.ButtonsHeld[b]);
+        var leftHeld = buttons[0].Held;
 
         all.Clear();
         var current = new Dictionary<int, Vector2>();
@@ -75,9 +74,9 @@ public sealed class InputState
             foreach (var t in raw.Touches) current[t.Id] = t.Position;
             mouseWasFinger = false;
         }
-        else if (buttonsHeld[0] || buttonsUp[0])
+        else if (leftHeld || buttons[0].Up)
         {
-            if (buttonsHeld[0]) current[0] = MousePosition;
+            if (leftHeld) current[0] = MousePosition;
             mouseWasFinger = true;
         }
 

@@ -4,16 +4,22 @@ namespace Twisty.Engine;
 
 /// <summary>
 /// What a backend saw this frame, before the engine turns it into touches and key edges.
-/// Positions are pixels with the origin at the bottom-left of the window.
+/// Positions are pixels with the origin at the bottom-left of the window. Held states are read when the frame
+/// starts; the press counts say how often a button or key went down since the last frame, so a press released
+/// before the frame began is still seen.
 /// </summary>
 public sealed class RawInput
 {
     public Vector2 PointerPosition { get; set; }
     /// <summary>Held state of the mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public bool[] ButtonsHeld { get; } = new bool[3];
+    /// <summary>Presses of each mouse button since the last frame; all 0 from a backend that only samples.</summary>
+    public int[] ButtonPresses { get; } = new int[3];
     /// <summary>Wheel notches this frame; positive away from the user.</summary>
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
+    /// <summary>Presses of each key since the last frame (autorepeat not counted); empty from a backend that only samples.</summary>
+    public Dictionary<Key, int> KeyPresses { get; } = new();
     /// <summary>Real touch-screen contacts; when any are present they replace the mouse as fingers.</summary>
     public List<RawTouch> Touches { get; } = new();
 
@@ -21,10 +27,20 @@ public sealed class RawInput
     {
         PointerPosition = other.PointerPosition;
         Array.Copy(other.ButtonsHeld, ButtonsHeld, ButtonsHeld.Length);
+        Array.Copy(other.ButtonPresses, ButtonPresses, ButtonPresses.Length);
         Wheel = other.Wheel;
         KeysHeld.Clear();
         KeysHeld.UnionWith(other.KeysHeld);
+        KeyPresses.Clear();
+        foreach (var (k, n) in other.KeyPresses) KeyPresses[k] = n;
         Touches.Clear();
         Touches.AddRange(other.Touches);
+    }
+
+    /// <summary>Forgets the press counts, once they have been handed on.</summary>
+    public void ClearPresses()
+    {
+        Array.Clear(ButtonPresses);
+        KeyPresses.Clear();
     }
 }

@@ -5,13 +5,13 @@ namespace Twisty.Engine;
 /// <summary>Text resources embedded in registered assemblies, looked up by path such as "Localisation/English".</summary>
 public static class Resources
 {
-    private static readonly List<Assembly> assemblies = new();
-    private static readonly object gate = new();
+    private static readonly List<Assembly> Assemblies = new();
+    private static readonly object Gate = new();
 
     public static void Register(Assembly assembly)
     {
-        lock (gate)
-            if (!assemblies.Contains(assembly)) assemblies.Add(assembly);
+        lock (Gate)
+            if (!Assemblies.Contains(assembly)) Assemblies.Add(assembly);
     }
 
     /// <summary>The text at <paramref name="path"/>, or null when no registered assembly has it.</summary>
@@ -19,7 +19,7 @@ public static class Resources
     {
         var wanted = path.Replace('\\', '/');
         Assembly[] list;
-        lock (gate) list = assemblies.ToArray();
+        lock (Gate) list = Assemblies.ToArray();
         foreach (var a in list)
         foreach (var name in a.GetManifestResourceNames())
         {

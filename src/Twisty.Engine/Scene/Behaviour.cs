@@ -18,9 +18,9 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool EnableCalled;
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnableCalled { get; set; }
 
     public bool Enabled
     {

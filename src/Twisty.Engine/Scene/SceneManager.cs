@@ -16,7 +16,6 @@ public sealed class SceneManager
     public SceneDefinition? Active { get; private set; }
     public string ActiveName => Active?.Name ?? "";
     public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
-    public bool LoadPending => pending is not null;
 
     public void Load(string name)
     {

@@ -119,15 +119,6 @@ public sealed class Transform
         return t;
     }
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
-    public void SetAsLastSibling()
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
-    }
-
     internal void DetachChild(Transform child) => children.Remove(child);
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;

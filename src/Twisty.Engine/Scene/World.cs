@@ -14,6 +14,7 @@ public sealed class World
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> deferredAwake = new();
     private readonly List<BoxCollider> colliders = new();
+    private readonly Dictionary<Type, object> services = new();
     private int batchDepth;
     private bool frameOpen;
 
@@ -34,6 +35,7 @@ public sealed class World
     public Gyroscope Gyroscope { get; } = new();
     public UiSystem Ui { get; } = new();
     public IAudioDevice Audio { get; set; }
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public PreferenceStore Prefs { get; set; }
     public Random Random { get; set; }
     public SceneManager Scenes { get; }
@@ -45,8 +47,40 @@ public sealed class World
     public long FrameCount => Scheduler.Frame;
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>
+    /// The world's service of type <typeparamref name="T"/>, made on first use. Game state that must outlive a scene
+    /// load lives here, so two worlds (two tests) never share it.
+    /// </summary>
+    public T Get<T>() where T : class, new() => GetOrAdd(static () => new T());
+
+    /// <summary>The world's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create();
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Puts <paramref name="service"/> in the slot of type <typeparamref name="T"/>, replacing what was there.</summary>
+    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>The service of type <typeparamref name="T"/> if one was made or set, without making one.</summary>
+    public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? service) where T : class
+    {
+        var ok = services.TryGetValue(typeof(T), out var found);
+        service = ok ? (T)found! : null;
+        return ok;
+    }
+
     /// <summary>Makes this world current on the calling thread (worlds made on another thread, test fixtures).</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>Stops being current on the calling thread, so nothing reaches an ended world's state by mistake.</summary>
+    public void Retire()
+    {
+        if (current == this) current = null;
+    }
 
     /// <summary>
     /// Opens a frame: advances the frame number and the clock. The host calls it before input and interface clicks
@@ -98,8 +132,6 @@ public sealed class World
             if (--batchDepth == 0) FlushAwake();
         }
     }
-
-    public IEnumerable<GameObject> Roots => roots;
 
     /// <summary>Every live box collider, in the order they were added; ray casts read this instead of walking the tree.</summary>
     internal IReadOnlyList<BoxCollider> Colliders => colliders;

@@ -8,8 +8,6 @@ public sealed class CallbackList
     public int Count => callbacks.Count;
 
     public void AddListener(Action callback) => callbacks.Add(callback);
-    public void RemoveListener(Action callback) => callbacks.Remove(callback);
-    public void RemoveAllListeners() => callbacks.Clear();
 
     public void Invoke()
     {

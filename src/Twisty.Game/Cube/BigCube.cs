@@ -17,6 +17,11 @@ public sealed class BigCube : Behaviour
     public Func<SmallCube>? smallCubePrefab;
     /// <summary>Seconds per animated layer turn; the scramble replaces it while it runs.</summary>
     public float rotationTime;
+    /// <summary>
+    /// How many times longer than <see cref="rotationTime"/> a turn outside a scramble takes (the player's animation
+    /// speed), asked when each turn starts; unscaled when unset.
+    /// </summary>
+    public Func<float>? turnTimeScale;
     /// <summary>The small cubes by grid position [x, y, z].</summary>
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
@@ -27,15 +32,18 @@ public sealed class BigCube : Behaviour
 
     private const float SettleSeconds = 0.1f;
 
+    /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
+    public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
+
     /// <summary>A layer turn holds the lock (from its acceptance until its bookkeeping is done).</summary>
     public bool CurrentlyRotating => currentlyRotating;
 
     /// <summary>
-    /// Raised with (axis 'X', 'Y' or 'Z', layer index, angle) when a turn's bookkeeping is done and its lock released,
-    /// before the win test, so that observers (the move counter, undo) have seen the turn when a win is reported.
-    /// Scramble turns are reported too, while <see cref="PlayerSettings.Scrambling"/> is true.
+    /// Raised with the turn when its bookkeeping is done and its lock released, before the win test, so that
+    /// observers (the move counter, undo) have seen the turn when a win is reported. Scramble turns are reported too,
+    /// while <see cref="PlayerSettings.Scrambling"/> is true.
     /// </summary>
-    public event Action<char, int, float>? TurnFinished;
+    public event Action<LayerTurn>? TurnFinished;
 
     protected override void Awake()
     {
@@ -59,6 +67,23 @@ public sealed class BigCube : Behaviour
 
     /// <summary>Turns layer <paramref name="rotationIndex"/> (the z index, 0 = South) by ±90 degrees about z; +90 carries Top to West.</summary>
     public IEnumerator RotateAlongZ(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Z');
+
+    /// <summary>
+    /// Starts <paramref name="turn"/> on this cube as a player's request (it arms the turn itself) and says whether
+    /// the cube took it: false, and nothing changed, while another turn holds the lock, while the overlay is open,
+    /// after a win, or for a turn that is not one quarter of a layer of this cube.
+    /// </summary>
+    public bool TryStartTurn(LayerTurn turn)
+    {
+        if (!CanStartTurn || turn.Quarters is not (1 or -1) || !turn.FitsCube(smallCubes.GetLength(0))) return false;
+        PlayerSettings.FaceRotation = true;
+        // The routine's first step runs now and takes the lock, so the turn is under way when this returns.
+        StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
+        return true;
+    }
+
+    /// <summary>No turn holds the lock and the play screen allows one (the overlay is closed and the game not won).</summary>
+    public bool CanStartTurn => !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -100,19 +125,13 @@ public sealed class BigCube : Behaviour
         while (i < scrambleTimes)
         {
             PlayerSettings.FaceRotation = true;
-            var axis = RandomSource.Range(0, 3);
+            var axis = "XYZ"[RandomSource.Range(0, 3)];
             var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
-            var angle = RandomSource.Range(-1, 1) == -1 ? -90f : 90f;
+            var turn = new LayerTurn(axis, layer, RandomSource.Range(-1, 1) == -1 ? -1 : 1);
             // Scripted play and tests read the mix from the log to undo it.
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scramble turn: {"XYZ"[axis]} {angle:0} {layer}"));
-            var turn = axis switch
-            {
-                0 => RotateAlongX(angle, layer),
-                1 => RotateAlongY(angle, layer),
-                _ => RotateAlongZ(angle, layer),
-            };
+            Log.Info("Scramble turn: " + turn.Notation);
             // A turn refused because the lock is held ends at once and still counts.
-            yield return StartRoutine(turn);
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
             i++;
         }
         rotationTime = oldRotationTime;
@@ -120,10 +139,10 @@ public sealed class BigCube : Behaviour
     }
 
     /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
-    internal bool RunTurnBookkeeping(float angle, int rotationIndex, char rotationAlong)
+    internal bool RunTurnBookkeeping(LayerTurn turn)
     {
         smallCubes = ResetPositionAfterRotation();
-        ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
+        ChangeCubeletsDirections(turn.Angle, turn.Layer, turn.Axis);
         return CheckWinCondition();
     }
 
@@ -202,11 +221,12 @@ public sealed class BigCube : Behaviour
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
         var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
         var quaternion = Maths.AngleAxis(angle, axis);
+        var duration = TurnTime;
 
         // Each frame moves the pivot the fraction t of the remaining way, t from the time before this frame.
-        while (elapsedTime < rotationTime)
+        while (elapsedTime < duration)
         {
-            var t = Maths.Clamp01(elapsedTime / rotationTime);
+            var t = Maths.Clamp01(elapsedTime / duration);
             newRotation.Transform.Rotation = Maths.Nlerp(newRotation.Transform.Rotation, quaternion, t);
             elapsedTime += Time.DeltaTime;
             yield return null;
@@ -221,7 +241,7 @@ public sealed class BigCube : Behaviour
         ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
         GameObject.Destroy(newRotation);
         currentlyRotating = false;
-        TurnFinished?.Invoke(rotationAlong, rotationIndex, angle);
+        TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
         if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         PlayerSettings.FaceRotation = false;
         yield return new WaitForSeconds(SettleSeconds);

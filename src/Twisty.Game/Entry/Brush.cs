@@ -14,6 +14,11 @@ public sealed class Brush : Behaviour
     public ReadCube? readCube;
     /// <summary>Hides the error message once the player repaints; optional.</summary>
     public UIController? uiController;
+    /// <summary>The whole-cube turn: clicks are ignored while it runs; optional.</summary>
+    public RotateBigCube? turner;
+
+    /// <summary>A facelet was painted (in the palette's standard colour).</summary>
+    public event Action? Painted;
 
     protected override void Start()
     {
@@ -26,16 +31,26 @@ public sealed class Brush : Behaviour
     {
         if (!Input.GetMouseButtonUp(0) || colorSelect is null || !colorSelect.GetColorActive) return;
         // A moving cube reads wrongly, and a release over a control belongs to the control.
-        if (CubeState.autoRotating || World.Current.Ui.HitTest(Input.MousePosition) is not null) return;
+        if (CubeState.autoRotating || turner is { IsTurning: true } || World.Current.Ui.HitTest(Input.MousePosition) is not null) return;
         if (ObjectUnder(Input.MousePosition, clickMask) is not { } hitObject) return;
         Log.Info(hitObject.Name);
         if (hitObject.GetComponent<ItemColor>() is not { } item) return;
+        Paint(item);
+    }
+
+    /// <summary>Paints one facelet with the armed colour, as a click on it does; nothing while the palette is unarmed.</summary>
+    public void Paint(ItemColor item)
+    {
+        if (colorSelect is null || !colorSelect.GetColorActive || CubeState.autoRotating) return;
         item.ChangeColor();
         item.ChangeName();
+        Painted?.Invoke();
         SoundController.PlayClick();
         readCube?.ReadState();
-        // A stored error answer describes the cube before this paint; dropping it lets the player ask again.
-        if (SolveErrorText.IsError(Automate.moveList))
+        uiController?.Repainted();
+        // A stored answer describes the cube before this paint; dropping it lets the player ask again. A solution
+        // being followed in the solution view stays.
+        if (SolveErrorText.IsError(Automate.moveList) || uiController?.solverPanel is { ActiveSelf: false })
         {
             Automate.moveList = [];
             uiController?.HideSolveError();

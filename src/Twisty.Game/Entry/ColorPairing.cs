@@ -22,6 +22,14 @@ public static class ColorPairing
         return null;
     }
 
+    /// <summary>The palette index whose face name starts with <paramref name="letter"/> (U, R, F, D, L, B), or -1.</summary>
+    public static int IndexOfLetter(char letter)
+    {
+        for (var i = 0; i < Count; i++)
+            if (FaceNames[i][0] == letter) return i;
+        return -1;
+    }
+
     /// <summary>The palette index of a colour name, or -1.</summary>
     public static int IndexOfColor(string colorName)
     {

@@ -5,6 +5,7 @@ namespace Twisty.Game.Entry;
 /// <summary>The palette of the solving screen: the colour and face name that the next painted facelet takes.</summary>
 public sealed class ColorSelect : Behaviour
 {
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public UIController? UIController;
     /// <summary>Palette colours in palette-index order.</summary>
     public Twisty.Engine.Color[] Color = new Twisty.Engine.Color[ColorPairing.Count];
@@ -12,6 +13,7 @@ public sealed class ColorSelect : Behaviour
     /// <summary>Face names in palette-index order; must follow <see cref="ColorPairing.FaceNames"/>.</summary>
     public string[] NameElements = [.. ColorPairing.FaceNames];
     public string CurrentElement = "";
+#pragma warning restore IDE1006
 
     private bool colorActive;
 

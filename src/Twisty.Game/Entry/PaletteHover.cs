@@ -15,6 +15,17 @@ public sealed class PaletteHover : Behaviour
 
     public int clickMask = 1 << 8;
     public ColorSelect? colorSelect;
+    /// <summary>The net, whose pointed square is marked on the cube too; optional.</summary>
+    public NetBrush? net;
+    /// <summary>The whole-cube turn: while it runs nothing is marked; optional.</summary>
+    public RotateBigCube? turner;
+    /// <summary>Shown only while painting (the palette); marks are off in the solution view. Optional.</summary>
+    public GameObject? paintingView;
+    /// <summary>The mark's colour while no colour is chosen.</summary>
+    public Color idleColor = new(0.97f, 0.97f, 0.97f);
+
+    /// <summary>The paintable facelet under the pointer on the cube itself, or null.</summary>
+    public GameObject? Pointed { get; private set; }
 
     private GameObject? mark;
     private MeshRenderer? markRenderer;
@@ -42,24 +53,33 @@ public sealed class PaletteHover : Behaviour
         if (mark is null || markRenderer is null) return;
         var target = Target();
         mark.SetActive(target is not null);
-        if (target is not { } hit) return;
-        var facelet = hit.Transform;
+        if (target is not var (facelet, normal)) return;
         var depth = facelet.GameObject.GetComponent<MeshRenderer>() is { } r
-            ? Vector3.Dot(r.Bounds.Extents, Vector3.Abs(hit.Normal))
+            ? Vector3.Dot(r.Bounds.Extents, Vector3.Abs(normal))
             : 0f;
         mark.Transform.Rotation = facelet.Rotation;
         mark.Transform.LocalScale = facelet.LossyScale * MarkScale;
-        mark.Transform.Position = facelet.Position + hit.Normal * (depth + 0.01f);
-        markRenderer.SharedMaterial!.Color = colorSelect!.CurrentColor;
+        mark.Transform.Position = facelet.Position + normal * (depth + 0.01f);
+        markRenderer.SharedMaterial!.Color = colorSelect is { GetColorActive: true } ? colorSelect.CurrentColor : idleColor;
     }
 
-    private RaycastHit? Target()
+    /// <summary>True while nothing may be pointed at: a face or the whole cube turns, or the camera is being orbited.</summary>
+    public bool Blocked => CubeState.autoRotating || (turner is not null && turner.IsTurning) || Input.GetMouseButton(1);
+
+    private (Transform Facelet, Vector3 Normal)? Target()
     {
-        if (colorSelect is null || !colorSelect.GetColorActive || CubeState.autoRotating) return null;
-        if (Input.GetMouseButton(1)) return null;
+        Pointed = null;
+        if (colorSelect is null || Blocked || paintingView is { ActiveInHierarchy: false }) return null;
+        if (net?.Pointed is { } fromNet) return (fromNet.Transform, OutwardOf(fromNet.Transform));
         var pointer = Input.MousePosition;
         if (World.Current.Ui.HitTest(pointer) is not null || Camera.Main is not { } camera) return null;
         if (!Physics.Raycast(camera.ScreenPointToRay(pointer), out var hit, Brush.MaxDistance, clickMask)) return null;
-        return hit.GameObject.GetComponent<ItemColor>() is { CenterCube: false } ? hit : null;
+        if (hit.GameObject.GetComponent<ItemColor>() is not { CenterCube: false }) return null;
+        Pointed = hit.GameObject;
+        return (hit.Transform, hit.Normal);
     }
+
+    /// <summary>A facelet's outward direction: from its small cube's centre through its own.</summary>
+    private static Vector3 OutwardOf(Transform facelet) =>
+        facelet.Parent is { } piece ? Vector3.Normalize(facelet.Position - piece.Position) : facelet.Forward;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 
 namespace Twisty.Game.Play;
 
@@ -29,7 +30,7 @@ public static class DragPlanner
             foreach (var m in Axes)
             {
                 if (MathF.Abs(Vector3.Dot(m, n)) > 0.5f) continue;
-                var layer = turn.RotationIndex - h;
+                var layer = turn.Layer - h;
                 var probe = Component(turn.Axis) * layer + n * h;
                 var chosen = LayerGesture.Decide(n, n, m, probe, offset);
                 if (chosen is not { } c || c.Axis != turn.Axis || MathF.Sign(c.Angle) != MathF.Sign(turn.Angle)) continue;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Shell;
@@ -40,6 +41,15 @@ public sealed class GameManager : Behaviour, IWinReceiver
     private int minutes;
     private string timeSoFar = "";
 
+    /// <summary>A new play cube is built (once per game, in the scene's creation calls); listeners follow it from now on.</summary>
+    public event Action<BigCube>? CubeCreated;
+    /// <summary>A scramble has begun; its turns are under way.</summary>
+    public event Action? ScrambleStarted;
+    /// <summary>A scramble has run all its turns; the player's game begins.</summary>
+    public event Action? ScrambleFinished;
+    /// <summary>The game is won: raised after the win message shows and before the win sound.</summary>
+    public event Action? Won;
+
     /// <summary>Play time in seconds.</summary>
     public float PlayTime => time;
     public bool CameraModeBefore => cameraModeBefore;
@@ -47,7 +57,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
 
     protected override void Awake()
     {
-        if (PlayerSettings.CubeSize == 0) PlayerSettings.CubeSize = 3;
+        PlayerSettings.CubeSize = CubeSizes.OrDefault(PlayerSettings.CubeSize);
         PlayerSettings.TimerOn = true;
         PlayerSettings.GyroOn = false;
         cameraModeBefore = false;
@@ -69,13 +79,13 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance = bigCubePrefab();
         bigCubeInstance.Transform.Position = Transform.Position;
         bigCubeInstance.GenerateCube();
+        CubeCreated?.Invoke(bigCubeInstance);
         Invoke(test ? TestScrambleCube : ScrambleCube, ScrambleDelay);
     }
 
     protected override void Update()
     {
         if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.Scrambling) time += Time.DeltaTime;
-        if (scramblingNotice is not null && scramblingNotice.ActiveSelf != PlayerSettings.Scrambling) scramblingNotice.SetActive(PlayerSettings.Scrambling);
         if (timer is null) return;
         if (!PlayerSettings.TimerOn)
         {
@@ -126,8 +136,19 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (PlayerSettings.Scrambling || !IsAlive(bigCubeInstance)) return;
         CancelInvokes();
         if (PlayerSettings.SettingsOn) ToggleSettings();
-        StartRoutine(bigCubeInstance!.ScrambleCube(turns, secondsPerTurn));
+        StartRoutine(ScrambleAndTell(bigCubeInstance!, turns, secondsPerTurn));
         time = 0;
+    }
+
+    private IEnumerator ScrambleAndTell(BigCube cube, int turns, float secondsPerTurn)
+    {
+        // The scramble's first step runs at once, so it is under way when the listeners hear of it.
+        var scramble = StartRoutine(cube.ScrambleCube(turns, secondsPerTurn));
+        scramblingNotice?.SetActive(true);
+        ScrambleStarted?.Invoke();
+        yield return scramble;
+        scramblingNotice?.SetActive(false);
+        ScrambleFinished?.Invoke();
     }
 
     /// <summary>Starts a new game by reloading this scene.</summary>
@@ -160,6 +181,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         var final = PlayClock.Format(time);
         if (winTime is not null) winTime.Text = PlayClock.TimerText(Localisation.GetString("play.wonTime"), final);
         Log.Info($"Game won in {final}");
+        Won?.Invoke();
         // A play scene opened directly has no sound controller; the win still counts.
         SoundController.Instance?.PlayWinSound();
     }

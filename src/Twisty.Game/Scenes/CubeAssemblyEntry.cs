@@ -1,8 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Desktop;
 using Twisty.Game.Entry;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
@@ -43,16 +44,11 @@ public static class CubeAssemblyEntry
     /// <summary>Width of the buttons of the left column, enough for their captions in every table.</summary>
     public const float ColumnWidth = 220f;
 
-    private static readonly Color Ink = new(0.15f, 0.15f, 0.18f);
-    private static readonly Color Muted = new(0.36f, 0.38f, 0.47f);
-    private static readonly Color Primary = Color.FromHex("#4361ee");
-    private static readonly Color Surface = Color.White;
-    private static readonly Color Danger = Color.FromHex("#d62846");
 
     /// <summary>Adds the colour entry to a scene in which the solving cube has been built.</summary>
     public static void Build()
     {
-        if (!Component.IsAlive(SoundController.Instance)) ShellWidgets.SoundControllerObject();
+        if (!Component.IsAlive(SoundController.Instance)) Widgets.SoundControllerObject();
         var canvas = GameObject.Find(CubeAssemblyScene.CanvasObject)!.GetComponent<Canvas>()!;
         var cubeTarget = GameObject.Find(CubeAssemblyScene.CubeTargetObject)!;
         var solvingCube = GameObject.Find(CubeAssemblyScene.SolvingCubeObject)!;
@@ -64,9 +60,9 @@ public static class CubeAssemblyEntry
         var palette = entry.AddComponent<ColorSelect>();
         entry.AddComponent<CheckStateColors>();
         var bridge = entry.AddComponent<SolveTwoPhase>();
-        entry.AddComponent<Brush>();
+        var brush = entry.AddComponent<Brush>();
         entry.AddComponent<PaletteHover>();
-        entry.AddComponent<DesktopShortcuts>();
+        entry.AddComponent<SolvingScreenKeys>();
         palette.Color = [.. Palette];
         palette.UIController = ui;
         ui.colorSelect = palette;
@@ -91,12 +87,15 @@ public static class CubeAssemblyEntry
         painter.roots = [cubeRoot, camera.Transform.Find(EmblemObject)!.GameObject];
         painter.images = swatches;
         painter.net = GameObject.FindObjectOfType<CubeMap>();
-        entry.AddComponent<TurnSpeed>().playCube = false;
+        brush.Painted += painter.Repaint;
+        foreach (var face in GameObject.FindObjectsOfType<PivotRotation>())
+            face.speedScale = static () => 1f / AppearanceSettings.Current.TurnDurationFactor;
         MessagePanel(canvas.Transform, ui);
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
-        backMenus.quitMenu = QuitMenu(backMenus);
+        backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit, clickSound: true);
+        CubeAssemblyTools.Build(canvas, ui, backMenus);
     }
 
     /// <summary>Every facelet of the cube becomes paintable; the centres keep their names and colours.</summary>
@@ -157,9 +156,9 @@ public static class CubeAssemblyEntry
     /// <summary>The title and the painting hint, right of the spinning emblem; returns the hint.</summary>
     private static GameObject Heading(Transform canvas)
     {
-        var title = Text(canvas, "Title", "solve.title", 34, Ink, TextAlign.Left);
+        var title = Text(canvas, "Title", "solve.title", 34, Theme.Ink, TextAlign.Left);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(112, -18), new Vector2(520, 44));
-        var hint = Text(canvas, "Hint", "solve.paintHint", 20, Muted, TextAlign.Left);
+        var hint = Text(canvas, "Hint", "solve.paintHint", 20, Theme.Muted, TextAlign.Left);
         hint.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(112, -62), new Vector2(620, 30));
         return hint.GameObject;
     }
@@ -175,21 +174,21 @@ public static class CubeAssemblyEntry
         for (var i = 0; i < ColorPairing.Count; i++)
         {
             var at = new Vector2(i % 2 * SwatchPitch + 9, -(i / 2 * SwatchPitch) - 9);
-            var ring = UiFactory.Panel(panel.Transform, "Highlight " + ColorPairing.ColorNames[i], Ink, 14);
+            var ring = UiFactory.Panel(panel.Transform, "Highlight " + ColorPairing.ColorNames[i], Theme.Ink, 14);
             ring.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), at - new Vector2(8, -8), new Vector2(Swatch + 16, Swatch + 16));
             ring.GameObject.SetActive(false);
             highlights[i] = ring.GameObject;
-            var swatch = UiFactory.Button(panel.Transform, ColorPairing.ColorNames[i] + " Button", null, Palette[i], Ink, onClick: ops[i]);
+            var swatch = UiFactory.Button(panel.Transform, ColorPairing.ColorNames[i] + " Button", null, Palette[i], Theme.Ink, onClick: ops[i]);
             swatch.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), at, new Vector2(Swatch, Swatch));
             swatches.Add((swatch.GetComponent<Image>()!, ColorPairing.ColorNames[i]));
             var key = UiFactory.Label(swatch.Transform, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
-                i is 0 ? Color.White : Ink);
+                i is 0 ? Color.White : Theme.Ink);
             key.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-4, 2), new Vector2(20, 20), new Vector2(1, 0));
         }
         ui.highlightingColors = highlights;
         ui.colorPanel = panel.GameObject;
 
-        var check = CaptionButton(panel.Transform, CheckButton, "solve.check", Surface, Ink, ui.Check);
+        var check = CaptionButton(panel.Transform, CheckButton, "solve.check", Theme.Surface, Theme.Ink, ui.Check);
         check.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -(3 * SwatchPitch) - 12), new Vector2(ColumnWidth, 52));
         return swatches;
     }
@@ -197,16 +196,15 @@ public static class CubeAssemblyEntry
     /// <summary>The verdict of the check, right of the palette; it goes after a few seconds or at a tap.</summary>
     private static void MessagePanel(Transform canvas, UIController ui)
     {
-        var panel = UiFactory.Panel(canvas, MessagePanelObject, Surface, 12);
+        var panel = UiFactory.Panel(canvas, MessagePanelObject, Theme.Surface, 12);
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(Margin + ColumnWidth + 16, -PaletteTop - 3 * SwatchPitch - 12), new Vector2(250, 52));
-        panel.GameObject.AddComponent<AutoHide>();
         var dismiss = panel.GameObject.AddComponent<Button>();
         dismiss.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         var top = new GameObject(TopTextObject, panel.Transform);
         top.AddComponent<RectTransform>().Fill(6);
         var label = top.AddComponent<Label>();
         label.FontSize = 22;
-        label.Color = Ink;
+        label.Color = Theme.Ink;
         ui.panelMessege = panel.GameObject;
         ui.topText = label;
         panel.GameObject.SetActive(false);
@@ -214,10 +212,10 @@ public static class CubeAssemblyEntry
 
     private static void SolveControls(Transform canvas, UIController ui, SolveTwoPhase bridge)
     {
-        var solve = CaptionButton(canvas, SolveButton, "solve.showSolution", Primary, Color.White, bridge.ShowSolver);
+        var solve = CaptionButton(canvas, SolveButton, "solve.showSolution", Theme.Primary, Color.White, bridge.ShowSolver);
         solve.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 104), new Vector2(ColumnWidth, 60));
         ui.solverButton = solve.GameObject;
-        var message = UiFactory.Label(canvas, SolveMessageObject, "", 20, Danger, TextAlign.Left);
+        var message = UiFactory.Label(canvas, SolveMessageObject, "", 20, Theme.Danger, TextAlign.Left);
         message.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 64), new Vector2(640, 32));
         message.GameObject.SetActive(false);
         ui.solveMessage = message;
@@ -228,7 +226,7 @@ public static class CubeAssemblyEntry
     {
         var panel = UiFactory.Group(canvas, SolverPanelObject);
         GameObject.Find("PlayerButtons")!.Transform.SetParent(panel.Transform, keepWorldPose: false);
-        var close = CaptionButton(panel.Transform, CloseSolutionButton, "solve.close", Surface, Ink, () =>
+        var close = CaptionButton(panel.Transform, CloseSolutionButton, "solve.close", Theme.Surface, Theme.Ink, () =>
         {
             // Leaving the solution view drops its list, so the show-solution button solves the cube as it now is.
             if (automate.shuffleActive) automate.ActivateShuffle();
@@ -249,27 +247,27 @@ public static class CubeAssemblyEntry
         menu.UIController = ui;
         ui.settingsPanel = root.GameObject;
 
-        var card = UiFactory.Panel(root.Transform, "Card", Surface, 28, blocksPointer: true);
+        var card = UiFactory.Panel(root.Transform, "Card", Theme.Surface, 28, blocksPointer: true);
         card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 664));
-        var title = Text(card.Transform, "Title", "solve.settings", 34, Ink);
+        var title = Text(card.Transform, "Title", "solve.settings", 34, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(420, 46));
         var y = -92f;
         foreach (var (name, key, background, ink, action) in new (string, string, Color, Color, Action)[]
         {
-            (SmallTurnButton, "solve.turnLittle", Surface, Ink, ui.RotateCubeR),
-            (StartOverButton, "solve.startOver", Surface, Ink, ui.Discharge),
-            (MenuButton, "solve.backToMenu", Surface, Danger, ui.Back),
-            (CloseSettingsButton, "solve.close", Primary, Color.White, menu.CloseMenu),
+            (SmallTurnButton, "solve.turnLittle", Theme.Surface, Theme.Ink, ui.RotateCubeR),
+            (StartOverButton, "solve.startOver", Theme.Surface, Theme.Ink, ui.StartOver),
+            (MenuButton, "solve.backToMenu", Theme.Surface, Theme.Danger, ui.Back),
+            (CloseSettingsButton, "solve.close", Theme.Primary, Color.White, menu.CloseMenu),
         })
         {
-            var b = CaptionButton(card.Transform, name, key, background == Surface ? new Color(0.93f, 0.94f, 0.97f) : background, ink, action,
+            var b = CaptionButton(card.Transform, name, key, background == Theme.Surface ? Theme.Soft : background, ink, action,
                 click: name != CloseSettingsButton);
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
             y -= 78;
             if (name != MenuButton) continue;
             foreach (var (settingName, speed, antiAliasing) in new[] { ("Colour Scheme Button", false, false), ("Animation Speed Button", true, false), ("Anti-aliasing Button", false, true) })
             {
-                var setting = DesktopWidgets.SettingButton(card.Transform, settingName, speed, new Color(0.93f, 0.94f, 0.97f), Ink, antiAliasing ? 18 : 21,
+                var setting = Widgets.SettingButton(card.Transform, settingName, speed, Theme.Soft, Theme.Ink, antiAliasing ? 18 : 21,
                     SoundController.PlayClick, antiAliasing);
                 setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
                 y -= 78;
@@ -277,45 +275,15 @@ public static class CubeAssemblyEntry
         }
         root.GameObject.SetActive(false);
 
-        var open = CaptionButton(canvas, SettingsButton, "solve.settings", Surface, Ink, menu.ShowMenu, click: false);
+        var open = CaptionButton(canvas, SettingsButton, "solve.settings", Theme.Surface, Theme.Ink, menu.ShowMenu, click: false);
         open.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(Margin, 184), new Vector2(ColumnWidth, 52));
     }
 
-    private static BackMenu QuitMenu(BackMenuController backMenus)
-    {
-        var canvas = UiFactory.Canvas("Quit Canvas", sortOrder: 10);
-        var root = UiFactory.Panel(canvas.Transform, "Quit Menu", Color.Black.WithAlpha(0.45f), blocksPointer: true);
-        var quitMenu = root.GameObject.AddComponent<BackMenu>();
-        quitMenu.backMenuController = backMenus;
-        var card = UiFactory.Panel(root.Transform, "Card", Surface, 32, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300));
-        var question = Text(card.Transform, "Question", "quit.question", 38, Ink);
-        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 70));
-        var stay = CaptionButton(card.Transform, "Stay Button", "quit.stay", Primary, Color.White, quitMenu.CloseMenu, click: false);
-        stay.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(125, -170), new Vector2(230, 76));
-        var quit = CaptionButton(card.Transform, "Quit Button", "quit.confirm", Color.FromHex("#fde8ec"), Danger, SceneLoading.Quit);
-        quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-125, -170), new Vector2(230, 76));
-        root.GameObject.SetActive(false);
-        return quitMenu;
-    }
-
     /// <summary>A label whose authored text is a string-table key.</summary>
-    private static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center)
-    {
-        var label = UiFactory.Label(parent, name, key, size, color, align);
-        label.GameObject.AddComponent<LocalisedUIText>();
-        return label;
-    }
+    internal static Label Text(Transform parent, string name, string key, float size, Color color, TextAlign align = TextAlign.Center) =>
+        Widgets.Text(parent, name, key, size, color, align);
 
-    /// <summary>A rounded button with a localised caption and, unless the action sounds by itself, the click sound.</summary>
-    private static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true)
-    {
-        var button = UiFactory.Button(parent, name, key, background, ink, 21, () =>
-        {
-            if (click) SoundController.PlayClick();
-            onClick();
-        });
-        button.Transform.Find("Text")!.GameObject.AddComponent<LocalisedUIText>();
-        return button;
-    }
+    /// <summary>The screen's caption button: small captions, the click sound unless the action sounds by itself.</summary>
+    internal static Button CaptionButton(Transform parent, string name, string key, Color background, Color ink, Action onClick, bool click = true) =>
+        Widgets.CaptionButton(parent, name, key, background, ink, 21, onClick, clickSound: click, radius: 12);
 }

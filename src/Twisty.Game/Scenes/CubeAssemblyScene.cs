@@ -1,7 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Solving;
+using Twisty.Game.Entry;
 using Twisty.Game.Shell;
+using Twisty.Game.Shell.Appearance;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Scenes;
 
@@ -49,7 +51,10 @@ public static class CubeAssemblyScene
     private static readonly Color IconColor = new(0.95f, 0.95f, 0.95f);
     private static readonly Color CaptionColor = new(0.15f, 0.15f, 0.18f);
 
-    public static void Build()
+    public static void Build() => Build(null);
+
+    /// <summary>Builds the screen; a facelet string, if given, is painted on the cube before the first frame.</summary>
+    public static void Build(string? facelets)
     {
         BuildCamera();
         var target = new GameObject(CubeTargetObject);
@@ -62,6 +67,7 @@ public static class CubeAssemblyScene
         var solver = new GameObject(SolverObject);
         solver.AddComponent<CubeState>();
         var map = solver.AddComponent<CubeMap>();
+        map.drawColour = ColourSchemes.DrawInCurrentScheme;
         var reader = solver.AddComponent<ReadCube>();
         reader.tUp = frames[0];
         reader.tRight = frames[1];
@@ -78,6 +84,7 @@ public static class CubeAssemblyScene
         BuildPlayerButtons(canvas.Transform, player);
         BuildTurnButtons(canvas.Transform, turner);
         CubeAssemblyEntry.Build();
+        if (facelets is not null) solver.AddComponent<StartingPaint>().facelets = facelets;
     }
 
     /// <summary>The visible texts of this screen; English until the string tables take over.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Entry;
+using Twisty.Game.Play.Progress;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
@@ -15,47 +18,55 @@ public static class MenuScene
 
     public static void Build()
     {
-        ShellWidgets.SoundControllerObject();
+        Widgets.SoundControllerObject();
         var menu = new GameObject("Menu");
         var loader = menu.AddComponent<SceneLoader>();
         var solving = menu.AddComponent<MainManuController>();
         var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
 
-        var canvas = ShellWidgets.ScreenCanvas("Menu Canvas");
-        var quitMenu = BuildQuitMenu(loader);
+        var canvas = Widgets.ScreenCanvas("Menu Canvas");
+        var quitMenu = Widgets.QuitDialog(backMenus, loader.QuitGame);
 
         var intro = UiFactory.Group(canvas.Transform, "Intro Screen");
-        var introColumn = ShellWidgets.Column(intro.Transform, "Column", 560, 690);
+        var introColumn = Widgets.Column(intro.Transform, "Column", 560, 690);
         var logo = UiFactory.Picture(introColumn.Transform, "Logo", null);
         logo.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 200));
-        var title = ShellWidgets.Text(introColumn.Transform, "Title", "menu.title", 80, ShellWidgets.Ink);
+        var title = Widgets.Text(introColumn.Transform, "Title", "menu.title", 80, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -205), new Vector2(560, 90));
-        var tagline = ShellWidgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, ShellWidgets.Muted);
+        var tagline = Widgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, Theme.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        ShellWidgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
-        ShellWidgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, ShellWidgets.Surface, ShellWidgets.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
-        ShellWidgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, ShellWidgets.Surface, ShellWidgets.Danger, quitMenu.ShowMenu);
+        Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
+        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 562, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -562);
+        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -562);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();
         sizeMenu.backMenuController = backMenus;
         sizeMenu.objectsToEnable = [intro.GameObject];
-        var sizeColumn = ShellWidgets.Column(sizes.Transform, "Column", 560, 520);
-        var heading = ShellWidgets.Text(sizeColumn.Transform, "Heading", "menu.chooseSize", 54, ShellWidgets.Ink);
+        var sizeColumn = Widgets.Column(sizes.Transform, "Column", 560, 520);
+        var heading = Widgets.Text(sizeColumn.Transform, "Heading", "menu.chooseSize", 54, Theme.Ink);
         heading.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 70));
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 2 Button", "menu.size2", 100, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube2(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 3 Button", "menu.size3", 196, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube3(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Size 4 Button", "menu.size4", 292, ShellWidgets.Primary, Color.White, () => { click.PlayClickSound(); loader.LoadCube4(GameScenes.PlayBuildIndex); });
-        ShellWidgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", 420, ShellWidgets.Surface, ShellWidgets.Ink, sizeMenu.CloseMenu, width: 300);
-        DesktopWidgets.MenuStats(sizes.Transform);
+        var sizeTop = 100f;
+        foreach (var size in CubeSizes.All)
+        {
+            Widgets.ColumnButton(sizeColumn.Transform, $"Size {size} Button", CubeSizes.MenuKey(size), sizeTop, Theme.Primary, Color.White,
+                () => { click.PlayClickSound(); loader.LoadCube(size, GameScenes.PlayBuildIndex); });
+            sizeTop += 96;
+        }
+        Widgets.ColumnButton(sizeColumn.Transform, "Back Button", "menu.back", sizeTop + 32, Theme.Surface, Theme.Ink, sizeMenu.CloseMenu, width: 300);
+        SizeStats(sizes.Transform);
         sizes.GameObject.SetActive(false);
 
         var loading = UiFactory.Group(canvas.Transform, "Loading Screen");
-        ShellWidgets.Text(loading.Transform, "Loading", "menu.loading", 44, ShellWidgets.Muted);
+        Widgets.Text(loading.Transform, "Loading", "menu.loading", 44, Theme.Muted);
         loading.GameObject.SetActive(false);
 
-        ShellWidgets.SoundButtonObject(canvas.Transform);
+        Widgets.SoundButtonObject(canvas.Transform);
 
         loader.introScreen = intro.GameObject;
         loader.chooseSizeScreen = sizes.GameObject;
@@ -65,28 +76,20 @@ public static class MenuScene
         loader.franchLogo = ShellArt.FrenchLogo;
         loader.ruLogo = ShellArt.EnglishLogo;
         backMenus.quitMenu = quitMenu;
-        quitMenu.backMenuController = backMenus;
     }
 
-    /// <summary>The quit question over a dimmed screen, on a canvas of its own so it covers everything.</summary>
-    private static BackMenu BuildQuitMenu(SceneLoader loader)
+    /// <summary>A line at the bottom of the size choice for each size: its best time and last-five average.</summary>
+    private static void SizeStats(Transform screen)
     {
-        var canvas = UiFactory.Canvas("Quit Canvas", sortOrder: 10);
-        var root = UiFactory.Panel(canvas.Transform, "Quit Menu", Color.Black.WithAlpha(0.45f), blocksPointer: true);
-        var quitMenu = root.GameObject.AddComponent<BackMenu>();
-        var card = new GameObject("Card", root.Transform);
-        card.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300));
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Color = ShellWidgets.Surface;
-        cardImage.CornerRadius = 32;
-        cardImage.BlocksPointer = true;
-        var question = ShellWidgets.Text(card.Transform, "Question", "quit.question", 38, ShellWidgets.Ink);
-        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 70));
-        var stay = ShellWidgets.ColumnButton(card.Transform, "Stay Button", "quit.stay", 170, ShellWidgets.Primary, Color.White, quitMenu.CloseMenu, width: 230);
-        stay.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -170);
-        var quit = ShellWidgets.ColumnButton(card.Transform, "Quit Button", "quit.confirm", 170, Color.FromHex("#fde8ec"), ShellWidgets.Danger, loader.QuitGame, width: 230);
-        quit.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-125, -170);
-        root.GameObject.SetActive(false);
-        return quitMenu;
+        var sizes = CubeSizes.All;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var size = sizes[i];
+            var label = UiFactory.Label(screen, "Stats " + size, "", 20, Theme.Muted);
+            label.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 16 + (sizes.Count - 1 - i) * 26), new Vector2(740, 26), new Vector2(0.5f, 0));
+            var stats = label.GameObject.AddComponent<MenuStatsLabel>();
+            stats.size = size;
+            stats.label = label;
+        }
     }
 }

@@ -10,15 +10,15 @@ public static class PlayArt
     public static readonly Color Accent = Color.FromHex("#4361ee");
     public static readonly Color Muted = Color.FromHex("#8d90a8");
 
-    private static readonly Lazy<Sprite> gear = new(() => Gear("Settings Icon"));
-    private static readonly Lazy<Sprite> orbitOn = new(() => OrbitFace("Camera Mode On", on: true));
-    private static readonly Lazy<Sprite> orbitOff = new(() => OrbitFace("Camera Mode Off", on: false));
+    private static readonly Lazy<Sprite> GearSprite = new(() => Gear("Settings Icon"));
+    private static readonly Lazy<Sprite> OrbitOnSprite = new(() => OrbitFace("Camera Mode On", on: true));
+    private static readonly Lazy<Sprite> OrbitOffSprite = new(() => OrbitFace("Camera Mode Off", on: false));
 
-    public static Sprite GearIcon => gear.Value;
+    public static Sprite GearIcon => GearSprite.Value;
     /// <summary>Face 0 of the rotation-mode button: dragging the background orbits the camera.</summary>
-    public static Sprite CameraModeOn => orbitOn.Value;
+    public static Sprite CameraModeOn => OrbitOnSprite.Value;
     /// <summary>Face 1: the view is locked; drags off the cube finish a layer turn instead.</summary>
-    public static Sprite CameraModeOff => orbitOff.Value;
+    public static Sprite CameraModeOff => OrbitOffSprite.Value;
 
     public static Sprite Gear(string name) => Sprite.Draw(name, 128, 128, (u, v) =>
     {

@@ -6,7 +6,9 @@ namespace Twisty.Game.Shell;
 /// A menu that the back key can close. It registers with the scene's <see cref="BackMenuController"/> each time its
 /// object becomes active and leaves the list when it closes; while it shows, <see cref="objectsToEnable"/> are hidden.
 /// </summary>
+#pragma warning disable CA1708 // canBack and CanBack are both fixed names
 public class BackMenu : Behaviour
+#pragma warning restore CA1708
 {
     public BackMenuController? backMenuController;
     public GameObject[] objectsToEnable = [];

@@ -5,7 +5,7 @@ namespace Twisty.Game.Shell;
 /// <summary>Tells the desktop's language from its locale settings.</summary>
 public static class DeviceLanguage
 {
-    private static readonly Dictionary<string, SystemLanguage> byIsoCode = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, SystemLanguage> ByIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = SystemLanguage.Afrikaans,
         ["ar"] = SystemLanguage.Arabic,
@@ -54,7 +54,7 @@ public static class DeviceLanguage
         ["vi"] = SystemLanguage.Vietnamese,
     };
 
-    private static readonly string[] localeVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
 
     /// <summary>The language of this desktop: the locale variables on Linux, the UI culture elsewhere.</summary>
     public static SystemLanguage Detect() =>
@@ -69,7 +69,7 @@ public static class DeviceLanguage
     /// </summary>
     public static SystemLanguage FromEnvironment(Func<string, string?> getVariable)
     {
-        foreach (var variable in localeVariables)
+        foreach (var variable in LocaleVariables)
         {
             var value = getVariable(variable);
             if (string.IsNullOrWhiteSpace(value)) continue;
@@ -99,7 +99,7 @@ public static class DeviceLanguage
         var parts = name.Split('_', '-');
         var code = parts[0];
         if (code.Equals("zh", StringComparison.OrdinalIgnoreCase)) return Chinese(parts.Skip(1));
-        return byIsoCode.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;
+        return ByIsoCode.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;
     }
 
     private static SystemLanguage Chinese(IEnumerable<string> subtags)

@@ -4,124 +4,58 @@ using Twisty.Engine;
 namespace Twisty.Game.Shell;
 
 /// <summary>
-/// The string table of the device language, loaded once per process on first use, with English as the fallback.
-/// Lookups never throw: a missing key answers "^" + key.
+/// The string table of the device language under its fixed names: each reads the current world's
+/// <see cref="StringTable"/>, loaded once per world on first use, with English as the fallback. Lookups never throw:
+/// a missing key answers "^" + key.
 /// </summary>
 public static class Localisation
 {
     public const string TablePath = "Localisation/";
     public const string FallbackTable = "Localisation/English";
 
-    private static Dictionary<string, string> stringsDict = new(StringComparer.Ordinal);
-    private static XmlDocument? languageXMLFile;
-    private static string? languageAsset;
+    /// <summary>The current world's string table.</summary>
+    public static StringTable Table => World.Current.Get<ShellSession>().Strings;
 
-    public static SystemLanguage CurrentLanguage { get; private set; } = SystemLanguage.English;
-    public static bool IsLanguageLoaded { get; private set; }
+    public static SystemLanguage CurrentLanguage => Table.CurrentLanguage;
+    public static bool IsLanguageLoaded => Table.IsLanguageLoaded;
 
     /// <summary>Where tables come from; tests put their own texts here.</summary>
-    public static Func<string, string?> TableSource { get; set; } = Resources.LoadText;
+    public static Func<string, string?> TableSource { get => Table.TableSource; set => Table.TableSource = value; }
 
     /// <summary>Where the device language comes from; tests and the command line replace it.</summary>
-    public static Func<SystemLanguage> LanguageSource { get; set; } = DeviceLanguage.Detect;
+    public static Func<SystemLanguage> LanguageSource { get => Table.LanguageSource; set => Table.LanguageSource = value; }
 
     /// <summary>Uses <paramref name="languageName"/> (an English language name such as "French") instead of the desktop's.</summary>
-    public static void OverrideLanguage(string? languageName)
-    {
-        if (string.IsNullOrWhiteSpace(languageName)) return;
-        var name = Enum.GetNames<SystemLanguage>().FirstOrDefault(n => n.Equals(languageName.Trim(), StringComparison.OrdinalIgnoreCase));
-        if (name is not null)
-        {
-            var language = Enum.Parse<SystemLanguage>(name);
-            LanguageSource = () => language;
-        }
-        else
-            Log.Error($"Unknown language '{languageName}'; the desktop's language is used.");
-    }
+    public static void OverrideLanguage(string? languageName) => Table.OverrideLanguage(languageName);
 
-    public static SystemLanguage GetCurrentLanguage()
-    {
-        EnsureLoaded();
-        return CurrentLanguage;
-    }
+    public static SystemLanguage GetCurrentLanguage() => Table.GetCurrentLanguage();
 
-    public static string GetString(string SearchString)
+    public static string GetString(string searchString)
     {
-        EnsureLoaded();
-        if (stringsDict.TryGetValue(SearchString, out var value)) return value;
-        Log.Error($"Unknown string: '{SearchString}'");
-        return "^" + SearchString;
+        if (Table.Find(searchString) is { } value) return value;
+        Log.Error($"Unknown string: '{searchString}'");
+        return "^" + searchString;
     }
 
     /// <summary>Replaces a label's text, read as a key, by its value; a text that is no key stays as it is.</summary>
     public static void SetStringToUIText(Label sourceText)
     {
         var key = sourceText.Text;
-        EnsureLoaded();
-        if (stringsDict.TryGetValue(key, out var value)) sourceText.Text = value;
+        if (Table.Find(key) is { } value) sourceText.Text = value;
         else Log.Error($"Unknown string: '{key}' (on '{sourceText.Name}')");
     }
 
     public static void SetStringTo3DText(TextMesh sourceText)
     {
         var key = sourceText.Text;
-        EnsureLoaded();
-        if (stringsDict.TryGetValue(key, out var value)) sourceText.Text = value;
+        if (Table.Find(key) is { } value) sourceText.Text = value;
         else Log.Error($"Unknown string: '{key}' (on '{sourceText.Name}')");
     }
 
-    public static void DetectLanguage()
-    {
-        try
-        {
-            CurrentLanguage = LanguageSource();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The device language could not be told: {e.Message}");
-            CurrentLanguage = SystemLanguage.Unknown;
-        }
-    }
+    public static void DetectLanguage() => Table.DetectLanguage();
 
-    /// <summary>
-    /// Loads the table of the device language, else English. A table that cannot be read is reported and replaced by
-    /// the English one; if that fails too, the table stays empty, so every lookup answers with its caret form and
-    /// nothing is parsed again.
-    /// </summary>
-    public static void LoadLanguage()
-    {
-        DetectLanguage();
-        languageXMLFile = new XmlDocument();
-        stringsDict = new Dictionary<string, string>(StringComparer.Ordinal);
-        Log.Info("LoadLanguage: " + CurrentLanguage);
-
-        var path = TablePath + CurrentLanguage;
-        languageAsset = ReadTable(path);
-        if (languageAsset is null)
-        {
-            Log.Error("Language is not found, load English by default!");
-            path = FallbackTable;
-            languageAsset = ReadTable(path);
-        }
-
-        if (languageAsset is not null && TryParse(path, languageAsset, out var document, out var entries))
-        {
-            languageXMLFile = document;
-            stringsDict = entries;
-        }
-        else if (path != FallbackTable)
-        {
-            Log.Error("Language table '" + path + "' could not be read, load English by default!");
-            languageAsset = ReadTable(FallbackTable);
-            if (languageAsset is not null && TryParse(FallbackTable, languageAsset, out document, out entries))
-            {
-                languageXMLFile = document;
-                stringsDict = entries;
-            }
-        }
-        if (languageAsset is null) Log.Error("The string table '" + FallbackTable + "' is missing; texts show as their keys.");
-        IsLanguageLoaded = true;
-    }
+    /// <inheritdoc cref="StringTable.LoadLanguage"/>
+    public static void LoadLanguage() => Table.LoadLanguage();
 
     /// <summary>
     /// Parses a table: every un-namespaced element "string" at any depth, keyed by its "name" attribute; the first of
@@ -166,7 +100,7 @@ public static class Localisation
             var key = element.GetAttribute("name");
             if (entries.ContainsKey(key))
             {
-                Log.Error(string.Format("An element with '{0}' key already exists in the localisation dictionary. Node number {1}", key, number));
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "An element with '{0}' key already exists in the localisation dictionary. Node number {1}", key, number));
                 continue;
             }
             entries[key] = ValueOf(element);
@@ -179,35 +113,5 @@ public static class Localisation
     {
         var text = element.InnerText;
         return text.AsSpan().TrimStart([' ', '\t', '\r', '\n']).IsEmpty ? "" : text;
-    }
-
-    /// <summary>Back to the process-start state, with the default sources; for tests.</summary>
-    public static void ResetForTests()
-    {
-        stringsDict = new Dictionary<string, string>(StringComparer.Ordinal);
-        languageXMLFile = null;
-        languageAsset = null;
-        CurrentLanguage = SystemLanguage.English;
-        IsLanguageLoaded = false;
-        TableSource = Resources.LoadText;
-        LanguageSource = DeviceLanguage.Detect;
-    }
-
-    private static void EnsureLoaded()
-    {
-        if (!IsLanguageLoaded) LoadLanguage();
-    }
-
-    private static string? ReadTable(string path)
-    {
-        try
-        {
-            return TableSource(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Error($"The string table '{path}' could not be read: {e.Message}");
-            return null;
-        }
     }
 }

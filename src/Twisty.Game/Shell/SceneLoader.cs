@@ -9,7 +9,9 @@ public sealed class SceneLoader : Behaviour
     public GameObject? introScreen;
     public GameObject? chooseSizeScreen;
     public GameObject? loadingScreen;
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public Image? Logo;
+#pragma warning restore IDE1006
     public Sprite? enLogo;
     public Sprite? franchLogo;
     /// <summary>Set with the scene but chosen by no rule: Russian-speaking desktops see the English logo.</summary>
@@ -17,7 +19,9 @@ public sealed class SceneLoader : Behaviour
 
     protected override void Awake() => LogoRule.Apply(Logo, enLogo, franchLogo);
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public void intoChooseSize()
+#pragma warning restore IDE1006
     {
         introScreen?.SetActive(false);
         chooseSizeScreen?.SetActive(true);
@@ -46,7 +50,8 @@ public sealed class SceneLoader : Behaviour
         SceneLoading.Quit();
     }
 
-    private void LoadCube(int size, int index)
+    /// <summary>Plays a cube of <paramref name="size"/>: the size is kept for the play screen, which loads by <paramref name="index"/>.</summary>
+    public void LoadCube(int size, int index)
     {
         PlayerSettings.CubeSize = size;
         ShowLoading();

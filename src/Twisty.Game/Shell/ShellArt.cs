@@ -8,26 +8,26 @@ public static class ShellArt
 {
     public static readonly Color Ink = Color.FromHex("#22223b");
 
-    private static readonly Color border = Color.FromHex("#2b2d42");
-    private static readonly Lazy<Sprite> englishLogo = new(() => Emblem("Logo (English)", Color.FromHex("#ffd23f"), Color.FromHex("#ef476f"), Color.FromHex("#118ab2")));
+    private static readonly Color Border = Color.FromHex("#2b2d42");
+    private static readonly Lazy<Sprite> EnglishLogoSprite = new(() => Emblem("Logo (English)", Color.FromHex("#ffd23f"), Color.FromHex("#ef476f"), Color.FromHex("#118ab2")));
     // French desktops get the emblem in the colours of their flag.
-    private static readonly Lazy<Sprite> frenchLogo = new(() => Emblem("Logo (French)", Color.FromHex("#f4f4f4"), Color.FromHex("#1d4fa3"), Color.FromHex("#e63946")));
-    private static readonly Lazy<Sprite> soundOn = new(() => Speaker("Sound On", waves: true));
-    private static readonly Lazy<Sprite> soundOff = new(() => Speaker("Sound Off", waves: false));
+    private static readonly Lazy<Sprite> FrenchLogoSprite = new(() => Emblem("Logo (French)", Color.FromHex("#f4f4f4"), Color.FromHex("#1d4fa3"), Color.FromHex("#e63946")));
+    private static readonly Lazy<Sprite> SoundOnSprite = new(() => Speaker("Sound On", waves: true));
+    private static readonly Lazy<Sprite> SoundOffSprite = new(() => Speaker("Sound Off", waves: false));
 
     /// <summary>Draws every picture now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
     public static void Prepare()
     {
-        _ = englishLogo.Value;
-        _ = frenchLogo.Value;
-        _ = soundOn.Value;
-        _ = soundOff.Value;
+        _ = EnglishLogoSprite.Value;
+        _ = FrenchLogoSprite.Value;
+        _ = SoundOnSprite.Value;
+        _ = SoundOffSprite.Value;
     }
 
-    public static Sprite EnglishLogo => englishLogo.Value;
-    public static Sprite FrenchLogo => frenchLogo.Value;
-    public static Sprite SoundOnIcon => soundOn.Value;
-    public static Sprite SoundOffIcon => soundOff.Value;
+    public static Sprite EnglishLogo => EnglishLogoSprite.Value;
+    public static Sprite FrenchLogo => FrenchLogoSprite.Value;
+    public static Sprite SoundOnIcon => SoundOnSprite.Value;
+    public static Sprite SoundOffIcon => SoundOffSprite.Value;
 
     /// <summary>An isometric cube seen from above its front corner, three stickers to an edge on each visible face.</summary>
     public static Sprite Emblem(string name, Color top, Color left, Color right)
@@ -40,9 +40,9 @@ public static class ShellArt
         return Sprite.Draw(name, 256, 256, (u, v) =>
         {
             var p = new Vector2(u, v) - corner;
-            if (Sticker(p, upLeft, upRight) is { } a) return a ? top : border;
-            if (Sticker(p, upLeft, down) is { } b) return b ? Shade(left, 0.92f) : border;
-            if (Sticker(p, upRight, down) is { } c) return c ? Shade(right, 0.82f) : border;
+            if (Sticker(p, upLeft, upRight) is { } a) return a ? top : Border;
+            if (Sticker(p, upLeft, down) is { } b) return b ? Shade(left, 0.92f) : Border;
+            if (Sticker(p, upRight, down) is { } c) return c ? Shade(right, 0.82f) : Border;
             return Color.Clear;
         });
     }

@@ -3,14 +3,21 @@ using Twisty.Engine;
 namespace Twisty.Game.Shell;
 
 /// <summary>
-/// The one sound object of the process: background music on its audio source and one-shot effects on top, all
+/// The one sound object of the world: background music on its audio source and one-shot effects on top, all
 /// silent while the preference "sound" is 0. The first controller survives scene loads; later ones remove themselves.
 /// </summary>
 public sealed class SoundController : Behaviour
 {
     public const string PreferenceKey = "sound";
 
-    public static SoundController? _instance;
+#pragma warning disable IDE1006, CA1707 // fixed names that the scenes and callers use
+    /// <summary>The world's controller as it was registered (possibly destroyed since); see <see cref="Instance"/>.</summary>
+    public static SoundController? _instance
+#pragma warning restore IDE1006, CA1707
+    {
+        get => World.Current.Get<ShellSession>().Sound;
+        set => World.Current.Get<ShellSession>().Sound = value;
+    }
 
     public AudioClip[] clickSounds = [];
     public AudioClip[] moveSounds = [];
@@ -40,7 +47,7 @@ public sealed class SoundController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (World.HasCurrent && _instance == this) _instance = null;
     }
 
     public static bool GetSoundOn() => Prefs.GetInt(PreferenceKey, 1) != 0;
@@ -68,9 +75,6 @@ public sealed class SoundController : Behaviour
 
     /// <summary>The win sound through the live controller; nothing when there is none.</summary>
     public static void PlayWin() => Instance?.PlayWinSound();
-
-    /// <summary>Forgets the controller of an earlier test's world.</summary>
-    public static void ResetForTests() => _instance = null;
 
     private void SetMusic()
     {

@@ -13,25 +13,25 @@ public static class SoundSynth
     public const float MusicSeconds = 8f;
 
     private const int TableSize = 4096;
-    private static readonly float[] sine = BuildSine();
-    private static readonly Lazy<AudioClip[]> clicks = new(() => [Click("Click", 1f)]);
-    private static readonly Lazy<AudioClip[]> turns = new(() => [Turn("Turn 1", 1f, 11), Turn("Turn 2", 0.94f, 23), Turn("Turn 3", 1.06f, 37)]);
-    private static readonly Lazy<AudioClip[]> wins = new(() => [Win("Win")]);
-    private static readonly Lazy<AudioClip> music = new(() => Music("Music"));
+    private static readonly float[] Sine = BuildSine();
+    private static readonly Lazy<AudioClip[]> Clicks = new(() => [Click("Click", 1f)]);
+    private static readonly Lazy<AudioClip[]> Turns = new(() => [Turn("Turn 1", 1f, 11), Turn("Turn 2", 0.94f, 23), Turn("Turn 3", 1.06f, 37)]);
+    private static readonly Lazy<AudioClip[]> Wins = new(() => [Win("Win")]);
+    private static readonly Lazy<AudioClip> MusicClip = new(() => Music("Music"));
 
     /// <summary>Makes every clip now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
     public static void Prepare()
     {
-        _ = clicks.Value;
-        _ = turns.Value;
-        _ = wins.Value;
-        _ = music.Value;
+        _ = Clicks.Value;
+        _ = Turns.Value;
+        _ = Wins.Value;
+        _ = MusicClip.Value;
     }
 
-    public static AudioClip[] ClickSounds => clicks.Value;
-    public static AudioClip[] MoveSounds => turns.Value;
-    public static AudioClip[] WinSounds => wins.Value;
-    public static AudioClip MusicLoop => music.Value;
+    public static AudioClip[] ClickSounds => Clicks.Value;
+    public static AudioClip[] MoveSounds => Turns.Value;
+    public static AudioClip[] WinSounds => Wins.Value;
+    public static AudioClip MusicLoop => MusicClip.Value;
 
     /// <summary>A short soft tick: a damped 1.8 kHz partial over a few milliseconds of noise.</summary>
     public static AudioClip Click(string name, float pitch)
@@ -113,7 +113,7 @@ public static class SoundSynth
                 // Each chord fades in and out over its own half, with a raised-cosine crossfade.
                 var x = (i - c * half + n) % n / (float)half;
                 var gain = x < 1 ? MathF.Sin(MathF.PI * x) : 0;
-                s[i] += 0.06f * gain * gain * sine[(int)phase & (TableSize - 1)];
+                s[i] += 0.06f * gain * gain * Sine[(int)phase & (TableSize - 1)];
                 phase += step;
                 if (phase >= TableSize) phase -= TableSize;
             }
@@ -147,7 +147,7 @@ public static class SoundSynth
 
     private static float Sin(ref float phase, float frequency)
     {
-        var v = sine[(int)phase & (TableSize - 1)];
+        var v = Sine[(int)phase & (TableSize - 1)];
         phase += frequency * TableSize / SampleRate;
         if (phase >= TableSize) phase -= TableSize;
         return v;

@@ -9,7 +9,9 @@ public sealed class SplashController : Behaviour
     public const string MenuScene = "Menu";
 
     public float delayTime = 1.5f;
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     public Image? Logo;
+#pragma warning restore IDE1006
     public Sprite? enLogo;
     public Sprite? franchLogo;
     /// <summary>Set with the scene but chosen by no rule: Russian-speaking desktops see the English logo.</summary>

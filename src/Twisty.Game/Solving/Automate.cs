@@ -8,11 +8,19 @@ namespace Twisty.Game.Solving;
 /// </summary>
 public sealed class Automate : Behaviour
 {
-    /// <summary>The tokens to play: the last stored solution, or a shuffle. Lives for the whole process.</summary>
-    public static List<string> moveList = new();
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
+    /// <summary>The tokens to play: the last stored solution, or a shuffle. Kept by the world across screen reloads.</summary>
+    public static List<string> moveList
+#pragma warning restore IDE1006
+    {
+        get => World.Current.Get<SolvingSession>().MoveList;
+        set => World.Current.Get<SolvingSession>().MoveList = value;
+    }
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>Working copy of <see cref="moveList"/>; a step back writes the inverted token into it.</summary>
     public List<string> ActualMoves = new();
+#pragma warning restore IDE1006
     public List<string> allMoves = new()
     {
         "U", "D", "L", "R", "F", "B",
@@ -28,6 +36,19 @@ public sealed class Automate : Behaviour
     public bool doingShuffle;
     /// <summary>Index in <see cref="moveList"/> of the next token to play forward.</summary>
     public int currentMove;
+    /// <summary>While true (a dialog or the help is open) no move starts; playing goes on when it is released.</summary>
+    public bool held;
+
+    private int? targetMove;
+
+    /// <summary>The index in <see cref="moveList"/> of the move whose turn is running, forwards or backwards; null when none runs.</summary>
+    public int? Animating { get; private set; }
+
+    /// <summary>The position a go-to is heading for, or null.</summary>
+    public int? Target => targetMove;
+
+    /// <summary>True while a solution (not a shuffle) plays by itself.</summary>
+    public bool IsPlaying => shuffleActive && !doingShuffle;
 
     protected override void Awake()
     {
@@ -38,7 +59,16 @@ public sealed class Automate : Behaviour
 
     protected override void Update()
     {
-        if (moveList.Count == 0) return;
+        if (!CubeState.autoRotating) Animating = null;
+        if (moveList.Count == 0 || held) return;
+        if (targetMove is { } target && !doingShuffle)
+        {
+            if (CubeState.autoRotating || !CubeState.started) return;
+            if (target > currentMove) DoMoveButton();
+            else if (target < currentMove) PreviousMove();
+            if (target == currentMove) targetMove = null;
+            return;
+        }
         if (CubeState.autoRotating || !CubeState.started || !shuffleActive) return;
 
         if (doingShuffle)
@@ -54,6 +84,7 @@ public sealed class Automate : Behaviour
         }
         else if (currentMove < moveList.Count)
         {
+            Animating = currentMove;
             DoMove(moveList[currentMove]);
             currentMove++;
             if (currentMove == moveList.Count) ActivateShuffle();
@@ -63,6 +94,7 @@ public sealed class Automate : Behaviour
     /// <summary>Play / pause.</summary>
     public void ActivateShuffle()
     {
+        targetMove = null;
         ActualMoves = new List<string>(moveList);
         if (buttonImage is not null) buttonImage.Sprite = shuffleActive ? playSprite : pauseSprite;
         shuffleActive = !shuffleActive;
@@ -71,6 +103,7 @@ public sealed class Automate : Behaviour
     /// <summary>Takes up the stored list from its start; the cube itself is not changed.</summary>
     public void Read()
     {
+        targetMove = null;
         ActualMoves = new List<string>(moveList);
         shuffleActive = false;
         currentMove = 0;
@@ -80,6 +113,7 @@ public sealed class Automate : Behaviour
     public void DoMoveButton()
     {
         if (moveList.Count == 0 || currentMove >= moveList.Count || CubeState.autoRotating || !CubeState.started) return;
+        Animating = currentMove;
         DoMove(moveList[currentMove]);
         currentMove++;
         Log.Info("currentMove++");
@@ -102,7 +136,20 @@ public sealed class Automate : Behaviour
         var inverse = MoveToken.Inverse(token);
         Log.Info((token.Contains('\'') ? "0 " : "1 ") + inverse);
         if (currentMove < ActualMoves.Count) ActualMoves[currentMove] = inverse;
+        Animating = currentMove;
         DoMove(inverse);
+    }
+
+    /// <summary>
+    /// Goes to position <paramref name="position"/> of the solution (0 the start, the list's length the end), one
+    /// move at a time, forwards or backwards; automatic playing stops first.
+    /// </summary>
+    public void GoTo(int position)
+    {
+        // A stored error answer ("Error" and a digit) holds no moves to go to.
+        if (doingShuffle || moveList.Count == 0 || !MoveToken.TryParse(moveList[0], out _, out _)) return;
+        if (shuffleActive) ActivateShuffle();
+        targetMove = Math.Clamp(position, 0, moveList.Count);
     }
 
     /// <summary>Starts a random shuffle of 10 to 29 turns.</summary>
@@ -114,6 +161,7 @@ public sealed class Automate : Behaviour
         for (var i = 0; i < n; i++) shuffle.Add(allMoves[RandomSource.Range(0, allMoves.Count)]);
         moveList = shuffle;
         doingShuffle = true;
+        targetMove = null;
         // A solution stored after this shuffle must start from its first token.
         currentMove = 0;
     }
@@ -123,6 +171,7 @@ public sealed class Automate : Behaviour
     {
         moveList = new List<string>();
         currentMove = 0;
+        targetMove = null;
     }
 
     /// <summary>

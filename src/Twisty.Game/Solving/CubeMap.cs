@@ -1,12 +1,11 @@
 using Twisty.Engine;
-using Twisty.Game.Desktop;
 
 namespace Twisty.Game.Solving;
 
 /// <summary>
 /// The flat net of the solving cube: six panels of nine image cells, the cells in each face's reading order.
-/// A cell's colour follows the letter of the facelet it stands for, not the facelet's material, drawn in the
-/// player's colour scheme.
+/// A cell's colour follows the letter of the facelet it stands for, not the facelet's material, drawn through
+/// <see cref="drawColour"/> (the screen passes the player's colour scheme there).
 /// </summary>
 public sealed class CubeMap : Behaviour
 {
@@ -16,6 +15,10 @@ public sealed class CubeMap : Behaviour
     public static readonly Color White = new(1f, 1f, 1f, 1f);
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
     public static readonly Color Blue = new(0f, 0f, 1f, 1f);
+    /// <summary>A square not painted yet, on the cube and on the net.</summary>
+    public static readonly Color Blank = new(0.62f, 0.63f, 0.66f, 1f);
+    /// <summary>The name (and so the letter, G, which names no face) of a facelet not painted yet.</summary>
+    public const string BlankName = "Grey";
 
     public CubeState? cubeState;
     public Transform? up;
@@ -24,6 +27,8 @@ public sealed class CubeMap : Behaviour
     public Transform? right;
     public Transform? front;
     public Transform? back;
+    /// <summary>How a colour is drawn, from its name and its standard colour; the standard colour when unset.</summary>
+    public Func<string, Color, Color>? drawColour;
 
     /// <summary>The net colour of a facelet letter, or null for a character that names no face.</summary>
     public static Color? ColorOf(char letter) => letter switch
@@ -77,7 +82,8 @@ public sealed class CubeMap : Behaviour
             var image = side.GetChild(i).GameObject.GetComponent<Image>();
             if (image is null || !GameObject.IsAlive(face[i])) continue;
             var letter = CubeState.LetterOf(face[i]);
-            if (ColorOf(letter) is { } colour) image.Color = ColourSchemes.Draw(DesktopSettings.Scheme, ColourNameOf(letter), colour);
+            if (face[i].Name == BlankName) image.Color = Blank;
+            else if (ColorOf(letter) is { } colour) image.Color = drawColour?.Invoke(ColourNameOf(letter), colour) ?? colour;
         }
     }
 }

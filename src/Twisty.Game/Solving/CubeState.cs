@@ -4,18 +4,27 @@ using Twisty.Engine;
 namespace Twisty.Game.Solving;
 
 /// <summary>
-/// The six face lists of the solving cube as the last reading found them, and the two process-wide flags of the
-/// solving screen. The lists hold facelet objects in the solver's reading order; every reading replaces them.
+/// The six face lists of the solving cube as the last reading found them, and the two flags of the
+/// solving screen (held by the world's <see cref="SolvingSession"/>). The lists hold facelet objects in the solver's reading order; every reading replaces them.
 /// </summary>
 public sealed class CubeState : Behaviour
 {
     /// <summary>Stands in the facelet string for a facelet whose name is empty, so the string keeps its length.</summary>
     public const char NoLetter = '-';
 
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>A face turn ordered by the move player is in progress.</summary>
-    public static bool autoRotating;
-    /// <summary>The reader has made its first reading (stays true for the rest of the process).</summary>
-    public static bool started;
+    public static bool autoRotating { get => Session.AutoRotating; set => Session.AutoRotating = value; }
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
+    /// <summary>The reader has made its first reading (stays true for the rest of the world's life).</summary>
+    public static bool started { get => Session.Started; set => Session.Started = value; }
+#pragma warning restore IDE1006
+
+    private static SolvingSession Session => World.Current.Get<SolvingSession>();
+
+    /// <summary>How many readings have filled the lists; what shows the cube can tell from it that it changed.</summary>
+    public int Readings { get; set; }
 
     public List<GameObject> front = new();
     public List<GameObject> back = new();

@@ -13,10 +13,17 @@ public sealed class PivotRotation : Behaviour
     public bool autoRotating;
     /// <summary>Degrees per second.</summary>
     public float speed = 300f;
+    /// <summary>How many times faster than <see cref="speed"/> a turn runs (the player's animation speed), asked when each turn starts.</summary>
+    public Func<float>? speedScale;
     /// <summary>The centre piece's rotation relative to the cube root at the end of the turn.</summary>
     public Quaternion targetQuaternion = Quaternion.Identity;
     public ReadCube? readCube;
     public CubeState? cubeState;
+
+    private float? turnSpeed;
+
+    /// <summary>Degrees per second of a turn started now.</summary>
+    public float TurnSpeed => speed * (speedScale?.Invoke() ?? 1f);
 
     protected override void Awake()
     {
@@ -39,6 +46,7 @@ public sealed class PivotRotation : Behaviour
         var axis = Vector3.Zero - Transform.LocalPosition;
         targetQuaternion = Quaternion.Normalize(Maths.AngleAxis(angle, axis) * Transform.LocalRotation);
         activeSide = side;
+        turnSpeed = TurnSpeed;
         autoRotating = true;
     }
 
@@ -49,6 +57,7 @@ public sealed class PivotRotation : Behaviour
     public void RotateToRightAngle()
     {
         targetQuaternion = Maths.Euler(SnapToQuarterTurns(Transform.LocalEulerAngles));
+        turnSpeed = TurnSpeed;
         autoRotating = true;
     }
 
@@ -65,7 +74,7 @@ public sealed class PivotRotation : Behaviour
 
     private void AutoRotate()
     {
-        var step = speed * Time.DeltaTime;
+        var step = (turnSpeed ?? TurnSpeed) * Time.DeltaTime;
         var rotation = Maths.RotateTowards(Transform.LocalRotation, targetQuaternion, step);
         Transform.LocalRotation = rotation;
         if (Maths.Angle(rotation, targetQuaternion) > 1f) return;
@@ -75,5 +84,6 @@ public sealed class PivotRotation : Behaviour
         readCube?.ReadState();
         CubeState.autoRotating = false;
         autoRotating = false;
+        turnSpeed = null;
     }
 }

@@ -65,6 +65,7 @@ public sealed class ReadCube : Behaviour
         cubeState.right = ReadFace(rightRays, tRight);
         cubeState.front = ReadFace(frontRays, tFront);
         cubeState.back = ReadFace(backRays, tBack);
+        cubeState.Readings++;
         cubeMap = GameObject.FindObjectOfType<CubeMap>();
         cubeMap?.Set();
     }

@@ -18,6 +18,9 @@ public sealed class RotateBigCube : Behaviour
     /// <summary>The inverse of <see cref="RotateLeft"/>: +X goes to +Z, +Y to +X, +Z to +Y.</summary>
     public void RoteteRight() => target?.RotateWorld(Maths.Euler(-90, -45, -45));
 
+    /// <summary>True while the displayed cube is still on its way to the goal's orientation.</summary>
+    public bool IsTurning => target is not null && !Maths.ApproxEqual(Transform.Rotation, target.Rotation);
+
     protected override void Update() => Drag();
 
     private void Drag()

@@ -1,5 +1,4 @@
 using Twisty.Engine;
-using Twisty.Game.Entry;
 using Twisty.Solver;
 
 namespace Twisty.Game.Solving;
@@ -11,7 +10,9 @@ public sealed class SolveTwoPhase : Behaviour
     /// <summary>In the solver's unit of 1024 ms: in practice the search is never cut short.</summary>
     public const int TimeLimit = 6000;
 
-    public UIController? UIController;
+#pragma warning disable IDE1006 // fixed names that the scenes and callers use
+    public ISolutionView? UIController;
+#pragma warning restore IDE1006
     public ReadCube? readCube;
     public CubeState? cubeState;
     public bool doOnce = true;
@@ -37,10 +38,15 @@ public sealed class SolveTwoPhase : Behaviour
     {
         if (Automate.moveList.Count > 0)
         {
-            // The stored list still decides; an error stays stored, but the player hears again why.
-            if (SolveErrorText.KeyFor(Automate.moveList) is { } storedKey) UIController?.ShowSolveError(storedKey);
+            // The stored list still decides; an error stays stored, but the player hears again why. A stored
+            // solution is for the cube as it is (painting in the painting view drops it), so it is shown.
+            if (SolveErrorText.KeyFor(Automate.moveList) is not { } storedKey) UIController?.ShowSolver();
+            // The check names the fault exactly; the solver's word stands only if the check finds none.
+            else if (UIController?.CheckBeforeSolving() != false) UIController?.ShowSolveError(storedKey);
             return;
         }
+        // The check says exactly what is wrong, where the solver's answer would only name a kind of fault.
+        if (UIController is not null && !UIController.CheckBeforeSolving()) return;
         Solver();
         if (SolveErrorText.KeyFor(Automate.moveList) is { } key)
         {
@@ -59,5 +65,6 @@ public sealed class SolveTwoPhase : Behaviour
         var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);
         Automate.moveList = StringToList(answer);
         Log.Info(diagnostic);
+        Log.Info("Answer: " + answer.TrimEnd());
     }
 }

@@ -1,5 +1,3 @@
-using Rl = Raylib_cs.Raylib;
-
 namespace Twisty.Engine.Tests.Window;
 
 /// <summary>The pixels of a saved PNG, addressed in screen pixels with the origin at the bottom-left.</summary>
@@ -17,22 +15,18 @@ public sealed class Screenshot
     public int Width { get; }
     public int Height { get; }
 
-    public static unsafe Screenshot Load(string path)
+    /// <summary>Reads a PNG through the tests' one decoder.</summary>
+    public static Screenshot Load(string path)
     {
-        var image = Rl.LoadImage(path);
-        try
+        var png = PngImage.Load(path);
+        var copy = new Raylib_cs.Color[png.Width * png.Height];
+        for (var row = 0; row < png.Height; row++)
+        for (var column = 0; column < png.Width; column++)
         {
-            if (image.Width <= 0) throw new InvalidOperationException($"Not an image: {path}");
-            var colours = Rl.LoadImageColors(image);
-            var copy = new Raylib_cs.Color[image.Width * image.Height];
-            for (var i = 0; i < copy.Length; i++) copy[i] = colours[i];
-            Rl.UnloadImageColors(colours);
-            return new Screenshot(image.Width, image.Height, copy);
+            var (r, g, b) = png.At(column, row);
+            copy[row * png.Width + column] = new Raylib_cs.Color((byte)MathF.Round(r * 255), (byte)MathF.Round(g * 255), (byte)MathF.Round(b * 255), (byte)255);
         }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        return new Screenshot(png.Width, png.Height, copy);
     }
 
     /// <summary>The pixel containing a screen point (origin bottom-left): image row = height - 1 - y.</summary>

@@ -96,9 +96,8 @@ public class CubeConstructionTests
     [Fact]
     public void ACubeGeneratedWhileTheSceneIsStillBeingBuiltMarksItsPlatesAllTheSame()
     {
-        PlayerSettings.ResetForTests();
-        PlayerSettings.CubeSize = 3;
         using var host = HeadlessHost.Create();
+        PlayerSettings.CubeSize = 3;
         var cube = host.World.Batch(() =>
         {
             var c = Scenes.PlayCubeTemplate.Create();
@@ -107,6 +106,5 @@ public class CubeConstructionTests
         });
         CubeChecks.Consistent(cube, 3, StickerModel.Solved(3));
         Assert.Equal(54, cube.smallCubes.Cast<SmallCube>().Sum(s => s.Cubelets.Count(p => p.inPlay)));
-        PlayerSettings.ResetForTests();
     }
 }

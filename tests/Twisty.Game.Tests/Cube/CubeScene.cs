@@ -11,10 +11,9 @@ public sealed class CubeScene : IDisposable
 {
     public CubeScene(int n, float rotationTime = 0f, float deltaTime = 1f / 60f, Vector3? cubePosition = null)
     {
-        PlayerSettings.ResetForTests();
+        Host = HeadlessHost.Create(fixedDeltaTime: deltaTime);
         PlayerSettings.CubeSize = n;
         N = n;
-        Host = HeadlessHost.Create(fixedDeltaTime: deltaTime);
         (Wins, Driver, Cube) = Host.World.Batch(() =>
         {
             var wins = new GameObject("Game").AddComponent<WinCounter>();
@@ -74,6 +73,5 @@ public sealed class CubeScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayerSettings.ResetForTests();
     }
 }

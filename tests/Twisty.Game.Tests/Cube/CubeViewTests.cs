@@ -10,11 +10,10 @@ public class CubeViewTests
     [Fact]
     public void SeenFromACornerTheCubeShowsThreeFaceColoursWithBlackBetweenThePlates()
     {
-        PlayerSettings.ResetForTests();
-        PlayerSettings.CubeSize = 3;
         const int width = 640, height = 480;
         var scenes = new SceneTable().Add("CubeView", () =>
         {
+            PlayerSettings.CubeSize = 3;
             var eye = new Vector3(-5, 5, -5);
             var forward = Vector3.Normalize(-eye);
             var camera = new GameObject("Main camera").AddComponent<Camera>();
@@ -50,6 +49,5 @@ public class CubeViewTests
             previous = c;
         }
         Assert.True(whiteRuns >= 3, $"{whiteRuns} runs of white");
-        PlayerSettings.ResetForTests();
     }
 }

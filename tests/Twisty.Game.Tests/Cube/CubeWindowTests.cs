@@ -2,7 +2,6 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game.Cube;
-using Rl = Raylib_cs.Raylib;
 
 namespace Twisty.Game.Tests.Cube;
 
@@ -15,17 +14,15 @@ public sealed class CubeWindowTests : IDisposable
     public void Dispose()
     {
         Directory.Delete(folder, recursive: true);
-        PlayerSettings.ResetForTests();
     }
 
     [WindowFact]
     public void SeenFromACornerInAWindowTheCubeShowsThreeDistinctFaceColoursWithBlackBetweenPlates()
     {
-        PlayerSettings.ResetForTests();
-        PlayerSettings.CubeSize = 3;
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false);
         var scenes = new SceneTable().Add("CubeWindow", () =>
         {
+            PlayerSettings.CubeSize = 3;
             var eye = new Vector3(-5, 5, -5);
             var forward = Vector3.Normalize(-eye);
             var camera = new GameObject("Main camera").AddComponent<Camera>();
@@ -41,13 +38,13 @@ public sealed class CubeWindowTests : IDisposable
         var path = Path.Combine(folder, "cube.png");
         host.RequestScreenshot(path);
         host.Step(1);
-        var pixels = LoadPixels(path, out var width, out var height);
-        Raylib_cs.Color At(Vector3 world)
+        Assert.True(File.Exists(path), "the screenshot was written");
+        var png = PngImage.Load(path);
+        Vector3 At(Vector3 world)
         {
             var p = Camera.Main!.WorldToScreenPoint(world);
-            var column = Math.Clamp((int)p.X, 0, width - 1);
-            var row = Math.Clamp(height - 1 - (int)p.Y, 0, height - 1);
-            return pixels[row * width + column];
+            var (r, g, b) = png.At(Math.Clamp((int)p.X, 0, png.Width - 1), Math.Clamp(png.Height - 1 - (int)p.Y, 0, png.Height - 1));
+            return new Vector3(r, g, b) * 255;
         }
 
         var cube = GameObject.FindObjectOfType<BigCube>()!;
@@ -57,7 +54,7 @@ public sealed class CubeWindowTests : IDisposable
         {
             var onFace = plates.Where(p => p.direction == face).ToList();
             Assert.Equal(9, onFace.Count);
-            var samples = onFace.Select(p => ToVector(At(p.Transform.Position))).ToList();
+            var samples = onFace.Select(p => At(p.Transform.Position)).ToList();
             var mean = samples.Aggregate(Vector3.Zero, (a, b) => a + b) / samples.Count;
             // The nine plates of a face look alike, and are not the black between them.
             Assert.All(samples, s => Assert.True(Vector3.Distance(s, mean) < 20, $"{face}: {s} beside {mean}"));
@@ -69,7 +66,7 @@ public sealed class CubeWindowTests : IDisposable
             foreach (var b in onFace)
             {
                 if (Vector3.Distance(a.Transform.Position, b.Transform.Position) is < 0.9f or > 1.1f) continue;
-                var gap = ToVector(At((a.Transform.Position + b.Transform.Position) / 2));
+                var gap = At((a.Transform.Position + b.Transform.Position) / 2);
                 Assert.True(gap.X < 60 && gap.Y < 60 && gap.Z < 60, $"{face}: between plates {gap}");
             }
         }
@@ -80,27 +77,5 @@ public sealed class CubeWindowTests : IDisposable
         Assert.True(top.X > 150 && top.Y > 150 && top.Z > 150, $"top (white) looks {top}");
         Assert.True(south.Z > south.X && south.Z > south.Y, $"south (blue) looks {south}");
         Assert.True(Vector3.Distance(west, top) > 60 && Vector3.Distance(top, south) > 60 && Vector3.Distance(west, south) > 60);
-    }
-
-    private static Vector3 ToVector(Raylib_cs.Color c) => new(c.R, c.G, c.B);
-
-    private static unsafe Raylib_cs.Color[] LoadPixels(string path, out int width, out int height)
-    {
-        Assert.True(File.Exists(path), "the screenshot was written");
-        var image = Rl.LoadImage(path);
-        try
-        {
-            width = image.Width;
-            height = image.Height;
-            var colours = Rl.LoadImageColors(image);
-            var copy = new Raylib_cs.Color[width * height];
-            for (var i = 0; i < copy.Length; i++) copy[i] = colours[i];
-            Rl.UnloadImageColors(colours);
-            return copy;
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
     }
 }

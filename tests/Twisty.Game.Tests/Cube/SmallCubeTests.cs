@@ -5,7 +5,7 @@ using Twisty.Game.Scenes;
 
 namespace Twisty.Game.Tests.Cube;
 
-public class SmallCubeTests : IDisposable
+public sealed class SmallCubeTests : IDisposable
 {
     private readonly Host host = HeadlessHost.Create();
 

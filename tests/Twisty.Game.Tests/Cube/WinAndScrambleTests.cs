@@ -71,7 +71,6 @@ public class WinAndScrambleTests
     public void WithoutAWinReceiverASolvingTurnStillFinishes()
     {
         using var host = HeadlessHost.Create();
-        PlayerSettings.ResetForTests();
         PlayerSettings.CubeSize = 2;
         var cube = Scenes.PlayCubeTemplate.Create();
         cube.rotationTime = 0;
@@ -83,7 +82,6 @@ public class WinAndScrambleTests
         Assert.False(cube.CurrentlyRotating);
         Assert.True(cube.CheckWinCondition());
         Assert.Empty(host.World.LogSink.Errors);
-        PlayerSettings.ResetForTests();
     }
 
     [Fact]

@@ -6,8 +6,8 @@ namespace Twisty.Game.Tests.Cube;
 /// <summary>Stands in for the play screen's driver: counts win reports and sets the won flag as the driver does.</summary>
 public sealed class WinCounter : Behaviour, IWinReceiver
 {
-    public int Wins;
-    public Action? Reported;
+    public int Wins { get; private set; }
+    public Action? Reported { get; set; }
 
     public void GameWasWon()
     {

@@ -12,7 +12,7 @@ public class DesktopControlsTests
     [InlineData(-45f, 20f)]
     [InlineData(10f, 200f)]
     [InlineData(0f, -200f)]
-    public void Orbiting_keeps_distance_and_framing_and_never_rolls_or_tips_over(float yaw, float pitch)
+    public void OrbitingKeepsDistanceAndFramingAndNeverRollsOrTipsOver(float yaw, float pitch)
     {
         using var host = HeadlessHost.Create();
         host.World.MakeCurrent();
@@ -30,7 +30,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void A_right_drag_orbits_the_camera_and_leaves_the_cube_alone()
+    public void ARightDragOrbitsTheCameraAndLeavesTheCubeAlone()
     {
         using var host = HeadlessHost.Create();
         host.World.MakeCurrent();
@@ -70,33 +70,34 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Keys_one_to_six_choose_the_palette_in_order_while_painting_only()
+    public void KeysOneToSixChooseThePaletteInOrderWhilePaintingOnly()
     {
-        using var f = new PaintFixture();
-        f.Ui.GameObject.AddComponent<DesktopShortcuts>();
+        using var s = new SolvingScreen();
         Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
         for (var i = 0; i < 6; i++)
         {
-            f.Host.Press(keys[i]);
-            f.Host.Step(1);
-            Assert.Equal(ColorPairing.FaceNames[i], f.Select.CurrentElement);
-            Assert.True(f.Select.GetColorActive);
+            s.Host.Press(keys[i]);
+            s.Host.Step(1);
+            Assert.Equal(ColorPairing.FaceNames[i], s.Palette.CurrentElement);
+            Assert.True(s.Palette.GetColorActive);
         }
-        f.Ui.ShowSolver();
-        f.Host.Press(Key.Digit1);
-        f.Host.Step(1);
-        Assert.False(f.Select.GetColorActive);
+        s.Ui.ShowSolver();
+        s.Host.Press(Key.Digit1);
+        s.Host.Step(1);
+        Assert.False(s.Palette.GetColorActive);
     }
 
     [Fact]
-    public void The_hover_mark_shows_the_armed_colour_over_a_paintable_facelet_only()
+    public void TheHoverMarkShowsTheArmedColourOverAPaintableFaceletOnlyAndANeutralOneUnarmed()
     {
         using var f = new PaintFixture();
         var hover = f.Brush.GameObject.AddComponent<PaletteHover>();
         f.Host.Step(1);
         f.Backend.PointerMove(f.ScreenOf(0));
         f.Host.Step(1);
-        Assert.False(hover.Mark!.ActiveSelf);
+        // Unarmed, the square under the pointer is still marked, in a neutral colour.
+        Assert.True(hover.Mark!.ActiveSelf);
+        Assert.Equal(hover.idleColor, hover.Mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         f.Select.Green();
         f.Host.Step(1);
         Assert.True(hover.Mark.ActiveSelf);
@@ -115,11 +116,11 @@ public class DesktopControlsTests
         f.Host.Step(1);
         f.Select.ResetColorActive();
         f.Host.Step(1);
-        Assert.False(hover.Mark.ActiveSelf);
+        Assert.Equal(hover.idleColor, hover.Mark.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
     }
 
     [Fact]
-    public void The_small_turn_adds_one_degree_about_z_then_x_then_y_in_world_axes()
+    public void TheSmallTurnAddsOneDegreeAboutZThenXThenYInWorldAxes()
     {
         using var f = new PaintFixture();
         var cube = new GameObject("Cube");
@@ -134,7 +135,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void The_spin_steps_a_fixed_amount_per_frame_whatever_the_frame_time()
+    public void TheSpinStepsAFixedAmountPerFrameWhateverTheFrameTime()
     {
         foreach (var dt in new[] { 1 / 60f, 1 / 10f })
         {

@@ -13,7 +13,7 @@ public class EntryRulesTests
     [InlineData(3, "Yellow", "Up", 'U')]
     [InlineData(4, "Orange", "Front", 'F')]
     [InlineData(5, "White", "Down", 'D')]
-    public void Pairing_ties_index_colour_face_and_letter(int index, string color, string face, char letter)
+    public void PairingTiesIndexColourFaceAndLetter(int index, string color, string face, char letter)
     {
         Assert.Equal(color, ColorPairing.ColorNames[index]);
         Assert.Equal(face, ColorPairing.FaceNames[index]);
@@ -26,7 +26,7 @@ public class EntryRulesTests
     [InlineData("up")]
     [InlineData("Top")]
     [InlineData("")]
-    public void Pairing_knows_no_other_face_name(string face) => Assert.Null(ColorPairing.ColorForFace(face));
+    public void PairingKnowsNoOtherFaceName(string face) => Assert.Null(ColorPairing.ColorForFace(face));
 
     public static TheoryData<string, bool> CountCases => new()
     {
@@ -41,7 +41,7 @@ public class EntryRulesTests
 
     [Theory]
     [MemberData(nameof(CountCases))]
-    public void Nine_of_each_colour_passes_and_nothing_else(string recipe, bool expected)
+    public void NineOfEachColourPassesAndNothingElse(string recipe, bool expected)
     {
         var names = Recipe(recipe);
         var rng = new Random(7);
@@ -56,7 +56,7 @@ public class EntryRulesTests
     [InlineData("blue")]
     [InlineData("Blue (Instance)")]
     [InlineData("")]
-    public void A_name_outside_the_six_fails_the_check(string stranger)
+    public void ANameOutsideTheSixFailsTheCheck(string stranger)
     {
         var names = Recipe("9,9,9,9,9,9");
         names[17] = stranger;
@@ -66,7 +66,7 @@ public class EntryRulesTests
     }
 
     [Fact]
-    public void Counting_twice_gives_the_same_counts() =>
+    public void CountingTwiceGivesTheSameCounts() =>
         Assert.Equal(ColorCount.Count(Recipe("10,8,9,9,9,9")), ColorCount.Count(Recipe("10,8,9,9,9,9")));
 
     [Theory]
@@ -75,7 +75,7 @@ public class EntryRulesTests
     [InlineData("Red Matte (Instance)", "Red")]
     [InlineData(" Blue", "")]
     [InlineData("", "")]
-    public void Material_name_keeps_its_first_word(string name, string expected) =>
+    public void MaterialNameKeepsItsFirstWord(string name, string expected) =>
         Assert.Equal(expected, ItemColor.FirstWord(name));
 
     [Theory]
@@ -84,7 +84,7 @@ public class EntryRulesTests
     [InlineData("R  U ", new[] { "R", "U" })]
     [InlineData("Error 1", new[] { "Error", "1" })]
     [InlineData("Error 5", new[] { "Error", "5" })]
-    public void Answer_splits_into_tokens(string answer, string[] expected) =>
+    public void AnswerSplitsIntoTokens(string answer, string[] expected) =>
         Assert.Equal(expected, SolveTwoPhase.StringToList(answer));
 
     [Theory]
@@ -100,7 +100,7 @@ public class EntryRulesTests
     [InlineData("Error", SolveErrorText.UnknownKey)]
     [InlineData("R U ", null)]
     [InlineData("", null)]
-    public void Error_answers_map_to_a_message_key(string answer, string? expected)
+    public void ErrorAnswersMapToAMessageKey(string answer, string? expected)
     {
         var list = SolveTwoPhase.StringToList(answer);
         Assert.Equal(expected, SolveErrorText.KeyFor(list));
@@ -108,13 +108,13 @@ public class EntryRulesTests
     }
 
     [Fact]
-    public void Every_message_key_has_one_english_text()
+    public void EveryMessageKeyHasOneEnglishText()
     {
         var keys = SolveErrorText.English.Select(e => e.Key).ToList();
         Assert.Equal(keys.Distinct().Count(), keys.Count);
         Assert.All(SolveErrorText.English, e => Assert.False(string.IsNullOrWhiteSpace(e.English)));
         foreach (var digit in Enumerable.Range(1, 9))
-            Assert.Contains(SolveErrorText.KeyFor(["Error", digit.ToString()]), keys);
+            Assert.Contains(SolveErrorText.KeyFor(["Error", digit.ToString(System.Globalization.CultureInfo.InvariantCulture)]), keys);
     }
 
     private static List<string> Recipe(string counts)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
-using Twisty.Game.Solving;
+using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Entry;
 
@@ -18,10 +18,7 @@ public sealed class PaintFixture : IDisposable
 
     public PaintFixture()
     {
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
-        Host = HeadlessHost.Create();
-        Host.World.MakeCurrent();
+        Host = ShellFixture.Bare();
         Host.World.Batch(() =>
         {
             var cam = new GameObject("Main Camera");
@@ -90,8 +87,6 @@ public sealed class PaintFixture : IDisposable
     {
         Assert.Empty(Host.World.LogSink.Errors);
         Host.Dispose();
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
     }
 
     private static ItemColor MakeFacelet(string name, float x, bool centre)

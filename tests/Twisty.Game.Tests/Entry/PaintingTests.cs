@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Entry;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Entry;
@@ -15,7 +14,7 @@ public class PaintingTests
     [InlineData(3, "Up", "Yellow")]
     [InlineData(4, "Front", "Orange")]
     [InlineData(5, "Down", "White")]
-    public void A_palette_entry_names_the_facelet_after_its_face_and_its_material_after_its_colour(int index, string face, string colour)
+    public void APaletteEntryNamesTheFaceletAfterItsFaceAndItsMaterialAfterItsColour(int index, string face, string colour)
     {
         using var f = new PaintFixture();
         Action[] ops = [f.Select.Blue, f.Select.Red, f.Select.Green, f.Select.Yellow, f.Select.Orange, f.Select.White];
@@ -30,14 +29,14 @@ public class PaintingTests
     }
 
     [Fact]
-    public void Material_names_lose_everything_after_the_first_word_before_any_frame()
+    public void MaterialNamesLoseEverythingAfterTheFirstWordBeforeAnyFrame()
     {
         using var f = new PaintFixture();
         Assert.Equal(["Black", "Orange", "Black"], f.Facelets.Select(x => x.CheckColor()));
     }
 
     [Fact]
-    public void A_press_that_begins_elsewhere_and_is_released_over_a_facelet_paints_it()
+    public void APressThatBeginsElsewhereAndIsReleasedOverAFaceletPaintsIt()
     {
         using var f = new PaintFixture();
         f.Select.Green();
@@ -52,7 +51,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void The_last_paint_wins()
+    public void TheLastPaintWins()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
@@ -65,7 +64,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_centre_tap_logs_and_changes_nothing()
+    public void ACentreTapLogsAndChangesNothing()
     {
         using var f = new PaintFixture();
         f.Select.Yellow();
@@ -77,7 +76,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void An_unarmed_palette_paints_nothing()
+    public void AnUnarmedPalettePaintsNothing()
     {
         using var f = new PaintFixture();
         f.Tap(0);
@@ -88,7 +87,7 @@ public class PaintingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Opening_or_closing_the_settings_panel_disarms_the_palette(bool open)
+    public void OpeningOrClosingTheSettingsPanelDisarmsThePalette(bool open)
     {
         using var f = new PaintFixture();
         f.Select.Orange();
@@ -109,7 +108,7 @@ public class PaintingTests
     [InlineData(6)]
     [InlineData(100)]
     [InlineData(int.MinValue)]
-    public void SelectColor_outside_the_highlights_lights_nothing(int index)
+    public void SelectColorOutsideTheHighlightsLightsNothing(int index)
     {
         using var f = new PaintFixture();
         f.Ui.SelectColor(2);
@@ -118,7 +117,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void SelectColor_lights_exactly_its_entry()
+    public void SelectColorLightsExactlyItsEntry()
     {
         using var f = new PaintFixture();
         for (var i = 0; i < 6; i++)
@@ -129,7 +128,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void An_empty_face_name_colours_but_keeps_both_names()
+    public void AnEmptyFaceNameColoursButKeepsBothNames()
     {
         using var f = new PaintFixture();
         f.Select.NameElements[3] = "";
@@ -142,7 +141,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_release_over_a_control_does_not_paint_the_facelet_behind_it()
+    public void AReleaseOverAControlDoesNotPaintTheFaceletBehindIt()
     {
         using var f = new PaintFixture();
         f.Select.Red();
@@ -164,7 +163,7 @@ public class PaintingTests
     }
 
     [Fact]
-    public void Releases_during_an_automatic_turn_are_ignored()
+    public void ReleasesDuringAnAutomaticTurnAreIgnored()
     {
         using var f = new PaintFixture();
         f.Select.White();
@@ -177,20 +176,26 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_paint_drops_a_stored_error_answer_but_not_a_solution()
+    public void APaintDropsAStoredAnswerButNotASolutionBeingFollowed()
     {
         using var f = new PaintFixture();
         f.Select.Blue();
+        f.Ui.solverPanel!.SetActive(true);
         Automate.moveList = ["R", "U'"];
         f.Tap(0);
         Assert.Equal(["R", "U'"], Automate.moveList);
         Automate.moveList = ["Error", "1"];
         f.Tap(0);
         Assert.Empty(Automate.moveList);
+        // While painting, a stored solution is for the cube before the paint.
+        f.Ui.solverPanel.SetActive(false);
+        Automate.moveList = ["R", "U'"];
+        f.Tap(0);
+        Assert.Empty(Automate.moveList);
     }
 
     [Fact]
-    public void Opening_the_solution_view_disarms_the_palette()
+    public void OpeningTheSolutionViewDisarmsThePalette()
     {
         using var f = new PaintFixture();
         f.Select.Blue();

@@ -1,6 +1,6 @@
 using Twisty.Engine;
-using Twisty.Game.Entry;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Entry;
 
@@ -12,7 +12,7 @@ public class SolveErrorTableTests
     [InlineData("French")]
     [InlineData("German")]
     [InlineData("Russian")]
-    public void Every_table_has_every_error_message(string language)
+    public void EveryTableHasEveryErrorMessage(string language)
     {
         using var host = HeadlessHost.Create();
         Resources.Register(typeof(TwistyGame).Assembly);

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
-using Twisty.Game.Shell;
 using Twisty.Game.Solving;
+using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Entry;
 
@@ -17,15 +16,9 @@ public sealed class SolvingScreen : IDisposable
 {
     public const string Solved = "UUUUUUUUURRRRRRRRRFFFFFFFFFDDDDDDDDDLLLLLLLLLBBBBBBBBB";
 
-    public SolvingScreen(float fixedDeltaTime = 1f / 30f)
+    public SolvingScreen(float fixedDeltaTime = 1f / 30f, string? facelets = null, string language = "English", int width = 1280, int height = 720)
     {
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
-        PlayerSettings.ResetForTests();
-        SoundController.ResetForTests();
-        Localisation.ResetForTests();
-        TwistyGame.Initialise(new GameOptions { Language = "English" });
-        Host = HeadlessHost.Create(TwistyGame.Scenes(), fixedDeltaTime: fixedDeltaTime);
+        Host = ShellFixture.Game(width, height, fixedDeltaTime, seed: 1, options: new GameOptions { Language = language }, facelets: facelets);
         Host.LoadFirstScene(CubeAssemblyScene.Name);
         Host.Step(1);
         Entry = GameObject.Find(CubeAssemblyEntry.EntryObject)!;
@@ -38,6 +31,7 @@ public sealed class SolvingScreen : IDisposable
         Player = GameObject.FindObjectOfType<Automate>()!;
         Turner = GameObject.FindObjectOfType<RotateBigCube>()!;
         Reader.ReadState();
+        Opened = State.GetStateString();
         // Where each facelet object stands in the facelet string, taken while the cube is unturned.
         List<GameObject>[] faces = [State.up, State.right, State.front, State.down, State.left, State.back];
         for (var f = 0; f < 6; f++)
@@ -56,6 +50,8 @@ public sealed class SolvingScreen : IDisposable
     public Automate Player { get; }
     public RotateBigCube Turner { get; }
     public Dictionary<GameObject, int> Position { get; } = [];
+    /// <summary>The cube as the screen opened (painted from the facelets given, if any).</summary>
+    public string Opened { get; }
     public HeadlessBackend Backend => Host.Headless();
     public IEnumerable<string> Log => Host.World.LogSink.Entries.Select(e => e.Message);
 
@@ -153,7 +149,5 @@ public sealed class SolvingScreen : IDisposable
     {
         Assert.Empty(Host.World.LogSink.Errors);
         Host.Dispose();
-        Automate.moveList = [];
-        CubeState.autoRotating = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Entry;
 using Twisty.Game.Scenes;
@@ -25,7 +26,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void On_arrival_the_cube_reads_solved_and_is_solved_once_in_the_first_frame()
+    public void OnArrivalTheCubeReadsSolvedAndIsSolvedOnceInTheFirstFrame()
     {
         using var s = new SolvingScreen();
         Assert.Equal(SolvingScreen.Solved, s.Read());
@@ -38,7 +39,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void Yellow_names_a_facelet_Up_and_the_string_and_net_follow()
+    public void YellowNamesAFaceletUpAndTheStringAndNetFollow()
     {
         using var s = new SolvingScreen();
         var front0 = s.FaceletAt(18);
@@ -54,7 +55,21 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_centre_tap_logs_and_leaves_the_cube_as_it_was()
+    public void QuickTapsReleasedBeforeTheNextFrameChooseTheSwatchAndPaintTheFacelet()
+    {
+        using var s = new SolvingScreen();
+        var front0 = s.FaceletAt(18);
+        var swatch = GameObject.Find(ColorPairing.ColorNames[3] + " Button")!.GetComponent<RectTransform>()!.ScreenRect;
+        s.Backend.PointerTap(new Vector2(swatch.X + swatch.Width / 2, swatch.Y + swatch.Height / 2));
+        s.Host.Step(2);
+        s.Backend.PointerTap(s.ScreenPointOf(front0)!.Value);
+        s.Host.Step(2);
+        Assert.Equal("Up", front0.Name);
+        Assert.Equal('U', s.Read()[18]);
+    }
+
+    [Fact]
+    public void ACentreTapLogsAndLeavesTheCubeAsItWas()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(0);
@@ -65,7 +80,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void The_settings_panel_disarms_the_palette_when_it_opens_and_when_it_closes()
+    public void TheSettingsPanelDisarmsThePaletteWhenItOpensAndWhenItCloses()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(1);
@@ -88,31 +103,30 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void The_check_accepts_nine_of_each_and_refuses_ten_and_eight()
+    public void TheCheckSaysAllFineForNineOfEachAndNamesTheColoursForTenAndEight()
     {
         using var s = new SolvingScreen();
         s.ClickControl(CubeAssemblyEntry.CheckButton);
-        Assert.Equal("all fine", s.Ui.topText!.Text);
+        Assert.Equal("All fine: this cube can be solved.", s.Ui.topText!.Text);
         Assert.True(s.Ui.panelMessege!.ActiveSelf);
-        s.ClickControl(CubeAssemblyEntry.MessagePanelObject);
-        Assert.False(s.Ui.panelMessege.ActiveSelf);
-        // Left alone, a verdict goes away after a few seconds.
-        s.ClickControl(CubeAssemblyEntry.CheckButton);
-        s.Host.Step(80);
+        // The verdict stays until the next paint or check.
+        s.Host.Step(200);
         Assert.True(s.Ui.panelMessege.ActiveSelf);
-        s.Host.Step(20);
-        Assert.False(s.Ui.panelMessege.ActiveSelf);
         // One blue facelet of the right face painted red: ten red, eight blue.
         s.ChooseColor(1);
         s.Tap(s.FaceletAt(9));
+        Assert.False(s.Ui.panelMessege.ActiveSelf);
         s.ClickControl(CubeAssemblyEntry.CheckButton);
-        Assert.Equal("smth wrong with color", s.Ui.topText.Text);
+        var text = s.Ui.topText.Text.Replace('\n', ' ');
+        Assert.Contains("Blue: 8 instead of 9 squares, too few.", text);
+        Assert.Contains("Red: 10 instead of 9 squares, too many.", text);
+        Assert.Contains("The corner by the centres (yellow–blue–orange) shows yellow–red–orange: no corner has these colours.", text);
         Assert.Equal(10, s.Entry.GetComponent<CheckStateColors>()!.countCol["Red"]);
         Assert.Equal(8, s.Entry.GetComponent<CheckStateColors>()!.countCol["Blue"]);
     }
 
     [Fact]
-    public void A_solved_cube_gives_an_empty_list_and_opens_the_solution_panel()
+    public void ASolvedCubeGivesAnEmptyListAndOpensTheSolutionPanel()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(3);
@@ -130,37 +144,30 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void Ten_and_eight_store_Error_1_tell_the_player_why_and_a_new_paint_lets_them_ask_again()
+    public void TenAndEightAreCheckedBeforeSolvingAndANewPaintLetsThemAskAgain()
     {
         using var s = new SolvingScreen();
         s.ChooseColor(1);
         s.Tap(s.FaceletAt(9));
-        s.ClickControl(CubeAssemblyEntry.SolveButton);
-        Assert.Equal(["Error", "1"], Automate.moveList);
-        Assert.False(s.Ui.solverPanel!.ActiveSelf);
-        Assert.True(s.Ui.solverButton!.ActiveSelf);
-        var message = s.Ui.solveMessage!;
-        Assert.True(message.GameObject.ActiveInHierarchy);
-        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.ColorCountKey).English, message.Text);
-        Assert.Contains(s.Host.LastFrame.Ui, u => u.Text == message.Text);
-
-        // Pressing again solves nothing: the stored answer stands.
         var solves = s.Log.Count(l => l.Length == 54);
         s.ClickControl(CubeAssemblyEntry.SolveButton);
+        // The check stops it: nothing is solved, and the verdict says what is wrong.
         Assert.Equal(solves, s.Log.Count(l => l.Length == 54));
-        Assert.Equal(["Error", "1"], Automate.moveList);
+        Assert.Empty(Automate.moveList);
+        Assert.False(s.Ui.solverPanel!.ActiveSelf);
+        Assert.Contains("Red: 10 instead of 9 squares, too many.", s.Ui.topText!.Text.Replace('\n', ' '));
+        Assert.Contains(s.Host.LastFrame.Ui, u => u.Text == s.Ui.topText.Text);
 
-        // Painting it back clears the stored error and the message; the button works again.
+        // Painting it back hides the verdict; the button solves and opens the solution.
         s.ChooseColor(0);
         s.Tap(s.FaceletAt(9));
-        Assert.Empty(Automate.moveList);
-        Assert.False(message.GameObject.ActiveInHierarchy);
+        Assert.False(s.Ui.panelMessege!.ActiveSelf);
         s.ClickControl(CubeAssemblyEntry.SolveButton);
         Assert.True(s.Ui.solverPanel.ActiveSelf);
     }
 
     [Fact]
-    public void A_twisted_corner_gives_Error_5_and_its_message()
+    public void ATwistedCornerIsNamedByTheCheckBeforeSolving()
     {
         using var s = new SolvingScreen();
         // The up-right-front corner turned in place: U9, R1, F3 take the colours of R, F, U.
@@ -171,9 +178,9 @@ public class SolvingScreenTests
         s.Paint(new string(twisted));
         Assert.Equal(new string(twisted), s.Read());
         s.ClickControl(CubeAssemblyEntry.SolveButton);
-        Assert.Equal(["Error", "5"], Automate.moveList);
+        Assert.Empty(Automate.moveList);
         Assert.False(s.Ui.solverPanel!.ActiveSelf);
-        Assert.Equal(SolveErrorText.English.First(e => e.Key == SolveErrorText.CornerTwistedKey).English, s.Ui.solveMessage!.Text);
+        Assert.Equal("One corner is twisted in place: check the colours of the corners.", s.Ui.topText!.Text.Replace('\n', ' '));
     }
 
     [Theory]
@@ -181,7 +188,7 @@ public class SolvingScreenTests
     [InlineData("R'")]
     [InlineData("F2")]
     [InlineData("B")]
-    public void One_turn_from_solved_plays_back_to_solved_and_then_reads_Already_Solved(string move)
+    public void OneTurnFromSolvedPlaysBackToSolvedAndThenReadsAlreadySolved(string move)
     {
         using var s = new SolvingScreen();
         var target = After(move);
@@ -216,7 +223,7 @@ public class SolvingScreenTests
     }
 
     [Fact]
-    public void A_release_during_a_turn_paints_nothing()
+    public void AReleaseDuringATurnPaintsNothing()
     {
         using var s = new SolvingScreen();
         s.Paint(After("U"));
@@ -238,7 +245,7 @@ public class SolvingScreenTests
     /// <summary>Paint a scrambled cube, solve it, watch it solved.</summary>
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void A_painted_random_cube_is_solved_by_the_screen(int seed)
+    public void APaintedRandomCubeIsSolvedByTheScreen(int seed)
     {
         var target = CubieCube.Random(new Random(1000 + seed)).ToFacelets();
         // Long frames keep fifty cubes quick; turns still end exactly on their targets.

@@ -16,7 +16,7 @@ public class CameraRulesTests
     [InlineData(100, 144, false)] // exactly on the top border: 0.2 x 720
     [InlineData(1024.01f, 143.99f, true)]
     [InlineData(255.99f, 143.99f, true)]
-    public void Drags_in_the_bottom_corners_do_not_orbit(float x, float y, bool dead)
+    public void DragsInTheBottomCornersDoNotOrbit(float x, float y, bool dead)
     {
         Assert.Equal(dead, CameraRules.IsOrbitDeadCorner(new Vector2(x, y), 1280, 720));
     }
@@ -29,13 +29,13 @@ public class CameraRulesTests
     [InlineData(-20f, 55f)] // one wheel notch
     [InlineData(-1000f, 20f)]
     [InlineData(1000f, 90f)]
-    public void A_pinch_zooms_beyond_five_pixels_within_20_to_90_degrees(float d, float expected)
+    public void APinchZoomsBeyondFivePixelsWithin20To90Degrees(float d, float expected)
     {
         Assert.Equal(expected, CameraRules.Zoom(60f, d, 0.5f), 4);
     }
 
     [Fact]
-    public void Repeated_pinches_stay_within_the_clamp()
+    public void RepeatedPinchesStayWithinTheClamp()
     {
         var fov = 60f;
         for (var i = 0; i < 100; i++) fov = CameraRules.Zoom(fov, -40, 0.5f);
@@ -48,14 +48,14 @@ public class CameraRulesTests
     [InlineData(100, 0, 300, 0, -3, 0, 3, 0, -6)] // spreading by 6
     [InlineData(100, 0, 300, 0, 3, 0, -3, 0, 6)] // pinching by 6
     [InlineData(100, 0, 300, 0, 5, 7, 5, 7, 0)] // both moving together
-    public void The_pinch_change_is_previous_distance_minus_current(float x0, float y0, float x1, float y1, float dx0, float dy0, float dx1, float dy1, float expected)
+    public void ThePinchChangeIsPreviousDistanceMinusCurrent(float x0, float y0, float x1, float y1, float dx0, float dy0, float dx1, float dy1, float expected)
     {
         var d = CameraRules.PinchChange(new Vector2(x0, y0), new Vector2(dx0, dy0), new Vector2(x1, y1), new Vector2(dx1, dy1));
         Assert.Equal(expected, d, 4);
     }
 
     [Fact]
-    public void The_orbit_target_is_yaw_after_pitch()
+    public void TheOrbitTargetIsYawAfterPitch()
     {
         var q = CameraRules.OrbitTarget(new Vector2(30, 20));
         var expected = Maths.AngleAxis(30, Vector3.UnitY) * Maths.AngleAxis(20, Vector3.UnitX);

@@ -19,11 +19,11 @@ public class ControlsTests
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void A_drag_across_the_plates_turns_the_planned_layer_the_way_the_finger_went(int n, char axis, float angle, int index)
+    public void ADragAcrossThePlatesTurnsThePlannedLayerTheWayTheFingerWent(int n, char axis, float angle, int index)
     {
         using var f = new PlayFixture(cubeSize: n, withSound: true);
         f.WaitForScramble();
-        var turn = new LayerTurn(axis, angle, index);
+        var turn = LayerTurn.FromAngle(axis, index, angle);
         var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
 
         var plan = DragPlanner.Plan(turn, n, f.Camera.Transform.Position, f.Camera.Transform.Rotation, f.Camera.FieldOfView, Screen.Width, Screen.Height);
@@ -44,7 +44,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void The_worked_example_slide_up_on_the_east_face_turns_the_south_layer_towards_the_top()
+    public void TheWorkedExampleSlideUpOnTheEastFaceTurnsTheSouthLayerTowardsTheTop()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -61,7 +61,7 @@ public class ControlsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Taps_and_diagonals_only_sound(bool diagonal)
+    public void TapsAndDiagonalsOnlySound(bool diagonal)
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -73,10 +73,24 @@ public class ControlsTests
         Assert.Equal(1, f.MoveSounds);
     }
 
+    [Fact]
+    public void AQuickTapOnAPlateEndsItsGestureInTheNextFrameAndTurnsNothing()
+    {
+        using var f = new PlayFixture(withSound: true);
+        f.WaitForScramble();
+        f.Backend.PointerTap(f.Plate(new Vector3(1, -1, -1), Vector3.UnitX));
+        f.Host.Step(1);
+        Assert.NotEqual(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Host.Step(1);
+        Assert.Equal(Vector3.Zero, f.Controller.firstHitCenter);
+        f.Settle();
+        Assert.True(f.Cube.CheckWinCondition());
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void Lifting_off_the_cube_turns_only_with_camera_mode_off(bool cameraMode, bool turns)
+    public void LiftingOffTheCubeTurnsOnlyWithCameraModeOff(bool cameraMode, bool turns)
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -99,7 +113,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void A_gesture_that_ended_off_the_cube_does_not_leave_stale_plates_for_a_later_background_click()
+    public void AGestureThatEndedOffTheCubeDoesNotLeaveStalePlatesForALaterBackgroundClick()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -125,7 +139,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void A_gesture_while_the_overlay_is_open_sounds_and_leaves_the_cube()
+    public void AGestureWhileTheOverlayIsOpenSoundsAndLeavesTheCube()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -142,7 +156,7 @@ public class ControlsTests
     [InlineData(0.9f, 0.1f, false)] // bottom-right corner
     [InlineData(0.5f, 0.1f, true)] // bottom middle
     [InlineData(0.1f, 0.5f, true)] // left, above the corner
-    public void Background_drags_orbit_except_in_the_bottom_corners(float fx, float fy, bool orbits)
+    public void BackgroundDragsOrbitExceptInTheBottomCorners(float fx, float fy, bool orbits)
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -154,17 +168,18 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Dragging_the_background_right_swings_the_near_side_of_the_cube_right()
+    public void DraggingTheBackgroundRightSwingsTheNearSideOfTheCubeRight()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
         var near = f.ScreenOf(new Vector3(1, 0, -1.5f));
-        f.Drag(new Vector2(200, 400), new Vector2(400, 400), steps: 10);
+        // A mouse turns the view a degree per pixel: 60 pixels, 60 degrees.
+        f.Drag(new Vector2(200, 400), new Vector2(260, 400), steps: 10);
         Assert.True(f.ScreenOf(new Vector3(1, 0, -1.5f)).X > near.X + 5);
     }
 
     [Fact]
-    public void No_orbit_or_zoom_with_the_overlay_open_after_a_win_or_with_the_gyroscope_on()
+    public void NoOrbitOrZoomWithTheOverlayOpenAfterAWinOrWithTheGyroscopeOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -190,7 +205,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void The_wheel_zooms_within_20_and_90_degrees_and_zooms_with_the_gyroscope_on()
+    public void TheWheelZoomsWithin20And90DegreesAndZoomsWithTheGyroscopeOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -208,7 +223,7 @@ public class ControlsTests
     [InlineData(2.5f, 50f)] // apart by 5 pixels: ignored
     [InlineData(3f, 48.5f)] // apart by 6 pixels: 1.5 degrees narrower
     [InlineData(-3f, 51.5f)]
-    public void Two_fingers_zoom_only_beyond_five_pixels(float eachMoves, float expected)
+    public void TwoFingersZoomOnlyBeyondFivePixels(float eachMoves, float expected)
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -225,7 +240,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void The_right_button_orbits_even_over_the_cube_but_not_from_a_button()
+    public void TheRightButtonOrbitsEvenOverTheCubeButNotFromAButton()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -251,7 +266,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void A_press_that_starts_on_a_button_neither_orbits_nor_turns()
+    public void APressThatStartsOnAButtonNeitherOrbitsNorTurns()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -267,7 +282,7 @@ public class ControlsTests
     [InlineData(0, 10, 0, 20, 0, 0)]
     [InlineData(0, 0, 10, 0, 0, 20)]
     [InlineData(0, 0, 0, 0, 0, 0)]
-    public void With_a_gyroscope_the_pivot_follows_the_attitude_doubled_and_swapped(float ax, float ay, float az, float ex, float ey, float ez)
+    public void WithAGyroscopeThePivotFollowsTheAttitudeDoubledAndSwapped(float ax, float ay, float az, float ex, float ey, float ez)
     {
         using var f = new PlayFixture();
         f.Backend.GyroscopeSupported = true;
@@ -284,7 +299,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Without_a_gyroscope_the_button_changes_and_orbit_stops_but_the_view_stays()
+    public void WithoutAGyroscopeTheButtonChangesAndOrbitStopsButTheViewStays()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -299,7 +314,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Toggle_labels_and_faces_follow_each_press()
+    public void ToggleLabelsAndFacesFollowEachPress()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();

@@ -12,7 +12,7 @@ public class GameFlowTests
     private static Label Timer(PlayFixture f) => f.Find<Label>("Timer");
 
     [Fact]
-    public void A_play_scene_reached_without_a_size_builds_a_three_cube_and_clears_the_flags()
+    public void APlaySceneReachedWithoutASizeBuildsAThreeCubeAndClearsTheFlags()
     {
         using var f = new PlayFixture(cubeSize: 0);
 
@@ -26,14 +26,14 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_four_cube_game_starts_with_a_70_degree_view()
+    public void AFourCubeGameStartsWithA70DegreeView()
     {
         using var f = new PlayFixture(cubeSize: 4);
         Assert.Equal(70f, f.Camera.FieldOfView);
     }
 
     [Fact]
-    public void The_timer_shows_zero_until_the_scramble_ends_then_counts_and_freezes_with_the_overlay()
+    public void TheTimerShowsZeroUntilTheScrambleEndsThenCountsAndFreezesWithTheOverlay()
     {
         using var f = new PlayFixture(scrambleTimes: 4);
         f.Host.Step(20);
@@ -57,7 +57,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Switching_the_timer_off_empties_the_text_while_the_time_runs_on()
+    public void SwitchingTheTimerOffEmptiesTheTextWhileTheTimeRunsOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -80,7 +80,7 @@ public class GameFlowTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_overlay_saves_camera_mode_forces_it_on_and_restores_it(bool cameraMode)
+    public void TheOverlaySavesCameraModeForcesItOnAndRestoresIt(bool cameraMode)
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -109,7 +109,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_overlay_through_the_same_steps()
+    public void TheBackKeyClosesTheOverlayThroughTheSameSteps()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -129,7 +129,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void The_settings_control_does_nothing_during_the_scramble_or_after_a_win()
+    public void TheSettingsControlDoesNothingDuringTheScrambleOrAfterAWin()
     {
         using var f = new PlayFixture(scrambleTimes: 3);
         f.Host.Step(32);
@@ -146,7 +146,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void An_overlay_opened_during_the_winning_turn_can_still_be_closed()
+    public void AnOverlayOpenedDuringTheWinningTurnCanStillBeClosed()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -170,7 +170,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_scramble_asked_for_while_one_is_pending_or_running_is_refused()
+    public void AScrambleAskedForWhileOneIsPendingOrRunningIsRefused()
     {
         using var f = new PlayFixture(scrambleTimes: 6);
         // Overlay opened during the opening wait, then a new scramble: the scheduled one must not start a second.
@@ -188,7 +188,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_new_scramble_with_the_overlay_open_closes_it_and_resets_the_time()
+    public void ANewScrambleWithTheOverlayOpenClosesItAndResetsTheTime()
     {
         using var f = new PlayFixture(scrambleTimes: 2);
         f.WaitForScramble();
@@ -201,7 +201,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Restart_during_a_scramble_stops_it_and_reloads_with_a_white_background()
+    public void RestartDuringAScrambleStopsItAndReloadsWithAWhiteBackground()
     {
         using var f = new PlayFixture(scrambleTimes: 20);
         f.Host.Step(45);
@@ -219,7 +219,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Return_to_menu_with_the_overlay_open_closes_it_first()
+    public void ReturnToMenuWithTheOverlayOpenClosesItFirst()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -235,7 +235,7 @@ public class GameFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_win_shows_the_message_stops_the_clock_and_sounds_when_it_can(bool withSound)
+    public void AWinShowsTheMessageStopsTheClockAndSoundsWhenItCan(bool withSound)
     {
         using var f = new PlayFixture(withSound: withSound);
         f.WaitForScramble();

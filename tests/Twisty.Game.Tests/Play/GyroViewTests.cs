@@ -13,7 +13,7 @@ public class GyroViewTests
     [InlineData(0, 0, 10, 0, 0, 20)]
     [InlineData(-10, 0, 0, 0, -20, 0)]
     [InlineData(0, 0, -30, 0, 0, -60)]
-    public void The_attitude_is_doubled_with_x_and_y_exchanged(float ax, float ay, float az, float ex, float ey, float ez)
+    public void TheAttitudeIsDoubledWithXAndYExchanged(float ax, float ay, float az, float ex, float ey, float ez)
     {
         var attitude = Maths.AngleAxis(ax, Vector3.UnitX) * Maths.AngleAxis(ay, Vector3.UnitY) * Maths.AngleAxis(az, Vector3.UnitZ);
         var expected = Maths.AngleAxis(ex, Vector3.UnitX) * Maths.AngleAxis(ey, Vector3.UnitY) * Maths.AngleAxis(ez, Vector3.UnitZ);
@@ -24,7 +24,7 @@ public class GyroViewTests
     }
 
     [Fact]
-    public void The_correction_is_a_half_turn_about_z()
+    public void TheCorrectionIsAHalfTurnAboutZ()
     {
         Assert.True(Maths.ApproxEqual(Maths.AngleAxis(180, Vector3.UnitZ), GyroView.Correction));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Play;
 
 namespace Twisty.Game.Tests.Play;
@@ -24,7 +25,7 @@ public class LayerGestureTests
 
     [Theory]
     [MemberData(nameof(SameFaceSlides))]
-    public void A_slide_on_one_face_carries_that_face_the_way_the_finger_went(Vector3 face, Vector3 slide)
+    public void ASlideOnOneFaceCarriesThatFaceTheWayTheFingerWent(Vector3 face, Vector3 slide)
     {
         var turn = LayerGesture.Decide(face, face, slide, Vector3.Zero, 1f);
 
@@ -40,7 +41,7 @@ public class LayerGestureTests
 
     [Theory]
     [MemberData(nameof(EdgeCrossings))]
-    public void A_slide_over_an_edge_carries_the_first_face_onto_the_second(Vector3 first, Vector3 second)
+    public void ASlideOverAnEdgeCarriesTheFirstFaceOntoTheSecond(Vector3 first, Vector3 second)
     {
         // The slide is ignored across an edge; give it something misleading.
         var turn = LayerGesture.Decide(first, second, -second, Vector3.Zero, 1f);
@@ -55,26 +56,26 @@ public class LayerGestureTests
     {
         // size, small cube under the first plate, first normal, last normal, slide, turn
         // The example every other layer relies on: +X face, small cube at z = -1, slide up.
-        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', -90, 0) },
+        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, -1) },
         // +Z face over the top edge onto +Y, from x = 1.
-        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', -90, 2) },
-        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', -90, 1) },
-        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 1) },
-        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 90, 0) },
-        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', -90, 1) },
-        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 0) },
-        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 90, 1) },
-        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', -90, 2) },
-        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 90, 2) },
-        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 90, 0) },
-        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 90, 3) },
+        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 2, -1) },
+        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', 1, -1) },
+        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 0, 1) },
+        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', 1, -1) },
+        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', 2, -1) },
+        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 2, 1) },
+        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 0, 1) },
+        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 3, 1) },
     };
 
     [Theory]
     [MemberData(nameof(NamedGestures))]
-    public void The_layer_index_comes_from_the_first_small_cube(int n, Vector3 position, Vector3 first, Vector3 last, Vector3 slide, LayerTurn expected)
+    public void TheLayerIndexComesFromTheFirstSmallCube(int n, Vector3 position, Vector3 first, Vector3 last, Vector3 slide, LayerTurn expected)
     {
         Assert.Equal(expected, LayerGesture.Decide(first, last, slide, position, n * 0.5f - 0.5f));
     }
@@ -85,7 +86,7 @@ public class LayerGestureTests
     [InlineData(0, 1, 0, 1, 0, -1)] // diagonal on +Y
     [InlineData(0, 0, -1, -1, 1, 0)] // diagonal on -Z
     [InlineData(1, 0, 0, 1, 0, 0)] // along the normal (cannot happen on one face, and must not turn)
-    public void Taps_and_diagonals_turn_nothing(float fx, float fy, float fz, float dx, float dy, float dz)
+    public void TapsAndDiagonalsTurnNothing(float fx, float fy, float fz, float dx, float dy, float dz)
     {
         var face = new Vector3(fx, fy, fz);
         var move = LayerGesture.SlideDirection(Vector3.Zero, new Vector3(dx, dy, dz));
@@ -94,7 +95,7 @@ public class LayerGestureTests
     }
 
     [Fact]
-    public void Opposite_faces_match_no_edge_row()
+    public void OppositeFacesMatchNoEdgeRow()
     {
         Assert.Null(LayerGesture.Decide(Vector3.UnitX, -Vector3.UnitX, Vector3.Zero, Vector3.Zero, 1f));
     }
@@ -106,13 +107,13 @@ public class LayerGestureTests
     [InlineData(2.5f, 2f)]
     [InlineData(0.49f, 0f)]
     [InlineData(-1.51f, -2f)]
-    public void RoundVector_sends_halves_to_even(float value, float expected)
+    public void RoundVectorSendsHalvesToEven(float value, float expected)
     {
         Assert.Equal(new Vector3(expected), LayerGesture.RoundVector(new Vector3(value)));
     }
 
     [Fact]
-    public void A_slide_shorter_than_the_tolerance_is_no_slide()
+    public void ASlideShorterThanTheToleranceIsNoSlide()
     {
         Assert.Equal(Vector3.Zero, LayerGesture.SlideDirection(Vector3.One, Vector3.One + new Vector3(5e-6f, 0, 0)));
         Assert.Equal(Vector3.UnitY, LayerGesture.SlideDirection(Vector3.Zero, new Vector3(0, 2, 0)));

@@ -15,13 +15,13 @@ public class PlayClockTests
     [InlineData(3599f, "59:59")]
     [InlineData(3725f, "62:05")] // never wrapped into hours
     [InlineData(36000f, "600:00")]
-    public void Minutes_and_two_digit_seconds(float time, string expected)
+    public void MinutesAndTwoDigitSeconds(float time, string expected)
     {
         Assert.Equal(expected, PlayClock.Format(time));
     }
 
     [Fact]
-    public void The_format_ignores_the_thread_culture()
+    public void TheFormatIgnoresTheThreadCulture()
     {
         var before = CultureInfo.CurrentCulture;
         try
@@ -39,7 +39,7 @@ public class PlayClockTests
     [InlineData("Time: %", "1:05", "Time: 1:05")]
     [InlineData("% - %", "0:00", "0:00 - 0:00")]
     [InlineData("^Time:", "0:00", "^Time:")] // a missing entry shows the key, no time
-    public void Every_percent_is_replaced_by_the_time(string template, string time, string expected)
+    public void EveryPercentIsReplacedByTheTime(string template, string time, string expected)
     {
         Assert.Equal(expected, PlayClock.TimerText(template, time));
     }

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Tests.Shell;
 
@@ -11,18 +12,17 @@ namespace Twisty.Game.Tests.Play;
 /// <summary>A play scene on the headless backend, with helpers for scripted fingers.</summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720)
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null)
     {
-        ShellFixture.Reset();
+        Host = ShellFixture.Game(width, height, seed: 5, prefs: prefs);
         PlayerSettings.CubeSize = cubeSize;
-        Host = HeadlessHost.Create(TwistyGame.Scenes(), width, height, 1f / 60f, seed: 5);
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;
         // The opening scramble is scheduled, not yet started: its length can still be chosen.
         Manager.scrambleTimes = scrambleTimes;
         if (withSound)
         {
-            Sound = ShellWidgets.SoundControllerObject();
+            Sound = Widgets.SoundControllerObject();
         }
         Host.Step(1);
     }

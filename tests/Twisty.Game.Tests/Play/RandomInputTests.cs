@@ -12,7 +12,7 @@ public class RandomInputTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Twenty_thousand_frames_of_random_input_log_no_error_and_keep_the_cube_on_its_grid(int n)
+    public void TwentyThousandFramesOfRandomInputLogNoErrorAndKeepTheCubeOnItsGrid(int n)
     {
         using var f = new PlayFixture(cubeSize: n, scrambleTimes: 8, withSound: true);
         var random = new Random(n);

@@ -11,7 +11,7 @@ public class ToggleLabelsTests
     [InlineData("Gyroscope", false, true, "Gyroscope: ON")]
     [InlineData("Gyro", true, false, "Gyroscope: OFF")]
     [InlineData("timer", true, true, "Gyroscope: ON")] // the scene text is matched with its case
-    public void The_scene_text_picks_the_flag_and_the_key_names_its_state(string sceneText, bool timerOn, bool gyroOn, string key)
+    public void TheSceneTextPicksTheFlagAndTheKeyNamesItsState(string sceneText, bool timerOn, bool gyroOn, string key)
     {
         Assert.Equal(key, ToggleLabels.InitialKey(sceneText, timerOn, gyroOn));
     }

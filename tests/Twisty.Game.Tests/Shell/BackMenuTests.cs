@@ -5,7 +5,7 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Tests.Shell;
 
 /// <summary>A small scene: a controller, a quit menu, two plain menus, an options menu and a settings menu, all closed.</summary>
-public class BackMenuTests : IDisposable
+public sealed class BackMenuTests : IDisposable
 {
     private readonly Host host;
     private BackMenuController controller = null!;
@@ -17,8 +17,7 @@ public class BackMenuTests : IDisposable
 
     public BackMenuTests()
     {
-        ShellFixture.Reset();
-        host = HeadlessHost.Create();
+        host = ShellFixture.Bare();
         host.World.Batch(() =>
         {
             new GameObject("Sound").AddComponent<AudioSource>();

@@ -10,8 +10,7 @@ public class LocalisationTests
 
     public LocalisationTests()
     {
-        ShellFixture.Reset();
-        host = HeadlessHost.Create();
+        host = ShellFixture.Bare();
     }
 
     private IEnumerable<string> Errors => host.World.LogSink.Errors;

@@ -7,11 +7,10 @@ namespace Twisty.Game.Tests.Shell;
 
 public class SceneFlowTests
 {
-    public SceneFlowTests() => ShellFixture.Reset();
-
-    private static Host Menu(int width = 1280, int height = 720)
+    private static Host Menu(int width = 1280, int height = 720, SystemLanguage language = SystemLanguage.English)
     {
         var host = ShellFixture.Game(width, height);
+        Localisation.LanguageSource = () => language;
         host.LoadFirstScene("Menu");
         host.Step(1);
         return host;
@@ -49,10 +48,10 @@ public class SceneFlowTests
     [InlineData(SystemLanguage.English, false)]
     public void FrenchDesktopsSeeTheFrenchLogoEvenWithoutAFrenchTable(SystemLanguage language, bool french)
     {
+        using var host = ShellFixture.Game();
         Localisation.LanguageSource = () => language;
         Localisation.TableSource = ShellFixture.Tables(new() { ["Localisation/English"] = Resources.LoadText("Localisation/English")! });
         var expected = french ? ShellArt.FrenchLogo : ShellArt.EnglishLogo;
-        using var host = ShellFixture.Game();
         host.LoadFirstScene("Start");
         host.Step(1);
         Assert.Same(expected, ShellFixture.Find<Image>("Logo").Sprite);
@@ -190,8 +189,7 @@ public class SceneFlowTests
     [Fact]
     public void RussianMenuShowsCyrillicTexts()
     {
-        Localisation.LanguageSource = () => SystemLanguage.Russian;
-        using var host = Menu();
+        using var host = Menu(language: SystemLanguage.Russian);
         Assert.Contains(host.LastFrame.Ui, u => u.Text == "Играть");
         Assert.Contains(host.LastFrame.Ui, u => u.Text == "Собрать настоящий кубик");
         Assert.Same(ShellArt.EnglishLogo, ShellFixture.Find<Image>("Logo").Sprite);

@@ -1,10 +1,9 @@
 using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Tests.Shell;
 
-/// <summary>Fresh process-wide state and a headless host on the game's scene table.</summary>
+/// <summary>A headless host on the game's scene table, its world set up as the executable sets up its own.</summary>
 public static class ShellFixture
 {
     public const string MinimalEnglish = """
@@ -14,13 +13,19 @@ public static class ShellFixture
         </strings>
         """;
 
-    public static void Reset()
+    /// <summary>The game's set-up for a world, on a desktop whose language is English.</summary>
+    public static void Prepare(World world, GameOptions? options = null)
     {
-        Localisation.ResetForTests();
-        SoundController.ResetForTests();
-        PlayerSettings.ResetForTests();
-        TwistyGame.Initialise(new GameOptions());
-        Localisation.LanguageSource = () => SystemLanguage.English;
+        TwistyGame.Initialise(world, options ?? new GameOptions());
+        if (options?.Language is null) world.Get<ShellSession>().Strings.LanguageSource = () => SystemLanguage.English;
+    }
+
+    /// <summary>A headless host with a prepared world and no scene loaded.</summary>
+    public static Host Bare(float dt = 1f / 60f)
+    {
+        var host = HeadlessHost.Create(fixedDeltaTime: dt);
+        Prepare(host.World);
+        return host;
     }
 
     /// <summary>Tables from a dictionary of resource paths, counting every read.</summary>
@@ -30,8 +35,13 @@ public static class ShellFixture
         return tables.TryGetValue(path, out var text) ? text : null;
     };
 
-    public static Host Game(int width = 1280, int height = 720, float dt = 1f / 60f, PreferenceStore? prefs = null) =>
-        HeadlessHost.Create(TwistyGame.Scenes(), width, height, dt, seed: 7, prefs: prefs);
+    public static Host Game(int width = 1280, int height = 720, float dt = 1f / 60f, PreferenceStore? prefs = null, int seed = 7, GameOptions? options = null,
+        string? facelets = null)
+    {
+        var host = HeadlessHost.Create(TwistyGame.Scenes(facelets), width, height, dt, seed: seed, prefs: prefs);
+        Prepare(host.World, options);
+        return host;
+    }
 
     /// <summary>The first component of a type on an object of that name, active or not; in the menu, the quit
     /// menu's own buttons come after the intro screen's when <paramref name="inQuitMenu"/> is set.</summary>

@@ -5,8 +5,6 @@ namespace Twisty.Game.Tests.Shell;
 
 public class SoundTests
 {
-    public SoundTests() => ShellFixture.Reset();
-
     private static Host MenuWithPreference(int? stored)
     {
         var prefs = PreferenceStore.InMemory();

@@ -10,8 +10,7 @@ public class StringTableTests
 
     private static Dictionary<string, string> Load(string language)
     {
-        ShellFixture.Reset();
-        using var host = HeadlessHost.Create();
+        using var host = ShellFixture.Bare();
         var text = Resources.LoadText("Localisation/" + language);
         Assert.NotNull(text);
         Assert.True(Localisation.TryParse(language, text, out _, out var entries));

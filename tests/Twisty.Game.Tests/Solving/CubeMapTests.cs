@@ -10,7 +10,7 @@ public class CubeMapTests
         Enumerable.Range(0, panel.ChildCount).Select(i => panel.GetChild(i).GameObject.GetComponent<Image>()!.Color).ToArray();
 
     [Fact]
-    public void The_standard_cube_gives_six_uniform_panels_in_the_face_colours()
+    public void TheStandardCubeGivesSixUniformPanelsInTheFaceColours()
     {
         using var f = SolvingFixture.Open();
         var m = f.Map;
@@ -25,7 +25,7 @@ public class CubeMapTests
     }
 
     [Fact]
-    public void After_U_the_top_rows_of_front_right_back_and_left_show_blue_red_green_and_orange()
+    public void AfterUTheTopRowsOfFrontRightBackAndLeftShowBlueRedGreenAndOrange()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Play("U");
@@ -45,7 +45,7 @@ public class CubeMapTests
     }
 
     [Fact]
-    public void Renaming_one_facelet_recolours_exactly_its_cell_and_an_unknown_initial_keeps_the_colour()
+    public void RenamingOneFaceletRecoloursExactlyItsCellAndAnUnknownInitialKeepsTheColour()
     {
         using var f = SolvingFixture.Open();
         var before = Panels(f).SelectMany(Cells).ToArray();
@@ -60,7 +60,7 @@ public class CubeMapTests
     }
 
     [Fact]
-    public void A_short_face_list_paints_the_cells_it_has_and_leaves_the_rest()
+    public void AShortFaceListPaintsTheCellsItHasAndLeavesTheRest()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Play("F"); // up's bottom row now comes from the left: green
@@ -87,7 +87,7 @@ public class CubeMapTests
     [InlineData('u', false)]
     [InlineData('X', false)]
     [InlineData(CubeState.NoLetter, false)]
-    public void Only_the_six_face_letters_have_a_colour(char letter, bool hasColour) =>
+    public void OnlyTheSixFaceLettersHaveAColour(char letter, bool hasColour) =>
         Assert.Equal(hasColour, CubeMap.ColorOf(letter).HasValue);
 
     private static Transform[] Panels(SolvingFixture f) =>

@@ -7,7 +7,7 @@ namespace Twisty.Game.Tests.Solving;
 public class FaceTurningTests
 {
     [Fact]
-    public void A_quarter_turn_at_speed_300_ends_exactly_on_target_and_reads_and_redraws_once_in_that_frame()
+    public void AQuarterTurnAtSpeed300EndsExactlyOnTargetAndReadsAndRedrawsOnceInThatFrame()
     {
         using var f = SolvingFixture.Open(dt: 1f / 60f);
         var pivot = CubeState.CentrePieceOf(f.State.up)!;
@@ -43,24 +43,24 @@ public class FaceTurningTests
     }
 
     [Fact]
-    public void Turning_the_same_face_twice_gathers_the_same_eight_small_cubes_from_the_cube_root()
+    public void TurningTheSameFaceTwiceGathersTheSameEightSmallCubesFromTheCubeRoot()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         var pivot = CubeState.CentrePieceOf(f.State.front)!;
         Automate.moveList = new List<string> { "F", "F" };
         f.Player.DoMoveButton();
-        var first = pivot.Transform.Children.Where(c => c.Name.StartsWith("Piece")).ToHashSet();
+        var first = pivot.Transform.Children.Where(c => c.Name.StartsWith("Piece", StringComparison.Ordinal)).ToHashSet();
         f.StepUntilIdle();
         Assert.Equal(27, f.CubeRoot.ChildCount);
         f.Player.DoMoveButton();
-        var second = pivot.Transform.Children.Where(c => c.Name.StartsWith("Piece")).ToHashSet();
+        var second = pivot.Transform.Children.Where(c => c.Name.StartsWith("Piece", StringComparison.Ordinal)).ToHashSet();
         Assert.Equal(8, first.Count);
         Assert.True(first.SetEquals(second));
         f.StepUntilIdle();
     }
 
     [Fact]
-    public void A_press_on_a_facelet_picks_up_that_face_without_changing_how_the_cube_looks()
+    public void APressOnAFaceletPicksUpThatFaceWithoutChangingHowTheCubeLooks()
     {
         using var f = SolvingFixture.Open();
         var front = f.State.front;
@@ -71,7 +71,7 @@ public class FaceTurningTests
 
         f.Host.Click(new Vector2(screen.X, screen.Y));
 
-        Assert.Equal(8, pivot.Transform.Children.Count(c => c.Name.StartsWith("Piece")));
+        Assert.Equal(8, pivot.Transform.Children.Count(c => c.Name.StartsWith("Piece", StringComparison.Ordinal)));
         Assert.Equal(f.State.front.Select(o => o.Name), pivot.activeSide!.Select(o => o.Name));
         var after = Poses(f);
         Assert.Equal(before.Count, after.Count);
@@ -89,7 +89,7 @@ public class FaceTurningTests
             .ToDictionary(o => o, o => (o.Transform.Position, o.Transform.Rotation));
 
     [Fact]
-    public void A_press_during_a_turn_neither_reads_nor_picks_up()
+    public void APressDuringATurnNeitherReadsNorPicksUp()
     {
         using var f = SolvingFixture.Open();
         var left = f.State.left;
@@ -107,14 +107,14 @@ public class FaceTurningTests
 
         Assert.True(CubeState.autoRotating);
         Assert.Same(lists, f.State.front);
-        Assert.DoesNotContain(frontPivot.Transform.Children, c => c.Name.StartsWith("Piece"));
+        Assert.DoesNotContain(frontPivot.Transform.Children, c => c.Name.StartsWith("Piece", StringComparison.Ordinal));
         f.StepUntilIdle();
         Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, "L"), f.Read());
         Assert.NotNull(leftPivot);
     }
 
     [Fact]
-    public void A_press_then_a_turn_of_a_neighbouring_face_still_turns_the_right_pieces()
+    public void APressThenATurnOfANeighbouringFaceStillTurnsTheRightPieces()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Label(SolvingFixture.Labels);
@@ -134,11 +134,11 @@ public class FaceTurningTests
 
     [Theory]
     [MemberData(nameof(Snaps))]
-    public void Snapping_rounds_each_euler_angle_to_quarter_turns(Vector3 euler, Vector3 expected) =>
+    public void SnappingRoundsEachEulerAngleToQuarterTurns(Vector3 euler, Vector3 expected) =>
         Assert.Equal(expected, PivotRotation.SnapToQuarterTurns(euler));
 
     [Fact]
-    public void RotateToRightAngle_closes_the_gap_and_reads_the_cube_again()
+    public void RotateToRightAngleClosesTheGapAndReadsTheCubeAgain()
     {
         using var f = SolvingFixture.Open();
         var pivot = CubeState.CentrePieceOf(f.State.up)!;

@@ -11,7 +11,7 @@ public class FaceletReadingTests
         Back = Vector3.UnitX, Right = -Vector3.UnitZ, Left = Vector3.UnitZ;
 
     [Fact]
-    public void The_standard_cube_reads_nine_of_each_face_in_order_and_the_first_reading_sets_started()
+    public void TheStandardCubeReadsNineOfEachFaceInOrderAndTheFirstReadingSetsStarted()
     {
         using var f = SolvingFixture.Open();
         Assert.True(CubeState.started);
@@ -32,7 +32,7 @@ public class FaceletReadingTests
 
     [Theory]
     [MemberData(nameof(Corners))]
-    public void Renaming_one_corner_facelet_changes_exactly_the_character_of_the_reading_order_table(string corner, int index)
+    public void RenamingOneCornerFaceletChangesExactlyTheCharacterOfTheReadingOrderTable(string corner, int index)
     {
         using var f = SolvingFixture.Open();
         var before = f.Read();
@@ -48,7 +48,7 @@ public class FaceletReadingTests
     }
 
     [Fact]
-    public void A_missed_ray_shortens_the_face_list_and_the_string_and_the_face_is_neither_turned_nor_selected()
+    public void AMissedRayShortensTheFaceListAndTheStringAndTheFaceIsNeitherTurnedNorSelected()
     {
         using var f = SolvingFixture.Open();
         f.Label(SolvingFixture.Labels);
@@ -74,7 +74,7 @@ public class FaceletReadingTests
     }
 
     [Fact]
-    public void A_facelet_with_an_empty_name_keeps_the_string_54_long_with_a_non_face_character()
+    public void AFaceletWithAnEmptyNameKeepsTheString54LongWithANonFaceCharacter()
     {
         using var f = SolvingFixture.Open();
         f.FaceletAt(Up + Back + Left, Up).Name = "";
@@ -85,7 +85,7 @@ public class FaceletReadingTests
     }
 
     [Fact]
-    public void The_grid_of_each_frame_is_placed_in_the_frame_own_axes_under_a_moved_and_turned_parent()
+    public void TheGridOfEachFrameIsPlacedInTheFrameOwnAxesUnderAMovedAndTurnedParent()
     {
         // Under a parent with an offset and a turn, origins placed at the frame's position as a world point would miss.
         using var f = SolvingFixture.Open(beforeAwake: () =>
@@ -103,7 +103,7 @@ public class FaceletReadingTests
     }
 
     [Fact]
-    public void The_rays_of_each_face_sit_in_reading_order_outside_the_face_and_travel_inwards()
+    public void TheRaysOfEachFaceSitInReadingOrderOutsideTheFaceAndTravelInwards()
     {
         using var f = SolvingFixture.Open();
         var r = f.Reader;
@@ -115,7 +115,7 @@ public class FaceletReadingTests
         foreach (var (rays, frame, normal, offset) in faces)
         {
             Assert.True(Maths.ApproxEqual(-normal, frame.Forward), $"{frame.Name} looks along {frame.Forward}");
-            Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString()), rays.Select(o => o.Name));
+            Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), rays.Select(o => o.Name));
             for (var i = 0; i < 9; i++)
             {
                 var cubie = FaceletModel.Slot(offset + i).Cubie;
@@ -128,7 +128,7 @@ public class FaceletReadingTests
     }
 
     [Fact]
-    public void Returning_to_the_screen_keeps_started_and_the_new_lists_start_empty_until_the_first_reading()
+    public void ReturningToTheScreenKeepsStartedAndTheNewListsStartEmptyUntilTheFirstReading()
     {
         using var f = SolvingFixture.Open();
         Assert.True(CubeState.started);

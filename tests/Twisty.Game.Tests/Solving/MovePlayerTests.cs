@@ -13,7 +13,7 @@ public class MovePlayerTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_shuffle_plays_10_to_29_turns_one_after_another_and_ends_idle(int seed)
+    public void AShufflePlays10To29TurnsOneAfterAnotherAndEndsIdle(int seed)
     {
         using var f = SolvingFixture.Open(dt: 1f / 60f, seed: seed);
         f.Label(SolvingFixture.Labels);
@@ -42,7 +42,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void Playing_a_three_token_solution_plays_in_order_then_shows_the_play_image()
+    public void PlayingAThreeTokenSolutionPlaysInOrderThenShowsThePlayImage()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Label(SolvingFixture.Labels);
@@ -62,7 +62,7 @@ public class MovePlayerTests
     [InlineData("U", "U'", "1 U'")]
     [InlineData("R2", "R2'", "1 R2'")]
     [InlineData("F'", "F", "0 F")]
-    public void A_step_back_plays_the_inverse_and_returns_the_cube(string token, string inverse, string logLine)
+    public void AStepBackPlaysTheInverseAndReturnsTheCube(string token, string inverse, string logLine)
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Label(SolvingFixture.Labels);
@@ -89,7 +89,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void The_guards_refuse_steps_at_the_ends_of_the_list_while_a_turn_runs_and_before_the_first_reading()
+    public void TheGuardsRefuseStepsAtTheEndsOfTheListWhileATurnRunsAndBeforeTheFirstReading()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         Automate.moveList = new List<string> { "U", "R" };
@@ -122,7 +122,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void A_token_outside_the_table_turns_nothing_and_does_not_lock_later_moves()
+    public void ATokenOutsideTheTableTurnsNothingAndDoesNotLockLaterMoves()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         Automate.moveList = new List<string> { "Error", "1" };
@@ -143,7 +143,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void A_step_back_before_any_copy_of_the_list_and_after_the_list_shrank_does_not_crash()
+    public void AStepBackBeforeAnyCopyOfTheListAndAfterTheListShrankDoesNotCrash()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         // No Read or ActivateShuffle: the working copy is empty.
@@ -172,7 +172,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void StopSolving_during_automatic_play_empties_the_list_and_keeps_playing_on()
+    public void StopSolvingDuringAutomaticPlayEmptiesTheListAndKeepsPlayingOn()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         Automate.moveList = new List<string> { "U", "R", "F", "D" };
@@ -192,7 +192,7 @@ public class MovePlayerTests
     }
 
     [Fact]
-    public void The_buttons_of_the_screen_call_the_move_player()
+    public void TheButtonsOfTheScreenCallTheMovePlayer()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         Button Btn(string name) => GameObject.Find(name)!.GetComponent<Button>()!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twisty.Engine;
-using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Solving;
 
@@ -16,7 +15,7 @@ public class MoveReadingTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Each_move_on_a_cube_of_distinct_facelets_reads_as_the_model_says(string token)
+    public void EachMoveOnACubeOfDistinctFaceletsReadsAsTheModelSays(string token)
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Label(SolvingFixture.Labels);
@@ -26,7 +25,7 @@ public class MoveReadingTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Each_token_played_on_the_standard_cube_reads_as_the_model_says(string token)
+    public void EachTokenPlayedOnTheStandardCubeReadsAsTheModelSays(string token)
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Play(token);
@@ -34,7 +33,7 @@ public class MoveReadingTests
     }
 
     [Fact]
-    public void U_moves_the_front_top_row_to_the_left_face()
+    public void UMovesTheFrontTopRowToTheLeftFace()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Play("U");
@@ -48,7 +47,7 @@ public class MoveReadingTests
     }
 
     [Fact]
-    public void R_moves_the_front_up_right_corner_to_up_back_right_with_its_front_sticker_on_up()
+    public void RMovesTheFrontUpRightCornerToUpBackRightWithItsFrontStickerOnUp()
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.FaceletAt(new Vector3(-1, 1, -1), -Vector3.UnitX).Name = "Zed";
@@ -73,7 +72,7 @@ public class MoveReadingTests
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void A_random_sequence_reads_as_the_model_says(string sequence)
+    public void ARandomSequenceReadsAsTheModelSays(string sequence)
     {
         using var f = SolvingFixture.Open(dt: 0.1f);
         f.Label(SolvingFixture.Labels);
@@ -83,7 +82,7 @@ public class MoveReadingTests
     }
 
     [Fact]
-    public void The_ray_frames_turn_with_the_cube_so_a_whole_cube_turn_changes_no_reading()
+    public void TheRayFramesTurnWithTheCubeSoAWholeCubeTurnChangesNoReading()
     {
         using var f = SolvingFixture.Open();
         f.Label(SolvingFixture.Labels);

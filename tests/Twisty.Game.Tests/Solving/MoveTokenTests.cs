@@ -10,7 +10,7 @@ public class MoveTokenTests
     [InlineData("U2", "U2'")]
     [InlineData("U2'", "U2")]
     [InlineData("B", "B'")]
-    public void The_inverse_appends_or_removes_the_prime(string token, string inverse) =>
+    public void TheInverseAppendsOrRemovesThePrime(string token, string inverse) =>
         Assert.Equal(inverse, MoveToken.Inverse(token));
 
     [Theory]
@@ -20,7 +20,7 @@ public class MoveTokenTests
     [InlineData("R2'", 'R', 180f)]
     [InlineData("F", 'F', -90f)]
     [InlineData("B'", 'B', 90f)]
-    public void Tokens_map_to_a_face_and_an_angle(string token, char face, float angle)
+    public void TokensMapToAFaceAndAnAngle(string token, char face, float angle)
     {
         Assert.True(MoveToken.TryParse(token, out var f, out var a));
         Assert.Equal(face, f);
@@ -34,9 +34,9 @@ public class MoveTokenTests
     [InlineData("U3")]
     [InlineData("")]
     [InlineData(null)]
-    public void Strings_outside_the_table_do_not_parse(string? token) =>
+    public void StringsOutsideTheTableDoNotParse(string? token) =>
         Assert.False(MoveToken.TryParse(token, out _, out _));
 
     [Fact]
-    public void The_table_has_24_tokens() => Assert.Equal(24, MoveToken.All.Distinct().Count());
+    public void TheTableHas24Tokens() => Assert.Equal(24, MoveToken.All.Distinct().Count());
 }

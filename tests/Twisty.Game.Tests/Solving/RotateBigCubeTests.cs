@@ -6,7 +6,7 @@ namespace Twisty.Game.Tests.Solving;
 public class RotateBigCubeTests
 {
     [Fact]
-    public void One_RotateLeft_turns_smoothly_for_about_0_6_s_and_ends_with_plus_x_facing_plus_y()
+    public void OneRotateLeftTurnsSmoothlyForAbout06SAndEndsWithPlusXFacingPlusY()
     {
         using var f = SolvingFixture.Open(dt: 1f / 60f);
         Assert.Equal(200f, f.Turner.speed);
@@ -30,7 +30,7 @@ public class RotateBigCubeTests
     }
 
     [Fact]
-    public void Three_RotateLeft_bring_the_goal_back_and_RoteteRight_is_the_inverse()
+    public void ThreeRotateLeftBringTheGoalBackAndRoteteRightIsTheInverse()
     {
         using var f = SolvingFixture.Open();
         var start = f.Turner.target!.Rotation;
@@ -44,7 +44,7 @@ public class RotateBigCubeTests
     }
 
     [Fact]
-    public void RotateLeft_then_RoteteRight_during_the_motion_turns_the_cube_back_from_where_it_is()
+    public void RotateLeftThenRoteteRightDuringTheMotionTurnsTheCubeBackFromWhereItIs()
     {
         using var f = SolvingFixture.Open(dt: 1f / 60f);
         var start = f.Turner.Transform.Rotation;
@@ -61,7 +61,7 @@ public class RotateBigCubeTests
     }
 
     [Fact]
-    public void The_turn_buttons_call_the_whole_cube_turns()
+    public void TheTurnButtonsCallTheWholeCubeTurns()
     {
         using var f = SolvingFixture.Open();
         GameObject.Find(Scenes.CubeAssemblyScene.RotateLeftButton)!.GetComponent<Button>()!.Click();

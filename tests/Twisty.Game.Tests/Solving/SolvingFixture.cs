@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
+using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Solving;
 
@@ -28,11 +29,7 @@ public sealed class SolvingFixture : IDisposable
     /// <summary>Opens the scene; <paramref name="beforeAwake"/> runs inside the scene's build, before any creation call.</summary>
     public static SolvingFixture Open(float dt = 1f / 60f, Action? beforeAwake = null, int seed = 1)
     {
-        Automate.moveList = new List<string>();
-        CubeState.autoRotating = false;
-        CubeState.started = false;
-        var host = HeadlessHost.Create(TwistyGame.Scenes(), fixedDeltaTime: dt, seed: seed);
-        host.World.MakeCurrent();
+        var host = ShellFixture.Game(dt: dt, seed: seed);
         if (beforeAwake is null)
         {
             host.LoadFirstScene(CubeAssemblyScene.Name);

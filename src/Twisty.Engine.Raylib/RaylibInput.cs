@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Twisty.Engine.Raylib;
+
+/// <summary>
+/// Reads the window's mouse, wheel, keys and touch points into the engine's raw input: held states when the frame
+/// starts plus every press since the last one (raylib's key queue; the button events counted beside raylib).
+/// Positions become render pixels with the origin at the bottom-left.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = KeyMap.Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+
+    private readonly int[] presses = new int[3];
+
+    /// <summary>Starts counting button presses; without it quick clicks between frames are lost.</summary>
+    public RaylibInput() => MouseButtonEvents.Install();
+
+    public void Poll(RawInput into, int height)
+    {
+        var mouse = ToPixels(Rl.GetMousePosition());
+        into.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
+        into.ButtonsHeld[0] = Rl.IsMouseButtonDown(MouseButton.Left);
+        into.ButtonsHeld[1] = Rl.IsMouseButtonDown(MouseButton.Right);
+        into.ButtonsHeld[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
+        MouseButtonEvents.Take(presses);
+        presses.CopyTo(into.ButtonPresses, 0);
+        into.Wheel = Rl.GetMouseWheelMove();
+        into.KeysHeld.Clear();
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+            if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
+        into.KeyPresses.Clear();
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
+        into.Touches.Clear();
+        var count = Rl.GetTouchPointCount();
+        if (count == 0) return;
+        var first = ToPixels(Rl.GetTouchPosition(0));
+        // A desktop build reports the held mouse as touch point 0; only real contacts replace the mouse.
+        if (count == 1 && into.ButtonsHeld[0] && Vector2.DistanceSquared(first, mouse) < 1f) return;
+        for (var i = 0; i < count; i++)
+        {
+            var p = ToPixels(Rl.GetTouchPosition(i));
+            into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
+        }
+    }
+
+    /// <summary>Mouse and touch positions come in window units; with a high-density display they differ from render pixels.</summary>
+    public static Vector2 ToPixels(Vector2 windowPoint)
+    {
+        float sx = Rl.GetRenderWidth() / (float)Math.Max(1, Rl.GetScreenWidth());
+        float sy = Rl.GetRenderHeight() / (float)Math.Max(1, Rl.GetScreenHeight());
+        return new Vector2(windowPoint.X * sx, windowPoint.Y * sy);
+    }
+}

@@ -1,8 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Twisty.Game.Desktop;
-
-/// <summary>Source-generated JSON for the history file, so reading it needs no reflection.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(GameHistory.HistoryFile))]
-internal sealed partial class HistoryJson : JsonSerializerContext;

@@ -1,8 +1,0 @@
-namespace Twisty.Game.Desktop;
-
-public enum KeyCommandKind
-{
-    Turn,
-    Undo,
-    Help,
-}

@@ -1,0 +1,215 @@
+using Twisty.Engine;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Play.Controls;
+
+/// <summary>
+/// The controls screen: every action with its two key boxes, the presets, export and import, and the mouse settings.
+/// A click on a box (or the arrows and Enter) listens for the next key; the editing rules are
+/// <see cref="BindingCapture"/>'s, and each finished edit is kept at once. While the screen is open, keys are for it
+/// alone (see <see cref="KeyBindingStore.Editing"/>).
+/// </summary>
+public sealed class ControlsScreen : Behaviour
+{
+    public List<SlotView> slots = new();
+    public Label? status;
+    public GameObject? question;
+    public Label? presetLabel;
+    public Label? sensitivityLabel;
+    public Label? invertLabel;
+    public Label? orbitLabel;
+    /// <summary>Where Export writes and Import reads.</summary>
+    public string exchangePath = DefaultExchangePath();
+    public Color boxColor = Color.White;
+    public Color selectedColor = Color.White;
+    public Color listeningColor = Color.White;
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private int selected;
+    private string? message;
+
+    public BindingCapture Capture { get; private set; } = new(BindingPresets.Get(BindingPresets.FaceLetters));
+
+    /// <summary>twisty-keys.txt in the player's home folder.</summary>
+    public static string DefaultExchangePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "twisty-keys.txt");
+
+    protected override void OnEnable()
+    {
+        KeyBindingStore.Current.Editing = true;
+        Capture = new BindingCapture(KeyBindingStore.Current.Bindings);
+        message = null;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        KeyBindingStore.Current.Editing = false;
+        Capture.Cancel();
+    }
+
+    protected override void Update()
+    {
+        switch (Capture.State)
+        {
+            case CaptureState.Listening:
+                // Alt chords belong to the desktop, and play ignores them: they are not bound either.
+                if (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)) break;
+                foreach (var key in Keys)
+                {
+                    // The back key reaches the screen as a back menu (ControlsMenu), which cancels.
+                    if (key == Key.Escape || !Input.GetKeyDown(key)) continue;
+                    if (Capture.Press(KeyChord.Of(key, Input.GetKey)))
+                    {
+                        Keep();
+                        break;
+                    }
+                }
+                break;
+            case CaptureState.Conflict:
+                if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Y)) Answer(true);
+                else if (Input.GetKeyDown(Key.N)) Answer(false);
+                break;
+            default:
+                Navigate();
+                break;
+        }
+        Refresh();
+    }
+
+    /// <summary>Listens for a key for one box (a click on it).</summary>
+    public void ChooseSlot(int index)
+    {
+        if (index < 0 || index >= slots.Count) return;
+        selected = index;
+        message = null;
+        Capture.Listen(slots[index].Action, slots[index].Slot);
+        Refresh();
+    }
+
+    public void Answer(bool swap)
+    {
+        Capture.Answer(swap);
+        Keep();
+        Refresh();
+    }
+
+    public void CancelCapture()
+    {
+        Capture.Cancel();
+        Refresh();
+    }
+
+    /// <summary>Switches to the other preset: every binding as it has them.</summary>
+    public void NextPreset()
+    {
+        var ids = BindingPresets.Ids;
+        var next = ids[(ids.ToList().IndexOf(Capture.Bindings.Preset) + 1) % ids.Count];
+        Capture.Reset(next);
+        Keep();
+        Refresh();
+    }
+
+    public void ResetToPreset()
+    {
+        Capture.Reset(Capture.Bindings.Preset);
+        Keep();
+        Refresh();
+    }
+
+    public void Export()
+    {
+        Capture.Cancel();
+        message = KeyBindingStore.Current.Export(exchangePath, out var problem)
+            ? Localisation.GetString("controls.exported").Replace("%", exchangePath)
+            : Failed(problem);
+        Refresh();
+    }
+
+    public void Import()
+    {
+        message = KeyBindingStore.Current.Import(exchangePath, out var problem)
+            ? Localisation.GetString("controls.imported").Replace("%", exchangePath)
+            : Failed(problem);
+        Capture.Replace(KeyBindingStore.Current.Bindings);
+        Refresh();
+    }
+
+    public void CycleSensitivity()
+    {
+        MouseSettings.Current.Sensitivity = MouseSettings.NextSensitivity(MouseSettings.Current.Sensitivity);
+        Refresh();
+    }
+
+    public void ToggleInvert()
+    {
+        MouseSettings.Current.Invert = !MouseSettings.Current.Invert;
+        Refresh();
+    }
+
+    public void CycleOrbitButton()
+    {
+        MouseSettings.Current.Button = MouseSettings.NextButton(MouseSettings.Current.Button);
+        Refresh();
+    }
+
+    /// <summary>Arrows move between boxes (up and down by row), Enter listens, Delete or Backspace empties a box.</summary>
+    private void Navigate()
+    {
+        if (slots.Count == 0) return;
+        var move = Input.GetKeyDown(Key.Right) ? 1 : Input.GetKeyDown(Key.Left) ? -1
+            : Input.GetKeyDown(Key.Down) ? KeyBindings.Slots : Input.GetKeyDown(Key.Up) ? -KeyBindings.Slots : 0;
+        if (move != 0) selected = Math.Clamp(selected + move, 0, slots.Count - 1);
+        if (Input.GetKeyDown(Key.Enter)) ChooseSlot(selected);
+        else if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace))
+        {
+            Capture.Clear(slots[selected].Action, slots[selected].Slot);
+            Keep();
+        }
+    }
+
+    private void Keep()
+    {
+        if (Capture.Changed.Count == 0) return;
+        KeyBindingStore.Current.Save(Capture);
+        Capture.Replace(KeyBindingStore.Current.Bindings);
+    }
+
+    private string Failed(string problem) =>
+        Localisation.GetString("controls.failed").Replace("%", exchangePath).Replace("{problem}", problem);
+
+    private void Refresh()
+    {
+        var b = Capture.Bindings;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            s.Text.Text = b.Slot(s.Action, s.Slot)?.Label ?? "—";
+            var listening = Capture.State != CaptureState.Idle && Capture.Action == s.Action && Capture.Slot == s.Slot;
+            s.Background.Color = listening ? listeningColor : i == selected ? selectedColor : boxColor;
+        }
+        if (status is not null)
+        {
+            string Text(string key) => Localisation.GetString(key);
+            status.Text = Capture.State switch
+            {
+                CaptureState.Listening => Text("controls.listen").Replace("{action}", HelpLines.ActionLabel(Capture.Action, Text)),
+                CaptureState.Conflict => Text("controls.conflict").Replace("{key}", Capture.Pending.Label).Replace("{other}", HelpLines.ActionLabel(Capture.Holder, Text)),
+                _ => message ?? Text("controls.idle"),
+            };
+        }
+        question?.SetActive(Capture.State == CaptureState.Conflict);
+        if (presetLabel is not null) presetLabel.Text = Localisation.GetString("controls.preset").Replace("%", Localisation.GetString(BindingPresets.LabelKey(b.Preset)));
+        var mouse = MouseSettings.Current;
+        if (sensitivityLabel is not null) sensitivityLabel.Text = Localisation.GetString("controls.sensitivity").Replace("%", mouse.Sensitivity + " %");
+        if (invertLabel is not null) invertLabel.Text = Localisation.GetString("controls.invert").Replace("%", Localisation.GetString(mouse.Invert ? "controls.on" : "controls.off"));
+        if (orbitLabel is not null)
+            orbitLabel.Text = Localisation.GetString("controls.orbitButton").Replace("%", Localisation.GetString(mouse.Button switch
+            {
+                OrbitButton.Right => "controls.orbit.right",
+                OrbitButton.Middle => "controls.orbit.middle",
+                _ => "controls.orbit.leftOrRight",
+            }));
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text;
+using static Twisty.Game.Play.Controls.ControlAction;
+
+namespace Twisty.Game.Play.Controls;
+
+/// <summary>The help overlay's lines, written from the bindings in use, so it never shows keys that no longer work.</summary>
+public static class HelpLines
+{
+    /// <param name="text">The string table (a key in, its text out).</param>
+    public static IReadOnlyList<string> Of(KeyBindings b, Func<string, string> text)
+    {
+        var lines = new List<string>
+        {
+            Pairs(text("desktop.help.turns"), b, [U, D, L]),
+            Pairs(text("desktop.help.turns"), b, [R, F, B]),
+            InnerLine(b, text),
+            Pairs(text("desktop.help.slicesLine"), b, [M, E, S]),
+            Pairs(text("desktop.help.rotations"), b, [X, Y, Z]),
+            string.Join("  ·  ", new[] { Undo, NewScramble, Settings, Help }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")),
+            text("desktop.help.mouse"),
+            text("desktop.help.change"),
+        };
+        // The speed layout is defined where its keys are shown.
+        if (b.Preset == BindingPresets.TwoHanded) lines.Insert(lines.Count - 2, text("desktop.help.twoHanded"));
+        return lines;
+    }
+
+    /// <summary>An action's name on screen: notation for moves, the string table's word for the rest.</summary>
+    public static string ActionLabel(ControlAction action, Func<string, string> text) => action switch
+    {
+        Undo => text("controls.action.undo"),
+        Help => text("controls.action.help"),
+        NewScramble => text("controls.action.newScramble"),
+        Settings => text("controls.action.settings"),
+        _ => ControlActions.Name(action),
+    };
+
+    /// <summary>An action's keys as labels, "—" for none.</summary>
+    public static string Keys(KeyBindings b, ControlAction action, string separator)
+    {
+        var keys = b.KeysOf(action);
+        return keys.Count == 0 ? "—" : string.Join(separator, keys.Select(k => k.Label));
+    }
+
+    private static string Pairs(string title, KeyBindings b, ControlAction[] clockwise)
+    {
+        var sb = new StringBuilder(title);
+        foreach (var a in clockwise)
+            sb.Append(sb.Length == title.Length ? "  " : "  ·  ").Append(ControlActions.Name(a)).Append(": ").Append(Keys(b, a, ", ")).Append(" / ").Append(Keys(b, ControlActions.Inverse(a), ", "));
+        return sb.ToString();
+    }
+
+    /// <summary>The inner layers in one short phrase when each is Ctrl with its face turn's key, as in both presets.</summary>
+    private static string InnerLine(KeyBindings b, Func<string, string> text)
+    {
+        var faces = new[] { U, UPrime, D, DPrime, L, LPrime, R, RPrime, F, FPrime, B, BPrime };
+        var ctrlOfFace = faces.All(f =>
+        {
+            var inner = f + (int)InnerU;
+            var keys = b.KeysOf(inner);
+            return keys.Count > 0 && b.KeysOf(f) is { Count: > 0 } face && keys[0] == face[0] with { Ctrl = true };
+        });
+        return ctrlOfFace
+            ? $"{text("desktop.help.inner")}  {text("desktop.help.innerCtrl")}"
+            : Pairs(text("desktop.help.inner"), b, [InnerU, InnerD, InnerL, InnerR, InnerF, InnerB]);
+    }
+}

@@ -1,0 +1,18 @@
+using Twisty.Engine;
+using Twisty.Game.Play.Controls;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Play.Keyboard;
+
+/// <summary>Opens and closes the help overlay, a back menu, with the help key(s); the back key closes it like any back menu.</summary>
+public sealed class HelpToggle : Behaviour
+{
+    public BackMenu? help;
+
+    protected override void Update()
+    {
+        if (help is null || KeyBindingStore.Current.Editing || !PlayKeys.ReadInput().Any(c => c.Kind == KeyCommandKind.Help)) return;
+        if (help.GameObject.ActiveSelf) help.CloseMenu();
+        else help.ShowMenu();
+    }
+}

@@ -1,0 +1,67 @@
+using Twisty.Engine;
+
+namespace Twisty.Game.Play.Progress;
+
+/// <summary>
+/// Every won game per cube size, kept in a small JSON file beside the preferences file and shared by every running
+/// copy of the game: a win is appended to what the file holds at that moment (see <see cref="SharedFile{T}"/>), so
+/// two copies never lose each other's games. A missing file is an empty history; an unreadable one is moved aside
+/// with one log line, and a newer version's file is read when it can be and never written. A history without a
+/// file lives in memory only.
+/// </summary>
+public sealed class GameHistory
+{
+    public const string FileName = "history.json";
+
+    private readonly List<GameRecord> games = new();
+    private readonly SharedFile<List<GameRecord>>? file;
+    private bool loaded;
+
+    private GameHistory(string? path) => file = path is null ? null : new SharedFile<List<GameRecord>>(path, "game history", GameHistoryFile.Format);
+
+    public static GameHistory InMemory() => new(null) { loaded = true };
+
+    public static GameHistory AtFile(string path) => new(path);
+
+    /// <summary>The history beside a preference store's file; in memory when the store has none (tests).</summary>
+    public static GameHistory BesidePreferences(PreferenceStore prefs) =>
+        prefs.FilePath is { } file
+            ? AtFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, FileName))
+            : InMemory();
+
+    /// <summary>The history of the running world, beside its preferences; read once per world.</summary>
+    public static GameHistory Current => World.Current.Get<ProgressSession>().HistoryFor(World.Current.Prefs);
+
+    public string? FilePath => file?.Path;
+
+    /// <summary>The won games of one size, oldest first.</summary>
+    public IReadOnlyList<GameRecord> Games(int size)
+    {
+        Load();
+        return games.Where(g => g.Size == size).ToList();
+    }
+
+    public SizeStats Stats(int size) => SizeStats.Of(Games(size));
+
+    public void Add(GameRecord record)
+    {
+        Load();
+        if (file is not null && file.Update(current => [.. current, record], out var merged))
+        {
+            // The file may hold other copies' wins too; they count from now on.
+            games.Clear();
+            games.AddRange(merged);
+        }
+        else
+        {
+            games.Add(record);
+        }
+    }
+
+    private void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (file is not null) games.AddRange(file.Read());
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Play.Progress;
+
+/// <summary>
+/// Keeps the move counter's label up to date and, when a game is won, writes the game into the history and shows
+/// its time and moves with the best time and the average of the last five on the win message.
+/// </summary>
+public sealed class WinRecorder : Behaviour
+{
+    public PlayerTurns? playerTurns;
+    /// <summary>The play time in seconds, from the play screen's driver.</summary>
+    public Func<float>? playTime;
+    public Label? movesLabel;
+    /// <summary>The win message's lines: this game, then the best and the average.</summary>
+    public Label? resultLabel;
+    public Label? bestLabel;
+
+    private PlayerTurns? followed;
+
+    /// <summary>The game recorded at the last win of this screen, if any.</summary>
+    public GameRecord? Recorded { get; private set; }
+
+    protected override void Start()
+    {
+        followed = playerTurns;
+        if (followed is not null) followed.Changed += ShowMoves;
+        ShowMoves();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (followed is not null) followed.Changed -= ShowMoves;
+    }
+
+    /// <summary>Writes the won game into the history and onto the win message; the play screen calls it once per win.</summary>
+    public void RecordWin()
+    {
+        var moves = playerTurns?.Moves ?? 0;
+        var seconds = playTime?.Invoke() ?? 0f;
+        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow);
+        var history = GameHistory.Current;
+        history.Add(record);
+        Recorded = record;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {GameTimes.Format(seconds)}, {moves} moves"));
+        if (resultLabel is not null)
+            resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", GameTimes.Format(seconds)), ("moves", Number(moves)));
+        if (bestLabel is not null) bestLabel.Text = StatsLine(history.Stats(record.Size));
+    }
+
+    private void ShowMoves()
+    {
+        if (movesLabel is not null)
+            movesLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.moves"), ("moves", Number(playerTurns?.Moves ?? 0)));
+    }
+
+    /// <summary>"Best 1:02.4 · last 5 1:10.0" in the player's language.</summary>
+    public static string StatsLine(SizeStats stats)
+    {
+        if (stats.Best is not { } best) return Localisation.GetString("desktop.noGames");
+        var average = stats.AverageOfLastFive is { } a ? GameTimes.Format(a) : Localisation.GetString("desktop.notYet");
+        return GameTimes.Fill(Localisation.GetString("desktop.stats"),
+            ("best", GameTimes.Format(best.Seconds)), ("moves", Number(best.Moves)), ("average", average));
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

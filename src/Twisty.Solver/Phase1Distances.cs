@@ -1,0 +1,195 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Twisty.Solver;
+
+/// <summary>
+/// The phase-1 bounds: exact distances of twist x slice, flip x slice and twist x flip, each stored once per
+/// symmetry class of its first coordinate (a quarter of the raw pairs) and two bits an entry, about 0.45 MB in
+/// all, so the search reads them from cache. The same information as the raw pairs.
+/// </summary>
+internal sealed class Phase1Distances
+{
+    private readonly ushort[] _twistMoves;
+    private readonly ushort[] _flipMoves;
+    private readonly ushort[] _sliceMoves;
+    private readonly ushort[] _twistConj;
+    private readonly ushort[] _flipConj;
+    private readonly ushort[] _sliceConj;
+    private readonly ushort[] _twistClass;
+    private readonly ushort[] _flipClass;
+
+    /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
+    public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
+    {
+        (_twistMoves, _flipMoves, _sliceMoves) = (twistMoves, flipMoves, sliceMoves);
+        _twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
+        _flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
+        _sliceConj = HalfTurnSymmetry.ConjugateAll(
+            Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
+        (_twistClass, var twistReps) = HalfTurnSymmetry.Classes(_twistConj, Coordinates.TwistCount);
+        (_flipClass, var flipReps) = HalfTurnSymmetry.Classes(_flipConj, Coordinates.FlipCount);
+        TwistClassCount = twistReps.Length;
+        FlipClassCount = flipReps.Length;
+        var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            twistReps, _twistClass, _twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
+        var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
+        var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
+            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.TwistCount, twistMoves, _twistConj)));
+        TwistSlice = twistSlice.Result;
+        FlipSlice = flipSlice.Result;
+        TwistFlip = twistFlip.Result;
+        TwistRows = Rows(_twistClass, Coordinates.SliceCount);
+        FlipRows = Rows(_flipClass, Coordinates.SliceCount);
+        FlipTwistRows = Rows(_flipClass, Coordinates.TwistCount);
+    }
+
+    /// <summary>
+    /// Distances of (class of A) x B, row by row: a move sends the representative's row to one class, and its
+    /// entries through the move on B and the symmetry that brings the image back to that class.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static sbyte[] ClassDistances(
+        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB)
+    {
+        const int moves = MoveTables.MoveCount, syms = HalfTurnSymmetry.Count;
+        int countA = classOf.Length;
+        var columns = new ushort[syms * moves * countB];
+        for (int s = 0; s < syms; s++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int at = ((s * moves) + mv) * countB;
+                for (int b = 0; b < countB; b++)
+                {
+                    columns[at + b] = conjB[(s * countB) + moveB[(b * moves) + mv]];
+                }
+            }
+        }
+
+        var rowTarget = new int[reps.Length * moves];
+        var rowColumns = new int[reps.Length * moves];
+        var closures = new List<(int, ushort[])>();
+        var maps = Enumerable.Range(0, syms).Select(s => conjB.AsSpan(s * countB, countB).ToArray()).ToArray();
+        for (int c = 0; c < reps.Length; c++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int cs = classOf[moveA[(reps[c] * moves) + mv]];
+                rowTarget[(c * moves) + mv] = cs >> 2;
+                rowColumns[(c * moves) + mv] = (((cs & 3) * moves) + mv) * countB;
+            }
+
+            for (int s = 1; s < syms; s++)
+            {
+                if (conjA[(s * countA) + reps[c]] == reps[c])
+                {
+                    closures.Add((c, maps[s]));
+                }
+            }
+        }
+
+        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures.ToArray());
+    }
+
+    /// <summary>
+    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top two
+    /// bits), so an index costs two reads.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static int[] Rows(ushort[] classes, int width)
+    {
+        var rows = new int[classes.Length];
+        for (int v = 0; v < classes.Length; v++)
+        {
+            rows[v] = ((classes[v] >> 2) * width) | ((classes[v] & 3) << RowBits);
+        }
+
+        return rows;
+    }
+
+    public const int RowBits = 30;
+    public const int RowMask = (1 << RowBits) - 1;
+
+    /// <summary><see cref="Rows"/> of twist for twist x slice.</summary>
+    public int[] TwistRows { get; }
+
+    /// <summary><see cref="Rows"/> of flip for flip x slice.</summary>
+    public int[] FlipRows { get; }
+
+    /// <summary><see cref="Rows"/> of flip for twist x flip.</summary>
+    public int[] FlipTwistRows { get; }
+
+    /// <summary>Slice positions conjugated by each symmetry, row-major by symmetry.</summary>
+    public ushort[] SliceConjugates => _sliceConj;
+
+    /// <summary>Twists conjugated by each symmetry, row-major by symmetry.</summary>
+    public ushort[] TwistConjugates => _twistConj;
+
+    public int TwistClassCount { get; }
+
+    public int FlipClassCount { get; }
+
+    public PackedDistances TwistSlice { get; }
+
+    public PackedDistances FlipSlice { get; }
+
+    public PackedDistances TwistFlip { get; }
+
+    public long Bytes => TwistSlice.Bytes + FlipSlice.Bytes + TwistFlip.Bytes
+        + (2L * (_twistConj.Length + _flipConj.Length + _sliceConj.Length + _twistClass.Length + _flipClass.Length))
+        + (4L * (TwistRows.Length + FlipRows.Length + FlipTwistRows.Length));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int TwistSliceIndex(int twist, int slice)
+    {
+        int cs = At(_twistClass, twist);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int FlipSliceIndex(int flip, int slice)
+    {
+        int cs = At(_flipClass, flip);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int TwistFlipIndex(int twist, int flip)
+    {
+        int cs = At(_flipClass, flip);
+        return ((cs >> 2) * Coordinates.TwistCount) + At(_twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
+    }
+
+    /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
+    public (int TwistSlice, int FlipSlice, int TwistFlip) Exact(int twist, int flip, int slice) => (
+        Descend(TwistSlice, twist, slice, _twistMoves, _sliceMoves, TwistSliceIndex),
+        Descend(FlipSlice, flip, slice, _flipMoves, _sliceMoves, FlipSliceIndex),
+        Descend(TwistFlip, twist, flip, _twistMoves, _flipMoves, TwistFlipIndex));
+
+    private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, Func<int, int, int> index)
+    {
+        int steps = 0;
+        while (a != 0 || b != 0)
+        {
+            // A neighbour whose residue is one less is one move nearer: the others are as far or one further.
+            int nearer = (table.Residue(index(a, b)) + 2) % 3;
+            int m = 0;
+            while (table.Residue(index(moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m])) != nearer)
+            {
+                if (++m == MoveTables.MoveCount)
+                {
+                    throw new InvalidOperationException("Phase-1 distances are inconsistent: no nearer neighbour.");
+                }
+            }
+
+            (a, b) = (moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m]);
+            steps++;
+        }
+
+        return steps;
+    }
+
+    private static ref ushort At(ushort[] array, int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index);
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Twisty.EndToEnd.Tests;
+
+/// <summary>
+/// The controls screen in a real window, driven by real X events (xdotool) on a display of its own, whose keyboard
+/// layout the test switches (setxkbmap): a key is bound by where it sits, whatever letter the layout prints on it.
+/// </summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class KeyBindingWindowTests : IDisposable
+{
+    // Window pixels (top-left origin) of the 1280x720 menu and controls screen.
+    private static readonly (int X, int Y) MenuControls = (526, 615);
+    private static readonly (int X, int Y) Export = (838, 606);
+    private static readonly (int X, int Y) Swap = (980, 552);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("twisty-keys-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>The box of one slot (1 or 2) of an action in the faces column, by its row.</summary>
+    private static (int X, int Y) Box(int row, int slot) => (90 + 14 + 66 + (slot - 1) * 101 + 49, 15 + 108 + row * 31 + 14);
+
+    [KeyLayoutFact]
+    public void KeysAreBoundByPlaceOnQwertyAzertyAndDvorakAndAConflictIsSwapped()
+    {
+        var home = Path.Combine(dir, "home");
+        var config = Path.Combine(dir, "config");
+        Directory.CreateDirectory(home);
+        using var live = LiveTwisty.Start(config, new Dictionary<string, string> { ["HOME"] = home }, "--scene", "Menu", "--mute", "--window", "1280x720");
+        Assert.True(live.OwnDisplay, "the layout is switched only on a display of the test's own");
+        live.WaitForLog("Scene loaded: Menu");
+        var window = live.Window();
+        void Click((int X, int Y) at) => live.Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+        void Key(string keysym)
+        {
+            live.Xdotool("key", keysym);
+            // A frame or two for the game to take the key before the next event.
+            Thread.Sleep(150);
+        }
+
+        live.RunOnDisplay("setxkbmap", "us");
+        Click(MenuControls);
+        // QWERTY: R's first box, then U, which U has: the screen asks, and Swap gives U the old R.
+        Click(Box(6, 1));
+        Key("u");
+        Click(Swap);
+        // Escape ends a capture without closing the screen or changing the key.
+        Click(Box(8, 1));
+        Key("Escape");
+        // AZERTY prints A where QWERTY has Q; Dvorak prints H where QWERTY has J.
+        live.RunOnDisplay("setxkbmap", "fr");
+        Click(Box(6, 2));
+        Key("a");
+        live.RunOnDisplay("setxkbmap", "us", "-variant", "dvorak");
+        Click(Box(4, 2));
+        Key("h");
+        Click(Export);
+
+        var exportPath = Path.Combine(home, "twisty-keys.txt");
+        live.WaitForFile(exportPath);
+        var exported = File.ReadAllText(exportPath);
+        Assert.Contains("\nR = U, Q\n", exported);
+        Assert.Contains("\nU = R\n", exported);
+        Assert.Contains("\nL = L, J\n", exported);
+        Assert.Contains("\nF = F\n", exported);
+        var kept = File.ReadAllText(Path.Combine(config, "keys.txt"));
+        Assert.Contains("\nR = U, Q\n", kept);
+        Assert.Contains("\nL = L, J\n", kept);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Twisty.EndToEnd.Tests;
+
+[Collection(ExecutableCollection.Name)]
+public sealed class KeysOptionTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("twisty-keys-option-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void AGoodFileIsImportedAndKeptForLaterRunsAndABadOneStopsTheRunWithTheReason()
+    {
+        var config = Path.Combine(dir, "config");
+        var file = Path.Combine(dir, "shared keys.txt");
+        File.WriteAllText(file, "version 1\npreset two-handed\nundo = Grave\n");
+        var run = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", file);
+        Assert.Equal(0, run.ExitCode);
+        var kept = File.ReadAllText(Path.Combine(config, "keys.txt"));
+        Assert.Contains("preset two-handed\n", kept);
+        Assert.Contains("undo = Grave\n", kept);
+        Assert.Contains("R = I\n", kept);
+
+        File.WriteAllText(file, "version 1\nundo = Grave\nR = Grave\n");
+        var bad = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", file);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("cannot use the key bindings", bad.Stderr);
+        Assert.Contains("given to both 'undo' and 'R'", bad.Stderr);
+        Assert.Equal(kept, File.ReadAllText(Path.Combine(config, "keys.txt")));
+
+        var missing = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", Path.Combine(dir, "none.txt"));
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Contains("no such file", missing.Stderr);
+    }
+}

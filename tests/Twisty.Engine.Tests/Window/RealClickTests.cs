@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Twisty.Engine.Raylib;
+
+namespace Twisty.Engine.Tests.Window;
+
+/// <summary>
+/// The window backend keeps a click whose press and release both arrive between two frames, as xdotool, tap-to-click
+/// and remote desktops send them, in every window a process opens. The windows open on an Xvfb display of their
+/// own, so no window of a test running beside this one can cover them and take the click.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class RealClickTests
+{
+    [RealInputFact]
+    public void AnInstantClickAndKeyTapBetweenTwoFramesAreSeenInAFirstAndASecondWindow()
+    {
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "800x600x24", "-nolisten", "tcp", "-noreset"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        server.StandardError.ReadToEndAsync();
+        var display = ":" + int.Parse(server.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+        var shared = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            // The window layer reads the display from the native environment when a window opens.
+            SetEnv("DISPLAY", display, 1);
+            for (var window = 0; window < 2; window++) ClickAndTap(display);
+        }
+        finally
+        {
+            if (shared is not null) SetEnv("DISPLAY", shared, 1);
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    private static void ClickAndTap(string display)
+    {
+        using var backend = new RaylibBackend(640, 480, vsync: false, audio: false);
+        var raw = new RawInput();
+        var state = new InputState();
+        for (var i = 0; i < 5; i++) Frame(backend, raw, state);
+        Assert.Equal(0, RealInput.Xdotool(display, "mousemove", "320", "240", "click", "1", "key", "r"));
+        // The events are queued by the time xdotool returns; the next frames read them.
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(backend, raw, state);
+            seen.Add($"down={state.GetMouseButtonDown(0)} up={state.GetMouseButtonUp(0)} r={state.GetKeyDown(Key.R)}");
+        }
+        Assert.Contains(seen, s => s.StartsWith("down=True", StringComparison.Ordinal));
+        Assert.Contains(seen, s => s.Contains("up=True", StringComparison.Ordinal));
+        Assert.Contains(seen, s => s.EndsWith("r=True", StringComparison.Ordinal));
+    }
+
+    private static void Frame(RaylibBackend backend, RawInput raw, InputState state)
+    {
+        backend.BeginFrame();
+        backend.PollInput(raw);
+        state.Update(raw, (_, _) => false);
+        backend.Present(new DrawList(), null);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}

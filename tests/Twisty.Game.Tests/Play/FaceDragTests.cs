@@ -1,0 +1,194 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Play;
+using Twisty.Game.Scenes;
+
+namespace Twisty.Game.Tests.Play;
+
+/// <summary>
+/// Drags a player makes, on every face they can see from several views, each checked against the layer the player
+/// means. The expectation is plain geometry, not the gesture tables: a slide along m on the face with normal n turns
+/// the start plate's layer about n x m by +90 degrees (so the face moves the way the pointer went); a slide over an
+/// edge from face a onto face b turns about a x b. The cube is scrambled first, so no drag can win the game and
+/// lock it. The release lands in the black gap just past the last plate, where
+/// a ray seen at an angle grazes the thin side of a plate or passes between plates into the cube. No layer drag
+/// moves the camera.
+/// </summary>
+public class FaceDragTests
+{
+    private static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    public static TheoryData<int, float, float> Views() => ViewsOf((0f, 0f), (50f, 25f), (-140f, -30f), (110f, 55f));
+
+    /// <summary>Views that show at least two faces well, so there is an edge to slide over.</summary>
+    public static TheoryData<int, float, float> EdgeViews() => ViewsOf((0f, 0f), (50f, 25f), (-45f, 20f), (160f, -35f));
+
+    private static TheoryData<int, float, float> ViewsOf(params (float Yaw, float Pitch)[] views)
+    {
+        var data = new TheoryData<int, float, float>();
+        foreach (var n in new[] { 2, 3, 4 })
+        foreach (var (yaw, pitch) in views)
+            data.Add(n, yaw, pitch);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void EverySlideOnAVisibleFaceTurnsTheLayerThePlayerMeans(int n, float yaw, float pitch)
+    {
+        using var f = Viewed(n, yaw, pitch);
+        var h = n * 0.5f - 0.5f;
+        var failures = new List<string>();
+        var drags = 0;
+        foreach (var face in VisibleFaces(f, h))
+        foreach (var cell in Cells(face, h))
+        foreach (var m in Axes.Where(a => MathF.Abs(Vector3.Dot(a, face)) < 0.5f))
+        {
+            var next = cell + m;
+            if (MathF.Abs(Vector3.Dot(next, m)) > h + 0.01f) continue;
+            var to = Surface(next, face) + m * 0.46f;
+            failures.AddRange(Check(f, Surface(cell, face), to, cell, Vector3.Cross(face, m), $"face {face} from {cell} along {m}"));
+            drags++;
+        }
+        Assert.True(drags >= 4 * (n - 1) * n, $"only {drags} drags");
+        Assert.True(failures.Count == 0, $"{failures.Count} of {drags} drags went wrong:\n" + string.Join("\n", failures));
+    }
+
+    [Theory]
+    [MemberData(nameof(EdgeViews))]
+    public void ASlideOverAnEdgeTurnsTheFirstFaceOntoTheSecond(int n, float yaw, float pitch)
+    {
+        using var f = Viewed(n, yaw, pitch);
+        var h = n * 0.5f - 0.5f;
+        var visible = VisibleFaces(f, h).ToList();
+        var failures = new List<string>();
+        var drags = 0;
+        foreach (var a in visible)
+        foreach (var b in visible.Where(b => MathF.Abs(Vector3.Dot(a, b)) < 0.5f))
+        foreach (var cell in Cells(a, h).Where(c => Vector3.Dot(c, b) > h - 0.01f))
+        {
+            // From a's plate of an edge cube onto b's plate one row in.
+            var onB = cell - a;
+            if (n == 1 || MathF.Abs(Vector3.Dot(onB, a)) > h + 0.01f) continue;
+            failures.AddRange(Check(f, Surface(cell, a), Surface(onB, b), cell, Vector3.Cross(a, b), $"from face {a} at {cell} onto face {b}"));
+            drags++;
+        }
+        Assert.True(drags > 0, "no edge between two visible faces");
+        Assert.True(failures.Count == 0, $"{failures.Count} of {drags} drags went wrong:\n" + string.Join("\n", failures));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-30f, 15f)]
+    public void ADragThatStartsInAGapTurnsFromTheFirstPlateItReachesAndNeverOrbits(float yaw, float pitch)
+    {
+        using var f = Viewed(3, yaw, pitch);
+        Assert.Contains(Vector3.UnitX, VisibleFaces(f, 1));
+        // From the black gap above the east face's middle plate of the south column, down past its bottom plate.
+        var from = Surface(new Vector3(1, 0.5f, -1), Vector3.UnitX);
+        var to = Surface(new Vector3(1, -1, -1), Vector3.UnitX) - Vector3.UnitY * 0.46f;
+        var failures = Check(f, from, to, new Vector3(1, 0, -1), Vector3.Cross(Vector3.UnitX, -Vector3.UnitY), "drag from a gap");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>The drags a player reported, in window pixels at 1280x720 in the opening view, with the layer they meant.</summary>
+    [Theory]
+    [InlineData(3, 761, 313, 731, 420, 1, 1, 0)]
+    [InlineData(4, 740, 330, 742, 415, 1.5f, 1.5f, -0.5f)]
+    public void ReportedDragsDownTheRightFaceTurnItsColumn(int n, float x1, float y1, float x2, float y2, float cx, float cy, float cz)
+    {
+        using var f = new PlayFixture(cubeSize: n, scrambleTimes: 12);
+        f.WaitForScramble();
+        var from = new Vector2(x1, 720 - y1);
+        var to = new Vector2(x2, 720 - y2);
+        // Down the east face: the column turns about x cross -y = -z.
+        var failures = CheckScreen(f, from, to, new Vector3(cx, cy, cz), -Vector3.UnitZ, "reported drag");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// Wherever a pointer ray meets the outward face of a plate, the face read from the cube's box is that plate's
+    /// face and its small cube, so the gesture tables see what they always saw there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void OnAPlateTheFaceUnderThePointerIsThePlateSOwn(int n, float yaw, float pitch)
+    {
+        using var f = Viewed(n, yaw, pitch);
+        var offset = n * 0.5f - 0.5f;
+        var plates = 0;
+        for (var x = 0; x < 1280; x += 6)
+        for (var y = 0; y < 720; y += 6)
+        {
+            var ray = f.Camera.ScreenPointToRay(new Vector2(x, y));
+            if (!Physics.Raycast(ray, out var hit) || hit.GameObject.GetComponent<Cubelet>() is not { inPlay: true }) continue;
+            var cube = hit.Transform.Parent!.Position;
+            var outward = LayerGesture.RoundVector(Vector3.Normalize(hit.GameObject.GetComponent<MeshRenderer>()!.Bounds.Center - cube));
+            if (!Maths.ApproxEqual(LayerGesture.RoundVector(hit.Normal), outward)) continue;
+            plates++;
+            var face = LayerGesture.FaceUnder(ray, offset, offset + SmallCubeTemplate.PlateOffset + SmallCubeTemplate.PlateThickness / 2, SmallCubeTemplate.PlateSize / 2);
+            Assert.True(face is { OnPlate: true } seen && Maths.ApproxEqual(seen.Normal, outward) && Maths.ApproxEqual(seen.Cell, cube),
+                $"pixel ({x}, {y}) on the plate facing {outward} of the cube at {cube}: read {face}");
+        }
+        Assert.True(plates > 1000, $"only {plates} pixels on plates");
+    }
+
+    /// <summary>A scrambled cube seen from a view, so no drag can win the game and lock it.</summary>
+    private static PlayFixture Viewed(int n, float yaw, float pitch, int scrambleTimes = 12)
+    {
+        var f = new PlayFixture(cubeSize: n, scrambleTimes: scrambleTimes);
+        f.WaitForScramble();
+        f.Controller.localRotation = new Vector3(yaw, pitch, 0);
+        f.Pivot.Transform.Rotation = CameraRules.OrbitTarget(new Vector2(yaw, pitch));
+        f.Host.Step(1);
+        return f;
+    }
+
+    /// <summary>Faces the camera sees well enough to drag on (not edge-on).</summary>
+    private static List<Vector3> VisibleFaces(PlayFixture f, float h)
+    {
+        var eye = f.Camera.Transform.Position;
+        return Axes.Where(a => Vector3.Dot(a, eye) > h + 0.5f && Vector3.Dot(a, Vector3.Normalize(eye - a * (h + 0.5f))) > 0.3f).ToList();
+    }
+
+    private static IEnumerable<Vector3> Cells(Vector3 face, float h)
+    {
+        var n = (int)MathF.Round(2 * h + 1);
+        for (var x = 0; x < n; x++)
+        for (var y = 0; y < n; y++)
+        for (var z = 0; z < n; z++)
+        {
+            var c = new Vector3(x - h, y - h, z - h);
+            if (MathF.Abs(Vector3.Dot(c, face) - h) < 0.01f) yield return c;
+        }
+    }
+
+    private static Vector3 Surface(Vector3 cell, Vector3 face) => cell + face * 0.51f;
+
+    private static List<string> Check(PlayFixture f, Vector3 from, Vector3 to, Vector3 startCell, Vector3 axis, string what) =>
+        CheckScreen(f, f.ScreenOf(from), f.ScreenOf(to), startCell, axis, what);
+
+    /// <summary>Drags between two screen points and compares every small cube with the turn of the start cell's layer about <paramref name="axis"/>.</summary>
+    private static List<string> CheckScreen(PlayFixture f, Vector2 from, Vector2 to, Vector3 startCell, Vector3 axis, string what)
+    {
+        var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
+        var rotation = Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2);
+        var view = f.Pivot.Transform.Rotation;
+        var turns = new List<string>();
+        void Seen(LayerTurn t) => turns.Add(t.Notation);
+        f.Cube.TurnFinished += Seen;
+        f.Drag(from, to);
+        f.Settle();
+        f.Cube.TurnFinished -= Seen;
+        if (!Maths.ApproxEqual(view, f.Pivot.Transform.Rotation)) return [$"{what} (screen {from} -> {to}): the camera moved"];
+        var layer = Vector3.Dot(startCell, axis);
+        foreach (var (cube, p) in before)
+        {
+            var expected = MathF.Abs(Vector3.Dot(p, axis) - layer) < 0.01f ? Vector3.Transform(p, rotation) : p;
+            if (Vector3.Distance(expected, cube.Transform.Position) > 1e-3f)
+                return [$"{what} (screen {from} -> {to}): the cube at {p} went to {cube.Transform.Position}, expected {expected}; turns: {string.Join(", ", turns)}"];
+        }
+        return [];
+    }
+}
