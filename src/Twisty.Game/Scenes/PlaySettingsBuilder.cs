@@ -13,6 +13,9 @@ namespace Twisty.Game.Scenes;
 /// </summary>
 public static class PlaySettingsBuilder
 {
+    /// <summary>The anti-aliasing button's two lines (the setting, then when it holds) in half a row.</summary>
+    public const float AntiAliasingTextSize = 19;
+
     public readonly record struct Overlay(GameObject Settings, Label BackToGame);
 
     public static Overlay Build(GameManager manager, BackMenuController backMenus, Action click)
@@ -33,7 +36,7 @@ public static class PlaySettingsBuilder
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        // Timer and gyroscope share a row, so the controls screen gets one of its own.
+        // Timer and gyroscope share a row, and so do the controls screen and anti-aliasing.
         var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
         timerToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -96);
         var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
@@ -41,7 +44,12 @@ public static class PlaySettingsBuilder
         var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
         gyroToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(113, -96);
         var controls = ControlsOverlay.Build(backMenus, click);
-        Widgets.CardButton(card.Transform, "Controls Button", "controls.open", 164, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); });
+        var controlsButton = Widgets.CardButton(card.Transform, "Controls Button", "controls.open", 164, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); },
+            width: 214);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -164);
+        var antiAliasing = Widgets.SettingButton(card.Transform, "Anti-aliasing Button", false, Theme.Soft, Theme.Ink, AntiAliasingTextSize, click, antiAliasing: true);
+        antiAliasing.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(113, -164), new Vector2(214, Theme.CardButtonHeight));
+        antiAliasing.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
         var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
         gyroToggle.OnClick.AddListener(() => { click(); gyroChanger.SwitchGyroButton(); });
         foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
