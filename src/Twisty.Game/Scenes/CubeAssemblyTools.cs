@@ -42,7 +42,7 @@ public static class CubeAssemblyTools
     [
         "solve.help.colours", "solve.help.paint", "solve.help.look", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
         "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
-        "solve.help.escape", "solve.help.close",
+        "solve.help.appearance", "solve.help.escape", "solve.help.close",
     ];
 
     public static void Build(Canvas canvas, UIController ui, BackMenuController backMenus)
