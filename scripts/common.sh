@@ -18,6 +18,7 @@ TWISTY_DISPLAY_PACKAGES=(
     "xvfb|cmd:Xvfb"
     "xauth|cmd:xauth"
     "xdotool|cmd:xdotool"
+    "x11-apps|cmd:xwd"
 )
 
 twisty_present() {

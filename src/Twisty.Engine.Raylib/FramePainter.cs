@@ -108,10 +108,13 @@ internal sealed class FramePainter : IDisposable
         }
     }
 
-    /// <summary>Lines of text set inside a rectangle (bottom-left origin), centred vertically as a block.</summary>
+    /// <summary>
+    /// Lines of text set inside a rectangle (bottom-left origin), centred vertically as a block; a line wider than the
+    /// rectangle wraps at spaces rather than running past it.
+    /// </summary>
     private void DrawLines(string text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, int height)
     {
-        var layout = layouts.Get(text);
+        var layout = layouts.Get(text, rect.Width / size);
         var count = layout.Lines.Length;
         var lineHeight = size * 1.15f;
         var blockTop = height - (rect.Y + rect.Height / 2) - lineHeight * count / 2;

@@ -51,6 +51,7 @@ public sealed class RaylibBackend : IBackend
     public int ScreenHeight => Rl.GetRenderHeight();
     /// <summary>The player closed the window, or it was destroyed from outside (the window manager, say).</summary>
     public bool CloseRequested => Rl.WindowShouldClose() || windowWatch?.Destroyed == true || X11Errors.WindowLost;
+    public bool WindowVisible => !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
     public IAudioDevice Audio { get; }
     public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;

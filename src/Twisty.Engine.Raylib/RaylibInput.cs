@@ -34,6 +34,7 @@ internal sealed class RaylibInput
         into.KeyPresses.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
             if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
+        into.Text = TypedText();
         into.Touches.Clear();
         var count = Rl.GetTouchPointCount();
         if (count == 0) return;
@@ -45,6 +46,18 @@ internal sealed class RaylibInput
             var p = ToPixels(Rl.GetTouchPosition(i));
             into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
+    }
+
+    /// <summary>The characters typed this frame, in order (a paste is the text field's, from the clipboard).</summary>
+    private static string TypedText()
+    {
+        // Most frames type nothing, and those allocate nothing.
+        var first = Rl.GetCharPressed();
+        if (first == 0) return "";
+        var text = new System.Text.StringBuilder();
+        for (var c = first; c != 0; c = Rl.GetCharPressed())
+            if (c >= 32) text.Append(char.ConvertFromUtf32(c));
+        return text.ToString();
     }
 
     /// <summary>Mouse and touch positions come in window units; with a high-density display they differ from render pixels.</summary>

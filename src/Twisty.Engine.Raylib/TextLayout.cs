@@ -7,9 +7,12 @@ internal sealed class TextLayout
     {
         Lines = lines;
         Widths = widths;
+        MaxWidth = widths.Length == 0 ? 0 : widths.Max();
     }
 
     /// <summary>An empty line has no bytes and draws nothing.</summary>
     public byte[][] Lines { get; }
     public float[] Widths { get; }
+    /// <summary>The widest line's width at a size of one pixel.</summary>
+    public float MaxWidth { get; }
 }

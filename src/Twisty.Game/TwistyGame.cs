@@ -2,6 +2,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Solver;
 
@@ -21,8 +22,13 @@ public static class TwistyGame
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
         if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
-        // The solving screen solves in its first frame; building the solver's tables now keeps that frame short.
-        new Thread(() => TwoPhaseSolver.Prepare()) { IsBackground = true, Name = "Solver tables" }.Start();
+        // The solving screen solves in its first frame and every game's scramble needs a solver: building their
+        // tables now keeps those frames short.
+        new Thread(() =>
+        {
+            TwoPhaseSolver.Prepare();
+            _ = TwoByTwoSolver.Shared;
+        }) { IsBackground = true, Name = "Solver tables" }.Start();
         // Pictures and sounds are made while the window opens, so the first scene finds them ready.
         new Thread(() =>
         {

@@ -12,7 +12,7 @@ namespace Twisty;
 /// </summary>
 public static class CommandLine
 {
-    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly"];
+    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History"];
 
     public const string Usage =
         """
@@ -21,9 +21,11 @@ public static class CommandLine
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
           twisty solve --stdin
           twisty solve --help
+          twisty scramble --size N [--count K] [--seed S]
+          twisty history --csv [PATH]
 
         Options:
-          --scene Start|Menu|Play|CubeAssembly   first scene (default Start)
+          --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
           --size 2|3|4                           cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)

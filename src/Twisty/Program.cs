@@ -4,6 +4,8 @@ var streams = StandardStreams.OfConsole();
 var code = args switch
 {
     ["solve", .. var rest] => SolveCommand.Run(rest, streams.In, streams.Out, streams.Error),
+    ["scramble", .. var rest] => ScrambleCommand.Run(rest, streams.Out, streams.Error),
+    ["history", .. var rest] => HistoryCommand.Run(rest, streams.Out, streams.Error),
     _ => GameRunner.Run(args, streams.Out, streams.Error),
 };
 return streams.Finish(code);

@@ -10,7 +10,7 @@ namespace Twisty.EndToEnd.Tests;
 public sealed class KeyBindingWindowTests : IDisposable
 {
     // Window pixels (top-left origin) of the 1280x720 menu and controls screen.
-    private static readonly (int X, int Y) MenuControls = (526, 615);
+    private static readonly (int X, int Y) MenuControls = (526, 661);
     private static readonly (int X, int Y) Export = (838, 606);
     private static readonly (int X, int Y) Swap = (980, 552);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Twisty.Game.Cube;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 
@@ -27,20 +28,21 @@ public sealed class PlayGameTests : IDisposable
     public void UndoingTheScrambleByDraggingWinsAndStopsTheClock(int size, int seed)
     {
         var scramble = ScrambleOf(size, seed);
-        Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
+        Assert.NotEmpty(scramble);
 
         var artefacts = Artefacts($"play-{size}");
         string Shot(string name) => Path.Combine(artefacts, name);
         var script = new StringBuilder();
         // The scramble: half a second of waiting, then each turn with its settling pause.
-        script.AppendLine("wait 6.5");
+        script.AppendLine("wait 10");
         script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("scrambled.png")}");
         script.AppendLine("frames 2");
         script.AppendLine(Click(SettingsButton));
         script.AppendLine("frames 3");
         script.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("overlay.png")}");
         script.AppendLine("frames 2");
-        script.AppendLine(Click(BackToGame));
+        // Enter presses the overlay's default button, back to the game.
+        script.AppendLine("key Enter");
         script.AppendLine("frames 3");
         var fov = PlayScene.FieldOfViewFor(size);
         foreach (var turn in Enumerable.Reverse(scramble).Select(t => t.Inverse))
@@ -66,7 +68,7 @@ public sealed class PlayGameTests : IDisposable
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
 
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.Contains("Game won in ", r.Stderr);
         Assert.DoesNotContain("error:", r.Stderr);
 
@@ -77,14 +79,18 @@ public sealed class PlayGameTests : IDisposable
         // The overlay darkens the background; the win card is white over it... and the title is drawn in the accent colour.
         Assert.True(scrambled.IsNear(20, 360, 255, 255, 255), "white background while playing");
         Assert.True(overlay.IsNear(20, 360, 102, 102, 102), "grey background under the overlay");
-        Assert.True(won.IsNear(Width / 2, Height / 2 + 140, 0xee, 0xf1, 0xfb), "the win card");
-        Assert.True(won.Count(Width / 2 - 260, Height / 2 + 60, 520, 80, 0x43, 0x61, 0xee) > 200, "the win title");
+        // The win card stands at the right (its left padding, then its title); the solved cube left of it.
+        Assert.True(won.IsNear(WinCardLeft + 10, Height / 2, 0xee, 0xf1, 0xfb), "the win card");
+        Assert.True(won.Count(WinCardLeft, Height / 2 - 190 + 28, 500, 72, 0x43, 0x61, 0xee) > 200, "the win title");
+        Assert.False(won.IsNear(WinCardLeft / 2, Height / 2, 255, 255, 255), "the solved cube in sight beside the card");
         // The clock has stopped: the timer reads the same two seconds later.
-        Assert.True(won.SameRegion(later, Width / 2 - 150, Height - 86, 300, 64), "the timer froze");
+        // The timer's pill is the left one of the top bar (280 wide, then a gap of 16 and the 410-wide moves).
+        Assert.True(won.SameRegion(later, Width / 2 - 353, Height - 86, 280, 64), "the timer froze");
     }
 
+    private const int WinCardLeft = Width - 40 - 500;
+
     private static Vector2 SettingsButton => new(28 + 44, Height - 28 - 44);
-    private static Vector2 BackToGame => new(Width / 2f, Height - 30 - 36);
 
     private static string Click(Vector2 windowPoint) => FormattableString.Invariant($"click {windowPoint.X:0} {windowPoint.Y:0}");
 
@@ -92,17 +98,23 @@ public sealed class PlayGameTests : IDisposable
     private List<LayerTurn> ScrambleOf(int size, int seed)
     {
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "420");
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "600");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        return ScrambleLines(r.Stderr);
+        return ScrambleLines(r.Stderr, size);
     }
 
-    private static List<LayerTurn> ScrambleLines(string log) =>
-        log.Split('\n')
-            .Select(l => l.Trim())
+    /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
+    private static List<LayerTurn> ScrambleLines(string log, int size)
+    {
+        var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
+        var turns = lines
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
             .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
+        var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        return turns;
+    }
 
     /// <summary>A folder for screenshots that outlives the test, under the test results.</summary>
     private static string Artefacts(string name)

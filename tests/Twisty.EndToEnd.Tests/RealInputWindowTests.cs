@@ -100,6 +100,46 @@ public sealed class RealInputWindowTests : IDisposable
         Assert.True(changed > 0, "the dragged column turned");
     }
 
+    /// <summary>
+    /// Real keys from the first frame, through the opening wait and the scramble: every scramble turn is applied, no
+    /// key turns the cube and no game is won. Escape then asks whether to leave, and R with the question open turns
+    /// nothing; Escape again cancels.
+    /// </summary>
+    [RealInputFact]
+    public void KeysDuringTheOpeningWaitLeaveTheScrambleWholeAndADialogHoldsTheKeys()
+    {
+        // The same seed untouched: the cube as its whole scramble leaves it.
+        var (untouched, pressed) = (Path.Combine(folder, "untouched.png"), Path.Combine(folder, "pressed.png"));
+        string[] Args(string shot) => ["--scene", "Play", "--size", "3", "--seed", "11", "--mute", "--language", "English",
+            "--window", $"{Width}x{Height}", "--input", Script("wait 10", $"screenshot {shot}", "frames 2", "quit")];
+        using (var quiet = LiveTwisty.Start(folder, Args(untouched)))
+            Assert.True(quiet.WaitForExit() == 0, quiet.Log);
+
+        using var app = LiveTwisty.Start(folder, Args(pressed));
+        app.WaitForLog("Scene loaded: Play");
+        var window = app.Window();
+        var keys = new List<string> { "windowfocus", "--sync", window };
+        for (var i = 0; i < 40; i++) keys.AddRange(["key", i % 2 == 0 ? "r" : "u", "sleep", "0.1"]);
+        app.Xdotool([.. keys]);
+        // The scramble takes about five seconds from the start; the keys above ran for four of them.
+        Thread.Sleep(2500);
+        app.Xdotool("windowfocus", "--sync", window, "key", "Escape", "sleep", "0.3", "key", "r", "sleep", "0.8", "key", "Escape");
+
+        Assert.True(app.WaitForExit() == 0, app.Log);
+        // Every turn of the logged scramble, and no other.
+        var scramble = app.Log.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Twisty.Game.Scrambles.Notation.LayerTurns(Twisty.Game.Scrambles.Notation.Parse(scramble, 3), 3).Count,
+            app.Log.Split('\n').Count(l => l.Trim().StartsWith("Scramble turn: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Game won", app.Log);
+        Assert.DoesNotContain("Scene loaded: Menu", app.Log);
+        // Every plate as the untouched run shows it: no key turned a layer, before, during or after the scramble.
+        var (was, now) = (ScreenPixels.Load(untouched, Width, Height), ScreenPixels.Load(pressed, Width, Height));
+        for (var a = -1f; a <= 1f; a++)
+        for (var b = -1f; b <= 1f; b++)
+        foreach (var plate in new[] { new Vector3(a, b, -1.51f), new Vector3(1.51f, a, b), new Vector3(a, 1.51f, b) })
+            ScreenPixels.AssertNear(was.At(Screen(plate, 3)), now.At(Screen(plate, 3)), $"the plate at {plate}");
+    }
+
     private static Vector2 Screen(Vector3 world, int size) =>
         DragPlanner.Project(world, PlayScene.CameraPosition, PlayScene.CameraRotation, PlayScene.FieldOfViewFor(size), Width, Height)!.Value;
 

@@ -66,7 +66,7 @@ public sealed class ShellWindowTests : IDisposable
         AssertColour(Dimmed(Theme.Background), asked.At(60, 650), "the background behind the quit menu");
         var card = Inner(layout.Card, 40);
         Assert.True(Count(asked, card, Theme.Surface) > 0.5f * card.Width * card.Height, "the quit menu's card is drawn");
-        AssertButton(asked, layout.Stay, Theme.Primary, Color.White, "the Stay button");
+        AssertButton(asked, layout.Stay, Theme.Soft, Theme.Ink, "the Stay button");
 
         // The second Escape closes the quit menu again.
         AssertColour(Theme.Background, PngImage.Load(closed).At(60, 650), "the background once the quit menu is closed");

@@ -4,6 +4,7 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Cube;
+using Twisty.Game.Scrambles;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
@@ -48,7 +49,7 @@ public sealed class WholeAppTests : IDisposable
         prefix.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("2-sizes.png")}");
         prefix.AppendLine("frames 2");
         prefix.AppendLine(Click(MenuPoint($"Size {size} Button")));
-        prefix.AppendLine("wait 6.5");                                // the opening wait and the scramble
+        prefix.AppendLine("wait 11");                                 // the opening wait and the scramble (a 4x4x4 one runs ~9 s at 30 frames a second)
         prefix.AppendLine(CultureInfo.InvariantCulture, $"screenshot {Shot("3-scrambled.png")}");
         prefix.AppendLine("frames 2");
 
@@ -56,8 +57,8 @@ public sealed class WholeAppTests : IDisposable
         File.WriteAllText(probe, prefix + "quit\n");
         var p = TwistyProcess.Run(config, "--headless", "--seed", Seed(seed), "--fixed-dt", FixedDt, "--language", "English", "--input", probe);
         Assert.True(p.ExitCode == 0, p.Stderr);
-        var scramble = ScrambleLines(p.Stderr);
-        Assert.Equal(PlayScene.ScrambleTimes, scramble.Count);
+        var scramble = ScrambleLines(p.Stderr, size);
+        Assert.NotEmpty(scramble);
 
         var script = new StringBuilder(prefix.ToString());
         script.AppendLine("key H");
@@ -116,7 +117,7 @@ public sealed class WholeAppTests : IDisposable
             "--window", $"{Width}x{Height}", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(scramble, ScrambleLines(r.Stderr));
+        Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.DoesNotContain("error:", r.Stderr);
         Assert.Contains("Game won in ", r.Stderr);
         var recorded = r.Stderr.Split('\n').Single(l => l.StartsWith("Game recorded: ", StringComparison.Ordinal));
@@ -126,12 +127,14 @@ public sealed class WholeAppTests : IDisposable
         // The history file beside the preferences holds the game.
         var history = GameHistoryFile(config);
         Assert.Single(history.Games(size));
-        Assert.InRange(history.Games(size)[0].Moves, 1, PlayScene.ScrambleTimes);
+        Assert.InRange(history.Games(size)[0].Moves, 1, scramble.Count);
+        Assert.False(string.IsNullOrEmpty(history.Games(size)[0].Scramble));
 
         var won = PngImage.Load(Shot("5-won.png"));
         var menuAgain = PngImage.Load(Shot("6-menu-again.png"));
         var menu = PngImage.Load(Shot("1-menu.png"));
-        Assert.True(Near(won.At(Width / 2, Height / 2 + 140), 0xee, 0xf1, 0xfb), "the win card shows");
+        // The win card stands at the right, beside the solved cube.
+        Assert.True(Near(won.At(Width - 40 - 500 + 10, Height / 2), 0xee, 0xf1, 0xfb), "the win card shows");
         // Logo, title and tagline: the buttons below may show the pointer's hover.
         Assert.True(SameRegion(menu, menuAgain, 200, 0, 880, 360), "the back key led to the same menu");
         var sizes = PngImage.Load(Shot("2-sizes.png"));
@@ -211,12 +214,18 @@ public sealed class WholeAppTests : IDisposable
 
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
-    private static List<LayerTurn> ScrambleLines(string log) =>
-        log.Split('\n')
-            .Select(l => l.Trim())
+    /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
+    private static List<LayerTurn> ScrambleLines(string log, int size)
+    {
+        var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
+        var turns = lines
             .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
             .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
             .ToList();
+        var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
+        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        return turns;
+    }
 
     private static bool Near((float R, float G, float B) c, int r, int g, int b) =>
         Math.Abs(c.R * 255 - r) < 12 && Math.Abs(c.G * 255 - g) < 12 && Math.Abs(c.B * 255 - b) < 12;

@@ -66,6 +66,20 @@ public class InputScriptTests
         Assert.Contains("touches=0", frames[steps + 2]);
     }
 
+    [Fact]
+    public void TypedTextLastsOneFrame()
+    {
+        using var host = HeadlessHost.Create();
+        var seen = new List<string>();
+        host.Script = InputScript.Parse("type R U' F2\nframes 1\ntype  x   y");
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step(1);
+            seen.Add(host.World.Input.TypedText);
+        }
+        Assert.Equal(["R U' F2", "x y", ""], seen);
+    }
+
     [Theory]
     [InlineData("key Escape", "Escape")]
     [InlineData("key escape", "Escape")]

@@ -19,6 +19,7 @@ public sealed class HeadlessBackend : IBackend
     public int ScreenHeight { get; set; }
     public float FixedDeltaTime { get; set; }
     public bool CloseRequested { get; set; }
+    public bool WindowVisible { get; set; } = true;
     public RecordingAudioDevice RecordedAudio { get; } = new();
     public IAudioDevice Audio => RecordedAudio;
     public MemoryClipboard MemoryClipboard { get; } = new();
@@ -56,6 +57,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void KeyDown(Key key) => Input.KeysHeld.Add(key);
 
+    /// <summary>Types text in the next frame (typed text, like a wheel turn, lasts one frame).</summary>
+    public void Type(string text) => Input.Text += text;
+
     public void KeyUp(Key key) => Input.KeysHeld.Remove(key);
 
     public float BeginFrame() => FixedDeltaTime;
@@ -65,6 +69,7 @@ public sealed class HeadlessBackend : IBackend
         into.CopyFrom(Input);
         // A wheel turn and the presses last one frame, like real ones.
         Input.Wheel = 0;
+        Input.Text = "";
         Input.ClearPresses();
     }
 

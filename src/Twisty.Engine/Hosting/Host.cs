@@ -40,6 +40,8 @@ public sealed class Host : IDisposable
     public void LoadFirstScene(string name)
     {
         World.MakeCurrent();
+        // Scenes built now may offer what the device has (a gyroscope view), so they see it as it is now.
+        World.Gyroscope.IsSupported = Backend.GyroscopeSupported;
         var scene = World.Scenes.Table.ByName(name) ?? throw new ArgumentException($"Unknown scene '{name}'.");
         World.Scenes.LoadNow(scene);
     }
@@ -114,5 +116,6 @@ public sealed class Host : IDisposable
     {
         World.ScreenWidth = Math.Max(1, Backend.ScreenWidth);
         World.ScreenHeight = Math.Max(1, Backend.ScreenHeight);
+        World.WindowVisible = Backend.WindowVisible;
     }
 }

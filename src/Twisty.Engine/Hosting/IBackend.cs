@@ -9,6 +9,8 @@ public interface IBackend : IDisposable
     int ScreenWidth { get; }
     int ScreenHeight { get; }
     bool CloseRequested { get; }
+    /// <summary>The window can be seen: neither minimised nor hidden. Play clocks stop while it is false.</summary>
+    bool WindowVisible { get; }
     IAudioDevice Audio { get; }
     IClipboard Clipboard { get; }
     bool GyroscopeSupported { get; }

@@ -14,6 +14,8 @@ public static class Input
     public static Vector2 MousePosition => State.MousePosition;
     public static Vector2 MouseDelta => State.MouseDelta;
     public static float MouseWheel => State.Wheel;
+    /// <summary>Text typed this frame, for text fields; key presses still arrive as keys too.</summary>
+    public static string TypedText => State.TypedText;
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);

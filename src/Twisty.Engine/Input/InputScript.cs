@@ -16,6 +16,7 @@ namespace Twisty.Engine;
 /// wheel NOTCHES            wheel this frame (positive: away from the user)
 /// key NAME                 press a key for one frame (names as in Key: Escape, A, Digit1, F1, ...)
 /// keydown NAME | keyup NAME
+/// type TEXT                type the rest of the line this frame (words joined by single spaces)
 /// screenshot PATH          save the frame about to be drawn
 /// quit                     end the application
 /// </code>
@@ -38,10 +39,11 @@ public sealed class InputScript
     private double waitSeconds;
     private Vector2 pointer;
     private float wheel;
+    private string typed = "";
     private string? screenshot;
     private readonly Queue<Action> pendingSteps = new();
 
-    private static readonly HashSet<string> InputCommands = ["down", "move", "up", "rdown", "rup", "click", "drag", "wheel", "key", "keydown", "keyup"];
+    private static readonly HashSet<string> InputCommands = ["down", "move", "up", "rdown", "rup", "click", "drag", "wheel", "key", "keydown", "keyup", "type"];
 
     private InputScript(List<Command> commands)
     {
@@ -100,6 +102,7 @@ public sealed class InputScript
     {
         tapped.Clear();
         wheel = 0;
+        typed = "";
         Run(deltaTime);
         if (!ControlsInput) return;
         raw.Touches.Clear();
@@ -107,6 +110,7 @@ public sealed class InputScript
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;
+        raw.Text = typed;
         raw.KeysHeld.Clear();
         raw.KeysHeld.UnionWith(held);
         raw.KeysHeld.UnionWith(tapped);
@@ -182,6 +186,7 @@ public sealed class InputScript
             }
             case "wheel": wheel += Float(c, 0); return false;
             case "key": tapped.Add(KeyArg(c)); return false;
+            case "type": typed += string.Join(' ', c.Args); return false;
             case "keydown": held.Add(KeyArg(c)); return false;
             case "keyup": held.Remove(KeyArg(c)); return false;
             case "screenshot": screenshot = c.Args[0]; return false;
@@ -196,6 +201,8 @@ public sealed class InputScript
         int[] counts = c.Name switch
         {
             "frames" or "wait" or "wheel" or "key" or "keydown" or "keyup" or "screenshot" => [1],
+            // Typed text is the rest of the line, however many words.
+            "type" => [1, .. Enumerable.Range(2, 200)],
             "down" or "move" or "rdown" or "click" => [2],
             "up" or "rup" => [0, 2],
             "quit" => [0],

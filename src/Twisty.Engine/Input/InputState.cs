@@ -31,6 +31,8 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float Wheel { get; private set; }
+    /// <summary>Text typed (or pasted) this frame.</summary>
+    public string TypedText { get; private set; } = "";
 
     /// <summary>Every finger this frame, including those that belong to the interface.</summary>
     public IReadOnlyList<Touch> AllTouches => all;
@@ -61,6 +63,7 @@ public sealed class InputState
             if (keys[i].Down) down.Add(k);
         }
 
+        TypedText = raw.Text;
         MouseDelta = raw.PointerPosition - MousePosition;
         MousePosition = raw.PointerPosition;
         Wheel = raw.Wheel;

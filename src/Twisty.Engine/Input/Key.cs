@@ -50,4 +50,5 @@ public enum Key
     PageDown,
     Home,
     End,
+    Insert,
 }

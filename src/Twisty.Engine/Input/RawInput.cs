@@ -22,6 +22,8 @@ public sealed class RawInput
     public Dictionary<Key, int> KeyPresses { get; } = new();
     /// <summary>Real touch-screen contacts; when any are present they replace the mouse as fingers.</summary>
     public List<RawTouch> Touches { get; } = new();
+    /// <summary>Text typed this frame, in order; for text fields.</summary>
+    public string Text { get; set; } = "";
 
     public void CopyFrom(RawInput other)
     {
@@ -35,6 +37,7 @@ public sealed class RawInput
         foreach (var (k, n) in other.KeyPresses) KeyPresses[k] = n;
         Touches.Clear();
         Touches.AddRange(other.Touches);
+        Text = other.Text;
     }
 
     /// <summary>Forgets the press counts, once they have been handed on.</summary>

@@ -5,4 +5,6 @@ public static class Screen
 {
     public static int Width => World.Current.ScreenWidth;
     public static int Height => World.Current.ScreenHeight;
+    /// <summary>The window can be seen: neither minimised nor hidden.</summary>
+    public static bool Visible => World.Current.WindowVisible;
 }

@@ -22,6 +22,7 @@ public sealed class World
     {
         Audio = audio ?? new SilentAudioDevice();
         Prefs = prefs ?? PreferenceStore.InMemory();
+        Seed = seed;
         Random = seed is { } s ? new Random(s) : new Random();
         Scenes = new SceneManager(this);
         current = this;
@@ -38,9 +39,13 @@ public sealed class World
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     public PreferenceStore Prefs { get; set; }
     public Random Random { get; set; }
+    /// <summary>The seed of <see cref="Random"/> when one was given (--seed), for parts that want a stream of their own.</summary>
+    public int? Seed { get; }
     public SceneManager Scenes { get; }
     public LogSink LogSink { get; } = new();
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>The window can be seen (not minimised or hidden), as the backend last said.</summary>
+    public bool WindowVisible { get; set; } = true;
     public int ScreenHeight { get; set; } = 720;
     public float DeltaTime { get; private set; }
     public double TimeSinceStart { get; private set; }

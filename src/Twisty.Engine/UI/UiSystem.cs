@@ -42,6 +42,9 @@ public sealed class UiSystem
         foreach (var b in GameObject.FindObjectsOfType<Button>()) b.Hovered = b == hover;
     }
 
+    /// <summary>A dialog or card marked <see cref="Modal"/> is open: the scene behind it takes no input.</summary>
+    public bool ModalOpen => GameObject.FindObjectsOfType<Modal>().Length > 0;
+
     /// <summary>The topmost element under the point that takes presses (a button or a blocking image), if any.</summary>
     public Component? HitTest(Vector2 screenPoint)
     {
@@ -49,7 +52,7 @@ public sealed class UiSystem
         foreach (var (element, rect) in Elements())
         {
             // A greyed-out button still covers the scene behind it; it just does not click.
-            var takes = element is Button || element is Image { BlocksPointer: true };
+            var takes = element is Button or Modal || element is Image { BlocksPointer: true };
             if (takes && rect.Contains(screenPoint)) top = element;
         }
         return top;
@@ -84,7 +87,7 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Every image, label and button of active canvases in drawing order, with its screen rectangle. Asked for several
+    /// Every image, label, button and modal of active canvases in drawing order, with its screen rectangle. Asked for several
     /// times a frame, so the lists are kept and refilled; a caller is done with them before the next call.
     /// </summary>
     private List<(Component Element, ScreenRect Rect)> Elements()
@@ -117,7 +120,7 @@ public sealed class UiSystem
                 {
                     var rect = rt.ScreenRect;
                     foreach (var c in o.ComponentList)
-                        if (!c.IsDestroyed && c is Image or Label or Button) elements.Add((c, rect));
+                        if (!c.IsDestroyed && c is Image or Label or Button or Modal) elements.Add((c, rect));
                 }
                 for (var i = t.ChildCount - 1; i >= 0; i--)
                     if (t.GetChild(i).GameObject.GetComponent<Canvas>() is null) walk.Push(t.GetChild(i));

@@ -26,11 +26,13 @@ public sealed class BigCube : Behaviour
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
     private bool currentlyRotating;
+    private bool playerTurnsOpen = true;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
     private Vector3[] positionCache = [];
 
     private const float SettleSeconds = 0.1f;
+    private float settleSeconds = SettleSeconds;
 
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
     public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
@@ -71,7 +73,7 @@ public sealed class BigCube : Behaviour
     /// <summary>
     /// Starts <paramref name="turn"/> on this cube as a player's request (it arms the turn itself) and says whether
     /// the cube took it: false, and nothing changed, while another turn holds the lock, while the overlay is open,
-    /// after a win, or for a turn that is not one quarter of a layer of this cube.
+    /// after a win, while a scramble in notation plays, or for a turn that is not one quarter of a layer of this cube.
     /// </summary>
     public bool TryStartTurn(LayerTurn turn)
     {
@@ -83,7 +85,16 @@ public sealed class BigCube : Behaviour
     }
 
     /// <summary>No turn holds the lock and the play screen allows one (the overlay is closed and the game not won).</summary>
-    public bool CanStartTurn => !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+    public bool CanStartTurn => playerTurnsOpen && !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+
+    /// <summary>
+    /// The player may turn: no scramble is under way or awaited (see <see cref="HoldPlayerTurnsForScramble"/>). While
+    /// one is, player turns are refused and no turn can win, so a game always starts from a whole scramble.
+    /// </summary>
+    public bool PlayerTurnsOpen => playerTurnsOpen;
+
+    /// <summary>Refuses player turns, and with them any win, until the next scramble has run all its turns.</summary>
+    public void HoldPlayerTurnsForScramble() => playerTurnsOpen = false;
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -119,23 +130,50 @@ public sealed class BigCube : Behaviour
     public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime)
     {
         PlayerSettings.Scrambling = true;
+        playerTurnsOpen = false;
         var oldRotationTime = rotationTime;
         rotationTime = scrambleRotationTime;
-        var i = 0;
-        while (i < scrambleTimes)
+        for (var i = 0; i < scrambleTimes; i++)
         {
-            PlayerSettings.FaceRotation = true;
             var axis = "XYZ"[RandomSource.Range(0, 3)];
             var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
             var turn = new LayerTurn(axis, layer, RandomSource.Range(-1, 1) == -1 ? -1 : 1);
+            // A turn still running (one the player began before the scramble) finishes first; every scramble turn
+            // is then applied, none is skipped.
+            while (currentlyRotating) yield return null;
             // Scripted play and tests read the mix from the log to undo it.
             Log.Info("Scramble turn: " + turn.Notation);
-            // A turn refused because the lock is held ends at once and still counts.
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
-            i++;
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
         }
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
+        playerTurnsOpen = true;
+    }
+
+    /// <summary>
+    /// Plays a scramble's quarter turns on this cube in order, each taking <paramref name="secondsPerTurn"/> and then
+    /// resting <paramref name="restSeconds"/>. None is dropped: each waits for a turn still running to end, and no
+    /// other turn starts until the last has run, so the cube ends in exactly the scramble's state. The caller starts
+    /// the routine (on its own object, so stopping its routines stops the scramble).
+    /// </summary>
+    public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
+    {
+        PlayerSettings.Scrambling = true;
+        playerTurnsOpen = false;
+        var oldRotationTime = rotationTime;
+        rotationTime = secondsPerTurn;
+        settleSeconds = restSeconds;
+        foreach (var turn in turns)
+        {
+            while (currentlyRotating) yield return null;
+            // Scripted play and tests read the mix from the log to undo it.
+            Log.Info("Scramble turn: " + turn.Notation);
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
+        }
+        settleSeconds = SettleSeconds;
+        rotationTime = oldRotationTime;
+        PlayerSettings.Scrambling = false;
+        playerTurnsOpen = true;
     }
 
     /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
@@ -207,10 +245,10 @@ public sealed class BigCube : Behaviour
         }
     }
 
-    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
+    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong, bool scramble = false)
     {
         if (currentlyRotating) yield break;
-        if (PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation) yield break;
+        if (!scramble && (!playerTurnsOpen || PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation)) yield break;
         currentlyRotating = true;
 
         var newRotation = new GameObject("Layer pivot");
@@ -242,9 +280,9 @@ public sealed class BigCube : Behaviour
         GameObject.Destroy(newRotation);
         currentlyRotating = false;
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
-        if (!PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
-        PlayerSettings.FaceRotation = false;
-        yield return new WaitForSeconds(SettleSeconds);
+        if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
+        if (!scramble) PlayerSettings.FaceRotation = false;
+        yield return new WaitForSeconds(settleSeconds);
     }
 
     private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch

@@ -14,6 +14,10 @@ public sealed class ButtonChanger : Behaviour
     public Sprite[] buttonFaces = [];
     public Button? button;
     public Label? text;
+    /// <summary>Rotation-mode button only: says whether drags off the cube turn the view.</summary>
+    public Label? caption;
+
+    protected override void Update() => ShowCameraMode();
 
     protected override void Awake()
     {
@@ -37,6 +41,13 @@ public sealed class ButtonChanger : Behaviour
             face.Sprite = buttonFaces[0];
             PlayerSettings.CameraEnable = true;
         }
+        ShowCameraMode();
+    }
+
+    private void ShowCameraMode()
+    {
+        if (caption is not null)
+            caption.Text = Localisation.GetString(PlayerSettings.CameraEnable ? "play.view.free" : "play.view.locked");
     }
 
     public void SwitchTimerButton()
@@ -47,6 +58,8 @@ public sealed class ButtonChanger : Behaviour
 
     public void SwitchGyroButton()
     {
+        // Without a gyroscope the view never follows one.
+        if (!Input.Gyro.IsSupported) return;
         PlayerSettings.GyroOn = !PlayerSettings.GyroOn;
         if (text is not null) text.Text = Localisation.GetString(ToggleLabels.GyroscopeKey(PlayerSettings.GyroOn));
     }

@@ -71,6 +71,13 @@ public sealed class InputController : Behaviour
     protected override void Update()
     {
         EaseViewTurn();
+        // A dialog or card takes every key and press; a slide under way when it opened is forgotten.
+        if (World.Current.Ui.ModalOpen)
+        {
+            firstHitCenter = secondHitCenter = Vector3.Zero;
+            touchOnCube = false;
+            return;
+        }
         var orbited = false;
         if (Input.TouchCount == 0)
         {
@@ -174,17 +181,11 @@ public sealed class InputController : Behaviour
 
     private void DoTheRotation(Vector3 move)
     {
+        // Only a turn the cube took sounds: not a tap, a diagonal slide or a refused turn.
         if (GameObject.IsAlive(firstHit) && IsAlive(bigCube)
-            && LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHit!.Transform.Position, offset, rotationAngle) is { } turn)
-        {
-            StartRoutine(turn.Axis switch
-            {
-                'X' => bigCube!.RotateAlongX(turn.Angle, turn.Layer),
-                'Y' => bigCube!.RotateAlongY(turn.Angle, turn.Layer),
-                _ => bigCube!.RotateAlongZ(turn.Angle, turn.Layer),
-            });
-        }
-        SoundController.Instance?.PlayMoveSound();
+            && LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHit!.Transform.Position, offset, rotationAngle) is { } turn
+            && bigCube!.TryStartTurn(turn))
+            SoundController.Instance?.PlayMoveSound();
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
@@ -263,7 +264,7 @@ public sealed class InputController : Behaviour
         var orbited = false;
         // A mouse's left drag on the background orbits only when the player's setting lets it; a finger always does.
         var mayOrbit = !Input.FirstTouchIsMouse || MouseSettings.Orbits(MouseSettings.Current.Button, 0, startedOnCube: false);
-        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !PlayerSettings.GyroOn && Input.TouchCount == 1 && mayOrbit
+        if (!PlayerSettings.SettingsOn && !PlayerSettings.GameWon && !GyroSteers && Input.TouchCount == 1 && mayOrbit
             && !CameraRules.IsOrbitDeadCorner(t.Position, Screen.Width, Screen.Height))
         {
             var degrees = MouseSettings.Current.OrbitDegrees(t.DeltaPosition);
@@ -297,7 +298,7 @@ public sealed class InputController : Behaviour
         var button = MouseSettings.Current.Button == OrbitButton.Middle ? 2 : 1;
         if (Input.GetMouseButtonDown(button)) rightDragOnUi = World.Current.Ui.HitTest(Input.MousePosition) is not null;
         if (!Input.GetMouseButton(button) || Input.GetMouseButtonDown(button) || rightDragOnUi) return false;
-        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.GyroOn) return false;
+        if (!PlayerSettings.CameraEnable || PlayerSettings.SettingsOn || PlayerSettings.GameWon || GyroSteers) return false;
         FollowMouse(MouseSettings.Current.OrbitDegrees(Input.MouseDelta));
         return true;
     }
@@ -324,7 +325,7 @@ public sealed class InputController : Behaviour
     private void SettleMouseOrbit()
     {
         if (!mouseSettling || cameraPivot is null) return;
-        if (PlayerSettings.GyroOn || PlayerSettings.SettingsOn || PlayerSettings.GameWon)
+        if (GyroSteers || PlayerSettings.SettingsOn || PlayerSettings.GameWon)
         {
             mouseSettling = false;
             return;
@@ -347,6 +348,9 @@ public sealed class InputController : Behaviour
         }
         PlayerSettings.CubeRotation = false;
     }
+
+    /// <summary>The gyroscope view holds the camera only where a gyroscope exists.</summary>
+    private static bool GyroSteers => PlayerSettings.GyroOn && Input.Gyro.IsSupported;
 
     private static bool IsZero(Vector3 v) => Maths.ApproxEqual(v, Vector3.Zero);
 }

@@ -35,7 +35,10 @@ public static class ControlsOverlay
     public static ControlsMenu Build(BackMenuController backMenus, Action? click)
     {
         var canvas = UiFactory.Canvas("Controls Canvas", sortOrder: 7);
+        // The card is wide: in a small window the whole screen scales down so it stays whole.
+        canvas.FitContent = new Vector2(CardWidth, CardHeight);
         var root = UiFactory.Panel(canvas.Transform, ScreenObject, Theme.Scrim, blocksPointer: true);
+        root.GameObject.AddComponent<Modal>();
         var menu = root.GameObject.AddComponent<ControlsMenu>();
         menu.backMenuController = backMenus;
         var screen = root.GameObject.AddComponent<ControlsScreen>();

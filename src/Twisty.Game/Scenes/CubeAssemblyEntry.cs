@@ -17,6 +17,8 @@ namespace Twisty.Game.Scenes;
 public static class CubeAssemblyEntry
 {
     // Object names that tests and input scripts look up.
+    /// <summary>The question Escape asks before painted colours would be lost.</summary>
+    public const string LeaveMenu = "Leave Menu";
     public const string EntryObject = "Colour Entry";
     public const string ColorPanelObject = "Color Panel";
     public const string CheckButton = "Check Button";
@@ -94,7 +96,15 @@ public static class CubeAssemblyEntry
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
-        backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit, clickSound: true);
+        // Escape goes back to the menu, asking first once the player has painted (the paint would be lost).
+        var leave = Widgets.ConfirmDialog(backMenus, LeaveMenu, "entry.leave.question", "leave.confirm", "quit.stay", ui.Back, clickSound: true);
+        var painted = false;
+        brush.Painted += () => painted = true;
+        backMenus.back = () =>
+        {
+            if (painted) leave.ShowMenu();
+            else ui.Back();
+        };
         CubeAssemblyTools.Build(canvas, ui, backMenus);
     }
 

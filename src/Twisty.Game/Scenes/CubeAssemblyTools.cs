@@ -139,7 +139,9 @@ public static class CubeAssemblyTools
         hint.GameObject.AddComponent<HelpHint>().label = hint;
 
         var settingsPanel = ui.settingsPanel!;
-        var quit = GameObject.FindObjectOfType<BackMenuController>()?.quitMenu?.GameObject;
+        // The question Escape asks before paint is lost holds the screen's keys like the other overlays; Enter and
+        // Escape answer it through the back-menu controller.
+        var quit = GameObject.FindObjectsOfType<BackMenu>(includeInactive: true).FirstOrDefault(m => m.Name == CubeAssemblyEntry.LeaveMenu)?.GameObject;
         GameObject[] overlays = [settingsPanel, confirm.GameObject, help.GameObject, typing.GameObject, .. quit is null ? Array.Empty<GameObject>() : [quit]];
         var hold = entry.AddComponent<PlaybackHold>();
         hold.automate = automate;
@@ -181,7 +183,6 @@ public static class CubeAssemblyTools
             (Key.A, false, Find(card, "Animation Speed Button")),
             (Key.E, false, Find(card, "Anti-aliasing Button")),
         ]);
-        if (quit is not null) keys.bindings.Add((Key.Enter, false, Find(quit.Transform, "Card/Quit Button")));
 
         var layout = entry.AddComponent<SolvingScreenLayout>();
         layout.canvas = canvas;

@@ -18,7 +18,8 @@ public static class GameScenes
             {
                 CubeAssemblyScene.Build(firstPaint);
                 firstPaint = null;
-            });
+            })
+            .Add(HistoryScene.Name, HistoryScene.Build);
     }
 
     public const int PlayBuildIndex = 2;

@@ -14,16 +14,19 @@ public static class HelpOverlayBuilder
 
     /// <summary>How many lines the play screen's overlay has room for; they are written from the bindings each time it opens.</summary>
     private const int LineCount = 9;
+    public const float CardWidth = 1000;
+    private const float LinePitch = 54;
 
     /// <summary>The play screen's help overlay, a back menu shown over everything, and the object that opens it with the help key.</summary>
     public static BackMenu Build(BackMenuController backMenus)
     {
-        var (root, card, menu) = Frame(backMenus, new Vector2(1100, 540));
+        // Each line has room for two rows, so longer languages wrap inside the card instead of running out of it.
+        var (root, card, menu) = Frame(backMenus, new Vector2(CardWidth, 96 + LineCount * LinePitch + 16));
         var lines = new Label[LineCount];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = UiFactory.Label(card.Transform, "Line " + i, "", 20, Theme.Ink, TextAlign.Left);
-            lines[i].GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -90 - i * 48), new Vector2(1050, 42));
+            lines[i] = UiFactory.Label(card.Transform, "Line " + i, "", 21, Theme.Ink, TextAlign.Left);
+            lines[i].GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -92 - i * LinePitch), new Vector2(CardWidth - 60, LinePitch - 4));
         }
         root.GameObject.AddComponent<BindingsHelp>().lines = lines;
         root.GameObject.SetActive(false);
@@ -47,7 +50,11 @@ public static class HelpOverlayBuilder
     private static (Image Root, Image Card, BackMenu Menu) Frame(BackMenuController backMenus, Vector2 size)
     {
         var canvas = UiFactory.Canvas("Help Canvas", sortOrder: 9);
-        var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim);
+        // Modal and full screen: while the keys show, they are not also turning the cube behind.
+        var root = UiFactory.Panel(canvas.Transform, HelpObject, Theme.Scrim, blocksPointer: true);
+        root.GameObject.AddComponent<Modal>();
+        // A card wider than a small window shrinks with its canvas instead of running out of it.
+        canvas.FitContent = size;
         var menu = root.GameObject.AddComponent<BackMenu>();
         menu.backMenuController = backMenus;
         var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, size);

@@ -36,13 +36,14 @@ public static class MenuScene
         var tagline = Widgets.Text(introColumn.Transform, "Tagline", "menu.tagline", 28, Theme.Muted);
         tagline.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(560, 44));
         var click = menu.AddComponent<ClickSound>();
-        Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 370, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
-        Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 466, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        Widgets.ColumnButton(introColumn.Transform, "Play Button", "menu.play", 350, Theme.Primary, Color.White, () => { click.PlayClickSound(); loader.intoChooseSize(); });
+        Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
+        Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
         var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
-        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 562, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
-        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -562);
-        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 562, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
-        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -562);
+        var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 608, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
+        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -608);
+        var quitButton = Widgets.ColumnButton(introColumn.Transform, "Quit Button", "menu.quit", 608, Theme.Surface, Theme.Danger, quitMenu.ShowMenu, width: 212);
+        quitButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -608);
 
         var sizes = UiFactory.Group(canvas.Transform, "Choose Size Screen");
         var sizeMenu = sizes.GameObject.AddComponent<BackMenu>();

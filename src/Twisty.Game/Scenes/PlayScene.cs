@@ -12,7 +12,7 @@ namespace Twisty.Game.Scenes;
 
 /// <summary>
 /// Builds the objects of the scene "Play": the game manager at the origin, the camera on its pivot, the player's
-/// progress and keyboard, then the heads-up display, the settings overlay, the win message, the quit dialog and the
+/// progress and keyboard, then the heads-up display, the settings overlay, the win message, the leave dialog and the
 /// help overlay from their builders.
 /// </summary>
 public static class PlayScene
@@ -24,8 +24,7 @@ public static class PlayScene
     public const float CameraPitch = 28f;
     public const float CameraYaw = -36f;
 
-    /// <summary>Enough turns for a real mix, quick enough to watch without waiting.</summary>
-    public const int ScrambleTimes = 22;
+    /// <summary>Seconds per scramble turn (and as long again at rest after it); long scrambles go faster.</summary>
     public const float ScrambleRotationTime = 0.1f;
 
     /// <summary>The scene's field of view for a size.</summary>
@@ -44,7 +43,7 @@ public static class PlayScene
 
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<GameManager>();
-        manager.scrambleTimes = ScrambleTimes;
+        manager.fairScramble = true;
         manager.scrambleRotationTime = ScrambleRotationTime;
         manager.bigCubePrefab = () =>
         {
@@ -65,6 +64,8 @@ public static class PlayScene
         background.Color = Color.White;
         cameraObject.AddComponent<CameraBackground>().image = background;
         var input = cameraObject.AddComponent<InputController>();
+        var winView = cameraObject.AddComponent<WinView>();
+        winView.viewCamera = camera;
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
         // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
@@ -77,15 +78,19 @@ public static class PlayScene
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
         recorder.playTime = () => manager.PlayTime;
+        recorder.scramble = () => manager.CurrentScramble?.Text;
+        recorder.penalty = () => manager.Penalty;
         manager.CubeCreated += playerTurns.Watch;
         manager.CubeCreated += keyboard.Follow;
         keyboard.ViewTurnAsked += input.TurnView;
         keyboard.viewRotation = () => input.SettledViewRotation;
-        keyboard.NewScrambleAsked += manager.ScrambleCube;
+        // A new scramble starts a new game from solved, as the overlay's button does.
+        keyboard.NewScrambleAsked += manager.NewScramble;
         keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
         manager.Won += recorder.RecordWin;
+        manager.Won += winView.MoveClear;
 
         void Click() => sounds.PlayClickSound();
 
@@ -93,7 +98,13 @@ public static class PlayScene
         recorder.movesLabel = hud.Moves;
         var overlay = PlaySettingsBuilder.Build(manager, backMenus, Click);
         var win = WinMessageBuilder.Build(manager, recorder, backMenus, Click);
-        backMenus.quitMenu = Widgets.QuitDialog(backMenus, SceneLoading.Quit);
+        // Escape goes back to the menu, asking first when a game is under way; only the menu's Escape quits.
+        var leave = Widgets.ConfirmDialog(backMenus, "Leave Menu", "leave.question", "leave.confirm", "quit.stay", manager.ReturnToMenu);
+        backMenus.back = () =>
+        {
+            if (manager.GameInProgress) leave.ShowMenu();
+            else manager.ReturnToMenu();
+        };
         HelpOverlayBuilder.Build(backMenus);
 
         manager.winMessage = win.Root;
@@ -103,5 +114,7 @@ public static class PlayScene
         manager.backToGame = overlay.BackToGame;
         manager.winTime = win.FinalTime;
         manager.scramblingNotice = hud.ScramblingNotice;
+        manager.scrambleText = hud.Scramble;
+        manager.inspectionLabel = hud.Countdown;
     }
 }

@@ -7,74 +7,107 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Scenes;
 
 /// <summary>
-/// The play screen's settings overlay: a card over the darkened background with the toggles, the appearance settings
-/// and the ways on, and the button back to the game. The card takes presses; the rest of the screen still reaches
-/// the game (where the overlay refuses turns, orbit and zoom).
+/// The play screen's settings overlay: a modal card over the darkened background, in two columns: the toggles and
+/// the appearance settings on the left, the way back to the game (the default, Enter) and the ways on at the right,
+/// with anti-aliasing, which holds from the next start, at its foot.
+/// The card is wide and low so that it fits small windows and leaves the top bar and the bottom hint in sight.
+/// The gyroscope toggle is offered only where a gyroscope exists; the scramble card opens from its own row.
 /// </summary>
 public static class PlaySettingsBuilder
 {
-    /// <summary>The anti-aliasing button's two lines (the setting, then when it holds) in half a row.</summary>
-    public const float AntiAliasingTextSize = 19;
-
     public readonly record struct Overlay(GameObject Settings, Label BackToGame);
+
+    /// <summary>The anti-aliasing button's two lines: the setting, then that it holds from the next start.</summary>
+    public const float AntiAliasingTextSize = 22;
+
+    public const float CardWidth = 820;
+    private const float ColumnWidth = 360;
+    private const float FirstRow = 104;
+    private const float RowPitch = 76;
+    private const float ColumnX = ColumnWidth / 2 + 15;
 
     public static Overlay Build(GameManager manager, BackMenuController backMenus, Action click)
     {
         var overlay = UiFactory.Canvas("Settings Canvas", sortOrder: 5);
         var settings = UiFactory.Group(overlay.Transform, "Settings");
+        // Full screen, so presses beside the card do not reach the cube either.
+        settings.GameObject.AddComponent<Modal>();
         var options = settings.GameObject.AddComponent<OptionsBackMenu>();
         options.backMenuController = backMenus;
         options.closeEvent.AddListener(manager.ToggleSettings);
-        var card = Widgets.Card(settings.Transform, "Settings Card", new Vector2(0, 52), new Vector2(520, 600));
+
+        var left = new List<Action<Transform, float>>
+        {
+            (card, top) => Toggle(card, "Timer Button", "Timer", top, click, c => c.SwitchTimerButton()),
+        };
+        if (Input.Gyro.IsSupported) left.Add((card, top) => Toggle(card, "Gyroscope Button", "Gyroscope", top, click, c => c.SwitchGyroButton()));
+        var controls = ControlsOverlay.Build(backMenus, click);
+        left.Add((card, top) =>
+        {
+            var open = Widgets.CardButton(card, "Controls Button", "controls.open", top, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); }, width: ColumnWidth);
+            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        });
+        // The scramble card opens over the settings: this game's scramble, a typed one, inspection.
+        var scrambleCard = ScrambleCard.Build(backMenus, manager, click);
+        left.Add((card, top) =>
+        {
+            var open = Widgets.CardButton(card, "Scramble Button", "play.scramble", top, Theme.Soft, Theme.Ink, () => { click(); scrambleCard.ShowMenu(); }, width: ColumnWidth);
+            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        });
+        foreach (var (name, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
+            left.Add((card, top) => Setting(card, name, speed, false, -ColumnX, top, click));
+        // The right column has a row to spare below the ways on, so the card stays as low as before.
+        const int rightRows = 5;
+        var rows = Math.Max(left.Count, rightRows);
+        var height = FirstRow + (rows - 1) * RowPitch + Theme.CardButtonHeight + 32;
+        var card = Widgets.Card(settings.Transform, "Settings Card", Vector2.Zero, new Vector2(CardWidth, height));
         var title = Widgets.Text(card.Transform, "Title", "play.settings", Theme.TitleSize, Theme.Ink);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-40, -28), new Vector2(360, 60));
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(520, 60));
         var sound = Widgets.SoundButtonObject(card.Transform);
         var soundObject = sound.Transform.Parent!.GameObject;
-        soundObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-24, -22), new Vector2(72, 72));
+        soundObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-24, -18), new Vector2(68, 68));
         soundObject.GetComponent<Image>()!.Color = Theme.Soft;
         // The picture says it all inside the card; the caption would run over its edge.
         sound.caption?.GameObject.SetActive(false);
         sound.caption = null;
 
-        // Timer and gyroscope share a row, and so do the controls screen and anti-aliasing.
-        var timerToggle = Widgets.CardButton(card.Transform, "Timer Button", "Timer", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
-        timerToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -96);
-        var timerChanger = timerToggle.GameObject.AddComponent<ButtonChanger>();
-        timerToggle.OnClick.AddListener(() => { click(); timerChanger.SwitchTimerButton(); });
-        var gyroToggle = Widgets.CardButton(card.Transform, "Gyroscope Button", "Gyroscope", 96, Theme.Soft, Theme.Ink, width: 214, localise: false);
-        gyroToggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(113, -96);
-        var controls = ControlsOverlay.Build(backMenus, click);
-        var controlsButton = Widgets.CardButton(card.Transform, "Controls Button", "controls.open", 164, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); },
-            width: 214);
-        controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-113, -164);
-        var antiAliasing = Widgets.SettingButton(card.Transform, "Anti-aliasing Button", false, Theme.Soft, Theme.Ink, AntiAliasingTextSize, click, antiAliasing: true);
-        antiAliasing.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(113, -164), new Vector2(214, Theme.CardButtonHeight));
-        antiAliasing.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
-        var gyroChanger = gyroToggle.GameObject.AddComponent<ButtonChanger>();
-        gyroToggle.OnClick.AddListener(() => { click(); gyroChanger.SwitchGyroButton(); });
-        foreach (var (name, speed, top) in new[] { ("Colour Scheme Button", false, 232f), ("Animation Speed Button", true, 300f) })
-        {
-            var setting = Widgets.SettingButton(card.Transform, name, speed, Theme.Soft, Theme.Ink, Theme.CardButtonTextSize, click);
-            setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(440, Theme.CardButtonHeight));
-            setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
-        }
-        Widgets.CardButton(card.Transform, "New Scramble Button", "play.newScramble", 380, Theme.Primary, Color.White, () => { click(); manager.ScrambleCube(); });
-        Widgets.CardButton(card.Transform, "Restart Button", "play.restart", 448, Theme.Soft, Theme.Ink, () => { click(); manager.RestartGame(); });
-        Widgets.CardButton(card.Transform, "Menu Button", "play.menu", 516, Theme.Soft, Theme.Danger, () => { click(); manager.ReturnToMenu(); });
-        settings.GameObject.SetActive(false);
+        for (var i = 0; i < left.Count; i++) left[i](card.Transform, FirstRow + i * RowPitch);
 
-        var backObject = new GameObject("Back To Game", overlay.Transform);
-        backObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360, 72));
-        var backImage = backObject.AddComponent<Image>();
-        backImage.Color = Theme.Primary;
-        backImage.CornerRadius = Theme.ButtonRadius;
-        backObject.AddComponent<Button>().OnClick.AddListener(() => { click(); manager.ToggleSettings(); });
-        var backLabel = backObject.AddComponent<Label>();
-        backLabel.Text = "play.backToGame";
-        backLabel.FontSize = 30;
-        backLabel.Color = Color.White;
-        backObject.AddComponent<LocalisedUIText>();
-        backObject.SetActive(false);
+        var back = Widgets.CardButton(card.Transform, "Back To Game", "play.backToGame", FirstRow, Theme.Primary, Color.White,
+            () => { click(); manager.ToggleSettings(); }, width: ColumnWidth);
+        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(ColumnX, -FirstRow);
+        options.defaultButton = back;
+        var actions = new (string Name, string Key, Color Ink, Action Run)[]
+        {
+            ("New Scramble Button", "play.newScramble", Theme.Ink, manager.NewScramble),
+            ("Restart Button", "play.restart", Theme.Ink, manager.RetryScramble),
+            ("Menu Button", "play.menu", Theme.Danger, manager.ReturnToMenu),
+        };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var (name, key, ink, run) = actions[i];
+            var button = Widgets.CardButton(card.Transform, name, key, 0, Theme.Soft, ink, () => { click(); run(); }, width: ColumnWidth);
+            button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(ColumnX, -(FirstRow + (i + 1) * RowPitch));
+        }
+        Setting(card.Transform, "Anti-aliasing Button", false, true, ColumnX, FirstRow + (actions.Length + 1) * RowPitch, click);
+        settings.GameObject.SetActive(false);
+        var backLabel = back.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
         return new Overlay(settings.GameObject, backLabel);
+    }
+
+    private static void Setting(Transform card, string name, bool speed, bool antiAliasing, float x, float top, Action click)
+    {
+        var setting = Widgets.SettingButton(card, name, speed, Theme.Soft, Theme.Ink, antiAliasing ? AntiAliasingTextSize : Theme.CardButtonTextSize, click,
+            antiAliasing);
+        setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(x, -top), new Vector2(ColumnWidth, Theme.CardButtonHeight));
+        setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
+    }
+
+    private static void Toggle(Transform card, string name, string text, float top, Action click, Action<ButtonChanger> change)
+    {
+        var toggle = Widgets.CardButton(card, name, text, top, Theme.Soft, Theme.Ink, width: ColumnWidth, localise: false);
+        toggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        var changer = toggle.GameObject.AddComponent<ButtonChanger>();
+        toggle.OnClick.AddListener(() => { click(); change(changer); });
     }
 }

@@ -7,27 +7,37 @@ using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
 
-/// <summary>The play screen's win message: the final time, this game's moves, the best times and the two ways on.</summary>
+/// <summary>
+/// The play screen's win message: a card at the right, beside the solved cube (the camera slides the cube left),
+/// with the final time, this game's moves, the size's statistics and the two ways on.
+/// </summary>
 public static class WinMessageBuilder
 {
     public readonly record struct WinMessage(GameObject Root, Label FinalTime);
+
+    public static readonly Vector2 CardSize = new(500, 380);
+    public const float EdgeMargin = 40;
 
     public static WinMessage Build(GameManager manager, WinRecorder recorder, BackMenuController backMenus, Action click)
     {
         var winCanvas = UiFactory.Canvas("Win Canvas", sortOrder: 8);
         var win = UiFactory.Group(winCanvas.Transform, "Win Message");
         // On the white play background the card needs a tint of its own to stand out.
-        var winCard = Widgets.Card(win.Transform, "Win Card", Vector2.Zero, new Vector2(560, 340), Theme.Soft);
-        var won = Widgets.Text(winCard.Transform, "Title", "play.won", 58, Theme.Primary);
-        won.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 80));
+        var winCard = Widgets.Card(win.Transform, "Win Card", Vector2.Zero, CardSize, Theme.Soft);
+        winCard.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-EdgeMargin, 0), CardSize);
+        var won = Widgets.Text(winCard.Transform, "Title", "play.won", 52, Theme.Primary);
+        won.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(460, 72));
         var winTime = UiFactory.Label(winCard.Transform, "Final Time", "", 30, Theme.Muted);
-        winTime.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -116), new Vector2(520, 44));
-        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.restart", 200, Theme.Primary, Color.White, () => { click(); manager.RestartGame(); }, width: 230);
-        again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-125, -200);
-        var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 200, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 230);
-        toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -200);
-        recorder.resultLabel = Widgets.Line(winCard.Transform, "Moves Result", 160, 24, Theme.Ink);
-        recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 274, 20, Theme.Muted);
+        winTime.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(460, 44));
+        recorder.resultLabel = Widgets.Line(winCard.Transform, "Moves Result", 158, 26, Theme.Ink, width: 460);
+        // Two lines: solves, best and mean; then the averages of 5 and 12.
+        recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 198, 20, Theme.Muted, width: 480);
+        recorder.bestLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(480, 60);
+        // A new game with a fresh scramble (the overlay's Restart plays the same scramble again).
+        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 282, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 210);
+        again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -282);
+        var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 282, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 210);
+        toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(115, -282);
         // The back key on the win message goes back to the menu, like its menu button.
         var winMenu = win.GameObject.AddComponent<BackMenu>();
         winMenu.backMenuController = backMenus;

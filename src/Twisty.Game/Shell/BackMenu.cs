@@ -14,6 +14,8 @@ public class BackMenu : Behaviour
     public GameObject[] objectsToEnable = [];
     public CallbackList showEvent = new();
     public CallbackList closeEvent = new();
+    /// <summary>The button Enter presses while this menu is the top one; none when empty.</summary>
+    public Button? defaultButton;
 
     /// <summary>Whether the menu may close now; refinements clear it to refuse a close.</summary>
     protected bool canBack = true;

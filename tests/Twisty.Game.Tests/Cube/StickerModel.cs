@@ -53,6 +53,76 @@ public sealed class StickerModel
         }
     }
 
+    /// <summary>The colour of the sticker on the small cube at grid position <paramref name="grid"/> facing <paramref name="normal"/>.</summary>
+    public CubeletColors ColourAt((int X, int Y, int Z) grid, (int X, int Y, int Z) normal)
+    {
+        var edge = n - 1;
+        var centre = (2 * grid.X - edge, 2 * grid.Y - edge, 2 * grid.Z - edge);
+        return stickers.Single(s => s.Centre == centre && s.Normal == normal).Colour;
+    }
+
+    /// <summary>
+    /// The stickers as a facelet string (faces U R F D L B, N×N each, row by row as seen from outside), reading the
+    /// play cube with U on Top, R East and F South, and naming each colour after the face it starts on.
+    /// </summary>
+    public string Facelets()
+    {
+        var e = n - 1;
+        var text = new System.Text.StringBuilder();
+        foreach (var face in "URFDLB")
+        for (var r = 0; r < n; r++)
+        for (var c = 0; c < n; c++)
+        {
+            var (grid, normal) = face switch
+            {
+                'U' => ((c, e, e - r), (0, 1, 0)),
+                'R' => ((e, e - r, c), (1, 0, 0)),
+                'F' => ((c, e - r, 0), (0, 0, -1)),
+                'D' => ((c, 0, r), (0, -1, 0)),
+                'L' => ((0, e - r, e - c), (-1, 0, 0)),
+                _ => ((e - c, e - r, e), (0, 0, 1)),
+            };
+            text.Append(ColourAt(grid, normal) switch
+            {
+                CubeletColors.White => 'U',
+                CubeletColors.Red => 'R',
+                CubeletColors.Blue => 'F',
+                CubeletColors.Yellow => 'D',
+                CubeletColors.Orange => 'L',
+                _ => 'B',
+            });
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Where each sticker goes under one quarter turn, by sticker index in a solved model's order: sticker i moves to
+    /// index result[i]. For searches that need many turns fast.
+    /// </summary>
+    public static int[] Permutation(int n, char axis, float angle, int layer)
+    {
+        var start = Solved(n);
+        // A sticker is known by its place (centre and normal); follow where the turn carries each place.
+        var index = start.stickers.Select((s, i) => (s.Centre, s.Normal, i)).ToDictionary(s => (s.Centre, s.Normal), s => s.i);
+        var result = new int[start.stickers.Count];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var (centre, normal, _) = start.stickers[i];
+            var layer2 = 2 * layer - (n - 1);
+            if (Along(centre, axis) == layer2)
+                for (var q = 0; q < (angle > 0 ? 1 : 3); q++)
+                {
+                    centre = Quarter(centre, axis);
+                    normal = Quarter(normal, axis);
+                }
+            result[i] = index[(centre, normal)];
+        }
+        return result;
+    }
+
+    /// <summary>The colours of a solved model, by sticker index (see <see cref="Permutation"/>).</summary>
+    public static CubeletColors[] SolvedColours(int n) => Solved(n).stickers.Select(s => s.Colour).ToArray();
+
     /// <summary>The stickers as sorted text lines "centre normal colour", for comparison with the cube's.</summary>
     public IReadOnlyList<string> Lines() => stickers.Select(s => Line(s.Centre, s.Normal, s.Colour)).Order(StringComparer.Ordinal).ToList();
 

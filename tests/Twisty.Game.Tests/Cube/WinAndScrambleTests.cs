@@ -175,19 +175,27 @@ public class WinAndScrambleTests
     }
 
     [Fact]
-    public void ScrambleTurnsRefusedBecauseAPlayerTurnHoldsTheLockStillCount()
+    public void AScrambleWaitsForAPlayerTurnHoldingTheLockThenAppliesEveryOneOfItsTurns()
     {
         using var scene = new CubeScene(3, rotationTime: 1f);
         scene.TurnNow('X', 90, 0);
         scene.Host.Step(2);
         scene.World.Random = new ScriptedRandom(1, 2, 0, 2, 0, -1, 0, 1, 0);
+        var finished = 0;
+        scene.Cube.TurnFinished += _ => finished++;
         var scramble = scene.Driver.StartRoutine(scene.Cube.ScrambleCube(3, 0.1f));
+        Assert.False(scramble.IsFinished);
+        Assert.False(scene.Cube.PlayerTurnsOpen);
+        for (var i = 0; i < 1000 && !scramble.IsFinished; i++) scene.Host.Step(1);
+
         Assert.True(scramble.IsFinished);
-        Assert.False(PlayerSettings.Scrambling);
+        // The player's turn, then all three of the scramble's.
+        Assert.Equal(4, finished);
+        Assert.True(scene.Cube.PlayerTurnsOpen);
         Assert.Equal(1f, scene.Cube.rotationTime);
-        scene.StepUntilUnlocked();
         var model = StickerModel.Solved(3);
-        model.Turn('X', 90, 0);
+        foreach (var (axis, angle, layer) in new[] { ('X', 90f, 0), ('Y', 90f, 2), ('Z', -90f, 0), ('X', 90f, 1) })
+            model.Turn(axis, angle, layer);
         CubeChecks.Consistent(scene.Cube, 3, model);
     }
 }

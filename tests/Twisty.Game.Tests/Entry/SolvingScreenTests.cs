@@ -102,6 +102,34 @@ public class SolvingScreenTests
         Assert.Equal(SolvingScreen.Solved, s.Read());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeGoesBackToTheMenuAskingFirstOncePaintWouldBeLost(bool painted)
+    {
+        using var s = new SolvingScreen();
+        if (painted)
+        {
+            s.ChooseColor(1);
+            s.Tap(s.FaceletAt(18));
+        }
+        s.Host.Press(Key.Escape);
+        s.Host.Step(2);
+        var leave = GameObject.Find("Leave Menu");
+        Assert.Equal(painted, leave is not null);
+        Assert.Equal(painted ? CubeAssemblyScene.Name : "Menu", SceneLoading.ActiveSceneName);
+        if (!painted) return;
+        // Escape cancels the question; Enter leaves.
+        s.Host.Press(Key.Escape);
+        Assert.Null(GameObject.Find("Leave Menu"));
+        s.Host.Step(1);
+        s.Host.Press(Key.Escape);
+        Assert.NotNull(GameObject.Find("Leave Menu"));
+        s.Host.Press(Key.Enter);
+        s.Host.Step(2);
+        Assert.Equal("Menu", SceneLoading.ActiveSceneName);
+    }
+
     [Fact]
     public void TheCheckSaysAllFineForNineOfEachAndNamesTheColoursForTenAndEight()
     {

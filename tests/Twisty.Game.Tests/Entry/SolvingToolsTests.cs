@@ -230,8 +230,9 @@ public class SolvingToolsTests
         using var s = new SolvingScreen();
         var keys = s.Entry.GetComponent<SolvingScreenKeys>()!;
         var bound = keys.bindings.Select(b => b.Button).ToHashSet();
-        // Net squares and move chips are places to click; the back key closes the overlays these buttons close.
-        string[] escape = [CubeAssemblyEntry.CloseSettingsButton, CubeAssemblyTools.CancelButton, "Stay Button", CubeAssemblyEntry.MessagePanelObject];
+        // Net squares and move chips are places to click; the back key closes the overlays these buttons close, and
+        // Enter and Escape answer the leave question.
+        string[] escape = [CubeAssemblyEntry.CloseSettingsButton, CubeAssemblyTools.CancelButton, "Stay Button", "Quit Button", CubeAssemblyEntry.MessagePanelObject];
         var unbound = GameObject.FindObjectsOfType<Button>(includeInactive: true)
             .Where(b => !bound.Contains(b) && !escape.Contains(b.Name) && b.GameObject.GetComponent<RectTransform>() is not null)
             .Where(b => b.Transform.Parent?.Parent?.Name != CubeAssemblyScene.NetObject)

@@ -59,18 +59,24 @@ public class ControlsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TapsAndDiagonalsOnlySound(bool diagonal)
+    [InlineData("tap", false)]
+    [InlineData("diagonal", false)]
+    [InlineData("column", true)]
+    public void OnlyATurnTheCubeTookSounds(string drag, bool turns)
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
         var a = f.Plate(new Vector3(1, -1, -1), Vector3.UnitX);
-        var b = diagonal ? f.Plate(new Vector3(1, 0, 0), Vector3.UnitX) : a;
+        var b = drag switch
+        {
+            "diagonal" => f.Plate(new Vector3(1, 0, 0), Vector3.UnitX),
+            "column" => f.Plate(new Vector3(1, 1, -1), Vector3.UnitX),
+            _ => a,
+        };
         f.Drag(a, b);
         f.Settle();
-        Assert.True(f.Cube.CheckWinCondition());
-        Assert.Equal(1, f.MoveSounds);
+        Assert.Equal(!turns, f.Cube.CheckWinCondition());
+        Assert.Equal(turns ? 1 : 0, f.MoveSounds);
     }
 
     [Fact]
@@ -139,7 +145,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void AGestureWhileTheOverlayIsOpenSoundsAndLeavesTheCube()
+    public void AGestureWhileTheOverlayIsOpenIsSilentAndLeavesTheCube()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
@@ -148,7 +154,7 @@ public class ControlsTests
         f.Drag(f.Plate(new Vector3(1, -1, -1), Vector3.UnitX), f.Plate(new Vector3(1, 1, -1), Vector3.UnitX));
         f.Settle();
         Assert.True(f.Cube.CheckWinCondition());
-        Assert.Equal(1, f.MoveSounds);
+        Assert.Equal(0, f.MoveSounds);
     }
 
     [Theory]
@@ -194,9 +200,11 @@ public class ControlsTests
         f.Manager.ToggleSettings();
         Try();
         f.Manager.ToggleSettings();
+        f.Backend.GyroscopeSupported = true;
         PlayerSettings.GyroOn = true;
         f.Drag(new Vector2(200, 400), new Vector2(400, 400));
         PlayerSettings.GyroOn = false;
+        f.Backend.GyroscopeSupported = false;
         Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
         f.Manager.GameWasWon();
         Try();
@@ -299,24 +307,25 @@ public class ControlsTests
     }
 
     [Fact]
-    public void WithoutAGyroscopeTheButtonChangesAndOrbitStopsButTheViewStays()
+    public void WithoutAGyroscopeItsToggleIsNotOfferedAndNeverStopsOrbiting()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
         f.Manager.ToggleSettings();
-        var gyro = f.Find<ButtonChanger>("Gyroscope Button");
-        gyro.SwitchGyroButton();
-        Assert.Equal("Gyroscope: ON", gyro.text!.Text);
+        f.Host.Step(1);
+        Assert.Null(GameObject.Find("Gyroscope Button"));
+        // Even a flag left on by other code does not hold the view.
+        PlayerSettings.GyroOn = true;
         f.Manager.ToggleSettings();
         var before = f.Pivot.Transform.Rotation;
         f.Drag(new Vector2(200, 400), new Vector2(400, 400));
-        Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
+        Assert.False(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
     }
 
     [Fact]
     public void ToggleLabelsAndFacesFollowEachPress()
     {
-        using var f = new PlayFixture();
+        using var f = new PlayFixture(gyroscope: true);
         f.WaitForScramble();
         var mode = f.Find<ButtonChanger>("Rotation Mode Button");
         var face = mode.GetComponent<Image>()!;

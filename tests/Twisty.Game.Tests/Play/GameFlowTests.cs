@@ -57,18 +57,18 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void SwitchingTheTimerOffEmptiesTheTextWhileTheTimeRunsOn()
+    public void SwitchingTheTimerOffHidesItsPillWhileTheTimeRunsOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
         f.Manager.ToggleSettings();
         f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
         f.Host.Step(1);
-        Assert.Equal("", Timer(f).Text);
+        Assert.False(Timer(f).GameObject.ActiveInHierarchy);
         f.Manager.ToggleSettings();
         var before = f.Manager.PlayTime;
         f.Host.Step(180);
-        Assert.Equal("", Timer(f).Text);
+        Assert.DoesNotContain(f.Host.LastFrame.Ui, u => u.ObjectName is "Timer" or "Timer Background");
         Assert.Equal(before + 3f, f.Manager.PlayTime, 2);
 
         f.Manager.ToggleSettings();
@@ -123,9 +123,9 @@ public class GameFlowTests
         Assert.False(PlayerSettings.CameraEnable);
         Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.Equal(Color.White, f.Camera.Background);
-        // Nothing is left open: the next back key asks to quit.
+        // Nothing is left open: the next back key asks whether to leave the game.
         f.Host.Press(Key.Escape);
-        Assert.True(f.Find<BackMenu>("Quit Menu").GameObject.ActiveSelf);
+        Assert.True(f.Find<BackMenu>("Leave Menu").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void AnOverlayOpenedDuringTheWinningTurnCanStillBeClosed()
+    public void AnOverlayOpenedDuringTheWinningTurnGivesWayToTheWinMessage()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
@@ -162,7 +162,6 @@ public class GameFlowTests
         f.Settle();
         Assert.True(PlayerSettings.GameWon);
 
-        f.Host.Click(PlayFixture.Centre(f.Manager.backToGame!.GetComponent<RectTransform>()!));
         Assert.False(PlayerSettings.SettingsOn);
         Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.True(f.Manager.winMessage!.ActiveSelf);
@@ -188,16 +187,22 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void ANewScrambleWithTheOverlayOpenClosesItAndResetsTheTime()
+    public void ANewScrambleStartsANewGameFromSolvedWithTheOverlayClosed()
     {
         using var f = new PlayFixture(scrambleTimes: 2);
         f.WaitForScramble();
         f.Host.Step(90);
+        var old = f.Cube;
         f.Manager.ToggleSettings();
         f.Find<Button>("New Scramble Button").Click();
+        f.Host.Step(1);
+        var fresh = GameObject.FindObjectOfType<GameManager>()!;
+        Assert.NotSame(f.Manager, fresh);
+        Assert.False(Component.IsAlive(old));
         Assert.False(PlayerSettings.SettingsOn);
-        Assert.True(PlayerSettings.Scrambling);
-        Assert.Equal(0f, f.Manager.PlayTime);
+        Assert.Equal(0f, fresh.PlayTime);
+        // A fresh cube: solved until its own scramble starts.
+        Assert.True(fresh.bigCubeInstance!.CheckWinCondition());
     }
 
     [Fact]

@@ -12,14 +12,18 @@ namespace Twisty.Game.Tests.Play;
 /// <summary>A play scene on the headless backend, with helpers for scripted fingers.</summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null)
+    /// <param name="fairScramble">Scramble as the game does (in notation); otherwise <paramref name="scrambleTimes"/> random turns.</param>
+    public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null,
+        bool gyroscope = false, bool fairScramble = false)
     {
         Host = ShellFixture.Game(width, height, seed: 5, prefs: prefs);
+        Host.Headless().GyroscopeSupported = gyroscope;
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);
         Manager = GameObject.FindObjectOfType<GameManager>()!;
         // The opening scramble is scheduled, not yet started: its length can still be chosen.
         Manager.scrambleTimes = scrambleTimes;
+        Manager.fairScramble = fairScramble;
         if (withSound)
         {
             Sound = Widgets.SoundControllerObject();

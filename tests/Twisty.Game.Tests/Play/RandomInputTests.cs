@@ -16,7 +16,7 @@ public class RandomInputTests
     {
         using var f = new PlayFixture(cubeSize: n, scrambleTimes: 8, withSound: true);
         var random = new Random(n);
-        var buttons = new[] { "Settings Button", "Rotation Mode Button", "Timer Button", "Gyroscope Button", "New Scramble Button", "Back To Game", "Stay Button" };
+        var buttons = new[] { "Settings Button", "Rotation Mode Button", "Timer Button", "Colour Scheme Button", "New Scramble Button", "Back To Game", "Stay Button" };
         var frames = 0;
         Vector2 Anywhere()
         {

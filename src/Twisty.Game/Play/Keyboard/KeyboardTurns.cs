@@ -10,7 +10,8 @@ namespace Twisty.Game.Play.Keyboard;
 /// <summary>
 /// Turns the play cube from the keyboard, relative to the view at the moment of the key press. Every turn goes
 /// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
-/// and keys pressed while the overlay is open, after a win or during a scramble are dropped (the queue with them).
+/// and keys pressed before the scramble has finished, while the overlay or a dialog is open or after a win are
+/// dropped (the queue with them). The move sound plays only for a turn the cube took.
 /// An undo waits in the same queue and undoes whatever is newest when its turn comes. The keys are the player's
 /// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
 /// also closes the overlay it opened.
@@ -34,7 +35,9 @@ public sealed class KeyboardTurns : Behaviour
     /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
     public int Dropped { get; private set; }
 
-    private static bool Refusing => PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.Scrambling;
+    /// <summary>Keys do nothing before the scramble has finished, with the overlay or a dialog open, or after a win.</summary>
+    private bool Refusing => PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.Scrambling
+        || World.Current.Ui.ModalOpen || bigCube is { PlayerTurnsOpen: false };
 
     protected override void Start()
     {
@@ -118,8 +121,8 @@ public sealed class KeyboardTurns : Behaviour
             }
             else turn = next.Turn;
 
-            if (!cube.TryStartTurn(turn) && next.Undo) playerTurns?.History.UndoRefused();
-            SoundController.Instance?.PlayMoveSound();
+            if (cube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
+            else if (next.Undo) playerTurns?.History.UndoRefused();
             return;
         }
     }

@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Play.Controls;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Keyboard;
 
@@ -25,8 +26,12 @@ public static class PlayKeys
         return commands ?? (IReadOnlyList<KeyCommand>)[];
     }
 
-    /// <summary>This frame's commands from the engine's input and the current world's bindings.</summary>
-    public static IReadOnlyList<KeyCommand> ReadInput() => Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
+    /// <summary>
+    /// This frame's commands from the engine's input and the current world's bindings; none while a text field takes
+    /// the letters (typing a scramble must not open the help or turn the cube).
+    /// </summary>
+    public static IReadOnlyList<KeyCommand> ReadInput() =>
+        TextFocus.Current.Typing ? [] : Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
 
     public static KeyCommand Command(ControlAction action)
     {

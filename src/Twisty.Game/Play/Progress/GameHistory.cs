@@ -41,7 +41,15 @@ public sealed class GameHistory
         return games.Where(g => g.Size == size).ToList();
     }
 
-    public SizeStats Stats(int size) => SizeStats.Of(Games(size));
+    /// <summary>Every won game of every size, oldest first.</summary>
+    public IReadOnlyList<GameRecord> AllGames()
+    {
+        Load();
+        return games.ToList();
+    }
+
+    /// <summary>The competition statistics of one size: best single, mean, averages of 5 and 12.</summary>
+    public SolveStats Statistics(int size) => SolveStats.Of(Games(size));
 
     public void Add(GameRecord record)
     {
@@ -57,6 +65,41 @@ public sealed class GameHistory
             games.Add(record);
         }
     }
+
+    /// <summary>
+    /// Deletes one game (the first equal to <paramref name="record"/>) from what the file holds now, keeping other
+    /// copies' games; false when there is none.
+    /// </summary>
+    public bool Remove(GameRecord record)
+    {
+        Load();
+        if (!games.Contains(record)) return false;
+        if (file is not null && file.Update(current => Without(current, record), out var merged))
+        {
+            games.Clear();
+            games.AddRange(merged);
+        }
+        else
+        {
+            games.Remove(record);
+        }
+        return true;
+    }
+
+    private static List<GameRecord> Without(List<GameRecord> games, GameRecord record)
+    {
+        var left = games.ToList();
+        left.Remove(record);
+        return left;
+    }
+
+    /// <summary>Where the CSV export goes unless the player picks a path: beside the history file.</summary>
+    public string? DefaultCsvPath => FilePath is { } json ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(json))!, CsvFileName) : null;
+
+    public const string CsvFileName = "history.csv";
+
+    /// <summary>Writes every game as CSV to <paramref name="csvPath"/>, atomically; I/O failures are thrown to the caller.</summary>
+    public void ExportCsv(string csvPath) => AtomicFile.WriteAllText(csvPath, HistoryCsv.Write(AllGames()));
 
     private void Load()
     {

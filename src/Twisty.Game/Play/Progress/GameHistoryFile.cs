@@ -6,7 +6,8 @@ using Twisty.Game.Cube;
 namespace Twisty.Game.Play.Progress;
 
 /// <summary>
-/// The history file's format: JSON with a format version and every won game. <see cref="GameHistory"/> reads and
+/// The history file's format: JSON with a format version and every won game, with its scramble and penalty when it
+/// has them (files from before those were kept have neither, and still load). <see cref="GameHistory"/> reads and
 /// writes it through a <see cref="SharedFile{T}"/>, so an unreadable file is moved aside and a newer version's file
 /// is read as far as possible and never written.
 /// </summary>
@@ -27,9 +28,10 @@ public static class GameHistoryFile
             var parsed = new List<GameRecord>();
             foreach (var g in file.Games ?? throw new JsonException("no games"))
             {
-                if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0)
+                if (g is null || !CubeSizes.IsOffered(g.Size) || !double.IsFinite(g.Seconds) || g.Seconds < 0 || g.Moves < 0
+                    || PenaltyFrom(g.Penalty) is not { } penalty)
                     throw new JsonException("a game with impossible values");
-                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won));
+                parsed.Add(new GameRecord(g.Size, g.Seconds, g.Moves, g.Won, string.IsNullOrWhiteSpace(g.Scramble) ? null : g.Scramble, penalty));
             }
             return new(parsed);
         }
@@ -43,8 +45,27 @@ public static class GameHistoryFile
         JsonSerializer.Serialize(new HistoryFile
         {
             Version = FormatVersion,
-            Games = games.Select(g => (HistoryEntry?)new HistoryEntry { Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won }).ToList(),
+            Games = games.Select(g => (HistoryEntry?)new HistoryEntry
+            {
+                Size = g.Size, Seconds = g.Seconds, Moves = g.Moves, Won = g.Won, Scramble = g.Scramble, Penalty = PenaltyName(g.Penalty),
+            }).ToList(),
         }, HistoryJson.Default.HistoryFile);
+
+    /// <summary>"+2" and "DNF" as players write them; no penalty is no field at all (older files have none).</summary>
+    internal static string? PenaltyName(Penalty penalty) => penalty switch
+    {
+        Penalty.PlusTwo => "+2",
+        Penalty.Dnf => "DNF",
+        _ => null,
+    };
+
+    private static Penalty? PenaltyFrom(string? name) => name switch
+    {
+        null => Penalty.None,
+        "+2" => Penalty.PlusTwo,
+        "DNF" => Penalty.Dnf,
+        _ => null,
+    };
 
     internal sealed class HistoryFile
     {
@@ -58,5 +79,7 @@ public static class GameHistoryFile
         [JsonPropertyName("seconds")] public double Seconds { get; set; }
         [JsonPropertyName("moves")] public int Moves { get; set; }
         [JsonPropertyName("won")] public DateTimeOffset Won { get; set; }
+        [JsonPropertyName("scramble"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Scramble { get; set; }
+        [JsonPropertyName("penalty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Penalty { get; set; }
     }
 }

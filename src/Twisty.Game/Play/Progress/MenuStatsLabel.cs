@@ -4,7 +4,7 @@ using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Progress;
 
-/// <summary>One line of the menu: a cube size with its best time and the average of the last five wins.</summary>
+/// <summary>One line of the size choice: a cube size with its number of solves, best single and averages of 5 and 12.</summary>
 public sealed class MenuStatsLabel : Behaviour
 {
     public int size;
@@ -15,6 +15,6 @@ public sealed class MenuStatsLabel : Behaviour
     public void Refresh()
     {
         if (label is null) return;
-        label.Text = Localisation.GetString(CubeSizes.MenuKey(size)) + "  " + WinRecorder.StatsLine(GameHistory.Current.Stats(size));
+        label.Text = Localisation.GetString(CubeSizes.MenuKey(size)) + "  " + StatsText.Menu(GameHistory.Current.Statistics(size));
     }
 }

@@ -14,6 +14,10 @@ public sealed class WinRecorder : Behaviour
     public PlayerTurns? playerTurns;
     /// <summary>The play time in seconds, from the play screen's driver.</summary>
     public Func<float>? playTime;
+    /// <summary>The game's scramble in notation, kept with the game so it can be played again.</summary>
+    public Func<string?>? scramble;
+    /// <summary>The inspection penalty of the game.</summary>
+    public Func<Penalty>? penalty;
     public Label? movesLabel;
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
@@ -41,14 +45,14 @@ public sealed class WinRecorder : Behaviour
     {
         var moves = playerTurns?.Moves ?? 0;
         var seconds = playTime?.Invoke() ?? 0f;
-        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow);
+        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, scramble?.Invoke(), penalty?.Invoke() ?? Penalty.None);
         var history = GameHistory.Current;
         history.Add(record);
         Recorded = record;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {GameTimes.Format(seconds)}, {moves} moves"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {StatsText.Result(record)}, {moves} moves"));
         if (resultLabel is not null)
-            resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", GameTimes.Format(seconds)), ("moves", Number(moves)));
-        if (bestLabel is not null) bestLabel.Text = StatsLine(history.Stats(record.Size));
+            resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
+        if (bestLabel is not null) bestLabel.Text = StatsLines(history.Statistics(record.Size));
     }
 
     private void ShowMoves()
@@ -57,14 +61,9 @@ public sealed class WinRecorder : Behaviour
             movesLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.moves"), ("moves", Number(playerTurns?.Moves ?? 0)));
     }
 
-    /// <summary>"Best 1:02.4 · last 5 1:10.0" in the player's language.</summary>
-    public static string StatsLine(SizeStats stats)
-    {
-        if (stats.Best is not { } best) return Localisation.GetString("desktop.noGames");
-        var average = stats.AverageOfLastFive is { } a ? GameTimes.Format(a) : Localisation.GetString("desktop.notYet");
-        return GameTimes.Fill(Localisation.GetString("desktop.stats"),
-            ("best", GameTimes.Format(best.Seconds)), ("moves", Number(best.Moves)), ("average", average));
-    }
+    /// <summary>The size's statistics in two lines: solves, best and mean, then the averages of 5 and 12.</summary>
+    public static string StatsLines(SolveStats stats) =>
+        stats.Count == 0 ? StatsText.Summary(stats) : StatsText.Summary(stats) + "\n" + StatsText.Averages(stats);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

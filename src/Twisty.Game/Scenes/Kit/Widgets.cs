@@ -147,23 +147,51 @@ public static class Widgets
     }
 
     /// <summary>
-    /// The quit question that the back key shows when no menu is open: a card over a dimmed screen, on a canvas of
-    /// its own so it covers everything. Stay closes it; quit runs <paramref name="quit"/>.
+    /// The quit question that the back key shows on the menu: a card over a dimmed screen, on a canvas of its own so
+    /// it covers everything. Stay closes it; quit runs <paramref name="quit"/>.
     /// </summary>
-    public static BackMenu QuitDialog(BackMenuController backMenus, Action quit, bool clickSound = false)
+    public static BackMenu QuitDialog(BackMenuController backMenus, Action quit, bool clickSound = false) =>
+        ConfirmDialog(backMenus, "Quit Menu", "quit.question", "quit.confirm", "quit.stay", quit, clickSound);
+
+    /// <summary>
+    /// A yes-or-no question as a modal card over a dimmed screen, on a canvas of its own so it covers everything and
+    /// takes every press. The confirming button is the default (Enter); Escape and the other button cancel.
+    /// </summary>
+    public static BackMenu ConfirmDialog(BackMenuController backMenus, string name, string questionKey, string confirmKey, string cancelKey,
+        Action confirm, bool clickSound = false)
     {
-        var canvas = UiFactory.Canvas("Quit Canvas", sortOrder: 10);
-        var root = UiFactory.Panel(canvas.Transform, "Quit Menu", Theme.Scrim, blocksPointer: true);
+        var canvas = UiFactory.Canvas(name + " Canvas", sortOrder: 10);
+        var root = UiFactory.Panel(canvas.Transform, name, Theme.Scrim, blocksPointer: true);
+        root.GameObject.AddComponent<Modal>();
         var dialog = root.GameObject.AddComponent<BackMenu>();
         dialog.backMenuController = backMenus;
         var card = Card(root.Transform, "Card", Vector2.Zero, new Vector2(560, 300));
-        var question = Text(card.Transform, "Question", "quit.question", Theme.QuestionSize, Theme.Ink);
+        var question = Text(card.Transform, "Question", questionKey, Theme.QuestionSize, Theme.Ink);
         question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 70));
-        var stay = ColumnButton(card.Transform, "Stay Button", "quit.stay", 170, Theme.Primary, Color.White, dialog.CloseMenu, width: 230);
+        var stay = ColumnButton(card.Transform, "Stay Button", cancelKey, 170, Theme.Soft, Theme.Ink, dialog.CloseMenu, width: 230);
         stay.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -170);
-        var leave = CaptionButton(card.Transform, "Quit Button", "quit.confirm", Theme.DangerSoft, Theme.Danger, Theme.ButtonTextSize, quit, clickSound);
+        var leave = CaptionButton(card.Transform, "Quit Button", confirmKey, Theme.Danger, Color.White, Theme.ButtonTextSize, confirm, clickSound);
         leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-125, -170), new Vector2(230, Theme.ButtonHeight));
+        dialog.defaultButton = leave;
         root.GameObject.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>
+    /// A one-line text field: a rounded box that takes the keyboard when clicked, its text on the left in ink, the
+    /// placeholder (already localised) in the muted colour. Place it with its <see cref="RectTransform"/>.
+    /// </summary>
+    public static TextField TextField(Transform parent, string name, Color background, float fontSize, string placeholder, int visibleChars)
+    {
+        var box = UiFactory.Button(parent, name, null, background, Theme.Ink);
+        box.GetComponent<Image>()!.CornerRadius = 16;
+        var field = box.GameObject.AddComponent<TextField>();
+        field.label = UiFactory.Label(box.Transform, "Text", "", fontSize, Theme.Ink, TextAlign.Left);
+        field.label.GetComponent<RectTransform>()!.Fill(14);
+        field.textColor = Theme.Ink;
+        field.placeholderColor = Theme.Muted;
+        field.placeholder = placeholder;
+        field.visibleChars = visibleChars;
+        return field;
     }
 }

@@ -134,11 +134,10 @@ public sealed class BoundKeysPlayTests
     }
 
     [Fact]
-    public void TheSettingsKeyOpensAndClosesTheOverlayAndTheScrambleKeyScramblesAgain()
+    public void TheSettingsKeyOpensAndClosesTheOverlayAndTheScrambleKeyStartsANewGame()
     {
         using var f = new PlayFixture(cubeSize: 3, scrambleTimes: 2);
         f.WaitForScramble();
-        var scrambles = DesktopPlayTests.ScrambleTurns(f.Host).Count;
         Type(f, "settings");
         Assert.True(PlayerSettings.SettingsOn);
         Type(f, "R");
@@ -146,10 +145,15 @@ public sealed class BoundKeysPlayTests
         Assert.Empty(GameObject.FindObjectOfType<PlayerTurns>()!.History.Turns);
         Type(f, "settings");
         Assert.False(PlayerSettings.SettingsOn);
+        // A new game from solved with a fresh scramble, as the overlay's button starts.
+        var before = f.Manager;
         Type(f, "new scramble");
+        f.Host.Step(1);
+        var fresh = GameObject.FindObjectOfType<Twisty.Game.Play.GameManager>()!;
+        Assert.NotSame(before, fresh);
+        Assert.True(fresh.bigCubeInstance!.CheckWinCondition());
+        f.Host.Step(40);
         Assert.True(PlayerSettings.Scrambling);
-        f.WaitForScramble();
-        Assert.Equal(2 * scrambles, DesktopPlayTests.ScrambleTurns(f.Host).Count);
     }
 
     [Fact]

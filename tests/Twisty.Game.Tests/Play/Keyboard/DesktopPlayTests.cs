@@ -113,7 +113,7 @@ public sealed class DesktopPlayTests
         Assert.True(help.GameObject.ActiveSelf);
         f.Host.Press(Key.Escape);
         Assert.False(help.GameObject.ActiveSelf);
-        Assert.False(f.Find<BackMenu>("Quit Menu").GameObject.ActiveSelf);
+        Assert.False(f.Find<BackMenu>("Leave Menu").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class DesktopPlayTests
     [InlineData("French")]
     [InlineData("German")]
     [InlineData("Russian")]
-    public void TheHalfRowAntiAliasingButtonAndControlsButtonFitTheirCaptionsInEveryLanguage(string language)
+    public void TheAntiAliasingAndControlsButtonsFitTheirCaptionsInEveryLanguage(string language)
     {
         using var f = new PlayFixture();
         Localisation.OverrideLanguage(language);

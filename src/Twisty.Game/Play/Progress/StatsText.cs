@@ -1,0 +1,45 @@
+using System.Globalization;
+using Twisty.Game.Shell;
+
+namespace Twisty.Game.Play.Progress;
+
+/// <summary>Times and statistics as the player reads them, in the player's language.</summary>
+public static class StatsText
+{
+    /// <summary>"0:12.3", "0:14.3 (+2)" or "DNF"; a DNF keeps its clock time in brackets when it has one.</summary>
+    public static string Result(GameRecord record) => record.Penalty switch
+    {
+        Penalty.PlusTwo => GameTimes.Format(record.Result) + " (+2)",
+        Penalty.Dnf => "DNF (" + GameTimes.Format(record.Seconds) + ")",
+        _ => GameTimes.Format(record.Seconds),
+    };
+
+    /// <summary>A statistic: "–" when there is none yet, "DNF", or the time.</summary>
+    public static string Value(double? seconds) => seconds switch
+    {
+        null => "–",
+        double.PositiveInfinity => "DNF",
+        { } s => GameTimes.Format(s),
+    };
+
+    /// <summary>"Solves 12 · best 0:10.2 · mean 0:14.0".</summary>
+    public static string Summary(SolveStats stats) =>
+        stats.Count == 0
+            ? Localisation.GetString("desktop.noGames")
+            : GameTimes.Fill(Localisation.GetString("stats.summary"),
+                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.BestSingle)), ("mean", Value(stats.Mean)));
+
+    /// <summary>One short line for the size choice: "12 solves · best 0:10.2 · ao5 0:13.1 · ao12 –".</summary>
+    public static string Menu(SolveStats stats) =>
+        stats.Count == 0
+            ? Localisation.GetString("desktop.noGames")
+            : GameTimes.Fill(Localisation.GetString("stats.menu"),
+                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.BestSingle)),
+                ("ao5", Value(stats.CurrentAo5)), ("ao12", Value(stats.CurrentAo12)));
+
+    /// <summary>"ao5 0:13.1 (best 0:12.0) · ao12 – (best –)".</summary>
+    public static string Averages(SolveStats stats) =>
+        GameTimes.Fill(Localisation.GetString("stats.averages"),
+            ("ao5", Value(stats.CurrentAo5)), ("bestAo5", Value(stats.BestAo5)),
+            ("ao12", Value(stats.CurrentAo12)), ("bestAo12", Value(stats.BestAo12)));
+}

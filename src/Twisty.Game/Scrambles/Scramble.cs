@@ -1,0 +1,9 @@
+namespace Twisty.Game.Scrambles;
+
+/// <summary>A scramble for one cube size: its moves and their text in notation.</summary>
+public sealed record Scramble(int Size, IReadOnlyList<NotationMove> Moves)
+{
+    public string Text => Notation.Format(Moves);
+
+    public override string ToString() => Text;
+}

@@ -1,0 +1,93 @@
+using Twisty.Engine;
+
+namespace Twisty.Game.Shell;
+
+/// <summary>
+/// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard; while it has it, typed text
+/// and the clipboard's (Ctrl+V, Shift+Insert) go in, Backspace and Ctrl+Backspace delete, Enter submits. The label shows the end of the text
+/// with a caret, or the placeholder in a quieter colour while empty and unfocused.
+/// </summary>
+public sealed class TextField : Behaviour
+{
+    public Label? label;
+    /// <summary>Shown while the field is empty and unfocused (already localised).</summary>
+    public string placeholder = "";
+    public Color textColor = Color.Black;
+    public Color placeholderColor = new(0.5f, 0.5f, 0.5f);
+    /// <summary>How many characters fit on the label; the start of a longer text is hidden.</summary>
+    public int visibleChars = 40;
+
+    private string shown = "\0";
+    private long focusedInFrame = -1;
+
+    public TextEntry Entry { get; private set; } = new(200);
+
+    public bool Focused { get; private set; }
+
+    /// <summary>Raised with the text when Enter is pressed in the field.</summary>
+    public event Action<string>? Submitted;
+
+    public string Text => Entry.Text;
+
+    public void SetMaxLength(int maxLength)
+    {
+        var text = Entry.Text;
+        Entry = new TextEntry(maxLength);
+        Entry.Set(text);
+    }
+
+    public void SetText(string text)
+    {
+        Entry.Set(text);
+        Show();
+    }
+
+    public void Focus()
+    {
+        Focused = true;
+        // The key that gave the field the keyboard is not also typed into it.
+        focusedInFrame = Time.FrameCount;
+        TextFocus.Current.Owner = this;
+        Show();
+    }
+
+    public void Unfocus()
+    {
+        Focused = false;
+        if (TextFocus.Current.Owner == this) TextFocus.Current.Owner = null;
+        Show();
+    }
+
+    protected override void Start()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(Focus);
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (!Focused || Time.FrameCount == focusedInFrame) return;
+        var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Backspace)) Entry.Backspace(ctrl);
+        Entry.Type(Input.TypedText);
+        if ((ctrl && Input.GetKeyDown(Key.V)) || (shift && Input.GetKeyDown(Key.Insert))) Entry.Type(World.Current.Clipboard.GetText() ?? "");
+        if (Input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Entry.Text);
+        Show();
+    }
+
+    protected override void OnDisable() => Unfocus();
+
+    private void Show()
+    {
+        if (label is null) return;
+        var empty = Entry.Text.Length == 0;
+        var text = empty && !Focused
+            ? placeholder
+            : (Entry.Text.Length > visibleChars ? "…" + Entry.Text[^(visibleChars - 1)..] : Entry.Text) + (Focused ? "|" : "");
+        if (text == shown) return;
+        shown = text;
+        label.Text = text;
+        label.Color = empty && !Focused ? placeholderColor : textColor;
+    }
+}

@@ -1,0 +1,140 @@
+using Twisty.Engine;
+using Twisty.Game.Play.Progress;
+using Twisty.Game.History;
+using Twisty.Game.Scenes;
+using Twisty.Game.Tests.Shell;
+
+namespace Twisty.Game.Tests.History;
+
+public sealed class HistoryScreenTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
+    private readonly string dir = Directory.CreateTempSubdirectory("twisty-history-screen").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string HistoryFile => Path.Combine(dir, GameHistory.FileName);
+
+    /// <summary>A history of ten 3×3×3 solves (9 s, 10 s, … oldest first, the eighth without a scramble) and one 2×2×2.</summary>
+    private (Host Host, HeadlessBackend Backend, HistoryScreen Screen) Open()
+    {
+        var history = GameHistory.AtFile(HistoryFile);
+        string?[] scrambles = ["R U", "R U'", "R U2", "R F", "R F'", "R F2", "R D", null, "R D2", "R L"];
+        for (var i = 0; i < 10; i++) history.Add(new GameRecord(3, 9 + i, 30 + i, Noon.AddMinutes(i), scrambles[i]));
+        history.Add(new GameRecord(2, 5, 9, Noon, "R U"));
+        var host = ShellFixture.Game(prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
+        host.LoadFirstScene(HistoryScene.Name);
+        host.Step(3);
+        return (host, (HeadlessBackend)host.Backend, GameObject.FindObjectOfType<HistoryScreen>()!);
+    }
+
+    [Fact]
+    public void TheListShowsTheNewestFirstAPageAtATime()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        Assert.Equal((3, 2, 0), (screen.Size, screen.Pages, screen.Page));
+        Assert.Equal(18, screen.Selected!.Seconds);
+        Assert.Equal("0:18.0", screen.rows[0].Time.Text);
+        Assert.Contains("Solves 10", screen.summary!.Text);
+
+        Press(host, backend, Key.Right);
+        Assert.Equal(1, screen.Page);
+        Assert.Equal(["0:11.0", "0:10.0", "0:09.0"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
+        Assert.Equal("★", screen.rows[2].Best.Text);
+        Press(host, backend, Key.Digit2);
+        Assert.Equal((2, 0), (screen.Size, screen.Page));
+        Assert.Equal("0:05.0", screen.rows[0].Time.Text);
+    }
+
+    [Fact]
+    public void DeletingAsksFirstAndKeepsTheSolveWhenThePlayerSaysNo()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        Press(host, backend, Key.Down);
+        var second = screen.Selected!;
+        Assert.Equal(17, second.Seconds);
+
+        Press(host, backend, Key.Delete);
+        Assert.True(screen.question!.ActiveSelf);
+        Press(host, backend, Key.Escape);
+        Assert.False(screen.question.ActiveSelf);
+        Assert.Equal(10, GameHistory.AtFile(HistoryFile).Games(3).Count);
+        Assert.Equal(HistoryScene.Name, host.World.Scenes.ActiveName);
+
+        Press(host, backend, Key.Delete);
+        Press(host, backend, Key.Enter);
+        Assert.False(screen.question.ActiveSelf);
+        var left = GameHistory.AtFile(HistoryFile).Games(3);
+        Assert.Equal(9, left.Count);
+        Assert.DoesNotContain(second, left);
+        Assert.Contains("Solves 9", screen.summary!.Text);
+    }
+
+    [Fact]
+    public void ExportWritesEveryGameToThePathInTheField()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        Assert.Equal(Path.Combine(dir, "history.csv"), screen.pathField!.Text);
+        Press(host, backend, Key.E);
+        var lines = File.ReadAllLines(Path.Combine(dir, "history.csv"));
+        Assert.Equal(HistoryCsv.Header, lines[0]);
+        Assert.Equal(12, lines.Length);
+        Assert.Contains("11 solves", screen.status!.Text);
+
+        // A path typed into the field; Enter in the field exports there.
+        screen.pathField.Focus();
+        backend.KeyDown(Key.LeftControl);
+        for (var i = 0; i < 12; i++) Press(host, backend, Key.Backspace);
+        backend.KeyUp(Key.LeftControl);
+        Assert.Equal("", screen.pathField.Text);
+        var chosen = Path.Combine(dir, "picked", "mine.csv");
+        backend.Type(chosen);
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.Equal(lines, File.ReadAllLines(chosen));
+
+        screen.pathField.SetText(Path.Combine(HistoryFile, "no.csv"));
+        screen.Export();
+        Assert.Contains("Could not save", screen.status.Text);
+    }
+
+    [Fact]
+    public void PlayingAgainNeedsAScrambleAndHandsItOn()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        (int Size, string Scramble)? asked = null;
+        screen.replay = (size, scramble) => asked = (size, scramble);
+        Press(host, backend, Key.Enter);
+        Assert.Equal((3, "R L"), asked);
+
+        asked = null;
+        Press(host, backend, Key.Down);
+        Press(host, backend, Key.Down);
+        Assert.Null(screen.Selected!.Scramble);
+        Press(host, backend, Key.Enter);
+        Assert.Null(asked);
+        Assert.Contains("without its scramble", screen.status!.Text);
+    }
+
+    [Fact]
+    public void EscapeGoesBackToTheMenu()
+    {
+        var (host, backend, _) = Open();
+        using var __ = host;
+        Press(host, backend, Key.Escape);
+        host.Step(2);
+        Assert.Equal(MenuScene.Name, host.World.Scenes.ActiveName);
+    }
+
+    private static void Press(Host host, HeadlessBackend backend, Key key)
+    {
+        backend.KeyDown(key);
+        host.Step(1);
+        backend.KeyUp(key);
+        host.Step(1);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+
+namespace Twisty.Game.Tests.Play;
+
+/// <summary>Every card of the play screen, laid out at small, middle and large windows.</summary>
+public class CardLayoutTests
+{
+    /// <summary>Window pixels every card keeps from the window's edges.</summary>
+    private const float Margin = 8;
+    /// <summary>The smallest text, in pixels, that stays readable.</summary>
+    private const float ReadableText = 13;
+
+    public static TheoryData<int, int, string> Cases()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1600, 1000) })
+            foreach (var card in new[] { "Settings Card", "Help Overlay", "Leave Menu", "Win Card", "Controls" })
+                data.Add(w, h, card);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryCardFitsTheWindowWithAMarginAndItsTextStaysReadable(int width, int height, string card)
+    {
+        using var f = new PlayFixture(width: width, height: height);
+        f.WaitForScramble();
+        Open(f, card);
+        f.Host.Step(40);
+
+        var cardRects = f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Rect && u.ObjectName is "Card" or "Settings Card" or "Win Card").ToList();
+        Assert.NotEmpty(cardRects);
+        foreach (var u in cardRects)
+        {
+            var r = u.Rect;
+            Assert.True(r.X >= Margin && r.Y >= Margin && r.X + r.Width <= width - Margin && r.Y + r.Height <= height - Margin,
+                $"{u.ObjectName} at {r} in {width}x{height}");
+        }
+        // The controls screen's dense grid of bindings is checked for its fit only; its small labels are its own.
+        foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text && card != "Controls"))
+            Assert.True(text.FontSize >= ReadableText, $"'{text.Text}' ({text.ObjectName}) at {text.FontSize:0.0} px in {width}x{height}");
+
+        var top = f.Host.LastFrame.Ui.Where(u => u.ObjectName is "Timer Background" or "Moves Background").Select(u => u.Rect).ToList();
+        if (card == "Settings Card")
+            foreach (var pill in top) Assert.False(Overlap(pill, cardRects[0].Rect), $"the settings card covers a pill at {width}x{height}");
+        if (card == "Win Card")
+        {
+            var cube = CubeOnScreen(f);
+            Assert.False(Overlap(cube, cardRects[0].Rect), $"the win card ({cardRects[0].Rect}) hides the cube ({cube}) at {width}x{height}");
+            Assert.True(cube.X >= 0 && cube.Y >= 0 && cube.X + cube.Width <= width && cube.Y + cube.Height <= height, $"the cube ({cube}) leaves the window");
+        }
+    }
+
+    [Fact]
+    public void WithTheTimerOffTheMovesStandAloneInTheMiddleAndWithItOnBothAreCentredTogether()
+    {
+        using var f = new PlayFixture();
+        f.WaitForScramble();
+        float Middle(IEnumerable<ScreenRect> rects) => (rects.Min(r => r.X) + rects.Max(r => r.X + r.Width)) / 2;
+        List<ScreenRect> Pills() => f.Host.LastFrame.Ui.Where(u => u.ObjectName is "Timer Background" or "Moves Background").Select(u => u.Rect).ToList();
+        f.Host.Step(1);
+        Assert.Equal(2, Pills().Count);
+        Assert.Equal(640, Middle(Pills()), 1);
+        Assert.False(Overlap(Pills()[0], Pills()[1]));
+
+        PlayerSettings.TimerOn = false;
+        f.Host.Step(2);
+        Assert.Single(Pills());
+        Assert.Equal(640, Middle(Pills()), 1);
+    }
+
+    private static void Open(PlayFixture f, string card)
+    {
+        switch (card)
+        {
+            case "Settings Card":
+                f.Host.Click(f.Centre("Settings Button"));
+                break;
+            case "Help Overlay":
+                f.Host.Press(Key.H);
+                break;
+            case "Leave Menu":
+                f.Host.Press(Key.Escape);
+                break;
+            case "Controls":
+                f.Host.Click(f.Centre("Settings Button"));
+                f.Host.Click(f.Centre("Controls Button"));
+                break;
+            default:
+                Assert.True(f.Cube.TryStartTurn(new LayerTurn('X', 0, 1)));
+                f.Settle();
+                Assert.True(f.Cube.TryStartTurn(new LayerTurn('X', 0, -1)));
+                f.Settle();
+                Assert.True(PlayerSettings.GameWon);
+                break;
+        }
+    }
+
+    /// <summary>The screen box around the cube's eight corners.</summary>
+    private static ScreenRect CubeOnScreen(PlayFixture f)
+    {
+        var h = PlayerSettings.CubeSize / 2f;
+        var points = new List<Vector2>();
+        foreach (var x in new[] { -h, h })
+            foreach (var y in new[] { -h, h })
+                foreach (var z in new[] { -h, h })
+                    points.Add(f.ScreenOf(new Vector3(x, y, z)));
+        float minX = points.Min(p => p.X), minY = points.Min(p => p.Y);
+        return new ScreenRect(minX, minY, points.Max(p => p.X) - minX, points.Max(p => p.Y) - minY);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
