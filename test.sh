@@ -20,13 +20,15 @@ fi
 results=TestResults/latest
 rm -rf "$results"
 mkdir -p "$results"
-# Tests never touch the user's preferences.
+# Tests never touch the user's preferences or cache; the solver's table cache is shared by the whole run, so only
+# its first process builds the large table.
 TWISTY_CONFIG_DIR=$(mktemp -d)
-export TWISTY_CONFIG_DIR
+XDG_CACHE_HOME=$(mktemp -d)
+export TWISTY_CONFIG_DIR XDG_CACHE_HOME
 
 dotnet test Twisty.slnx -c Release --logger trx --results-directory "$results"
 status=$?
-rm -rf "$TWISTY_CONFIG_DIR"
+rm -rf "$TWISTY_CONFIG_DIR" "$XDG_CACHE_HOME"
 
 passed=0 failed=0 skipped=0
 shopt -s nullglob

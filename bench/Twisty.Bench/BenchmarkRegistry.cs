@@ -11,6 +11,8 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
+        new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with and without that table [cube count] [efforts, comma-separated] [exact] [max length]",
+            SolverEffortSweep.Run),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2, 3, 4 (BenchmarkDotNet) [its arguments]",
             MicroBenchmarks.Run<CubeTurnBenchmarks>),
         new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",

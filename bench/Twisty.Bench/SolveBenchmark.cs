@@ -45,6 +45,7 @@ public class SolveBenchmark
     public void Setup()
     {
         TwoPhaseSolver.Prepare();
+        Tables.Instance.ExactReady.Wait(); // measure the search as it runs once the background table is in
         cubes = Cubes(StateCount);
         options = OptionsFor(Line);
         lengths = new int[StateCount];

@@ -42,8 +42,13 @@ public static class SolverBenchmarks
         }
 
         TwoPhaseSolver.Prepare();
+        long exactStart = Stopwatch.GetTimestamp();
+        var exact = ExactPhase1Distances.Build(Tables.Instance.Moves, Environment.ProcessorCount - 1);
         Console.WriteLine(string.Create(C,
-            $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB"));
+            $"exact phase-1 table: build {Stopwatch.GetElapsedTime(exactStart).TotalMilliseconds:0} ms on {Environment.ProcessorCount - 1} threads (in the background; read from the cache when there), {exact.Bytes / 1e6:0.0} MB"));
+        Tables.Instance.ExactReady.Wait();
+        Console.WriteLine(string.Create(C,
+            $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB besides the exact table"));
         Console.WriteLine(string.Create(C,
             $"fresh process: spawn to first answer (a scrambled cube, default options) {children.Min(c => c.Answer):0.0} ms (best of 3)"));
         var single = Enumerable.Range(0, 3).Select(_ => ColdBuildInChild(oneCore: true).Build).ToArray();

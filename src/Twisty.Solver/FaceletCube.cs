@@ -26,9 +26,9 @@ public sealed class FaceletCube
         [30, 43], [34, 52], [23, 12], [21, 41], [50, 39], [48, 14],
     ];
 
-    private readonly byte[] _faces;
+    private readonly byte[] faces;
 
-    private FaceletCube(byte[] faces) => _faces = faces;
+    private FaceletCube(byte[] faces) => this.faces = faces;
 
     /// <summary>Reads a facelet string; fails on length, letters, letter counts or centres (answer 1).</summary>
     public static bool TryParse(string? facelets, out FaceletCube cube)
@@ -49,7 +49,7 @@ public sealed class FaceletCube
             }
 
             counts[f]++;
-            cube._faces[i] = (byte)f;
+            cube.faces[i] = (byte)f;
         }
 
         foreach (int n in counts)
@@ -65,10 +65,10 @@ public sealed class FaceletCube
 
     public static FaceletCube FromCubie(CubieCube c)
     {
-        var faces = new byte[54];
+        var stickers = new byte[54];
         for (int f = 0; f < 6; f++)
         {
-            faces[(9 * f) + 4] = (byte)f;
+            stickers[(9 * f) + 4] = (byte)f;
         }
 
         for (int slot = 0; slot < 8; slot++)
@@ -76,7 +76,7 @@ public sealed class FaceletCube
             for (int k = 0; k < 3; k++)
             {
                 // The sticker of piece Cp[slot] that shows on position k of the slot.
-                faces[CornerFacelets[slot][(k + c.Co[slot]) % 3]] = (byte)(CornerFacelets[c.Cp[slot]][k] / 9);
+                stickers[CornerFacelets[slot][(k + c.Co[slot]) % 3]] = (byte)(CornerFacelets[c.Cp[slot]][k] / 9);
             }
         }
 
@@ -84,11 +84,11 @@ public sealed class FaceletCube
         {
             for (int k = 0; k < 2; k++)
             {
-                faces[EdgeFacelets[slot][(k + c.Eo[slot]) % 2]] = (byte)(EdgeFacelets[c.Ep[slot]][k] / 9);
+                stickers[EdgeFacelets[slot][(k + c.Eo[slot]) % 2]] = (byte)(EdgeFacelets[c.Ep[slot]][k] / 9);
             }
         }
 
-        return new FaceletCube(faces);
+        return new FaceletCube(stickers);
     }
 
     /// <summary>
@@ -103,7 +103,7 @@ public sealed class FaceletCube
             c.Cp[slot] = 255;
             var pos = CornerFacelets[slot];
             int ori = 0;
-            while (ori < 3 && _faces[pos[ori]] is not ((byte)Face.U or (byte)Face.D))
+            while (ori < 3 && faces[pos[ori]] is not ((byte)Face.U or (byte)Face.D))
             {
                 ori++;
             }
@@ -113,11 +113,11 @@ public sealed class FaceletCube
                 continue;
             }
 
-            int col1 = _faces[pos[(ori + 1) % 3]], col2 = _faces[pos[(ori + 2) % 3]];
+            int col1 = faces[pos[(ori + 1) % 3]], col2 = faces[pos[(ori + 2) % 3]];
             for (int piece = 0; piece < 8; piece++)
             {
                 if (CornerFacelets[piece][1] / 9 == col1 && CornerFacelets[piece][2] / 9 == col2
-                    && CornerFacelets[piece][0] / 9 == _faces[pos[ori]])
+                    && CornerFacelets[piece][0] / 9 == faces[pos[ori]])
                 {
                     c.Cp[slot] = (byte)piece;
                     c.Co[slot] = (byte)ori;
@@ -128,7 +128,7 @@ public sealed class FaceletCube
         for (int slot = 0; slot < 12; slot++)
         {
             c.Ep[slot] = 255;
-            int a = _faces[EdgeFacelets[slot][0]], b = _faces[EdgeFacelets[slot][1]];
+            int a = faces[EdgeFacelets[slot][0]], b = faces[EdgeFacelets[slot][1]];
             for (int piece = 0; piece < 12; piece++)
             {
                 int pa = EdgeFacelets[piece][0] / 9, pb = EdgeFacelets[piece][1] / 9;
@@ -154,7 +154,7 @@ public sealed class FaceletCube
         {
             for (int i = 0; i < 54; i++)
             {
-                if (_faces[i] != i / 9)
+                if (faces[i] != i / 9)
                 {
                     return false;
                 }
@@ -164,7 +164,7 @@ public sealed class FaceletCube
         }
     }
 
-    public override string ToString() => string.Create(54, _faces, (span, f) =>
+    public override string ToString() => string.Create(54, faces, (span, f) =>
     {
         for (int i = 0; i < 54; i++)
         {

@@ -19,32 +19,6 @@ internal static class HalfTurnSymmetry
     /// <summary>S·m·S for move index m: the same turn of the face the symmetry carries m's face to.</summary>
     public static int MoveImage(int move, int symmetry) => (FaceMaps[symmetry][move / 3] * 3) + (move % 3);
 
-    /// <summary>
-    /// The first moves worth trying on a cube, as a bit mask: where a symmetry leaves the cube as it is, a path
-    /// and its image under the symmetry solve it alike, so only the smallest move of each image set is kept.
-    /// </summary>
-    public static int FirstMoves(CubieCube cube)
-    {
-        int mask = (1 << MoveTables.MoveCount) - 1;
-        for (int s = 1; s < Count; s++)
-        {
-            if (!Conjugate(cube, s).Equals(cube))
-            {
-                continue;
-            }
-
-            for (int m = 0; m < MoveTables.MoveCount; m++)
-            {
-                if (MoveImage(m, s) < m)
-                {
-                    mask &= ~(1 << m);
-                }
-            }
-        }
-
-        return mask;
-    }
-
     /// <summary>S·c·S; each half turn is its own inverse.</summary>
     public static CubieCube Conjugate(CubieCube c, int symmetry)
     {

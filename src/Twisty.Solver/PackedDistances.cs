@@ -9,37 +9,37 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class PackedDistances
 {
-    private readonly byte[] _bits;
+    private readonly byte[] bits;
 
     private PackedDistances(byte[] bits, int count)
     {
-        _bits = bits;
+        this.bits = bits;
         Count = count;
     }
 
     public int Count { get; }
 
     /// <summary>The packed entries, for loops that read them directly.</summary>
-    public byte[] Bits => _bits;
+    public byte[] Bits => bits;
 
-    public long Bytes => _bits.Length;
+    public long Bytes => bits.Length;
 
     /// <summary>Packs exact distances.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static PackedDistances From(sbyte[] distances)
     {
-        var bits = new byte[(distances.Length + 3) / 4];
+        var packed = new byte[(distances.Length + 3) / 4];
         for (int i = 0; i < distances.Length; i++)
         {
-            bits[i >> 2] |= (byte)((distances[i] % 3) << ((i & 3) * 2));
+            packed[i >> 2] |= (byte)((distances[i] % 3) << ((i & 3) * 2));
         }
 
-        return new PackedDistances(bits, distances.Length);
+        return new PackedDistances(packed, distances.Length);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Residue(int index) =>
-        (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_bits), index >> 2) >> ((index & 3) * 2)) & 3;
+        (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), index >> 2) >> ((index & 3) * 2)) & 3;
 
     /// <summary>The distance of a neighbour of an entry <paramref name="distance"/> away, from the neighbour's residue.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -10,39 +10,39 @@ namespace Twisty.Solver;
 /// </summary>
 internal sealed class Phase1Distances
 {
-    private readonly ushort[] _twistMoves;
-    private readonly ushort[] _flipMoves;
-    private readonly ushort[] _sliceMoves;
-    private readonly ushort[] _twistConj;
-    private readonly ushort[] _flipConj;
-    private readonly ushort[] _sliceConj;
-    private readonly ushort[] _twistClass;
-    private readonly ushort[] _flipClass;
+    private readonly ushort[] twistMoves;
+    private readonly ushort[] flipMoves;
+    private readonly ushort[] sliceMoves;
+    private readonly ushort[] twistConj;
+    private readonly ushort[] flipConj;
+    private readonly ushort[] sliceConj;
+    private readonly ushort[] twistClass;
+    private readonly ushort[] flipClass;
 
     /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
     public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
     {
-        (_twistMoves, _flipMoves, _sliceMoves) = (twistMoves, flipMoves, sliceMoves);
-        _twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
-        _flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
-        _sliceConj = HalfTurnSymmetry.ConjugateAll(
+        (this.twistMoves, this.flipMoves, this.sliceMoves) = (twistMoves, flipMoves, sliceMoves);
+        twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
+        flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
+        sliceConj = HalfTurnSymmetry.ConjugateAll(
             Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
-        (_twistClass, var twistReps) = HalfTurnSymmetry.Classes(_twistConj, Coordinates.TwistCount);
-        (_flipClass, var flipReps) = HalfTurnSymmetry.Classes(_flipConj, Coordinates.FlipCount);
+        (twistClass, var twistReps) = HalfTurnSymmetry.Classes(twistConj, Coordinates.TwistCount);
+        (flipClass, var flipReps) = HalfTurnSymmetry.Classes(flipConj, Coordinates.FlipCount);
         TwistClassCount = twistReps.Length;
         FlipClassCount = flipReps.Length;
         var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            twistReps, _twistClass, _twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
+            twistReps, twistClass, twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
         var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, _sliceConj)));
+            flipReps, flipClass, flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
         var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, _flipClass, _flipConj, flipMoves, Coordinates.TwistCount, twistMoves, _twistConj)));
+            flipReps, flipClass, flipConj, flipMoves, Coordinates.TwistCount, twistMoves, twistConj)));
         TwistSlice = twistSlice.Result;
         FlipSlice = flipSlice.Result;
         TwistFlip = twistFlip.Result;
-        TwistRows = Rows(_twistClass, Coordinates.SliceCount);
-        FlipRows = Rows(_flipClass, Coordinates.SliceCount);
-        FlipTwistRows = Rows(_flipClass, Coordinates.TwistCount);
+        TwistRows = Rows(twistClass, Coordinates.SliceCount);
+        FlipRows = Rows(flipClass, Coordinates.SliceCount);
+        FlipTwistRows = Rows(flipClass, Coordinates.TwistCount);
     }
 
     /// <summary>
@@ -122,10 +122,10 @@ internal sealed class Phase1Distances
     public int[] FlipTwistRows { get; }
 
     /// <summary>Slice positions conjugated by each symmetry, row-major by symmetry.</summary>
-    public ushort[] SliceConjugates => _sliceConj;
+    public ushort[] SliceConjugates => sliceConj;
 
     /// <summary>Twists conjugated by each symmetry, row-major by symmetry.</summary>
-    public ushort[] TwistConjugates => _twistConj;
+    public ushort[] TwistConjugates => twistConj;
 
     public int TwistClassCount { get; }
 
@@ -138,35 +138,35 @@ internal sealed class Phase1Distances
     public PackedDistances TwistFlip { get; }
 
     public long Bytes => TwistSlice.Bytes + FlipSlice.Bytes + TwistFlip.Bytes
-        + (2L * (_twistConj.Length + _flipConj.Length + _sliceConj.Length + _twistClass.Length + _flipClass.Length))
+        + (2L * (twistConj.Length + flipConj.Length + sliceConj.Length + twistClass.Length + flipClass.Length))
         + (4L * (TwistRows.Length + FlipRows.Length + FlipTwistRows.Length));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TwistSliceIndex(int twist, int slice)
     {
-        int cs = At(_twistClass, twist);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        int cs = At(twistClass, twist);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FlipSliceIndex(int flip, int slice)
     {
-        int cs = At(_flipClass, flip);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(_sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        int cs = At(flipClass, flip);
+        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TwistFlipIndex(int twist, int flip)
     {
-        int cs = At(_flipClass, flip);
-        return ((cs >> 2) * Coordinates.TwistCount) + At(_twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
+        int cs = At(flipClass, flip);
+        return ((cs >> 2) * Coordinates.TwistCount) + At(twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
     }
 
     /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
     public (int TwistSlice, int FlipSlice, int TwistFlip) Exact(int twist, int flip, int slice) => (
-        Descend(TwistSlice, twist, slice, _twistMoves, _sliceMoves, TwistSliceIndex),
-        Descend(FlipSlice, flip, slice, _flipMoves, _sliceMoves, FlipSliceIndex),
-        Descend(TwistFlip, twist, flip, _twistMoves, _flipMoves, TwistFlipIndex));
+        Descend(TwistSlice, twist, slice, twistMoves, sliceMoves, TwistSliceIndex),
+        Descend(FlipSlice, flip, slice, flipMoves, sliceMoves, FlipSliceIndex),
+        Descend(TwistFlip, twist, flip, twistMoves, flipMoves, TwistFlipIndex));
 
     private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, Func<int, int, int> index)
     {

@@ -22,56 +22,66 @@ internal sealed class Search
     private const int CheckClockEvery = 1024;
     private const int DirectionCount = Symmetry.ViewCount * 2;
 
-    private readonly MoveTables _mt;
-    private readonly PruningTables _pt;
-    private readonly Phase1Distances _p1;
-    private readonly CubieCube[] _starts = new CubieCube[DirectionCount];
-    private readonly int _maxLength;
-    private readonly long _deadline;
-    private readonly long _budgetTicks;
-    private readonly int _effort;
-    private readonly int[] _cornersAt = new int[DepthCap + 1];
-    private readonly int[] _sliceAt = new int[DepthCap + 1];
-    private readonly int[] _uEdgesAt = new int[DepthCap + 1];
-    private readonly int[] _dEdgesAt = new int[DepthCap + 1];
-    private readonly long _startTicks;
-    private readonly int[] _path = new int[DepthCap + 1];
+    private readonly MoveTables moveTables;
+    private readonly PruningTables pruning;
+    private readonly Phase1Distances pairBounds;
+    private readonly ExactPhase1Distances? exact;
+    private readonly CubieCube[] starts = new CubieCube[DirectionCount];
+    private readonly int maxLength;
+    private readonly long deadline;
+    private readonly long budgetTicks;
+    private readonly int effort;
+    private readonly int[] cornersAt = new int[DepthCap + 1];
+    private readonly int[] sliceAt = new int[DepthCap + 1];
+    private readonly int[] uEdgesAt = new int[DepthCap + 1];
+    private readonly int[] dEdgesAt = new int[DepthCap + 1];
+    private readonly long startTicks;
+    private readonly int[] pathMoves = new int[DepthCap + 1];
 
-    private int _direction;
-    private int[] _best = [];
-    private int _bestPhase1;
-    private int _firstLength;
-    private long _firstTicks;
-    private int _improvements;
-    private long _stopAt;
-    private int _clock;
-    private bool _stopped;
-    private int _attemptsLeft;
-    private int _knownUpTo;
-    private int _firstMoves;
+    private int currentDirection;
+    private int[] bestMoves = [];
+    private int phase2Cap = int.MaxValue;
 
-    public Search(Tables tables, CubieCube start, SolverOptions options)
+    /// <summary>
+    /// The first pass's longest phase 2: shorter first answers (within 22 moves 20.5 instead of 21.6 on average) and
+    /// cheaper attempts, at a few more phase-1 solutions tried.
+    /// </summary>
+    private const int Phase2Cap = 11;
+    private int bestPhase1;
+    private int firstLength;
+    private long firstTicks;
+    private int improvements;
+    private long stopAt;
+    private int clock;
+    private bool stopped;
+    private int attemptsLeft;
+    private int knownUpTo;
+    private int startSymmetries;
+
+    /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options)
     {
-        _mt = tables.Moves;
-        _pt = tables.Pruning;
-        _p1 = _pt.Phase1;
+        moveTables = tables.Moves;
+        pruning = tables.Pruning;
+        pairBounds = pruning.Phase1;
+        this.exact = exact;
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
-            _starts[2 * view] = Symmetry.InView(start, view);
-            _starts[(2 * view) + 1] = Symmetry.Inverse(_starts[2 * view]);
+            starts[2 * view] = Symmetry.InView(start, view);
+            starts[(2 * view) + 1] = Symmetry.Inverse(starts[2 * view]);
         }
 
-        _maxLength = Math.Min(options.MaxLength, DepthCap);
-        _effort = Math.Max(0, options.Effort);
-        _startTicks = Stopwatch.GetTimestamp();
-        _deadline = _startTicks + ToTicks(options.TimeLimit);
-        _budgetTicks = ToTicks(options.ImprovementBudget);
-        _stopAt = _deadline;
+        maxLength = Math.Min(options.MaxLength, DepthCap);
+        effort = Math.Max(0, options.Effort);
+        startTicks = Stopwatch.GetTimestamp();
+        deadline = startTicks + ToTicks(options.TimeLimit);
+        budgetTicks = ToTicks(options.ImprovementBudget);
+        stopAt = deadline;
     }
 
-    private long _phase1Nodes;
-    private long _attempts;
-    private long _phase2Nodes;
+    private long phase1Nodes;
+    private long attemptCount;
+    private long phase2Nodes;
 
     private static long ToTicks(TimeSpan t) =>
         t <= TimeSpan.Zero ? 0 : (long)Math.Min(t.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
@@ -80,7 +90,7 @@ internal sealed class Search
 
     public SolveResult Run()
     {
-        if (_deadline <= _startTicks)
+        if (deadline <= startTicks)
         {
             return Failure(SolveError.Timeout);
         }
@@ -93,55 +103,63 @@ internal sealed class Search
         int shallowest = int.MaxValue;
         for (int d = 0; d < DirectionCount; d++)
         {
-            twist[d] = Coordinates.Twist(_starts[d]);
-            flip[d] = Coordinates.Flip(_starts[d]);
-            slice[d] = Coordinates.Slice(_starts[d]);
-            bounds[d] = _p1.Exact(twist[d], flip[d], slice[d]);
-            bound[d] = Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
+            twist[d] = Coordinates.Twist(starts[d]);
+            flip[d] = Coordinates.Flip(starts[d]);
+            slice[d] = Coordinates.Slice(starts[d]);
+            bounds[d] = pairBounds.Exact(twist[d], flip[d], slice[d]);
+            bound[d] = exact?.Distance(twist[d], flip[d], slice[d])
+                ?? Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
+
             shallowest = Math.Min(shallowest, bound[d]);
         }
 
-        for (int depth = shallowest; depth <= Math.Min(_maxLength, BestLength - 1) && !_stopped; depth++)
+        // A first pass keeps phase 2 short, where most short answers are and where phase 2 is cheap; the second
+        // pass (only reached when the first runs out) allows any length, so nothing is missed.
+        foreach (int cap in (ReadOnlySpan<int>)[Phase2Cap, int.MaxValue])
         {
-            for (_direction = 0; _direction < DirectionCount && !_stopped; _direction++)
+            phase2Cap = cap;
+            for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
             {
-                int d = _direction;
-                if (!SameAsEarlierDirection(d) && bound[d] <= depth)
+                for (currentDirection = 0; currentDirection < DirectionCount && !stopped; currentDirection++)
                 {
-                    _cornersAt[0] = Coordinates.CornerPerm(_starts[d]);
-                    _sliceAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, Coordinates.FirstSliceEdge);
-                    _uEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 0);
-                    _dEdgesAt[0] = Coordinates.EdgeGroup(_starts[d].Ep, 4);
-                    _knownUpTo = 0;
-                    _firstMoves = HalfTurnSymmetry.FirstMoves(_starts[d]);
-                    if (depth == 0)
+                    int d = currentDirection;
+                    if (!SameAsEarlierDirection(d) && bound[d] <= depth)
                     {
-                        Phase2Start(0);
-                    }
-                    else
-                    {
-                        Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, depth);
+                        cornersAt[0] = Coordinates.CornerPerm(starts[d]);
+                        sliceAt[0] = Coordinates.EdgeGroup(starts[d].Ep, Coordinates.FirstSliceEdge);
+                        uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
+                        dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
+                        knownUpTo = 0;
+                        startSymmetries = AxisSymmetry.Stabilizer(starts[d]);
+                        if (depth == 0)
+                        {
+                            Phase2Start(0);
+                        }
+                        else
+                        {
+                            Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], startSymmetries, depth);
+                        }
                     }
                 }
             }
         }
 
-        bool exhausted = !_stopped;
-        if (_best.Length == 0)
+        bool exhausted = !stopped;
+        if (bestMoves.Length == 0)
         {
             return Failure(exhausted ? SolveError.NoSolution : SolveError.Timeout);
         }
 
         return new SolveResult
         {
-            Moves = _best.Select(Move.FromIndex).ToArray(),
-            Phase1Length = _bestPhase1,
-            FirstLength = _firstLength,
-            Improvements = _improvements,
-            Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
-            FirstSolutionElapsed = Since(_startTicks, _firstTicks),
+            Moves = bestMoves.Select(Move.FromIndex).ToArray(),
+            Phase1Length = bestPhase1,
+            FirstLength = firstLength,
+            Improvements = improvements,
+            Elapsed = Since(startTicks, Stopwatch.GetTimestamp()),
+            FirstSolutionElapsed = Since(startTicks, firstTicks),
             Exhausted = exhausted,
-            Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
+            Work = new SearchWork(phase1Nodes, attemptCount, phase2Nodes),
         };
     }
 
@@ -150,7 +168,7 @@ internal sealed class Search
     {
         for (int e = 0; e < d; e++)
         {
-            if (_starts[e].Equals(_starts[d]))
+            if (starts[e].Equals(starts[d]))
             {
                 return true;
             }
@@ -159,74 +177,63 @@ internal sealed class Search
         return false;
     }
 
-    private int BestLength => _best.Length == 0 ? int.MaxValue : _best.Length;
+    private int BestLength => bestMoves.Length == 0 ? int.MaxValue : bestMoves.Length;
 
     private SolveResult Failure(SolveError error) => new()
     {
         Error = error,
-        Elapsed = Since(_startTicks, Stopwatch.GetTimestamp()),
-        Work = new SearchWork(_phase1Nodes, _attempts, _phase2Nodes),
+        Elapsed = Since(startTicks, Stopwatch.GetTimestamp()),
+        Work = new SearchWork(phase1Nodes, attemptCount, phase2Nodes),
     };
 
     /// <summary>Returns true when the whole search must stop (time is up).</summary>
     private bool TimeUp()
     {
-        if (++_clock < CheckClockEvery)
+        if (++clock < CheckClockEvery)
         {
-            return _stopped;
+            return stopped;
         }
 
-        _clock = 0;
-        _stopped |= Stopwatch.GetTimestamp() >= _stopAt;
-        return _stopped;
+        clock = 0;
+        stopped |= Stopwatch.GetTimestamp() >= stopAt;
+        return stopped;
     }
 
+    /// <remarks>
+    /// The three pair distances are exact for their pairs and read from cache-sized tables, so they go first;
+    /// the exact table (<paramref name="distance"/>, when there is one), a read from memory, decides what they let through.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
-    private void Phase1(int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int togo)
+    private void Phase1(
+        int n, int twist, int flip, int slice, int twistSliceDistance, int flipSliceDistance, int twistFlipDistance, int distance,
+        int symmetries, int togo)
     {
         if (TimeUp())
         {
             return;
         }
 
-        _phase1Nodes++;
-        ref ushort twistRow = ref At(_mt.Twist, twist * MoveTables.MoveCount);
-        ref ushort flipRow = ref At(_mt.Flip, flip * MoveTables.MoveCount);
-        ref ushort sliceRow = ref At(_mt.Slice, slice * MoveTables.MoveCount);
-        int last = n == 0 ? -1 : _path[n - 1] / 3;
-        int skip = n == 0 ? ~_firstMoves : 0;
+        phase1Nodes++;
+        ref ushort twistRow = ref At(moveTables.Twist, twist * MoveTables.MoveCount);
+        ref ushort flipRow = ref At(moveTables.Flip, flip * MoveTables.MoveCount);
+        ref ushort sliceRow = ref At(moveTables.Slice, slice * MoveTables.MoveCount);
+        int last = n == 0 ? -1 : pathMoves[n - 1] / 3;
+        // Symmetries that keep the cube and the path so far: rare (a symmetric start), so the plain case pays one test.
+        int skip = symmetries == 1 ? 0 : AxisSymmetry.SkippedMoves(symmetries);
         if (togo == 1)
         {
             // Only a side face's quarter turn can end phase 1, and it must land in the subgroup itself:
             // the coordinates say so without a table. Each such turn twists corners and flips or moves slice
             // edges, so a pair already at the goal here would be thrown off it.
-            if (twistSliceDistance == 0 || flipSliceDistance == 0 || twistFlipDistance == 0)
+            if (twistSliceDistance != 0 && flipSliceDistance != 0 && twistFlipDistance != 0)
             {
-                return;
-            }
-
-            foreach (int m in LastPhase1Moves)
-            {
-                int face = m / 3;
-                if (face == last || face == last - 3 || ((skip >> m) & 1) != 0
-                    || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
-                {
-                    continue;
-                }
-
-                _path[n] = m;
-                _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase2Start(n + 1);
-                if (_stopped)
-                {
-                    return;
-                }
+                EndPhase1(n, ref twistRow, ref flipRow, ref sliceRow, last, skip);
             }
 
             return;
         }
 
-        var p1 = _p1;
+        var p1 = pairBounds;
         ref int twistRows = ref At(p1.TwistRows, 0);
         ref int flipRows = ref At(p1.FlipRows, 0);
         ref int flipTwistRows = ref At(p1.FlipTwistRows, 0);
@@ -239,6 +246,18 @@ internal sealed class Search
         ref sbyte nextTwistFlip = ref Unsafe.Add(ref next, twistFlipDistance * 4);
         ref sbyte nextTwistSlice = ref Unsafe.Add(ref next, twistSliceDistance * 4);
         ref sbyte nextFlipSlice = ref Unsafe.Add(ref next, flipSliceDistance * 4);
+        var exactTable = exact;
+        bool useExact = exactTable is not null;
+        ref uint classOfPair = ref useExact ? ref At(exactTable!.ClassOfPair, 0) : ref Unsafe.NullRef<uint>();
+        ref ushort exactTwistConj = ref useExact ? ref At(exactTable!.TwistConjugates, 0) : ref Unsafe.NullRef<ushort>();
+        ref uint words = ref useExact ? ref At(exactTable!.Words, 0) : ref Unsafe.NullRef<uint>();
+        ref sbyte nextExact = ref Unsafe.Add(ref next, distance * 4);
+        int candidates = 0;
+        Span<int> moveOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> twistOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> flipOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> sliceOf = stackalloc int[useExact ? MoveTables.MoveCount : 0];
+        Span<int> pairDistances = stackalloc int[useExact ? MoveTables.MoveCount : 0];
         for (int face = 0; face < 6; face++)
         {
             // Same face twice is never useful; opposite faces commute, so keep one order only.
@@ -298,13 +317,96 @@ internal sealed class Search
                     continue;
                 }
 
-                _path[n] = m;
-                _knownUpTo = Math.Min(_knownUpTo, n);
-                Phase1(n + 1, t, f, s, ts, fs, tf, togo - 1);
-                if (_stopped)
+                if (useExact)
+                {
+                    // Kept for the exact table, read below for all candidates at once.
+                    int k = candidates++;
+                    (moveOf[k], twistOf[k], flipOf[k], sliceOf[k]) = (m, t, f, s);
+                    pairDistances[k] = ts | (fs << 8) | (tf << 16);
+                    continue;
+                }
+
+                pathMoves[n] = m;
+                knownUpTo = Math.Min(knownUpTo, n);
+                Phase1(n + 1, t, f, s, ts, fs, tf, 0, symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
+                if (stopped)
                 {
                     return;
                 }
+            }
+        }
+
+        if (candidates == 0)
+        {
+            return;
+        }
+
+        // Independent reads first, so their trips to memory overlap instead of waiting on each other and on the
+        // searches in between; then the children are visited in the same order as without the table.
+        Span<int> entry = stackalloc int[MoveTables.MoveCount];
+        for (int k = 0; k < candidates; k++)
+        {
+            entry[k] = (int)Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(flipOf[k], sliceOf[k]));
+        }
+
+        for (int k = 0; k < candidates; k++)
+        {
+            int cs = entry[k];
+            int i = ((cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((cs & 15) * Coordinates.TwistCount) + twistOf[k]);
+            entry[k] = (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3;
+        }
+
+        int ruledOutFace = -1;
+        for (int k = 0; k < candidates; k++)
+        {
+            int m = moveOf[k];
+            if (m / 3 == ruledOutFace)
+            {
+                continue;
+            }
+
+            int d = Unsafe.Add(ref nextExact, entry[k]);
+            if (d >= togo)
+            {
+                // The turns of one face are a turn apart: two too far rules out the rest of the face.
+                if (d > togo)
+                {
+                    ruledOutFace = m / 3;
+                }
+
+                continue;
+            }
+
+            int bounds = pairDistances[k];
+            pathMoves[n] = m;
+            knownUpTo = Math.Min(knownUpTo, n);
+            Phase1(n + 1, twistOf[k], flipOf[k], sliceOf[k], bounds & 0xFF, (bounds >> 8) & 0xFF, bounds >> 16, d,
+                symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
+            if (stopped)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Tries each move that ends phase 1 here and completes it with phase 2.</summary>
+    private void EndPhase1(int n, ref ushort twistRow, ref ushort flipRow, ref ushort sliceRow, int last, int skip)
+    {
+        foreach (int m in LastPhase1Moves)
+        {
+            int face = m / 3;
+            if (face == last || face == last - 3 || ((skip >> m) & 1) != 0
+                || Unsafe.Add(ref twistRow, m) != 0 || Unsafe.Add(ref flipRow, m) != 0 || Unsafe.Add(ref sliceRow, m) != 0)
+            {
+                continue;
+            }
+
+            pathMoves[n] = m;
+            knownUpTo = Math.Min(knownUpTo, n);
+            Phase2Start(n + 1);
+            if (stopped)
+            {
+                return;
             }
         }
     }
@@ -318,34 +420,34 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase2Start(int n1)
     {
-        int limit = Math.Min(BestLength - 1, _maxLength) - n1;
+        int limit = Math.Min(Math.Min(BestLength - 1, maxLength) - n1, phase2Cap);
         if (limit < 0)
         {
             return;
         }
 
-        _attempts++;
-        if (_best.Length > 0 && --_attemptsLeft < 0)
+        attemptCount++;
+        if (bestMoves.Length > 0 && --attemptsLeft < 0)
         {
-            _stopped = true;
+            stopped = true;
             return;
         }
 
         // The phase-2 coordinates are carried only this far down the path, and only from where the path last
         // changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most of their moves.
-        for (int k = _knownUpTo; k < n1; k++)
+        for (int k = knownUpTo; k < n1; k++)
         {
-            int m = _path[k];
-            _cornersAt[k + 1] = _mt.CornerPerm[(_cornersAt[k] * MoveTables.MoveCount) + m];
-            _sliceAt[k + 1] = _mt.EdgeGroup[(_sliceAt[k] * MoveTables.MoveCount) + m];
-            _uEdgesAt[k + 1] = _mt.EdgeGroup[(_uEdgesAt[k] * MoveTables.MoveCount) + m];
-            _dEdgesAt[k + 1] = _mt.EdgeGroup[(_dEdgesAt[k] * MoveTables.MoveCount) + m];
+            int m = pathMoves[k];
+            cornersAt[k + 1] = moveTables.CornerPerm[(cornersAt[k] * MoveTables.MoveCount) + m];
+            sliceAt[k + 1] = moveTables.EdgeGroup[(sliceAt[k] * MoveTables.MoveCount) + m];
+            uEdgesAt[k + 1] = moveTables.EdgeGroup[(uEdgesAt[k] * MoveTables.MoveCount) + m];
+            dEdgesAt[k + 1] = moveTables.EdgeGroup[(dEdgesAt[k] * MoveTables.MoveCount) + m];
         }
 
-        _knownUpTo = n1;
-        int corners = _cornersAt[n1];
-        int slice = _mt.SliceOfEdgeGroup[_sliceAt[n1]];
-        int cornerSlice = _pt.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
+        knownUpTo = n1;
+        int corners = cornersAt[n1];
+        int slice = moveTables.SliceOfEdgeGroup[sliceAt[n1]];
+        int cornerSlice = pruning.CornerSlice[(corners * Coordinates.SlicePermCount) + slice];
         if (cornerSlice > limit)
         {
             return;
@@ -353,18 +455,18 @@ internal sealed class Search
 
         // Cheapest bounds first: most attempts end here, before the edge permutation is ever ranked.
         var layers = new Layers(
-            _mt.CornerLayers[2 * corners], _mt.EdgeGroupLayer[_uEdgesAt[n1]], _mt.CornerLayers[(2 * corners) + 1], _mt.EdgeGroupLayer[_dEdgesAt[n1]]);
-        int upper = _pt.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
-        int lower = _pt.Layer[LayerIndex(_mt.MirrorLayer[layers.DCorners], _mt.MirrorLayer[layers.DEdges])];
+            moveTables.CornerLayers[2 * corners], moveTables.EdgeGroupLayer[uEdgesAt[n1]], moveTables.CornerLayers[(2 * corners) + 1], moveTables.EdgeGroupLayer[dEdgesAt[n1]]);
+        int upper = pruning.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
+        int lower = pruning.Layer[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
         if (upper > limit || lower > limit)
         {
             return;
         }
 
         int edges = UdEdgePerm(layers.UEdges, layers.DEdges);
-        int edgeSlice = _pt.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
+        int edgeSlice = pruning.EdgeSlice[(edges * Coordinates.SlicePermCount) + slice];
         var distances = new Phase2Distances(cornerSlice, edgeSlice, upper, lower);
-        for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !_stopped; depth++)
+        for (int depth = Math.Max(Math.Max(cornerSlice, edgeSlice), Math.Max(upper, lower)); depth <= limit && !stopped; depth++)
         {
             if (Phase2(n1, corners, edges, slice, layers, distances, depth))
             {
@@ -398,27 +500,27 @@ internal sealed class Search
     private void Record(int n1, int length)
     {
         long now = Stopwatch.GetTimestamp();
-        if (_best.Length == 0)
+        if (bestMoves.Length == 0)
         {
-            _firstLength = length;
-            _firstTicks = now;
-            _stopAt = Math.Min(_deadline, now + _budgetTicks);
-            _stopped |= now >= _stopAt || _effort == 0;
-            _attemptsLeft = _effort;
+            firstLength = length;
+            firstTicks = now;
+            stopAt = Math.Min(deadline, now + budgetTicks);
+            stopped |= now >= stopAt || effort == 0;
+            attemptsLeft = effort;
         }
         else
         {
-            _improvements++;
+            improvements++;
         }
 
-        int view = _direction / 2;
+        int view = currentDirection / 2;
         var moves = new int[length];
         for (int i = 0; i < length; i++)
         {
-            moves[i] = Symmetry.MoveBack(_path[i], view);
+            moves[i] = Symmetry.MoveBack(pathMoves[i], view);
         }
 
-        if (_direction % 2 == 1)
+        if (currentDirection % 2 == 1)
         {
             // The inverse cube's solution, reversed and each move inverted, solves the cube.
             Array.Reverse(moves);
@@ -430,8 +532,8 @@ internal sealed class Search
             n1 = length - n1;
         }
 
-        _best = moves;
-        _bestPhase1 = n1;
+        bestMoves = moves;
+        bestPhase1 = n1;
     }
 
     private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
@@ -454,20 +556,20 @@ internal sealed class Search
             return false;
         }
 
-        _phase2Nodes++;
+        phase2Nodes++;
         const int moves = MoveTables.Phase2MoveCount;
-        int last = n == 0 ? -1 : _path[n - 1] / 3;
-        ref ushort slices = ref At(_mt.SlicePerm2, slice * moves);
-        ref ushort cornerMoves = ref At(_mt.CornerPerm2, corners * moves);
-        ref ushort edgeMoves = ref At(_mt.UdEdgePerm2, edges * moves);
-        ref ushort uCorners = ref At(_mt.UCorners2, layers.UCorners * moves);
-        ref ushort uEdges = ref At(_mt.UEdges2, layers.UEdges * moves);
-        ref ushort dCorners = ref At(_mt.DCorners2, layers.DCorners * moves);
-        ref ushort dEdges = ref At(_mt.DEdges2, layers.DEdges * moves);
-        ref ushort mirror = ref At(_mt.MirrorLayer, 0);
-        var cornerSlice = _pt.CornerSlicePacked;
-        var edgeSlice = _pt.EdgeSlicePacked;
-        var layer = _pt.LayerPacked;
+        int last = n == 0 ? -1 : pathMoves[n - 1] / 3;
+        ref ushort slices = ref At(moveTables.SlicePerm2, slice * moves);
+        ref ushort cornerMoves = ref At(moveTables.CornerPerm2, corners * moves);
+        ref ushort edgeMoves = ref At(moveTables.UdEdgePerm2, edges * moves);
+        ref ushort uCorners = ref At(moveTables.UCorners2, layers.UCorners * moves);
+        ref ushort uEdges = ref At(moveTables.UEdges2, layers.UEdges * moves);
+        ref ushort dCorners = ref At(moveTables.DCorners2, layers.DCorners * moves);
+        ref ushort dEdges = ref At(moveTables.DEdges2, layers.DEdges * moves);
+        ref ushort mirror = ref At(moveTables.MirrorLayer, 0);
+        var cornerSlice = pruning.CornerSlicePacked;
+        var edgeSlice = pruning.EdgeSlicePacked;
+        var layer = pruning.LayerPacked;
         for (int j = 0; j < moves; j++)
         {
             int m = MoveTables.Phase2Moves[j];
@@ -512,7 +614,7 @@ internal sealed class Search
                 continue;
             }
 
-            _path[n] = m;
+            pathMoves[n] = m;
             if (Phase2(n + 1, c, e, sl, next, new Phase2Distances(cs, es, upper, lower), togo - 1))
             {
                 return true;

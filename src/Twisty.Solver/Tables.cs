@@ -6,14 +6,85 @@ namespace Twisty.Solver;
 internal sealed class Tables
 {
     private static readonly Lazy<Tables> Shared = new(() => new Tables(), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static int _buildCount;
+    private static int buildCount;
 
     private Tables()
     {
-        Interlocked.Increment(ref _buildCount);
+        Interlocked.Increment(ref buildCount);
         var sw = Stopwatch.StartNew();
+        string? cachePath = ExactTableCache.DefaultPath();
+        // The cached exact table is read while the small tables build, and the build waits a little for the read
+        // if it is still going: a search with the table is about five times faster. Longer reads go on in the
+        // background (the answers are the same either way). On one core the read would only take turns with the
+        // build, so there it follows in the background.
+        Func<(uint[], uint[], ushort[])?> read = () => cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (c, w)
+            ? (c, w, AxisSymmetry.ConjugateTwists())
+            : null;
+        var cached = MoveTables.Builder.InTurn ? null : Task.Run(read);
         (Moves, Pruning) = PruningTables.Build();
+        var moves = Moves;
+        if (ReadResult(cached) is var (classes, words, twists))
+        {
+            exact = ExactPhase1Distances.FromParts(classes, words, twists, moves);
+            ExactReady = Task.CompletedTask;
+        }
+        else
+        {
+            ExactReady = (cached ?? Task.Run(read)).ContinueWith(
+                r => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
+                TaskScheduler.Default);
+        }
+
         BuildTime = sw.Elapsed;
+    }
+
+    /// <summary>A read that failed leaves the table to the background build.</summary>
+    private static (uint[], uint[], ushort[])? ReadResult(Task<(uint[], uint[], ushort[])?>? read)
+    {
+        try
+        {
+            return read is not null && read.Wait(ReadWait) ? read.Result : null;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly TimeSpan ReadWait = TimeSpan.FromMilliseconds(30);
+
+    private ExactPhase1Distances? exact;
+
+    /// <summary>
+    /// The exact phase-1 table once it is read from the cache or built in the background; until then the small
+    /// tables bound phase 1. Both prune only what cannot lead to a phase-1 solution of the length searched, so a
+    /// solve meets the same phase-1 solutions in the same order and gives the same answer either way.
+    /// </summary>
+    public ExactPhase1Distances? Exact => Volatile.Read(ref exact);
+
+    /// <summary>Finishes when <see cref="Exact"/> is set (faults if the build failed, leaving the small tables in use).</summary>
+    public Task ExactReady { get; }
+
+    /// <summary>Reads the cached table, or builds it on all but one core and caches it.</summary>
+    internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath, (uint[], uint[], ushort[])? cached = null)
+    {
+        if (cached is var (classes, words, twists))
+        {
+            return ExactPhase1Distances.FromParts(classes, words, twists, moves);
+        }
+
+        if (cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (readClasses, readWords))
+        {
+            return ExactPhase1Distances.FromParts(readClasses, readWords, AxisSymmetry.ConjugateTwists(), moves);
+        }
+
+        var built = ExactPhase1Distances.Build(moves, Environment.ProcessorCount - 1);
+        if (cachePath is not null)
+        {
+            ExactTableCache.TrySave(cachePath, built);
+        }
+
+        return built;
     }
 
     public static Tables Instance => Shared.Value;
@@ -21,7 +92,7 @@ internal sealed class Tables
     public static bool IsBuilt => Shared.IsValueCreated;
 
     /// <summary>How many times the tables were built in this process; should never exceed one.</summary>
-    public static int BuildCount => Volatile.Read(ref _buildCount);
+    public static int BuildCount => Volatile.Read(ref buildCount);
 
     public MoveTables Moves { get; }
 

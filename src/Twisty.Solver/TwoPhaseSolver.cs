@@ -46,7 +46,8 @@ public static class TwoPhaseSolver
             return new SolveResult { AlreadySolved = true };
         }
 
-        var search = new Search(Tables.Instance, cube.Clone(), options);
+        var tables = Tables.Instance;
+        var search = new Search(tables, tables.Exact, cube.Clone(), options);
         return search.Run();
     }
 

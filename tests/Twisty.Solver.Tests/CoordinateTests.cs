@@ -154,20 +154,31 @@ public class CoordinateTests
     [Fact]
     public void OnlySymmetricCubesDropFirstMovesAndOneMoveOfEachImageSetStays()
     {
-        Assert.Equal((1 << 18) - 1, HalfTurnSymmetry.FirstMoves(CubieCube.Random(new Random(14))));
+        Assert.Equal(1, AxisSymmetry.Stabilizer(CubieCube.Random(new Random(14))));
+        Assert.Equal(0, AxisSymmetry.SkippedMoves(1));
         var superflip = new CubieCube();
         for (int i = 0; i < 12; i++)
         {
             superflip.Eo[i] = 1;
         }
 
-        // Every half turn of the whole cube leaves the superflip as it is: of U and D, R and L, F and B one stays.
-        int mask = HalfTurnSymmetry.FirstMoves(superflip);
-        Assert.Equal(9, System.Numerics.BitOperations.PopCount((uint)mask));
-        for (int face = 0; face < 3; face++)
-        {
-            Assert.Equal(7, (mask >> (face * 3)) & 7);
-        }
+        // All sixteen symmetries leave the superflip as it is: one of U, U', D, D', one of U2, D2, one of the side
+        // quarter turns and one side half turn stay.
+        int all = AxisSymmetry.Stabilizer(superflip);
+        Assert.Equal((1 << AxisSymmetry.Count) - 1, all);
+        Assert.Equal((1 << 0) | (1 << 1) | (1 << 3) | (1 << 4), ~AxisSymmetry.SkippedMoves(all) & ((1 << 18) - 1));
+
+        // After U the quarter turns about U-D still keep it (and the path), the mirror no longer does.
+        int afterU = AxisSymmetry.Fixing(all, 0);
+        Assert.Equal(4, System.Numerics.BitOperations.PopCount((uint)afterU));
+        Assert.Equal(afterU, AxisSymmetry.Stabilizer(superflip.Apply(Move.FromIndex(0))) & afterU);
+
+        // A cube that only the mirror keeps: R and L' are images, and so are U and U'.
+        var mirrored = new CubieCube().Apply(Move.ParseSequence("U2 D2 F2 B2"));
+        Assert.Equal(mirrored, AxisSymmetry.Mirror(mirrored));
+        int mask = ~AxisSymmetry.SkippedMoves(AxisSymmetry.Stabilizer(mirrored));
+        Assert.True((mask & (1 << 0)) != 0 && (mask & (1 << 2)) == 0, "U stays, U' goes");
+        Assert.True((mask & (1 << 3)) != 0 && (mask & (1 << 14)) == 0, "R stays, L' goes");
     }
 
     [Fact]
