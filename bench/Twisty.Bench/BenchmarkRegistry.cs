@@ -21,8 +21,10 @@ public static class BenchmarkRegistry
             PlayBenchmarks.Run),
         new DelegateBenchmark("scramble", "scrambles: the 2x2x2 distance table's first build and memory, time and length of seeded scrambles per size [scrambles per size]",
             ScrambleBenchmarks.Run),
-        new DelegateBenchmark("desktop", "play screen in a real window (needs a display) with a 4×4×4 cube and fast typing: frame ms against a 60 Hz vsync [typing frames]",
+        new DelegateBenchmark("desktop", "play (4×4×4 idle and typing), menu and solving screens in a real window against a bare raylib program drawing the same, side by side; allocation per frame (needs a display) [frames per round] [--msaa off] [--rounds N] [--only NAME]",
             DesktopBenchmarks.Run),
+        new DelegateBenchmark("startup", "process start to first frame in a real window over fresh processes (needs a display) [path to twisty or twisty.dll] [runs] [--msaa off]",
+            StartupBenchmarks.Run),
     ];
 
     public static IBenchmark? Find(string name) =>

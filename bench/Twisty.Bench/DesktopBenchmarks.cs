@@ -4,85 +4,155 @@ using System.Text;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
-using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 
 namespace Twisty.Bench;
 
 /// <summary>
-/// Frame time of the play screen in a real window with a 4×4×4 cube while the player types turns as fast as the
-/// keyboard repeats (a key every other frame, with Shift and Ctrl mixed in), so the turn queue stays full and a
-/// turn is always animating. The window runs uncapped, so a frame's time is its own work and drawing, to be held
-/// against the 16.7 ms of a 60 Hz vertical sync. Needs a display (under Xvfb: DISPLAY=:N).
-/// Usage: desktop [typing frames].
+/// The app's screens in a real, uncapped window against a bare raylib program (<see cref="BareRaylib"/>) with the
+/// same window and anti-aliasing, measured side by side in alternating rounds so the machine's load falls on both:
+/// the 4×4×4 play screen idle (against the bare program drawing the same cube), the play screen while turns are typed
+/// as fast as keys repeat, the menu and the solving screen (against the bare program's empty frame and against it
+/// drawing what they draw). Also bytes allocated per frame in steady play, held to a limit. Needs a display
+/// (under Xvfb: DISPLAY=:N). Usage: desktop [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving].
 /// </summary>
 public static class DesktopBenchmarks
 {
-    private const double VsyncMs = 1000.0 / 60.0;
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmUp = 60;
+    /// <summary>What a steady play frame allocated before the window's drawing kept its buffers (about 11 KB).</summary>
+    private const int AllocationLimit = 11 * 1024;
+
+    private sealed record Round(double App, double Bare, double BareEmpty, double AppBytes);
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 1800;
-        RaylibBackend backend;
-        try
+        var frames = 600;
+        var rounds = 3;
+        var msaa = true;
+        string? only = null;
+        for (var i = 0; i < args.Length; i++)
         {
-            backend = new RaylibBackend(1280, 720, vsync: false, audio: false);
+            if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] != "off";
+            else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+            else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0) rounds = r;
+            else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0) frames = f;
+            else
+            {
+                Console.Error.WriteLine($"desktop: unknown argument '{args[i]}'; usage: desktop [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving]");
+                return 2;
+            }
         }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        if (DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine($"desktop: {e.Message}");
+            Console.Error.WriteLine($"desktop: {problem}");
             return 1;
         }
+        var mode = msaa ? "msaa 4x" : "msaa off";
+        Console.WriteLine($"desktop: {Width}x{Height} window, {mode}, {rounds} rounds of {frames} frames each, app and bare program alternating; medians over the rounds of each side's mean and of their ratio");
 
+        var failed = false;
+        foreach (var scenario in new[] { "play 4x4x4 idle", "play 4x4x4 typing", "menu", "solving screen" })
+        {
+            if (only is not null && !scenario.Contains(only, StringComparison.Ordinal)) continue;
+            var results = new List<Round>();
+            for (var round = 0; round < rounds; round++)
+            {
+                if (Measure(scenario, frames, msaa) is not { } r) return 1;
+                results.Add(r);
+            }
+            double app = Median(results.Select(r => r.App)), bare = Median(results.Select(r => r.Bare)), empty = Median(results.Select(r => r.BareEmpty));
+            var bytes = Median(results.Select(r => r.AppBytes));
+            // The ratio is taken within each round, where app and bare program ran one after the other.
+            var ratio = Median(results.Select(r => r.App / r.Bare));
+            var c = CultureInfo.InvariantCulture;
+            var floor = scenario.StartsWith("play", StringComparison.Ordinal) ? "bare program drawing the same cube" : "bare program drawing the same interface";
+            Console.WriteLine(string.Create(c,
+                $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {ratio:0.00} | bare empty frame {empty:0.000} ms | {bytes:0} bytes allocated per app frame"));
+            if (scenario.StartsWith("play", StringComparison.Ordinal) && bytes > AllocationLimit)
+            {
+                Console.Error.WriteLine(string.Create(c, $"desktop: {scenario} allocates {bytes:0} bytes per frame, over the limit of {AllocationLimit}"));
+                failed = true;
+            }
+        }
+        return failed ? 1 : 0;
+    }
+
+    private static Round? Measure(string scenario, int frames, bool msaa)
+    {
+        var (times, bytes, captured) = RunApp(scenario, frames, msaa);
+        if (times is null) return null;
+        // The bare program draws what the app drew last: the cube alone on the play screen, everything elsewhere.
+        var interfaceToo = !scenario.StartsWith("play", StringComparison.Ordinal);
+        using var bare = new BareRaylib(Width, Height, msaa);
+        bare.Run(captured, WarmUp, interfaceToo);
+        var bareTimes = bare.Run(captured, frames, interfaceToo);
+        var emptyTimes = bare.Run(new DrawList(), frames / 2, false);
+        return new Round(times.Average(), bareTimes.Average(), emptyTimes.Average(), bytes);
+    }
+
+    private static (double[]? Times, double Bytes, DrawList Frame) RunApp(string scenario, int frames, bool msaa)
+    {
+        var backend = new RaylibBackend(Width, Height, vsync: false, audio: false, msaa: msaa);
         var world = new World(backend.Audio, PreferenceStore.InMemory(), seed: 4);
         world.LogSink.Keep = false;
         TwistyGame.Initialise(world, new GameOptions { CubeSize = 4, Language = "English" });
-        using var host = new Host(backend, TwistyGame.Scenes(), world) { FixedDeltaTime = 1f / 60f, Script = InputScript.Parse(Typing(frames)) };
-        host.LoadFirstScene(PlayScene.Name);
-        // The opening scramble: half a second, then 22 turns of 0.1 s, each with its settling pause.
-        for (var i = 0; i < 420 && host.Running; i++) host.Frame();
-
-        var keys = GameObject.FindObjectOfType<KeyboardTurns>();
-        var turns = GameObject.FindObjectOfType<PlayerTurns>();
-        // The same window idle first, so the typing's own cost can be told from the drawing's.
-        if (Measure(host, frames, "idle  ") is not { } idle) return 1;
-        if (Measure(host, frames, "typing") is not { } typing) return 1;
-        Console.WriteLine(FormattableString.Invariant(
-            $"desktop 4x4x4: typing adds {typing - idle:0.000} ms per frame on average; {turns?.History.Count ?? 0} turns made, {keys?.Dropped ?? 0} keys refused by the full queue"));
-        return 0;
+        var typing = scenario.Contains("typing", StringComparison.Ordinal);
+        var scene = scenario switch
+        {
+            "menu" => MenuScene.Name,
+            "solving screen" => CubeAssemblyScene.Name,
+            _ => PlayScene.Name,
+        };
+        var host = new Host(backend, TwistyGame.Scenes(), world) { FixedDeltaTime = 1f / 60f };
+        if (typing) host.Script = InputScript.Parse(Typing(frames + WarmUp));
+        try
+        {
+            host.LoadFirstScene(scene);
+            // The opening scramble: half a second, then 22 turns of 0.1 s, each with its settling pause.
+            for (var i = 0; i < (scene == PlayScene.Name ? 420 : 0) + WarmUp && host.Running; i++) host.Frame();
+            var times = new double[frames];
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                if (!host.Running)
+                {
+                    Console.Error.WriteLine($"desktop: the window closed after {i} frames");
+                    return (null, 0, host.LastFrame);
+                }
+                watch.Restart();
+                host.Frame();
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            return (times, bytes, host.LastFrame);
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 
-    /// <summary>Runs and times frames; prints mean, p99, max and frames over a vsync; returns the mean, or null if the window closed.</summary>
-    private static double? Measure(Host host, int frames, string label)
+    private static double Median(IEnumerable<double> values)
     {
-        var times = new double[frames];
-        var watch = new Stopwatch();
-        var ran = 0;
-        for (; ran < frames && host.Running; ran++)
-        {
-            watch.Restart();
-            host.Frame();
-            times[ran] = watch.Elapsed.TotalMilliseconds;
-        }
-        if (ran < frames)
-        {
-            Console.Error.WriteLine($"desktop: the window closed after {ran} frames");
-            return null;
-        }
-        Array.Sort(times);
-        var mean = times.Average();
-        Console.WriteLine(FormattableString.Invariant(
-            $"desktop 4x4x4 {label}: {frames} frames in the window, mean {mean:0.000} ms, p99 {times[(int)Math.Ceiling(0.99 * frames) - 1]:0.000} ms, max {times[^1]:0.000} ms, {times.Count(t => t > VsyncMs)} frames over {VsyncMs:0.0} ms"));
-        return mean;
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
-    /// <summary>A key every other frame for the whole run, cycling through faces, inner layers and counter-clockwise turns.</summary>
+    private static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs a display (DISPLAY is not set; under Xvfb: DISPLAY=:N)" : null;
+    }
+
+    /// <summary>After the scramble, a key every other frame, cycling through faces, inner layers and counter-clockwise turns.</summary>
     private static string Typing(int frames)
     {
-        var script = new StringBuilder("frames 420\n").Append("frames ").Append(frames).Append('\n');
+        var script = new StringBuilder("frames 420\n");
         string[] cycle = ["R", "U", "F", "L", "D", "B"];
-        for (var i = 0; i < frames / 2; i++)
+        for (var i = 0; i < frames / 2 + 1; i++)
         {
             var mod = (i % 5) switch { 1 => "LeftShift", 3 => "LeftControl", _ => null };
             if (mod is not null) script.Append("keydown ").Append(mod).Append('\n');

@@ -7,8 +7,10 @@ using RlColor = Raylib_cs.Color;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// A TTF found on the system, loaded at a large size with Latin and Cyrillic glyphs and with every further letter a
+/// A TTF found on the system, loaded at a large size with the printable ASCII letters and every further letter a
 /// drawn text brings (a glyph that is not loaded draws as "?"), so the font is reloaded when a new one appears.
+/// Only letters in use are rasterised: a whole script's block costs start-up time and holds marks that are taller
+/// than the font size.
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -37,8 +39,6 @@ internal sealed class FontAtlas : IDisposable
     public FontAtlas()
     {
         for (var c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        for (var c = 0x400; c <= 0x4FF; c++) codepoints.Add(c);
         path = Find();
         if (path is null) Log.Info("No TTF font with Latin and Cyrillic letters found; using raylib's own font.");
     }
@@ -63,10 +63,14 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+    /// <summary>Counts the atlases loaded, so measurements made with an older one can be dropped.</summary>
+    public int Generation { get; private set; }
 
-    public void Draw(string text, Vector2 topLeft, float size, RlColor color) =>
-        Raylib_cs.Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
+    /// <summary>Draws one line given as zero-terminated UTF-8.</summary>
+    public unsafe void Draw(byte[] line, Vector2 topLeft, float size, RlColor color)
+    {
+        fixed (byte* p = line) Raylib_cs.Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, Spacing(size), color);
+    }
 
     public void Dispose()
     {
@@ -74,11 +78,12 @@ internal sealed class FontAtlas : IDisposable
         loaded = false;
     }
 
-    private static float Spacing(float size) => size / 48f;
+    public static float Spacing(float size) => size / 48f;
 
     private void Reload()
     {
         dirty = false;
+        Generation++;
         if (path is null)
         {
             font = Raylib_cs.Raylib.GetFontDefault();

@@ -51,8 +51,11 @@ internal sealed class RaylibInput
     /// <summary>The characters typed this frame, in order (a paste is the text field's, from the clipboard).</summary>
     private static string TypedText()
     {
+        // Most frames type nothing, and those allocate nothing.
+        var first = Rl.GetCharPressed();
+        if (first == 0) return "";
         var text = new System.Text.StringBuilder();
-        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        for (var c = first; c != 0; c = Rl.GetCharPressed())
             if (c >= 32) text.Append(char.ConvertFromUtf32(c));
         return text.ToString();
     }

@@ -29,5 +29,11 @@ public static class TwistyGame
             TwoPhaseSolver.Prepare();
             _ = TwoByTwoSolver.Shared;
         }) { IsBackground = true, Name = "Solver tables" }.Start();
+        // Pictures and sounds are made while the window opens, so the first scene finds them ready.
+        new Thread(() =>
+        {
+            ShellArt.Prepare();
+            SoundSynth.Prepare();
+        }) { IsBackground = true, Name = "Pictures and sounds" }.Start();
     }
 }

@@ -37,6 +37,7 @@ public static class CommandLine
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
+          --msaa on|off                          4x anti-aliasing (default: the remembered setting, on)
           --facelets <54 letters>                open the solving screen painted as this facelet string
           --scramble "<moves>"                   open the solving screen with these face turns made on a solved cube
           --help                                 this text
@@ -73,6 +74,7 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
+                "--msaa" => options with { Msaa = OnOff(name, Value()) },
                 "--facelets" => options with { Facelets = Facelets(Value()) },
                 "--scramble" => options with { Facelets = Scramble(Value()) },
                 _ => throw new CommandLineException($"unknown option '{name}'"),
@@ -94,6 +96,13 @@ public static class CommandLine
         }
         return options;
     }
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{name} must be on or off, not '{value}'"),
+    };
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new CommandLineException($"{name} needs a file name, not an empty one");

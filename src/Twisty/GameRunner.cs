@@ -2,6 +2,7 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Play.Controls;
+using Twisty.Game.Shell.Appearance;
 
 namespace Twisty;
 
@@ -64,12 +65,14 @@ public static class GameRunner
             return BadUsage;
         }
 
+        var preferences = PreferenceStore.ForUser();
+        var msaa = !options.Headless && (options.Msaa ?? AppearanceSettings.AntiAliasingFrom(preferences.GetInt(AppearanceSettings.AntiAliasingKey, 1)));
         IBackend backend;
         try
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FixedDeltaTime ?? 1f / 60f)
-                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute);
+                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute, msaa: msaa);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -77,7 +80,7 @@ public static class GameRunner
             return Failed;
         }
 
-        var world = new World(backend.Audio, PreferenceStore.ForUser(), options.Seed);
+        var world = new World(backend.Audio, preferences, options.Seed);
         world.LogSink.WriteToStderr = true;
         world.LogSink.Keep = false;
         TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
@@ -90,13 +93,17 @@ public static class GameRunner
         }
 
         var ran = 0;
+        var firstFrame = TimeSpan.Zero;
         while (ran < frames && host.Running)
         {
             if (ran == frames - 1 && options.ScreenshotPath is { } shot) host.RequestScreenshot(shot);
             host.Frame();
+            if (ran == 0) firstFrame = SinceProcessStart();
             ran++;
         }
-        stderr.WriteLine(host.Stats.Summary());
+        // The drawing mode ends the line, so a measurement is held against a floor drawn the same way.
+        stderr.WriteLine(FormattableString.Invariant(
+            $"{host.Stats.Summary()}, first frame {firstFrame.TotalMilliseconds:0} ms after start, msaa {(msaa ? "4x" : "off")}"));
         if (options.ScreenshotPath is not null && ran < frames)
         {
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
@@ -110,5 +117,11 @@ public static class GameRunner
         if (host.FailedScreenshots == 0) return true;
         stderr.WriteLine($"twisty: {host.FailedScreenshots} screenshot(s) could not be saved");
         return false;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 }

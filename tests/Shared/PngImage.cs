@@ -27,6 +27,9 @@ public sealed class PngImage
         return (pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f);
     }
 
+    /// <summary>A picture from RGB bytes, rows from the top: a fixture for the code that reads screenshots.</summary>
+    public static PngImage FromRgb(int width, int height, byte[] rgb) => new(width, height, 3, rgb);
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

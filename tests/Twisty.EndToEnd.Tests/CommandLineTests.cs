@@ -28,6 +28,9 @@ public sealed class CommandLineTests
         { "--headless --frames 3", o => (o.Headless, o.Frames), (true, (int?)3) },
         { "--seed -12", o => o.Seed, -12 },
         { "--mute", o => o.Mute, true },
+        { "--msaa off", o => o.Msaa, false },
+        { "--msaa on", o => o.Msaa, true },
+        { "--mute", o => o.Msaa, null },
         { "--help", o => o.Help, true },
     };
 
@@ -58,6 +61,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --frames 3 --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--help --bogus", "unknown option '--bogus'")]
     [InlineData("--mute --mute", "option --mute is given twice")]
+    [InlineData("--msaa 8x", "--msaa must be on or off")]
     [InlineData("--headless --input EMPTY", "--input needs a file name")]
     [InlineData("--\u001b[2J", "unknown option '--\\u001b[2J'")]
     [InlineData("--frames 3 --screenshot EMPTY", "--screenshot needs a file name ending in .png")]

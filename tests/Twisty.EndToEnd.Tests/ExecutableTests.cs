@@ -10,7 +10,7 @@ public sealed partial class ExecutableTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]

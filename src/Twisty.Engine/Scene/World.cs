@@ -9,6 +9,7 @@ public sealed class World
     [ThreadStatic] private static World? current;
 
     private readonly List<GameObject> roots = new();
+    private readonly Stack<Stack<Transform>> walkStacks = new();
     private readonly List<Behaviour> behaviours = new();
     private bool quitNotified;
     private readonly List<Behaviour> pendingStart = new();
@@ -159,14 +160,23 @@ public sealed class World
     /// <summary>Every object, depth first from the roots, in hierarchy order.</summary>
     public IEnumerable<GameObject> AllObjects()
     {
-        var stack = new Stack<Transform>();
-        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
-        while (stack.Count > 0)
+        // Walks run several times a frame, some inside others: each borrows a stack and gives it back.
+        var stack = walkStacks.Count > 0 ? walkStacks.Pop() : new Stack<Transform>();
+        try
         {
-            var t = stack.Pop();
-            if (t.GameObject.IsDestroyed) continue;
-            yield return t.GameObject;
-            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                if (t.GameObject.IsDestroyed) continue;
+                yield return t.GameObject;
+                for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            }
+        }
+        finally
+        {
+            stack.Clear();
+            walkStacks.Push(stack);
         }
     }
 

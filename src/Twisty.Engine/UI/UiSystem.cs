@@ -6,6 +6,9 @@ namespace Twisty.Engine;
 public sealed class UiSystem
 {
     private readonly Dictionary<int, Button?> pressedBy = new();
+    private readonly List<(Component Element, ScreenRect Rect)> elements = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly Stack<Transform> walk = new();
 
     /// <summary>Called for each new finger: true when an interface element that blocks the pointer is under it.</summary>
     public bool TryCapture(Vector2 screenPoint, int fingerId)
@@ -83,29 +86,47 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Every image, label, button and modal of active canvases in drawing order, with its screen rectangle.</summary>
-    private static IEnumerable<(Component Element, ScreenRect Rect)> Elements()
+    /// <summary>
+    /// Every image, label, button and modal of active canvases in drawing order, with its screen rectangle. Asked for several
+    /// times a frame, so the lists are kept and refilled; a caller is done with them before the next call.
+    /// </summary>
+    private List<(Component Element, ScreenRect Rect)> Elements()
     {
-        var canvases = GameObject.FindObjectsOfType<Canvas>().OrderBy(c => c.SortOrder).ToArray();
+        elements.Clear();
+        canvases.Clear();
+        foreach (var o in World.Current.AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.ComponentList)
+                if (!c.IsDestroyed && c is Canvas canvas) canvases.Add(canvas);
+        }
+        // Canvases draw by sort order; equal orders keep hierarchy order (an insertion sort is stable).
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > c.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = c;
+        }
         foreach (var canvas in canvases)
         {
-            var stack = new Stack<Transform>();
-            stack.Push(canvas.Transform);
-            while (stack.Count > 0)
+            walk.Push(canvas.Transform);
+            while (walk.Count > 0)
             {
-                var t = stack.Pop();
+                var t = walk.Pop();
                 var o = t.GameObject;
                 if (!o.ActiveInHierarchy) continue;
                 if (o.GetComponent<RectTransform>() is { } rt)
                 {
                     var rect = rt.ScreenRect;
                     foreach (var c in o.ComponentList)
-                        if (!c.IsDestroyed && c is Image or Label or Button or Modal) yield return (c, rect);
+                        if (!c.IsDestroyed && c is Image or Label or Button or Modal) elements.Add((c, rect));
                 }
                 for (var i = t.ChildCount - 1; i >= 0; i--)
-                    if (t.GetChild(i).GameObject.GetComponent<Canvas>() is null) stack.Push(t.GetChild(i));
+                    if (t.GetChild(i).GameObject.GetComponent<Canvas>() is null) walk.Push(t.GetChild(i));
             }
         }
+        return elements;
     }
 
     private static ScreenRect Fit(ScreenRect r, Sprite s)

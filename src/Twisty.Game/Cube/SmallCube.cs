@@ -48,7 +48,12 @@ public sealed class SmallCube : Behaviour
             var renderer = c.GetComponent<MeshRenderer>();
             if (!c.inPlay)
             {
-                if (renderer is not null) renderer.SharedMaterial = materials[^1];
+                // Plates not in play lie between neighbouring bodies where nothing shows them: they are not drawn.
+                if (renderer is not null)
+                {
+                    renderer.SharedMaterial = materials[^1];
+                    renderer.Enabled = false;
+                }
                 c.color = CubeletColors.Black;
                 continue;
             }

@@ -258,7 +258,7 @@ public static class CubeAssemblyEntry
         ui.settingsPanel = root.GameObject;
 
         var card = UiFactory.Panel(root.Transform, "Card", Theme.Surface, 28, blocksPointer: true);
-        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 586));
+        card.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 664));
         var title = Text(card.Transform, "Title", "solve.settings", 34, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(420, 46));
         var y = -92f;
@@ -275,10 +275,10 @@ public static class CubeAssemblyEntry
             b.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
             y -= 78;
             if (name != MenuButton) continue;
-            foreach (var (settingName, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
+            foreach (var (settingName, speed, antiAliasing) in new[] { ("Colour Scheme Button", false, false), ("Animation Speed Button", true, false), ("Anti-aliasing Button", false, true) })
             {
-                var setting = Widgets.SettingButton(card.Transform, settingName, speed, Theme.Soft, Theme.Ink, 21,
-                    SoundController.PlayClick);
+                var setting = Widgets.SettingButton(card.Transform, settingName, speed, Theme.Soft, Theme.Ink, antiAliasing ? 18 : 21,
+                    SoundController.PlayClick, antiAliasing);
                 setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(360, 64));
                 y -= 78;
             }

@@ -42,7 +42,7 @@ public static class CubeAssemblyTools
     [
         "solve.help.colours", "solve.help.paint", "solve.help.look", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
         "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
-        "solve.help.escape", "solve.help.close",
+        "solve.help.appearance", "solve.help.escape", "solve.help.close",
     ];
 
     public static void Build(Canvas canvas, UIController ui, BackMenuController backMenus)
@@ -181,6 +181,7 @@ public static class CubeAssemblyTools
             (Key.Enter, false, Find(confirm.Transform, "Card/" + ConfirmButton)),
             (Key.C, false, Find(card, "Colour Scheme Button")),
             (Key.A, false, Find(card, "Animation Speed Button")),
+            (Key.E, false, Find(card, "Anti-aliasing Button")),
         ]);
 
         var layout = entry.AddComponent<SolvingScreenLayout>();

@@ -9,7 +9,8 @@ namespace Twisty.Game.Scenes;
 
 /// <summary>
 /// The play screen's settings overlay: a modal card over the darkened background, in two columns: the toggles and
-/// the appearance settings on the left, the way back to the game (the default, Enter) and the ways on at the right.
+/// the appearance settings on the left, the way back to the game (the default, Enter) and the ways on at the right,
+/// with anti-aliasing, which holds from the next start, at its foot.
 /// The card is wide and low so that it fits small windows and leaves the top bar and the bottom hint in sight.
 /// The gyroscope toggle is offered only where a gyroscope exists; the scramble card opens from its own row.
 /// </summary>
@@ -17,11 +18,15 @@ public static class PlaySettingsBuilder
 {
     public readonly record struct Overlay(GameObject Settings, Label BackToGame);
 
+    /// <summary>The anti-aliasing button's two lines: the setting, then that it holds from the next start.</summary>
+    public const float AntiAliasingTextSize = 22;
+
     public const float CardWidth = 820;
     private const float ColumnWidth = 360;
     private const float FirstRow = 104;
     private const float RowPitch = 76;
     private const float ColumnX = ColumnWidth / 2 + 15;
+    private const float HalfWidth = (ColumnWidth - 12) / 2;
 
     public static Overlay Build(GameManager manager, BackMenuController backMenus, Action click, PlayHelp help)
     {
@@ -35,15 +40,18 @@ public static class PlaySettingsBuilder
 
         var left = new List<Action<Transform, float>>
         {
-            (card, top) => Toggle(card, "Timer Button", "Timer", top, click, c => c.SwitchTimerButton()),
+            (card, top) => Toggle(card, "Timer Button", "Timer", top, click, c => c.SwitchTimerButton(), HalfWidth, -ColumnX - (HalfWidth + 12) / 2),
         };
         if (Input.Gyro.IsSupported) left.Add((card, top) => Toggle(card, "Gyroscope Button", "Gyroscope", top, click, c => c.SwitchGyroButton()));
         var controls = ControlsOverlay.Build(backMenus, click);
-        left.Add((card, top) =>
+        // Controls sits beside the timer, so the left column keeps five rows on a desktop.
+        Action<Transform, float> controlsButton = (card, top) =>
         {
-            var open = Widgets.CardButton(card, "Controls Button", "controls.open", top, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); }, width: ColumnWidth);
-            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
-        });
+            var open = Widgets.CardButton(card, "Controls Button", "controls.open", top, Theme.Soft, Theme.Ink, () => { click(); controls.ShowMenu(); }, width: HalfWidth);
+            open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX + (HalfWidth + 12) / 2, -top);
+        };
+        var timerRow = left[0];
+        left[0] = (card, top) => { timerRow(card, top); controlsButton(card, top); };
         // The scramble card opens over the settings: this game's scramble, a typed one, inspection.
         var scrambleCard = ScrambleCard.Build(backMenus, manager, click);
         left.Add((card, top) =>
@@ -52,14 +60,8 @@ public static class PlaySettingsBuilder
             open.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
         });
         foreach (var (name, speed) in new[] { ("Colour Scheme Button", false), ("Animation Speed Button", true) })
-        {
-            left.Add((card, top) =>
-            {
-                var setting = Widgets.SettingButton(card, name, speed, Theme.Soft, Theme.Ink, Theme.CardButtonTextSize, click);
-                setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-ColumnX, -top), new Vector2(ColumnWidth, Theme.CardButtonHeight));
-                setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
-            });
-        }
+            left.Add((card, top) => Setting(card, name, speed, false, -ColumnX, top, click));
+        left.Add((card, top) => Setting(card, "Anti-aliasing Button", false, true, -ColumnX, top, click));
         // The right column: back, the three ways on, and help when stuck.
         const int rightRows = 5;
         var rows = Math.Max(left.Count, rightRows);
@@ -109,10 +111,19 @@ public static class PlaySettingsBuilder
         return new Overlay(settings.GameObject, backLabel);
     }
 
-    private static void Toggle(Transform card, string name, string text, float top, Action click, Action<ButtonChanger> change)
+    private static void Setting(Transform card, string name, bool speed, bool antiAliasing, float x, float top, Action click)
     {
-        var toggle = Widgets.CardButton(card, name, text, top, Theme.Soft, Theme.Ink, width: ColumnWidth, localise: false);
-        toggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-ColumnX, -top);
+        var setting = Widgets.SettingButton(card, name, speed, Theme.Soft, Theme.Ink, antiAliasing ? AntiAliasingTextSize : Theme.CardButtonTextSize, click,
+            antiAliasing);
+        setting.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(x, -top), new Vector2(ColumnWidth, Theme.CardButtonHeight));
+        setting.GetComponent<Image>()!.CornerRadius = Theme.CardButtonRadius;
+    }
+
+    private static void Toggle(Transform card, string name, string text, float top, Action click, Action<ButtonChanger> change,
+        float width = ColumnWidth, float x = -ColumnX)
+    {
+        var toggle = Widgets.CardButton(card, name, text, top, Theme.Soft, Theme.Ink, width: width, localise: false);
+        toggle.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, -top);
         var changer = toggle.GameObject.AddComponent<ButtonChanger>();
         toggle.OnClick.AddListener(() => { click(); change(changer); });
     }

@@ -64,7 +64,8 @@ public static class DeviceLanguage
 
     /// <summary>
     /// The first locale variable that names a real locale decides; "C", "POSIX" and empty values are skipped.
-    /// LANGUAGE is a priority list, of which the first usable entry counts.
+    /// LANGUAGE is a priority list, of which the first usable entry counts. With no locale at all, or only the
+    /// C/POSIX one, the desktop speaks English: that is the language of the C locale's own messages.
     /// </summary>
     public static SystemLanguage FromEnvironment(Func<string, string?> getVariable)
     {
@@ -76,7 +77,7 @@ public static class DeviceLanguage
             foreach (var entry in entries)
                 if (!IsNeutralLocale(entry)) return FromLocaleName(entry);
         }
-        return SystemLanguage.Unknown;
+        return SystemLanguage.English;
     }
 
     public static SystemLanguage FromCulture(CultureInfo culture)

@@ -15,6 +15,15 @@ public static class ShellArt
     private static readonly Lazy<Sprite> SoundOnSprite = new(() => Speaker("Sound On", waves: true));
     private static readonly Lazy<Sprite> SoundOffSprite = new(() => Speaker("Sound Off", waves: false));
 
+    /// <summary>Draws every picture now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
+    public static void Prepare()
+    {
+        _ = EnglishLogoSprite.Value;
+        _ = FrenchLogoSprite.Value;
+        _ = SoundOnSprite.Value;
+        _ = SoundOffSprite.Value;
+    }
+
     public static Sprite EnglishLogo => EnglishLogoSprite.Value;
     public static Sprite FrenchLogo => FrenchLogoSprite.Value;
     public static Sprite SoundOnIcon => SoundOnSprite.Value;

@@ -19,6 +19,15 @@ public static class SoundSynth
     private static readonly Lazy<AudioClip[]> Wins = new(() => [Win("Win")]);
     private static readonly Lazy<AudioClip> MusicClip = new(() => Music("Music"));
 
+    /// <summary>Makes every clip now, on the calling thread; a scene asking for one meanwhile waits for it.</summary>
+    public static void Prepare()
+    {
+        _ = Clicks.Value;
+        _ = Turns.Value;
+        _ = Wins.Value;
+        _ = MusicClip.Value;
+    }
+
     public static AudioClip[] ClickSounds => Clicks.Value;
     public static AudioClip[] MoveSounds => Turns.Value;
     public static AudioClip[] WinSounds => Wins.Value;

@@ -32,10 +32,26 @@ public class CubeConstructionTests
             {
                 Assert.Equal(CubeletColors.Black, plate.color);
                 Assert.Equal("Black", plate.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+                Assert.False(plate.GetComponent<MeshRenderer>()!.Enabled, "a plate not in play is not drawn");
                 // Only a small cube that got a position setter loses the colliders of its hidden plates.
                 Assert.Equal(inside, plate.GetComponent<BoxCollider>() is not null);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(2, 8 + 24)]
+    [InlineData(3, 26 + 54)]
+    [InlineData(4, 56 + 96)]
+    public void TheFrameDrawsTheShellsBodiesAndOnlyThePlatesInPlay(int n, int meshes)
+    {
+        using var scene = new CubeScene(n);
+        scene.Host.Step(1);
+        var drawn = scene.Host.LastFrame.Meshes;
+        Assert.Equal(meshes, drawn.Count);
+        // Small cubes inside the shell are never seen, so they are not drawn.
+        Assert.Equal(n * n * n - (n - 2) * (n - 2) * (n - 2), drawn.Count(m => m.ObjectName == "Body"));
+        Assert.Equal(6 * n * n, drawn.Count(m => m.ObjectName != "Body" && m.Color != Scenes.CubeMaterials.Black));
     }
 
     [Theory]

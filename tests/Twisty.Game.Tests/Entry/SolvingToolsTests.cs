@@ -241,6 +241,41 @@ public class SolvingToolsTests
     }
 
     [Fact]
+    public void ESwitchesSmoothEdgesOnlyInsideTheSettings()
+    {
+        using var s = new SolvingScreen();
+        s.Host.Press(Key.S);
+        s.Host.Press(Key.E);
+        s.Host.Step(1);
+        Assert.Equal(0, s.Host.World.Prefs.GetInt(Twisty.Game.Shell.Appearance.AppearanceSettings.AntiAliasingKey, 1));
+        s.Host.Press(Key.Escape);
+        s.Host.Step(1);
+        // Outside the settings E turns the whole cube, and the setting stays.
+        s.Host.Press(Key.E);
+        s.Host.Step(1);
+        Assert.Equal(0, s.Host.World.Prefs.GetInt(Twisty.Game.Shell.Appearance.AppearanceSettings.AntiAliasingKey, 1));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    public void EveryLineOfTheKeyListFitsItsCard(string language)
+    {
+        using var s = new SolvingScreen(language: language);
+        s.Host.Press(Key.H);
+        s.Host.Step(1);
+        var card = GameObject.Find(HelpOverlayBuilder.HelpObject)!.Transform.Find("Card")!;
+        for (var i = 0; i < CubeAssemblyTools.HelpLines.Length; i++)
+        {
+            var line = card.Find("Line " + i)!.GameObject.GetComponent<Label>()!;
+            var width = line.GetComponent<RectTransform>()!.ScreenRect.Width;
+            Assert.True(TextMetrics.Width(line.Text, line.FontSize) <= width, $"{language}: '{line.Text}' is {TextMetrics.Width(line.Text, line.FontSize):0} wide, the line {width:0}");
+        }
+    }
+
+    [Fact]
     public void TheSquaresAVerdictSpeaksOfAreFramedOnTheNetUntilTheNextPaint()
     {
         using var s = new SolvingScreen(facelets: BadPaint.Cycle(FaceletModel.Solved, [7, 19]));

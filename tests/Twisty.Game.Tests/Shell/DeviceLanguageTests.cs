@@ -41,8 +41,10 @@ public class DeviceLanguageTests
         { "fr_FR:en_US", "de_DE.UTF-8", null, "ru_RU.UTF-8", SystemLanguage.French },
         { "C:de", null, null, "en_US", SystemLanguage.German },
         { "", "C", "ru_RU", "en_US", SystemLanguage.Russian },
-        { null, null, null, "C", SystemLanguage.Unknown },
-        { null, null, null, null, SystemLanguage.Unknown },
+        { null, null, null, "C", SystemLanguage.English },
+        { "C.UTF-8", "POSIX", "", "C", SystemLanguage.English },
+        { null, null, null, null, SystemLanguage.English },
+        { null, null, null, "xx_YY", SystemLanguage.Unknown },
         { null, null, null, "es_ES.UTF-8", SystemLanguage.Spanish },
     };
 

@@ -103,13 +103,15 @@ public static class Widgets
         return o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
     }
 
-    /// <summary>A button that steps the colour scheme or the animation speed on and names the new value.</summary>
-    public static Button SettingButton(Transform parent, string name, bool speed, Color background, Color textColor, float fontSize, Action? click)
+    /// <summary>A button that steps the colour scheme, the animation speed or anti-aliasing on and names the new value.</summary>
+    public static Button SettingButton(Transform parent, string name, bool speed, Color background, Color textColor, float fontSize, Action? click,
+        bool antiAliasing = false)
     {
         var button = UiFactory.Button(parent, name, "", background, textColor, fontSize);
         var cycle = button.GameObject.AddComponent<SettingCycleButton>();
         cycle.speed = speed;
-        cycle.formatKey = speed ? "desktop.speed" : "desktop.colours";
+        cycle.antiAliasing = antiAliasing;
+        cycle.formatKey = antiAliasing ? "desktop.antiAliasing" : speed ? "desktop.speed" : "desktop.colours";
         cycle.label = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         button.OnClick.AddListener(() =>
         {

@@ -3,13 +3,15 @@ using Twisty.Engine;
 namespace Twisty.Game.Shell.Appearance;
 
 /// <summary>
-/// The player's colour scheme and animation speed in one world, kept as integer preferences ("colourScheme",
-/// "animationSpeed"; absent or out of range means the standard scheme and normal speed).
+/// The player's colour scheme, animation speed and anti-aliasing in one world, kept as integer preferences
+/// ("colourScheme", "animationSpeed", "antiAliasing"; absent or out of range means the standard scheme, normal speed
+/// and anti-aliasing on). Anti-aliasing is chosen when the window opens, so a change holds from the next start.
 /// </summary>
 public sealed class AppearanceSettings
 {
     public const string SchemeKey = "colourScheme";
     public const string SpeedKey = "animationSpeed";
+    public const string AntiAliasingKey = "antiAliasing";
 
     private readonly World world;
 
@@ -18,7 +20,7 @@ public sealed class AppearanceSettings
     /// <summary>The settings of the current world.</summary>
     public static AppearanceSettings Current => World.Current.GetOrAdd(static () => new AppearanceSettings(World.Current));
 
-    /// <summary>Raised after either setting changes, so that what is on screen can follow.</summary>
+    /// <summary>Raised after any setting changes, so that what is on screen can follow.</summary>
     public event Action? Changed;
 
     public ColourScheme Scheme
@@ -40,6 +42,19 @@ public sealed class AppearanceSettings
             Changed?.Invoke();
         }
     }
+
+    public bool AntiAliasing
+    {
+        get => AntiAliasingFrom(world.Prefs.GetInt(AntiAliasingKey, 1));
+        set
+        {
+            world.Prefs.SetInt(AntiAliasingKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The stored value of <see cref="AntiAliasingKey"/> read as on or off: only 0 is off.</summary>
+    public static bool AntiAliasingFrom(int stored) => stored != 0;
 
     /// <summary>How many times longer a turn takes at the chosen speed than at normal speed.</summary>
     public float TurnDurationFactor => DurationFactor(Speed);

@@ -4,6 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
+using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Play;
@@ -144,5 +145,48 @@ public sealed class DesktopPlayTests
         Assert.Equal(baseTime * 0.5f, cube.TurnTime);
         var red2 = cube.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!).First(m => m.Name == "Red");
         Assert.NotEqual(CubeMaterials.Red, red2.Color);
+    }
+
+    [Fact]
+    public void TheOverlaysAntiAliasingButtonRemembersOnOrOffForTheNextStartAndSaysSo()
+    {
+        using var f = new PlayFixture();
+        f.WaitForScramble();
+        Assert.True(AppearanceSettings.Current.AntiAliasing);
+        f.Host.Click(f.Centre("Settings Button"));
+        var label = f.Find<SettingCycleButton>("Anti-aliasing Button").label!;
+        Assert.Equal("Smooth edges: on\n(next start)", label.Text);
+        f.Host.Click(f.Centre("Anti-aliasing Button"));
+        Assert.Equal(0, Prefs.GetInt(AppearanceSettings.AntiAliasingKey, 1));
+        Assert.Equal("Smooth edges: off\n(next start)", label.Text);
+        f.Host.Click(f.Centre("Anti-aliasing Button"));
+        Assert.Equal(1, Prefs.GetInt(AppearanceSettings.AntiAliasingKey, 0));
+        Assert.Equal("Smooth edges: on\n(next start)", label.Text);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    public void TheAntiAliasingAndControlsButtonsFitTheirCaptionsInEveryLanguage(string language)
+    {
+        using var f = new PlayFixture();
+        Localisation.OverrideLanguage(language);
+        f.Host.Click(f.Centre("Settings Button"));
+        var cycle = f.Find<SettingCycleButton>("Anti-aliasing Button");
+        cycle.ShowValue();
+        foreach (var (name, text, size) in new[]
+        {
+            ("Anti-aliasing Button", cycle.label!.Text, cycle.label.FontSize),
+            ("Controls Button", Localisation.GetString("controls.open"), Theme.CardButtonTextSize),
+        })
+        {
+            var rect = f.Find<RectTransform>(name).ScreenRect;
+            var lines = text.Split('\n');
+            Assert.True(lines.Length * size * 1.15f <= rect.Height, $"{name}: {lines.Length} lines");
+            foreach (var line in lines)
+                Assert.True(TextMetrics.Width(line, size) <= rect.Width - 16, $"{name}: '{line}' is {TextMetrics.Width(line, size):0} wide, the button {rect.Width:0}");
+        }
     }
 }

@@ -39,6 +39,9 @@ public sealed class SolvingSchemeTests
         Assert.Equal(before, s.State.GetStateString());
         Assert.StartsWith("Blue", blueFacelet.Name);
 
+        Press(s, "Anti-aliasing Button");
+        Assert.Equal(0, Prefs.GetInt(AppearanceSettings.AntiAliasingKey, 1));
+
         Press(s, "Colour Scheme Button");
         Assert.Equal(blue, blueFacelet.Color);
         Assert.Equal(blue, blueCell.Color);

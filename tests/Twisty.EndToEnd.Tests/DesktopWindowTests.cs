@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Twisty.EndToEnd.Tests;
+
+/// <summary>The window as a desktop treats it: closed from outside, paced to the display, a quiet console.</summary>
+[Collection(ExecutableCollection.Name)]
+public sealed partial class DesktopWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    private static partial Regex FrameLine();
+
+    [WindowFact]
+    public void AWindowDestroyedFromOutsideEndsTheGameLikeAClose()
+    {
+        using var process = Process.Start(TwistyProcess.StartInfo(folder, "--mute", "--scene", "Menu"))!;
+        // Once the scene is loaded the window is open and drawing.
+        var log = new System.Text.StringBuilder();
+        while (process.StandardError.ReadLine() is { } line)
+        {
+            log.AppendLine(line);
+            if (line == "Scene loaded: Menu") break;
+        }
+        var stderr = process.StandardError.ReadToEndAsync();
+        Thread.Sleep(300);
+        var destroyed = XWindows.DestroyWhenShown("Twisty", TimeSpan.FromSeconds(30));
+        var ended = process.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!ended) process.Kill(entireProcessTree: true);
+        Assert.True(destroyed, "the window showed");
+        Assert.True(ended, "the game ended once its window was gone");
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{log}{stderr.Result}");
+        Assert.DoesNotContain("BadDrawable", stderr.Result);
+        Assert.DoesNotContain("X Error", stderr.Result);
+    }
+
+    [WindowFact]
+    public void NormalPlayDrawsNoFasterThanTheDisplayRefreshes()
+    {
+        // 120 frames at no more than 60 a second take at least two seconds; uncapped they take a fraction of that.
+        var script = Path.Combine(folder, "frames.txt");
+        File.WriteAllText(script, "frames 120\nquit\n");
+        var watch = Stopwatch.StartNew();
+        var r = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--input", script);
+        watch.Stop();
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), $"120 frames took {watch.Elapsed.TotalSeconds:0.00} s");
+    }
+
+    [WindowTheory]
+    [InlineData("C", new string[0])]
+    [InlineData("POSIX", new string[0])]
+    [InlineData(null, new string[0])]
+    [InlineData("en_US.UTF-8", new[] { "--language", "Russian" })]
+    public void TheConsoleHoldsOnlyTheGamesOwnLines(string? lang, string[] extra)
+    {
+        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang };
+        var r = TwistyProcess.Run(folder, environment, [.. extra, "--mute", "--scene", "Menu", "--frames", "20"]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(lang is null or "C" or "POSIX" ? "LoadLanguage: English" : "LoadLanguage: Russian", lines[0]);
+        Assert.Equal("Scene loaded: Menu", lines[1]);
+        Assert.Matches(FrameLine(), lines[2]);
+        Assert.Equal(3, lines.Length);
+    }
+
+    [WindowTheory]
+    [InlineData(new string[0], "msaa 4x")]
+    [InlineData(new[] { "--msaa", "off" }, "msaa off")]
+    [InlineData(new[] { "--msaa", "on" }, "msaa 4x")]
+    public void TheFrameLineEndsWithTheAntiAliasingMode(string[] extra, string mode)
+    {
+        var r = TwistyProcess.Run(folder, [.. extra, "--mute", "--scene", "Play", "--size", "4", "--frames", "10"]);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.EndsWith(mode, FrameLine().Match(r.Stderr).Value);
+    }
+
+    [WindowFact]
+    public void AntiAliasingSwitchedOffInTheSettingsHoldsFromTheNextStart()
+    {
+        File.WriteAllText(Path.Combine(folder, "preferences.txt"), "antiAliasing=0\n");
+        var off = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "5");
+        Assert.True(off.ExitCode == 0, off.Stderr);
+        Assert.EndsWith("msaa off", FrameLine().Match(off.Stderr).Value);
+        var forced = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "5", "--msaa", "on");
+        Assert.EndsWith("msaa 4x", FrameLine().Match(forced.Stderr).Value);
+    }
+}
