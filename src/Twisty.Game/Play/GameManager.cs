@@ -53,7 +53,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
     public BigCube? bigCubeInstance;
 
     private bool cameraModeBefore;
-    private InspectionClock? inspection;
+    private PreSolveCountdown? inspection;
     private Task<Scramble>? preparedScramble;
     private bool scrambleComplete;
     private float time;
@@ -84,7 +84,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
     public Scramble? CurrentScramble { get; private set; }
 
     /// <summary>The inspection of this game, while inspection is on and the scramble has been played.</summary>
-    public InspectionClock? Inspection => inspection;
+    public PreSolveCountdown? Inspection => inspection;
 
     /// <summary>What the inspection costs this game so far.</summary>
     public Penalty Penalty => inspection?.Penalty ?? Penalty.None;
@@ -340,7 +340,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         yield return StartRoutine(cube.PlayScramble(turns, perTurn / 2, perTurn / 2));
         scrambleComplete = true;
         scramblingNotice?.SetActive(false);
-        if (InspectionOn) inspection = new InspectionClock();
+        if (InspectionOn) inspection = new PreSolveCountdown();
         else scrambleText?.GameObject.SetActive(false);
         time = 0;
         ScrambleFinished?.Invoke();

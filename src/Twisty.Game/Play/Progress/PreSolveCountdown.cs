@@ -7,7 +7,7 @@ namespace Twisty.Game.Play.Progress;
 /// the first turn or when the 15 seconds are up; a first turn after 15 s costs two seconds, none by 17 s makes the
 /// solve a DNF. Plain arithmetic on the seconds it is given, so it is tested without frames.
 /// </summary>
-public sealed class InspectionClock
+public sealed class PreSolveCountdown
 {
     public const double Seconds = 15;
     public const double DnfAfter = 17;

@@ -2,7 +2,7 @@ using Twisty.Game.Play.Progress;
 
 namespace Twisty.Game.Tests.Play.Progress;
 
-public sealed class InspectionClockTests
+public sealed class PreSolveCountdownTests
 {
     /// <summary>Seconds waited before the first turn (none: -1), then seconds solving; what the clock and rules say.</summary>
     [Theory]
@@ -16,7 +16,7 @@ public sealed class InspectionClockTests
     [InlineData(-1, 20.0, 5.0, Penalty.Dnf, "DNF")]
     public void TheClockStartsAtTheFirstTurnOrAfterFifteenSeconds(double firstTurnAt, double then, double clock, Penalty penalty, string? label)
     {
-        var inspection = new InspectionClock();
+        var inspection = new PreSolveCountdown();
         var counted = 0.0;
         const double frame = 0.25;
         var turnAt = firstTurnAt;
@@ -40,7 +40,7 @@ public sealed class InspectionClockTests
     [InlineData(17.1, "DNF")]
     public void TheCountdownShowsWholeSecondsLeftThenThePenalty(double inspected, string label)
     {
-        var inspection = new InspectionClock();
+        var inspection = new PreSolveCountdown();
         inspection.Advance(inspected);
         Assert.Equal(label, inspection.Label);
         Assert.Equal(inspected < 15, inspection.Inspecting);
