@@ -35,7 +35,7 @@ public static class SolverEffortSweep
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng)).ToArray();
         bool exactOnly = args.Length > 2 && args[2] == "exact";
         int maxLength = args.Length > 3 ? int.Parse(args[3], C) : SolverOptions.Default.MaxLength;
-        foreach (var (name, table) in new[] { ("exact", exact), ("small", (ExactPhase1Distances?)null) })
+        foreach (var (name, table, preMoves) in new[] { ("exact", exact, true), ("plain", exact, false), ("small", (ExactPhase1Distances?)null, true) })
         {
             if (exactOnly && table is null)
             {
@@ -45,13 +45,13 @@ public static class SolverEffortSweep
             foreach (int effort in efforts)
             {
                 var options = SolverOptions.Default with { Effort = effort, MaxLength = maxLength };
-                Solve(tables, table, cubes[0], options);
+                Solve(tables, table, cubes[0], options, preMoves);
                 var ms = new double[count];
                 long moves = 0, attempts = 0, phase1 = 0, phase2 = 0;
                 for (int i = 0; i < count; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
-                    var r = Solve(tables, table, cubes[i], options);
+                    var r = Solve(tables, table, cubes[i], options, preMoves);
                     ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     moves += r.Length;
                     attempts += r.Work.Attempts;
@@ -68,6 +68,6 @@ public static class SolverEffortSweep
         return 0;
     }
 
-    private static SolveResult Solve(Tables tables, ExactPhase1Distances? exact, CubieCube cube, SolverOptions options) =>
-        new Search(tables, exact, cube.Clone(), options).Run();
+    private static SolveResult Solve(Tables tables, ExactPhase1Distances? exact, CubieCube cube, SolverOptions options, bool preMoves) =>
+        new Search(tables, exact, cube.Clone(), options, preMoves).Run();
 }
