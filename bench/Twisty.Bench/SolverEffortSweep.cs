@@ -35,7 +35,7 @@ public static class SolverEffortSweep
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng)).ToArray();
         bool exactOnly = args.Length > 2 && args[2] == "exact";
         int maxLength = args.Length > 3 ? int.Parse(args[3], C) : SolverOptions.Default.MaxLength;
-        foreach (var (name, table, preMoves) in new[] { ("exact", exact, true), ("plain", exact, false), ("small", (ExactPhase1Distances?)null, true) })
+        foreach (var (name, table, preMoves) in new[] { ("exact", exact, true), ("no pre-moves", exact, false), ("small", (ExactPhase1Distances?)null, true) })
         {
             if (exactOnly && table is null)
             {
@@ -61,7 +61,7 @@ public static class SolverEffortSweep
 
                 Array.Sort(ms);
                 Console.WriteLine(string.Create(C,
-                    $"{name,-5} <= {maxLength} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
+                    $"{name,-12} <= {maxLength} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
             }
         }
 
@@ -69,5 +69,5 @@ public static class SolverEffortSweep
     }
 
     private static SolveResult Solve(Tables tables, ExactPhase1Distances? exact, CubieCube cube, SolverOptions options, bool preMoves) =>
-        new Search(tables, exact, cube.Clone(), options, preMoves).Run();
+        new Search(tables, exact, cube.Clone(), options, preMoves ? null : false).Run();
 }

@@ -15,6 +15,7 @@ namespace Twisty.Solver;
 /// The cube is searched in six directions (three choices of axis, the cube or its inverse),
 /// one phase-1 length at a time each: whichever needs the shortest phase 1 is found first.
 /// </remarks>
+[SkipLocalsInit] // the search's scratch spans are written before they are read: clearing them each node only costs
 internal sealed class Search
 {
     public const int DepthCap = 30;
@@ -33,7 +34,9 @@ internal sealed class Search
     private readonly PruningTables pruning;
     private readonly Phase1Distances pairBounds;
     private readonly ExactPhase1Distances? exact;
-    private readonly SearchStart[] starts;
+    private readonly List<SearchStart> starts = new(DirectionCount * (1 + PreMoves.Length));
+    private readonly CubieCube[] directions;
+
     private readonly int maxLength;
     private readonly long deadline;
     private readonly long budgetTicks;
@@ -66,39 +69,28 @@ internal sealed class Search
     private int edgesKnownUpTo;
 
     /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
-    /// <param name="preMoves">Whether to search the pre-moved cubes beside the plain ones.</param>
+    /// <param name="preMoves">Whether to search the pre-moved cubes beside the plain ones; by default as <see cref="UsePreMoves"/> says.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
-    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool preMoves = true)
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null)
     {
         moveTables = tables.Moves;
         pruning = tables.Pruning;
         pairBounds = pruning.Phase1;
         this.exact = exact;
-        var directions = new CubieCube[DirectionCount];
+        var seen = new CubieCube[DirectionCount];
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
-            directions[2 * view] = Symmetry.InView(start, view);
-            directions[(2 * view) + 1] = Symmetry.Inverse(directions[2 * view]);
+            seen[2 * view] = Symmetry.InView(start, view);
+            seen[(2 * view) + 1] = Symmetry.Inverse(seen[2 * view]);
         }
 
-        // The plain cubes first, so a pre-moved one only ever adds solutions to what the plain search finds.
-        var list = new List<SearchStart>(DirectionCount * (1 + PreMoves.Length));
+        // The plain cubes first, so at each depth the pre-moved ones (added in Run) only add to what they find.
         for (int d = 0; d < DirectionCount; d++)
         {
-            list.Add(new SearchStart(directions[d], d, -1, pairBounds));
+            starts.Add(new SearchStart(seen[d], d, -1, pairBounds));
         }
 
-        for (int p = 0; preMoves && p < PreMoves.Length; p++)
-        {
-            for (int d = 0; d < DirectionCount; d++)
-            {
-                var moved = BasicMoves.Get(PreMoves[p]).Clone();
-                moved.Multiply(directions[d]);
-                list.Add(new SearchStart(moved, d, PreMoves[p], pairBounds));
-            }
-        }
-
-        starts = [.. list];
+        directions = preMoves ?? UsePreMoves(options) ? seen : [];
 
         maxLength = Math.Min(options.MaxLength, DepthCap);
         effort = Math.Max(0, options.Effort);
@@ -125,12 +117,13 @@ internal sealed class Search
             return Failure(SolveError.Timeout);
         }
 
-        int shallowest = int.MaxValue;
-        FindBounds();
-        for (int k = 0; k < starts.Length; k++)
+        FindBounds(0);
+        if (directions.Length > 0)
         {
-            shallowest = Math.Min(shallowest, starts[k].Bound + starts[k].PreLength);
+            AddPreMoves();
         }
+
+        int shallowest = starts.Min(st => st.Bound + st.PreLength);
 
         // A first pass keeps phase 2 short, where most short answers are and where phase 2 is cheap; the second
         // pass (only reached when the first runs out) allows any length, so nothing is missed. Depth counts the
@@ -140,7 +133,7 @@ internal sealed class Search
             phase2Cap = cap;
             for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
             {
-                for (int k = 0; k < starts.Length && !stopped; k++)
+                for (int k = 0; k < starts.Count && !stopped; k++)
                 {
                     var st = starts[k];
                     int phase1Depth = depth - st.PreLength;
@@ -210,24 +203,25 @@ internal sealed class Search
     /// together; else the pair bound.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
-    private void FindBounds()
+    private void FindBounds(int from)
     {
-        int count = starts.Length;
+        int count = starts.Count - from;
         Span<int> twists = stackalloc int[count];
         Span<int> flips = stackalloc int[count];
         Span<int> slices = stackalloc int[count];
         Span<int> found = stackalloc int[count];
         for (int k = 0; k < count; k++)
         {
-            starts[k].Duplicate = SameAsEarlierStart(k);
-            (twists[k], flips[k], slices[k]) = (starts[k].Twist, starts[k].Flip, starts[k].Slice);
+            var st = starts[from + k];
+            st.Duplicate = SameAsEarlierStart(from + k);
+            (twists[k], flips[k], slices[k]) = (st.Twist, st.Flip, st.Slice);
         }
 
         if (exact is null)
         {
-            foreach (var st in starts)
+            for (int k = from; k < starts.Count; k++)
             {
-                st.Bound = st.PairBound;
+                starts[k].Bound = starts[k].PairBound;
             }
 
             return;
@@ -236,8 +230,32 @@ internal sealed class Search
         exact.Distances(twists, flips, slices, found);
         for (int k = 0; k < count; k++)
         {
-            starts[k].Bound = found[k];
+            starts[from + k].Bound = found[k];
         }
+    }
+
+    /// <summary>
+    /// Pre-moves pay where the plain cubes' short phase-1 solutions run short: when the search goes on improving, and
+    /// for a first solution within 20 moves. A first solution within 21 or more is nearly always among the plain cubes'
+    /// first phase-1 solutions, and there the pre-moved cubes' distances would cost more than they save.
+    /// </summary>
+    public static bool UsePreMoves(SolverOptions options) => options.Effort > 0 || options.MaxLength <= 20;
+
+    /// <summary>Adds the pre-moved cubes of every direction, pre-move by pre-move.</summary>
+    private void AddPreMoves()
+    {
+        int from = starts.Count;
+        foreach (int p in PreMoves)
+        {
+            for (int d = 0; d < DirectionCount; d++)
+            {
+                var moved = BasicMoves.Get(p).Clone();
+                moved.Multiply(directions[d]);
+                starts.Add(new SearchStart(moved, d, p, pairBounds));
+            }
+        }
+
+        FindBounds(from);
     }
 
     private int BestLength => bestMoves.Length == 0 ? int.MaxValue : bestMoves.Length;
