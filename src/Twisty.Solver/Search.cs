@@ -56,7 +56,8 @@ internal sealed class Search
     /// The first pass's longest phase 2: shorter first answers (within 22 moves 20.5 instead of 21.6 on average) and
     /// cheaper attempts, at a few more phase-1 solutions tried.
     /// </summary>
-    private const int Phase2Cap = 11;
+    internal const int Phase2Cap = 11;
+    private readonly int firstPassCap;
     private int bestPhase1;
     private int firstLength;
     private long firstTicks;
@@ -71,8 +72,10 @@ internal sealed class Search
     /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
     /// <param name="preMoves">Whether to search the pre-moved cubes beside the plain ones; by default as <see cref="UsePreMoves"/> says.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
-    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null)
+    /// <param name="firstPassCap">The first pass's longest phase 2 (<see cref="Phase2Cap"/>).</param>
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null, int firstPassCap = Phase2Cap)
     {
+        this.firstPassCap = firstPassCap;
         moveTables = tables.Moves;
         pruning = tables.Pruning;
         pairBounds = pruning.Phase1;
@@ -128,7 +131,7 @@ internal sealed class Search
         // A first pass keeps phase 2 short, where most short answers are and where phase 2 is cheap; the second
         // pass (only reached when the first runs out) allows any length, so nothing is missed. Depth counts the
         // pre-move with phase 1, so a pre-moved cube's phase 1 is searched one move shorter than a plain one's.
-        foreach (int cap in (ReadOnlySpan<int>)[Phase2Cap, int.MaxValue])
+        foreach (int cap in (ReadOnlySpan<int>)[firstPassCap, int.MaxValue])
         {
             phase2Cap = cap;
             for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)

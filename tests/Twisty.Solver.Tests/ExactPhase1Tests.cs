@@ -143,6 +143,32 @@ public class ExactPhase1Tests
         }
     }
 
+    /// <summary>
+    /// Scrambles that start with a half turn, solved within their length with a first pass that allows no phase 2 at
+    /// all: every such solution ends in a half turn, which never ends a phase 1, so the first pass finds nothing and
+    /// the answer comes from the second, uncapped pass. It is the answer of a search uncapped from the start: the
+    /// first pass leaves nothing behind that changes the second.
+    /// </summary>
+    [Theory]
+    [InlineData("R2 U F' L D B", 0)]
+    [InlineData("F2 R U' B L2 D", 0)]
+    [InlineData("U2 R F D' L B'", 40)]
+    [InlineData("L2 D R' F U B2 R", 0)]
+    public void TheUncappedSecondPassFindsWhatAnUncappedSearchFinds(string scramble, int effort)
+    {
+        var exact = Exact();
+        var moves = Move.ParseSequence(scramble);
+        var cube = new CubieCube().Apply(moves);
+        var options = SolverOptions.Default with { MaxLength = moves.Count, Effort = effort };
+        var secondPass = new Search(Tables, exact, cube.Clone(), options, firstPassCap: 0).Run();
+        var uncapped = new Search(Tables, exact, cube.Clone(), options, firstPassCap: int.MaxValue).Run();
+        Assert.True(secondPass.IsSuccess, secondPass.Diagnostic);
+        Assert.Equal(uncapped.Moves, secondPass.Moves);
+        Assert.True(secondPass.Work.Attempts > uncapped.Work.Attempts, "the first pass tried phase-1 solutions too");
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), secondPass.Moves));
+        Assert.InRange(secondPass.Length, 1, moves.Count);
+    }
+
     /// <summary>A cache file that is damaged in any way is not used, and the next load builds and rewrites it.</summary>
     [Fact]
     public void DamagedCacheFilesAreRebuilt()
