@@ -20,6 +20,7 @@ public static class SolverEffortSweep
             ? args[1].Split(',').Select(e => int.Parse(e, C)).ToArray()
             : [0, 60, 140, 300, 600, 1000];
         var tables = Tables.Instance;
+        tables.Pruning.LayerReady.Wait();
         long start = Stopwatch.GetTimestamp();
         var exact = ExactPhase1Distances.Build(tables.Moves, Environment.ProcessorCount - 1);
         Console.WriteLine(string.Create(C,

@@ -14,8 +14,19 @@ internal sealed class PruningTables
     public sbyte[] CornerSlice { get; init; } = [];
     public sbyte[] EdgeSlice { get; init; } = [];
 
-    /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
-    public sbyte[] Layer { get; init; } = [];
+    private LayerBound? layer;
+
+    /// <summary>
+    /// Distances of the U layer's corners and edges together (the D layer reads it through the mirror), as bytes and
+    /// packed; null until its build, which follows the others in the background, is done. A bound only prunes, so
+    /// a search finds the same answer with it or without it.
+    /// </summary>
+    public LayerBound? Layer => Volatile.Read(ref layer);
+
+    /// <summary>Finishes when <see cref="Layer"/> is set.</summary>
+    public Task LayerReady { get; private set; } = Task.CompletedTask;
+
+    internal sealed record LayerBound(sbyte[] Distances, PackedDistances Packed);
 
     /// <summary>
     /// The phase-2 tables again as residues, two bits an entry, for the search's inner loop; the byte tables
@@ -25,9 +36,8 @@ internal sealed class PruningTables
 
     public required PackedDistances EdgeSlicePacked { get; init; }
 
-    public required PackedDistances LayerPacked { get; init; }
-
-    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + LayerPacked.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + CornerSlice.Length + EdgeSlice.Length
+        + (Layer is { } l ? l.Distances.Length + l.Packed.Bytes : 0);
 
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
@@ -39,8 +49,6 @@ internal sealed class PruningTables
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var layer = After(m.Layers, m.Layers, () =>
-            Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
         var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
             Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
@@ -49,7 +57,7 @@ internal sealed class PruningTables
             ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
             : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
                 _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
-        var packed = new[] { cornerSlice, edgeSlice, layer }.Select(t => MoveTables.Builder.InTurn
+        var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
         var moves = m.Finish();
@@ -59,11 +67,16 @@ internal sealed class PruningTables
             Phase1 = phase1.Result,
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
-            Layer = layer.Result,
             CornerSlicePacked = packed[0].Result,
             EdgeSlicePacked = packed[1].Result,
-            LayerPacked = packed[2].Result,
         };
+
+        // The layer bound is the largest table and the search's last resort, so the first solves go without it.
+        pruning.LayerReady = Task.Run(() =>
+        {
+            var distances = Distances(Coordinates.LayerCount, moves.UCorners2, Coordinates.LayerCount, moves.UEdges2, n2);
+            Volatile.Write(ref pruning.layer, new LayerBound(distances, PackedDistances.From(distances)));
+        });
         return (moves, pruning);
     }
 

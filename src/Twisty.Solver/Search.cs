@@ -58,6 +58,7 @@ internal sealed class Search
     /// </summary>
     internal const int Phase2Cap = 11;
     private readonly int firstPassCap;
+    private readonly PruningTables.LayerBound? layerBound;
     private int bestPhase1;
     private int firstLength;
     private long firstTicks;
@@ -73,8 +74,11 @@ internal sealed class Search
     /// <param name="preMoves">Whether to search the pre-moved cubes beside the plain ones; by default as <see cref="UsePreMoves"/> says.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
     /// <param name="firstPassCap">The first pass's longest phase 2 (<see cref="Phase2Cap"/>).</param>
-    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null, int firstPassCap = Phase2Cap)
+    /// <param name="layerBound">Whether to use the layer bound once it is built (the answers are the same without).</param>
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null, int firstPassCap = Phase2Cap,
+        bool layerBound = true)
     {
+        this.layerBound = layerBound ? tables.Pruning.Layer : null;
         this.firstPassCap = firstPassCap;
         moveTables = tables.Moves;
         pruning = tables.Pruning;
@@ -555,8 +559,13 @@ internal sealed class Search
         // Cheapest bounds first: most of the rest end here, before the edge permutation is ever ranked.
         var layers = new Layers(
             moveTables.CornerLayers[2 * corners], moveTables.EdgeGroupLayer[uEdgesAt[n1]], moveTables.CornerLayers[(2 * corners) + 1], moveTables.EdgeGroupLayer[dEdgesAt[n1]]);
-        int upper = pruning.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
-        int lower = pruning.Layer[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
+        int upper = 0, lower = 0;
+        if (layerBound is not null)
+        {
+            upper = layerBound.Distances[LayerIndex(layers.UCorners, layers.UEdges)];
+            lower = layerBound.Distances[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
+        }
+
         if (upper > limit || lower > limit)
         {
             return;
@@ -677,7 +686,7 @@ internal sealed class Search
         ref ushort mirror = ref At(moveTables.MirrorLayer, 0);
         var cornerSlice = pruning.CornerSlicePacked;
         var edgeSlice = pruning.EdgeSlicePacked;
-        var layer = pruning.LayerPacked;
+        var layer = layerBound?.Packed;
         for (int j = 0; j < moves; j++)
         {
             int m = MoveTables.Phase2Moves[j];
@@ -699,19 +708,23 @@ internal sealed class Search
 
             // The layer move tables are small enough to stay in cache, so these bounds come before the edges'.
             var next = new Layers(Unsafe.Add(ref uCorners, j), Unsafe.Add(ref uEdges, j), Unsafe.Add(ref dCorners, j), Unsafe.Add(ref dEdges, j));
-            int upper = PackedDistances.Next(d.Upper, layer.Residue(LayerIndex(next.UCorners, next.UEdges)));
-            if (upper >= togo)
+            int upper = 0, lower = 0;
+            if (layer is not null)
             {
-                j = upper > togo ? SkipFace(j) : j;
-                continue;
-            }
+                upper = PackedDistances.Next(d.Upper, layer.Residue(LayerIndex(next.UCorners, next.UEdges)));
+                if (upper >= togo)
+                {
+                    j = upper > togo ? SkipFace(j) : j;
+                    continue;
+                }
 
-            int lower = PackedDistances.Next(
-                d.Lower, layer.Residue(LayerIndex(Unsafe.Add(ref mirror, next.DCorners), Unsafe.Add(ref mirror, next.DEdges))));
-            if (lower >= togo)
-            {
-                j = lower > togo ? SkipFace(j) : j;
-                continue;
+                lower = PackedDistances.Next(
+                    d.Lower, layer.Residue(LayerIndex(Unsafe.Add(ref mirror, next.DCorners), Unsafe.Add(ref mirror, next.DEdges))));
+                if (lower >= togo)
+                {
+                    j = lower > togo ? SkipFace(j) : j;
+                    continue;
+                }
             }
 
             int e = Unsafe.Add(ref edgeMoves, j);

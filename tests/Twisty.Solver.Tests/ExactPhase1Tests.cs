@@ -9,6 +9,7 @@ public class ExactPhase1Tests
     private static ExactPhase1Distances Exact()
     {
         Tables.ExactReady.Wait();
+        Tables.Pruning.LayerReady.Wait();
         return Tables.Exact!;
     }
 
@@ -124,7 +125,10 @@ public class ExactPhase1Tests
 
     public static TheoryData<int, int> Limits() => new() { { 22, SolverOptions.DefaultEffort }, { 20, 0 }, { 21, 40 } };
 
-    /// <summary>The exact table only prunes sooner: the same phase-1 solutions in the same order, so the same answers.</summary>
+    /// <summary>
+    /// The exact table only prunes sooner: the same phase-1 solutions in the same order, so the same answers; and so
+    /// does the layer bound in phase 2.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Limits))]
     public void AnswersAreTheSameWithAndWithoutTheExactTable(int maxLength, int effort)
@@ -137,9 +141,12 @@ public class ExactPhase1Tests
             var cube = CubieCube.Random(rng);
             var small = new Search(Tables, null, cube.Clone(), options).Run();
             var full = new Search(Tables, exact, cube.Clone(), options).Run();
+            var noLayer = new Search(Tables, exact, cube.Clone(), options, layerBound: false).Run();
             Assert.Equal(small.Moves, full.Moves);
             Assert.Equal(small.Work.Attempts, full.Work.Attempts);
             Assert.True(full.Work.Phase1Nodes < small.Work.Phase1Nodes);
+            Assert.Equal(full.Moves, noLayer.Moves);
+            Assert.Equal(full.Work.Attempts, noLayer.Work.Attempts);
         }
     }
 
