@@ -6,8 +6,8 @@ namespace Twisty.Bench;
 
 /// <summary>
 /// For retuning the default effort: mean length and time per effort over the benchmark's seeded states, with
-/// the exact phase-1 table and, for comparison, with the small tables alone; and the exact table's build and
-/// cache read times.
+/// the exact phase-1 table and, for comparison, without pre-moves and with the small tables alone; and the exact
+/// table's build and cache read times.
 /// </summary>
 public static class SolverEffortSweep
 {
