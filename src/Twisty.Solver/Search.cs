@@ -125,7 +125,13 @@ internal sealed class Search
         }
 
         FindBounds(0);
-        if (directions.Length > 0)
+        foreach (var st in starts)
+        {
+            st.Symmetries = AxisSymmetry.Stabilizer(st.Cube);
+        }
+
+        // A cube that a symmetry keeps already searches a fraction of its paths; pre-moving it would break that.
+        if (directions.Length > 0 && starts.All(st => st.Symmetries == 1))
         {
             AddPreMoves();
         }
