@@ -53,6 +53,8 @@ internal sealed class PruningTables
             Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
         var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
             Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
+        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = MoveTables.Builder.InTurn
             ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
             : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
@@ -71,12 +73,12 @@ internal sealed class PruningTables
             EdgeSlicePacked = packed[1].Result,
         };
 
-        // The layer bound is the largest table and the search's last resort, so the first solves go without it.
-        pruning.LayerReady = Task.Run(() =>
-        {
-            var distances = Distances(Coordinates.LayerCount, moves.UCorners2, Coordinates.LayerCount, moves.UEdges2, n2);
-            Volatile.Write(ref pruning.layer, new LayerBound(distances, PackedDistances.From(distances)));
-        });
+        // The layer bound is the largest table and the search's last resort, so the build does not wait for it: with
+        // cores to spare it is built beside the others and is mostly there for the first solve; on one core it
+        // follows them, so as not to slow them down.
+        pruning.LayerReady = (layer ?? Task.Run(LayerDistances)).ContinueWith(
+            d => Volatile.Write(ref pruning.layer, new LayerBound(d.Result, PackedDistances.From(d.Result))),
+            TaskScheduler.Default);
         return (moves, pruning);
     }
 
