@@ -50,10 +50,11 @@ internal sealed class Phase1Distances
     /// entries through the move on B and the symmetry that brings the image back to that class.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
-    private static sbyte[] ClassDistances(
-        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB)
+    internal static sbyte[] ClassDistances(
+        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB,
+        int moves = MoveTables.MoveCount)
     {
-        const int moves = MoveTables.MoveCount, syms = HalfTurnSymmetry.Count;
+        const int syms = HalfTurnSymmetry.Count;
         int countA = classOf.Length;
         var columns = new ushort[syms * moves * countB];
         for (int s = 0; s < syms; s++)

@@ -49,10 +49,8 @@ internal sealed class PruningTables
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
-            Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
-        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
-            Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result, corners: true));
+        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result, corners: false));
         sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
         var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = MoveTables.Builder.InTurn
@@ -80,6 +78,32 @@ internal sealed class PruningTables
             d => Volatile.Write(ref pruning.layer, new LayerBound(d.Result, PackedDistances.From(d.Result))),
             TaskScheduler.Default);
         return (moves, pruning);
+    }
+
+    /// <summary>
+    /// Distances of (permutation of the corners or of the U and D edges) x (slice permutation) in phase 2, searched
+    /// over the classes of the first under the four half-turn symmetries (a quarter of the entries) and spread out to
+    /// every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves, bool corners)
+    {
+        const int countA = Coordinates.CornerPermCount, countB = Coordinates.SlicePermCount;
+        var conjA = HalfTurnSymmetry.ConjugatePermutations(corners);
+        var conjB = HalfTurnSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
+        var (classOf, reps) = HalfTurnSymmetry.Classes(conjA, countA);
+        var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);
+        var dist = new sbyte[countA * countB];
+        for (int a = 0; a < countA; a++)
+        {
+            int row = (classOf[a] >> 2) * countB, s = (classOf[a] & 3) * countB;
+            for (int b = 0; b < countB; b++)
+            {
+                dist[(a * countB) + b] = classes[row + conjB[s + b]];
+            }
+        }
+
+        return dist;
     }
 
     /// <summary>

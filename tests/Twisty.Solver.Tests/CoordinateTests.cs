@@ -69,6 +69,19 @@ public class CoordinateTests
         }
     }
 
+    /// <summary>The phase-2 tables searched by symmetry classes hold exactly what a search of every pair finds.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SymmetryClassesGiveThePhase2DistancesOfEveryPair(bool corners)
+    {
+        var m = Tables;
+        var permMoves = corners ? m.CornerPerm2 : m.UdEdgePerm2;
+        var plain = PruningTables.Distances(Coordinates.CornerPermCount, permMoves, Coordinates.SlicePermCount, m.SlicePerm2, MoveTables.Phase2MoveCount);
+        Assert.Equal(plain, PruningTables.PermutationSliceDistances(permMoves, m.SlicePerm2, corners));
+        Assert.Equal(plain, corners ? Twisty.Solver.Tables.Instance.Pruning.CornerSlice : Twisty.Solver.Tables.Instance.Pruning.EdgeSlice);
+    }
+
     [Fact]
     public async Task PruningTablesAreExactAtTheGoalAndReachEveryEntry()
     {
