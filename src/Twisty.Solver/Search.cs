@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -192,6 +193,26 @@ internal sealed class Search
             Exhausted = exhausted,
             Work = new SearchWork(phase1Nodes, attemptCount, phase2Nodes),
         };
+    }
+
+    /// <summary>Compiles the search's own methods ahead of the first solve.</summary>
+    internal static void Compile()
+    {
+        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(ExactPhase1Distances), typeof(MoveCancellation) })
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+            }
+        }
     }
 
     /// <summary>A symmetric cube can look the same in several directions; searching it again finds nothing new.</summary>
