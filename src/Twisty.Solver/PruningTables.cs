@@ -18,8 +18,8 @@ internal sealed class PruningTables
 
     /// <summary>
     /// Distances of the U layer's corners and edges together (the D layer reads it through the mirror), as bytes and
-    /// packed; null until its build, which follows the others in the background, is done. A bound only prunes, so
-    /// a search finds the same answer with it or without it.
+    /// packed; null until it is built (on one core that follows the other tables in the background). A bound only
+    /// prunes, so a search finds the same answer with it or without it.
     /// </summary>
     public LayerBound? Layer => Volatile.Read(ref layer);
 
