@@ -49,7 +49,7 @@ internal sealed class ExactPhase1Distances
     public static ExactPhase1Distances Build(MoveTables moves, int threads)
     {
         var (classOfPair, repFlip, repSlice, stabilizers) = Classes();
-        var words = HugePages.Allocate<uint>(WordCount);
+        var words = new uint[WordCount];
         var table = new ExactPhase1Distances(classOfPair, words, AxisSymmetry.ConjugateTwists(), moves);
         table.Fill(repFlip, repSlice, stabilizers, threads);
         return table;
@@ -189,7 +189,7 @@ internal sealed class ExactPhase1Distances
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     internal static (uint[] ClassOfPair, ushort[] RepFlip, ushort[] RepSlice, ushort[] Stabilizers) Classes()
     {
-        var classOf = HugePages.Allocate<uint>(PairCount);
+        var classOf = new uint[PairCount];
         Array.Fill(classOf, uint.MaxValue);
         var repFlip = new ushort[ClassCount];
         var repSlice = new ushort[ClassCount];

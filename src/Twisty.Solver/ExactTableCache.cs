@@ -48,8 +48,8 @@ internal static class ExactTableCache
 
             // Read straight into the arrays: the table is large enough that extra copies show in the start-up time.
             var header = new int[HeaderBytes / 4];
-            var classes = HugePages.Allocate<uint>(ExactPhase1Distances.PairCount);
-            var words = HugePages.Allocate<uint>(ExactPhase1Distances.WordCount);
+            var classes = new uint[ExactPhase1Distances.PairCount];
+            var words = new uint[ExactPhase1Distances.WordCount];
             var hash = new byte[HashBytes];
             file.ReadExactly(MemoryMarshal.AsBytes(header.AsSpan()));
             if ((uint)header[0] != Magic || header[1] != Version
