@@ -176,6 +176,31 @@ public class ExactPhase1Tests
         Assert.InRange(secondPass.Length, 1, moves.Count);
     }
 
+    /// <summary>
+    /// At the same counted work the pre-moved cubes widen the pool of short phase-1 solutions: the answers come out
+    /// shorter on the whole, and each one still solves the cube.
+    /// </summary>
+    [Fact]
+    public void PreMovesShortenTheDefaultAnswersAtTheSameWork()
+    {
+        var exact = Exact();
+        var rng = new Random(40);
+        int with = 0, without = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var pre = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: true).Run();
+            var plain = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: false).Run();
+            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), pre.Moves));
+            // Both spend the whole effort after their first solution.
+            Assert.True(pre.Work.Attempts > SolverOptions.DefaultEffort && plain.Work.Attempts > SolverOptions.DefaultEffort);
+            with += pre.Length;
+            without += plain.Length;
+        }
+
+        Assert.True(with < without, $"{with} moves with pre-moves, {without} without");
+    }
+
     /// <summary>A cache file that is damaged in any way is not used, and the next load builds and rewrites it.</summary>
     [Fact]
     public void DamagedCacheFilesAreRebuilt()
