@@ -213,6 +213,15 @@ internal sealed class Search
                 RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
             }
         }
+
+        // The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types
+        // it meets are ready before the first real solve.
+        var cube = CubieCube.Random(new Random(1));
+        if (FaceletCube.TryParse(cube.ToFacelets(), out var parsed) && parsed.ToCubie().Verify() == SolveError.None)
+        {
+            _ = AxisSymmetry.Stabilizer(Symmetry.Inverse(Symmetry.InView(cube, 1)));
+            _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(Move.FromIndex).ToArray() }.ToAnswer(useSeparator: true);
+        }
     }
 
     /// <summary>A symmetric cube can look the same in several directions; searching it again finds nothing new.</summary>
