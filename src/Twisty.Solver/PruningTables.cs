@@ -18,8 +18,8 @@ internal sealed class PruningTables
 
     /// <summary>
     /// Distances of the U layer's corners and edges together (the D layer reads it through the mirror), as bytes and
-    /// packed; null until it is built (on one core that follows the other tables in the background). A bound only
-    /// prunes, so a search finds the same answer with it or without it.
+    /// packed; null until it is built, beside the other tables or (on one core) after them, in the background. A
+    /// bound only prunes, so a search finds the same answer with it or without it.
     /// </summary>
     public LayerBound? Layer => Volatile.Read(ref layer);
 
@@ -71,9 +71,9 @@ internal sealed class PruningTables
             EdgeSlicePacked = packed[1].Result,
         };
 
-        // The layer bound is the largest table and the search's last resort: with cores to spare it is built beside
-        // the others (the tables wait for it, see Tables); on one core it follows them in the background, so as not
-        // to slow them down, and searches do without it until it is there.
+        // The layer bound is the largest table and the search's last resort, so the build does not wait for it: with
+        // cores to spare it is built beside the others and is mostly there for the first solve; on one core it
+        // follows them, so as not to slow them down. Searches do without it until it is there.
         pruning.LayerReady = (layer ?? Task.Run(LayerDistances)).ContinueWith(
             d => Volatile.Write(ref pruning.layer, new LayerBound(d.Result, PackedDistances.From(d.Result))),
             TaskScheduler.Default);

@@ -28,20 +28,6 @@ internal sealed class Tables
         }
 
         (Moves, Pruning) = PruningTables.Build();
-        if (!MoveTables.Builder.InTurn)
-        {
-            // Built beside the others, the layer bound is normally done by now; a loaded machine may lag, and a first
-            // solve without it spends several times longer in phase 2 than the wait.
-            try
-            {
-                Pruning.LayerReady.Wait();
-            }
-            catch (AggregateException)
-            {
-                // Searches go on without the bound.
-            }
-        }
-
         var moves = Moves;
         if (ReadResult(cached) is var (classes, words, twists))
         {
