@@ -177,7 +177,6 @@ internal static class Coordinates
     /// The orientation of every slot from a twist (<paramref name="mod"/> 3, eight slots) or flip (2, twelve):
     /// the last slot's makes the sum a multiple of the modulus.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static void OrientationDigits(int value, int mod, Span<int> o)
     {
         int sum = 0;
@@ -192,7 +191,6 @@ internal static class Coordinates
     }
 
     /// <summary>The <see cref="Layer"/> value of an edge group whose four edges all sit in the U and D layers, else -1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot in the table build, which runs cold
     public static int LayerOfEdgeGroup(int group)
     {
         Span<int> pos = stackalloc int[4];

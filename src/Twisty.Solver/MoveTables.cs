@@ -55,7 +55,7 @@ internal sealed class MoveTables
         /// </summary>
         public static readonly bool InTurn = Environment.ProcessorCount == 1;
 
-        internal static Task<T> Start<T>(Func<T> build, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(build))] string what = "") { if (!InTurn) return Task.Run(build); var sw = System.Diagnostics.Stopwatch.StartNew(); var r = build(); Console.Error.WriteLine($"T {sw.Elapsed.TotalMilliseconds:0.0} {what[..Math.Min(30, what.Length)].ReplaceLineEndings("")}"); return Task.FromResult(r); }
+        internal static Task<T> Start<T>(Func<T> build) => InTurn ? Task.FromResult(build()) : Task.Run(build);
 
         public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
@@ -202,6 +202,7 @@ internal sealed class MoveTables
         int count = Permutation.Factorial(n);
         var table = new ushort[count * Phase2MoveCount];
         Span<byte> p = stackalloc byte[n];
+        Span<byte> q = stackalloc byte[n];
         for (int k = 0; k < n; k++)
         {
             p[k] = (byte)k;
@@ -211,7 +212,13 @@ internal sealed class MoveTables
         {
             for (int d = 0; d < perms.Length; d++)
             {
-                table[(i * Phase2MoveCount) + Phase2Direct[d]] = (ushort)Permutation.RankAfter(p, perms[d]);
+                var mv = perms[d];
+                for (int k = 0; k < n; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * Phase2MoveCount) + Phase2Direct[d]] = (ushort)Permutation.Rank(q);
             }
 
             Permutation.Next(p);
@@ -228,8 +235,8 @@ internal sealed class MoveTables
     {
         var table = new ushort[Coordinates.CornerPermCount * MoveCount];
         var layers = new ushort[Coordinates.CornerPermCount * 2];
-        var quarters = Enumerable.Range(0, 6).Select(face => BasicMoves.Get(face * 3).Cp).ToArray();
         Span<byte> p = stackalloc byte[8];
+        Span<byte> q = stackalloc byte[8];
         for (int k = 0; k < 8; k++)
         {
             p[k] = (byte)k;
@@ -239,7 +246,13 @@ internal sealed class MoveTables
         {
             for (int face = 0; face < 6; face++)
             {
-                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.RankAfter(p, quarters[face]);
+                var mv = BasicMoves.Get(face * 3).Cp;
+                for (int k = 0; k < 8; k++)
+                {
+                    q[k] = p[mv[k]];
+                }
+
+                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
             }
 
             layers[2 * i] = (ushort)Coordinates.Layer(p, 0);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
 
@@ -40,35 +39,7 @@ internal static class Permutation
         return rank;
     }
 
-    /// <summary>
-    /// <see cref="Rank"/> of p after a move, q[k] = p[move[k]], without building q: the move tables rank a few
-    /// hundred thousand of these at the build.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int RankAfter(ReadOnlySpan<byte> p, ReadOnlySpan<byte> move)
-    {
-        ref byte first = ref MemoryMarshal.GetReference(p);
-        int n = p.Length, rank = 0, used = 0;
-        move = move[..n];
-        for (int i = 0; i < move.Length; i++)
-        {
-            int from = move[i];
-            if (from >= n)
-            {
-                throw new ArgumentException("The move takes a piece from outside the permutation's slots.", nameof(move));
-            }
-
-            int v = Unsafe.Add(ref first, from);
-            int smaller = v - BitOperations.PopCount((uint)(used & ((1 << v) - 1)));
-            used |= 1 << v;
-            rank = (rank * (n - i)) + smaller;
-        }
-
-        return rank;
-    }
-
     /// <summary>The next permutation in lexicographic order, so the rank goes up by one; the last wraps to the first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // called for every permutation at the build, which runs cold
     public static void Next(Span<byte> p)
     {
         int i = p.Length - 2;
