@@ -38,8 +38,7 @@ public class CardLayoutTests
             Assert.True(r.X >= Margin && r.Y >= Margin && r.X + r.Width <= width - Margin && r.Y + r.Height <= height - Margin,
                 $"{u.ObjectName} at {r} in {width}x{height}");
         }
-        // The controls screen's dense grid of bindings is checked for its fit only; its small labels are its own.
-        foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text && card != "Controls"))
+        foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text))
             Assert.True(text.FontSize >= ReadableText, $"'{text.Text}' ({text.ObjectName}) at {text.FontSize:0.0} px in {width}x{height}");
 
         var top = f.Host.LastFrame.Ui.Where(u => u.ObjectName is "Timer Background" or "Moves Background").Select(u => u.Rect).ToList();
