@@ -139,39 +139,26 @@ public sealed class ControlsScreen : Behaviour
         return Path.GetFullPath(path, home);
     }
 
-    public void Export()
-    {
-        Capture.Cancel();
-        pathField?.Unfocus();
-        if (ChosenFile() is not { } path) return;
-        message = KeyBindingStore.Current.Export(path, out var problem)
-            ? Localisation.GetString("controls.exported").Replace("%", path)
-            : Failed(path, problem);
-        Refresh();
-    }
+    public void Export() => Exchange(path => (KeyBindingStore.Current.Export(path, out var problem), problem), "controls.exported");
 
     public void Import()
     {
-        Capture.Cancel();
-        pathField?.Unfocus();
-        if (ChosenFile() is not { } path) return;
-        message = KeyBindingStore.Current.Import(path, out var problem)
-            ? Localisation.GetString("controls.imported").Replace("%", path)
-            : Failed(path, problem);
+        Exchange(path => (KeyBindingStore.Current.Import(path, out var problem), problem), "controls.imported");
         Capture.Replace(KeyBindingStore.Current.Bindings);
         Refresh();
     }
 
-    /// <summary>The file to export to or import from, or null (and the reason on the status line) when the field is empty.</summary>
-    private string? ChosenFile()
+    /// <summary>Writes or reads the file the field names and says on the status line where, or why it could not.</summary>
+    private void Exchange(Func<string, (bool Done, string Problem)> step, string doneKey)
     {
+        Capture.Cancel();
+        pathField?.Unfocus();
         var path = ExchangeFile(pathField?.Text ?? exchangePath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        if (path is null)
-        {
-            message = Localisation.GetString("controls.noPath");
-            Refresh();
-        }
-        return path;
+        var (done, problem) = path is null ? (false, "") : step(path);
+        message = path is null ? Localisation.GetString("controls.noPath")
+            : done ? Localisation.GetString(doneKey).Replace("%", path)
+            : Localisation.GetString("controls.failed").Replace("%", path).Replace("{problem}", problem);
+        Refresh();
     }
 
     /// <summary>Ends the typing of the path (the back key while the field has the keyboard); false when it had not.</summary>
@@ -221,9 +208,6 @@ public sealed class ControlsScreen : Behaviour
         KeyBindingStore.Current.Save(Capture);
         Capture.Replace(KeyBindingStore.Current.Bindings);
     }
-
-    private static string Failed(string path, string problem) =>
-        Localisation.GetString("controls.failed").Replace("%", path).Replace("{problem}", problem);
 
     private void Refresh()
     {
