@@ -5,8 +5,8 @@ namespace Twisty.Game.Shell;
 /// <summary>
 /// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard and puts the caret where it
 /// clicked; while it has it, typed text and the clipboard's (Ctrl+V, Shift+Insert) go in at the caret, Left/Right
-/// and Home/End move it, Backspace and Delete remove a character (with Ctrl a word) before or after it, Enter
-/// submits. The label shows the part of the text around the caret, or the placeholder in a quieter colour while
+/// and Home/End move it, Backspace and Delete remove a character (with Ctrl a word) before or after it (these four
+/// repeat while held), Enter submits. The label shows the part of the text around the caret, or the placeholder in a quieter colour while
 /// empty and unfocused.
 /// </summary>
 public sealed class TextField : Behaviour
@@ -19,6 +19,10 @@ public sealed class TextField : Behaviour
     /// <summary>How many characters fit on the label; the start of a longer text is hidden.</summary>
     public int visibleChars = 40;
 
+    /// <summary>The keys that repeat while held, as in any desktop text field.</summary>
+    private static readonly Key[] Editing = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+
+    private readonly HeldKeyRepeat[] repeats = [new(), new(), new(), new()];
     private string shown = "\0";
     private int firstShown;
     private long focusedInFrame = -1;
@@ -84,10 +88,21 @@ public sealed class TextField : Behaviour
         if (!Focused || Time.FrameCount == focusedInFrame) return;
         var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Backspace)) Entry.Backspace(ctrl);
-        if (Input.GetKeyDown(Key.Delete)) Entry.Delete(ctrl);
-        if (Input.GetKeyDown(Key.Left)) Entry.Move(-1);
-        if (Input.GetKeyDown(Key.Right)) Entry.Move(1);
+        for (var i = 0; i < Editing.Length; i++)
+        {
+            var key = Editing[i];
+            var presses = (Input.GetKeyDown(key) ? 1 : 0) + repeats[i].Repeats(Input.GetKey(key), Time.DeltaTime);
+            for (var n = 0; n < presses; n++)
+            {
+                switch (key)
+                {
+                    case Key.Backspace: Entry.Backspace(ctrl); break;
+                    case Key.Delete: Entry.Delete(ctrl); break;
+                    case Key.Left: Entry.Move(-1); break;
+                    default: Entry.Move(1); break;
+                }
+            }
+        }
         if (Input.GetKeyDown(Key.Home)) Entry.PlaceCaret(0);
         if (Input.GetKeyDown(Key.End)) Entry.PlaceCaret(Entry.Text.Length);
         Entry.Type(Input.TypedText);

@@ -135,6 +135,13 @@ public sealed class HistoryScreenTests : IDisposable
         // The arrows edit the field and leave the pages alone.
         Assert.Equal(0, screen.Page);
         Assert.Equal("~/tmp/my.csv", field.Text);
+
+        // Backspace held for a second repeats, as in any text field: the caret's left side empties.
+        backend.KeyDown(Key.Backspace);
+        host.Step(60);
+        backend.KeyUp(Key.Backspace);
+        host.Step(1);
+        Assert.Equal("|sv", label.Text);
     }
 
     [Fact]

@@ -103,4 +103,18 @@ public sealed class TextEntryTests
         Assert.Equal(2, line.CaretAt(two - 1, 20));
         Assert.Equal(3, line.CaretAt(Twisty.Engine.TextMetrics.Width("WWW", 20) - 2, 20));
     }
+
+    [Theory]
+    [InlineData(0.2f, 0)]
+    [InlineData(0.5f, 2)]
+    [InlineData(1.0f, 14)]
+    public void AHeldKeyRepeatsAfterADelay(float seconds, int repeats)
+    {
+        var repeat = new HeldKeyRepeat();
+        var total = 0;
+        for (var t = 0; t < (int)MathF.Round(seconds * 100); t++) total += repeat.Repeats(held: true, 0.01f);
+        Assert.Equal(repeats, total);
+        Assert.Equal(0, repeat.Repeats(held: false, 0.01f));
+        Assert.Equal(0, repeat.Repeats(held: true, 0.01f));
+    }
 }
