@@ -15,21 +15,27 @@ public sealed class ScreenTextTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    public static TheoryData<int, int, string> Cases()
+    private static readonly string[] Screens = ["Menu", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution"];
+
+    /// <summary>Every screen in English at three sizes, and in the other languages in the smallest window.</summary>
+    public static TheoryData<int, int, string, string> Cases()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, string>();
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1600, 1000) })
-            foreach (var screen in new[] { "Menu", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution" })
-                data.Add(w, h, screen);
+            foreach (var screen in Screens)
+                data.Add(w, h, screen, "English");
+        foreach (var language in new[] { "French", "German", "Russian" })
+            foreach (var screen in Screens)
+                data.Add(800, 600, screen, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryTextIsReadableAndInsideTheWindow(int width, int height, string screen)
+    public void EveryTextIsReadableAndInsideTheWindow(int width, int height, string screen, string language)
     {
         GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Add(new GameRecord(3, 61.5, 48, new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), "R U R' U' F2 D L' B2 U R2 F' L D2 B' R U2 L2 F D' B"));
-        using var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")),
+        using var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")), options: new GameOptions { Language = language },
             facelets: screen == "Solution" ? "DRLUUBFBRBLURRLRUBLRDDFDLFUFUFFDBRDUBRUFLLFDDBFLUBLRBD" : null);
         host.LoadFirstScene(screen switch
         {

@@ -194,6 +194,31 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal(file, ControlsScreen.ExchangeFile(typed, "/home/p"));
     }
 
+    [Theory]
+    [InlineData("English", 800, 600)]
+    [InlineData("French", 800, 600)]
+    [InlineData("German", 800, 600)]
+    [InlineData("Russian", 800, 600)]
+    [InlineData("German", 1600, 1000)]
+    public void EveryTextOfTheScreenFitsItsPlaceInEveryLanguage(string language, int width, int height)
+    {
+        using var host = ShellFixture.Game(width, height, prefs: Prefs, options: new GameOptions { Language = language });
+        host.LoadFirstScene(MenuScene.Name);
+        host.Step(2);
+        host.Click(PlayFixture.Centre(ShellFixture.Find<RectTransform>("Controls Button")));
+        // The longest status line: a conflict's question.
+        ShellFixture.Find<ControlsScreen>(ControlsOverlay.ScreenObject).ChooseSlot(12);
+        host.Press(Key.U);
+        host.Step(2);
+        Assert.Contains(host.LastFrame.Ui, u => u.ObjectName == "Swap Button");
+        foreach (var t in host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text && !string.IsNullOrEmpty(u.Text)))
+        {
+            var lines = TextWrap.Lines(t.Text!, t.Rect.Width, line => TextMetrics.Width(line, t.FontSize));
+            Assert.True(lines.All(l => TextMetrics.Width(l, t.FontSize) <= t.Rect.Width + 1), $"'{t.Text}' ({t.ObjectName}) is wider than its {t.Rect.Width:0} px");
+            Assert.True(lines.Count * t.FontSize * 1.15f <= t.Rect.Height + t.FontSize * 0.6f, $"'{t.Text}' ({t.ObjectName}) needs {lines.Count} lines in {t.Rect.Height:0} px");
+        }
+    }
+
     [Fact]
     public void EveryActionHasItsTwoKeyBoxesAndEveryBoxShowsItsKeyWithinIt()
     {
