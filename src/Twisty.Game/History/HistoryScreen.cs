@@ -19,7 +19,7 @@ public sealed class HistoryScreen : Behaviour
     /// <summary>The smallest text of the screen: 13.7 pixels in an 800×600 window.</summary>
     public const float SmallText = 19;
     /// <summary>The scramble column's width; a longer scramble is cut with "…".</summary>
-    public const float ScrambleWidth = 550;
+    public const float ScrambleWidth = 510;
 
     public static readonly Color RowColour = new(1, 1, 1, 1);
     public static readonly Color SelectedColour = Color.FromHex("#dfe5fd");

@@ -53,7 +53,7 @@ public static class HistoryScene
 
         var columns = new (string Key, float X, float W)[]
         {
-            ("history.date", 0, 190), ("history.time", 190, 170), ("history.moves", 360, 90), ("history.scramble", 450, 550), ("history.best", 1000, 60),
+            ("history.date", 0, 190), ("history.time", 190, 170), ("history.moves", 360, 90), ("history.scramble", 450, HistoryScreen.ScrambleWidth), ("history.best", 980, 80),
         };
         foreach (var (key, x, w) in columns)
         {
@@ -83,7 +83,7 @@ public static class HistoryScene
                 Time = Cell("Time", 190, 170, 20, Theme.Ink),
                 Moves = Cell("Moves", 360, 90, 20, Theme.Ink),
                 Scramble = Cell("Scramble", 450, HistoryScreen.ScrambleWidth, HistoryScreen.SmallText, Theme.Muted),
-                Best = Cell("Best", 1000, 60, 22, Theme.Primary),
+                Best = Cell("Best", 980, 80, 22, Theme.Primary),
             };
         }).ToArray();
         screen.emptyLabel = Widgets.Text(column.Transform, "Empty", "history.empty", 26, Theme.Muted);
@@ -96,12 +96,14 @@ public static class HistoryScene
         Place(keys, 200, 498, Width - 200, 26);
 
         var field = Widgets.TextField(column.Transform, "Path Field", Theme.Surface, HistoryScreen.SmallText, Localisation.GetString("history.path"), 72);
-        Place(field, 0, 534, Width - 260, 52);
+        Place(field, 0, 534, Width - 300, 52);
         field.Submitted += _ => screen.Export();
         screen.pathField = field;
         var export = Widgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, Theme.Primary, Color.White,
-            () => { click.PlayClickSound(); screen.Export(); }, width: 240);
-        Place(export, Width - 240, 534, 240, 52);
+            () => { click.PlayClickSound(); screen.Export(); }, width: 280);
+        // Smaller than the big buttons' text, so that "Export CSV" fits on one line in every language.
+        export.GetComponentInChildren<Label>()!.FontSize = 24;
+        Place(export, Width - 280, 534, 280, 52);
 
         screen.status = Line(column.Transform, "Status", 594, HistoryScreen.SmallText, Theme.Muted);
         screen.status.Text = "";

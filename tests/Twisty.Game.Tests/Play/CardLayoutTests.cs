@@ -40,6 +40,7 @@ public class CardLayoutTests
         }
         foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text))
             Assert.True(text.FontSize >= ReadableText, $"'{text.Text}' ({text.ObjectName}) at {text.FontSize:0.0} px in {width}x{height}");
+        Assert.Empty(Shell.ScreenTextTests.Overflowing(f.Host.LastFrame));
 
         var top = f.Host.LastFrame.Ui.Where(u => u.ObjectName is "Timer Background" or "Moves Background").Select(u => u.Rect).ToList();
         if (card == "Settings Card")

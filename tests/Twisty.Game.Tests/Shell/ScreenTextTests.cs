@@ -58,7 +58,24 @@ public sealed class ScreenTextTests : IDisposable
             .Where(u => u.Kind == UiDrawKind.Text && !string.IsNullOrWhiteSpace(u.Text))
             .Where(u => u.FontSize < ReadableText - 0.01f || u.Rect.X < 0 || u.Rect.Y < 0 || u.Rect.X + u.Rect.Width > width || u.Rect.Y + u.Rect.Height > height)
             .Select(u => $"'{u.Text}' ({u.ObjectName}) at {u.FontSize:0.0} px in {u.Rect}")
+            .Concat(Overflowing(host.LastFrame))
             .ToList();
         Assert.True(offenders.Count == 0, string.Join("\n", offenders));
+    }
+
+    /// <summary>
+    /// The texts of a frame that do not fit their places as the window sets them (broken at spaces to the place's
+    /// width): a word wider than the place, or more lines than its height holds.
+    /// </summary>
+    public static IEnumerable<string> Overflowing(DrawList frame)
+    {
+        foreach (var t in frame.Ui.Where(u => u.Kind == UiDrawKind.Text && !string.IsNullOrWhiteSpace(u.Text)))
+        {
+            var lines = TextWrap.Lines(t.Text!, t.Rect.Width, line => TextMetrics.Width(line, t.FontSize));
+            if (lines.Any(l => TextMetrics.Width(l, t.FontSize) > t.Rect.Width + 1))
+                yield return $"'{t.Text}' ({t.ObjectName}) is wider than its {t.Rect.Width:0} px";
+            else if (lines.Count * t.FontSize * 1.15f > t.Rect.Height + t.FontSize * 0.6f)
+                yield return $"'{t.Text}' ({t.ObjectName}) needs {lines.Count} lines in {t.Rect.Height:0} px";
+        }
     }
 }

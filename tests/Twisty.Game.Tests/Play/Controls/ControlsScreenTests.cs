@@ -211,12 +211,7 @@ public sealed class ControlsScreenTests : IDisposable
         host.Press(Key.U);
         host.Step(2);
         Assert.Contains(host.LastFrame.Ui, u => u.ObjectName == "Swap Button");
-        foreach (var t in host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text && !string.IsNullOrEmpty(u.Text)))
-        {
-            var lines = TextWrap.Lines(t.Text!, t.Rect.Width, line => TextMetrics.Width(line, t.FontSize));
-            Assert.True(lines.All(l => TextMetrics.Width(l, t.FontSize) <= t.Rect.Width + 1), $"'{t.Text}' ({t.ObjectName}) is wider than its {t.Rect.Width:0} px");
-            Assert.True(lines.Count * t.FontSize * 1.15f <= t.Rect.Height + t.FontSize * 0.6f, $"'{t.Text}' ({t.ObjectName}) needs {lines.Count} lines in {t.Rect.Height:0} px");
-        }
+        Assert.Empty(ScreenTextTests.Overflowing(host.LastFrame));
     }
 
     [Fact]
