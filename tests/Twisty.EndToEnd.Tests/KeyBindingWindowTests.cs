@@ -25,7 +25,7 @@ public sealed class KeyBindingWindowTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>The box of one slot (1 or 2) of an action in the faces column, by its row.</summary>
-    private static (int X, int Y) Box(int row, int slot) => OnCard(45 + 34 + (slot - 1) * 126 + 62, 96 + row * 28 + 12);
+    private static (int X, int Y) Box(int row, int slot) => OnCard(33 + 34 + (slot - 1) * 126 + 62, 96 + row * 28 + 12);
 
     [KeyLayoutFact]
     public void KeysAreBoundByPlaceOnQwertyAzertyAndDvorakAndAConflictIsSwapped()

@@ -30,7 +30,7 @@ public static class ControlsOverlay
     private static readonly (float NameWidth, (string Section, ControlAction[] Actions)[] Sections)[] Columns =
     [
         (34, [("controls.section.faces", Range(ControlAction.U, ControlAction.BPrime))]),
-        (72, [("controls.section.inner", Range(ControlAction.InnerU, ControlAction.InnerBPrime))]),
+        (96, [("controls.section.inner", Range(ControlAction.InnerU, ControlAction.InnerBPrime))]),
         (34, [("controls.section.slices", Range(ControlAction.M, ControlAction.SPrime)), ("controls.section.rotations", Range(ControlAction.X, ControlAction.ZPrime))]),
     ];
 

@@ -212,6 +212,9 @@ public sealed class ControlsScreenTests : IDisposable
         host.Step(2);
         Assert.Contains(host.LastFrame.Ui, u => u.ObjectName == "Swap Button");
         Assert.Empty(ScreenTextTests.Overflowing(host.LastFrame));
+        // An inner layer is named in the screen's language.
+        Assert.Equal(Localisation.GetString("controls.action.inner").Replace("%", "R'"), ShellFixture.Find<Label>("Action inner R'").Text);
+        Assert.True(language == "English" || !ShellFixture.Find<Label>("Action inner R'").Text.Contains("inner", StringComparison.Ordinal));
     }
 
     [Fact]
