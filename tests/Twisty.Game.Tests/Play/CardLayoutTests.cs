@@ -12,20 +12,26 @@ public class CardLayoutTests
     /// <summary>The smallest text, in pixels, that stays readable.</summary>
     private const float ReadableText = 13;
 
-    public static TheoryData<int, int, string> Cases()
+    private static readonly string[] Cards = ["Settings Card", "Help Overlay", "Leave Menu", "Win Card", "Controls"];
+
+    /// <summary>Every card in English at three sizes, and in the other languages in the smallest window.</summary>
+    public static TheoryData<int, int, string, string> Cases()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, string>();
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1600, 1000) })
-            foreach (var card in new[] { "Settings Card", "Help Overlay", "Leave Menu", "Win Card", "Controls" })
-                data.Add(w, h, card);
+            foreach (var card in Cards)
+                data.Add(w, h, card, "English");
+        foreach (var language in new[] { "French", "German", "Russian" })
+            foreach (var card in Cards)
+                data.Add(800, 600, card, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryCardFitsTheWindowWithAMarginAndItsTextStaysReadable(int width, int height, string card)
+    public void EveryCardFitsTheWindowWithAMarginAndItsTextStaysReadable(int width, int height, string card, string language)
     {
-        using var f = new PlayFixture(width: width, height: height);
+        using var f = new PlayFixture(width: width, height: height, language: language);
         f.WaitForScramble();
         Open(f, card);
         f.Host.Step(40);
