@@ -3,7 +3,7 @@ namespace Twisty.Game.Shell;
 /// <summary>
 /// The text of a one-line field as the player types, with a caret: typed and pasted text goes in at the caret (line
 /// breaks and tabs become spaces, other control characters are dropped), Backspace removes the character before it
-/// and Delete the one after it (with <c>word</c> a whole word), and the caret moves by a character or to either end;
+/// and Delete the one after it (with <c>word</c> a whole word), and the caret moves by a character, a word or to either end;
 /// nothing grows past <see cref="MaxLength"/>.
 /// </summary>
 public sealed class TextEntry(int maxLength)
@@ -61,6 +61,9 @@ public sealed class TextEntry(int maxLength)
 
     /// <summary>Moves the caret by <paramref name="characters"/> (negative: left), stopping at either end.</summary>
     public void Move(int characters) => PlaceCaret(Caret + characters);
+
+    /// <summary>Moves the caret to the start of the word before it, or (<paramref name="forward"/>) past the end of the word after it.</summary>
+    public void MoveWord(bool forward) => Caret = forward ? WordEndAfter(Caret) : WordStartBefore(Caret);
 
     /// <summary>Puts the caret after <paramref name="index"/> characters, clamped to the text.</summary>
     public void PlaceCaret(int index) => Caret = Math.Clamp(index, 0, Text.Length);

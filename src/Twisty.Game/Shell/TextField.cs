@@ -5,7 +5,7 @@ namespace Twisty.Game.Shell;
 /// <summary>
 /// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard and puts the caret where it
 /// clicked; while it has it, typed text and the clipboard's (Ctrl+V, Shift+Insert) go in at the caret, Left/Right
-/// and Home/End move it, Backspace and Delete remove a character (with Ctrl a word) before or after it (these four
+/// (with Ctrl by a word) and Home/End move it, Backspace and Delete remove a character (with Ctrl a word) before or after it (these four
 /// repeat while held), Enter submits. The label shows the part of the text around the caret, or the placeholder in a quieter colour while
 /// empty and unfocused.
 /// </summary>
@@ -98,7 +98,9 @@ public sealed class TextField : Behaviour
                 {
                     case Key.Backspace: Entry.Backspace(ctrl); break;
                     case Key.Delete: Entry.Delete(ctrl); break;
+                    case Key.Left when ctrl: Entry.MoveWord(forward: false); break;
                     case Key.Left: Entry.Move(-1); break;
+                    case Key.Right when ctrl: Entry.MoveWord(forward: true); break;
                     default: Entry.Move(1); break;
                 }
             }

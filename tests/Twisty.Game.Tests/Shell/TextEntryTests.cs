@@ -46,6 +46,10 @@ public sealed class TextEntryTests
     [InlineData("R U' F2", "Left Left Left CtrlBack", "R | F2")]
     [InlineData("R U' F2", "Home CtrlDel CtrlDel CtrlDel CtrlDel", "|")]
     [InlineData("ab", "Left +x\ty", "ax y|b")]
+    [InlineData("R U'  F2", "CtrlLeft", "R U'  |F2")]
+    [InlineData("R U'  F2", "CtrlLeft CtrlLeft", "R |U'  F2")]
+    [InlineData("R U'  F2", "Home CtrlRight CtrlRight", "R U'|  F2")]
+    [InlineData("R U'  F2", "Home CtrlLeft End CtrlRight", "R U'  F2|")]
     [InlineData("abcdefghi", "Home +XYZ", "X|abcdefghi")]
     [InlineData("", "+abcdefghijkl", "abcdefghij|")]
     public void EditsHappenAtTheCaret(string text, string edits, string result)
@@ -58,6 +62,8 @@ public sealed class TextEntryTests
             {
                 case "Left": entry.Move(-1); break;
                 case "Right": entry.Move(1); break;
+                case "CtrlLeft": entry.MoveWord(forward: false); break;
+                case "CtrlRight": entry.MoveWord(forward: true); break;
                 case "Home": entry.PlaceCaret(0); break;
                 case "End": entry.PlaceCaret(int.MaxValue); break;
                 case "Back": entry.Backspace(word: false); break;
