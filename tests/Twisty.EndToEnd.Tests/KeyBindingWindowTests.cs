@@ -75,13 +75,16 @@ public sealed class KeyBindingWindowTests : IDisposable
         Assert.Contains("\nL = L, J\n", kept);
 
         // The path is the player's: a click on the field, End, Ctrl+Backspace clears the (space-free) path, a typed
-        // one takes its place, and Export writes there.
-        var chosen = Path.Combine(dir, "shared", "my-keys.txt");
+        // one takes its place (a relative path starts from the home folder), and Export writes there. Typed slowly,
+        // so that a slow frame under load drops no letter.
+        var chosen = Path.Combine(home, "my-keys.txt");
+        live.RunOnDisplay("setxkbmap", "us");
         Click(PathField);
+        Thread.Sleep(300);
         Key("End");
         Key("ctrl+BackSpace");
-        live.Xdotool("type", "--delay", "20", chosen);
-        Thread.Sleep(150);
+        live.Xdotool("type", "--delay", "120", "my-keys.txt");
+        Thread.Sleep(500);
         Key("Return");
         Click(Export);
         live.WaitForFile(chosen);
