@@ -37,7 +37,12 @@ public sealed class KeyBindingWindowTests : IDisposable
         Assert.True(live.OwnDisplay, "the layout is switched only on a display of the test's own");
         live.WaitForLog("Scene loaded: Menu");
         var window = live.Window();
-        void Click((int X, int Y) at) => live.Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+        void Click((int X, int Y) at)
+        {
+            live.Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+            // Two clicks within one slow frame would be one press at the second place: a frame or two between them.
+            Thread.Sleep(250);
+        }
         void Key(string keysym)
         {
             live.Xdotool("key", keysym);
@@ -82,7 +87,12 @@ public sealed class KeyBindingWindowTests : IDisposable
         Click(PathField);
         Thread.Sleep(300);
         Key("End");
-        Key("ctrl+BackSpace");
+        // Ctrl held across frames: a whole chord sent within one slow frame would reach the game as a plain Backspace.
+        live.Xdotool("keydown", "ctrl");
+        Thread.Sleep(150);
+        Key("BackSpace");
+        live.Xdotool("keyup", "ctrl");
+        Thread.Sleep(150);
         live.Xdotool("type", "--delay", "120", "my-keys.txt");
         Thread.Sleep(500);
         Key("Return");
