@@ -31,7 +31,7 @@ internal sealed class FramePainter : IDisposable
             foreach (var t in frame.Texts3D) layouts.Require(t.Text);
         for (var i = cover + 1; i < frame.Ui.Count; i++)
             if (frame.Ui[i].Text is { } text) layouts.Require(text);
-        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection);
+        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
         Rl.ClearBackground(FlatShading.ToRaylib(background));
