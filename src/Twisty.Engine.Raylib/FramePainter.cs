@@ -10,13 +10,18 @@ namespace Twisty.Engine.Raylib;
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
-    private readonly FontAtlas fonts = new();
+    private readonly FontAtlas fonts;
     private readonly TextLayouts layouts;
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
-    public FramePainter() => layouts = new TextLayouts(fonts);
+    /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
+    public FramePainter(FontAtlas fonts)
+    {
+        this.fonts = fonts;
+        layouts = new TextLayouts(fonts);
+    }
 
     /// <returns>False when a screenshot was asked for and could not be saved.</returns>
     public bool Present(DrawList frame, int width, int height, string? screenshotPath)
