@@ -11,18 +11,15 @@ namespace Twisty.Engine.Raylib;
 internal sealed class FramePainter : IDisposable
 {
     private readonly FontAtlas fonts;
-    private readonly MultisampleTarget? target;
     private readonly TextLayouts layouts;
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
-    /// <param name="target">Where frames are drawn to be anti-aliased, or null to draw into the window; the painter's own.</param>
-    public FramePainter(FontAtlas fonts, MultisampleTarget? target)
+    public FramePainter(FontAtlas fonts)
     {
         this.fonts = fonts;
-        this.target = target;
         layouts = new TextLayouts(fonts);
     }
 
@@ -42,7 +39,6 @@ internal sealed class FramePainter : IDisposable
         if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
-        var offscreen = target?.Begin(width, height) == true;
         Rl.ClearBackground(FlatShading.ToRaylib(background));
         if (drawScene)
         {
@@ -52,7 +48,6 @@ internal sealed class FramePainter : IDisposable
             foreach (var text in frame.Texts3D) DrawText3D(frame, text, width, height);
         }
         for (var i = cover + 1; i < frame.Ui.Count; i++) DrawUi(frame.Ui[i], width, height);
-        if (offscreen) target!.Resolve();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
         return saved;
@@ -64,7 +59,6 @@ internal sealed class FramePainter : IDisposable
         textures.Clear();
         sceneMesh.Dispose();
         fonts.Dispose();
-        target?.Dispose();
     }
 
     /// <summary>The last interface item that is an opaque, square-cornered rectangle over the whole window, or -1.</summary>
