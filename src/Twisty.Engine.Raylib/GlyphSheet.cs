@@ -88,7 +88,7 @@ internal sealed unsafe class GlyphSheet : IDisposable
     /// coordinates from it; at the edge of a thin triangle they are extrapolated well beyond it, so the speck is far
     /// smaller than a pixel to keep every sample inside the white.
     /// </summary>
-    private static Rectangle WhiteCorner(RlImage atlas)
+    internal static Rectangle WhiteCorner(RlImage atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < WhiteSquare || atlas.Height < WhiteSquare) return default;
         var pixels = (byte*)atlas.Data;
