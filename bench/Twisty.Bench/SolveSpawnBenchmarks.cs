@@ -26,7 +26,7 @@ public static class SolveSpawnBenchmarks
             else executables.Add(a);
         }
 
-        if (executables.Count == 0) executables.Add(DefaultBuild());
+        if (executables.Count == 0) executables.Add(StartupBenchmarks.DefaultBuild());
         if (executables.FirstOrDefault(e => !File.Exists(e)) is { } missing)
         {
             Console.Error.WriteLine($"solve-spawn: no executable at '{missing}' (build src/Twisty with -c Release, or name a published one)");
@@ -102,16 +102,5 @@ public static class SolveSpawnBenchmarks
         child.StandardError.ReadToEnd();
         child.WaitForExit();
         return (ms, child.ExitCode == 0 ? answer : null);
-    }
-
-    private static string DefaultBuild()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "src", "Twisty", "bin", "Release", "net10.0", "twisty.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-
-        return "twisty.dll";
     }
 }
