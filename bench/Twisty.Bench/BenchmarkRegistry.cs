@@ -11,6 +11,8 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
+        new DelegateBenchmark("solve-spawn", "spawn to the answer of fresh `twisty solve` processes, several executables in turn, empty cache folder [paths to twisty or twisty.dll] [runs] [--one-core]",
+            SolveSpawnBenchmarks.Run),
         new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with that table, without pre-moves and with the small tables alone [cube count] [efforts, comma-separated] [exact] [max length]",
             SolverEffortSweep.Run),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2 to 7 (BenchmarkDotNet) [its arguments]",

@@ -64,7 +64,8 @@ public static partial class StartupBenchmarks
         }
     }
 
-    private static string DefaultBuild()
+    /// <summary>The Release build of src/Twisty above the bench's folder, run through dotnet.</summary>
+    internal static string DefaultBuild()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -65,43 +65,59 @@ internal static class HalfTurnSymmetry
     }
 
     /// <summary>
-    /// The conjugates of every permutation of the first eight slots (corners, or the U and D edges) under every
-    /// symmetry, row-major by symmetry, worked on the ranks: S·p·S takes slot i's piece from S(p(S(i))), the
-    /// symmetries keeping those eight slots among themselves.
+    /// The conjugates of every value of a permutation coordinate (corners, or the U and D edges) under every
+    /// symmetry, row-major by symmetry, spread breadth-first from the identity through its phase-2 move table:
+    /// S·(p·m)·S = (S·p·S)·(S·m·S), and S·m·S is the phase-2 move <see cref="MoveImage"/> gives. Table look-ups
+    /// instead of ranking every conjugate.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
-    public static ushort[] ConjugatePermutations(bool corners)
+    public static ushort[] ConjugatePermutations(ushort[] phase2Moves)
     {
-        const int n = 8;
-        int count = Permutation.Factorial(n);
-        var table = new ushort[Count * count];
-        var slots = Cubes.Select(c => (corners ? c.Cp : c.Ep)[..n]).ToArray();
-        if (slots.Any(sl => sl.Any(x => x >= n)))
+        const int moves = MoveTables.Phase2MoveCount;
+        int count = phase2Moves.Length / moves;
+        var image = new int[Count * moves];
+        for (int s = 0; s < Count; s++)
         {
-            throw new InvalidOperationException("A symmetry moves a piece out of the eight slots.");
-        }
-
-        Span<byte> p = stackalloc byte[n];
-        Span<byte> q = stackalloc byte[n];
-        for (int k = 0; k < n; k++)
-        {
-            p[k] = (byte)k;
-        }
-
-        for (int v = 0; v < count; v++)
-        {
-            for (int s = 0; s < Count; s++)
+            for (int mv = 0; mv < moves; mv++)
             {
-                var sl = slots[s];
-                for (int i = 0; i < n; i++)
+                image[(s * moves) + mv] = Array.IndexOf(MoveTables.Phase2Moves, MoveImage(MoveTables.Phase2Moves[mv], s));
+            }
+        }
+
+        if (image.Any(i => i < 0))
+        {
+            throw new InvalidOperationException("A symmetry carries a phase-2 move out of the subgroup.");
+        }
+
+        var table = new ushort[Count * count];
+        var order = new ushort[count];
+        var seen = new bool[count];
+        seen[0] = true;
+        int tail = 1;
+        for (int head = 0; head < tail; head++)
+        {
+            int p = order[head];
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int q = phase2Moves[(p * moves) + mv];
+                if (seen[q])
                 {
-                    q[i] = sl[p[sl[i]]];
+                    continue;
                 }
 
-                table[(s * count) + v] = (ushort)Permutation.Rank(q);
+                seen[q] = true;
+                order[tail++] = (ushort)q;
+                table[q] = (ushort)q;
+                for (int s = 1; s < Count; s++)
+                {
+                    table[(s * count) + q] = phase2Moves[(table[(s * count) + p] * moves) + image[(s * moves) + mv]];
+                }
             }
+        }
 
-            Permutation.Next(p);
+        if (tail != count)
+        {
+            throw new InvalidOperationException("The phase-2 moves do not reach every permutation.");
         }
 
         return table;

@@ -49,8 +49,8 @@ internal sealed class PruningTables
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result, corners: true));
-        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result, corners: false));
+        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
+        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
         sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
         var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = MoveTables.Builder.InTurn
@@ -86,10 +86,10 @@ internal sealed class PruningTables
     /// every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
-    internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves, bool corners)
+    internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves)
     {
         const int countA = Coordinates.CornerPermCount, countB = Coordinates.SlicePermCount;
-        var conjA = HalfTurnSymmetry.ConjugatePermutations(corners);
+        var conjA = HalfTurnSymmetry.ConjugatePermutations(permMoves);
         var conjB = HalfTurnSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
         var (classOf, reps) = HalfTurnSymmetry.Classes(conjA, countA);
         var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);

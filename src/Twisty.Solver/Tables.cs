@@ -32,13 +32,17 @@ internal sealed class Tables
         if (ReadResult(cached) is var (classes, words, twists))
         {
             exact = ExactPhase1Distances.FromParts(classes, words, twists, moves);
-            ExactReady = Task.CompletedTask;
+            exactReady = new Lazy<Task>(Task.CompletedTask);
         }
         else
         {
-            ExactReady = (cached ?? Task.Run(read)).ContinueWith(
-                r => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
-                TaskScheduler.Default);
+            // Started by the first caller that goes on asking (see Instance), so a process that wants one answer
+            // and exits spends no cores on a table it would never use.
+            exactReady = new Lazy<Task>(
+                () => (cached ?? Task.Run(read)).ContinueWith(
+                    r => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
+                    TaskScheduler.Default),
+                LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         BuildTime = sw.Elapsed;
@@ -68,8 +72,13 @@ internal sealed class Tables
     /// </summary>
     public ExactPhase1Distances? Exact => Volatile.Read(ref exact);
 
-    /// <summary>Finishes when <see cref="Exact"/> is set (faults if the build failed, leaving the small tables in use).</summary>
-    public Task ExactReady { get; }
+    /// <summary>
+    /// Finishes when <see cref="Exact"/> is set (faults if the build failed, leaving the small tables in use);
+    /// asking for it starts the cache read or build if nothing has yet.
+    /// </summary>
+    public Task ExactReady => exactReady.Value;
+
+    private readonly Lazy<Task> exactReady;
 
     /// <summary>Reads the cached table, or builds it on all but one core and caches it.</summary>
     internal static ExactPhase1Distances LoadOrBuildExact(MoveTables moves, string? cachePath, (uint[], uint[], ushort[])? cached = null)
@@ -93,7 +102,22 @@ internal sealed class Tables
         return built;
     }
 
-    public static Tables Instance => Shared.Value;
+    /// <summary>The tables, with the exact phase-1 table on its way (read from the cache, or built in the background).</summary>
+    public static Tables Instance
+    {
+        get
+        {
+            var tables = Shared.Value;
+            _ = tables.ExactReady;
+            return tables;
+        }
+    }
+
+    /// <summary>
+    /// The tables for a process that asks for one answer and exits: the exact phase-1 table is used when the cache
+    /// gives it at once, and otherwise not built (a later <see cref="Instance"/> starts it).
+    /// </summary>
+    public static Tables ForOneAnswer => Shared.Value;
 
     public static bool IsBuilt => Shared.IsValueCreated;
 

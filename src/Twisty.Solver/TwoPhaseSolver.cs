@@ -15,7 +15,16 @@ public static class TwoPhaseSolver
     public static bool IsPrepared => Tables.IsBuilt;
 
     /// <summary>Solves a cube given as a 54-letter facelet string.</summary>
-    public static SolveResult Solve(string? facelets, SolverOptions? options = null)
+    public static SolveResult Solve(string? facelets, SolverOptions? options = null) => Solve(facelets, options, oneAnswer: false);
+
+    /// <summary>
+    /// <see cref="Solve(string?, SolverOptions?)"/> for a process that wants this one answer and exits: the same
+    /// answer, but no cores go on building the exact phase-1 table for solves that will never come (a stored copy
+    /// is still read).
+    /// </summary>
+    public static SolveResult SolveOnce(string? facelets, SolverOptions? options = null) => Solve(facelets, options, oneAnswer: true);
+
+    private static SolveResult Solve(string? facelets, SolverOptions? options, bool oneAnswer)
     {
         if (!FaceletCube.TryParse(facelets, out var cube))
         {
@@ -27,11 +36,13 @@ public static class TwoPhaseSolver
             return new SolveResult { AlreadySolved = true };
         }
 
-        return Solve(cube.ToCubie(), options);
+        return Solve(cube.ToCubie(), options, oneAnswer);
     }
 
     /// <summary>Solves a cube given as pieces.</summary>
-    public static SolveResult Solve(CubieCube cube, SolverOptions? options = null)
+    public static SolveResult Solve(CubieCube cube, SolverOptions? options = null) => Solve(cube, options, oneAnswer: false);
+
+    private static SolveResult Solve(CubieCube cube, SolverOptions? options, bool oneAnswer)
     {
         ArgumentNullException.ThrowIfNull(cube);
         options ??= SolverOptions.Default;
@@ -46,7 +57,7 @@ public static class TwoPhaseSolver
             return new SolveResult { AlreadySolved = true };
         }
 
-        var tables = Tables.Instance;
+        var tables = oneAnswer ? Tables.ForOneAnswer : Tables.Instance;
         var search = new Search(tables, tables.Exact, cube.Clone(), options);
         return search.Run();
     }

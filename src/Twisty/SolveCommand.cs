@@ -103,7 +103,8 @@ public static class SolveCommand
         };
         if (!fromStdin)
         {
-            return Answer(facelets!, options, stdout) ? 0 : 1;
+            // One answer and the process ends: no table is built for solves that will not come.
+            return Answer(TwoPhaseSolver.SolveOnce(facelets, options), stdout) ? 0 : 1;
         }
 
         bool allSolved = true;
@@ -111,7 +112,7 @@ public static class SolveCommand
         while (lines.ReadLine() is { } line)
         {
             // An overlong line is no cube either: it gets the answer an empty one gets.
-            allSolved &= Answer(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options, stdout);
+            allSolved &= Answer(TwoPhaseSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options), stdout);
             if (stdout is GuardedWriter { Failed: true })
             {
                 // Nobody reads the answers any more.
@@ -122,9 +123,8 @@ public static class SolveCommand
         return allSolved ? 0 : 1;
     }
 
-    private static bool Answer(string facelets, SolverOptions options, TextWriter stdout)
+    private static bool Answer(SolveResult result, TextWriter stdout)
     {
-        var result = TwoPhaseSolver.Solve(facelets, options);
         stdout.WriteLine(result.ToAnswer());
         // A batch caller reads each answer as it comes, so none may sit in a buffer.
         stdout.Flush();

@@ -78,8 +78,41 @@ public class CoordinateTests
         var m = Tables;
         var permMoves = corners ? m.CornerPerm2 : m.UdEdgePerm2;
         var plain = PruningTables.Distances(Coordinates.CornerPermCount, permMoves, Coordinates.SlicePermCount, m.SlicePerm2, MoveTables.Phase2MoveCount);
-        Assert.Equal(plain, PruningTables.PermutationSliceDistances(permMoves, m.SlicePerm2, corners));
+        Assert.Equal(plain, PruningTables.PermutationSliceDistances(permMoves, m.SlicePerm2));
         Assert.Equal(plain, corners ? Twisty.Solver.Tables.Instance.Pruning.CornerSlice : Twisty.Solver.Tables.Instance.Pruning.EdgeSlice);
+    }
+
+    /// <summary>Conjugates spread through the move table are the ones the pieces give, for every permutation.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PermutationConjugatesFromTheMoveTableMatchThePieces(bool corners)
+    {
+        var table = HalfTurnSymmetry.ConjugatePermutations(corners ? Tables.CornerPerm2 : Tables.UdEdgePerm2);
+        int count = Coordinates.CornerPermCount;
+        Assert.Equal(HalfTurnSymmetry.Count * count, table.Length);
+        var cube = new CubieCube();
+        for (int v = 0; v < count; v++)
+        {
+            if (corners)
+            {
+                Coordinates.SetCornerPerm(cube, v);
+            }
+            else
+            {
+                Coordinates.SetUdEdgePerm(cube, v);
+            }
+
+            for (int s = 0; s < HalfTurnSymmetry.Count; s++)
+            {
+                var conj = HalfTurnSymmetry.Conjugate(cube, s);
+                int expected = corners ? Coordinates.CornerPerm(conj) : Coordinates.UdEdgePerm(conj);
+                if (table[(s * count) + v] != expected)
+                {
+                    Assert.Fail($"value {v}, symmetry {s}: {table[(s * count) + v]}, the pieces give {expected}");
+                }
+            }
+        }
     }
 
     [Fact]
