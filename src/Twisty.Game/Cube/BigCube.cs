@@ -26,6 +26,7 @@ public sealed class BigCube : Behaviour
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
     private bool currentlyRotating;
+    private CubeCore? core;
     private bool playerTurnsOpen = true;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
@@ -201,8 +202,14 @@ public sealed class BigCube : Behaviour
             SetActiveCubelets(cube, x, y, z);
             cube.SetMaterials();
             cube.HideWhatIsInside();
+            cube.LeaveBodyToCore();
         }
+        if (n > 0 && smallCubes[0, 0, 0] is { materials.Length: > 0 } first)
+            core = new CubeCore(Transform, n, first.BodySize, first.materials[^1]);
     }
+
+    /// <summary>The boxes that draw the cube's black inside (null before the cube is made).</summary>
+    public CubeCore? Core => core;
 
     private void SetActiveCubelets(SmallCube cube, int x, int y, int z)
     {
@@ -260,6 +267,7 @@ public sealed class BigCube : Behaviour
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
+        core?.Split(rotationAlong, rotationIndex, newRotation.Transform);
         var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
         var quaternion = Maths.AngleAxis(angle, axis);
         var duration = TurnTime;
@@ -278,6 +286,7 @@ public sealed class BigCube : Behaviour
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(Transform);
+        core?.Whole();
         smallCubes = ResetPositionAfterRotation();
         ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
         GameObject.Destroy(newRotation);

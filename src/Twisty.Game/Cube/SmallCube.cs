@@ -82,6 +82,21 @@ public sealed class SmallCube : Behaviour
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
     }
 
+    /// <summary>
+    /// Stops drawing this small cube's body: the play cube draws its black inside as a few boxes for all the small
+    /// cubes together (see <see cref="CubeCore"/>).
+    /// </summary>
+    public void LeaveBodyToCore()
+    {
+        if (Transform.Find(BodyName)?.GameObject.GetComponent<MeshRenderer>() is { } body) body.Enabled = false;
+    }
+
+    /// <summary>The body's size across (the template's, read from the body's scale), 1 when it has none.</summary>
+    public float BodySize => Transform.Find(BodyName)?.LocalScale.X ?? 1f;
+
+    /// <summary>The name of the child that is the small cube's black body.</summary>
+    public const string BodyName = "Body";
+
     public void SetBottomWestSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.West);
     public void SetBottomEastSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.East);
     public void SetBottomWestNorthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.North, CubeletDirection.West);
