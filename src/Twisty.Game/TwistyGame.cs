@@ -5,6 +5,7 @@ using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Solver;
+using Twisty.Solver.TwoByTwo;
 
 namespace Twisty.Game;
 
@@ -27,7 +28,7 @@ public static class TwistyGame
         new Thread(() =>
         {
             TwoPhaseSolver.Prepare();
-            _ = TwoByTwoSolver.Shared;
+            TwoByTwoSolver.Prepare();
         }) { IsBackground = true, Name = "Solver tables" }.Start();
         // Pictures and sounds are made while the window opens, so the first scene finds them ready.
         new Thread(() =>
