@@ -294,7 +294,8 @@ public sealed class BigCube : Behaviour
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
         if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         if (!scramble) PlayerSettings.FaceRotation = false;
-        yield return new WaitForSeconds(settleSeconds);
+        // No rest asked, none taken: even a wait of nothing would hold the next turn a frame.
+        if (settleSeconds > 0) yield return new WaitForSeconds(settleSeconds);
     }
 
     private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch

@@ -334,9 +334,9 @@ public sealed class GameManager : Behaviour, IWinReceiver
             scrambleText.GameObject.SetActive(true);
         }
         var turns = Notation.LayerTurns(scramble.Moves, scramble.Size);
-        // Each turn rests as long as it moves; long scrambles go faster so that none takes much over a few seconds.
-        var perTurn = Math.Min(2 * scrambleRotationTime, LongestScrambleSeconds / Math.Max(1, turns.Count));
-        yield return StartRoutine(cube.PlayScramble(turns, perTurn / 2, perTurn / 2));
+        // Each turn rests about as long as it moves; long scrambles go faster so that none takes over a few seconds.
+        var (turnSeconds, restSeconds) = ScramblePace.For(turns.Count, scrambleRotationTime, LongestScrambleSeconds);
+        yield return StartRoutine(cube.PlayScramble(turns, turnSeconds, restSeconds));
         scrambleComplete = true;
         scramblingNotice?.SetActive(false);
         if (InspectionOn) inspection = new PreSolveCountdown();
