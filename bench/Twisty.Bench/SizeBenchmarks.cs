@@ -19,9 +19,9 @@ namespace Twisty.Bench;
 /// </summary>
 public static class SizeBenchmarks
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int WarmUp = 60;
+    private const int Width = DesktopBenchmarks.Width;
+    private const int Height = DesktopBenchmarks.Height;
+    private const int WarmUp = DesktopBenchmarks.WarmUp;
     private const int Reference = 4;
 
     private sealed record Measured(double Mean, double P99, double Bare);
@@ -47,9 +47,9 @@ public static class SizeBenchmarks
             }
         }
         if (!sizes.Contains(Reference)) sizes = [.. sizes.Append(Reference).Order()];
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DesktopBenchmarks.DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine("sizes: needs a display (DISPLAY is not set; under Xvfb: DISPLAY=:N)");
+            Console.Error.WriteLine($"sizes: {problem}");
             return 1;
         }
         var c = CultureInfo.InvariantCulture;
