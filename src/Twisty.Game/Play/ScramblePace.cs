@@ -11,15 +11,21 @@ namespace Twisty.Game.Play;
 public static class ScramblePace
 {
     public const float FrameSeconds = 1f / 60f;
-    // A wait of k frames asked as slightly less than k frame times, so that rounding never adds a frame.
+    // A share just under a whole number of frames counts as that number.
     private const float Slack = 1e-4f;
+
+    /// <summary>
+    /// Seconds that last <paramref name="frames"/> frames: half a frame short of them, so that frames a little
+    /// shorter or longer than 1/60 s (a display's jitter, a fixed step of 0.016 s) neither add a frame nor drop one.
+    /// </summary>
+    private static float Lasting(int frames) => (frames - 0.5f) * FrameSeconds;
 
     public static (float TurnSeconds, float RestSeconds) For(int layerTurns, float rotationTime, float longestSeconds)
     {
         var share = Math.Min(2 * rotationTime, longestSeconds / Math.Max(1, layerTurns));
         var frames = Math.Max(1, (int)MathF.Floor(share / FrameSeconds + Slack));
-        if (frames < 4) return (frames * FrameSeconds - Slack, 0f);
+        if (frames < 4) return (Lasting(frames), 0f);
         var turn = frames / 2;
-        return (turn * FrameSeconds - Slack, (frames - turn) * FrameSeconds - Slack);
+        return (Lasting(turn), Lasting(frames - turn));
     }
 }

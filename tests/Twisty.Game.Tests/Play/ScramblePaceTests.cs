@@ -5,8 +5,6 @@ namespace Twisty.Game.Tests.Play;
 
 public class ScramblePaceTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     // Layer turns, then the frames each turn moves and rests at 60 frames a second.
     [InlineData(1, 6, 6)] // a short scramble: twice the rotation time of 0.1 s
@@ -17,8 +15,12 @@ public class ScramblePaceTests
     public void EachTurnGetsWholeFramesOfItsShare(int turns, int moving, int resting)
     {
         var (turn, rest) = ScramblePace.For(turns, 0.1f, GameManager.LongestScrambleSeconds);
-        Assert.Equal(moving, Frames(turn));
-        Assert.Equal(resting, Frames(rest));
+        // The same at 60 frames a second, at the tests' fixed step of 0.016 s, and with frames a little long.
+        foreach (var frame in new[] { 1f / 60f, 0.016f, 0.0175f })
+        {
+            Assert.Equal(moving, Frames(turn, frame));
+            Assert.Equal(resting, Frames(rest, frame));
+        }
     }
 
     [Theory]
@@ -40,11 +42,11 @@ public class ScramblePaceTests
         Assert.InRange(frames, turns, GameManager.ScrambleDelay * 60 + Math.Max(turns, GameManager.LongestScrambleSeconds * 60) + 4);
     }
 
-    /// <summary>The frames a wait of the given seconds lasts at 60 frames a second (the engine counts down a frame's time each frame).</summary>
-    private static int Frames(float seconds)
+    /// <summary>The frames a wait of the given seconds lasts (the engine counts down each frame's time).</summary>
+    private static int Frames(float seconds, float frame)
     {
         var frames = 0;
-        for (var left = seconds; left > 1e-7f; left -= Frame) frames++;
+        for (var left = seconds; left > 1e-7f; left -= frame) frames++;
         return frames;
     }
 }
