@@ -208,9 +208,6 @@ public sealed class BigCube : Behaviour
             core = new CubeCore(Transform, n, first.BodySize, first.materials[^1]);
     }
 
-    /// <summary>The boxes that draw the cube's black inside (null before the cube is made).</summary>
-    public CubeCore? Core => core;
-
     private void SetActiveCubelets(SmallCube cube, int x, int y, int z)
     {
         var last = smallCubes.GetLength(0) - 1;

@@ -35,9 +35,6 @@ public sealed class CubeCore
         Whole();
     }
 
-    /// <summary>The boxes, for tests: each with its renderer, position and scale.</summary>
-    public IReadOnlyList<GameObject> Blocks => blocks;
-
     /// <summary>One box for the whole cube: no layer is turning.</summary>
     public void Whole()
     {
