@@ -75,8 +75,14 @@ public sealed class SmallCube : Behaviour
         var anyInPlay = false;
         foreach (var c in ReadCubelets())
         {
-            if (c.inPlay) anyInPlay = true;
-            else if (c.GetComponent<MeshRenderer>() is { } plate) plate.Enabled = false;
+            if (c.inPlay)
+            {
+                anyInPlay = true;
+                continue;
+            }
+            if (c.GetComponent<MeshRenderer>() is { } plate) plate.Enabled = false;
+            // A hidden plate that rays pass through (no collider) is switched off whole: per-frame walks skip it.
+            if (c.GetComponent<BoxCollider>() is not { IsDestroyed: false }) c.GameObject.SetActive(false);
         }
         if (anyInPlay) return;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
@@ -84,11 +90,13 @@ public sealed class SmallCube : Behaviour
 
     /// <summary>
     /// Stops drawing this small cube's body: the play cube draws its black inside as a few boxes for all the small
-    /// cubes together (see <see cref="CubeCore"/>).
+    /// cubes together (see <see cref="CubeCore"/>). The body is switched off whole, so the per-frame walks skip it.
     /// </summary>
     public void LeaveBodyToCore()
     {
-        if (Transform.Find(BodyName)?.GameObject.GetComponent<MeshRenderer>() is { } body) body.Enabled = false;
+        if (Transform.Find(BodyName)?.GameObject is not { } body) return;
+        if (body.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
+        body.SetActive(false);
     }
 
     /// <summary>The body's size across (the template's, read from the body's scale), 1 when it has none.</summary>

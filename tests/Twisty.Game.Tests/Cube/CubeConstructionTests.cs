@@ -36,7 +36,11 @@ public class CubeConstructionTests
                 Assert.False(plate.GetComponent<MeshRenderer>()!.Enabled, "a plate not in play is not drawn");
                 // Only a small cube that got a position setter loses the colliders of its hidden plates.
                 Assert.Equal(inside, plate.GetComponent<BoxCollider>() is not null);
+                // One that rays pass through is switched off whole, so the per-frame walks skip it.
+                Assert.Equal(inside, plate.GameObject.ActiveSelf);
             }
+            // The core draws the black inside: no small cube's own body is on.
+            Assert.False(small.Transform.Find(SmallCube.BodyName)!.GameObject.ActiveSelf);
         }
     }
 
