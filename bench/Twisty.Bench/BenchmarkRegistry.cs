@@ -11,7 +11,7 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
-        new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with and without that table [cube count] [efforts, comma-separated] [exact] [max length]",
+        new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with that table, without pre-moves and with the small tables alone [cube count] [efforts, comma-separated] [exact] [max length]",
             SolverEffortSweep.Run),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2 to 7 (BenchmarkDotNet) [its arguments]",
             MicroBenchmarks.Run<CubeTurnBenchmarks>),

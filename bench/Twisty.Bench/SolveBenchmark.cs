@@ -45,7 +45,8 @@ public class SolveBenchmark
     public void Setup()
     {
         TwoPhaseSolver.Prepare();
-        Tables.Instance.ExactReady.Wait(); // measure the search as it runs once the background table is in
+        Tables.Instance.ExactReady.Wait(); // measure the search as it runs once the background tables are in
+        Tables.Instance.Pruning.LayerReady.Wait();
         cubes = Cubes(StateCount);
         options = OptionsFor(Line);
         lengths = new int[StateCount];

@@ -47,6 +47,7 @@ public static class SolverBenchmarks
         Console.WriteLine(string.Create(C,
             $"exact phase-1 table: build {Stopwatch.GetElapsedTime(exactStart).TotalMilliseconds:0} ms on {Environment.ProcessorCount - 1} threads (in the background; read from the cache when there), {exact.Bytes / 1e6:0.0} MB"));
         Tables.Instance.ExactReady.Wait();
+        Tables.Instance.Pruning.LayerReady.Wait();
         Console.WriteLine(string.Create(C,
             $"tables: cold build {cold.Min():0.0} ms on {Environment.ProcessorCount} cores (best of 3 fresh processes: {string.Join(", ", cold.Select(t => t.ToString("0.0", C)))}), memory {Tables.Instance.Bytes / 1e6:0.00} MB besides the exact table"));
         Console.WriteLine(string.Create(C,

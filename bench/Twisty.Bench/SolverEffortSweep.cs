@@ -6,8 +6,8 @@ namespace Twisty.Bench;
 
 /// <summary>
 /// For retuning the default effort: mean length and time per effort over the benchmark's seeded states, with
-/// the exact phase-1 table and, for comparison, with the small tables alone; and the exact table's build and
-/// cache read times.
+/// the exact phase-1 table and, for comparison, without pre-moves and with the small tables alone; and the exact
+/// table's build and cache read times.
 /// </summary>
 public static class SolverEffortSweep
 {
@@ -20,6 +20,7 @@ public static class SolverEffortSweep
             ? args[1].Split(',').Select(e => int.Parse(e, C)).ToArray()
             : [0, 60, 140, 300, 600, 1000];
         var tables = Tables.Instance;
+        tables.Pruning.LayerReady.Wait();
         long start = Stopwatch.GetTimestamp();
         var exact = ExactPhase1Distances.Build(tables.Moves, Environment.ProcessorCount - 1);
         Console.WriteLine(string.Create(C,
@@ -35,7 +36,7 @@ public static class SolverEffortSweep
         var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng)).ToArray();
         bool exactOnly = args.Length > 2 && args[2] == "exact";
         int maxLength = args.Length > 3 ? int.Parse(args[3], C) : SolverOptions.Default.MaxLength;
-        foreach (var (name, table) in new[] { ("exact", exact), ("small", (ExactPhase1Distances?)null) })
+        foreach (var (name, table, preMoves) in new[] { ("exact", exact, true), ("no pre-moves", exact, false), ("small", (ExactPhase1Distances?)null, true) })
         {
             if (exactOnly && table is null)
             {
@@ -45,13 +46,13 @@ public static class SolverEffortSweep
             foreach (int effort in efforts)
             {
                 var options = SolverOptions.Default with { Effort = effort, MaxLength = maxLength };
-                Solve(tables, table, cubes[0], options);
+                Solve(tables, table, cubes[0], options, preMoves);
                 var ms = new double[count];
                 long moves = 0, attempts = 0, phase1 = 0, phase2 = 0;
                 for (int i = 0; i < count; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
-                    var r = Solve(tables, table, cubes[i], options);
+                    var r = Solve(tables, table, cubes[i], options, preMoves);
                     ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     moves += r.Length;
                     attempts += r.Work.Attempts;
@@ -61,13 +62,13 @@ public static class SolverEffortSweep
 
                 Array.Sort(ms);
                 Console.WriteLine(string.Create(C,
-                    $"{name,-5} <= {maxLength} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
+                    $"{name,-12} <= {maxLength} effort {effort,5}: {moves / (double)count:0.000} moves, mean {ms.Average():0.00} ms, median {ms[count / 2]:0.00}, p99 {ms[(int)(count * 0.99)]:0.00}, attempts {attempts / (double)count:0}, phase-1 nodes {phase1 / (double)count:0}, phase-2 nodes {phase2 / (double)count:0}"));
             }
         }
 
         return 0;
     }
 
-    private static SolveResult Solve(Tables tables, ExactPhase1Distances? exact, CubieCube cube, SolverOptions options) =>
-        new Search(tables, exact, cube.Clone(), options).Run();
+    private static SolveResult Solve(Tables tables, ExactPhase1Distances? exact, CubieCube cube, SolverOptions options, bool preMoves) =>
+        new Search(tables, exact, cube.Clone(), options, preMoves ? null : false).Run();
 }

@@ -26,13 +26,18 @@ internal static class AxisSymmetry
     /// <summary>S·m·S⁻¹ for each symmetry and move index, row-major by symmetry: again a single move.</summary>
     public static readonly int[] MoveImages = BuildMoveImages();
 
+    /// <summary><see cref="ConjugateTwists"/>, built once: shared read-only.</summary>
+    private static readonly ushort[] TwistImages = BuildConjugateTwists();
+
     /// <summary>The symmetries that leave the cube as it is, as a bit mask (bit 0, doing nothing, always set).</summary>
     public static int Stabilizer(CubieCube cube)
     {
         int mask = 1;
+        int twist = Coordinates.Twist(cube);
         for (int s = 1; s < Count; s++)
         {
-            if (Conjugate(cube, s).Equals(cube))
+            // The twist alone rules out almost every symmetry of almost every cube, without building an image.
+            if (TwistImages[(s * Coordinates.TwistCount) + twist] == twist && Conjugate(cube, s).Equals(cube))
             {
                 mask |= 1 << s;
             }
@@ -168,8 +173,10 @@ internal static class AxisSymmetry
     /// slots and (the mirror) reverses them, whatever the corners' places, so it acts on the eight twist digits
     /// as a signed permutation, found once from single twisted corners; the table then needs no cube at all.
     /// </summary>
+    public static ushort[] ConjugateTwists() => TwistImages;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs at start-up, 35,000 entries: skip the unoptimised first tier
-    public static ushort[] ConjugateTwists()
+    private static ushort[] BuildConjugateTwists()
     {
         var from = new int[Count * 8];
         var sign = new int[Count * 8];

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
@@ -97,7 +98,89 @@ internal sealed class ExactPhase1Distances
         return steps;
     }
 
-    private static int Next(ushort[] table, int value, int move) => table[(value * MoveTables.MoveCount) + move];
+    /// <summary>
+    /// The exact distances of several states, walked down to the goal side by side: each round tries one neighbour
+    /// of every state, and fetches all of their entries from memory before reading any, so the trips overlap.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a few calls a solve: skip the unoptimised first tier
+    public void Distances(ReadOnlySpan<int> twists, ReadOnlySpan<int> flips, ReadOnlySpan<int> slices, Span<int> distances)
+    {
+        int count = twists.Length;
+        Span<int> t = stackalloc int[count];
+        Span<int> f = stackalloc int[count];
+        Span<int> s = stackalloc int[count];
+        Span<int> nearer = stackalloc int[count];
+        Span<int> move = stackalloc int[count];
+        Span<int> entry = stackalloc int[count];
+        Span<int> active = stackalloc int[count];
+        twists.CopyTo(t);
+        flips.CopyTo(f);
+        slices.CopyTo(s);
+        distances[..count].Clear();
+        int left = 0;
+        for (int k = 0; k < count; k++)
+        {
+            nearer[k] = (Residue(Index(t[k], f[k], s[k])) + 2) % 3;
+            if (t[k] != 0 || f[k] != 0 || s[k] != 0)
+            {
+                active[left++] = k;
+            }
+        }
+
+        while (left > 0)
+        {
+            for (int i = 0; i < left; i++)
+            {
+                int k = active[i], m = move[k];
+                entry[k] = Pair(Next(flipMoves, f[k], m), Next(sliceMoves, s[k], m));
+                Fetch(ref At(classOfPair, entry[k]));
+            }
+
+            for (int i = 0; i < left; i++)
+            {
+                int k = active[i];
+                uint cs = At(classOfPair, entry[k]);
+                entry[k] = ((int)(cs >> 4) * Coordinates.TwistCount) + At(twistConjugates, ((int)(cs & 15) * Coordinates.TwistCount) + Next(twistMoves, t[k], move[k]));
+                Fetch(ref At(words, entry[k] >> 4));
+            }
+
+            int kept = 0;
+            for (int i = 0; i < left; i++)
+            {
+                // A neighbour whose residue is one less is one move nearer: the others are as far or one further.
+                int k = active[i], m = move[k];
+                if (Residue(entry[k]) == nearer[k])
+                {
+                    (t[k], f[k], s[k], move[k]) = (Next(twistMoves, t[k], m), Next(flipMoves, f[k], m), Next(sliceMoves, s[k], m), 0);
+                    nearer[k] = (nearer[k] + 2) % 3;
+                    distances[k]++;
+                }
+                else if (++move[k] == MoveTables.MoveCount)
+                {
+                    throw new InvalidOperationException("Phase-1 distances are inconsistent: no nearer neighbour.");
+                }
+
+                if (t[k] != 0 || f[k] != 0 || s[k] != 0)
+                {
+                    active[kept++] = k;
+                }
+            }
+
+            left = kept;
+        }
+    }
+
+    /// <summary>Starts fetching a table entry from memory into the cache, without waiting for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Fetch<T>(ref T entry)
+    {
+        if (Sse.IsSupported)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref entry));
+        }
+    }
+
+    private static int Next(ushort[] table, int value, int move) => At(table, (value * MoveTables.MoveCount) + move);
 
     /// <summary>
     /// The flip x slice classes in pair order (so the goal is class 0): each pair's class and the symmetry to its

@@ -64,6 +64,49 @@ internal static class HalfTurnSymmetry
         return table;
     }
 
+    /// <summary>
+    /// The conjugates of every permutation of the first eight slots (corners, or the U and D edges) under every
+    /// symmetry, row-major by symmetry, worked on the ranks: S·p·S takes slot i's piece from S(p(S(i))), the
+    /// symmetries keeping those eight slots among themselves.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugatePermutations(bool corners)
+    {
+        const int n = 8;
+        int count = Permutation.Factorial(n);
+        var table = new ushort[Count * count];
+        var slots = Cubes.Select(c => (corners ? c.Cp : c.Ep)[..n]).ToArray();
+        if (slots.Any(sl => sl.Any(x => x >= n)))
+        {
+            throw new InvalidOperationException("A symmetry moves a piece out of the eight slots.");
+        }
+
+        Span<byte> p = stackalloc byte[n];
+        Span<byte> q = stackalloc byte[n];
+        for (int k = 0; k < n; k++)
+        {
+            p[k] = (byte)k;
+        }
+
+        for (int v = 0; v < count; v++)
+        {
+            for (int s = 0; s < Count; s++)
+            {
+                var sl = slots[s];
+                for (int i = 0; i < n; i++)
+                {
+                    q[i] = sl[p[sl[i]]];
+                }
+
+                table[(s * count) + v] = (ushort)Permutation.Rank(q);
+            }
+
+            Permutation.Next(p);
+        }
+
+        return table;
+    }
+
     /// <summary>The conjugate of every value of a coordinate under every symmetry, row-major by symmetry.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static ushort[] ConjugateAll(int count, Action<CubieCube, int> set, Func<CubieCube, int> get)

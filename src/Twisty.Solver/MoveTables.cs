@@ -65,11 +65,17 @@ internal sealed class MoveTables
 
         public Task<ushort[]> SlicePerm2 { get; } = Start(BuildSlicePerm2);
 
-        public Task<ushort[]> CornerPerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Cp));
 
         public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
 
         public Task<(ushort[] Moves, ushort[] Layers)> CornerPerm { get; } = Start(BuildCornerPerm);
+
+        /// <summary>The phase-2 columns of <see cref="CornerPerm"/>: the same table, narrower, for phase 2's cache.</summary>
+        public Task<ushort[]> CornerPerm2 => cornerPerm2 ??= InTurn
+            ? Task.FromResult(Phase2Columns(CornerPerm.Result.Moves))
+            : CornerPerm.ContinueWith(t => Phase2Columns(t.Result.Moves), TaskScheduler.Default);
+
+        private Task<ushort[]>? cornerPerm2;
 
         public Task<(ushort[] Moves, ushort[] Layers)> EdgeGroup { get; } = Start(BuildEdgeGroup);
 
@@ -98,6 +104,21 @@ internal sealed class MoveTables
             DEdges2 = Layers.Result[3],
             MirrorLayer = Layers.Result[4],
         };
+    }
+
+    private static ushort[] Phase2Columns(ushort[] all)
+    {
+        int count = all.Length / MoveCount;
+        var table = new ushort[count * Phase2MoveCount];
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = 0; j < Phase2MoveCount; j++)
+            {
+                table[(i * Phase2MoveCount) + j] = all[(i * MoveCount) + Phase2Moves[j]];
+            }
+        }
+
+        return table;
     }
 
     /// <summary>Slice positions under every move, from the piece moves on one arrangement of each position.</summary>

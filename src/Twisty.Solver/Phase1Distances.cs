@@ -50,10 +50,11 @@ internal sealed class Phase1Distances
     /// entries through the move on B and the symmetry that brings the image back to that class.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
-    private static sbyte[] ClassDistances(
-        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB)
+    internal static sbyte[] ClassDistances(
+        ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB,
+        int moves = MoveTables.MoveCount)
     {
-        const int moves = MoveTables.MoveCount, syms = HalfTurnSymmetry.Count;
+        const int syms = HalfTurnSymmetry.Count;
         int countA = classOf.Length;
         var columns = new ushort[syms * moves * countB];
         for (int s = 0; s < syms; s++)
@@ -164,31 +165,41 @@ internal sealed class Phase1Distances
 
     /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
     public (int TwistSlice, int FlipSlice, int TwistFlip) Exact(int twist, int flip, int slice) => (
-        Descend(TwistSlice, twist, slice, twistMoves, sliceMoves, TwistSliceIndex),
-        Descend(FlipSlice, flip, slice, flipMoves, sliceMoves, FlipSliceIndex),
-        Descend(TwistFlip, twist, flip, twistMoves, flipMoves, TwistFlipIndex));
+        Descend(TwistSlice, twist, slice, twistMoves, sliceMoves, twistClass, sliceConj, Coordinates.SliceCount),
+        Descend(FlipSlice, flip, slice, flipMoves, sliceMoves, flipClass, sliceConj, Coordinates.SliceCount),
+        Descend(TwistFlip, flip, twist, flipMoves, twistMoves, flipClass, twistConj, Coordinates.TwistCount));
 
-    private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, Func<int, int, int> index)
+    /// <summary>The distance of the pair (a, b) of a table indexed by the class of a, and b through its symmetry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a few calls a solve: skip the unoptimised first tier
+    private static int Descend(PackedDistances table, int a, int b, ushort[] moveA, ushort[] moveB, ushort[] classOfA, ushort[] conjB, int countB)
     {
+        const int moves = MoveTables.MoveCount;
         int steps = 0;
+        int residue = table.Residue(Index(a, b));
         while (a != 0 || b != 0)
         {
             // A neighbour whose residue is one less is one move nearer: the others are as far or one further.
-            int nearer = (table.Residue(index(a, b)) + 2) % 3;
+            int nearer = (residue + 2) % 3;
             int m = 0;
-            while (table.Residue(index(moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m])) != nearer)
+            while (table.Residue(Index(At(moveA, (a * moves) + m), At(moveB, (b * moves) + m))) != nearer)
             {
-                if (++m == MoveTables.MoveCount)
+                if (++m == moves)
                 {
                     throw new InvalidOperationException("Phase-1 distances are inconsistent: no nearer neighbour.");
                 }
             }
 
-            (a, b) = (moveA[(a * MoveTables.MoveCount) + m], moveB[(b * MoveTables.MoveCount) + m]);
+            (a, b, residue) = (At(moveA, (a * moves) + m), At(moveB, (b * moves) + m), nearer);
             steps++;
         }
 
         return steps;
+
+        int Index(int x, int y)
+        {
+            int cs = At(classOfA, x);
+            return ((cs >> 2) * countB) + At(conjB, ((cs & 3) * countB) + y);
+        }
     }
 
     private static ref ushort At(ushort[] array, int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index);

@@ -14,8 +14,19 @@ internal sealed class PruningTables
     public sbyte[] CornerSlice { get; init; } = [];
     public sbyte[] EdgeSlice { get; init; } = [];
 
-    /// <summary>Distances of the U layer's corners and edges together; the D layer reads it through the mirror.</summary>
-    public sbyte[] Layer { get; init; } = [];
+    private LayerBound? layer;
+
+    /// <summary>
+    /// Distances of the U layer's corners and edges together (the D layer reads it through the mirror), as bytes and
+    /// packed; null until it is built, beside the other tables or (on one core) after them, in the background. A
+    /// bound only prunes, so a search finds the same answer with it or without it.
+    /// </summary>
+    public LayerBound? Layer => Volatile.Read(ref layer);
+
+    /// <summary>Finishes when <see cref="Layer"/> is set.</summary>
+    public Task LayerReady { get; private set; } = Task.CompletedTask;
+
+    internal sealed record LayerBound(sbyte[] Distances, PackedDistances Packed);
 
     /// <summary>
     /// The phase-2 tables again as residues, two bits an entry, for the search's inner loop; the byte tables
@@ -25,9 +36,8 @@ internal sealed class PruningTables
 
     public required PackedDistances EdgeSlicePacked { get; init; }
 
-    public required PackedDistances LayerPacked { get; init; }
-
-    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + LayerPacked.Bytes + CornerSlice.Length + EdgeSlice.Length + Layer.Length;
+    public long Bytes => Phase1.Bytes + CornerSlicePacked.Bytes + EdgeSlicePacked.Bytes + CornerSlice.Length + EdgeSlice.Length
+        + (Layer is { } l ? l.Distances.Length + l.Packed.Bytes : 0);
 
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
@@ -39,17 +49,15 @@ internal sealed class PruningTables
             ? Task.FromResult(distances())
             : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
 
-        var layer = After(m.Layers, m.Layers, () =>
-            Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2));
-        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () =>
-            Distances(Coordinates.CornerPermCount, m.CornerPerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
-        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () =>
-            Distances(Coordinates.UdEdgePermCount, m.UdEdgePerm2.Result, Coordinates.SlicePermCount, m.SlicePerm2.Result, n2));
+        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result, corners: true));
+        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result, corners: false));
+        sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
+        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = MoveTables.Builder.InTurn
             ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
             : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
                 _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
-        var packed = new[] { cornerSlice, edgeSlice, layer }.Select(t => MoveTables.Builder.InTurn
+        var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
         var moves = m.Finish();
@@ -59,12 +67,43 @@ internal sealed class PruningTables
             Phase1 = phase1.Result,
             CornerSlice = cornerSlice.Result,
             EdgeSlice = edgeSlice.Result,
-            Layer = layer.Result,
             CornerSlicePacked = packed[0].Result,
             EdgeSlicePacked = packed[1].Result,
-            LayerPacked = packed[2].Result,
         };
+
+        // The layer bound is the largest table and the search's last resort, so the build does not wait for it: with
+        // cores to spare it is built beside the others and is mostly there for the first solve; on one core it
+        // follows them, so as not to slow them down. Searches do without it until it is there.
+        pruning.LayerReady = (layer ?? Task.Run(LayerDistances)).ContinueWith(
+            d => Volatile.Write(ref pruning.layer, new LayerBound(d.Result, PackedDistances.From(d.Result))),
+            TaskScheduler.Default);
         return (moves, pruning);
+    }
+
+    /// <summary>
+    /// Distances of (permutation of the corners or of the U and D edges) x (slice permutation) in phase 2, searched
+    /// over the classes of the first under the four half-turn symmetries (a quarter of the entries) and spread out to
+    /// every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves, bool corners)
+    {
+        const int countA = Coordinates.CornerPermCount, countB = Coordinates.SlicePermCount;
+        var conjA = HalfTurnSymmetry.ConjugatePermutations(corners);
+        var conjB = HalfTurnSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
+        var (classOf, reps) = HalfTurnSymmetry.Classes(conjA, countA);
+        var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);
+        var dist = new sbyte[countA * countB];
+        for (int a = 0; a < countA; a++)
+        {
+            int row = (classOf[a] >> 2) * countB, s = (classOf[a] & 3) * countB;
+            for (int b = 0; b < countB; b++)
+            {
+                dist[(a * countB) + b] = classes[row + conjB[s + b]];
+            }
+        }
+
+        return dist;
     }
 
     /// <summary>

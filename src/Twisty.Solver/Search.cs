@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -15,6 +16,7 @@ namespace Twisty.Solver;
 /// The cube is searched in six directions (three choices of axis, the cube or its inverse),
 /// one phase-1 length at a time each: whichever needs the shortest phase 1 is found first.
 /// </remarks>
+[SkipLocalsInit] // the search's scratch spans are written before they are read: clearing them each node only costs
 internal sealed class Search
 {
     public const int DepthCap = 30;
@@ -22,23 +24,32 @@ internal sealed class Search
     private const int CheckClockEvery = 1024;
     private const int DirectionCount = Symmetry.ViewCount * 2;
 
+    /// <summary>
+    /// Pre-moves: the quarter turns of the side faces, the moves that leave the subgroup. Solving M·S and appending M
+    /// answers S with phase-1 paths into other cosets, which widens the pool of short phase-1 solutions; a pre-move
+    /// inside the subgroup would only repeat the plain search's phase 1.
+    /// </summary>
+    internal static readonly int[] PreMoves = [3, 5, 6, 8, 12, 14, 15, 17];
+
     private readonly MoveTables moveTables;
     private readonly PruningTables pruning;
     private readonly Phase1Distances pairBounds;
     private readonly ExactPhase1Distances? exact;
-    private readonly CubieCube[] starts = new CubieCube[DirectionCount];
+    private readonly List<SearchStart> starts = new(DirectionCount * (1 + PreMoves.Length));
+    private readonly CubieCube[] directions;
+
     private readonly int maxLength;
     private readonly long deadline;
     private readonly long budgetTicks;
     private readonly int effort;
-    private readonly int[] cornersAt = new int[DepthCap + 1];
+    private readonly int[] cornersAt = new int[DepthCap + 2];
     private readonly int[] sliceAt = new int[DepthCap + 1];
     private readonly int[] uEdgesAt = new int[DepthCap + 1];
     private readonly int[] dEdgesAt = new int[DepthCap + 1];
     private readonly long startTicks;
-    private readonly int[] pathMoves = new int[DepthCap + 1];
+    private readonly int[] pathMoves = new int[DepthCap + 2];
 
-    private int currentDirection;
+    private SearchStart current = null!;
     private int[] bestMoves = [];
     private int phase2Cap = int.MaxValue;
 
@@ -46,7 +57,9 @@ internal sealed class Search
     /// The first pass's longest phase 2: shorter first answers (within 22 moves 20.5 instead of 21.6 on average) and
     /// cheaper attempts, at a few more phase-1 solutions tried.
     /// </summary>
-    private const int Phase2Cap = 11;
+    internal const int Phase2Cap = 11;
+    private readonly int firstPassCap;
+    private readonly PruningTables.LayerBound? layerBound;
     private int bestPhase1;
     private int firstLength;
     private long firstTicks;
@@ -56,20 +69,36 @@ internal sealed class Search
     private bool stopped;
     private int attemptsLeft;
     private int knownUpTo;
-    private int startSymmetries;
+    private int edgesKnownUpTo;
 
     /// <param name="exact">The exact phase-1 table, or null to bound phase 1 with the small tables (same answers, more nodes).</param>
-    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options)
+    /// <param name="preMoves">Whether to search the pre-moved cubes beside the plain ones; by default as <see cref="UsePreMoves"/> says.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
+    /// <param name="firstPassCap">The first pass's longest phase 2 (<see cref="Phase2Cap"/>).</param>
+    /// <param name="layerBound">Whether to use the layer bound once it is built (the answers are the same without).</param>
+    public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null, int firstPassCap = Phase2Cap,
+        bool layerBound = true)
     {
+        this.layerBound = layerBound ? tables.Pruning.Layer : null;
+        this.firstPassCap = firstPassCap;
         moveTables = tables.Moves;
         pruning = tables.Pruning;
         pairBounds = pruning.Phase1;
         this.exact = exact;
+        var seen = new CubieCube[DirectionCount];
         for (int view = 0; view < Symmetry.ViewCount; view++)
         {
-            starts[2 * view] = Symmetry.InView(start, view);
-            starts[(2 * view) + 1] = Symmetry.Inverse(starts[2 * view]);
+            seen[2 * view] = Symmetry.InView(start, view);
+            seen[(2 * view) + 1] = Symmetry.Inverse(seen[2 * view]);
         }
+
+        // The plain cubes first, so at each depth the pre-moved ones (added in Run) only add to what they find.
+        for (int d = 0; d < DirectionCount; d++)
+        {
+            starts.Add(new SearchStart(seen[d], d, -1, pairBounds));
+        }
+
+        directions = preMoves ?? UsePreMoves(options) ? seen : [];
 
         maxLength = Math.Min(options.MaxLength, DepthCap);
         effort = Math.Max(0, options.Effort);
@@ -88,6 +117,7 @@ internal sealed class Search
 
     private static TimeSpan Since(long from, long to) => Stopwatch.GetElapsedTime(from, to);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
     public SolveResult Run()
     {
         if (deadline <= startTicks)
@@ -95,50 +125,52 @@ internal sealed class Search
             return Failure(SolveError.Timeout);
         }
 
-        var twist = new int[DirectionCount];
-        var flip = new int[DirectionCount];
-        var slice = new int[DirectionCount];
-        var bounds = new (int TwistSlice, int FlipSlice, int TwistFlip)[DirectionCount];
-        var bound = new int[DirectionCount];
-        int shallowest = int.MaxValue;
-        for (int d = 0; d < DirectionCount; d++)
+        FindBounds(0);
+        foreach (var st in starts)
         {
-            twist[d] = Coordinates.Twist(starts[d]);
-            flip[d] = Coordinates.Flip(starts[d]);
-            slice[d] = Coordinates.Slice(starts[d]);
-            bounds[d] = pairBounds.Exact(twist[d], flip[d], slice[d]);
-            bound[d] = exact?.Distance(twist[d], flip[d], slice[d])
-                ?? Math.Max(bounds[d].TwistSlice, Math.Max(bounds[d].FlipSlice, bounds[d].TwistFlip));
-
-            shallowest = Math.Min(shallowest, bound[d]);
+            st.Symmetries = AxisSymmetry.Stabilizer(st.Cube);
         }
 
+        // A cube that a symmetry keeps already searches a fraction of its paths; pre-moving it would break that.
+        if (directions.Length > 0 && starts.All(st => st.Symmetries == 1))
+        {
+            AddPreMoves();
+        }
+
+        int shallowest = starts.Min(st => st.Bound + st.PreLength);
+
         // A first pass keeps phase 2 short, where most short answers are and where phase 2 is cheap; the second
-        // pass (only reached when the first runs out) allows any length, so nothing is missed.
-        foreach (int cap in (ReadOnlySpan<int>)[Phase2Cap, int.MaxValue])
+        // pass (only reached when the first runs out) allows any length, so nothing is missed. Depth counts the
+        // pre-move with phase 1, so a pre-moved cube's phase 1 is searched one move shorter than a plain one's.
+        foreach (int cap in (ReadOnlySpan<int>)[firstPassCap, int.MaxValue])
         {
             phase2Cap = cap;
             for (int depth = shallowest; depth <= Math.Min(maxLength, BestLength - 1) && !stopped; depth++)
             {
-                for (currentDirection = 0; currentDirection < DirectionCount && !stopped; currentDirection++)
+                for (int k = 0; k < starts.Count && !stopped; k++)
                 {
-                    int d = currentDirection;
-                    if (!SameAsEarlierDirection(d) && bound[d] <= depth)
+                    var st = starts[k];
+                    int phase1Depth = depth - st.PreLength;
+                    if (st.Duplicate || st.Bound > phase1Depth)
                     {
-                        cornersAt[0] = Coordinates.CornerPerm(starts[d]);
-                        sliceAt[0] = Coordinates.EdgeGroup(starts[d].Ep, Coordinates.FirstSliceEdge);
-                        uEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 0);
-                        dEdgesAt[0] = Coordinates.EdgeGroup(starts[d].Ep, 4);
-                        knownUpTo = 0;
-                        startSymmetries = AxisSymmetry.Stabilizer(starts[d]);
-                        if (depth == 0)
-                        {
-                            Phase2Start(0);
-                        }
-                        else
-                        {
-                            Phase1(0, twist[d], flip[d], slice[d], bounds[d].TwistSlice, bounds[d].FlipSlice, bounds[d].TwistFlip, bound[d], startSymmetries, depth);
-                        }
+                        continue;
+                    }
+
+                    current = st;
+                    cornersAt[0] = st.CornerPerm;
+                    sliceAt[0] = st.SliceGroup;
+                    uEdgesAt[0] = st.UEdges;
+                    dEdgesAt[0] = st.DEdges;
+                    knownUpTo = 0;
+                    edgesKnownUpTo = 0;
+                    st.Symmetries = st.Symmetries == 0 ? AxisSymmetry.Stabilizer(st.Cube) : st.Symmetries;
+                    if (phase1Depth == 0)
+                    {
+                        Phase2Start(0);
+                    }
+                    else
+                    {
+                        Phase1(0, st.Twist, st.Flip, st.Slice, st.Pairs.TwistSlice, st.Pairs.FlipSlice, st.Pairs.TwistFlip, st.Bound, st.Symmetries, phase1Depth);
                     }
                 }
             }
@@ -163,18 +195,110 @@ internal sealed class Search
         };
     }
 
-    /// <summary>A symmetric cube can look the same in several directions; searching it again finds nothing new.</summary>
-    private bool SameAsEarlierDirection(int d)
+    /// <summary>Compiles the search's own methods ahead of the first solve.</summary>
+    internal static void Compile()
     {
-        for (int e = 0; e < d; e++)
+        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(ExactPhase1Distances), typeof(MoveCancellation) })
         {
-            if (starts[e].Equals(starts[d]))
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+            }
+        }
+
+        // The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types
+        // it meets are ready before the first real solve.
+        var cube = CubieCube.Random(new Random(1));
+        if (FaceletCube.TryParse(cube.ToFacelets(), out var parsed) && parsed.ToCubie().Verify() == SolveError.None)
+        {
+            _ = AxisSymmetry.Stabilizer(Symmetry.Inverse(Symmetry.InView(cube, 1)));
+            _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(Move.FromIndex).ToArray() }.ToAnswer(useSeparator: true);
+        }
+    }
+
+    /// <summary>A symmetric cube can look the same in several directions; searching it again finds nothing new.</summary>
+    private bool SameAsEarlierStart(int k)
+    {
+        var st = starts[k];
+        for (int e = 0; e < k; e++)
+        {
+            var other = starts[e];
+            if (other.PreLength == st.PreLength && other.Twist == st.Twist && other.Flip == st.Flip && other.Slice == st.Slice
+                && other.CornerPerm == st.CornerPerm && other.Cube.Equals(st.Cube))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Marks the repeated starts and sets every start's phase-1 distance: exact from the exact table, all looked up
+    /// together; else the pair bound.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
+    private void FindBounds(int from)
+    {
+        int count = starts.Count - from;
+        Span<int> twists = stackalloc int[count];
+        Span<int> flips = stackalloc int[count];
+        Span<int> slices = stackalloc int[count];
+        Span<int> found = stackalloc int[count];
+        for (int k = 0; k < count; k++)
+        {
+            var st = starts[from + k];
+            st.Duplicate = SameAsEarlierStart(from + k);
+            (twists[k], flips[k], slices[k]) = (st.Twist, st.Flip, st.Slice);
+        }
+
+        if (exact is null)
+        {
+            for (int k = from; k < starts.Count; k++)
+            {
+                starts[k].Bound = starts[k].PairBound;
+            }
+
+            return;
+        }
+
+        exact.Distances(twists, flips, slices, found);
+        for (int k = 0; k < count; k++)
+        {
+            starts[from + k].Bound = found[k];
+        }
+    }
+
+    /// <summary>
+    /// Pre-moves pay where the plain cubes' short phase-1 solutions run short: when the search goes on improving, and
+    /// for a first solution within 20 moves. A first solution within 21 or more is nearly always among the plain cubes'
+    /// first phase-1 solutions, and there the pre-moved cubes' distances would cost more than they save.
+    /// </summary>
+    public static bool UsePreMoves(SolverOptions options) => options.Effort > 0 || options.MaxLength <= 20;
+
+    /// <summary>Adds the pre-moved cubes of every direction, pre-move by pre-move.</summary>
+    private void AddPreMoves()
+    {
+        int from = starts.Count;
+        foreach (int p in PreMoves)
+        {
+            for (int d = 0; d < DirectionCount; d++)
+            {
+                var moved = BasicMoves.Get(p).Clone();
+                moved.Multiply(directions[d]);
+                starts.Add(new SearchStart(moved, d, p, pairBounds));
+            }
+        }
+
+        FindBounds(from);
     }
 
     private int BestLength => bestMoves.Length == 0 ? int.MaxValue : bestMoves.Length;
@@ -322,12 +446,14 @@ internal sealed class Search
                     // Kept for the exact table, read below for all candidates at once.
                     int k = candidates++;
                     (moveOf[k], twistOf[k], flipOf[k], sliceOf[k]) = (m, t, f, s);
+                    ExactPhase1Distances.Fetch(ref Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(f, s)));
                     pairDistances[k] = ts | (fs << 8) | (tf << 16);
                     continue;
                 }
 
                 pathMoves[n] = m;
                 knownUpTo = Math.Min(knownUpTo, n);
+                edgesKnownUpTo = Math.Min(edgesKnownUpTo, n);
                 Phase1(n + 1, t, f, s, ts, fs, tf, 0, symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
                 if (stopped)
                 {
@@ -346,13 +472,14 @@ internal sealed class Search
         Span<int> entry = stackalloc int[MoveTables.MoveCount];
         for (int k = 0; k < candidates; k++)
         {
-            entry[k] = (int)Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(flipOf[k], sliceOf[k]));
+            int cs = (int)Unsafe.Add(ref classOfPair, ExactPhase1Distances.Pair(flipOf[k], sliceOf[k]));
+            entry[k] = ((cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((cs & 15) * Coordinates.TwistCount) + twistOf[k]);
+            ExactPhase1Distances.Fetch(ref Unsafe.Add(ref words, entry[k] >> 4));
         }
 
         for (int k = 0; k < candidates; k++)
         {
-            int cs = entry[k];
-            int i = ((cs >> 4) * Coordinates.TwistCount) + Unsafe.Add(ref exactTwistConj, ((cs & 15) * Coordinates.TwistCount) + twistOf[k]);
+            int i = entry[k];
             entry[k] = (int)(Unsafe.Add(ref words, i >> 4) >> ((i & 15) * 2)) & 3;
         }
 
@@ -380,6 +507,7 @@ internal sealed class Search
             int bounds = pairDistances[k];
             pathMoves[n] = m;
             knownUpTo = Math.Min(knownUpTo, n);
+                edgesKnownUpTo = Math.Min(edgesKnownUpTo, n);
             Phase1(n + 1, twistOf[k], flipOf[k], sliceOf[k], bounds & 0xFF, (bounds >> 8) & 0xFF, bounds >> 16, d,
                 symmetries == 1 ? 1 : AxisSymmetry.Fixing(symmetries, m), togo - 1);
             if (stopped)
@@ -403,6 +531,7 @@ internal sealed class Search
 
             pathMoves[n] = m;
             knownUpTo = Math.Min(knownUpTo, n);
+                edgesKnownUpTo = Math.Min(edgesKnownUpTo, n);
             Phase2Start(n + 1);
             if (stopped)
             {
@@ -420,7 +549,7 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search is short and hot: tiering up mid-solve only costs
     private void Phase2Start(int n1)
     {
-        int limit = Math.Min(Math.Min(BestLength - 1, maxLength) - n1, phase2Cap);
+        int limit = Math.Min(Math.Min(BestLength - 1, maxLength) - n1 - current.PreLength, phase2Cap);
         if (limit < 0)
         {
             return;
@@ -435,13 +564,14 @@ internal sealed class Search
 
         // The phase-2 coordinates are carried only this far down the path, and only from where the path last
         // changed: most phase-1 nodes never reach a leaf, and neighbouring leaves share most of their moves.
+        // The corners and the slice edges come first; most attempts end at their bound, before the other edges.
+        ref ushort cornerMoves = ref At(moveTables.CornerPerm, 0);
+        ref ushort groupMoves = ref At(moveTables.EdgeGroup, 0);
         for (int k = knownUpTo; k < n1; k++)
         {
             int m = pathMoves[k];
-            cornersAt[k + 1] = moveTables.CornerPerm[(cornersAt[k] * MoveTables.MoveCount) + m];
-            sliceAt[k + 1] = moveTables.EdgeGroup[(sliceAt[k] * MoveTables.MoveCount) + m];
-            uEdgesAt[k + 1] = moveTables.EdgeGroup[(uEdgesAt[k] * MoveTables.MoveCount) + m];
-            dEdgesAt[k + 1] = moveTables.EdgeGroup[(dEdgesAt[k] * MoveTables.MoveCount) + m];
+            cornersAt[k + 1] = Unsafe.Add(ref cornerMoves, (cornersAt[k] * MoveTables.MoveCount) + m);
+            sliceAt[k + 1] = Unsafe.Add(ref groupMoves, (sliceAt[k] * MoveTables.MoveCount) + m);
         }
 
         knownUpTo = n1;
@@ -453,11 +583,25 @@ internal sealed class Search
             return;
         }
 
-        // Cheapest bounds first: most attempts end here, before the edge permutation is ever ranked.
+        for (int k = edgesKnownUpTo; k < n1; k++)
+        {
+            int m = pathMoves[k];
+            uEdgesAt[k + 1] = Unsafe.Add(ref groupMoves, (uEdgesAt[k] * MoveTables.MoveCount) + m);
+            dEdgesAt[k + 1] = Unsafe.Add(ref groupMoves, (dEdgesAt[k] * MoveTables.MoveCount) + m);
+        }
+
+        edgesKnownUpTo = n1;
+
+        // Cheapest bounds first: most of the rest end here, before the edge permutation is ever ranked.
         var layers = new Layers(
             moveTables.CornerLayers[2 * corners], moveTables.EdgeGroupLayer[uEdgesAt[n1]], moveTables.CornerLayers[(2 * corners) + 1], moveTables.EdgeGroupLayer[dEdgesAt[n1]]);
-        int upper = pruning.Layer[LayerIndex(layers.UCorners, layers.UEdges)];
-        int lower = pruning.Layer[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
+        int upper = 0, lower = 0;
+        if (layerBound is not null)
+        {
+            upper = layerBound.Distances[LayerIndex(layers.UCorners, layers.UEdges)];
+            lower = layerBound.Distances[LayerIndex(moveTables.MirrorLayer[layers.DCorners], moveTables.MirrorLayer[layers.DEdges])];
+        }
+
         if (upper > limit || lower > limit)
         {
             return;
@@ -502,7 +646,6 @@ internal sealed class Search
         long now = Stopwatch.GetTimestamp();
         if (bestMoves.Length == 0)
         {
-            firstLength = length;
             firstTicks = now;
             stopAt = Math.Min(deadline, now + budgetTicks);
             stopped |= now >= stopAt || effort == 0;
@@ -513,27 +656,37 @@ internal sealed class Search
             improvements++;
         }
 
-        int view = currentDirection / 2;
-        var moves = new int[length];
-        for (int i = 0; i < length; i++)
+        // The path solves the start's cube; with its pre-move appended it solves the direction's cube.
+        int pre = current.PreLength;
+        var path = new int[length + pre];
+        Array.Copy(pathMoves, path, length);
+        if (pre > 0)
         {
-            moves[i] = Symmetry.MoveBack(pathMoves[i], view);
+            path[length] = current.PreMove;
         }
 
-        if (currentDirection % 2 == 1)
+        int view = current.Direction / 2;
+        for (int i = 0; i < path.Length; i++)
+        {
+            path[i] = Symmetry.MoveBack(path[i], view);
+        }
+
+        if (current.Direction % 2 == 1)
         {
             // The inverse cube's solution, reversed and each move inverted, solves the cube.
-            Array.Reverse(moves);
-            for (int i = 0; i < length; i++)
+            Array.Reverse(path);
+            for (int i = 0; i < path.Length; i++)
             {
-                moves[i] = moves[i] - (moves[i] % 3) + (2 - (moves[i] % 3));
+                path[i] = path[i] - (path[i] % 3) + (2 - (path[i] % 3));
             }
 
-            n1 = length - n1;
+            n1 = path.Length - n1;
         }
 
-        bestMoves = moves;
-        bestPhase1 = n1;
+        // Where a pre-move meets a turn of its face the two merge.
+        bestMoves = pre > 0 ? MoveCancellation.Simplify(path) : path;
+        bestPhase1 = Math.Min(n1, bestMoves.Length);
+        firstLength = improvements == 0 ? bestMoves.Length : firstLength;
     }
 
     private readonly record struct Layers(int UCorners, int UEdges, int DCorners, int DEdges);
@@ -569,7 +722,7 @@ internal sealed class Search
         ref ushort mirror = ref At(moveTables.MirrorLayer, 0);
         var cornerSlice = pruning.CornerSlicePacked;
         var edgeSlice = pruning.EdgeSlicePacked;
-        var layer = pruning.LayerPacked;
+        var layer = layerBound?.Packed;
         for (int j = 0; j < moves; j++)
         {
             int m = MoveTables.Phase2Moves[j];
@@ -591,19 +744,23 @@ internal sealed class Search
 
             // The layer move tables are small enough to stay in cache, so these bounds come before the edges'.
             var next = new Layers(Unsafe.Add(ref uCorners, j), Unsafe.Add(ref uEdges, j), Unsafe.Add(ref dCorners, j), Unsafe.Add(ref dEdges, j));
-            int upper = PackedDistances.Next(d.Upper, layer.Residue(LayerIndex(next.UCorners, next.UEdges)));
-            if (upper >= togo)
+            int upper = 0, lower = 0;
+            if (layer is not null)
             {
-                j = upper > togo ? SkipFace(j) : j;
-                continue;
-            }
+                upper = PackedDistances.Next(d.Upper, layer.Residue(LayerIndex(next.UCorners, next.UEdges)));
+                if (upper >= togo)
+                {
+                    j = upper > togo ? SkipFace(j) : j;
+                    continue;
+                }
 
-            int lower = PackedDistances.Next(
-                d.Lower, layer.Residue(LayerIndex(Unsafe.Add(ref mirror, next.DCorners), Unsafe.Add(ref mirror, next.DEdges))));
-            if (lower >= togo)
-            {
-                j = lower > togo ? SkipFace(j) : j;
-                continue;
+                lower = PackedDistances.Next(
+                    d.Lower, layer.Residue(LayerIndex(Unsafe.Add(ref mirror, next.DCorners), Unsafe.Add(ref mirror, next.DEdges))));
+                if (lower >= togo)
+                {
+                    j = lower > togo ? SkipFace(j) : j;
+                    continue;
+                }
             }
 
             int e = Unsafe.Add(ref edgeMoves, j);

@@ -8,7 +8,7 @@ public sealed record SolverOptions
     /// so a state gets the same answer on any machine and under any load. The default keeps a typical solve
     /// within about 5 ms.
     /// </summary>
-    public const int DefaultEffort = 2000;
+    public const int DefaultEffort = 1700;
 
     /// <summary>Longest acceptable solution; a half turn counts as one move.</summary>
     public int MaxLength { get; init; } = 22;

@@ -21,6 +21,12 @@ internal sealed class Tables
             ? (c, w, AxisSymmetry.ConjugateTwists())
             : null;
         var cached = MoveTables.Builder.InTurn ? null : Task.Run(read);
+        if (!MoveTables.Builder.InTurn)
+        {
+            // The search's code is compiled while the tables build, so the first solve does not wait for the compiler.
+            _ = Task.Run(Search.Compile);
+        }
+
         (Moves, Pruning) = PruningTables.Build();
         var moves = Moves;
         if (ReadResult(cached) is var (classes, words, twists))

@@ -9,17 +9,23 @@ namespace Twisty.EndToEnd.Tests;
 [Collection(ExecutableCollection.Name)]
 public sealed class KeyBindingWindowTests : IDisposable
 {
-    // Window pixels (top-left origin) of the 1280x720 menu and controls screen.
+    // Window pixels (top-left origin) of the 1280x720 menu, and card units of the controls screen's card, which
+    // is scaled down to fit the window's height and centred in it.
     private static readonly (int X, int Y) MenuControls = (526, 661);
-    private static readonly (int X, int Y) Export = (838, 606);
-    private static readonly (int X, int Y) Swap = (980, 552);
+    private const float CardScale = 688f / 794;
+    private static readonly (int X, int Y) Export = OnCard(758, 658);
+    private static readonly (int X, int Y) Swap = OnCard(846, 608);
+    private static readonly (int X, int Y) PathField = OnCard(418, 658);
+
+    private static (int X, int Y) OnCard(float x, float y) =>
+        ((int)MathF.Round((1280 - 1060 * CardScale) / 2 + x * CardScale), (int)MathF.Round((720 - 794 * CardScale) / 2 + y * CardScale));
 
     private readonly string dir = Directory.CreateTempSubdirectory("twisty-keys-window-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>The box of one slot (1 or 2) of an action in the faces column, by its row.</summary>
-    private static (int X, int Y) Box(int row, int slot) => (90 + 14 + 66 + (slot - 1) * 101 + 49, 15 + 108 + row * 31 + 14);
+    private static (int X, int Y) Box(int row, int slot) => OnCard(33 + 34 + (slot - 1) * 126 + 62, 96 + row * 28 + 12);
 
     [KeyLayoutFact]
     public void KeysAreBoundByPlaceOnQwertyAzertyAndDvorakAndAConflictIsSwapped()
@@ -31,7 +37,12 @@ public sealed class KeyBindingWindowTests : IDisposable
         Assert.True(live.OwnDisplay, "the layout is switched only on a display of the test's own");
         live.WaitForLog("Scene loaded: Menu");
         var window = live.Window();
-        void Click((int X, int Y) at) => live.Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+        void Click((int X, int Y) at)
+        {
+            live.Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+            // Two clicks within one slow frame would be one press at the second place: a frame or two between them.
+            Thread.Sleep(250);
+        }
         void Key(string keysym)
         {
             live.Xdotool("key", keysym);
@@ -67,5 +78,26 @@ public sealed class KeyBindingWindowTests : IDisposable
         var kept = File.ReadAllText(Path.Combine(config, "keys.txt"));
         Assert.Contains("\nR = U, Q\n", kept);
         Assert.Contains("\nL = L, J\n", kept);
+
+        // The path is the player's: a click on the field, End, Ctrl+Backspace clears the (space-free) path, a typed
+        // one takes its place (a relative path starts from the home folder), and Export writes there. Typed slowly,
+        // so that a slow frame under load drops no letter.
+        var chosen = Path.Combine(home, "my-keys.txt");
+        live.RunOnDisplay("setxkbmap", "us");
+        Click(PathField);
+        Thread.Sleep(300);
+        Key("End");
+        // Ctrl held across frames: a whole chord sent within one slow frame would reach the game as a plain Backspace.
+        live.Xdotool("keydown", "ctrl");
+        Thread.Sleep(150);
+        Key("BackSpace");
+        live.Xdotool("keyup", "ctrl");
+        Thread.Sleep(150);
+        live.Xdotool("type", "--delay", "120", "my-keys.txt");
+        Thread.Sleep(500);
+        Key("Return");
+        Click(Export);
+        live.WaitForFile(chosen);
+        Assert.Equal(exported, File.ReadAllText(chosen));
     }
 }

@@ -69,11 +69,25 @@ public class CoordinateTests
         }
     }
 
+    /// <summary>The phase-2 tables searched by symmetry classes hold exactly what a search of every pair finds.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SymmetryClassesGiveThePhase2DistancesOfEveryPair(bool corners)
+    {
+        var m = Tables;
+        var permMoves = corners ? m.CornerPerm2 : m.UdEdgePerm2;
+        var plain = PruningTables.Distances(Coordinates.CornerPermCount, permMoves, Coordinates.SlicePermCount, m.SlicePerm2, MoveTables.Phase2MoveCount);
+        Assert.Equal(plain, PruningTables.PermutationSliceDistances(permMoves, m.SlicePerm2, corners));
+        Assert.Equal(plain, corners ? Twisty.Solver.Tables.Instance.Pruning.CornerSlice : Twisty.Solver.Tables.Instance.Pruning.EdgeSlice);
+    }
+
     [Fact]
-    public void PruningTablesAreExactAtTheGoalAndReachEveryEntry()
+    public async Task PruningTablesAreExactAtTheGoalAndReachEveryEntry()
     {
         var p = Twisty.Solver.Tables.Instance.Pruning;
-        foreach (var table in new[] { p.CornerSlice, p.EdgeSlice, p.Layer })
+        await p.LayerReady;
+        foreach (var table in new[] { p.CornerSlice, p.EdgeSlice, p.Layer!.Distances })
         {
             Assert.Equal(0, table[0]);
             Assert.Equal(1, table.Count(d => d == 0));
@@ -208,14 +222,15 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void TheDLayerReadThroughTheMirrorIsAsFarAsTheULayerOfTheMirroredMoves()
+    public async Task TheDLayerReadThroughTheMirrorIsAsFarAsTheULayerOfTheMirroredMoves()
     {
         // Mirroring through the middle slice swaps U and D and reverses every turn's sense.
         static Move Mirror(Move m) => new(m.Face switch { Face.U => Face.D, Face.D => Face.U, var f => f }, 4 - m.Turns);
         var rng = new Random(6);
         var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
         var mt = Tables;
-        var layer = Twisty.Solver.Tables.Instance.Pruning.Layer;
+        await Twisty.Solver.Tables.Instance.Pruning.LayerReady;
+        var layer = Twisty.Solver.Tables.Instance.Pruning.Layer!.Distances;
         for (int i = 0; i < 200; i++)
         {
             var moves = Enumerable.Range(0, rng.Next(1, 12)).Select(_ => phase2[rng.Next(10)]).ToArray();

@@ -9,6 +9,7 @@ public class ExactPhase1Tests
     private static ExactPhase1Distances Exact()
     {
         Tables.ExactReady.Wait();
+        Tables.Pruning.LayerReady.Wait();
         return Tables.Exact!;
     }
 
@@ -124,7 +125,10 @@ public class ExactPhase1Tests
 
     public static TheoryData<int, int> Limits() => new() { { 22, SolverOptions.DefaultEffort }, { 20, 0 }, { 21, 40 } };
 
-    /// <summary>The exact table only prunes sooner: the same phase-1 solutions in the same order, so the same answers.</summary>
+    /// <summary>
+    /// The exact table only prunes sooner: the same phase-1 solutions in the same order, so the same answers; and so
+    /// does the layer bound in phase 2.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Limits))]
     public void AnswersAreTheSameWithAndWithoutTheExactTable(int maxLength, int effort)
@@ -137,10 +141,64 @@ public class ExactPhase1Tests
             var cube = CubieCube.Random(rng);
             var small = new Search(Tables, null, cube.Clone(), options).Run();
             var full = new Search(Tables, exact, cube.Clone(), options).Run();
+            var noLayer = new Search(Tables, exact, cube.Clone(), options, layerBound: false).Run();
             Assert.Equal(small.Moves, full.Moves);
             Assert.Equal(small.Work.Attempts, full.Work.Attempts);
             Assert.True(full.Work.Phase1Nodes < small.Work.Phase1Nodes);
+            Assert.Equal(full.Moves, noLayer.Moves);
+            Assert.Equal(full.Work.Attempts, noLayer.Work.Attempts);
         }
+    }
+
+    /// <summary>
+    /// Scrambles that start with a half turn, solved within their length with a first pass that allows no phase 2 at
+    /// all: every such solution ends in a half turn, which never ends a phase 1, so the first pass finds nothing and
+    /// the answer comes from the second, uncapped pass. It is the answer of a search uncapped from the start: the
+    /// first pass leaves nothing behind that changes the second.
+    /// </summary>
+    [Theory]
+    [InlineData("R2 U F' L D B", 0)]
+    [InlineData("F2 R U' B L2 D", 0)]
+    [InlineData("U2 R F D' L B'", 40)]
+    [InlineData("L2 D R' F U B2 R", 0)]
+    public void TheUncappedSecondPassFindsWhatAnUncappedSearchFinds(string scramble, int effort)
+    {
+        var exact = Exact();
+        var moves = Move.ParseSequence(scramble);
+        var cube = new CubieCube().Apply(moves);
+        var options = SolverOptions.Default with { MaxLength = moves.Count, Effort = effort };
+        var secondPass = new Search(Tables, exact, cube.Clone(), options, firstPassCap: 0).Run();
+        var uncapped = new Search(Tables, exact, cube.Clone(), options, firstPassCap: int.MaxValue).Run();
+        Assert.True(secondPass.IsSuccess, secondPass.Diagnostic);
+        Assert.Equal(uncapped.Moves, secondPass.Moves);
+        Assert.True(secondPass.Work.Attempts > uncapped.Work.Attempts, "the first pass tried phase-1 solutions too");
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), secondPass.Moves));
+        Assert.InRange(secondPass.Length, 1, moves.Count);
+    }
+
+    /// <summary>
+    /// At the same counted work the pre-moved cubes widen the pool of short phase-1 solutions: the answers come out
+    /// shorter on the whole, and each one still solves the cube.
+    /// </summary>
+    [Fact]
+    public void PreMovesShortenTheDefaultAnswersAtTheSameWork()
+    {
+        var exact = Exact();
+        var rng = new Random(40);
+        int with = 0, without = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var cube = CubieCube.Random(rng);
+            var pre = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: true).Run();
+            var plain = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: false).Run();
+            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), pre.Moves));
+            // Both spend the whole effort after their first solution.
+            Assert.True(pre.Work.Attempts > SolverOptions.DefaultEffort && plain.Work.Attempts > SolverOptions.DefaultEffort);
+            with += pre.Length;
+            without += plain.Length;
+        }
+
+        Assert.True(with < without, $"{with} moves with pre-moves, {without} without");
     }
 
     /// <summary>A cache file that is damaged in any way is not used, and the next load builds and rewrites it.</summary>

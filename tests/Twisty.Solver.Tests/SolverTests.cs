@@ -258,15 +258,18 @@ public class SolverTests
         foreach (string cube in TestCubes.Mixed(11, 10))
         {
             var first = TwoPhaseSolver.Solve(cube, SolverOptions.First);
+            var one = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = 1 });
             var some = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort });
             var more = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = effort * 4 });
             Assert.Equal(first.Length, first.FirstLength);
             Assert.Equal(0, first.Improvements);
-            Assert.Equal(first.FirstLength, some.FirstLength);
-            Assert.True(some.Length <= first.Length, $"{some.Length} > {first.Length}");
+            Assert.Equal(one.FirstLength, some.FirstLength);
+            Assert.Equal(some.FirstLength, more.FirstLength);
+            Assert.True(some.Length <= one.Length, $"{some.Length} > {one.Length}");
             Assert.True(more.Length <= some.Length, $"{more.Length} > {some.Length}");
             // The effort bounds the attempts after the first solution (one more attempt notices it is spent).
-            Assert.InRange(some.Work.Attempts, first.Work.Attempts, first.Work.Attempts + effort + 1);
+            Assert.InRange(some.Work.Attempts, one.Work.Attempts, one.Work.Attempts + effort - 1);
+            AssertSolves(cube, first.ToAnswer(), 22);
             AssertSolves(cube, more.ToAnswer(), 22);
         }
     }

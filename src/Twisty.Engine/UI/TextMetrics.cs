@@ -57,6 +57,18 @@ public static class TextMetrics
         return string.Join('\n', lines);
     }
 
+    /// <summary>The text as it fits <paramref name="width"/> on one line: whole, or cut with "…" at the end.</summary>
+    public static string Fit(string text, float size, float width)
+    {
+        if (Width(text, size) <= width) return text;
+        for (var n = text.Length - 1; n > 0; n--)
+        {
+            var cut = text[..n] + "…";
+            if (Width(cut, size) <= width) return cut;
+        }
+        return "…";
+    }
+
     private static int Advance(char c) => c switch
     {
         >= ' ' and <= '~' => Ascii[c - ' '],

@@ -57,9 +57,23 @@ public sealed class Brush : Behaviour
         }
     }
 
-    /// <summary>The object on the mask's layers under a screen point, or null.</summary>
-    public static GameObject? ObjectUnder(System.Numerics.Vector2 screenPoint, int mask) =>
-        Camera.Main is { } camera && Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, MaxDistance, mask)
-            ? hit.GameObject
-            : null;
+    /// <summary>The facelet on the mask's layers under a screen point, or null.</summary>
+    public static GameObject? ObjectUnder(System.Numerics.Vector2 screenPoint, int mask) => FaceletHit(screenPoint, mask)?.GameObject;
+
+    /// <summary>
+    /// Where a ray through a screen point meets a facelet the camera sees, or null. Between two squares (on the black
+    /// of the cube) the ray passes through the cube to a square on its far side: that one is hidden, so nothing is hit.
+    /// </summary>
+    public static RaycastHit? FaceletHit(System.Numerics.Vector2 screenPoint, int mask)
+    {
+        if (Camera.Main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (!Physics.Raycast(ray, out var hit, MaxDistance, mask)) return null;
+        // A square on its own (no small cube around it) cannot be hidden by one.
+        return hit.Transform.Parent is null || System.Numerics.Vector3.Dot(OutwardOf(hit.Transform), ray.Direction) < 0 ? hit : null;
+    }
+
+    /// <summary>A facelet's outward direction: from its small cube's centre through its own.</summary>
+    public static System.Numerics.Vector3 OutwardOf(Transform facelet) =>
+        facelet.Parent is { } piece ? System.Numerics.Vector3.Normalize(facelet.Position - piece.Position) : facelet.Forward;
 }

@@ -70,16 +70,11 @@ public sealed class PaletteHover : Behaviour
     {
         Pointed = null;
         if (colorSelect is null || Blocked || paintingView is { ActiveInHierarchy: false }) return null;
-        if (net?.Pointed is { } fromNet) return (fromNet.Transform, OutwardOf(fromNet.Transform));
+        if (net?.Pointed is { } fromNet) return (fromNet.Transform, Brush.OutwardOf(fromNet.Transform));
         var pointer = Input.MousePosition;
-        if (World.Current.Ui.HitTest(pointer) is not null || Camera.Main is not { } camera) return null;
-        if (!Physics.Raycast(camera.ScreenPointToRay(pointer), out var hit, Brush.MaxDistance, clickMask)) return null;
+        if (World.Current.Ui.HitTest(pointer) is not null || Camera.Main is null || Brush.FaceletHit(pointer, clickMask) is not { } hit) return null;
         if (hit.GameObject.GetComponent<ItemColor>() is not { CenterCube: false }) return null;
         Pointed = hit.GameObject;
         return (hit.Transform, hit.Normal);
     }
-
-    /// <summary>A facelet's outward direction: from its small cube's centre through its own.</summary>
-    private static Vector3 OutwardOf(Transform facelet) =>
-        facelet.Parent is { } piece ? Vector3.Normalize(facelet.Position - piece.Position) : facelet.Forward;
 }

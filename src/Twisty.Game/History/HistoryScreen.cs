@@ -16,7 +16,10 @@ namespace Twisty.Game.History;
 public sealed class HistoryScreen : Behaviour
 {
     public const int RowsPerPage = 7;
-    private const int ScrambleChars = 58;
+    /// <summary>The smallest text of the screen: 13.7 pixels in an 800×600 window.</summary>
+    public const float SmallText = 19;
+    /// <summary>The scramble column's width; a longer scramble is cut with "…".</summary>
+    public const float ScrambleWidth = 510;
 
     public static readonly Color RowColour = new(1, 1, 1, 1);
     public static readonly Color SelectedColour = Color.FromHex("#dfe5fd");
@@ -218,7 +221,7 @@ public sealed class HistoryScreen : Behaviour
             row.Time.Text = StatsText.Result(game);
             row.Moves.Text = game.Moves.ToString(CultureInfo.InvariantCulture);
             var scramble = game.Scramble ?? "–";
-            row.Scramble.Text = scramble.Length > ScrambleChars ? scramble[..(ScrambleChars - 1)] + "…" : scramble;
+            row.Scramble.Text = TextMetrics.Fit(scramble, row.Scramble.FontSize, ScrambleWidth);
             row.Best.Text = personalBest[index] ? "★" : "";
         }
         emptyLabel?.GameObject.SetActive(newestFirst.Length == 0);

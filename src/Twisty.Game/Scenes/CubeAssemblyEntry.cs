@@ -159,7 +159,7 @@ public static class CubeAssemblyEntry
                 .Place(new Vector2(1, 0), new Vector2(0, y), new Vector2(64, 64), new Vector2(1, 0));
             var caption = bar.Transform.Find(names[slot] + "Caption")!.GameObject.GetComponent<Label>()!;
             caption.Align = TextAlign.Right;
-            caption.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-76, y + 20), new Vector2(240, 24), new Vector2(1, 0));
+            caption.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-76, y + 19), new Vector2(240, 26), new Vector2(1, 0));
         }
     }
 
@@ -191,9 +191,9 @@ public static class CubeAssemblyEntry
             var swatch = UiFactory.Button(panel.Transform, ColorPairing.ColorNames[i] + " Button", null, Palette[i], Theme.Ink, onClick: ops[i]);
             swatch.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), at, new Vector2(Swatch, Swatch));
             swatches.Add((swatch.GetComponent<Image>()!, ColorPairing.ColorNames[i]));
-            var key = UiFactory.Label(swatch.Transform, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
+            var key = UiFactory.Label(swatch.Transform, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Entry.Layout.SolvingLayout.SmallText,
                 i is 0 ? Color.White : Theme.Ink);
-            key.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-4, 2), new Vector2(20, 20), new Vector2(1, 0));
+            key.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-4, 2), new Vector2(24, 24), new Vector2(1, 0));
         }
         ui.highlightingColors = highlights;
         ui.colorPanel = panel.GameObject;

@@ -210,7 +210,7 @@ public static class CubeAssemblyScene
         button.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(slot * 84 + 10, 0), new Vector2(64, 64));
         var image = UiFactory.Picture(button.Transform, "Icon", icon, IconColor);
         image.GetComponent<RectTransform>()!.Fill(10);
-        var label = UiFactory.Label(row, name + "Caption", caption, 15, CaptionColor);
+        var label = UiFactory.Label(row, name + "Caption", caption, Entry.Layout.SolvingLayout.SmallText, CaptionColor);
         label.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(slot * 84, 4), new Vector2(84, 22));
         return image;
     }

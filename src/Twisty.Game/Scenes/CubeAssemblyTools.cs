@@ -69,7 +69,7 @@ public static class CubeAssemblyTools
         ui.topText.Align = TextAlign.Left;
         ui.topText.GetComponent<RectTransform>()!.Fill(8);
 
-        var counter = UiFactory.Label(colorPanel, CounterObject, "", 17, Theme.Muted, TextAlign.Left);
+        var counter = UiFactory.Label(colorPanel, CounterObject, "", SolvingLayout.SmallText, Theme.Muted, TextAlign.Left);
         var check = colorPanel.Find(CheckButton)!.GameObject.GetComponent<RectTransform>()!;
         var clear = CaptionButton(colorPanel, ClearButton, "solve.clear", Theme.Surface, Theme.Ink, ui.Clear, click: false);
         var paste = CaptionButton(colorPanel, PasteButton, "solve.paste", Theme.Surface, Theme.Ink, ui.Paste, click: false);
@@ -81,8 +81,8 @@ public static class CubeAssemblyTools
         {
             var swatch = colorPanel.Find(name + " Button")!;
             var badge = UiFactory.Panel(swatch, "Count", Color.White, 9);
-            badge.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(6, 6), new Vector2(28, 20), new Vector2(1, 1));
-            var number = UiFactory.Label(badge.Transform, "Number", "9", 14, Theme.Ink);
+            badge.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(8, 8), new Vector2(34, 26), new Vector2(1, 1));
+            var number = UiFactory.Label(badge.Transform, "Number", "9", SolvingLayout.SmallText, Theme.Ink);
             counts.badges.Add((badge, number));
         }
 
@@ -135,7 +135,7 @@ public static class CubeAssemblyTools
         ui.confirm = confirm;
         var help = HelpOverlayBuilder.Build(backMenus, HelpLines, 18, 34, 900);
         // Names the help key in use, as the play screen's hint does.
-        var hint = UiFactory.Label(c, HelpHintObject, "", 15, Theme.Muted, TextAlign.Right);
+        var hint = UiFactory.Label(c, HelpHintObject, "", SolvingLayout.SmallText, Theme.Muted, TextAlign.Right);
         hint.GameObject.AddComponent<HelpHint>().label = hint;
 
         var settingsPanel = ui.settingsPanel!;
@@ -232,9 +232,9 @@ public static class CubeAssemblyTools
         {
             bar.Find(names[i])!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(i * slot + (slot - 64) / 2, 0), new Vector2(64, 64));
             var caption = bar.Find(names[i] + "Caption")!.GameObject;
-            caption.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(i * slot + 2, 0), new Vector2(slot - 4, 38));
+            caption.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(i * slot + 2, 0), new Vector2(slot - 4, SolvingLayout.PlayerBarHeight - 66));
             var label = caption.GetComponent<Label>()!;
-            label.FontSize = 14;
+            label.FontSize = SolvingLayout.SmallText;
             caption.AddComponent<WrappedCaption>();
         }
     }

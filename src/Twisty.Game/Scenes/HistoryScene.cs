@@ -53,11 +53,11 @@ public static class HistoryScene
 
         var columns = new (string Key, float X, float W)[]
         {
-            ("history.date", 0, 190), ("history.time", 190, 170), ("history.moves", 360, 90), ("history.scramble", 450, 550), ("history.best", 1000, 60),
+            ("history.date", 0, 190), ("history.time", 190, 170), ("history.moves", 360, 90), ("history.scramble", 450, HistoryScreen.ScrambleWidth), ("history.best", 980, 80),
         };
         foreach (var (key, x, w) in columns)
         {
-            var header = Widgets.Text(column.Transform, "Header " + key, key, 18, Theme.Muted);
+            var header = Widgets.Text(column.Transform, "Header " + key, key, HistoryScreen.SmallText, Theme.Muted);
             header.Align = TextAlign.Left;
             Place(header, x + 12, 142, w, 28);
         }
@@ -82,28 +82,30 @@ public static class HistoryScene
                 Date = Cell("Date", 0, 190, 19, Theme.Ink),
                 Time = Cell("Time", 190, 170, 20, Theme.Ink),
                 Moves = Cell("Moves", 360, 90, 20, Theme.Ink),
-                Scramble = Cell("Scramble", 450, 550, 17, Theme.Muted),
-                Best = Cell("Best", 1000, 60, 22, Theme.Primary),
+                Scramble = Cell("Scramble", 450, HistoryScreen.ScrambleWidth, HistoryScreen.SmallText, Theme.Muted),
+                Best = Cell("Best", 980, 80, 22, Theme.Primary),
             };
         }).ToArray();
         screen.emptyLabel = Widgets.Text(column.Transform, "Empty", "history.empty", 26, Theme.Muted);
         Place(screen.emptyLabel, 0, 260, Width, 50);
 
-        screen.pageLabel = Line(column.Transform, "Page", 498, 17, Theme.Muted);
+        screen.pageLabel = Line(column.Transform, "Page", 498, HistoryScreen.SmallText, Theme.Muted);
         screen.pageLabel.Align = TextAlign.Left;
-        var keys = Widgets.Text(column.Transform, "Keys", "history.keys", 16, Theme.Muted);
+        var keys = Widgets.Text(column.Transform, "Keys", "history.keys", HistoryScreen.SmallText, Theme.Muted);
         keys.Align = TextAlign.Right;
         Place(keys, 200, 498, Width - 200, 26);
 
-        var field = Widgets.TextField(column.Transform, "Path Field", Theme.Surface, 17, Localisation.GetString("history.path"), 80);
-        Place(field, 0, 534, Width - 260, 52);
+        var field = Widgets.TextField(column.Transform, "Path Field", Theme.Surface, HistoryScreen.SmallText, Localisation.GetString("history.path"), 72);
+        Place(field, 0, 534, Width - 300, 52);
         field.Submitted += _ => screen.Export();
         screen.pathField = field;
         var export = Widgets.ColumnButton(column.Transform, "Export Button", "history.export", 0, Theme.Primary, Color.White,
-            () => { click.PlayClickSound(); screen.Export(); }, width: 240);
-        Place(export, Width - 240, 534, 240, 52);
+            () => { click.PlayClickSound(); screen.Export(); }, width: 280);
+        // Smaller than the big buttons' text, so that "Export CSV" fits on one line in every language.
+        export.GetComponentInChildren<Label>()!.FontSize = 24;
+        Place(export, Width - 280, 534, 280, 52);
 
-        screen.status = Line(column.Transform, "Status", 594, 17, Theme.Muted);
+        screen.status = Line(column.Transform, "Status", 594, HistoryScreen.SmallText, Theme.Muted);
         screen.status.Text = "";
 
         var buttons = new (string Name, string Key, Color Background, Color Text, Action Act)[]

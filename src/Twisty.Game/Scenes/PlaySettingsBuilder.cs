@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Play;
 using Twisty.Game.Play.Assist;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 
@@ -22,6 +23,9 @@ public static class PlaySettingsBuilder
     public const float AntiAliasingTextSize = 22;
 
     public const float CardWidth = 820;
+    /// <summary>The line at the card's foot that names the card's keys.</summary>
+    public const float KeysTextSize = 19;
+    private const float KeysHeight = 52;
     private const float ColumnWidth = 360;
     private const float FirstRow = 104;
     private const float RowPitch = 76;
@@ -65,7 +69,7 @@ public static class PlaySettingsBuilder
         // The right column: back, the three ways on, and help when stuck.
         const int rightRows = 5;
         var rows = Math.Max(left.Count, rightRows);
-        var height = FirstRow + (rows - 1) * RowPitch + Theme.CardButtonHeight + 32;
+        var height = FirstRow + (rows - 1) * RowPitch + Theme.CardButtonHeight + 16 + KeysHeight;
         var card = Widgets.Card(settings.Transform, "Settings Card", Vector2.Zero, new Vector2(CardWidth, height));
         var title = Widgets.Text(card.Transform, "Title", "play.settings", Theme.TitleSize, Theme.Ink);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(520, 60));
@@ -106,9 +110,29 @@ public static class PlaySettingsBuilder
             button.GetComponentInChildren<Label>()!.FontSize = HelpWidgets.TextSize;
             button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(ColumnX + (i == 0 ? -1 : 1) * (half + 12) / 2, -helpTop);
         }
+        var keysLine = Widgets.Text(card.Transform, "Card Keys", "play.cardKeys", KeysTextSize, Theme.Muted);
+        keysLine.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(CardWidth - 48, KeysHeight), new Vector2(0.5f, 0));
+        AddKeys(settings.GameObject, options, card.Transform);
         settings.GameObject.SetActive(false);
         var backLabel = back.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
         return new Overlay(settings.GameObject, backLabel);
+    }
+
+    /// <summary>A letter for every button of the card (while no bound key of the settings or a new scramble is the same key).</summary>
+    private static void AddKeys(GameObject settings, OptionsBackMenu options, Transform card)
+    {
+        var keys = settings.AddComponent<CardKeys>();
+        keys.menu = options;
+        keys.passing = [ControlAction.Settings, ControlAction.NewScramble];
+        foreach (var (key, name) in new[]
+        {
+            (Key.T, "Timer Button"), (Key.G, "Gyroscope Button"), (Key.K, "Controls Button"), (Key.S, "Scramble Button"),
+            (Key.C, "Colour Scheme Button"), (Key.A, "Animation Speed Button"), (Key.E, "Anti-aliasing Button"),
+            (Key.N, "New Scramble Button"), (Key.R, "Restart Button"), (Key.M, "Menu Button"), (Key.I, "Hint Button"), (Key.P, "Solve For Me Button"),
+        })
+        {
+            if (card.Find(name)?.GameObject.GetComponent<Button>() is { } button) keys.keys.Add((key, button));
+        }
     }
 
     private static void Setting(Transform card, string name, bool speed, bool antiAliasing, float x, float top, Action click)

@@ -3,9 +3,11 @@ using Twisty.Engine;
 namespace Twisty.Game.Shell;
 
 /// <summary>
-/// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard; while it has it, typed text
-/// and the clipboard's (Ctrl+V, Shift+Insert) go in, Backspace and Ctrl+Backspace delete, Enter submits. The label shows the end of the text
-/// with a caret, or the placeholder in a quieter colour while empty and unfocused.
+/// A one-line text field: a click on it (or <see cref="Focus"/>) gives it the keyboard and puts the caret where it
+/// clicked; while it has it, typed text and the clipboard's (Ctrl+V, Shift+Insert) go in at the caret, Left/Right
+/// (with Ctrl by a word) and Home/End move it, Backspace and Delete remove a character (with Ctrl a word) before or after it (these four
+/// repeat while held), Enter submits. The label shows the part of the text around the caret, or the placeholder in a quieter colour while
+/// empty and unfocused.
 /// </summary>
 public sealed class TextField : Behaviour
 {
@@ -17,7 +19,12 @@ public sealed class TextField : Behaviour
     /// <summary>How many characters fit on the label; the start of a longer text is hidden.</summary>
     public int visibleChars = 40;
 
+    /// <summary>The keys that repeat while held, as in any desktop text field.</summary>
+    private static readonly Key[] Editing = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+
+    private readonly HeldKeyRepeat[] repeats = [new(), new(), new(), new()];
     private string shown = "\0";
+    private int firstShown;
     private long focusedInFrame = -1;
 
     public TextEntry Entry { get; private set; } = new(200);
@@ -60,7 +67,19 @@ public sealed class TextField : Behaviour
 
     protected override void Start()
     {
-        GetComponent<Button>()?.OnClick.AddListener(Focus);
+        GetComponent<Button>()?.OnClick.AddListener(FocusAtPointer);
+        Show();
+    }
+
+    /// <summary>A click: the keyboard, and the caret at the character boundary nearest the pointer.</summary>
+    private void FocusAtPointer()
+    {
+        Focus();
+        if (label is null) return;
+        var rect = label.GetComponent<RectTransform>()!;
+        var scale = rect.Canvas?.ScaleFactor ?? 1f;
+        var x = (Input.MousePosition.X - rect.ScreenRect.X) / scale;
+        Entry.PlaceCaret(Line().CaretAt(x, label.FontSize));
         Show();
     }
 
@@ -69,7 +88,25 @@ public sealed class TextField : Behaviour
         if (!Focused || Time.FrameCount == focusedInFrame) return;
         var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Backspace)) Entry.Backspace(ctrl);
+        for (var i = 0; i < Editing.Length; i++)
+        {
+            var key = Editing[i];
+            var presses = (Input.GetKeyDown(key) ? 1 : 0) + repeats[i].Repeats(Input.GetKey(key), Time.DeltaTime);
+            for (var n = 0; n < presses; n++)
+            {
+                switch (key)
+                {
+                    case Key.Backspace: Entry.Backspace(ctrl); break;
+                    case Key.Delete: Entry.Delete(ctrl); break;
+                    case Key.Left when ctrl: Entry.MoveWord(forward: false); break;
+                    case Key.Left: Entry.Move(-1); break;
+                    case Key.Right when ctrl: Entry.MoveWord(forward: true); break;
+                    default: Entry.Move(1); break;
+                }
+            }
+        }
+        if (Input.GetKeyDown(Key.Home)) Entry.PlaceCaret(0);
+        if (Input.GetKeyDown(Key.End)) Entry.PlaceCaret(Entry.Text.Length);
         Entry.Type(Input.TypedText);
         if ((ctrl && Input.GetKeyDown(Key.V)) || (shift && Input.GetKeyDown(Key.Insert))) Entry.Type(World.Current.Clipboard.GetText() ?? "");
         if (Input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Entry.Text);
@@ -78,13 +115,15 @@ public sealed class TextField : Behaviour
 
     protected override void OnDisable() => Unfocus();
 
+    private FieldLine Line() => FieldLine.Around(Entry.Text, Entry.Caret, firstShown, visibleChars);
+
     private void Show()
     {
         if (label is null) return;
         var empty = Entry.Text.Length == 0;
-        var text = empty && !Focused
-            ? placeholder
-            : (Entry.Text.Length > visibleChars ? "…" + Entry.Text[^(visibleChars - 1)..] : Entry.Text) + (Focused ? "|" : "");
+        var line = Line();
+        firstShown = line.First;
+        var text = empty && !Focused ? placeholder : line.Shown(Entry.Caret, Focused);
         if (text == shown) return;
         shown = text;
         label.Text = text;

@@ -69,6 +69,29 @@ public class SolvingScreenTests
     }
 
     [Fact]
+    public void ATapOnTheBlackBetweenTwoSquaresPaintsNoHiddenSquareBehindIt()
+    {
+        using var s = new SolvingScreen();
+        s.ChooseColor(1);
+        var camera = Camera.Main!;
+        // A point on the cube where the ray slips between the stickers and meets one on the far side.
+        Vector2? seam = null;
+        for (var x = 300; x < 980 && seam is null; x += 2)
+        for (var y = 100; y < 700 && seam is null; y += 2)
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(x, y));
+            if (Physics.Raycast(ray, out var hit, Brush.MaxDistance, 1 << ReadCube.FaceletLayer)
+                && Vector3.Dot(Vector3.Normalize(hit.Transform.Position - hit.Transform.Parent!.Position), ray.Direction) > 0)
+                seam = new Vector2(x, y);
+        }
+        Assert.NotNull(seam);
+        s.Backend.PointerTap(seam.Value);
+        s.Host.Step(2);
+        Assert.Equal(SolvingScreen.Solved, s.Read());
+        Assert.Null(GameObject.FindObjectOfType<PaletteHover>()!.Pointed);
+    }
+
+    [Fact]
     public void ACentreTapLogsAndLeavesTheCubeAsItWas()
     {
         using var s = new SolvingScreen();

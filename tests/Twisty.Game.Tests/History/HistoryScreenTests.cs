@@ -102,6 +102,49 @@ public sealed class HistoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void AClickInThePathFieldPlacesTheCaretAndTheKeysEditThere()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        var field = screen.pathField!;
+        field.SetText("/tmp/old.csv");
+        host.Step(1);
+        var label = field.label!;
+        var rect = label.GetComponent<RectTransform>()!;
+        var scale = rect.Canvas!.ScaleFactor;
+        var x = rect.ScreenRect.X + TextMetrics.Width("/tmp/", label.FontSize) * scale;
+        backend.PointerTap(new System.Numerics.Vector2(x + 1, rect.ScreenRect.Center.Y));
+        host.Step(2);
+        Assert.True(field.Focused);
+        Assert.Equal("/tmp/|old.csv", label.Text);
+
+        backend.Type("my");
+        host.Step(1);
+        Press(host, backend, Key.Delete);
+        Press(host, backend, Key.Delete);
+        Press(host, backend, Key.Right);
+        Press(host, backend, Key.Backspace);
+        Assert.Equal("/tmp/my|.csv", label.Text);
+        Press(host, backend, Key.Home);
+        backend.Type("~");
+        host.Step(1);
+        Press(host, backend, Key.End);
+        Press(host, backend, Key.Left);
+        Press(host, backend, Key.Left);
+        Assert.Equal("~/tmp/my.c|sv", label.Text);
+        // The arrows edit the field and leave the pages alone.
+        Assert.Equal(0, screen.Page);
+        Assert.Equal("~/tmp/my.csv", field.Text);
+
+        // Backspace held for a second repeats, as in any text field: the caret's left side empties.
+        backend.KeyDown(Key.Backspace);
+        host.Step(60);
+        backend.KeyUp(Key.Backspace);
+        host.Step(1);
+        Assert.Equal("|sv", label.Text);
+    }
+
+    [Fact]
     public void PlayingAgainNeedsAScrambleAndHandsItOn()
     {
         var (host, backend, screen) = Open();

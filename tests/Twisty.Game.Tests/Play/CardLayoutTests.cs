@@ -12,20 +12,26 @@ public class CardLayoutTests
     /// <summary>The smallest text, in pixels, that stays readable.</summary>
     private const float ReadableText = 13;
 
-    public static TheoryData<int, int, string> Cases()
+    private static readonly string[] Cards = ["Settings Card", "Help Overlay", "Leave Menu", "Win Card", "Controls"];
+
+    /// <summary>Every card in English at three sizes, and in the other languages in the smallest window.</summary>
+    public static TheoryData<int, int, string, string> Cases()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, string>();
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1600, 1000) })
-            foreach (var card in new[] { "Settings Card", "Help Overlay", "Leave Menu", "Win Card", "Controls" })
-                data.Add(w, h, card);
+            foreach (var card in Cards)
+                data.Add(w, h, card, "English");
+        foreach (var language in new[] { "French", "German", "Russian" })
+            foreach (var card in Cards)
+                data.Add(800, 600, card, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryCardFitsTheWindowWithAMarginAndItsTextStaysReadable(int width, int height, string card)
+    public void EveryCardFitsTheWindowWithAMarginAndItsTextStaysReadable(int width, int height, string card, string language)
     {
-        using var f = new PlayFixture(width: width, height: height);
+        using var f = new PlayFixture(width: width, height: height, language: language);
         f.WaitForScramble();
         Open(f, card);
         f.Host.Step(40);
@@ -38,9 +44,9 @@ public class CardLayoutTests
             Assert.True(r.X >= Margin && r.Y >= Margin && r.X + r.Width <= width - Margin && r.Y + r.Height <= height - Margin,
                 $"{u.ObjectName} at {r} in {width}x{height}");
         }
-        // The controls screen's dense grid of bindings is checked for its fit only; its small labels are its own.
-        foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text && card != "Controls"))
+        foreach (var text in f.Host.LastFrame.Ui.Where(u => u.Kind == UiDrawKind.Text))
             Assert.True(text.FontSize >= ReadableText, $"'{text.Text}' ({text.ObjectName}) at {text.FontSize:0.0} px in {width}x{height}");
+        Assert.Empty(Shell.ScreenTextTests.Overflowing(f.Host.LastFrame));
 
         var top = f.Host.LastFrame.Ui.Where(u => u.ObjectName is "Timer Background" or "Moves Background").Select(u => u.Rect).ToList();
         if (card == "Settings Card")

@@ -14,9 +14,9 @@ public sealed class PlayFixture : IDisposable
 {
     /// <param name="fairScramble">Scramble as the game does (in notation); otherwise <paramref name="scrambleTimes"/> random turns.</param>
     public PlayFixture(int cubeSize = 3, int scrambleTimes = 0, bool withSound = false, int width = 1280, int height = 720, PreferenceStore? prefs = null,
-        bool gyroscope = false, bool fairScramble = false, int seed = 5)
+        bool gyroscope = false, bool fairScramble = false, int seed = 5, string? language = null)
     {
-        Host = ShellFixture.Game(width, height, seed: seed, prefs: prefs);
+        Host = ShellFixture.Game(width, height, seed: seed, prefs: prefs, options: language is null ? null : new GameOptions { Language = language });
         Host.Headless().GyroscopeSupported = gyroscope;
         PlayerSettings.CubeSize = cubeSize;
         Host.LoadFirstScene(PlayScene.Name);

@@ -11,6 +11,7 @@ public class StateTextTests
     [InlineData("R U R' U' F2 D L' B")]
     [InlineData("RUR'U'F2DL'B")]
     [InlineData("  R U R3 U3 F2' D1 L’ B \n")]
+    [InlineData("R3' U1 R1' U´ F2 D L` B3'")]
     public void AScrambleIsAppliedToTheSolvedCube(string text)
     {
         var reading = StateText.Read(text);
@@ -41,6 +42,11 @@ public class StateTextTests
     [InlineData("M2 U", TextProblemKind.Move, "M2", 0, 1)]
     [InlineData("r U", TextProblemKind.Move, "r", 0, 1)]
     [InlineData("R U2 (F)", TextProblemKind.Move, "(F)", 0, 3)]
+    [InlineData("R U'' F", TextProblemKind.Move, "U''", 0, 2)]
+    [InlineData("R 2R", TextProblemKind.Move, "2R", 0, 2)]
+    [InlineData("R32 U", TextProblemKind.Move, "R32", 0, 1)]
+    [InlineData("R u", TextProblemKind.Move, "u", 0, 2)]
+    [InlineData("RUR'Fw", TextProblemKind.Move, "RUR'Fw", 0, 1)]
     public void AMalformedTextSaysWhatAndWhere(string text, TextProblemKind kind, string token, int count, int position)
     {
         var reading = StateText.Read(text);

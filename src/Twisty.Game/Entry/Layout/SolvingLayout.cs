@@ -23,7 +23,10 @@ public sealed record SolvingLayout
     public const float NetWidth = 4 * NetPanel + 3 * NetGap;
     public const float NetHeight = 3 * NetPanel + 2 * NetGap;
     public const float PlayerSlot = 92;
-    public const float PlayerBarHeight = 64 + 40;
+    /// <summary>Two lines of caption under the move player's buttons.</summary>
+    public const float PlayerBarHeight = 64 + 50;
+    /// <summary>The smallest text of the screen (captions, counts, key numbers): 13.4 pixels in an 800×600 window.</summary>
+    public const float SmallText = 18.5f;
     public const float TurnBarWidth = 330;
     public const float TurnBarHeight = 2 * 74;
     public const float HeaderHeight = 96;
@@ -111,7 +114,7 @@ public sealed record SolvingLayout
         var progress = new ScreenRect(net.X, net.Y - 12 - 30, NetWidth, 30);
         var moveList = new ScreenRect(net.X, progress.Y - Gap - ChipRows * (ChipHeight + ChipGap), NetWidth, ChipRows * (ChipHeight + ChipGap));
         var turnBar = new ScreenRect(width - m - TurnBarWidth, m, TurnBarWidth, TurnBarHeight);
-        var helpHint = new ScreenRect(width - m - 240, turnBar.Y + turnBar.Height + 4, 240, 24);
+        var helpHint = new ScreenRect(width - m - 240, turnBar.Y + turnBar.Height + 4, 240, 26);
 
         var cubeLeft = m + ColumnWidth + m;
         var cubeRight = net.X - m;

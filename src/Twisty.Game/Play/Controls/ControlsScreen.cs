@@ -18,7 +18,9 @@ public sealed class ControlsScreen : Behaviour
     public Label? sensitivityLabel;
     public Label? invertLabel;
     public Label? orbitLabel;
-    /// <summary>Where Export writes and Import reads.</summary>
+    /// <summary>The key file's path as the player sees and edits it; Export writes there and Import reads it.</summary>
+    public TextField? pathField;
+    /// <summary>The path the field starts with.</summary>
     public string exchangePath = DefaultExchangePath();
     public Color boxColor = Color.White;
     public Color selectedColor = Color.White;
@@ -40,6 +42,7 @@ public sealed class ControlsScreen : Behaviour
         KeyBindingStore.Current.Editing = true;
         Capture = new BindingCapture(KeyBindingStore.Current.Bindings);
         message = null;
+        if (pathField is not null && pathField.Text.Length == 0) pathField.SetText(exchangePath);
         Refresh();
     }
 
@@ -51,6 +54,13 @@ public sealed class ControlsScreen : Behaviour
 
     protected override void Update()
     {
+        // While the path is being typed, the keys are the field's.
+        if (pathField is { Focused: true })
+        {
+            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Tab)) pathField.Unfocus();
+            Refresh();
+            return;
+        }
         switch (Capture.State)
         {
             case CaptureState.Listening:
@@ -82,6 +92,7 @@ public sealed class ControlsScreen : Behaviour
     public void ChooseSlot(int index)
     {
         if (index < 0 || index >= slots.Count) return;
+        pathField?.Unfocus();
         selected = index;
         message = null;
         Capture.Listen(slots[index].Action, slots[index].Slot);
@@ -118,22 +129,44 @@ public sealed class ControlsScreen : Behaviour
         Refresh();
     }
 
-    public void Export()
+    /// <summary>The key file the field names: "~" is the home folder, and so is the folder a relative path starts from; null when the field is empty.</summary>
+    public static string? ExchangeFile(string typed, string home)
     {
-        Capture.Cancel();
-        message = KeyBindingStore.Current.Export(exchangePath, out var problem)
-            ? Localisation.GetString("controls.exported").Replace("%", exchangePath)
-            : Failed(problem);
-        Refresh();
+        var path = typed.Trim();
+        if (path.Length == 0) return null;
+        if (path == "~") return home;
+        if (path.StartsWith("~/", StringComparison.Ordinal) || path.StartsWith("~\\", StringComparison.Ordinal)) path = path[2..];
+        return Path.GetFullPath(path, home);
     }
+
+    public void Export() => Exchange(path => (KeyBindingStore.Current.Export(path, out var problem), problem), "controls.exported");
 
     public void Import()
     {
-        message = KeyBindingStore.Current.Import(exchangePath, out var problem)
-            ? Localisation.GetString("controls.imported").Replace("%", exchangePath)
-            : Failed(problem);
+        Exchange(path => (KeyBindingStore.Current.Import(path, out var problem), problem), "controls.imported");
         Capture.Replace(KeyBindingStore.Current.Bindings);
         Refresh();
+    }
+
+    /// <summary>Writes or reads the file the field names and says on the status line where, or why it could not.</summary>
+    private void Exchange(Func<string, (bool Done, string Problem)> step, string doneKey)
+    {
+        Capture.Cancel();
+        pathField?.Unfocus();
+        var path = ExchangeFile(pathField?.Text ?? exchangePath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var (done, problem) = path is null ? (false, "") : step(path);
+        message = path is null ? Localisation.GetString("controls.noPath")
+            : done ? Localisation.GetString(doneKey).Replace("%", path)
+            : Localisation.GetString("controls.failed").Replace("%", path).Replace("{problem}", problem);
+        Refresh();
+    }
+
+    /// <summary>Ends the typing of the path (the back key while the field has the keyboard); false when it had not.</summary>
+    public bool LeavePathField()
+    {
+        if (pathField is not { Focused: true }) return false;
+        pathField.Unfocus();
+        return true;
     }
 
     public void CycleSensitivity()
@@ -176,16 +209,14 @@ public sealed class ControlsScreen : Behaviour
         Capture.Replace(KeyBindingStore.Current.Bindings);
     }
 
-    private string Failed(string problem) =>
-        Localisation.GetString("controls.failed").Replace("%", exchangePath).Replace("{problem}", problem);
-
     private void Refresh()
     {
         var b = Capture.Bindings;
         for (var i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
-            s.Text.Text = b.Slot(s.Action, s.Slot)?.Label ?? "—";
+            // A long chord (Ctrl+Shift+Backspace) is cut to its box; the help overlay lists it in full.
+            s.Text.Text = TextMetrics.Fit(b.Slot(s.Action, s.Slot)?.Label ?? "—", s.Text.FontSize, s.Background.GetComponent<RectTransform>()!.SizeDelta.X - 10);
             var listening = Capture.State != CaptureState.Idle && Capture.Action == s.Action && Capture.Slot == s.Slot;
             s.Background.Color = listening ? listeningColor : i == selected ? selectedColor : boxColor;
         }

@@ -27,7 +27,7 @@ public static class HelpLines
         return lines;
     }
 
-    /// <summary>An action's name on screen: notation for moves, the string table's word for the rest.</summary>
+    /// <summary>An action's name on screen: notation for moves (an inner layer's in the player's language), the string table's word for the rest.</summary>
     public static string ActionLabel(ControlAction action, Func<string, string> text) => action switch
     {
         Undo => text("controls.action.undo"),
@@ -36,6 +36,8 @@ public static class HelpLines
         Settings => text("controls.action.settings"),
         Hint => text("controls.action.hint"),
         SolveForMe => text("controls.action.solveForMe"),
+        _ when ControlActions.Meaning(action) is { Kind: ActionKind.Turn, Inner: true } m =>
+            text("controls.action.inner").Replace("%", m.Letter + (m.CounterClockwise ? "'" : "")),
         _ => ControlActions.Name(action),
     };
 

@@ -40,7 +40,11 @@ public static class StateText
         return new StateReading { Facelets = letters };
     }
 
-    /// <summary>A scramble of face turns (U R F D L B, each optionally with 2, 3 or a prime), spaces optional.</summary>
+    /// <summary>
+    /// A scramble of face turns (U R F D L B, each optionally with 2, 3 or a prime), spaces optional. Each turn is
+    /// read by the game's notation, so only the ways of writing it differ: "R3" and "R1'" for R', "R3'" and "R1" for
+    /// R, the apostrophes of other keyboards, no space needed before a face letter.
+    /// </summary>
     public static StateReading ReadScramble(string? text)
     {
         var tokens = Tokens(text);
@@ -48,33 +52,39 @@ public static class StateText
         var moves = new List<string>();
         for (var t = 0; t < tokens.Length; t++)
         {
-            var token = tokens[t];
-            var i = 0;
-            while (i < token.Length)
+            foreach (var written in TurnsOf(tokens[t]))
             {
-                if (ReadTurn(token, ref i) is { } move) moves.Add(move);
-                else return StateReading.Failed(new TextProblem(TextProblemKind.Move, token, Position: t + 1));
+                if (!Scrambles.Notation.TryParseMove(Plain(written), 3, out var move) || !move.IsFaceTurn || move.LastLayer != 1)
+                    return StateReading.Failed(new TextProblem(TextProblemKind.Move, tokens[t], Position: t + 1));
+                moves.Add(move.ToString());
             }
         }
         var cube = CubieCube.Solved.Apply(moves.Select(Move.Parse));
         return new StateReading { Facelets = cube.ToFacelets(), Scramble = moves };
     }
 
-    /// <summary>One face turn at <paramref name="i"/> in the token's canonical form (R, R2 or R'), or null.</summary>
-    private static string? ReadTurn(string token, ref int i)
+    /// <summary>A token cut before each face letter: "RUR'U'" is R, U, R', U'; "Rw" stays whole and so is refused.</summary>
+    private static IEnumerable<string> TurnsOf(string token)
     {
-        if (FaceLetters.IndexOf(token[i]) < 0) return null;
-        var face = token[i++];
-        var quarters = 1;
-        if (i < token.Length && token[i] is >= '1' and <= '3') quarters = token[i++] - '0';
-        if (i < token.Length && Primes.Contains(token[i]))
+        var start = 0;
+        for (var i = 1; i <= token.Length; i++)
         {
-            quarters = 4 - quarters;
-            i++;
+            if (i < token.Length && FaceLetters.IndexOf(token[i]) < 0) continue;
+            yield return token[start..i];
+            start = i;
         }
-        // A letter right after a turn starts the next turn, but "Rw" (a wide turn) is no face turn at all.
-        if (i < token.Length && char.IsLetter(token[i]) && FaceLetters.IndexOf(token[i]) < 0) return null;
-        return quarters switch { 1 => face.ToString(), 2 => face + "2", _ => face + "'" };
+    }
+
+    /// <summary>A turn as the notation writes it: one apostrophe, and the quarter-turn counts 1 and 3 as plain and prime.</summary>
+    private static string Plain(string turn)
+    {
+        var primed = turn.Length > 1 && Primes.Contains(turn[^1]);
+        var body = primed ? turn[..^1] : turn;
+        var suffix = body.Length > 1 ? body[1..] : "";
+        var quarters = suffix switch { "" or "1" => 1, "2" => 2, "3" => 3, _ => 0 };
+        if (quarters == 0) return turn;
+        if (primed) quarters = 4 - quarters;
+        return body[0] + quarters switch { 1 => "", 2 => "2", _ => "'" };
     }
 
     private static string[] Tokens(string? text) =>

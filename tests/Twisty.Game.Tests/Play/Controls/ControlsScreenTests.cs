@@ -119,31 +119,126 @@ public sealed class ControlsScreenTests : IDisposable
     }
 
     [Fact]
-    public void ExportAndImportGoThroughTheExchangeFileAndABadFileIsRefusedWithItsReason()
+    public void ExportAndImportGoThroughTheFileTheFieldNamesAndABadFileIsRefusedWithItsReason()
     {
         using var f = new PlayFixture(prefs: Prefs);
         f.WaitForScramble();
         var screen = Open(f);
-        screen.exchangePath = Path.Combine(dir, "exchange.txt");
+        var field = f.Find<TextField>("Keys Path Field");
+        Assert.Equal(ControlsScreen.DefaultExchangePath(), field.Text);
+
+        // The player empties the field and types a path of their own; keys typed there bind nothing.
+        f.Host.Click(f.Centre("Keys Path Field"));
+        f.Backend.KeyDown(Key.LeftControl);
+        for (var i = 0; i < 12; i++) Tap(f, Key.Backspace);
+        f.Backend.KeyUp(Key.LeftControl);
+        Assert.Equal("", field.Text);
+        f.Host.Click(f.Centre("Export Button"));
+        f.Host.Step(1);
+        Assert.Equal(Localisation.GetString("controls.noPath"), Status(f));
+        var exchange = Path.Combine(dir, "exchange.txt");
+        f.Host.Click(f.Centre("Keys Path Field"));
+        f.Backend.Type(exchange);
+        f.Host.Step(1);
+        Tap(f, Key.Enter);
+        Assert.False(field.Focused);
+        Assert.Equal(CaptureState.Idle, screen.Capture.State);
+        Assert.Equal("U", Box(f, "U", 1));
+
         f.Host.Click(f.Centre("Preset Button"));
         f.Host.Step(1);
         f.Host.Click(f.Centre("Export Button"));
         f.Host.Step(1);
-        Assert.Contains("exchange.txt", Status(f));
-        Assert.Contains("preset two-handed", File.ReadAllText(screen.exchangePath));
+        Assert.Equal(Localisation.GetString("controls.exported").Replace("%", exchange), Status(f));
+        Assert.Contains("preset two-handed", File.ReadAllText(exchange));
 
-        File.WriteAllText(screen.exchangePath, "version 1\npreset face-letters\nR = P\n");
+        File.WriteAllText(exchange, "version 1\npreset face-letters\nR = P\n");
         f.Host.Click(f.Centre("Import Button"));
         f.Host.Step(1);
         Assert.Equal("P", Box(f, "R", 1));
         Assert.Equal("U", Box(f, "U", 1));
+        Assert.Equal(Localisation.GetString("controls.imported").Replace("%", exchange), Status(f));
 
-        File.WriteAllText(screen.exchangePath, "version 1\nR = Nothing\n");
+        File.WriteAllText(exchange, "version 1\nR = Nothing\n");
         f.Host.Click(f.Centre("Import Button"));
         f.Host.Step(1);
         Assert.Contains("unknown key 'Nothing'", Status(f));
         Assert.Equal("P", Box(f, "R", 1));
         Assert.Equal([new KeyChord(Key.P)], KeyBindingStore.AtFile(Path.Combine(dir, KeyBindingStore.FileName)).Bindings.KeysOf(ControlAction.R));
+    }
+
+    [Fact]
+    public void EscapeInThePathFieldEndsTheTypingBeforeItClosesTheScreen()
+    {
+        using var f = new PlayFixture(prefs: Prefs);
+        f.WaitForScramble();
+        var screen = Open(f);
+        f.Host.Click(f.Centre("Keys Path Field"));
+        Assert.True(f.Find<TextField>("Keys Path Field").Focused);
+        Tap(f, Key.Escape);
+        Assert.False(f.Find<TextField>("Keys Path Field").Focused);
+        Assert.True(screen.GameObject.ActiveInHierarchy);
+        Tap(f, Key.Escape);
+        Assert.False(screen.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("/srv/keys.txt", "/srv/keys.txt")]
+    [InlineData("  ~/shared/keys.txt ", "/home/p/shared/keys.txt")]
+    [InlineData("keys.txt", "/home/p/keys.txt")]
+    [InlineData("../q/keys.txt", "/home/q/keys.txt")]
+    [InlineData("~", "/home/p")]
+    [InlineData("   ", null)]
+    public void TheTypedPathIsTakenFromTheHomeFolder(string typed, string? file)
+    {
+        Assert.Equal(file, ControlsScreen.ExchangeFile(typed, "/home/p"));
+    }
+
+    [Theory]
+    [InlineData("English", 800, 600)]
+    [InlineData("French", 800, 600)]
+    [InlineData("German", 800, 600)]
+    [InlineData("Russian", 800, 600)]
+    [InlineData("German", 1600, 1000)]
+    public void EveryTextOfTheScreenFitsItsPlaceInEveryLanguage(string language, int width, int height)
+    {
+        using var host = ShellFixture.Game(width, height, prefs: Prefs, options: new GameOptions { Language = language });
+        host.LoadFirstScene(MenuScene.Name);
+        host.Step(2);
+        host.Click(PlayFixture.Centre(ShellFixture.Find<RectTransform>("Controls Button")));
+        // The longest status line: a conflict's question.
+        ShellFixture.Find<ControlsScreen>(ControlsOverlay.ScreenObject).ChooseSlot(12);
+        host.Press(Key.U);
+        host.Step(2);
+        Assert.Contains(host.LastFrame.Ui, u => u.ObjectName == "Swap Button");
+        Assert.Empty(ScreenTextTests.Overflowing(host.LastFrame));
+        // An inner layer is named in the screen's language.
+        Assert.Equal(Localisation.GetString("controls.action.inner").Replace("%", "R'"), ShellFixture.Find<Label>("Action inner R'").Text);
+        Assert.True(language == "English" || !ShellFixture.Find<Label>("Action inner R'").Text.Contains("inner", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryActionHasItsTwoKeyBoxesAndEveryBoxShowsItsKeyWithinIt()
+    {
+        using var f = new PlayFixture(prefs: Prefs);
+        f.WaitForScramble();
+        var screen = Open(f);
+        foreach (var action in Enum.GetValues<ControlAction>())
+            Assert.Equal(2, screen.slots.Count(s => s.Action == action));
+
+        // The longest chords are cut to their box.
+        f.Host.Click(f.Centre("Key undo 2"));
+        f.Host.Step(1);
+        f.Backend.KeyDown(Key.LeftControl);
+        f.Backend.KeyDown(Key.LeftShift);
+        f.Host.Press(Key.Backspace);
+        f.Backend.KeyUp(Key.LeftShift);
+        f.Backend.KeyUp(Key.LeftControl);
+        f.Host.Step(2);
+        Assert.EndsWith("…", Box(f, "undo", 2));
+        foreach (var slot in screen.slots)
+            Assert.True(TextMetrics.Width(slot.Text.Text, slot.Text.FontSize) <= slot.Background.GetComponent<RectTransform>()!.SizeDelta.X,
+                $"'{slot.Text.Text}' overflows its box");
     }
 
     [Fact]
