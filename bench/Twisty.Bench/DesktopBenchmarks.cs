@@ -24,7 +24,7 @@ public static class DesktopBenchmarks
     /// <summary>What a steady play frame allocated before the window's drawing kept its buffers (about 11 KB).</summary>
     private const int AllocationLimit = 11 * 1024;
 
-    private sealed record Round(double App, double Bare, double BareEmpty, double AppBytes);
+    private sealed record Round(double App, double Bare, double BareEmpty, double AppBytes, double AppCpu, double BareCpu);
 
     public static int Run(string[] args)
     {
@@ -64,12 +64,16 @@ public static class DesktopBenchmarks
             }
             double app = Median(results.Select(r => r.App)), bare = Median(results.Select(r => r.Bare)), empty = Median(results.Select(r => r.BareEmpty));
             var bytes = Median(results.Select(r => r.AppBytes));
+            // Processor time, every thread of the process (the software rasteriser's included): it moves less than
+            // wall time when the machine is shared.
+            double appCpu = Median(results.Select(r => r.AppCpu)), bareCpu = Median(results.Select(r => r.BareCpu));
+            var cpuRatio = Median(results.Select(r => r.AppCpu / r.BareCpu));
             // The ratio is taken within each round, where app and bare program ran one after the other.
             var ratio = Median(results.Select(r => r.App / r.Bare));
             var c = CultureInfo.InvariantCulture;
             var floor = scenario.StartsWith("play", StringComparison.Ordinal) ? "bare program drawing the same cube" : "bare program drawing the same interface";
             Console.WriteLine(string.Create(c,
-                $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {ratio:0.00} | bare empty frame {empty:0.000} ms | {bytes:0} bytes allocated per app frame"));
+                $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {ratio:0.00} | bare empty frame {empty:0.000} ms | processor time a frame app {appCpu:0.00} ms, bare {bareCpu:0.00} ms, ratio {cpuRatio:0.00} | {bytes:0} bytes allocated per app frame"));
             if (scenario.StartsWith("play", StringComparison.Ordinal) && bytes > AllocationLimit)
             {
                 Console.Error.WriteLine(string.Create(c, $"desktop: {scenario} allocates {bytes:0} bytes per frame, over the limit of {AllocationLimit}"));
@@ -81,18 +85,26 @@ public static class DesktopBenchmarks
 
     private static Round? Measure(string scenario, int frames, bool msaa)
     {
-        var (times, bytes, captured) = RunApp(scenario, frames, msaa);
+        var (times, bytes, appCpu, captured) = RunApp(scenario, frames, msaa);
         if (times is null) return null;
         // The bare program draws what the app drew last: the cube alone on the play screen, everything elsewhere.
         var interfaceToo = !scenario.StartsWith("play", StringComparison.Ordinal);
         using var bare = new BareRaylib(Width, Height, msaa);
         bare.Run(captured, WarmUp, interfaceToo);
+        var cpu = ProcessorTime();
         var bareTimes = bare.Run(captured, frames, interfaceToo);
+        var bareCpu = (ProcessorTime() - cpu) / frames;
         var emptyTimes = bare.Run(new DrawList(), frames / 2, false);
-        return new Round(times.Average(), bareTimes.Average(), emptyTimes.Average(), bytes);
+        return new Round(times.Average(), bareTimes.Average(), emptyTimes.Average(), bytes, appCpu, bareCpu);
     }
 
-    private static (double[]? Times, double Bytes, DrawList Frame) RunApp(string scenario, int frames, bool msaa)
+    private static double ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    private static (double[]? Times, double Bytes, double Cpu, DrawList Frame) RunApp(string scenario, int frames, bool msaa)
     {
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false, msaa: msaa);
         var world = new World(backend.Audio, PreferenceStore.InMemory(), seed: 4);
@@ -114,20 +126,22 @@ public static class DesktopBenchmarks
             for (var i = 0; i < (scene == PlayScene.Name ? 420 : 0) + WarmUp && host.Running; i++) host.Frame();
             var times = new double[frames];
             var watch = new Stopwatch();
+            var cpu = ProcessorTime();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
                 if (!host.Running)
                 {
                     Console.Error.WriteLine($"desktop: the window closed after {i} frames");
-                    return (null, 0, host.LastFrame);
+                    return (null, 0, 0, host.LastFrame);
                 }
                 watch.Restart();
                 host.Frame();
                 times[i] = watch.Elapsed.TotalMilliseconds;
             }
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-            return (times, bytes, host.LastFrame);
+            var appCpu = (ProcessorTime() - cpu) / frames;
+            return (times, bytes, appCpu, host.LastFrame);
         }
         finally
         {

@@ -10,7 +10,9 @@ namespace Twisty.Engine.Raylib;
 /// A TTF found on the system, loaded at a large size with the printable ASCII letters and every further letter a
 /// drawn text brings (a glyph that is not loaded draws as "?"), so the font is reloaded when a new one appears.
 /// Only letters in use are rasterised: a whole script's block costs start-up time and holds marks that are taller
-/// than the font size.
+/// than the font size. The printable ASCII letters are rasterised on another thread from the moment the atlas is
+/// made (before the window opens), so the first frame only uploads them. Interface shapes are drawn with the atlas's
+/// white corner as their texture, so rectangles and text between them go out in one draw call.
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -31,16 +33,31 @@ internal sealed class FontAtlas : IDisposable
     };
 
     private readonly SortedSet<int> codepoints = new();
-    private readonly string? path;
+    private readonly Task<(string? Path, byte[]? File, GlyphSheet? Sheet)> found;
+    private string? path;
+    private byte[]? file;
     private Font font;
     private bool loaded;
     private bool dirty = true;
+    private bool taken;
 
     public FontAtlas()
     {
         for (var c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
-        path = Find();
-        if (path is null) Log.Info("No TTF font with Latin and Cyrillic letters found; using raylib's own font.");
+        var first = codepoints.ToArray();
+        found = Task.Run(() =>
+        {
+            if (Find() is not { } at) return ((string?)null, (byte[]?)null, (GlyphSheet?)null);
+            try
+            {
+                var bytes = File.ReadAllBytes(at);
+                return (at, bytes, GlyphSheet.Rasterise(bytes, LoadSize, first));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (at, null, null);
+            }
+        });
     }
 
     public Font Font
@@ -55,7 +72,7 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Adds the letters of a text; the font is reloaded before the next draw when any was missing.</summary>
     public void Require(string text)
     {
-        if (path is null) return;
+        if (taken && path is null) return;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value < 0x20) continue;
@@ -74,8 +91,9 @@ internal sealed class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        if (loaded) Raylib_cs.Raylib.UnloadFont(font);
-        loaded = false;
+        Unload();
+        // A sheet never taken is freed when it is done.
+        if (!taken) found.ContinueWith(t => t.Result.Sheet?.Dispose(), TaskScheduler.Default);
     }
 
     public static float Spacing(float size) => size / 48f;
@@ -84,22 +102,46 @@ internal sealed class FontAtlas : IDisposable
     {
         dirty = false;
         Generation++;
+        GlyphSheet? sheet = null;
+        if (!taken)
+        {
+            // The first load takes what was made in the background, waiting for it if need be.
+            taken = true;
+            (path, file, sheet) = found.Result;
+            if (path is null) Log.Info("No TTF font with Latin and Cyrillic letters found; using raylib's own font.");
+            if (sheet is not null && sheet.Codepoints.Count != codepoints.Count)
+            {
+                // Letters beyond those were asked for since: the whole set is made again.
+                sheet.Dispose();
+                sheet = null;
+            }
+        }
         if (path is null)
         {
             font = Raylib_cs.Raylib.GetFontDefault();
             return;
         }
-        var next = Raylib_cs.Raylib.LoadFontEx(path, LoadSize, codepoints.ToArray(), codepoints.Count);
-        if (!Raylib_cs.Raylib.IsFontValid(next) || next.GlyphCount == 0)
+        sheet ??= file is null ? null : GlyphSheet.Rasterise(file, LoadSize, codepoints.ToArray());
+        Unload();
+        if (sheet is null)
         {
             Log.Info($"The font '{path}' could not be loaded; using raylib's own font.");
             font = Raylib_cs.Raylib.GetFontDefault();
             return;
         }
-        if (loaded) Raylib_cs.Raylib.UnloadFont(font);
-        font = next;
+        font = sheet.Upload(out var white);
         loaded = true;
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (white.Width > 0) Raylib_cs.Raylib.SetShapesTexture(font.Texture, white);
+    }
+
+    private void Unload()
+    {
+        if (!loaded) return;
+        // Shapes go back to raylib's own white texture before the atlas they used is freed.
+        Raylib_cs.Raylib.SetShapesTexture(default, default);
+        Raylib_cs.Raylib.UnloadFont(font);
+        loaded = false;
     }
 
     private static string? Find()

@@ -10,13 +10,18 @@ namespace Twisty.Engine.Raylib;
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
-    private readonly FontAtlas fonts = new();
+    private readonly FontAtlas fonts;
     private readonly TextLayouts layouts;
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
-    public FramePainter() => layouts = new TextLayouts(fonts);
+    /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
+    public FramePainter(FontAtlas fonts)
+    {
+        this.fonts = fonts;
+        layouts = new TextLayouts(fonts);
+    }
 
     /// <returns>False when a screenshot was asked for and could not be saved.</returns>
     public bool Present(DrawList frame, int width, int height, string? screenshotPath)
@@ -31,7 +36,7 @@ internal sealed class FramePainter : IDisposable
             foreach (var t in frame.Texts3D) layouts.Require(t.Text);
         for (var i = cover + 1; i < frame.Ui.Count; i++)
             if (frame.Ui[i].Text is { } text) layouts.Require(text);
-        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection);
+        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
         Rl.ClearBackground(FlatShading.ToRaylib(background));

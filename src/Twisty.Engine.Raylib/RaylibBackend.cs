@@ -29,6 +29,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
+        // Letters are rasterised while the window opens.
+        var fonts = new FontAtlas();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -36,13 +38,17 @@ public sealed class RaylibBackend : IBackend
         RaylibLog.FailFastOnPlatformError = true;
         Rl.InitWindow(width, height, Title);
         RaylibLog.FailFastOnPlatformError = false;
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!Rl.IsWindowReady())
+        {
+            fonts.Dispose();
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
         X11Errors.Install();
         windowWatch = X11WindowWatch.Start(Title);
-        painter = new FramePainter();
+        painter = new FramePainter(fonts);
         input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }

@@ -5,7 +5,8 @@ namespace Twisty.Engine.Raylib;
 
 /// <summary>
 /// One dynamic vertex-coloured mesh on the graphics card that holds the frame's whole 3D scene, refilled every frame
-/// and drawn with one call; it grows when a frame needs more vertices.
+/// and drawn with one call; it grows when a frame needs more vertices. Its shader takes the vertex colour alone: the
+/// default one samples a texture for every pixel, which a software rasteriser pays for in full.
 /// </summary>
 internal sealed unsafe class SceneMesh : IDisposable
 {
@@ -13,8 +14,24 @@ internal sealed unsafe class SceneMesh : IDisposable
     private const int PositionBuffer = 0;
     private const int ColorBuffer = 3;
 
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 color;
+        void main() { color = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    private const string FragmentShader = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main() { finalColor = color; }
+        """;
+
     private Mesh mesh;
     private Raylib_cs.Material material;
+    private bool materialLoaded;
     private int capacity;
 
     public void Draw(SceneVertices vertices)
@@ -35,20 +52,31 @@ internal sealed unsafe class SceneMesh : IDisposable
 
     public void Dispose()
     {
+        FreeMesh();
+        if (!materialLoaded) return;
+        // Unloads the shader too, unless it is raylib's default one (what a shader that failed to build falls back on).
+        Raylib_cs.Raylib.UnloadMaterial(material);
+        materialLoaded = false;
+    }
+
+    private void FreeMesh()
+    {
         if (capacity == 0) return;
         Raylib_cs.Raylib.UnloadMesh(mesh);
-        Raylib_cs.Raylib.UnloadMaterial(material);
         capacity = 0;
     }
 
     private void Grow(int vertices)
     {
-        Dispose();
+        FreeMesh();
         mesh = new Mesh(vertices, vertices / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
         Raylib_cs.Raylib.UploadMesh(ref mesh, true);
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
         capacity = vertices;
+        if (materialLoaded) return;
+        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material.Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        materialLoaded = true;
     }
 }

@@ -5,7 +5,8 @@ namespace Twisty.Engine.Raylib;
 /// <summary>
 /// The frame's boxes and quads as flat-shaded triangles in OpenGL space: positions (x, y, z) and colours (r, g, b, a)
 /// ready for one vertex buffer. Every triangle is wound counter-clockwise seen from outside, so back faces can be
-/// culled; quads are seen from both sides and get both windings.
+/// culled; quads are seen from both sides and get both windings. Opaque meshes come nearest first, so the depth test
+/// turns away the hidden pixels behind them before they are shaded; translucent ones follow in the order given.
 /// </summary>
 public sealed class SceneVertices
 {
@@ -32,6 +33,10 @@ public sealed class SceneVertices
     public byte[] Colors { get; private set; } = new byte[4 * BoxVertices * 256];
     public int Count { get; private set; }
 
+    // Draw order of the frame's meshes and their sort keys, kept between frames.
+    private int[] order = new int[256];
+    private float[] keys = new float[256];
+
     /// <summary>Vertices the meshes need, so a buffer can be made big enough before filling.</summary>
     public static int VerticesFor(IReadOnlyList<MeshDraw> meshes)
     {
@@ -40,7 +45,8 @@ public sealed class SceneVertices
         return n;
     }
 
-    public void Fill(IReadOnlyList<MeshDraw> meshes, Vector3 lightDirection)
+    /// <param name="camera">World-space camera position, for the nearest-first order.</param>
+    public void Fill(IReadOnlyList<MeshDraw> meshes, Vector3 lightDirection, Vector3 camera)
     {
         var needed = VerticesFor(meshes);
         if (needed * 3 > Positions.Length)
@@ -51,8 +57,10 @@ public sealed class SceneVertices
         }
         Count = 0;
         Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var mesh in meshes)
+        Order(meshes, camera);
+        for (var k = 0; k < meshes.Count; k++)
         {
+            var mesh = meshes[order[k]];
             if (mesh.Kind == MeshKind.Quad)
             {
                 Place(mesh, QuadCorners, corners);
@@ -71,6 +79,30 @@ public sealed class SceneVertices
                 else Quad(corners[0], corners[1], corners[2], corners[3], shade);
             }
         }
+    }
+
+    /// <summary>
+    /// Fills <see cref="order"/>: opaque meshes by the distance of their centre from the camera, nearest first, then
+    /// translucent ones in the order given (each blends over what lies behind it, as the scene was built to).
+    /// </summary>
+    private void Order(IReadOnlyList<MeshDraw> meshes, Vector3 camera)
+    {
+        var n = meshes.Count;
+        if (order.Length < n)
+        {
+            order = new int[Math.Max(n, order.Length * 2)];
+            keys = new float[order.Length];
+        }
+        var opaque = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (meshes[i].Color.A < 1f) continue;
+            order[opaque] = i;
+            keys[opaque++] = Vector3.DistanceSquared(meshes[i].Position, camera);
+        }
+        Array.Sort(keys, order, 0, opaque);
+        for (var i = 0; i < n; i++)
+            if (meshes[i].Color.A < 1f) order[opaque++] = i;
     }
 
     private static Raylib_cs.Color Shade(in MeshDraw mesh, Vector3 normal, Vector3 lightDirection)

@@ -15,6 +15,28 @@ public static class TwistyGame
     /// <summary>The scene table; <paramref name="solvingFacelets"/> is how the solving screen is painted the first time it opens.</summary>
     public static SceneTable Scenes(string? solvingFacelets = null) => GameScenes.Create(solvingFacelets);
 
+    /// <summary>
+    /// Starts making, on background threads, what the first frames need: the solver tables (the solving screen solves
+    /// in its first frame and every game's scramble needs a solver), pictures and sounds. The executable calls it before
+    /// the window opens, so they are made meanwhile; they are made once per process, however often this is called.
+    /// </summary>
+    public static void StartPreparing() => _ = Preparation.Value;
+
+    private static readonly Lazy<bool> Preparation = new(() =>
+    {
+        new Thread(() =>
+        {
+            TwoPhaseSolver.Prepare();
+            TwoByTwoSolver.Prepare();
+        }) { IsBackground = true, Name = "Solver tables" }.Start();
+        new Thread(() =>
+        {
+            ShellArt.Prepare();
+            SoundSynth.Prepare();
+        }) { IsBackground = true, Name = "Pictures and sounds" }.Start();
+        return true;
+    });
+
     /// <summary>Set-up before the first scene: embedded resources, and the command line's choices for this world.</summary>
     public static void Initialise(World world, GameOptions options)
     {
@@ -23,18 +45,6 @@ public static class TwistyGame
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
         if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
-        // The solving screen solves in its first frame and every game's scramble needs a solver: building their
-        // tables now keeps those frames short.
-        new Thread(() =>
-        {
-            TwoPhaseSolver.Prepare();
-            TwoByTwoSolver.Prepare();
-        }) { IsBackground = true, Name = "Solver tables" }.Start();
-        // Pictures and sounds are made while the window opens, so the first scene finds them ready.
-        new Thread(() =>
-        {
-            ShellArt.Prepare();
-            SoundSynth.Prepare();
-        }) { IsBackground = true, Name = "Pictures and sounds" }.Start();
+        StartPreparing();
     }
 }

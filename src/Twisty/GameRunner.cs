@@ -65,6 +65,8 @@ public static class GameRunner
             return BadUsage;
         }
 
+        // Pictures, sounds and solver tables are made while the window opens.
+        TwistyGame.StartPreparing();
         var preferences = PreferenceStore.ForUser();
         var msaa = !options.Headless && (options.Msaa ?? AppearanceSettings.AntiAliasingFrom(preferences.GetInt(AppearanceSettings.AntiAliasingKey, 1)));
         IBackend backend;
