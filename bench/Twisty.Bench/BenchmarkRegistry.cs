@@ -25,6 +25,8 @@ public static class BenchmarkRegistry
             ScrambleBenchmarks.Run),
         new DelegateBenchmark("desktop", "play (4×4×4 idle and typing), menu and solving screens in a real window against a bare raylib program drawing the same, side by side; allocation per frame (needs a display) [frames per round] [--msaa off] [--rounds N] [--only NAME]",
             DesktopBenchmarks.Run),
+        new DelegateBenchmark("sizes", "the play screen in a real window for every cube size in alternating rounds, idle and turning: mean, p99, ratio to the 4×4×4 and to a bare raylib program drawing the same cube (needs a display) [frames per run] [--rounds N] [--msaa off] [--only idle|turning] [--sizes 2,4,7]",
+            SizeBenchmarks.Run),
         new DelegateBenchmark("startup", "process start to first frame in a real window over fresh processes (needs a display) [path to twisty or twisty.dll] [runs] [--msaa off]",
             StartupBenchmarks.Run),
     ];

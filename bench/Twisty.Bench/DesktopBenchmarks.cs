@@ -18,9 +18,9 @@ namespace Twisty.Bench;
 /// </summary>
 public static class DesktopBenchmarks
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int WarmUp = 60;
+    internal const int Width = 1280;
+    internal const int Height = 720;
+    internal const int WarmUp = 60;
     /// <summary>What a steady play frame allocated before the window's drawing kept its buffers (about 11 KB).</summary>
     private const int AllocationLimit = 11 * 1024;
 
@@ -155,7 +155,7 @@ public static class DesktopBenchmarks
         return sorted[sorted.Length / 2];
     }
 
-    private static string? DisplayProblem()
+    internal static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux()) return null;
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "needs a display (DISPLAY is not set; under Xvfb: DISPLAY=:N)" : null;

@@ -17,10 +17,10 @@ public static class ScrambleBenchmarks
     {
         var count = args.Length > 0 && int.TryParse(args[0], C, out var n) ? n : 1000;
         var before = GC.GetTotalAllocatedBytes(precise: true);
-        var solver = TwoByTwoSolver.Shared;
+        var build = Twisty.Solver.TwoByTwo.TwoByTwoSolver.Prepare();
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         Console.WriteLine(string.Create(C,
-            $"2x2x2 table: first build {solver.BuildTime.TotalMilliseconds:0.0} ms, {allocated / 1e6:0.00} MB allocated, states by distance {string.Join(" ", solver.StatesAtDistance)}"));
+            $"2x2x2 table: first build {build.TotalMilliseconds:0.0} ms, {allocated / 1e6:0.00} MB allocated, states by distance {string.Join(" ", Twisty.Solver.TwoByTwo.TwoByTwoSolver.StatesPerDistance)}"));
         TwoPhaseSolver.Prepare();
 
         Console.WriteLine($"{count} seeded scrambles per size, one thread; times in ms");

@@ -5,6 +5,7 @@ using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Solver;
+using Twisty.Solver.TwoByTwo;
 
 namespace Twisty.Game;
 
@@ -26,7 +27,7 @@ public static class TwistyGame
         new Thread(() =>
         {
             TwoPhaseSolver.Prepare();
-            _ = TwoByTwoSolver.Shared;
+            TwoByTwoSolver.Prepare();
         }) { IsBackground = true, Name = "Solver tables" }.Start();
         new Thread(() =>
         {

@@ -71,8 +71,9 @@ public sealed class ScrambleWindowTests : IDisposable
         {
             host.World.Get<PlaySession>().CubeSize = 3;
             host.LoadFirstScene(PlayScene.Name);
-            // The scramble's pill shows once the scramble starts, half a second in.
+            // The scramble's card shows once the scramble starts, half a second in; it is laid out for its text.
             host.Step(45);
+            GameObject.FindObjectsOfType<Twisty.Game.Play.ScrambleTextPlacer>(includeInactive: true).Single().Show(typed);
             return (RectOf("Settings Button"), RectOf("Scramble Button"), RectOf("Inspection Button"), RectOf("Scramble Field"), RectOf("Scramble Text"), VisibleStickers(Camera.Main!));
         });
 
@@ -103,7 +104,7 @@ public sealed class ScrambleWindowTests : IDisposable
         Thread.Sleep(1500);
         var shot = LiveApp.Screenshot(Path.Combine(folder, "typed.xwd"));
 
-        // The scramble is written on its pill above the cube...
+        // The scramble is written on its card beside the cube...
         Assert.True(Share(shot, pill, Theme.Soft) > 0.3, "the scramble's pill is drawn");
         var dark = Dark(shot, pill);
         Assert.True(dark > 150, $"the scramble's text is drawn ({dark} dark pixels on its pill)");

@@ -48,4 +48,37 @@ public class WorldServicesTests
         Assert.False(World.HasCurrent);
         Assert.Throws<InvalidOperationException>(() => World.Current);
     }
+
+    [Fact]
+    public void TheActiveWalkIsTheFullWalkLessWhatIsSwitchedOffAndDrawsTheSame()
+    {
+        GameObject? off = null;
+        using var host = HeadlessHost.Create(new SceneTable().Add("A", () =>
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            var shown = new GameObject("Shown");
+            off = new GameObject("Off", shown.Transform);
+            new GameObject("Under Off", off.Transform).AddComponent<MeshRenderer>();
+            new GameObject("Beside", shown.Transform).AddComponent<MeshRenderer>();
+            var hiddenRoot = new GameObject("Hidden Root");
+            var hiddenCanvas = UiFactory.Canvas("Hidden Canvas");
+            hiddenCanvas.Transform.SetParent(hiddenRoot.Transform);
+            UiFactory.Label(hiddenCanvas.Transform, "Hidden", "hidden", 20, Color.Black);
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Label(canvas.Transform, "Seen", "seen", 20, Color.Black);
+            off.SetActive(false);
+            hiddenRoot.SetActive(false);
+        }));
+        host.LoadFirstScene("A");
+        host.Step(1);
+        var world = host.World;
+        Assert.Equal(world.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Name), world.ActiveObjects().Select(o => o.Name));
+        Assert.DoesNotContain("Under Off", world.ActiveObjects().Select(o => o.Name));
+        Assert.Equal(["Beside"], host.LastFrame.Meshes.Select(m => m.ObjectName));
+        Assert.Equal(["seen"], host.LastFrame.Ui.Where(u => u.Text is not null).Select(u => u.Text));
+
+        off!.SetActive(true);
+        host.Step(1);
+        Assert.Equal(["Under Off", "Beside"], host.LastFrame.Meshes.Select(m => m.ObjectName));
+    }
 }

@@ -15,9 +15,8 @@ public static class DrawListBuilder
             list.FieldOfView = camera.FieldOfView;
             list.Background = camera.Background;
         }
-        foreach (var o in world.AllObjects())
+        foreach (var o in world.ActiveObjects())
         {
-            if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.ComponentList)
             {
                 switch (c)

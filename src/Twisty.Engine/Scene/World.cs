@@ -158,7 +158,15 @@ public sealed class World
     internal void AddCollider(BoxCollider c) => colliders.Add(c);
 
     /// <summary>Every object, depth first from the roots, in hierarchy order.</summary>
-    public IEnumerable<GameObject> AllObjects()
+    public IEnumerable<GameObject> AllObjects() => Walk(activeOnly: false);
+
+    /// <summary>
+    /// Every object active in the hierarchy, in the order of <see cref="AllObjects"/>: nothing below an inactive
+    /// object is visited, so the per-frame walks (drawing, the interface) skip whole switched-off subtrees.
+    /// </summary>
+    public IEnumerable<GameObject> ActiveObjects() => Walk(activeOnly: true);
+
+    private IEnumerable<GameObject> Walk(bool activeOnly)
     {
         // Walks run several times a frame, some inside others: each borrows a stack and gives it back.
         var stack = walkStacks.Count > 0 ? walkStacks.Pop() : new Stack<Transform>();
@@ -168,7 +176,7 @@ public sealed class World
             while (stack.Count > 0)
             {
                 var t = stack.Pop();
-                if (t.GameObject.IsDestroyed) continue;
+                if (t.GameObject.IsDestroyed || (activeOnly && !t.GameObject.ActiveSelf)) continue;
                 yield return t.GameObject;
                 for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
             }

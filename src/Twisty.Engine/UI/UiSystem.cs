@@ -94,9 +94,8 @@ public sealed class UiSystem
     {
         elements.Clear();
         canvases.Clear();
-        foreach (var o in World.Current.AllObjects())
+        foreach (var o in World.Current.ActiveObjects())
         {
-            if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.ComponentList)
                 if (!c.IsDestroyed && c is Canvas canvas) canvases.Add(canvas);
         }

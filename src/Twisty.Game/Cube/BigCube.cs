@@ -26,6 +26,7 @@ public sealed class BigCube : Behaviour
     public SmallCube?[,,] smallCubes = new SmallCube?[0, 0, 0];
 
     private bool currentlyRotating;
+    private CubeCore? core;
     private bool playerTurnsOpen = true;
     private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
@@ -201,7 +202,10 @@ public sealed class BigCube : Behaviour
             SetActiveCubelets(cube, x, y, z);
             cube.SetMaterials();
             cube.HideWhatIsInside();
+            cube.LeaveBodyToCore();
         }
+        if (n > 0 && smallCubes[0, 0, 0] is { materials.Length: > 0 } first)
+            core = new CubeCore(Transform, n, first.BodySize, first.materials[^1]);
     }
 
     private void SetActiveCubelets(SmallCube cube, int x, int y, int z)
@@ -260,6 +264,7 @@ public sealed class BigCube : Behaviour
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
+        core?.Split(rotationAlong, rotationIndex, newRotation.Transform);
         var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
         var quaternion = Maths.AngleAxis(angle, axis);
         var duration = TurnTime;
@@ -278,6 +283,7 @@ public sealed class BigCube : Behaviour
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
             LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(Transform);
+        core?.Whole();
         smallCubes = ResetPositionAfterRotation();
         ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
         GameObject.Destroy(newRotation);
@@ -285,7 +291,8 @@ public sealed class BigCube : Behaviour
         TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
         if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
         if (!scramble) PlayerSettings.FaceRotation = false;
-        yield return new WaitForSeconds(settleSeconds);
+        // No rest asked, none taken: even a wait of nothing would hold the next turn a frame.
+        if (settleSeconds > 0) yield return new WaitForSeconds(settleSeconds);
     }
 
     private SmallCube? LayerEntry(int rotationIndex, int i, int j, char rotationAlong) => rotationAlong switch

@@ -75,12 +75,35 @@ public sealed class SmallCube : Behaviour
         var anyInPlay = false;
         foreach (var c in ReadCubelets())
         {
-            if (c.inPlay) anyInPlay = true;
-            else if (c.GetComponent<MeshRenderer>() is { } plate) plate.Enabled = false;
+            if (c.inPlay)
+            {
+                anyInPlay = true;
+                continue;
+            }
+            if (c.GetComponent<MeshRenderer>() is { } plate) plate.Enabled = false;
+            // A hidden plate that rays pass through (no collider) is switched off whole: per-frame walks skip it.
+            if (c.GetComponent<BoxCollider>() is not { IsDestroyed: false }) c.GameObject.SetActive(false);
         }
         if (anyInPlay) return;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
     }
+
+    /// <summary>
+    /// Stops drawing this small cube's body: the play cube draws its black inside as a few boxes for all the small
+    /// cubes together (see <see cref="CubeCore"/>). The body is switched off whole, so the per-frame walks skip it.
+    /// </summary>
+    public void LeaveBodyToCore()
+    {
+        if (Transform.Find(BodyName)?.GameObject is not { } body) return;
+        if (body.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = false;
+        body.SetActive(false);
+    }
+
+    /// <summary>The body's size across (the template's, read from the body's scale), 1 when it has none.</summary>
+    public float BodySize => Transform.Find(BodyName)?.LocalScale.X ?? 1f;
+
+    /// <summary>The name of the child that is the small cube's black body.</summary>
+    public const string BodyName = "Body";
 
     public void SetBottomWestSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.West);
     public void SetBottomEastSouthCorner() => SetInPlay(CubeletDirection.Bottom, CubeletDirection.South, CubeletDirection.East);

@@ -328,16 +328,15 @@ public sealed class GameManager : Behaviour, IWinReceiver
         Log.Info("Scramble: " + scramble.Text);
         if (scrambleText is not null)
         {
-            scrambleText.Text = Notation.Wrap(scramble.Text, 64);
-            // The text's rectangle grows with its lines (a background on the same object grows with it).
-            if (scrambleText.GetComponent<RectTransform>() is { } rect)
-                rect.SizeDelta = new Vector2(rect.SizeDelta.X, 10 + 26 * (scrambleText.Text.Count(c => c == '\n') + 1));
+            // The card is laid out beside the cube, its background on the same object growing with the lines.
+            if (scrambleText.GetComponent<ScrambleTextPlacer>() is { } placer) placer.Show(scramble.Text);
+            else scrambleText.Text = Notation.Wrap(scramble.Text, 64);
             scrambleText.GameObject.SetActive(true);
         }
         var turns = Notation.LayerTurns(scramble.Moves, scramble.Size);
-        // Each turn rests as long as it moves; long scrambles go faster so that none takes much over a few seconds.
-        var perTurn = Math.Min(2 * scrambleRotationTime, LongestScrambleSeconds / Math.Max(1, turns.Count));
-        yield return StartRoutine(cube.PlayScramble(turns, perTurn / 2, perTurn / 2));
+        // Each turn rests about as long as it moves; long scrambles go faster so that none takes over a few seconds.
+        var (turnSeconds, restSeconds) = ScramblePace.For(turns.Count, scrambleRotationTime, LongestScrambleSeconds);
+        yield return StartRoutine(cube.PlayScramble(turns, turnSeconds, restSeconds));
         scrambleComplete = true;
         scramblingNotice?.SetActive(false);
         if (InspectionOn) inspection = new PreSolveCountdown();

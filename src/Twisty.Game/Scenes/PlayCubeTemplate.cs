@@ -14,6 +14,7 @@ public static class PlayCubeTemplate
     {
         var materials = CubeMaterials.Create();
         var cube = new GameObject("BigCube").AddComponent<BigCube>();
+        cube.GameObject.AddComponent<PlateCulling>();
         cube.smallCubePrefab = () => SmallCubeTemplate.Create(materials);
         cube.rotationTime = RotationTime;
         return cube;

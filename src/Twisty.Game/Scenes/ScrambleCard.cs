@@ -16,7 +16,7 @@ public static class ScrambleCard
     public static readonly Vector2 Size = new(520, 630);
 
     /// <summary>
-    /// The scramble text under the timer, on a pill that grows with its lines (the game manager sizes it), and the
+    /// The scramble text on a card beside the cube that grows with its lines (<see cref="ScrambleTextPlacer"/> lays it out), and the
     /// inspection countdown left of the cube; both hidden until a game needs them.
     /// </summary>
     public static (Label Scramble, Label Countdown) Hud(Transform hud)
@@ -24,8 +24,9 @@ public static class ScrambleCard
         var scramblePill = UiFactory.Panel(hud, "Scramble Text", Theme.Soft.WithAlpha(0.88f), cornerRadius: 16);
         scramblePill.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(860, 34), new Vector2(0.5f, 1));
         var scramble = scramblePill.GameObject.AddComponent<Label>();
-        scramble.FontSize = 20;
+        scramble.FontSize = ScrambleTextLayout.LargestFont;
         scramble.Color = Theme.Ink;
+        scramblePill.GameObject.AddComponent<ScrambleTextPlacer>();
         scramblePill.GameObject.SetActive(false);
         var pill = UiFactory.Panel(hud, "Inspection", Theme.Soft.WithAlpha(0.92f), cornerRadius: 36);
         // Left of the cube, so that it never hides a sticker.

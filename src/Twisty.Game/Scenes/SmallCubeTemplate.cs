@@ -19,7 +19,7 @@ public static class SmallCubeTemplate
     public static SmallCube Create(Material[] materials) => World.Current.Batch(() =>
     {
         var root = new GameObject("SmallCube");
-        var body = new GameObject("Body", root.Transform);
+        var body = new GameObject(SmallCube.BodyName, root.Transform);
         body.Transform.LocalScale = new Vector3(BodySize);
         body.AddComponent<MeshRenderer>().SharedMaterial = materials[^1];
 

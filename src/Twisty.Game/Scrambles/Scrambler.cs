@@ -1,4 +1,5 @@
 using Twisty.Solver;
+using Twisty.Solver.TwoByTwo;
 
 namespace Twisty.Game.Scrambles;
 
@@ -42,12 +43,10 @@ public static class Scrambler
 
     private static Scramble TwoByTwo(Random random)
     {
-        var solver = TwoByTwoSolver.Shared;
         while (true)
         {
-            var state = TwoByTwoState.Random(random);
-            if (solver.Distance(state) < MinTwoByTwoMoves) continue;
-            return ForState(state);
+            var scramble = ForState(TwoByTwoState.Random(random));
+            if (scramble.Moves.Count >= MinTwoByTwoMoves) return scramble;
         }
     }
 
@@ -72,5 +71,10 @@ public static class Scrambler
     }
 
     /// <summary>An optimal scramble that leads from solved to exactly <paramref name="state"/>.</summary>
-    public static Scramble ForState(TwoByTwoState state) => new(2, Notation.Inverse(TwoByTwoSolver.Shared.Solve(state)));
+    public static Scramble ForState(TwoByTwoState state)
+    {
+        var solution = TwoByTwoSolver.Solve(state.ToStickers())
+            ?? throw new InvalidOperationException($"The 2x2x2 solver refused the state {state.ToStickers()}.");
+        return new Scramble(2, Notation.Inverse(solution.Select(m => NotationMove.Outer(m.Face.ToString()[0], m.Turns))));
+    }
 }

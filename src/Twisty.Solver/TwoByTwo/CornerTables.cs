@@ -22,10 +22,15 @@ internal sealed class CornerTables
 
     public CornerTables()
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var perm = 0; perm < PermCount; perm++) Fill(permMove, perm, CornerState.FromIndices(perm, 0), s => s.PermIndex);
         for (var twist = 0; twist < TwistCount; twist++) Fill(twistMove, twist, CornerState.FromIndices(0, twist), s => s.TwistIndex);
         StatesPerDistance = Search();
+        BuildTime = watch.Elapsed;
     }
+
+    /// <summary>How long the tables took to build.</summary>
+    public TimeSpan BuildTime { get; }
 
     public IReadOnlyList<int> StatesPerDistance { get; }
 
@@ -52,30 +57,51 @@ internal sealed class CornerTables
         }
     }
 
-    /// <summary>Breadth first from the solved state; returns how many states lie at each distance.</summary>
+    /// <summary>
+    /// Breadth first from the solved state, a level at a time over the whole table (no queue): while few states are
+    /// known, each state of the level spreads to its neighbours; once most are known, each state still unknown looks
+    /// for a neighbour on the level instead, which reads far fewer entries (every move has its inverse among the
+    /// nine, so both ways find the same level). Returns how many states lie at each distance.
+    /// </summary>
     private List<int> Search()
     {
         const byte unknown = byte.MaxValue;
         Array.Fill(distance, unknown);
-        var queue = new int[distance.Length];
-        int head = 0, tail = 0;
         distance[0] = 0;
-        queue[tail++] = 0;
         var counts = new List<int> { 1 };
-        while (head < tail)
+        long found = 1;
+        for (byte d = 0; found < distance.Length; d++)
         {
-            var state = queue[head++];
-            int perm = state / TwistCount, twist = state % TwistCount;
-            var next = (byte)(distance[state] + 1);
-            for (var m = 0; m < MoveCount; m++)
+            var next = (byte)(d + 1);
+            var reached = 0;
+            var backwards = found > distance.Length / 2;
+            for (var perm = 0; perm < PermCount; perm++)
             {
-                var target = PermMove(perm, m) * TwistCount + TwistMove(twist, m);
-                if (distance[target] != unknown) continue;
-                distance[target] = next;
-                queue[tail++] = target;
-                if (counts.Count <= next) counts.Add(0);
-                counts[next]++;
+                var row = perm * TwistCount;
+                var permRow = perm * MoveCount;
+                for (var twist = 0; twist < TwistCount; twist++)
+                {
+                    var here = distance[row + twist];
+                    if (backwards ? here != unknown : here != d) continue;
+                    var twistRow = twist * MoveCount;
+                    for (var m = 0; m < MoveCount; m++)
+                    {
+                        var target = permMove[permRow + m] * TwistCount + twistMove[twistRow + m];
+                        if (backwards)
+                        {
+                            if (distance[target] != d) continue;
+                            distance[row + twist] = next;
+                            reached++;
+                            break;
+                        }
+                        if (distance[target] != unknown) continue;
+                        distance[target] = next;
+                        reached++;
+                    }
+                }
             }
+            counts.Add(reached);
+            found += reached;
         }
         return counts;
     }

@@ -14,8 +14,8 @@ public static class TwoByTwoSolver
     /// <summary>The number of states at each distance from solved, 0 to 11.</summary>
     public static IReadOnlyList<int> StatesPerDistance => Tables.Value.StatesPerDistance;
 
-    /// <summary>Builds the distance table now, if nobody has yet.</summary>
-    public static void Prepare() => _ = Tables.Value;
+    /// <summary>Builds the distance table now, if nobody has yet; returns how long its build took (whoever ran it).</summary>
+    public static TimeSpan Prepare() => Tables.Value.BuildTime;
 
     /// <summary>
     /// A shortest solution, empty for a solved cube, or null when the facelets are not a 2×2×2 with its D-L-B corner

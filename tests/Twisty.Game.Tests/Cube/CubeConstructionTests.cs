@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 
@@ -35,23 +36,86 @@ public class CubeConstructionTests
                 Assert.False(plate.GetComponent<MeshRenderer>()!.Enabled, "a plate not in play is not drawn");
                 // Only a small cube that got a position setter loses the colliders of its hidden plates.
                 Assert.Equal(inside, plate.GetComponent<BoxCollider>() is not null);
+                // One that rays pass through is switched off whole, so the per-frame walks skip it.
+                Assert.Equal(inside, plate.GameObject.ActiveSelf);
             }
+            // The core draws the black inside: no small cube's own body is on.
+            Assert.False(small.Transform.Find(SmallCube.BodyName)!.GameObject.ActiveSelf);
         }
     }
 
     [Theory]
-    [InlineData(2, 8 + 24)]
-    [InlineData(3, 26 + 54)]
-    [InlineData(4, 56 + 96)]
-    public void TheFrameDrawsTheShellsBodiesAndOnlyThePlatesInPlay(int n, int meshes)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void AtRestTheFrameDrawsOneBlackBoxAndOnlyThePlatesInPlay(int n)
     {
         using var scene = new CubeScene(n);
         scene.Host.Step(1);
         var drawn = scene.Host.LastFrame.Meshes;
-        Assert.Equal(meshes, drawn.Count);
-        // Small cubes inside the shell are never seen, so they are not drawn.
-        Assert.Equal(n * n * n - (n - 2) * (n - 2) * (n - 2), drawn.Count(m => m.ObjectName == "Body"));
-        Assert.Equal(6 * n * n, drawn.Count(m => m.ObjectName != "Body" && m.Color != Scenes.CubeMaterials.Black));
+        Assert.Equal(1 + 6 * n * n, drawn.Count);
+        Assert.Equal(6 * n * n, drawn.Count(m => m.ObjectName != "Core" && m.Color != Scenes.CubeMaterials.Black));
+        // The box spans what the outer small cubes' bodies spanned, so every plate stands on it as it did on its body.
+        var core = drawn.Single(m => m.ObjectName == "Core");
+        Assert.Equal(Scenes.CubeMaterials.Black, core.Color);
+        Assert.True(Maths.ApproxEqual(Vector3.Zero, core.Position));
+        Assert.True(Maths.ApproxEqual(new Vector3(n - 1 + Scenes.SmallCubeTemplate.BodySize), core.Scale));
+
+        // After a turn of an inner layer the drawn set is the same: the small cubes inside stay hidden wherever they go.
+        scene.TurnNow('Y', 90f, n / 2);
+        scene.Host.Step(1);
+        Assert.Equal(1 + 6 * n * n, scene.Host.LastFrame.Meshes.Count);
+        Assert.Equal(6 * n * n, scene.Host.LastFrame.Meshes.Count(m => m.ObjectName != "Core" && m.Color != Scenes.CubeMaterials.Black));
+    }
+
+    public static TheoryData<int, char, int, float> TurnsMidWay() => new()
+    {
+        { 2, 'X', 0, 0f },
+        { 3, 'Y', 1, 0f },
+        { 4, 'Z', 3, 0f },
+        { 5, 'X', 2, 0f },
+        { 7, 'Y', 5, 0f },
+        { 7, 'Z', 0, 0f },
+        // Off the origin the turn's pivot still stands at the origin; the turning box must follow its layer all the same.
+        { 3, 'X', 2, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnsMidWay))]
+    public void MidTurnEverySmallCubeStandsInTheBlackBoxOfItsLayersAndTurnsWithIt(int n, char axis, int layer, float offset)
+    {
+        using var scene = new CubeScene(n, rotationTime: 0.5f, cubePosition: new Vector3(offset));
+        scene.TurnNow(axis, 90, layer);
+        scene.Host.Step(8);
+        Assert.True(scene.Cube.CurrentlyRotating);
+        var boxes = scene.Host.LastFrame.Meshes.Where(m => m.ObjectName == "Core").ToArray();
+        Assert.Equal(1 + (layer > 0 ? 1 : 0) + (layer < n - 1 ? 1 : 0), boxes.Length);
+
+        var half = Scenes.SmallCubeTemplate.BodySize / 2;
+        foreach (var small in scene.AllSmallCubes().Where(c => c.Cubelets.Any(p => p.inPlay)))
+        {
+            // Its place on the grid before the turn tells which layer it is in.
+            var turning = small.Transform.Parent != scene.Cube.Transform;
+            var box = Assert.Single(boxes, b => Inside(b, small.Transform.Position, small.Transform.Rotation, half));
+            Assert.Equal(turning, !Maths.ApproxEqual(box.Rotation, Quaternion.Identity));
+        }
+        Assert.Single(boxes, b => !Maths.ApproxEqual(b.Rotation, Quaternion.Identity));
+
+        scene.StepUntilUnlocked();
+        scene.Host.Step(1);
+        Assert.Single(scene.Host.LastFrame.Meshes, m => m.ObjectName == "Core");
+    }
+
+    /// <summary>The small cube's body (a cube of half-width <paramref name="half"/>) lies within the box, turned as the box is.</summary>
+    private static bool Inside(MeshDraw box, Vector3 centre, Quaternion rotation, float half)
+    {
+        if (!Maths.ApproxEqual(box.Rotation, rotation)) return false;
+        var local = Vector3.Transform(centre - box.Position, Quaternion.Inverse(box.Rotation));
+        const float slack = 1e-3f;
+        return MathF.Abs(local.X) + half <= box.Scale.X / 2 + slack && MathF.Abs(local.Y) + half <= box.Scale.Y / 2 + slack
+            && MathF.Abs(local.Z) + half <= box.Scale.Z / 2 + slack;
     }
 
     [Theory]
@@ -107,23 +171,5 @@ public class CubeConstructionTests
         });
         CubeChecks.Consistent(cube, 3, StickerModel.Solved(3));
         Assert.Equal(54, cube.smallCubes.Cast<SmallCube>().Sum(s => s.Cubelets.Count(p => p.inPlay)));
-    }
-
-    [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(7)]
-    public void OnlyTheShellIsDrawnBodiesOfTheOuterSmallCubesAndTheirPlatesInPlay(int n)
-    {
-        using var scene = new CubeScene(n);
-        scene.Host.Step(1);
-        var inner = Math.Max(0, n - 2);
-        var shell = n * n * n - inner * inner * inner;
-        Assert.Equal(shell + 6 * n * n, scene.Host.LastFrame.Meshes.Count);
-        // Turning an inner layer keeps it so: the drawn set belongs to the small cubes, wherever they go.
-        scene.TurnNow('Y', 90f, n / 2);
-        scene.Host.Step(1);
-        Assert.Equal(shell + 6 * n * n, scene.Host.LastFrame.Meshes.Count);
     }
 }

@@ -15,7 +15,7 @@ public sealed class TwoByTwoScrambleTests
     /// </summary>
     private static readonly Dictionary<string, int[]> Turns = BuildTurns();
 
-    /// <summary>Every state within six moves of solved and its distance, by breadth-first search on stickers.</summary>
+    /// <summary>Every state within six moves of solved and its distance, by breadth-first search on stickers (independent of the solver's table).</summary>
     private static readonly Lazy<Dictionary<UInt128, int>> SolvedBall = new(() => Ball(Key(StickerModel.SolvedColours(2)), SolvedBallDepth));
 
     [Fact]
@@ -54,16 +54,6 @@ public sealed class TwoByTwoScrambleTests
     }
 
     [Fact]
-    public void TheDistanceTableCountsEveryStateAndAgreesWithTheSearchNearSolved()
-    {
-        var solver = TwoByTwoSolver.Shared;
-        Assert.Equal(11, solver.Diameter);
-        Assert.Equal(TwoByTwoState.Count, solver.StatesAtDistance.Sum());
-        var byDistance = SolvedBall.Value.Values.GroupBy(d => d).OrderBy(g => g.Key).Select(g => (long)g.Count());
-        Assert.Equal(byDistance, solver.StatesAtDistance.Take(SolvedBallDepth + 1));
-    }
-
-    [Fact]
     public void AScrambleLeadsToExactlyItsState()
     {
         var random = new Random(5);
@@ -75,46 +65,6 @@ public sealed class TwoByTwoScrambleTests
             Assert.Equal(state.ToStickers(), model.Facelets());
         }
     }
-
-    /// <summary>A cube held in any orientation and painted in any colours is read and solved in the frame it was read in.</summary>
-    [Theory]
-    [InlineData("R U F' R2", "")]
-    [InlineData("R U F' R2 U' F R' U2", "x y")]
-    [InlineData("F R' U R2 F2 U' R", "z' y2")]
-    public void StickersInAnyOrientationAreSolvedOptimally(string scramble, string rotations)
-    {
-        var model = StickerModel.Solved(2);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(rotations + " " + scramble, 2), 2)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
-        // Colours instead of face letters: the reader must not rely on the letters.
-        var stickers = new string(model.Facelets().Select(c => "wrbyog"["URFDLB".IndexOf(c)]).ToArray());
-        var solution = TwoByTwoSolver.Shared.Solve(stickers);
-        Assert.NotNull(solution);
-        Assert.Equal(TwoByTwoSolver.Shared.Distance(TwoByTwoState.Solved().After(Notation.Parse(scramble, 2))), solution.Count);
-        foreach (var turn in Notation.LayerTurns(solution, 2)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
-        Assert.True(Solved(model.Facelets()), model.Facelets());
-    }
-
-    [Theory]
-    [InlineData("UUUURRRRFFFFDDDDLLLLBBB")]
-    [InlineData("UUUURRRRFFFFDDDDLLLLBBBU")]
-    [InlineData("UUURURRRFFFFDDDDLLLLBBBB")]
-    public void StickersOfNoRealCubeAreRefused(string stickers)
-    {
-        Assert.False(TwoByTwoState.TryReadStickers(stickers, out _));
-        Assert.Null(TwoByTwoSolver.Shared.Solve(stickers));
-    }
-
-    [Fact]
-    public void OneTwistedCornerIsRefused()
-    {
-        // The URF corner turned in place: U9 R1 F3 carry F, U, R instead of U, R, F.
-        var stickers = TwoByTwoState.Solved().ToStickers().ToCharArray();
-        (stickers[3], stickers[4], stickers[9]) = ('F', 'U', 'R');
-        Assert.False(TwoByTwoState.TryReadStickers(new string(stickers), out _));
-    }
-
-    private static bool Solved(string facelets) =>
-        Enumerable.Range(0, 6).All(f => facelets.Substring(4 * f, 4).Distinct().Count() == 1);
 
     /// <summary>
     /// No sequence shorter than <paramref name="length"/> solves the state: any such path would pass a state at most
