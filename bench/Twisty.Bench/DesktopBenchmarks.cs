@@ -24,7 +24,7 @@ public static class DesktopBenchmarks
     /// <summary>What a steady play frame allocated before the window's drawing kept its buffers (about 11 KB).</summary>
     private const int AllocationLimit = 11 * 1024;
 
-    private sealed record Round(double App, double Bare, double BareEmpty, double AppBytes, double AppCpu, double BareCpu);
+    private sealed record Round(double App, double Bare, double BareEmpty, double AppBytes, double AppCpu, double BareCpu, double BareWhole);
 
     public static int Run(string[] args)
     {
@@ -74,6 +74,13 @@ public static class DesktopBenchmarks
             var floor = scenario.StartsWith("play", StringComparison.Ordinal) ? "bare program drawing the same cube" : "bare program drawing the same interface";
             Console.WriteLine(string.Create(c,
                 $"desktop {scenario,-18} app {app,6:0.000} ms | {floor} {bare,6:0.000} ms, ratio {ratio:0.00} | bare empty frame {empty:0.000} ms | processor time a frame app {appCpu:0.00} ms, bare {bareCpu:0.00} ms, ratio {cpuRatio:0.00} | {bytes:0} bytes allocated per app frame"));
+            if (scenario.StartsWith("play", StringComparison.Ordinal))
+            {
+                var whole = Median(results.Select(r => r.BareWhole));
+                var wholeRatio = Median(results.Select(r => r.App / r.BareWhole));
+                Console.WriteLine(string.Create(c,
+                    $"desktop {scenario,-18} app {app,6:0.000} ms | bare program drawing the whole cube (every small cube's body and all its plates) {whole,6:0.000} ms, ratio {wholeRatio:0.00}"));
+            }
             if (scenario.StartsWith("play", StringComparison.Ordinal) && bytes > AllocationLimit)
             {
                 Console.Error.WriteLine(string.Create(c, $"desktop: {scenario} allocates {bytes:0} bytes per frame, over the limit of {AllocationLimit}"));
@@ -85,7 +92,7 @@ public static class DesktopBenchmarks
 
     private static Round? Measure(string scenario, int frames, bool msaa)
     {
-        var (times, bytes, appCpu, captured) = RunApp(scenario, frames, msaa);
+        var (times, bytes, appCpu, captured, whole) = RunApp(scenario, frames, msaa);
         if (times is null) return null;
         // The bare program draws what the app drew last: the cube alone on the play screen, everything elsewhere.
         var interfaceToo = !scenario.StartsWith("play", StringComparison.Ordinal);
@@ -95,7 +102,8 @@ public static class DesktopBenchmarks
         var bareTimes = bare.Run(captured, frames, interfaceToo);
         var bareCpu = (ProcessorTime() - cpu) / frames;
         var emptyTimes = bare.Run(new DrawList(), frames / 2, false);
-        return new Round(times.Average(), bareTimes.Average(), emptyTimes.Average(), bytes, appCpu, bareCpu);
+        var wholeTimes = interfaceToo ? bareTimes : bare.Run(whole, frames, false);
+        return new Round(times.Average(), bareTimes.Average(), emptyTimes.Average(), bytes, appCpu, bareCpu, wholeTimes.Average());
     }
 
     private static double ProcessorTime()
@@ -104,7 +112,7 @@ public static class DesktopBenchmarks
         return self.TotalProcessorTime.TotalMilliseconds;
     }
 
-    private static (double[]? Times, double Bytes, double Cpu, DrawList Frame) RunApp(string scenario, int frames, bool msaa)
+    private static (double[]? Times, double Bytes, double Cpu, DrawList Frame, DrawList Whole) RunApp(string scenario, int frames, bool msaa)
     {
         var backend = new RaylibBackend(Width, Height, vsync: false, audio: false, msaa: msaa);
         var world = new World(backend.Audio, PreferenceStore.InMemory(), seed: 4);
@@ -133,7 +141,7 @@ public static class DesktopBenchmarks
                 if (!host.Running)
                 {
                     Console.Error.WriteLine($"desktop: the window closed after {i} frames");
-                    return (null, 0, 0, host.LastFrame);
+                    return (null, 0, 0, host.LastFrame, host.LastFrame);
                 }
                 watch.Restart();
                 host.Frame();
@@ -141,12 +149,44 @@ public static class DesktopBenchmarks
             }
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
             var appCpu = (ProcessorTime() - cpu) / frames;
-            return (times, bytes, appCpu, host.LastFrame);
+            return (times, bytes, appCpu, host.LastFrame, WholeCube(world));
         }
         finally
         {
             host.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The play cube as it stands, drawn the simplest way with nothing left out: every small cube's body and all six
+    /// of its plates, in view or not (the floor the window's drawing was first measured against). The app's own
+    /// one-box core is not part of it.
+    /// </summary>
+    private static DrawList WholeCube(World world)
+    {
+        var list = new DrawList();
+        DrawListBuilder.Build(world, list);
+        list.Meshes.Clear();
+        list.Texts3D.Clear();
+        var cube = world.AllObjects().FirstOrDefault(o => o.GetComponent<Twisty.Game.Cube.BigCube>() is not null);
+        if (cube is null) return list;
+        foreach (var o in world.AllObjects())
+        {
+            if (o.Name == "Core" || !Below(o.Transform, cube.Transform)) continue;
+            if (o.GetComponent<MeshRenderer>() is { IsDestroyed: false } r)
+            {
+                var t = r.Transform;
+                list.Meshes.Add(new MeshDraw(r.Mesh, t.Position, t.Rotation, t.LossyScale, r.SharedMaterial?.Color ?? Color.White, o.Name));
+            }
+        }
+        return list;
+    }
+
+    private static bool Below(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static double Median(IEnumerable<double> values)
