@@ -81,4 +81,58 @@ public class WorldServicesTests
         host.Step(1);
         Assert.Equal(["Under Off", "Beside"], host.LastFrame.Meshes.Select(m => m.ObjectName));
     }
+    [Fact]
+    public void CanvasesOfOneOrderDrawInHierarchyOrderWhateverOrderTheyWereMadeIn()
+    {
+        GameObject? first = null;
+        using var host = HeadlessHost.Create(new SceneTable().Add("A", () =>
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            var top = new GameObject("Top");
+            var lower = new GameObject("Lower");
+            // Made last but placed first: under the first root, before its other child.
+            var late = UiFactory.Canvas("Late");
+            UiFactory.Label(late.Transform, "Late Text", "late", 20, Color.Black);
+            var early = UiFactory.Canvas("Early");
+            UiFactory.Label(early.Transform, "Early Text", "early", 20, Color.Black);
+            var nested = UiFactory.Canvas("Nested");
+            UiFactory.Label(nested.Transform, "Nested Text", "nested", 20, Color.Black);
+            early.Transform.SetParent(lower.Transform);
+            nested.Transform.SetParent(top.Transform);
+            late.Transform.SetParent(top.Transform);
+            first = top;
+        }));
+        host.LoadFirstScene("A");
+        host.Step(1);
+        var walkOrder = host.World.AllObjects().Select(o => o.Name).Where(n => n is "Nested" or "Late" or "Early").Select(n => n.ToLowerInvariant());
+        Assert.Equal(["nested", "late", "early"], walkOrder);
+        Assert.Equal(walkOrder, host.LastFrame.Ui.Where(u => u.Text is not null).Select(u => u.Text));
+
+        first!.SetActive(false);
+        host.Step(1);
+        Assert.Equal(["early"], host.LastFrame.Ui.Where(u => u.Text is not null).Select(u => u.Text));
+    }
+
+    [Fact]
+    public void TheMainCameraIsTheFirstActiveOneInTheHierarchy()
+    {
+        Camera? under = null, root = null;
+        using var host = HeadlessHost.Create(new SceneTable().Add("A", () =>
+        {
+            var holder = new GameObject("Holder");
+            root = new GameObject("Root Camera").AddComponent<Camera>();
+            under = new GameObject("Under Holder", holder.Transform).AddComponent<Camera>();
+        }));
+        host.LoadFirstScene("A");
+        host.Step(1);
+        Assert.Same(under, Camera.Main);
+        under!.GameObject.SetActive(false);
+        Assert.Same(root, Camera.Main);
+        root!.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+        GameObject.Destroy(under.GameObject);
+        host.Step(1);
+        root.GameObject.SetActive(true);
+        Assert.Same(root, Camera.Main);
+    }
 }

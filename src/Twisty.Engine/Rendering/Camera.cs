@@ -10,7 +10,7 @@ public sealed class Camera : Behaviour
     public Color Background { get; set; } = Color.White;
 
     /// <summary>The first active camera; the one that draws the frame.</summary>
-    public static Camera? Main => GameObject.FindObjectOfType<Camera>();
+    public static Camera? Main => World.Current.MainCamera();
 
     /// <summary>A ray from the camera through a screen point (pixels, origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen) =>

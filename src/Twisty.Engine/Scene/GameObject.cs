@@ -38,6 +38,8 @@ public sealed class GameObject
         c.Attach(this);
         components.Add(c);
         if (c is BoxCollider box) world.AddCollider(box);
+        if (c is Camera camera) world.AddCamera(camera);
+        if (c is Canvas canvas) world.AddCanvas(canvas);
         if (c is Behaviour b && ActiveInHierarchy) world.Activate(b);
         return c;
     }
@@ -98,16 +100,16 @@ public sealed class GameObject
     /// <summary>The first active object with this name in the running scenes.</summary>
     public static GameObject? Find(string name)
     {
-        foreach (var o in World.Current.AllObjects())
-            if (o.Name == name && o.ActiveInHierarchy) return o;
+        foreach (var o in World.Current.ActiveObjects())
+            if (o.Name == name) return o;
         return null;
     }
 
     /// <summary>The first component of a type on an active object.</summary>
     public static T? FindObjectOfType<T>() where T : class
     {
-        foreach (var o in World.Current.AllObjects())
-            if (o.GetComponent<T>() is { } c && o.ActiveInHierarchy) return c;
+        foreach (var o in World.Current.ActiveObjects())
+            if (o.GetComponent<T>() is { } c) return c;
         return null;
     }
 
@@ -115,9 +117,8 @@ public sealed class GameObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         List<T>? found = null;
-        foreach (var o in World.Current.AllObjects())
+        foreach (var o in includeInactive ? World.Current.AllObjects() : World.Current.ActiveObjects())
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
             foreach (var c in o.components)
                 if (!c.IsDestroyed && c is T t) (found ??= new List<T>()).Add(t);
         }

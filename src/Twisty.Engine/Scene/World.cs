@@ -15,6 +15,8 @@ public sealed class World
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<Behaviour> deferredAwake = new();
     private readonly List<BoxCollider> colliders = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Canvas> canvases = new();
     private readonly Dictionary<Type, object> services = new();
     private int batchDepth;
     private bool frameOpen;
@@ -157,6 +159,69 @@ public sealed class World
 
     internal void AddCollider(BoxCollider c) => colliders.Add(c);
 
+    internal void AddCamera(Camera c) => cameras.Add(c);
+
+    internal void AddCanvas(Canvas c) => canvases.Add(c);
+
+    /// <summary>
+    /// The live canvases on active objects, in the order a walk from the roots meets them. The interface asks for
+    /// them several times a frame; reading the few known canvases spares it walking thousands of cube objects.
+    /// </summary>
+    internal void ActiveCanvases(List<Canvas> into)
+    {
+        foreach (var c in canvases)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) into.Add(c);
+        // An insertion sort: few canvases, and two on one object keep the order they were added in.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            for (; j >= 0 && HierarchyCompare(into[j].Transform, c.Transform) > 0; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+    }
+
+    /// <summary>Negative when <paramref name="a"/> comes first in a depth-first walk from the roots, zero for the same object.</summary>
+    private int HierarchyCompare(Transform a, Transform b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var (x, y) = (a, b);
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        // One is the other's ancestor: the ancestor is met first.
+        if (x == y) return a == x ? -1 : 1;
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return x.Parent is null
+            ? roots.IndexOf(x.GameObject).CompareTo(roots.IndexOf(y.GameObject))
+            : IndexAmongSiblings(x).CompareTo(IndexAmongSiblings(y));
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    private static int IndexAmongSiblings(Transform t)
+    {
+        var siblings = t.Parent!.Children;
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i] == t) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The first active camera in hierarchy order. The main camera is asked for several times a frame and a big cube
+    /// has thousands of objects, so with a single live camera (every scene here) no walk is made.
+    /// </summary>
+    internal Camera? MainCamera()
+    {
+        if (cameras.Count == 1) return cameras[0].GameObject.ActiveInHierarchy ? cameras[0] : null;
+        return cameras.Count == 0 ? null : GameObject.FindObjectOfType<Camera>();
+    }
+
     /// <summary>Every object, depth first from the roots, in hierarchy order.</summary>
     public IEnumerable<GameObject> AllObjects() => Walk(activeOnly: false);
 
@@ -267,6 +332,8 @@ public sealed class World
         }
         c.IsDestroyed = true;
         if (c is BoxCollider box) colliders.Remove(box);
+        if (c is Camera camera) cameras.Remove(camera);
+        if (c is Canvas canvas) canvases.Remove(canvas);
         c.OnRemoved();
         if (removeFromOwner) c.GameObject.RemoveComponent(c);
     }

@@ -94,11 +94,7 @@ public sealed class UiSystem
     {
         elements.Clear();
         canvases.Clear();
-        foreach (var o in World.Current.ActiveObjects())
-        {
-            foreach (var c in o.ComponentList)
-                if (!c.IsDestroyed && c is Canvas canvas) canvases.Add(canvas);
-        }
+        World.Current.ActiveCanvases(canvases);
         // Canvases draw by sort order; equal orders keep hierarchy order (an insertion sort is stable).
         for (var i = 1; i < canvases.Count; i++)
         {
