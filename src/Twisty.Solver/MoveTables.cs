@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
 
@@ -44,7 +46,7 @@ internal sealed class MoveTables
 
     public long Bytes => 2L * (Twist.Length + Flip.Length + SliceOfEdgeGroup.Length + Slice.Length
         + CornerPerm2.Length + CornerPerm.Length + CornerLayers.Length + EdgeGroup.Length + EdgeGroupLayer.Length + UdEdgePerm2.Length + SlicePerm2.Length
-        + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
+        + UCorners2.Length + UEdges2.Length + MirrorLayer.Length); // the D layer's tables are the U layer's
 
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
     internal sealed class Builder
@@ -81,8 +83,7 @@ internal sealed class MoveTables
 
         public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
-            BuildLayer(0, m => BasicMoves.Get(m).Cp), BuildLayer(0, m => BasicMoves.Get(m).Ep),
-            BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
+            BuildLayer(m => BasicMoves.Get(m).Cp), BuildLayer(m => BasicMoves.Get(m).Ep), BuildMirror(),
         });
 
         public MoveTables Finish() => new()
@@ -100,9 +101,9 @@ internal sealed class MoveTables
             SlicePerm2 = SlicePerm2.Result,
             UCorners2 = Layers.Result[0],
             UEdges2 = Layers.Result[1],
-            DCorners2 = Layers.Result[2],
-            DEdges2 = Layers.Result[3],
-            MirrorLayer = Layers.Result[4],
+            DCorners2 = Layers.Result[0],
+            DEdges2 = Layers.Result[1],
+            MirrorLayer = Layers.Result[2],
         };
     }
 
@@ -198,27 +199,22 @@ internal sealed class MoveTables
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
     {
-        var perms = Phase2Direct.Select(j => movePerm(Phase2Moves[j])).ToArray();
+        var from = Concat(Phase2Direct.Select(j => movePerm(Phase2Moves[j])), n);
         int count = Permutation.Factorial(n);
         var table = new ushort[count * Phase2MoveCount];
         Span<byte> p = stackalloc byte[n];
-        Span<byte> q = stackalloc byte[n];
         for (int k = 0; k < n; k++)
         {
             p[k] = (byte)k;
         }
 
-        for (int i = 0; i < count; i++)
+        ref ushort row = ref table[0];
+        ref int direct = ref Phase2Direct[0];
+        for (int i = 0; i < count; i++, row = ref Unsafe.Add(ref row, Phase2MoveCount))
         {
-            for (int d = 0; d < perms.Length; d++)
+            for (int d = 0; d < 6; d++)
             {
-                var mv = perms[d];
-                for (int k = 0; k < n; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * Phase2MoveCount) + Phase2Direct[d]] = (ushort)Permutation.Rank(q);
+                Unsafe.Add(ref row, Unsafe.Add(ref direct, d)) = (ushort)RankMoved(p, ref from[d * n]);
             }
 
             Permutation.Next(p);
@@ -229,34 +225,58 @@ internal sealed class MoveTables
         return table;
     }
 
+    /// <summary>The six quarter turns' slot maps of one kind of piece, one after the other, <paramref name="n"/> slots each.</summary>
+    private static byte[] Concat(IEnumerable<byte[]> maps, int n) => maps.SelectMany(m => m.Take(n)).ToArray();
+
+    /// <summary>
+    /// Lehmer rank of the arrangement whose slot k holds <paramref name="p"/>[from[k]] (a move applied to p), read
+    /// straight off p without building it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RankMoved(ReadOnlySpan<byte> p, ref byte from)
+    {
+        ref byte first = ref MemoryMarshal.GetReference(p);
+        int n = p.Length, rank = 0, used = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int v = Unsafe.Add(ref first, Unsafe.Add(ref from, k));
+            rank = (rank * (n - k)) + v - BitOperations.PopCount((uint)(used & ((1 << v) - 1)));
+            used |= 1 << v;
+        }
+
+        return rank;
+    }
+
     /// <summary>Corner permutation under every move; quarter turns on the ranks, the rest by repeating them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static (ushort[], ushort[]) BuildCornerPerm()
     {
+        var from = Concat(Enumerable.Range(0, 6).Select(face => BasicMoves.Get(face * 3).Cp), 8);
         var table = new ushort[Coordinates.CornerPermCount * MoveCount];
         var layers = new ushort[Coordinates.CornerPermCount * 2];
         Span<byte> p = stackalloc byte[8];
-        Span<byte> q = stackalloc byte[8];
+        Span<int> slotOf = stackalloc int[8];
         for (int k = 0; k < 8; k++)
         {
             p[k] = (byte)k;
         }
 
-        for (int i = 0; i < Coordinates.CornerPermCount; i++)
+        ref ushort row = ref table[0];
+        ref ushort layer = ref layers[0];
+        for (int i = 0; i < Coordinates.CornerPermCount; i++, row = ref Unsafe.Add(ref row, MoveCount), layer = ref Unsafe.Add(ref layer, 2))
         {
             for (int face = 0; face < 6; face++)
             {
-                var mv = BasicMoves.Get(face * 3).Cp;
-                for (int k = 0; k < 8; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
+                Unsafe.Add(ref row, face * 3) = (ushort)RankMoved(p, ref from[face * 8]);
             }
 
-            layers[2 * i] = (ushort)Coordinates.Layer(p, 0);
-            layers[(2 * i) + 1] = (ushort)Coordinates.Layer(p, 4);
+            for (int slot = 0; slot < 8; slot++)
+            {
+                slotOf[p[slot]] = slot;
+            }
+
+            layer = (ushort)Coordinates.RankPositions(slotOf[..4]);
+            Unsafe.Add(ref layer, 1) = (ushort)Coordinates.RankPositions(slotOf[4..]);
             Permutation.Next(p);
         }
 
@@ -268,38 +288,94 @@ internal sealed class MoveTables
         return (table, layers);
     }
 
+    /// <summary>
+    /// Where a move carries the piece of each slot, per quarter turn of each face given (the inverse of the slot
+    /// maps, which say where each slot's piece comes from), <paramref name="slots"/> slots each.
+    /// </summary>
+    private static byte[] Destinations(IEnumerable<byte[]> maps, int slots)
+    {
+        var all = maps.ToArray();
+        var dest = new byte[all.Length * slots];
+        for (int m = 0; m < all.Length; m++)
+        {
+            for (int k = 0; k < slots; k++)
+            {
+                dest[(m * slots) + all[m][k]] = (byte)k;
+            }
+        }
+
+        return dest;
+    }
+
+    /// <summary>
+    /// The slots of four pieces under every move, as <see cref="Coordinates.RankPositions"/> ranks them among
+    /// <paramref name="slots"/> slots: each arrangement's four slots are carried by the moves' destinations, and the
+    /// arrangements are visited in rank order (each slot in turn over the free slots, in increasing order), so
+    /// nothing is unranked. Moves given by <paramref name="dest"/> fill the columns <paramref name="columns"/> of a
+    /// table <paramref name="width"/> wide. Optionally also the <see cref="Coordinates.LayerOfEdgeGroup"/> of each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static void FillPositions(int slots, byte[] dest, int[] columns, ushort[] table, int width, ushort[]? layers = null)
+    {
+        int i = 0;
+        for (int a = 0; a < slots; a++)
+        {
+            for (int b = 0; b < slots; b++)
+            {
+                if (b == a)
+                {
+                    continue;
+                }
+
+                for (int c = 0; c < slots; c++)
+                {
+                    if (c == a || c == b)
+                    {
+                        continue;
+                    }
+
+                    for (int d = 0; d < slots; d++)
+                    {
+                        if (d == a || d == b || d == c)
+                        {
+                            continue;
+                        }
+
+                        for (int m = 0; m < columns.Length; m++)
+                        {
+                            int at = m * slots;
+                            table[(i * width) + columns[m]] = (ushort)RankFour(dest[at + a], dest[at + b], dest[at + c], dest[at + d], slots);
+                        }
+
+                        if (layers is not null)
+                        {
+                            layers[i] = (a | b | c | d) < 8 ? (ushort)RankFour(a, b, c, d, 8) : ushort.MaxValue;
+                        }
+
+                        i++;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary><see cref="Coordinates.RankPositions"/> of four distinct slots.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RankFour(int a, int b, int c, int d, int slots)
+    {
+        int ra = a;
+        int rb = b - (a < b ? 1 : 0);
+        int rc = c - (a < c ? 1 : 0) - (b < c ? 1 : 0);
+        int rd = d - (a < d ? 1 : 0) - (b < d ? 1 : 0) - (c < d ? 1 : 0);
+        return (((((ra * (slots - 1)) + rb) * (slots - 2)) + rc) * (slots - 3)) + rd;
+    }
+
     /// <summary>Edge groups under every move (quarter turns computed, the rest repeated) and their layer values.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static (ushort[], ushort[]) BuildEdgeGroup()
     {
         var table = new ushort[Coordinates.EdgeGroupCount * MoveCount];
         var layers = new ushort[Coordinates.EdgeGroupCount];
-        Span<int> pos = stackalloc int[4];
-        Span<byte> p = stackalloc byte[12];
-        Span<byte> q = stackalloc byte[12];
-        for (int i = 0; i < Coordinates.EdgeGroupCount; i++)
-        {
-            Coordinates.UnrankPositions(i, pos, 12);
-            p.Fill(255);
-            for (int k = 0; k < 4; k++)
-            {
-                p[pos[k]] = (byte)k;
-            }
-
-            for (int face = 0; face < 6; face++)
-            {
-                var mv = BasicMoves.Get(face * 3).Ep;
-                for (int k = 0; k < 12; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * MoveCount) + (face * 3)] = (ushort)Coordinates.EdgeGroup(q, 0);
-            }
-
-            layers[i] = (ushort)Coordinates.LayerOfEdgeGroup(i);
-        }
-
+        FillPositions(12, Destinations(Enumerable.Range(0, 6).Select(face => BasicMoves.Get(face * 3).Ep), 12), [0, 3, 6, 9, 12, 15], table, MoveCount, layers);
         for (int face = 0; face < 6; face++)
         {
             FromQuarter(table, MoveCount, face * 3);
@@ -323,34 +399,14 @@ internal sealed class MoveTables
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] BuildLayer(int first, Func<int, byte[]> movePerm)
+    /// <summary>
+    /// The slots of a layer's four corners or edges among the eight U and D slots under the phase-2 moves; which
+    /// four pieces they are does not matter, so the U and the D layer share the table.
+    /// </summary>
+    private static ushort[] BuildLayer(Func<int, byte[]> movePerm)
     {
-        var perms = Phase2Moves.Select(movePerm).ToArray();
         var table = new ushort[Coordinates.LayerCount * Phase2MoveCount];
-        Span<int> pos = stackalloc int[4];
-        Span<byte> p = stackalloc byte[8];
-        Span<byte> q = stackalloc byte[8];
-        for (int i = 0; i < Coordinates.LayerCount; i++)
-        {
-            Coordinates.UnrankPositions(i, pos);
-            p.Fill(255);
-            for (int k = 0; k < 4; k++)
-            {
-                p[pos[k]] = (byte)(first + k);
-            }
-
-            foreach (int j in Phase2Direct)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    q[k] = p[perms[j][k]];
-                }
-
-                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.Layer(q, first);
-            }
-        }
-
+        FillPositions(8, Destinations(Phase2Direct.Select(j => movePerm(Phase2Moves[j])), 8), Phase2Direct, table, Phase2MoveCount);
         FromQuarter(table, Phase2MoveCount, 0);
         FromQuarter(table, Phase2MoveCount, 3);
         return table;

@@ -40,6 +40,7 @@ internal static class Permutation
     }
 
     /// <summary>The next permutation in lexicographic order, so the rank goes up by one; the last wraps to the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // called for every permutation by the table build, which runs cold
     public static void Next(Span<byte> p)
     {
         int i = p.Length - 2;

@@ -45,6 +45,101 @@ public class CoordinateTests
         }
     }
 
+    /// <summary>A cube with pieces first..first+3 in the given four slots and the other pieces in the free slots in order.</summary>
+    private static byte[] FourPiecesAt(int rank, int slots, int first)
+    {
+        Span<int> pos = stackalloc int[4];
+        Coordinates.UnrankPositions(rank, pos, slots);
+        var p = new byte[slots];
+        var rest = Enumerable.Range(0, slots).Where(x => x < first || x >= first + 4).GetEnumerator();
+        for (int slot = 0; slot < slots; slot++)
+        {
+            int k = pos.IndexOf(slot);
+            p[slot] = (byte)(k >= 0 ? first + k : Next(rest));
+        }
+
+        return p;
+
+        static int Next(IEnumerator<int> e) => e.MoveNext() ? e.Current : throw new InvalidOperationException();
+    }
+
+    public static TheoryData<string> MoveTableNames() => new(
+        "Twist", "Flip", "Slice", "CornerPerm", "EdgeGroup", "CornerPerm2", "UdEdgePerm2", "SlicePerm2",
+        "UCorners2", "UEdges2", "DCorners2", "DEdges2");
+
+    /// <summary>
+    /// Every entry of every move table (all values, all moves the table holds) is the coordinate the piece moves
+    /// give, and so are the per-value layer tables beside them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MoveTableNames))]
+    public void EveryMoveTableEntryIsWhatThePieceMovesGive(string name)
+    {
+        var m = Tables;
+        var all = Enumerable.Range(0, 18).ToArray();
+        var phase2 = MoveTables.Phase2Moves;
+        static CubieCube WithEdges(byte[] ep)
+        {
+            var c = new CubieCube();
+            ep.CopyTo(c.Ep, 0);
+            return c;
+        }
+
+        static CubieCube WithCorners(byte[] cp)
+        {
+            var c = new CubieCube();
+            cp.CopyTo(c.Cp, 0);
+            return c;
+        }
+
+        (int count, ushort[] table, int[] moves, Func<int, CubieCube> set, Func<CubieCube, int> get) c = name switch
+        {
+            "Twist" => (Coordinates.TwistCount, m.Twist, all, v => Set(Coordinates.SetTwist, v), Coordinates.Twist),
+            "Flip" => (Coordinates.FlipCount, m.Flip, all, v => Set(Coordinates.SetFlip, v), Coordinates.Flip),
+            "Slice" => (Coordinates.SliceCount, m.Slice, all, v => Set(Coordinates.SetSliceSorted, v * 24), Coordinates.Slice),
+            "CornerPerm" => (Coordinates.CornerPermCount, m.CornerPerm, all, v => Set(Coordinates.SetCornerPerm, v), Coordinates.CornerPerm),
+            "EdgeGroup" => (Coordinates.EdgeGroupCount, m.EdgeGroup, all, v => WithEdges(FourPiecesAt(v, 12, 0)), x => Coordinates.EdgeGroup(x.Ep, 0)),
+            "CornerPerm2" => (Coordinates.CornerPermCount, m.CornerPerm2, phase2, v => Set(Coordinates.SetCornerPerm, v), Coordinates.CornerPerm),
+            "UdEdgePerm2" => (Coordinates.UdEdgePermCount, m.UdEdgePerm2, phase2, v => Set(Coordinates.SetUdEdgePerm, v), Coordinates.UdEdgePerm),
+            "SlicePerm2" => (Coordinates.SlicePermCount, m.SlicePerm2, phase2, v => Set(Coordinates.SetSliceSorted, v), Coordinates.SliceSorted),
+            "UCorners2" => (Coordinates.LayerCount, m.UCorners2, phase2, v => WithCorners(FourPiecesAt(v, 8, 0)), x => Coordinates.Layer(x.Cp, 0)),
+            "DCorners2" => (Coordinates.LayerCount, m.DCorners2, phase2, v => WithCorners(FourPiecesAt(v, 8, 4)), x => Coordinates.Layer(x.Cp, 4)),
+            "UEdges2" => (Coordinates.LayerCount, m.UEdges2, phase2, v => WithEdges([.. FourPiecesAt(v, 8, 0), 8, 9, 10, 11]), x => Coordinates.Layer(x.Ep, 0)),
+            _ => (Coordinates.LayerCount, m.DEdges2, phase2, v => WithEdges([.. FourPiecesAt(v, 8, 4), 8, 9, 10, 11]), x => Coordinates.Layer(x.Ep, 4)),
+        };
+        Assert.Equal(c.count * c.moves.Length, c.table.Length);
+        for (int v = 0; v < c.count; v++)
+        {
+            var cube = c.set(v);
+            Assert.Equal(v, c.get(cube));
+            if (name == "CornerPerm")
+            {
+                Assert.Equal(Coordinates.Layer(cube.Cp, 0), m.CornerLayers[2 * v]);
+                Assert.Equal(Coordinates.Layer(cube.Cp, 4), m.CornerLayers[(2 * v) + 1]);
+            }
+            else if (name == "EdgeGroup")
+            {
+                Assert.Equal(Coordinates.LayerOfEdgeGroup(v), (short)m.EdgeGroupLayer[v]);
+            }
+
+            for (int j = 0; j < c.moves.Length; j++)
+            {
+                int expected = c.get(cube.Apply(Move.FromIndex(c.moves[j])));
+                if (c.table[(v * c.moves.Length) + j] != expected)
+                {
+                    Assert.Fail($"{name}: value {v}, move {Move.FromIndex(c.moves[j])}: {c.table[(v * c.moves.Length) + j]}, the pieces give {expected}");
+                }
+            }
+        }
+
+        static CubieCube Set(Action<CubieCube, int> set, int v)
+        {
+            var cube = new CubieCube();
+            set(cube, v);
+            return cube;
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
