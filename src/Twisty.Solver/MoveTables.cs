@@ -107,6 +107,7 @@ internal sealed class MoveTables
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static ushort[] Phase2Columns(ushort[] all)
     {
         int count = all.Length / MoveCount;
@@ -175,6 +176,7 @@ internal sealed class MoveTables
         return table;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static ushort[] SliceOfEdgeGroupTable()
     {
         var table = new ushort[Coordinates.EdgeGroupCount];
@@ -199,7 +201,7 @@ internal sealed class MoveTables
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
     {
-        var from = Concat(Phase2Direct.Select(j => movePerm(Phase2Moves[j])), n);
+        var from = SlotMaps(Phase2DirectMoves, movePerm, n);
         int count = Permutation.Factorial(n);
         var table = new ushort[count * Phase2MoveCount];
         Span<byte> p = stackalloc byte[n];
@@ -225,8 +227,27 @@ internal sealed class MoveTables
         return table;
     }
 
-    /// <summary>The six quarter turns' slot maps of one kind of piece, one after the other, <paramref name="n"/> slots each.</summary>
-    private static byte[] Concat(IEnumerable<byte[]> maps, int n) => maps.SelectMany(m => m.Take(n)).ToArray();
+    /// <summary>The moves of <see cref="Phase2Direct"/>.</summary>
+    private static readonly int[] Phase2DirectMoves = [0, 9, 4, 13, 7, 16];
+
+    /// <summary>The clockwise quarter turn of each face.</summary>
+    private static readonly int[] QuarterTurns = [0, 3, 6, 9, 12, 15];
+
+    /// <summary>
+    /// The slot maps (where each slot's piece comes from) of one kind of piece under the moves given, one after the
+    /// other, the first <paramref name="n"/> slots each. Plain loops: the build runs cold, and generic helpers over
+    /// bytes would each be compiled first.
+    /// </summary>
+    private static byte[] SlotMaps(int[] moves, Func<int, byte[]> map, int n)
+    {
+        var all = new byte[moves.Length * n];
+        for (int m = 0; m < moves.Length; m++)
+        {
+            Array.Copy(map(moves[m]), 0, all, m * n, n);
+        }
+
+        return all;
+    }
 
     /// <summary>
     /// Lehmer rank of the arrangement whose slot k holds <paramref name="p"/>[from[k]] (a move applied to p), read
@@ -251,7 +272,7 @@ internal sealed class MoveTables
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static (ushort[], ushort[]) BuildCornerPerm()
     {
-        var from = Concat(Enumerable.Range(0, 6).Select(face => BasicMoves.Get(face * 3).Cp), 8);
+        var from = SlotMaps(QuarterTurns, m => BasicMoves.Get(m).Cp, 8);
         var table = new ushort[Coordinates.CornerPermCount * MoveCount];
         var layers = new ushort[Coordinates.CornerPermCount * 2];
         Span<byte> p = stackalloc byte[8];
@@ -289,19 +310,16 @@ internal sealed class MoveTables
     }
 
     /// <summary>
-    /// Where a move carries the piece of each slot, per quarter turn of each face given (the inverse of the slot
-    /// maps, which say where each slot's piece comes from), <paramref name="slots"/> slots each.
+    /// Where each move given carries the piece of each slot (the inverse of its slot map), <paramref name="slots"/>
+    /// slots each.
     /// </summary>
-    private static byte[] Destinations(IEnumerable<byte[]> maps, int slots)
+    private static byte[] Destinations(int[] moves, Func<int, byte[]> map, int slots)
     {
-        var all = maps.ToArray();
-        var dest = new byte[all.Length * slots];
-        for (int m = 0; m < all.Length; m++)
+        var from = SlotMaps(moves, map, slots);
+        var dest = new byte[from.Length];
+        for (int i = 0; i < from.Length; i++)
         {
-            for (int k = 0; k < slots; k++)
-            {
-                dest[(m * slots) + all[m][k]] = (byte)k;
-            }
+            dest[(i - (i % slots)) + from[i]] = (byte)(i % slots);
         }
 
         return dest;
@@ -375,7 +393,7 @@ internal sealed class MoveTables
     {
         var table = new ushort[Coordinates.EdgeGroupCount * MoveCount];
         var layers = new ushort[Coordinates.EdgeGroupCount];
-        FillPositions(12, Destinations(Enumerable.Range(0, 6).Select(face => BasicMoves.Get(face * 3).Ep), 12), [0, 3, 6, 9, 12, 15], table, MoveCount, layers);
+        FillPositions(12, Destinations(QuarterTurns, m => BasicMoves.Get(m).Ep, 12), QuarterTurns, table, MoveCount, layers);
         for (int face = 0; face < 6; face++)
         {
             FromQuarter(table, MoveCount, face * 3);
@@ -385,6 +403,7 @@ internal sealed class MoveTables
     }
 
     /// <summary>Fills the half and three-quarter turn columns after <paramref name="quarter"/> by repeating the quarter turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static void FromQuarter(ushort[] table, int width, int quarter)
     {
         int count = table.Length / width;
@@ -406,7 +425,7 @@ internal sealed class MoveTables
     private static ushort[] BuildLayer(Func<int, byte[]> movePerm)
     {
         var table = new ushort[Coordinates.LayerCount * Phase2MoveCount];
-        FillPositions(8, Destinations(Phase2Direct.Select(j => movePerm(Phase2Moves[j])), 8), Phase2Direct, table, Phase2MoveCount);
+        FillPositions(8, Destinations(Phase2DirectMoves, movePerm, 8), Phase2Direct, table, Phase2MoveCount);
         FromQuarter(table, Phase2MoveCount, 0);
         FromQuarter(table, Phase2MoveCount, 3);
         return table;

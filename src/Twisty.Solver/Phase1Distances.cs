@@ -5,8 +5,8 @@ namespace Twisty.Solver;
 
 /// <summary>
 /// The phase-1 bounds: exact distances of twist x slice, flip x slice and twist x flip, each stored once per
-/// symmetry class of its first coordinate (a quarter of the raw pairs) and two bits an entry, about 0.45 MB in
-/// all, so the search reads them from cache. The same information as the raw pairs.
+/// symmetry class of its first coordinate under the eight <see cref="FixedAxesSymmetry"/> symmetries (324 twist and
+/// 336 flip classes) and two bits an entry, about 0.3 MB in all, so the search reads them from cache. The same information as the raw pairs.
 /// </summary>
 internal sealed class Phase1Distances
 {
@@ -23,12 +23,11 @@ internal sealed class Phase1Distances
     public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
     {
         (this.twistMoves, this.flipMoves, this.sliceMoves) = (twistMoves, flipMoves, sliceMoves);
-        twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
-        flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
-        sliceConj = HalfTurnSymmetry.ConjugateAll(
-            Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
-        (twistClass, var twistReps) = HalfTurnSymmetry.Classes(twistConj, Coordinates.TwistCount);
-        (flipClass, var flipReps) = HalfTurnSymmetry.Classes(flipConj, Coordinates.FlipCount);
+        twistConj = FixedAxesSymmetry.ConjugateTwists();
+        flipConj = FixedAxesSymmetry.ConjugateFlips();
+        sliceConj = FixedAxesSymmetry.ConjugateSlices();
+        (twistClass, var twistReps) = FixedAxesSymmetry.Classes(twistConj, Coordinates.TwistCount);
+        (flipClass, var flipReps) = FixedAxesSymmetry.Classes(flipConj, Coordinates.FlipCount);
         TwistClassCount = twistReps.Length;
         FlipClassCount = flipReps.Length;
         var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
@@ -54,7 +53,7 @@ internal sealed class Phase1Distances
         ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB,
         int moves = MoveTables.MoveCount)
     {
-        const int syms = HalfTurnSymmetry.Count;
+        const int syms = FixedAxesSymmetry.Count, bits = FixedAxesSymmetry.Bits;
         int countA = classOf.Length;
         var columns = new ushort[syms * moves * countB];
         for (int s = 0; s < syms; s++)
@@ -78,8 +77,8 @@ internal sealed class Phase1Distances
             for (int mv = 0; mv < moves; mv++)
             {
                 int cs = classOf[moveA[(reps[c] * moves) + mv]];
-                rowTarget[(c * moves) + mv] = cs >> 2;
-                rowColumns[(c * moves) + mv] = (((cs & 3) * moves) + mv) * countB;
+                rowTarget[(c * moves) + mv] = cs >> bits;
+                rowColumns[(c * moves) + mv] = (((cs & FixedAxesSymmetry.Mask) * moves) + mv) * countB;
             }
 
             for (int s = 1; s < syms; s++)
@@ -95,7 +94,7 @@ internal sealed class Phase1Distances
     }
 
     /// <summary>
-    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top two
+    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top three
     /// bits), so an index costs two reads.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
@@ -104,13 +103,13 @@ internal sealed class Phase1Distances
         var rows = new int[classes.Length];
         for (int v = 0; v < classes.Length; v++)
         {
-            rows[v] = ((classes[v] >> 2) * width) | ((classes[v] & 3) << RowBits);
+            rows[v] = ((classes[v] >> FixedAxesSymmetry.Bits) * width) | ((classes[v] & FixedAxesSymmetry.Mask) << RowBits);
         }
 
         return rows;
     }
 
-    public const int RowBits = 30;
+    public const int RowBits = 32 - FixedAxesSymmetry.Bits;
     public const int RowMask = (1 << RowBits) - 1;
 
     /// <summary><see cref="Rows"/> of twist for twist x slice.</summary>
@@ -146,21 +145,21 @@ internal sealed class Phase1Distances
     public int TwistSliceIndex(int twist, int slice)
     {
         int cs = At(twistClass, twist);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.SliceCount) + At(sliceConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FlipSliceIndex(int flip, int slice)
     {
         int cs = At(flipClass, flip);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.SliceCount) + At(sliceConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TwistFlipIndex(int twist, int flip)
     {
         int cs = At(flipClass, flip);
-        return ((cs >> 2) * Coordinates.TwistCount) + At(twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.TwistCount) + At(twistConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.TwistCount) + twist);
     }
 
     /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
@@ -198,7 +197,7 @@ internal sealed class Phase1Distances
         int Index(int x, int y)
         {
             int cs = At(classOfA, x);
-            return ((cs >> 2) * countB) + At(conjB, ((cs & 3) * countB) + y);
+            return ((cs >> FixedAxesSymmetry.Bits) * countB) + At(conjB, ((cs & FixedAxesSymmetry.Mask) * countB) + y);
         }
     }
 

@@ -82,21 +82,21 @@ internal sealed class PruningTables
 
     /// <summary>
     /// Distances of (permutation of the corners or of the U and D edges) x (slice permutation) in phase 2, searched
-    /// over the classes of the first under the four half-turn symmetries (a quarter of the entries) and spread out to
-    /// every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
+    /// over the classes of the first under the eight <see cref="FixedAxesSymmetry"/> symmetries (about an eighth of the
+    /// entries) and spread out to every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves)
     {
         const int countA = Coordinates.CornerPermCount, countB = Coordinates.SlicePermCount;
-        var conjA = HalfTurnSymmetry.ConjugatePermutations(permMoves);
-        var conjB = HalfTurnSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
-        var (classOf, reps) = HalfTurnSymmetry.Classes(conjA, countA);
+        var conjA = FixedAxesSymmetry.ConjugatePermutations(permMoves);
+        var conjB = FixedAxesSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
+        var (classOf, reps) = FixedAxesSymmetry.Classes(conjA, countA);
         var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);
         var dist = new sbyte[countA * countB];
         for (int a = 0; a < countA; a++)
         {
-            int row = (classOf[a] >> 2) * countB, s = (classOf[a] & 3) * countB;
+            int row = (classOf[a] >> FixedAxesSymmetry.Bits) * countB, s = (classOf[a] & FixedAxesSymmetry.Mask) * countB;
             for (int b = 0; b < countB; b++)
             {
                 dist[(a * countB) + b] = classes[row + conjB[s + b]];
@@ -265,6 +265,11 @@ internal sealed class PruningTables
 
             foreach (var (rowIndex, map) in closures)
             {
+                if (!nextFrontier[rowIndex])
+                {
+                    continue; // nothing new in the row at this depth
+                }
+
                 var row = dist.AsSpan(rowIndex * countB, countB);
                 for (int b = 0; b < countB; b++)
                 {

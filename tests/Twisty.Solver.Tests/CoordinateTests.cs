@@ -183,9 +183,9 @@ public class CoordinateTests
     [InlineData(false)]
     public void PermutationConjugatesFromTheMoveTableMatchThePieces(bool corners)
     {
-        var table = HalfTurnSymmetry.ConjugatePermutations(corners ? Tables.CornerPerm2 : Tables.UdEdgePerm2);
+        var table = FixedAxesSymmetry.ConjugatePermutations(corners ? Tables.CornerPerm2 : Tables.UdEdgePerm2);
         int count = Coordinates.CornerPermCount;
-        Assert.Equal(HalfTurnSymmetry.Count * count, table.Length);
+        Assert.Equal(FixedAxesSymmetry.Count * count, table.Length);
         var cube = new CubieCube();
         for (int v = 0; v < count; v++)
         {
@@ -198,9 +198,9 @@ public class CoordinateTests
                 Coordinates.SetUdEdgePerm(cube, v);
             }
 
-            for (int s = 0; s < HalfTurnSymmetry.Count; s++)
+            for (int s = 0; s < FixedAxesSymmetry.Count; s++)
             {
-                var conj = HalfTurnSymmetry.Conjugate(cube, s);
+                var conj = FixedAxesSymmetry.Conjugate(cube, s);
                 int expected = corners ? Coordinates.CornerPerm(conj) : Coordinates.UdEdgePerm(conj);
                 if (table[(s * count) + v] != expected)
                 {
@@ -271,25 +271,25 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void HalfTurnSymmetriesMapTwistFlipAndSliceByTheirOwnValues()
+    public void EachFixedAxesSymmetryMapsTwistFlipAndSliceByTheirOwnValues()
     {
         var rng = new Random(12);
-        var twist = HalfTurnSymmetry.ConjugateOrientations(corners: true);
-        var flip = HalfTurnSymmetry.ConjugateOrientations(corners: false);
-        var slice = HalfTurnSymmetry.ConjugateAll(Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
+        var twist = FixedAxesSymmetry.ConjugateTwists();
+        var flip = FixedAxesSymmetry.ConjugateFlips();
+        var slice = FixedAxesSymmetry.ConjugateSlices();
         for (int i = 0; i < 200; i++)
         {
             var cube = CubieCube.Random(rng);
-            int s = rng.Next(HalfTurnSymmetry.Count);
-            var conj = HalfTurnSymmetry.Conjugate(cube, s);
+            int s = i % FixedAxesSymmetry.Count;
+            var conj = FixedAxesSymmetry.Conjugate(cube, s);
             Assert.Equal(twist[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)], Coordinates.Twist(conj));
             Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
             Assert.Equal(slice[(s * Coordinates.SliceCount) + Coordinates.Slice(cube)], Coordinates.Slice(conj));
-            Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
+            Assert.True(FixedAxesSymmetry.Conjugate(conj, s).Equals(cube), "each symmetry is its own inverse");
             // A move conjugated is the mapped move: the symmetric cube is as far from solved.
             int m = rng.Next(18);
-            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
-            Assert.Equal(conj.Apply(Move.FromIndex(HalfTurnSymmetry.MoveImage(m, s))), moved);
+            var moved = FixedAxesSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
+            Assert.Equal(conj.Apply(Move.FromIndex(FixedAxesSymmetry.MoveImage(m, s))), moved);
         }
     }
 

@@ -1,0 +1,241 @@
+using System.Runtime.CompilerServices;
+
+namespace Twisty.Solver;
+
+/// <summary>
+/// The eight symmetries that keep each axis where it is: doing nothing, the whole-cube half turns about the three
+/// axes, and their mirror images through the plane between R and L. Each is its own inverse, maps moves to moves
+/// (phase-2 moves to phase-2 moves) and keeps the meaning of twist, flip and slice, so conjugating by one maps each
+/// coordinate by a fixed permutation and distance tables need only one member of each class.
+/// </summary>
+internal static class FixedAxesSymmetry
+{
+    public const int Count = 8;
+
+    /// <summary>Bits of a class-and-symmetry value (<see cref="Classes"/>) that hold the symmetry.</summary>
+    public const int Bits = 3;
+
+    public const int Mask = Count - 1;
+
+    /// <summary>
+    /// Their numbers among the sixteen of <see cref="AxisSymmetry"/>: no quarter turn about U-D (rotations 0, 1, 4,
+    /// 5), with and without the mirror.
+    /// </summary>
+    private static readonly int[] Members = [0, 1, 4, 5, 8, 9, 12, 13];
+
+    /// <summary>S·m·S for move index m.</summary>
+    public static int MoveImage(int move, int symmetry) => AxisSymmetry.MoveImages[(Members[symmetry] * MoveTables.MoveCount) + move];
+
+    /// <summary>S·c·S, each symmetry being its own inverse.</summary>
+    public static CubieCube Conjugate(CubieCube c, int symmetry) => AxisSymmetry.Conjugate(c, Members[symmetry]);
+
+    /// <summary>Twists conjugated by every symmetry, row-major by symmetry (the rows of the sixteen-symmetry table).</summary>
+    public static ushort[] ConjugateTwists()
+    {
+        const int count = Coordinates.TwistCount;
+        var all = AxisSymmetry.ConjugateTwists();
+        var table = new ushort[Count * count];
+        for (int s = 0; s < Count; s++)
+        {
+            Array.Copy(all, Members[s] * count, table, s * count, count);
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// Flips conjugated by every symmetry, row-major by symmetry. These symmetries keep U and D stickers on U and D
+    /// and slice stickers on F and B, so conjugating only moves the flips to other slots, whatever the edges' places:
+    /// slot i takes the flip of the slot found once from single flipped edges.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugateFlips()
+    {
+        const int count = Coordinates.FlipCount;
+        var table = new ushort[Count * count];
+        var slots = EdgeSlots();
+        for (int s = 0; s < Count; s++)
+        {
+            var from = slots.AsSpan(s * 12, 12);
+            for (int v = 0; v < count; v++)
+            {
+                // Digit k of the flip value (most significant first) is slot k's flip; slot 11's makes the sum even.
+                int parity = System.Numerics.BitOperations.PopCount((uint)v) & 1;
+                int value = 0;
+                for (int k = 0; k < 11; k++)
+                {
+                    int j = from[k];
+                    int bit = j == 11 ? parity : (v >> (10 - j)) & 1;
+                    value = (value << 1) | bit;
+                }
+
+                table[(s * count) + v] = (ushort)value;
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// Slice positions conjugated by every symmetry, row-major by symmetry: the four slice edges stay slice edges,
+    /// and their slots go where the symmetry sends them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugateSlices()
+    {
+        const int count = Coordinates.SliceCount;
+        var table = new ushort[Count * count];
+        var slots = EdgeSlots();
+        var cube = new CubieCube();
+        Span<byte> image = stackalloc byte[12];
+        for (int s = 0; s < Count; s++)
+        {
+            var from = slots.AsSpan(s * 12, 12);
+            for (int v = 0; v < count; v++)
+            {
+                Coordinates.SetSliceSorted(cube, v * 24);
+                for (int i = 0; i < 12; i++)
+                {
+                    image[i] = cube.Ep[from[i]];
+                }
+
+                table[(s * count) + v] = (ushort)(Coordinates.SliceSorted(image) / 24);
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// For each symmetry, the slot each edge slot's flip and piece come from in a conjugate, found from single flipped
+    /// edges; checks that the symmetry flips nothing by itself.
+    /// </summary>
+    private static int[] EdgeSlots()
+    {
+        var from = new int[Count * 12];
+        for (int s = 0; s < Count; s++)
+        {
+            if (Array.IndexOf(Conjugate(new CubieCube(), s).Eo, (byte)1) >= 0)
+            {
+                throw new InvalidOperationException("A symmetry flips edges; conjugation would need the pieces.");
+            }
+
+            for (int j = 0; j < 12; j++)
+            {
+                var unit = new CubieCube();
+                unit.Eo[j] = 1;
+                from[(s * 12) + Array.IndexOf(Conjugate(unit, s).Eo, (byte)1)] = j;
+            }
+        }
+
+        return from;
+    }
+
+    /// <summary>
+    /// The conjugates of every value of a permutation coordinate (corners, or the U and D edges) under every
+    /// symmetry, row-major by symmetry, spread breadth-first from the identity through its phase-2 move table:
+    /// S·(p·m)·S = (S·p·S)·(S·m·S), and S·m·S is the phase-2 move <see cref="MoveImage"/> gives. Table look-ups
+    /// instead of ranking every conjugate.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugatePermutations(ushort[] phase2Moves)
+    {
+        const int moves = MoveTables.Phase2MoveCount;
+        int count = phase2Moves.Length / moves;
+        var image = new int[Count * moves];
+        for (int s = 0; s < Count; s++)
+        {
+            for (int mv = 0; mv < moves; mv++)
+            {
+                image[(s * moves) + mv] = Array.IndexOf(MoveTables.Phase2Moves, MoveImage(MoveTables.Phase2Moves[mv], s));
+                if (image[(s * moves) + mv] < 0)
+                {
+                    throw new InvalidOperationException("A symmetry carries a phase-2 move out of the subgroup.");
+                }
+            }
+        }
+
+        var table = new ushort[Count * count];
+        var order = new ushort[count];
+        var seen = new bool[count];
+        seen[0] = true;
+        int tail = 1;
+        for (int head = 0; head < tail; head++)
+        {
+            int p = order[head];
+            for (int mv = 0; mv < moves; mv++)
+            {
+                int q = phase2Moves[(p * moves) + mv];
+                if (seen[q])
+                {
+                    continue;
+                }
+
+                seen[q] = true;
+                order[tail++] = (ushort)q;
+                table[q] = (ushort)q;
+                for (int s = 1; s < Count; s++)
+                {
+                    table[(s * count) + q] = phase2Moves[(table[(s * count) + p] * moves) + image[(s * moves) + mv]];
+                }
+            }
+        }
+
+        if (tail != count)
+        {
+            throw new InvalidOperationException("The phase-2 moves do not reach every permutation.");
+        }
+
+        return table;
+    }
+
+    /// <summary>The conjugate of every value of a coordinate under every symmetry, row-major by symmetry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static ushort[] ConjugateAll(int count, Action<CubieCube, int> set, Func<CubieCube, int> get)
+    {
+        var table = new ushort[Count * count];
+        var cube = new CubieCube();
+        for (int s = 0; s < Count; s++)
+        {
+            for (int v = 0; v < count; v++)
+            {
+                set(cube, v);
+                table[(s * count) + v] = (ushort)get(Conjugate(cube, s));
+            }
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// Classes of a coordinate under the symmetries: for each value, its class times <see cref="Count"/> plus the
+    /// symmetry that carries it to the class representative; and the representatives.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count)
+    {
+        var classOf = new ushort[count];
+        Array.Fill(classOf, ushort.MaxValue);
+        var reps = new List<ushort>();
+        for (int v = 0; v < count; v++)
+        {
+            if (classOf[v] != ushort.MaxValue)
+            {
+                continue;
+            }
+
+            for (int s = 0; s < Count; s++)
+            {
+                int w = conjugates[(s * count) + v];
+                if (classOf[w] == ushort.MaxValue)
+                {
+                    classOf[w] = (ushort)((reps.Count * Count) + s); // conjugating w by s gives v, each symmetry being its own inverse
+                }
+            }
+
+            reps.Add((ushort)v);
+        }
+
+        return (classOf, reps.ToArray());
+    }
+}
