@@ -17,27 +17,87 @@ internal static class FixedAxesSymmetry
 
     public const int Mask = Count - 1;
 
+    /// <summary>Faces each half turn sends U, R, F, D, L, B to: none, about U-D, about R-L, about F-B.</summary>
+    private static readonly int[][] FaceMaps = [[0, 1, 2, 3, 4, 5], [0, 4, 5, 3, 1, 2], [3, 1, 5, 0, 4, 2], [3, 4, 2, 0, 1, 5]];
+
+    /// <summary>The half turns as cubes; symmetry s is half turn s &amp; 3, after the mirror when s &amp; 4 is set.</summary>
+    private static readonly CubieCube[] HalfTurns = BuildHalfTurns();
+
     /// <summary>
-    /// Their numbers among the sixteen of <see cref="AxisSymmetry"/>: no quarter turn about U-D (rotations 0, 1, 4,
-    /// 5), with and without the mirror.
+    /// The half turns keep U and D stickers on U and D and slice stickers on F and B: they twist and flip nothing,
+    /// so conjugating by them (and the mirror) only moves twists and flips to other slots, whatever the pieces' places.
     /// </summary>
-    private static readonly int[] Members = [0, 1, 4, 5, 8, 9, 12, 13];
+    private static CubieCube[] BuildHalfTurns()
+    {
+        var cubes = new CubieCube[FaceMaps.Length];
+        for (int h = 0; h < cubes.Length; h++)
+        {
+            cubes[h] = Symmetry.FromFaceMap(FaceMaps[h]);
+            if (Array.Exists(cubes[h].Co, x => x != 0) || Array.Exists(cubes[h].Eo, x => x != 0))
+            {
+                throw new InvalidOperationException("A half turn twists or flips pieces; conjugation would need the pieces.");
+            }
+        }
 
-    /// <summary>S·m·S for move index m.</summary>
-    public static int MoveImage(int move, int symmetry) => AxisSymmetry.MoveImages[(Members[symmetry] * MoveTables.MoveCount) + move];
+        return cubes;
+    }
 
-    /// <summary>S·c·S, each symmetry being its own inverse.</summary>
-    public static CubieCube Conjugate(CubieCube c, int symmetry) => AxisSymmetry.Conjugate(c, Members[symmetry]);
+    /// <summary>S·m·S for move index m: a turn of the face S carries m's face to, the other way round after the mirror.</summary>
+    public static int MoveImage(int move, int symmetry)
+    {
+        int face = move / 3, turn = move % 3;
+        if ((symmetry & 4) != 0)
+        {
+            (face, turn) = (MirrorImage.FaceMap[face], 2 - turn);
+        }
 
-    /// <summary>Twists conjugated by every symmetry, row-major by symmetry (the rows of the sixteen-symmetry table).</summary>
+        return (FaceMaps[symmetry & 3][face] * 3) + turn;
+    }
+
+    /// <summary>S·c·S: the mirror and the half turns commute, so each symmetry is its own inverse.</summary>
+    public static CubieCube Conjugate(CubieCube c, int symmetry)
+    {
+        var r = HalfTurns[symmetry & 3].Clone();
+        r.Multiply((symmetry & 4) != 0 ? MirrorImage.Of(c) : c);
+        r.Multiply(HalfTurns[symmetry & 3]);
+        return r;
+    }
+
+    /// <summary>
+    /// Twists conjugated by every symmetry, row-major by symmetry. A symmetry moves the corner twists to other slots
+    /// and (the mirror) reverses them, whatever the corners' places: a signed permutation of the twist digits, found
+    /// once from single twisted corners.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     public static ushort[] ConjugateTwists()
     {
         const int count = Coordinates.TwistCount;
-        var all = AxisSymmetry.ConjugateTwists();
         var table = new ushort[Count * count];
+        Span<int> from = stackalloc int[8];
+        Span<int> sign = stackalloc int[8];
+        Span<int> digits = stackalloc int[8];
         for (int s = 0; s < Count; s++)
         {
-            Array.Copy(all, Members[s] * count, table, s * count, count);
+            for (int j = 0; j < 8; j++)
+            {
+                var unit = new CubieCube();
+                unit.Co[j] = 1;
+                var image = Conjugate(unit, s).Co;
+                int i = Array.IndexOf(image, (byte)1) is var one and >= 0 ? one : Array.IndexOf(image, (byte)2);
+                (from[i], sign[i]) = (j, image[i]);
+            }
+
+            for (int t = 0; t < count; t++)
+            {
+                Coordinates.OrientationDigits(t, 3, digits);
+                int value = 0;
+                for (int i = 0; i < 7; i++)
+                {
+                    value = (value * 3) + ((digits[from[i]] * sign[i]) % 3);
+                }
+
+                table[(s * count) + t] = (ushort)value;
+            }
         }
 
         return table;
@@ -108,18 +168,13 @@ internal static class FixedAxesSymmetry
 
     /// <summary>
     /// For each symmetry, the slot each edge slot's flip and piece come from in a conjugate, found from single flipped
-    /// edges; checks that the symmetry flips nothing by itself.
+    /// edges.
     /// </summary>
     private static int[] EdgeSlots()
     {
         var from = new int[Count * 12];
         for (int s = 0; s < Count; s++)
         {
-            if (Array.IndexOf(Conjugate(new CubieCube(), s).Eo, (byte)1) >= 0)
-            {
-                throw new InvalidOperationException("A symmetry flips edges; conjugation would need the pieces.");
-            }
-
             for (int j = 0; j < 12; j++)
             {
                 var unit = new CubieCube();

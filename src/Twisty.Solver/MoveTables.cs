@@ -59,6 +59,14 @@ internal sealed class MoveTables
 
         internal static Task<T> Start<T>(Func<T> build) => InTurn ? Task.FromResult(build()) : Task.Run(build);
 
+        /// <summary>
+        /// Runs <paramref name="build"/> once the tasks it needs are done, as a continuation (a blocked pool thread
+        /// could starve the build on few cores); on one core at once, those tasks being done already.
+        /// </summary>
+        internal static Task<T> After<T>(Task[] needs, Func<T> build) => InTurn
+            ? Task.FromResult(build())
+            : Task.WhenAll(needs).ContinueWith(_ => build(), TaskScheduler.Default);
+
         public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
         public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));

@@ -6,7 +6,8 @@ namespace Twisty.Solver;
 /// <summary>
 /// The phase-1 bounds: exact distances of twist x slice, flip x slice and twist x flip, each stored once per
 /// symmetry class of its first coordinate under the eight <see cref="FixedAxesSymmetry"/> symmetries (324 twist and
-/// 336 flip classes) and two bits an entry, about 0.3 MB in all, so the search reads them from cache. The same information as the raw pairs.
+/// 336 flip classes) and two bits an entry, about 0.3 MB in all, so the search reads them from cache. The same
+/// information as the raw pairs.
 /// </summary>
 internal sealed class Phase1Distances
 {
@@ -19,29 +20,45 @@ internal sealed class Phase1Distances
     private readonly ushort[] twistClass;
     private readonly ushort[] flipClass;
 
-    /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
-    public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
+    private Phase1Distances(
+        (ushort[] Twist, ushort[] Flip, ushort[] Slice) moves, (ushort[] Twist, ushort[] Flip, ushort[] Slice) conj,
+        (ushort[] Classes, ushort[] Reps) twist, (ushort[] Classes, ushort[] Reps) flip,
+        PackedDistances twistSlice, PackedDistances flipSlice, PackedDistances twistFlip)
     {
-        (this.twistMoves, this.flipMoves, this.sliceMoves) = (twistMoves, flipMoves, sliceMoves);
-        twistConj = FixedAxesSymmetry.ConjugateTwists();
-        flipConj = FixedAxesSymmetry.ConjugateFlips();
-        sliceConj = FixedAxesSymmetry.ConjugateSlices();
-        (twistClass, var twistReps) = FixedAxesSymmetry.Classes(twistConj, Coordinates.TwistCount);
-        (flipClass, var flipReps) = FixedAxesSymmetry.Classes(flipConj, Coordinates.FlipCount);
-        TwistClassCount = twistReps.Length;
-        FlipClassCount = flipReps.Length;
-        var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            twistReps, twistClass, twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
-        var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, flipClass, flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
-        var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, flipClass, flipConj, flipMoves, Coordinates.TwistCount, twistMoves, twistConj)));
-        TwistSlice = twistSlice.Result;
-        FlipSlice = flipSlice.Result;
-        TwistFlip = twistFlip.Result;
+        (twistMoves, flipMoves, sliceMoves) = moves;
+        (twistConj, flipConj, sliceConj) = conj;
+        (twistClass, flipClass) = (twist.Classes, flip.Classes);
+        TwistClassCount = twist.Reps.Length;
+        FlipClassCount = flip.Reps.Length;
+        (TwistSlice, FlipSlice, TwistFlip) = (twistSlice, flipSlice, twistFlip);
         TwistRows = Rows(twistClass, Coordinates.SliceCount);
         FlipRows = Rows(flipClass, Coordinates.SliceCount);
         FlipTwistRows = Rows(flipClass, Coordinates.TwistCount);
+    }
+
+    /// <summary>
+    /// Builds the three tables by searching the classes directly, each as soon as its move tables and conjugates are
+    /// there, at once where cores allow; twist x flip, the largest, is started first.
+    /// </summary>
+    public static Task<Phase1Distances> Build(Task<ushort[]> twistMoves, Task<ushort[]> flipMoves, Task<ushort[]> sliceMoves)
+    {
+        var twistConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateTwists);
+        var flipConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateFlips);
+        var twist = MoveTables.Builder.After([twistConj], () => FixedAxesSymmetry.Classes(twistConj.Result, Coordinates.TwistCount));
+        var flip = MoveTables.Builder.After([flipConj], () => FixedAxesSymmetry.Classes(flipConj.Result, Coordinates.FlipCount));
+        var twistFlip = MoveTables.Builder.After([flipMoves, twistMoves, flip, twistConj], () => PackedDistances.From(ClassDistances(
+            flip.Result.Representatives, flip.Result.ClassAndSymmetry, flipConj.Result, flipMoves.Result,
+            Coordinates.TwistCount, twistMoves.Result, twistConj.Result)));
+        var sliceConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateSlices);
+        var twistSlice = MoveTables.Builder.After([twistMoves, sliceMoves, twist, sliceConj], () => PackedDistances.From(ClassDistances(
+            twist.Result.Representatives, twist.Result.ClassAndSymmetry, twistConj.Result, twistMoves.Result,
+            Coordinates.SliceCount, sliceMoves.Result, sliceConj.Result)));
+        var flipSlice = MoveTables.Builder.After([flipMoves, sliceMoves, flip, sliceConj], () => PackedDistances.From(ClassDistances(
+            flip.Result.Representatives, flip.Result.ClassAndSymmetry, flipConj.Result, flipMoves.Result,
+            Coordinates.SliceCount, sliceMoves.Result, sliceConj.Result)));
+        return MoveTables.Builder.After([twistSlice, flipSlice, twistFlip], () => new Phase1Distances(
+            (twistMoves.Result, flipMoves.Result, sliceMoves.Result), (twistConj.Result, flipConj.Result, sliceConj.Result),
+            twist.Result, flip.Result, twistSlice.Result, flipSlice.Result, twistFlip.Result));
     }
 
     /// <summary>

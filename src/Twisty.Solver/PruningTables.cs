@@ -44,19 +44,11 @@ internal sealed class PruningTables
     {
         const int n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
-        // Continuations, not waits: a blocked pool thread could starve the build on a single core.
-        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
-            ? Task.FromResult(distances())
-            : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
-
-        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
-        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
+        var phase1 = Phase1Distances.Build(m.Twist, m.Flip, m.Slice);
+        var cornerSlice = MoveTables.Builder.After([m.CornerPerm2, m.SlicePerm2], () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
+        var edgeSlice = MoveTables.Builder.After([m.UdEdgePerm2, m.SlicePerm2], () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
         sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
         var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
-        var phase1 = MoveTables.Builder.InTurn
-            ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
-            : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
-                _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
         var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
