@@ -14,6 +14,12 @@ public static class TwoPhaseSolver
 
     public static bool IsPrepared => Tables.IsBuilt;
 
+    /// <summary>
+    /// Starts the build <see cref="SolveOnce"/> needs on a pool thread and returns at once, so a process that will ask
+    /// for one answer builds while it sets itself up; <see cref="SolveOnce"/> then waits for that build.
+    /// </summary>
+    public static void PrepareOnceInBackground() => _ = Task.Run(() => Tables.ForOneAnswer);
+
     /// <summary>Solves a cube given as a 54-letter facelet string.</summary>
     public static SolveResult Solve(string? facelets, SolverOptions? options = null) => Solve(facelets, options, oneAnswer: false);
 
