@@ -263,11 +263,12 @@ internal static class FixedAxesSymmetry
     }
 
     /// <summary>
-    /// Classes of a coordinate under the symmetries: for each value, its class times <see cref="Count"/> plus the
-    /// symmetry that carries it to the class representative; and the representatives.
+    /// Classes of a coordinate under eight symmetries (these, or others given with their <paramref name="inverses"/>):
+    /// for each value, its class times <see cref="Count"/> plus the symmetry that carries it to the class
+    /// representative; and the representatives.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
-    public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count)
+    public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count, int[]? inverses = null)
     {
         var classOf = new ushort[count];
         Array.Fill(classOf, ushort.MaxValue);
@@ -284,7 +285,7 @@ internal static class FixedAxesSymmetry
                 int w = conjugates[(s * count) + v];
                 if (classOf[w] == ushort.MaxValue)
                 {
-                    classOf[w] = (ushort)((reps.Count * Count) + s); // conjugating w by s gives v, each symmetry being its own inverse
+                    classOf[w] = (ushort)((reps.Count * Count) + (inverses is null ? s : inverses[s])); // conjugating w by that gives v
                 }
             }
 

@@ -42,13 +42,12 @@ internal sealed class PruningTables
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        const int n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
+        sbyte[] LayerDistances() => PruningTables.LayerDistances(m.Layers.Result[0], m.Layers.Result[1]);
+        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = Phase1Distances.Build(m.Twist, m.Flip, m.Slice);
         var cornerSlice = MoveTables.Builder.After([m.CornerPerm2, m.SlicePerm2], () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
         var edgeSlice = MoveTables.Builder.After([m.UdEdgePerm2, m.SlicePerm2], () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
-        sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
-        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
@@ -85,6 +84,29 @@ internal sealed class PruningTables
         var conjB = FixedAxesSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
         var (classOf, reps) = FixedAxesSymmetry.Classes(conjA, countA);
         var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);
+        return Spread(classes, classOf, countB, conjB);
+    }
+
+    /// <summary>
+    /// Distances of the U layer's corners and edges together, searched over the classes of the corners' places under
+    /// the eight <see cref="LayerSymmetry"/> symmetries (about an eighth of the entries) and spread out to every pair.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    internal static sbyte[] LayerDistances(ushort[] cornerMoves, ushort[] edgeMoves)
+    {
+        const int count = Coordinates.LayerCount;
+        var conjA = LayerSymmetry.ConjugateLayers(corners: true);
+        var conjB = LayerSymmetry.ConjugateLayers(corners: false);
+        var (classOf, reps) = FixedAxesSymmetry.Classes(conjA, count, LayerSymmetry.Inverses());
+        var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, cornerMoves, count, edgeMoves, conjB, MoveTables.Phase2MoveCount);
+        return Spread(classes, classOf, count, conjB);
+    }
+
+    /// <summary>Every pair's distance from its class row: a pair is as far as its image under a symmetry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static sbyte[] Spread(sbyte[] classes, ushort[] classOf, int countB, ushort[] conjB)
+    {
+        int countA = classOf.Length;
         var dist = new sbyte[countA * countB];
         for (int a = 0; a < countA; a++)
         {

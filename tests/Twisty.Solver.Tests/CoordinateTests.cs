@@ -177,6 +177,41 @@ public class CoordinateTests
         Assert.Equal(plain, corners ? Twisty.Solver.Tables.Instance.Pruning.CornerSlice : Twisty.Solver.Tables.Instance.Pruning.EdgeSlice);
     }
 
+    /// <summary>The layer bound searched by classes of the U corners' places holds what a search of every pair finds.</summary>
+    [Fact]
+    public async Task TheLayerBoundFromSymmetryClassesHoldsTheDistanceOfEveryPair()
+    {
+        var m = Tables;
+        var pruning = Twisty.Solver.Tables.Instance.Pruning;
+        await pruning.LayerReady;
+        var plain = PruningTables.Distances(Coordinates.LayerCount, m.UCorners2, Coordinates.LayerCount, m.UEdges2, MoveTables.Phase2MoveCount);
+        Assert.Equal(plain, PruningTables.LayerDistances(m.UCorners2, m.UEdges2));
+        Assert.Equal(plain, pruning.Layer!.Distances);
+    }
+
+    /// <summary>The layer conjugates are the U pieces' places in the conjugated cube, for every value and symmetry.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LayerConjugatesMatchThePieces(bool corners)
+    {
+        var table = LayerSymmetry.ConjugateLayers(corners);
+        var inverses = LayerSymmetry.Inverses();
+        var rng = new Random(corners ? 21 : 22);
+        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        for (int i = 0; i < 400; i++)
+        {
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 20).Select(_ => phase2[rng.Next(10)]));
+            int s = i % LayerSymmetry.Count;
+            var conj = LayerSymmetry.Conjugate(cube, s);
+            int v = Coordinates.Layer(corners ? cube.Cp : cube.Ep, 0);
+            Assert.Equal(Coordinates.Layer(corners ? conj.Cp : conj.Ep, 0), table[(s * Coordinates.LayerCount) + v]);
+            Assert.Equal(cube, LayerSymmetry.Conjugate(conj, inverses[s]));
+            // A phase-2 move conjugated is again one: the symmetric cube stays in the subgroup.
+            Assert.InRange(Coordinates.SliceSorted(LayerSymmetry.Conjugate(cube.Apply(phase2[i % 10]), s)), 0, 23);
+        }
+    }
+
     /// <summary>Conjugates spread through the move table are the ones the pieces give, for every permutation.</summary>
     [Theory]
     [InlineData(true)]
