@@ -67,12 +67,6 @@ internal sealed class MoveTables
             ? Task.FromResult(build())
             : Task.WhenAll(needs).ContinueWith(_ => build(), TaskScheduler.Default);
 
-        /// <summary>First: the layer bound searched from these is the longest single piece, and the build does not wait for it.</summary>
-        public Task<ushort[][]> Layers { get; } = Start(() => new[]
-        {
-            BuildLayer(m => BasicMoves.Get(m).Cp), BuildLayer(m => BasicMoves.Get(m).Ep), BuildMirror(),
-        });
-
         public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
         public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
@@ -93,6 +87,11 @@ internal sealed class MoveTables
         private Task<ushort[]>? cornerPerm2;
 
         public Task<(ushort[] Moves, ushort[] Layers)> EdgeGroup { get; } = Start(BuildEdgeGroup);
+
+        public Task<ushort[][]> Layers { get; } = Start(() => new[]
+        {
+            BuildLayer(m => BasicMoves.Get(m).Cp), BuildLayer(m => BasicMoves.Get(m).Ep), BuildMirror(),
+        });
 
         public MoveTables Finish() => new()
         {

@@ -43,14 +43,14 @@ internal sealed class PruningTables
     public static (MoveTables Moves, PruningTables Pruning) Build()
     {
         var m = new MoveTables.Builder();
-        sbyte[] LayerDistances() => PruningTables.LayerDistances(m.Layers.Result[0], m.Layers.Result[1]);
-        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var phase1 = Phase1Distances.Build(m.Twist, m.Flip, m.Slice);
         var cornerSlice = MoveTables.Builder.After([m.CornerPerm2, m.SlicePerm2], () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
         var edgeSlice = MoveTables.Builder.After([m.UdEdgePerm2, m.SlicePerm2], () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
         var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
+        sbyte[] LayerDistances() => PruningTables.LayerDistances(m.Layers.Result[0], m.Layers.Result[1]);
+        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var moves = m.Finish();
         Task.WaitAll([phase1, .. packed]);
         var pruning = new PruningTables

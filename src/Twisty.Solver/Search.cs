@@ -195,23 +195,16 @@ internal sealed class Search
         };
     }
 
-    /// <summary>Compiles the search's own methods ahead of the first solve.</summary>
+    /// <summary>
+    /// Compiles the search's own methods ahead of the first solve: the plain search's first, then the way in and out
+    /// of a solve, then the exact table's (whose build a one-answer process never runs), so a first solve that
+    /// comes soon waits for as little of the compiler as can be.
+    /// </summary>
     internal static void Compile()
     {
-        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(ExactPhase1Distances), typeof(MoveCancellation) })
+        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(MoveCancellation) })
         {
-            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-
-            foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
-            }
+            CompileMethods(type);
         }
 
         // The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types
@@ -221,6 +214,24 @@ internal sealed class Search
         {
             _ = AxisSymmetry.Stabilizer(Symmetry.Inverse(Symmetry.InView(cube, 1)));
             _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(Move.FromIndex).ToArray() }.ToAnswer(useSeparator: true);
+        }
+
+        CompileMethods(typeof(ExactPhase1Distances));
+    }
+
+    private static void CompileMethods(Type type)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
+
+        foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
         }
     }
 
