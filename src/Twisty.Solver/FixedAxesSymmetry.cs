@@ -80,11 +80,8 @@ internal static class FixedAxesSymmetry
         {
             for (int j = 0; j < 8; j++)
             {
-                var unit = new CubieCube();
-                unit.Co[j] = 1;
-                var image = Conjugate(unit, s).Co;
-                int i = Array.IndexOf(image, (byte)1) is var one and >= 0 ? one : Array.IndexOf(image, (byte)2);
-                (from[i], sign[i]) = (j, image[i]);
+                var (i, mark) = MarkImage(c => Conjugate(c, s), corners: true, j);
+                (from[i], sign[i]) = (j, mark);
             }
 
             for (int t = 0; t < count; t++)
@@ -177,13 +174,25 @@ internal static class FixedAxesSymmetry
         {
             for (int j = 0; j < 12; j++)
             {
-                var unit = new CubieCube();
-                unit.Eo[j] = 1;
-                from[(s * 12) + Array.IndexOf(Conjugate(unit, s).Eo, (byte)1)] = j;
+                from[(s * 12) + MarkImage(c => Conjugate(c, s), corners: false, j).Slot] = j;
             }
         }
 
         return from;
+    }
+
+    /// <summary>
+    /// Where a conjugation carries slot <paramref name="slot"/>'s piece, and what its twist (or flip) becomes: the
+    /// image of a cube with that one corner twisted (edge flipped), whose single mark shows it.
+    /// </summary>
+    internal static (int Slot, int Mark) MarkImage(Func<CubieCube, CubieCube> conjugate, bool corners, int slot)
+    {
+        var unit = new CubieCube();
+        (corners ? unit.Co : unit.Eo)[slot] = 1;
+        var image = conjugate(unit);
+        var marks = corners ? image.Co : image.Eo;
+        int i = Array.FindIndex(marks, x => x != 0);
+        return (i, marks[i]);
     }
 
     /// <summary>

@@ -47,10 +47,7 @@ internal static class LayerSymmetry
         {
             for (int j = 0; j < 8; j++)
             {
-                var unit = new CubieCube();
-                (corners ? unit.Co : unit.Eo)[j] = 1;
-                var marks = corners ? Conjugate(unit, s).Co : Conjugate(unit, s).Eo;
-                sigma[j] = Array.FindIndex(marks, x => x != 0);
+                sigma[j] = FixedAxesSymmetry.MarkImage(c => Conjugate(c, s), corners, j).Slot;
             }
 
             for (int v = 0; v < count; v++)
