@@ -202,36 +202,39 @@ internal sealed class Search
     /// </summary>
     internal static void Compile()
     {
-        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(MoveCancellation) })
+        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(MoveCancellation), typeof(ExactPhase1Distances) })
         {
-            CompileMethods(type);
-        }
+            if (type == typeof(ExactPhase1Distances))
+            {
+                WarmUp();
+            }
 
-        // The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types
-        // it meets are ready before the first real solve.
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+            }
+
+            foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types it
+    /// meets are ready before the first real solve.
+    /// </summary>
+    private static void WarmUp()
+    {
         var cube = CubieCube.Random(new Random(1));
         if (FaceletCube.TryParse(cube.ToFacelets(), out var parsed) && parsed.ToCubie().Verify() == SolveError.None)
         {
             _ = AxisSymmetry.Stabilizer(Symmetry.Inverse(Symmetry.InView(cube, 1)));
             _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(Move.FromIndex).ToArray() }.ToAnswer(useSeparator: true);
-        }
-
-        CompileMethods(typeof(ExactPhase1Distances));
-    }
-
-    private static void CompileMethods(Type type)
-    {
-        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-        }
-
-        foreach (var constructor in type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
         }
     }
 
