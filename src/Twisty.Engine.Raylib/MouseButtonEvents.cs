@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
@@ -5,56 +6,89 @@ using Rl = Raylib_cs.Raylib;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// Counts every press of the mouse buttons as the window system reports it. Raylib only keeps whether a button is
-/// down when a frame starts, so a press and release between two frames (a tap-to-click, automation) would vanish;
-/// this listens to the window's button events beside raylib and passes each on to it unchanged. The counts are
-/// process-wide because the window layer's callback is: there is one window.
+/// Counts every press of the mouse buttons as the window system reports it, and where the pointer was at each press
+/// and release. Raylib only keeps whether a button is down and where the pointer is when a frame starts, so a press
+/// and release between two frames (a tap-to-click, automation) would vanish and a quick drag would seem to start
+/// where it ended; this listens to the window's button and pointer events beside raylib and passes each on to it
+/// unchanged. The state is process-wide because the window layer's callbacks are: there is one window.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
     private const int Press = 1;
+    private const int Release = 0;
 
-    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> next;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> nextButton;
+    private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
     private static readonly int[] ButtonPressCounts = new int[3];
-    private static readonly Lazy<IntPtr> SetCallback = new(FindSetCallback);
+    private static readonly Vector2?[] FirstPressAt = new Vector2?[3];
+    private static readonly Vector2?[] LastReleaseAt = new Vector2?[3];
+    private static Vector2? pointer;
+    private static readonly Lazy<IntPtr[]?> SetCallbacks = new(FindSetCallbacks);
 
     /// <summary>Starts listening to the open window; false where its window layer cannot be reached (then only sampling is left).</summary>
     public static bool Install()
     {
         var window = (IntPtr)Rl.GetWindowHandle();
-        var set = SetCallback.Value;
-        if (window == IntPtr.Zero || set == IntPtr.Zero) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)set;
-        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
-        var previous = setCallback(window, ours);
-        // Each window starts with raylib's callback; listening twice to one window must not make ours call itself.
-        if ((nint)previous != (nint)ours) next = previous;
+        if (window == IntPtr.Zero || SetCallbacks.Value is not [var setButton, var setCursor]) return false;
+        var setButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setButton;
+        var setCursorCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setCursor;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ourButton = &OnButton;
+        delegate* unmanaged[Cdecl]<IntPtr, double, double, void> ourCursor = &OnCursor;
+        var previousButton = setButtonCallback(window, ourButton);
+        var previousCursor = setCursorCallback(window, ourCursor);
+        // Each window starts with raylib's callbacks; listening twice to one window must not make ours call themselves.
+        if ((nint)previousButton != (nint)ourButton) nextButton = previousButton;
+        if ((nint)previousCursor != (nint)ourCursor) nextCursor = previousCursor;
         Array.Clear(ButtonPressCounts);
+        Array.Clear(FirstPressAt);
+        Array.Clear(LastReleaseAt);
+        pointer = null;
         return true;
     }
 
-    /// <summary>The window layer's call that sets the button callback, read once from the library; zero when unreachable.</summary>
-    private static IntPtr FindSetCallback()
+    /// <summary>The window layer's calls that set the button and pointer callbacks, read once from the library; null when unreachable.</summary>
+    private static IntPtr[]? FindSetCallbacks()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return IntPtr.Zero;
-        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return IntPtr.Zero;
-        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback") is [var set] ? set : IntPtr.Zero;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback");
     }
 
-    /// <summary>The presses of each button since the last call (0 left, 1 right, 2 middle).</summary>
-    public static void Take(Span<int> into)
+    /// <summary>
+    /// The presses of each button since the last call (0 left, 1 right, 2 middle), with the pointer's place in window
+    /// units at the first press and the last release (null when none, or when the pointer had not been seen yet).
+    /// </summary>
+    public static void Take(Span<int> presses, Span<Vector2?> pressedAt, Span<Vector2?> releasedAt)
     {
-        for (var b = 0; b < ButtonPressCounts.Length && b < into.Length; b++)
+        for (var b = 0; b < ButtonPressCounts.Length; b++)
         {
-            into[b] = ButtonPressCounts[b];
+            if (b < presses.Length) presses[b] = ButtonPressCounts[b];
+            if (b < pressedAt.Length) pressedAt[b] = FirstPressAt[b];
+            if (b < releasedAt.Length) releasedAt[b] = LastReleaseAt[b];
             ButtonPressCounts[b] = 0;
+            FirstPressAt[b] = LastReleaseAt[b] = null;
         }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
-        if (action == Press && button is >= 0 and < 3) ButtonPressCounts[button]++;
-        if (next is not null) next(window, button, action, mods);
+        if (button is >= 0 and < 3)
+        {
+            if (action == Press)
+            {
+                ButtonPressCounts[button]++;
+                FirstPressAt[button] ??= pointer;
+            }
+            else if (action == Release) LastReleaseAt[button] = pointer;
+        }
+        if (nextButton is not null) nextButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnCursor(IntPtr window, double x, double y)
+    {
+        pointer = new Vector2((float)x, (float)y);
+        if (nextCursor is not null) nextCursor(window, x, y);
     }
 }

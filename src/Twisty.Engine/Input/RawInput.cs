@@ -15,6 +15,13 @@ public sealed class RawInput
     public bool[] ButtonsHeld { get; } = new bool[3];
     /// <summary>Presses of each mouse button since the last frame; all 0 from a backend that only samples.</summary>
     public int[] ButtonPresses { get; } = new int[3];
+    /// <summary>
+    /// Where the pointer was at the first press of each button since the last frame, and at the last release; null
+    /// when the backend cannot tell (then the position when the frame starts stands in). A quick drag can begin and
+    /// end between two frames, and only these say where.
+    /// </summary>
+    public Vector2?[] ButtonPressPositions { get; } = new Vector2?[3];
+    public Vector2?[] ButtonReleasePositions { get; } = new Vector2?[3];
     /// <summary>Wheel notches this frame; positive away from the user.</summary>
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
@@ -30,6 +37,8 @@ public sealed class RawInput
         PointerPosition = other.PointerPosition;
         Array.Copy(other.ButtonsHeld, ButtonsHeld, ButtonsHeld.Length);
         Array.Copy(other.ButtonPresses, ButtonPresses, ButtonPresses.Length);
+        Array.Copy(other.ButtonPressPositions, ButtonPressPositions, ButtonPressPositions.Length);
+        Array.Copy(other.ButtonReleasePositions, ButtonReleasePositions, ButtonReleasePositions.Length);
         Wheel = other.Wheel;
         KeysHeld.Clear();
         KeysHeld.UnionWith(other.KeysHeld);
@@ -40,10 +49,12 @@ public sealed class RawInput
         Text = other.Text;
     }
 
-    /// <summary>Forgets the press counts, once they have been handed on.</summary>
+    /// <summary>Forgets the press counts and their places, once they have been handed on.</summary>
     public void ClearPresses()
     {
         Array.Clear(ButtonPresses);
+        Array.Clear(ButtonPressPositions);
+        Array.Clear(ButtonReleasePositions);
         KeyPresses.Clear();
     }
 }
