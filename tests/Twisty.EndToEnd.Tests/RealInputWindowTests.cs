@@ -4,6 +4,7 @@ using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Entry;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
 
@@ -77,6 +78,43 @@ public sealed class RealInputWindowTests : IDisposable
         var top = Screen(new Vector3(1.51f, 1, 0), size);
         var bottom = Screen(new Vector3(1.51f, -1, 0), size);
         DragDownTheRightFace(size, 11, ((int)top.X, Height - (int)top.Y), ((int)bottom.X, Height - (int)bottom.Y), 0f, pause: "");
+    }
+
+    /// <summary>
+    /// Three quick slides down the front face's columns, each begun a moment after the last ended, while that one's
+    /// turn still runs: all three are turns, kept in the saved game in order.
+    /// </summary>
+    [RealInputFact]
+    public void QuickSlidesOneAfterAnotherAreEachATurn()
+    {
+        const int size = 3;
+        var shot = Path.Combine(folder, "before.png");
+        using var app = LiveTwisty.Start(folder, "--scene", "Play", "--size", "3", "--seed", "11", "--mute", "--language", "English",
+            "--window", $"{Width}x{Height}", "--input", Script("wait 9", $"screenshot {shot}", "wait 4", "frames 2", "quit"));
+        app.WaitForLog("Scene loaded: Play");
+        var window = app.Window();
+        app.WaitForFile(shot);
+        var drags = new List<string>();
+        foreach (var x in new[] { -1f, 0f, 1f })
+        {
+            var top = Screen(new Vector3(x, 1, -1.51f), size);
+            var bottom = Screen(new Vector3(x, -1, -1.51f), size);
+            drags.AddRange(["mousemove", "--window", window, $"{(int)top.X}", $"{Height - (int)top.Y}", "mousedown", "1"]);
+            for (var i = 1; i <= 6; i++)
+            {
+                var p = Vector2.Lerp(top, bottom, i / 6f);
+                drags.AddRange(["sleep", "0.02", "mousemove", "--window", window, $"{(int)p.X}", $"{Height - (int)p.Y}"]);
+            }
+            drags.AddRange(["mouseup", "1", "sleep", "0.08"]);
+        }
+        app.Xdotool([.. drags]);
+
+        Assert.True(app.WaitForExit() == 0, app.Log);
+        var saved = new SavedGameFile(Path.Combine(folder, SavedGameFile.FileName)).Load();
+        Assert.NotNull(saved);
+        // Each column turned about x: left (layer 0), middle, right, in that order.
+        Assert.Equal([0, 1, 2], saved.Turns.Select(t => t.Layer));
+        Assert.All(saved.Turns, t => Assert.Equal('X', t.Axis));
     }
 
     /// <summary>Drags from <paramref name="start"/> to <paramref name="end"/> (xdotool's pixels, from the top) in ten steps <paramref name="pause"/> seconds apart.</summary>
