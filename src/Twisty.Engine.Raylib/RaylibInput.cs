@@ -19,7 +19,7 @@ internal sealed class RaylibInput
     private readonly Vector2?[] releasedAt = new Vector2?[3];
 
     /// <summary>Starts counting button presses; without it quick clicks between frames are lost.</summary>
-    public RaylibInput() => MouseButtonEvents.Install();
+    public RaylibInput() => WindowInputEvents.Install();
 
     public void Poll(RawInput into, int height)
     {
@@ -28,7 +28,7 @@ internal sealed class RaylibInput
         into.ButtonsHeld[0] = Rl.IsMouseButtonDown(MouseButton.Left);
         into.ButtonsHeld[1] = Rl.IsMouseButtonDown(MouseButton.Right);
         into.ButtonsHeld[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
-        MouseButtonEvents.Take(presses, pressedAt, releasedAt);
+        WindowInputEvents.Take(presses, pressedAt, releasedAt);
         presses.CopyTo(into.ButtonPresses, 0);
         for (var b = 0; b < presses.Length; b++)
         {
@@ -39,6 +39,10 @@ internal sealed class RaylibInput
         into.KeysHeld.Clear();
         foreach (var (key, raylibKey) in KeyMap.Pairs)
             if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
+        into.ModifiersAtPresses.Clear();
+        var atPresses = WindowInputEvents.TakeModifiersAtPresses();
+        for (var m = 0; m < WindowInputEvents.Modifiers.Length; m++)
+            if ((atPresses & (1 << m)) != 0) into.ModifiersAtPresses.Add(WindowInputEvents.Modifiers[m]);
         into.KeyPresses.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
             if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;

@@ -161,6 +161,26 @@ public class InputTests
     }
 
     [Fact]
+    public void AModifierLetGoWithTheKeyItHeldStillHoldsInThatKeysFrame()
+    {
+        var state = new InputState();
+        var raw = new RawInput();
+        raw.KeysHeld.Add(Key.LeftControl);
+        state.Update(raw, (_, _) => false);
+        // U typed and Ctrl let go between two frames: the window saw Ctrl down at U's press.
+        raw.KeysHeld.Clear();
+        raw.KeyPresses[Key.U] = 1;
+        raw.ModifiersAtPresses.Add(Key.LeftControl);
+        state.Update(raw, (_, _) => false);
+        Assert.True(state.GetKeyDown(Key.U));
+        Assert.True(state.GetKey(Key.LeftControl));
+        raw.ClearPresses();
+        state.Update(raw, (_, _) => false);
+        Assert.False(state.GetKey(Key.LeftControl));
+        Assert.True(state.GetKeyUp(Key.LeftControl));
+    }
+
+    [Fact]
     public void AQuickClickOnAButtonClicksIt()
     {
         var clicks = 0;

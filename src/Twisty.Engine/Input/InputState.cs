@@ -60,7 +60,8 @@ public sealed class InputState
         for (var i = 0; i < keys.Length; i++)
         {
             var k = AllKeys[i];
-            keys[i].Feed(raw.KeyPresses.GetValueOrDefault(k), raw.KeysHeld.Contains(k));
+            // A modifier held at another key's press counts as held this frame, so that key reads with it.
+            keys[i].Feed(raw.KeyPresses.GetValueOrDefault(k), raw.KeysHeld.Contains(k) || raw.ModifiersAtPresses.Contains(k));
             if (keys[i].Down) down.Add(k);
         }
 

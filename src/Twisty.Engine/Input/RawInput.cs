@@ -27,6 +27,12 @@ public sealed class RawInput
     public HashSet<Key> KeysHeld { get; } = new();
     /// <summary>Presses of each key since the last frame (autorepeat not counted); empty from a backend that only samples.</summary>
     public Dictionary<Key, int> KeyPresses { get; } = new();
+    /// <summary>
+    /// Modifier keys (Shift, Ctrl, Alt) that were down when some other key went down since the last frame, though
+    /// perhaps up again by now: a chord typed within one frame still reads as that chord. Empty from a backend that
+    /// only samples.
+    /// </summary>
+    public HashSet<Key> ModifiersAtPresses { get; } = new();
     /// <summary>Real touch-screen contacts; when any are present they replace the mouse as fingers.</summary>
     public List<RawTouch> Touches { get; } = new();
     /// <summary>Text typed this frame, in order; for text fields.</summary>
@@ -44,6 +50,8 @@ public sealed class RawInput
         KeysHeld.UnionWith(other.KeysHeld);
         KeyPresses.Clear();
         foreach (var (k, n) in other.KeyPresses) KeyPresses[k] = n;
+        ModifiersAtPresses.Clear();
+        ModifiersAtPresses.UnionWith(other.ModifiersAtPresses);
         Touches.Clear();
         Touches.AddRange(other.Touches);
         Text = other.Text;
@@ -56,5 +64,6 @@ public sealed class RawInput
         Array.Clear(ButtonPressPositions);
         Array.Clear(ButtonReleasePositions);
         KeyPresses.Clear();
+        ModifiersAtPresses.Clear();
     }
 }

@@ -57,6 +57,20 @@ public sealed partial class RealClickTests
         Assert.Contains(seen, s => s.Contains("up=True", StringComparison.Ordinal));
         Assert.Contains(seen, s => s.EndsWith("r=True", StringComparison.Ordinal));
 
+        // Ctrl held over a frame, then U typed and Ctrl let go before the next: U still reads with Ctrl.
+        Assert.Equal(0, RealInput.Xdotool(display, "keydown", "ctrl"));
+        Frame(backend, raw, state);
+        Frame(backend, raw, state);
+        Assert.Equal(0, RealInput.Xdotool(display, "key", "--delay", "0", "u", "keyup", "ctrl"));
+        var chords = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(backend, raw, state);
+            if (state.GetKeyDown(Key.U)) chords.Add($"u ctrl={state.GetKey(Key.LeftControl)}");
+        }
+        Assert.Equal(["u ctrl=True"], chords);
+        Assert.False(state.GetKey(Key.LeftControl), "Ctrl is up once the chord has been read");
+
         // A whole drag between two frames still begins where the button went down and ends where it came up.
         Assert.Equal(0, RealInput.Xdotool(display, "mousemove", "100", "100", "mousedown", "1", "mousemove", "300", "200",
             "mousemove", "500", "400", "mouseup", "1", "mousemove", "600", "450"));
