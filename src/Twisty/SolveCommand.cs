@@ -27,14 +27,7 @@ public static class SolveCommand
             return;
         }
 
-        if (args.Contains("--stdin"))
-        {
-            _ = Task.Run(TwoPhaseSolver.Prepare);
-        }
-        else
-        {
-            TwoPhaseSolver.PrepareOnceInBackground();
-        }
+        TwoPhaseSolver.PrepareInBackground(oneAnswer: !args.Contains("--stdin"));
     }
 
     /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
