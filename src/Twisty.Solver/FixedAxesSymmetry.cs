@@ -280,8 +280,9 @@ internal static class FixedAxesSymmetry
     public static (ushort[] ClassAndSymmetry, ushort[] Representatives) Classes(ushort[] conjugates, int count, int[]? inverses = null)
     {
         var classOf = new ushort[count];
-        Array.Fill(classOf, ushort.MaxValue);
-        var reps = new List<ushort>();
+        TableFill.AllOnes(classOf);
+        var reps = new ushort[count];
+        int classes = 0;
         for (int v = 0; v < count; v++)
         {
             if (classOf[v] != ushort.MaxValue)
@@ -294,13 +295,16 @@ internal static class FixedAxesSymmetry
                 int w = conjugates[(s * count) + v];
                 if (classOf[w] == ushort.MaxValue)
                 {
-                    classOf[w] = (ushort)((reps.Count * Count) + (inverses is null ? s : inverses[s])); // conjugating w by that gives v
+                    classOf[w] = (ushort)((classes * Count) + (inverses is null ? s : inverses[s])); // conjugating w by that gives v
                 }
             }
 
-            reps.Add((ushort)v);
+            reps[classes++] = (ushort)v;
         }
 
-        return (classOf, reps.ToArray());
+        // Plain arrays, no generic list: its methods would be compiled first in the cold build.
+        var representatives = new ushort[classes];
+        Array.Copy(reps, representatives, classes);
+        return (classOf, representatives);
     }
 }

@@ -187,7 +187,7 @@ internal sealed class MoveTables
     private static ushort[] SliceOfEdgeGroupTable()
     {
         var table = new ushort[Coordinates.EdgeGroupCount];
-        Array.Fill(table, ushort.MaxValue);
+        TableFill.AllOnes(table);
         var cube = new CubieCube();
         for (int i = 0; i < Coordinates.SlicePermCount; i++)
         {

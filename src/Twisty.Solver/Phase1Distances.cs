@@ -87,8 +87,6 @@ internal sealed class Phase1Distances
 
         var rowTarget = new int[reps.Length * moves];
         var rowColumns = new int[reps.Length * moves];
-        var closures = new List<(int, ushort[])>();
-        var maps = Enumerable.Range(0, syms).Select(s => conjB.AsSpan(s * countB, countB).ToArray()).ToArray();
         for (int c = 0; c < reps.Length; c++)
         {
             for (int mv = 0; mv < moves; mv++)
@@ -97,17 +95,39 @@ internal sealed class Phase1Distances
                 rowTarget[(c * moves) + mv] = cs >> bits;
                 rowColumns[(c * moves) + mv] = (((cs & FixedAxesSymmetry.Mask) * moves) + mv) * countB;
             }
+        }
 
+        // Plain arrays and loops, no generic helpers: each of those would be compiled first in the cold build.
+        var maps = new ushort[syms][];
+        for (int s = 0; s < syms; s++)
+        {
+            maps[s] = new ushort[countB];
+            Array.Copy(conjB, s * countB, maps[s], 0, countB);
+        }
+
+        // A representative that a symmetry keeps has entries that are one state seen twice: they get one distance.
+        int closureCount = 0;
+        for (int c = 0; c < reps.Length; c++)
+        {
+            for (int s = 1; s < syms; s++)
+            {
+                closureCount += conjA[(s * countA) + reps[c]] == reps[c] ? 1 : 0;
+            }
+        }
+
+        var closures = new (int Row, ushort[] Map)[closureCount];
+        for (int c = 0, k = 0; c < reps.Length; c++)
+        {
             for (int s = 1; s < syms; s++)
             {
                 if (conjA[(s * countA) + reps[c]] == reps[c])
                 {
-                    closures.Add((c, maps[s]));
+                    closures[k++] = (c, maps[s]);
                 }
             }
         }
 
-        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures.ToArray());
+        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures);
     }
 
     /// <summary>

@@ -179,7 +179,7 @@ internal sealed class PruningTables
     {
         int total = countA * countB;
         var dist = new sbyte[total];
-        Array.Fill(dist, (sbyte)-1);
+        TableFill.AllOnes(dist);
         dist[0] = 0;
 
         var onFrontier = new bool[countA];
