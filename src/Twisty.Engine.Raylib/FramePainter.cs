@@ -76,7 +76,7 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public static bool HasEdgesToSmooth(DrawList frame, bool drawScene, int cover)
     {
-        if (drawScene && (frame.Meshes.Count > 0 || frame.Texts3D.Count > 0)) return true;
+        if (drawScene && frame.Meshes.Count > 0) return true;
         for (var i = cover + 1; i < frame.Ui.Count; i++)
         {
             var u = frame.Ui[i];
