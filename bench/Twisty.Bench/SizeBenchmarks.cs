@@ -62,7 +62,7 @@ public static class SizeBenchmarks
             return 0;
         }
         Console.WriteLine(string.Create(c,
-            $"sizes: {Width}x{Height} window, msaa {(msaa ? "4x" : "off")}, {rounds} rounds of {frames} frames a size, the sizes drawn in turn; load average {LoadAverage()}"));
+            $"sizes: {Width}x{Height} window, msaa {(msaa ? "4x" : "off")}, {rounds} rounds of {frames} frames a size, the sizes drawn in turn; load average {MachineLoad.Now()}"));
 
         foreach (var state in new[] { "idle", "turning" })
         {
@@ -87,7 +87,7 @@ public static class SizeBenchmarks
                     $"bare program drawing the same cube {own.Average(r => r.Bare),6:0.00} ms, ratio {toBare.Average():0.00} (rounds {toBare.Min():0.00}-{toBare.Max():0.00})"));
             }
         }
-        Console.WriteLine($"sizes: load average {LoadAverage()} at the end");
+        Console.WriteLine($"sizes: load average {MachineLoad.Now()} at the end");
         return 0;
     }
 
@@ -189,18 +189,5 @@ public static class SizeBenchmarks
             sizes.Add(s);
         }
         return [.. sizes.Distinct().Order()];
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return $"{parts[0]} {parts[1]} {parts[2]}";
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 }
