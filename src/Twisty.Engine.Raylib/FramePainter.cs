@@ -16,6 +16,7 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private bool presented;
 
     /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
     /// <param name="target">Where frames are drawn to be anti-aliased, or null to draw into the window; the painter's own.</param>
@@ -42,10 +43,11 @@ internal sealed class FramePainter : IDisposable
         if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
-        // Until a frame has edges to smooth, frames go straight into the window: the multisampled buffers and their
-        // resolve cost the first such frame a tenth of a second under a software rasteriser. From then on every frame
-        // is smoothed, so the looks never change from frame to frame.
-        var offscreen = target is not null && (target.Made || HasEdgesToSmooth(frame, drawScene, cover)) && target.Begin(width, height);
+        // A first frame with no edges to smooth (the splash) goes straight into the window: making the multisampled
+        // buffers and their resolve costs a frame a tenth of a second under a software rasteriser, better spent on
+        // the second frame of a still picture than before the window shows anything. Every later frame is smoothed.
+        var offscreen = target is not null && (presented || HasEdgesToSmooth(frame, drawScene, cover)) && target.Begin(width, height);
+        presented = true;
         Rl.ClearBackground(FlatShading.ToRaylib(background));
         if (drawScene)
         {

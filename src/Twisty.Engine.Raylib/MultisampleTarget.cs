@@ -6,8 +6,8 @@ namespace Twisty.Engine.Raylib;
 /// Anti-aliasing without a multisampled window: frames are drawn into an off-screen multisampled framebuffer of the
 /// window's size and resolved into the plain window just before the buffers swap. A multisampled window makes the
 /// software rasteriser allocate, fill and resolve its buffers while the window opens (about a tenth of a second);
-/// here that work waits for the first frame that has edges to smooth, so a splash of pictures and text needs none of
-/// it. Raylib wraps none of the calls for multisampled buffers, so they come from the GL library's own lookup (GLX on
+/// here that work waits for the first frame drawn through it, which need not be the first frame (see
+/// <see cref="FramePainter"/>). Raylib wraps none of the calls for multisampled buffers, so they come from the GL library's own lookup (GLX on
 /// Linux); elsewhere, or when they cannot be found, <see cref="Create"/> gives null and the window is multisampled.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
@@ -114,9 +114,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         bindFramebuffer(Framebuffer, 0);
     }
-
-    /// <summary>The buffers exist (made by the first <see cref="Begin"/> that could make them).</summary>
-    public bool Made => framebuffer != 0;
 
     public void Dispose() => Free();
 
