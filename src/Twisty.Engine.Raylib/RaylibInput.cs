@@ -6,7 +6,8 @@ namespace Twisty.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's mouse, wheel, keys and touch points into the engine's raw input: held states when the frame
-/// starts plus every press since the last one (raylib's key queue; the button events counted beside raylib).
+/// starts plus every press since the last one (raylib's key queue; the button events counted beside raylib, with
+/// where each press and release happened).
 /// Positions become render pixels with the origin at the bottom-left.
 /// </summary>
 internal sealed class RaylibInput
@@ -14,9 +15,11 @@ internal sealed class RaylibInput
     private static readonly Dictionary<KeyboardKey, Key> FromRaylib = KeyMap.Pairs.ToDictionary(p => p.Raylib, p => p.Key);
 
     private readonly int[] presses = new int[3];
+    private readonly Vector2?[] pressedAt = new Vector2?[3];
+    private readonly Vector2?[] releasedAt = new Vector2?[3];
 
     /// <summary>Starts counting button presses; without it quick clicks between frames are lost.</summary>
-    public RaylibInput() => MouseButtonEvents.Install();
+    public RaylibInput() => WindowInputEvents.Install();
 
     public void Poll(RawInput into, int height)
     {
@@ -25,12 +28,21 @@ internal sealed class RaylibInput
         into.ButtonsHeld[0] = Rl.IsMouseButtonDown(MouseButton.Left);
         into.ButtonsHeld[1] = Rl.IsMouseButtonDown(MouseButton.Right);
         into.ButtonsHeld[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
-        MouseButtonEvents.Take(presses);
+        WindowInputEvents.Take(presses, pressedAt, releasedAt);
         presses.CopyTo(into.ButtonPresses, 0);
+        for (var b = 0; b < presses.Length; b++)
+        {
+            into.ButtonPressPositions[b] = Flipped(pressedAt[b], height);
+            into.ButtonReleasePositions[b] = Flipped(releasedAt[b], height);
+        }
         into.Wheel = Rl.GetMouseWheelMove();
         into.KeysHeld.Clear();
         foreach (var (key, raylibKey) in KeyMap.Pairs)
             if (Rl.IsKeyDown(raylibKey)) into.KeysHeld.Add(key);
+        into.ModifiersAtPresses.Clear();
+        var atPresses = WindowInputEvents.TakeModifiersAtPresses();
+        for (var m = 0; m < WindowInputEvents.Modifiers.Length; m++)
+            if ((atPresses & (1 << m)) != 0) into.ModifiersAtPresses.Add(WindowInputEvents.Modifiers[m]);
         into.KeyPresses.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
             if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
@@ -46,6 +58,13 @@ internal sealed class RaylibInput
             var p = ToPixels(Rl.GetTouchPosition(i));
             into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
+    }
+
+    private static Vector2? Flipped(Vector2? windowPoint, int height)
+    {
+        if (windowPoint is not { } w) return null;
+        var p = ToPixels(w);
+        return new Vector2(p.X, height - p.Y);
     }
 
     /// <summary>The characters typed this frame, in order (a paste is the text field's, from the clipboard).</summary>

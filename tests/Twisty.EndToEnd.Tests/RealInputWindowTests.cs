@@ -4,6 +4,7 @@ using Twisty.Engine;
 using Twisty.Game;
 using Twisty.Game.Entry;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
 
@@ -62,7 +63,62 @@ public sealed class RealInputWindowTests : IDisposable
     [RealInputTheory]
     [InlineData(3, 11, 761, 313, 731, 420, 0f)]
     [InlineData(4, 11, 740, 330, 742, 415, -0.5f)]
-    public void ARealDragDownTheRightFaceTurnsItsColumn(int size, int seed, int x1, int y1, int x2, int y2, float column)
+    public void ARealDragDownTheRightFaceTurnsItsColumn(int size, int seed, int x1, int y1, int x2, int y2, float column) =>
+        // The pixels reported then show these points of the cube in today's opening view.
+        DragDownTheRightFace(size, seed, Reported(x1, y1, size), Reported(x2, y2, size), column, "0.03");
+
+    /// <summary>
+    /// A flick so quick that the press, the slide and the release all come between two frames, from the top plate of
+    /// the right face's middle column to its bottom plate, turns that column.
+    /// </summary>
+    [RealInputFact]
+    public void AFlickBetweenTwoFramesTurnsTheColumnItCrosses()
+    {
+        const int size = 3;
+        var top = Screen(new Vector3(1.51f, 1, 0), size);
+        var bottom = Screen(new Vector3(1.51f, -1, 0), size);
+        DragDownTheRightFace(size, 11, ((int)top.X, Height - (int)top.Y), ((int)bottom.X, Height - (int)bottom.Y), 0f, pause: "");
+    }
+
+    /// <summary>
+    /// Three quick slides down the front face's columns, each begun a moment after the last ended, while that one's
+    /// turn still runs: all three are turns, kept in the saved game in order.
+    /// </summary>
+    [RealInputFact]
+    public void QuickSlidesOneAfterAnotherAreEachATurn()
+    {
+        const int size = 3;
+        var shot = Path.Combine(folder, "before.png");
+        using var app = LiveTwisty.Start(folder, "--scene", "Play", "--size", "3", "--seed", "11", "--mute", "--language", "English",
+            "--window", $"{Width}x{Height}", "--input", Script("wait 9", $"screenshot {shot}", "wait 4", "frames 2", "quit"));
+        app.WaitForLog("Scene loaded: Play");
+        var window = app.Window();
+        app.WaitForFile(shot);
+        var drags = new List<string>();
+        foreach (var x in new[] { -1f, 0f, 1f })
+        {
+            var top = Screen(new Vector3(x, 1, -1.51f), size);
+            var bottom = Screen(new Vector3(x, -1, -1.51f), size);
+            drags.AddRange(["mousemove", "--window", window, $"{(int)top.X}", $"{Height - (int)top.Y}", "mousedown", "1"]);
+            for (var i = 1; i <= 6; i++)
+            {
+                var p = Vector2.Lerp(top, bottom, i / 6f);
+                drags.AddRange(["sleep", "0.02", "mousemove", "--window", window, $"{(int)p.X}", $"{Height - (int)p.Y}"]);
+            }
+            drags.AddRange(["mouseup", "1", "sleep", "0.08"]);
+        }
+        app.Xdotool([.. drags]);
+
+        Assert.True(app.WaitForExit() == 0, app.Log);
+        var saved = new SavedGameFile(Path.Combine(folder, SavedGameFile.FileName)).Load();
+        Assert.NotNull(saved);
+        // Each column turned about x: left (layer 0), middle, right, in that order.
+        Assert.Equal([0, 1, 2], saved.Turns.Select(t => t.Layer));
+        Assert.All(saved.Turns, t => Assert.Equal('X', t.Axis));
+    }
+
+    /// <summary>Drags from <paramref name="start"/> to <paramref name="end"/> (xdotool's pixels, from the top) in ten steps <paramref name="pause"/> seconds apart.</summary>
+    private void DragDownTheRightFace(int size, int seed, (int X, int Y) start, (int X, int Y) end, float column, string pause)
     {
         var (before, after) = (Path.Combine(folder, "before.png"), Path.Combine(folder, "after.png"));
         using var app = LiveTwisty.Start(folder, "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
@@ -72,17 +128,17 @@ public sealed class RealInputWindowTests : IDisposable
         var window = app.Window();
         app.WaitForFile(before);
 
-        // The pixels reported then show these points of the cube in today's opening view (xdotool counts from the top).
-        var start = Reported(x1, y1, size);
-        var end = Reported(x2, y2, size);
         var drag = new List<string> { "mousemove", "--window", window, $"{start.X}", $"{start.Y}", "mousedown", "1" };
         for (var i = 1; i <= 10; i++)
         {
             var x = start.X + (end.X - start.X) * i / 10;
             var y = start.Y + (end.Y - start.Y) * i / 10;
-            drag.AddRange(["sleep", "0.03", "mousemove", "--window", window, $"{x}", $"{y}"]);
+            if (pause != "") drag.AddRange(["sleep", pause]);
+            drag.AddRange(["mousemove", "--window", window, $"{x}", $"{y}"]);
         }
-        drag.AddRange(["sleep", "0.03", "mouseup", "1"]);
+        if (pause != "") drag.AddRange(["sleep", pause]);
+        drag.Add("mouseup");
+        drag.Add("1");
         app.Xdotool([.. drag]);
 
         Assert.True(app.WaitForExit() == 0, app.Log);

@@ -122,6 +122,65 @@ public class InputTests
     }
 
     [Fact]
+    public void AFlickBetweenTwoFramesBeginsWhereThePressWasAndEndsWhereTheReleaseWas()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Touches.Count;
+        b.PointerFlick(new Vector2(500, 400), new Vector2(700, 250));
+        host.Step(2);
+
+        Assert.Equal(
+        [
+            [new Touch(0, new Vector2(500, 400), Vector2.Zero, TouchPhase.Began)],
+            [new Touch(0, new Vector2(700, 250), new Vector2(200, -150), TouchPhase.Ended)],
+        ], recorder.Touches.Skip(before).ToList());
+    }
+
+    [Fact]
+    public void APressThatMovesOnBeforeTheFrameBeginsWhereItWasPressedThenMoves()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Touches.Count;
+        b.Input.ButtonPresses[0] = 1;
+        b.Input.ButtonPressPositions[0] = new Vector2(500, 400);
+        b.PointerDown(new Vector2(560, 400));
+        host.Step(2);
+        b.PointerUp();
+        host.Step(1);
+
+        Assert.Equal(
+        [
+            [new Touch(0, new Vector2(500, 400), Vector2.Zero, TouchPhase.Began)],
+            [new Touch(0, new Vector2(560, 400), new Vector2(60, 0), TouchPhase.Moved)],
+            [new Touch(0, new Vector2(560, 400), Vector2.Zero, TouchPhase.Ended)],
+        ], recorder.Touches.Skip(before).ToList());
+    }
+
+    [Fact]
+    public void AModifierLetGoWithTheKeyItHeldStillHoldsInThatKeysFrame()
+    {
+        var state = new InputState();
+        var raw = new RawInput();
+        raw.KeysHeld.Add(Key.LeftControl);
+        state.Update(raw, (_, _) => false);
+        // U typed and Ctrl let go between two frames: the window saw Ctrl down at U's press.
+        raw.KeysHeld.Clear();
+        raw.KeyPresses[Key.U] = 1;
+        raw.ModifiersAtPresses.Add(Key.LeftControl);
+        state.Update(raw, (_, _) => false);
+        Assert.True(state.GetKeyDown(Key.U));
+        Assert.True(state.GetKey(Key.LeftControl));
+        raw.ClearPresses();
+        state.Update(raw, (_, _) => false);
+        Assert.False(state.GetKey(Key.LeftControl));
+        Assert.True(state.GetKeyUp(Key.LeftControl));
+    }
+
+    [Fact]
     public void AQuickClickOnAButtonClicksIt()
     {
         var clicks = 0;

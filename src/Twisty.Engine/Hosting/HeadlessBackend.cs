@@ -50,6 +50,15 @@ public sealed class HeadlessBackend : IBackend
         Input.ButtonPresses[0]++;
     }
 
+    /// <summary>A press at one point, a slide and a release at another, all before the next frame (a quick flick).</summary>
+    public void PointerFlick(Vector2 from, Vector2 to)
+    {
+        Input.ButtonPresses[0]++;
+        Input.ButtonPressPositions[0] ??= from;
+        Input.ButtonReleasePositions[0] = to;
+        Input.PointerPosition = to;
+    }
+
     /// <summary>A press and release of a key before the next frame.</summary>
     public void KeyTap(Key key) => Input.KeyPresses[key] = Input.KeyPresses.GetValueOrDefault(key) + 1;
 

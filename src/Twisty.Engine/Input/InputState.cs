@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly List<Touch> visible = new();
     private bool mouseCaptured;
     private bool mouseWasFinger;
+    private Vector2? leftReleasedAt;
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -59,7 +60,8 @@ public sealed class InputState
         for (var i = 0; i < keys.Length; i++)
         {
             var k = AllKeys[i];
-            keys[i].Feed(raw.KeyPresses.GetValueOrDefault(k), raw.KeysHeld.Contains(k));
+            // A modifier held at another key's press counts as held this frame, so that key reads with it.
+            keys[i].Feed(raw.KeyPresses.GetValueOrDefault(k), raw.KeysHeld.Contains(k) || raw.ModifiersAtPresses.Contains(k));
             if (keys[i].Down) down.Add(k);
         }
 
@@ -69,6 +71,10 @@ public sealed class InputState
         Wheel = raw.Wheel;
         for (var b = 0; b < 3; b++) buttons[b].Feed(raw.ButtonPresses[b], raw.ButtonsHeld[b]);
         var leftHeld = buttons[0].Held;
+        // A quick drag starts and ends where the button went down and up, not where the pointer is when the frame
+        // starts; a release seen with its press shows a frame later, so its place waits.
+        var pressedAt = buttons[0].Down && raw.ButtonPresses[0] > 0 ? raw.ButtonPressPositions[0] : null;
+        if (raw.ButtonReleasePositions[0] is { } releasedAt) leftReleasedAt = releasedAt;
 
         all.Clear();
         var current = new Dictionary<int, Vector2>();
@@ -79,7 +85,7 @@ public sealed class InputState
         }
         else if (leftHeld || buttons[0].Up)
         {
-            if (leftHeld) current[0] = MousePosition;
+            if (leftHeld) current[0] = !fingersLast.ContainsKey(0) && pressedAt is { } at ? at : MousePosition;
             mouseWasFinger = true;
         }
 
@@ -99,7 +105,8 @@ public sealed class InputState
         foreach (var (id, last) in fingersLast)
             if (!current.ContainsKey(id))
             {
-                var pos = id == 0 && mouseWasFinger ? MousePosition : last;
+                var pos = id == 0 && mouseWasFinger ? leftReleasedAt ?? MousePosition : last;
+                if (id == 0) leftReleasedAt = null;
                 all.Add(new Touch(id, pos, pos - last, TouchPhase.Ended));
             }
 
@@ -120,6 +127,8 @@ public sealed class InputState
         foreach (var t in all)
             if (!captured.Contains(t.FingerId)) visible.Add(t);
 
+        // A release with no press this window saw (pressed outside it) leaves no place for a later drag to end at.
+        if (!leftHeld && !buttons[0].Up) leftReleasedAt = null;
         mouseCaptured = mouseWasFinger && captured.Contains(0);
         foreach (var t in all)
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) captured.Remove(t.FingerId);

@@ -1,12 +1,13 @@
 using Twisty.Engine;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving.Notation;
 
 namespace Twisty.Game.Entry;
 
 /// <summary>
-/// Typing a cube state on the keyboard: facelet letters U R F D L B, or face turns with 2 for a half turn and 3 for a
-/// counter-clockwise one (the keyboard gives no apostrophe), spaces as liked. Enter paints the cube from it; a text
-/// that cannot be read stays open with what is wrong.
+/// Typing a cube state on the keyboard: facelet letters U R F D L B, or face turns with 2 for a half turn and an
+/// apostrophe or 3 for a counter-clockwise one, spaces as liked. Enter paints the cube from it; a text that cannot be
+/// read stays open with what is wrong.
 /// </summary>
 public sealed class TypedState : BackMenu
 {
@@ -42,8 +43,18 @@ public sealed class TypedState : BackMenu
     protected override void Update()
     {
         if (World.Current.FrameCount == openedIn) return;
-        foreach (var (key, c) in Typable)
-            if (Input.GetKeyDown(key) && text.Length < MaxLength) Type(c);
+        // The characters typed, where the window gives them (they carry the apostrophe, which no key names);
+        // else the keys.
+        if (Input.TypedText.Length > 0)
+        {
+            foreach (var typedChar in Input.TypedText)
+                if (Typable(typedChar) is { } c && text.Length < MaxLength) Type(c);
+        }
+        else
+        {
+            foreach (var (key, c) in TypableKeys)
+                if (Input.GetKeyDown(key) && text.Length < MaxLength) Type(c);
+        }
         if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
         {
             text = text[..^1];
@@ -65,7 +76,15 @@ public sealed class TypedState : BackMenu
         if (problem is not null) problem.Text = wrong is null ? "" : TextMetrics.Wrap(wrong, problem.FontSize, textWidth);
     }
 
-    private static readonly (Key Key, char Char)[] Typable =
+    /// <summary>What a typed character adds to the state: a face letter in capitals, a digit, a space or the apostrophe; null for others.</summary>
+    public static char? Typable(char c)
+    {
+        var upper = char.ToUpperInvariant(c);
+        if ("URFDLB123 ".Contains(upper, StringComparison.Ordinal)) return upper;
+        return StateText.IsPrime(c) ? '\'' : null;
+    }
+
+    private static readonly (Key Key, char Char)[] TypableKeys =
     [
         (Key.U, 'U'), (Key.R, 'R'), (Key.F, 'F'), (Key.D, 'D'), (Key.L, 'L'), (Key.B, 'B'),
         (Key.Digit1, '1'), (Key.Digit2, '2'), (Key.Digit3, '3'), (Key.Space, ' '),

@@ -110,9 +110,12 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     /// <summary>Starts the screen over, after asking when the cube was painted since it opened.</summary>
     public void StartOver()
     {
-        if (CubeStateNow() is { } state && state.GetStateString() != startState) Ask("solve.confirmStartOver", "solve.startOver", Discharge);
+        if (ChangedSinceOpened) Ask("solve.confirmStartOver", "solve.startOver", Discharge);
         else Discharge();
     }
+
+    /// <summary>True when the cube differs from how the screen opened: painted, typed, pasted or partly solved.</summary>
+    public bool ChangedSinceOpened => CubeStateNow() is { } state && state.GetStateString() != startState;
 
     private void Ask(string question, string confirmKey, Action then)
     {

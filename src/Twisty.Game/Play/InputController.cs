@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
+using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -28,6 +29,8 @@ public sealed class InputController : Behaviour
     public GameObject? firstHit;
     public Vector3 firstHitNormal;
     public Vector3 firstHitCenter;
+    /// <summary>The grid cell of the first plate, as the cube's box gave it: it names the layer even mid-turn.</summary>
+    public Vector3 firstHitCell;
     public Vector3 secondHitNormal;
     public Vector3 secondHitCenter;
     public float offset;
@@ -48,7 +51,10 @@ public sealed class InputController : Behaviour
     private bool mouseSettling;
     private bool viewTurning;
     private bool touchOnCube;
+    /// <summary>This touch began a layer slide (and armed it); cleared when the touch ends.</summary>
+    private bool slideArmed;
     private BigCube? measured;
+    private KeyboardTurns? keyboard;
     private float faceExtent;
     private float plateHalfSize;
 
@@ -74,6 +80,7 @@ public sealed class InputController : Behaviour
         {
             firstHitCenter = secondHitCenter = Vector3.Zero;
             touchOnCube = false;
+            slideArmed = false;
             return;
         }
         var orbited = false;
@@ -96,6 +103,8 @@ public sealed class InputController : Behaviour
         // pass through, it neither orbits nor loses its plates.
         if (t.Phase == TouchPhase.Began) touchOnCube = onPlate || inCube;
         var sliding = Input.TouchCount == 1 && (touchOnCube || !IsZero(firstHitCenter));
+        // A turn that was running when this slide began clears the armed flag as it ends; the slide stays armed.
+        if (slideArmed && sliding && !PlayerSettings.FaceRotation && IsAlive(bigCube) && !bigCube!.CurrentlyRotating) PlayerSettings.FaceRotation = true;
         var onCube = onPlate || (sliding && inCube);
 
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
@@ -111,6 +120,7 @@ public sealed class InputController : Behaviour
         {
             firstHitCenter = secondHitCenter = Vector3.Zero;
             touchOnCube = false;
+            slideArmed = false;
         }
         // The view holds still under a layer slide.
         if (!orbited && !sliding) SettleMouseOrbit();
@@ -124,6 +134,7 @@ public sealed class InputController : Behaviour
                 if (!PlayerSettings.CubeRotation)
                 {
                     PlayerSettings.FaceRotation = true;
+                    slideArmed = true;
                     Capture(t.Position, first: true);
                 }
                 break;
@@ -152,6 +163,7 @@ public sealed class InputController : Behaviour
         {
             firstHitNormal = normal;
             firstHitCenter = center;
+            firstHitCell = cell;
             firstHit = SmallCubeAt(cell);
         }
         else
@@ -179,11 +191,18 @@ public sealed class InputController : Behaviour
 
     private void DoTheRotation(Vector3 move)
     {
+        if (!GameObject.IsAlive(firstHit) || !IsAlive(bigCube)) return;
+        // The layer is the one under the first plate in space; the small cube there may have moved on with a turn
+        // that was running while the slide began.
+        if (LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHitCell, offset, rotationAngle) is not { } turn) return;
+        // A slide that ends while another turn runs waits for it, as typed turns do.
+        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
+        {
+            queue.Enqueue(turn);
+            return;
+        }
         // Only a turn the cube took sounds: not a tap, a diagonal slide or a refused turn.
-        if (GameObject.IsAlive(firstHit) && IsAlive(bigCube)
-            && LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHit!.Transform.Position, offset, rotationAngle) is { } turn
-            && bigCube!.TryStartTurn(turn))
-            SoundController.Instance?.PlayMoveSound();
+        if (bigCube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)

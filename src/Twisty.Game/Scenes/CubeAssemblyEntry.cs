@@ -96,13 +96,13 @@ public static class CubeAssemblyEntry
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);
         SettingsPanel(canvas.Transform, ui, backMenus);
-        // Escape goes back to the menu, asking first once the player has painted (the paint would be lost).
+        // Escape goes back to the menu, asking first once the player has painted or typed a cube (it would be lost).
         var leave = Widgets.ConfirmDialog(backMenus, LeaveMenu, "entry.leave.question", "leave.confirm", "quit.stay", ui.Back, clickSound: true);
         var painted = false;
         brush.Painted += () => painted = true;
         backMenus.back = () =>
         {
-            if (painted) leave.ShowMenu();
+            if (painted || ui.ChangedSinceOpened) leave.ShowMenu();
             else ui.Back();
         };
         CubeAssemblyTools.Build(canvas, ui, backMenus);

@@ -126,16 +126,19 @@ public class SolvingScreenTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EscapeGoesBackToTheMenuAskingFirstOncePaintWouldBeLost(bool painted)
+    [InlineData("nothing")]
+    [InlineData("painted")]
+    [InlineData("typed")]
+    public void EscapeGoesBackToTheMenuAskingFirstOncePaintWouldBeLost(string change)
     {
         using var s = new SolvingScreen();
-        if (painted)
+        if (change == "painted")
         {
             s.ChooseColor(1);
             s.Tap(s.FaceletAt(18));
         }
+        if (change == "typed") Assert.Null(s.Ui.ApplyState("R U R' U'"));
+        var painted = change != "nothing";
         s.Host.Press(Key.Escape);
         s.Host.Step(2);
         var leave = GameObject.Find("Leave Menu");

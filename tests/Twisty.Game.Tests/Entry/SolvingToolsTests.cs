@@ -344,6 +344,34 @@ public class SolvingToolsTests
         Assert.Equal(24, HoldingGuide.All.Distinct().Count(g => g.IsValid));
     }
 
+    /// <summary>
+    /// A window gives a keystroke both as a key and as a character; the characters count, once each, so the apostrophe
+    /// (which no key names) makes a counter-clockwise turn instead of vanishing.
+    /// </summary>
+    [Theory]
+    [InlineData("R U R' U'", "R U R' U'")]
+    [InlineData("r u r’ u’ f2", "R U R' U' F2")]
+    [InlineData("R  U x R2", "R U R2")]
+    public void TypedCharactersWithApostrophesPaintTheTurnsTheySay(string typed, string reads)
+    {
+        using var s = new SolvingScreen();
+        s.Host.Press(Key.T);
+        s.Host.Step(1);
+        var typing = GameObject.Find(CubeAssemblyTools.TypeObject)!.GetComponent<TypedState>()!;
+        var backend = s.Host.Headless();
+        foreach (var c in typed)
+        {
+            backend.Type(c.ToString());
+            if (char.ToUpperInvariant(c) is var k && k is >= 'A' and <= 'Z') backend.KeyTap(Enum.Parse<Key>(k.ToString()));
+            s.Host.Step(1);
+        }
+        Assert.Equal(reads, typing.Text);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        Assert.False(typing.GameObject.ActiveSelf);
+        Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, reads.Split(' ')), s.Read());
+    }
+
     [Fact]
     public void AStateTypedOnTheKeyboardPaintsTheCubeAndAWrongOneSaysWhy()
     {

@@ -1,5 +1,7 @@
 using Twisty.Engine;
+using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
 using Twisty.Game.Tests.Play;
 
@@ -15,7 +17,7 @@ public sealed class ScreenTextTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static readonly string[] Screens = ["Menu", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution"];
+    private static readonly string[] Screens = ["Menu", "Menu With A Saved Game", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution"];
 
     /// <summary>Every screen in English at three sizes, and in the other languages in the smallest window.</summary>
     public static TheoryData<int, int, string, string> Cases()
@@ -35,11 +37,17 @@ public sealed class ScreenTextTests : IDisposable
     public void EveryTextIsReadableAndInsideTheWindow(int width, int height, string screen, string language)
     {
         GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Add(new GameRecord(3, 61.5, 48, new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), "R U R' U' F2 D L' B2 U R2 F' L D2 B' R U2 L2 F D' B"));
+        if (screen == "Menu With A Saved Game")
+        {
+            // The longest caption "Continue" can have: the biggest cube after hours of play.
+            new SavedGameFile(Path.Combine(dir, SavedGameFile.FileName)).Save(
+                new SavedGame(7, [new LayerTurn('X', 0, 1)], [new LayerTurn('Y', 6, -1)], 10 * 3600 - 0.1, 1, false, DateTimeOffset.UnixEpoch));
+        }
         using var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")), options: new GameOptions { Language = language },
             facelets: screen == "Solution" ? "DRLUUBFBRBLURRLRUBLRDDFDLFUFUFFDBRDUBRUFLLFDDBFLUBLRBD" : null);
         host.LoadFirstScene(screen switch
         {
-            "Menu" or "Sizes" or "Quit" => MenuScene.Name,
+            "Menu" or "Menu With A Saved Game" or "Sizes" or "Quit" => MenuScene.Name,
             "History" => HistoryScene.Name,
             _ => CubeAssemblyScene.Name,
         });
@@ -59,8 +67,22 @@ public sealed class ScreenTextTests : IDisposable
             .Where(u => u.FontSize < ReadableText - 0.01f || u.Rect.X < 0 || u.Rect.Y < 0 || u.Rect.X + u.Rect.Width > width || u.Rect.Y + u.Rect.Height > height)
             .Select(u => $"'{u.Text}' ({u.ObjectName}) at {u.FontSize:0.0} px in {u.Rect}")
             .Concat(Overflowing(host.LastFrame))
+            .Concat(CrowdedButtonCaptions(host.LastFrame))
             .ToList();
         Assert.True(offenders.Count == 0, string.Join("\n", offenders));
+    }
+
+    /// <summary>The menu's "Continue" caption when it comes closer than a few pixels to its button's rounded ends.</summary>
+    private static IEnumerable<string> CrowdedButtonCaptions(DrawList frame)
+    {
+        var caption = GameObject.FindObjectOfType<SavedGameOffer>()?.caption;
+        if (caption is not { GameObject.ActiveInHierarchy: true }) yield break;
+        foreach (var t in frame.Ui.Where(u => u.Kind == UiDrawKind.Text && u.Text == caption.Text))
+        {
+            var widest = caption.Text.Split('\n').Max(l => TextMetrics.Width(l, t.FontSize));
+            if (widest > t.Rect.Width - 2 * 8)
+                yield return $"'{t.Text}' leaves {(t.Rect.Width - widest) / 2:0} px at its ends";
+        }
     }
 
     /// <summary>

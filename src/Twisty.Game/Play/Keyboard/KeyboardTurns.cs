@@ -12,7 +12,8 @@ namespace Twisty.Game.Play.Keyboard;
 /// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
 /// and keys pressed before the scramble has finished, while the overlay or a dialog is open or after a win are
 /// dropped (the queue with them). The move sound plays only for a turn the cube took.
-/// An undo waits in the same queue and undoes whatever is newest when its turn comes. The keys are the player's
+/// An undo, and a slide's turn made while another runs, wait in the same queue; an undo undoes whatever is newest
+/// when its turn comes. The keys are the player's
 /// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
 /// also closes the overlay it opened.
 /// </summary>
@@ -111,6 +112,18 @@ public sealed class KeyboardTurns : Behaviour
     private void Offer(QueuedTurn turn)
     {
         if (!Queue.TryEnqueue(turn)) Dropped++;
+    }
+
+    /// <summary>
+    /// A turn decided elsewhere (a slide across the plates) while another runs: it waits in the same queue as typed
+    /// ones, so a quick second slide is not lost; false when it is refused or the queue is full.
+    /// </summary>
+    public bool Enqueue(LayerTurn turn)
+    {
+        if (Refusing || KeyBindingStore.Current.Editing) return false;
+        var before = Queue.Count;
+        Offer(new QueuedTurn(turn));
+        return Queue.Count > before;
     }
 
     /// <summary>Starts the oldest waiting turn once no turn holds the cube's lock.</summary>

@@ -25,6 +25,10 @@ public sealed class SavedGameOffer : Behaviour
 
     public const float SideBySideWidth = 270f;
     public const float Gap = 20f;
+    /// <summary>Room kept free at each end of the caption, so it never runs into the button's rounded ends.</summary>
+    public const float CaptionInset = 16f;
+    /// <summary>The caption never shrinks below this (13 px on the smallest window); a longer one takes two lines.</summary>
+    public const float SmallestCaption = 18f;
 
     /// <summary>The game the button would continue, if any.</summary>
     public SavedGame? Game { get; private set; }
@@ -50,6 +54,28 @@ public sealed class SavedGameOffer : Behaviour
         if (Game is not { } game || caption is null) return;
         var size = Localisation.GetString(CubeSizes.MenuKey(game.Size));
         caption.Text = GameTimes.Fill(Localisation.GetString("menu.continue"), ("size", size), ("time", GameTimes.Format(game.Seconds)));
+        (caption.Text, caption.FontSize) = CaptionLayout(caption.Text, caption.FontSize, SideBySideWidth);
+    }
+
+    /// <summary>
+    /// The caption as it fits a button <paramref name="width"/> wide inside its insets: on one line at the largest
+    /// size up to <paramref name="size"/>, or else broken after its first word onto two lines.
+    /// </summary>
+    public static (string Text, float Size) CaptionLayout(string text, float size, float width)
+    {
+        var room = width - 2 * CaptionInset;
+        var oneLine = Fitting([text], size, room);
+        if (oneLine >= SmallestCaption) return (text, oneLine);
+        var space = text.IndexOf(' ', StringComparison.Ordinal);
+        if (space < 0) return (text, SmallestCaption);
+        string[] lines = [text[..space], text[(space + 1)..]];
+        return (string.Join('\n', lines), Math.Max(SmallestCaption, Fitting(lines, size, room)));
+    }
+
+    private static float Fitting(string[] lines, float size, float room)
+    {
+        var widest = lines.Max(l => TextMetrics.Width(l, size));
+        return widest <= room ? size : MathF.Floor(size * room / widest);
     }
 
     /// <summary>Continues the saved game on the play screen.</summary>

@@ -14,6 +14,9 @@ public static class StateText
     /// <summary>Apostrophes a player may type or paste for a counter-clockwise turn.</summary>
     private const string Primes = "'’′`´";
 
+    /// <summary>True for each of the apostrophes read as a counter-clockwise turn.</summary>
+    public static bool IsPrime(char c) => Primes.Contains(c, StringComparison.Ordinal);
+
     /// <summary>Either form, told apart by their look: a long run of letters is a facelet string, anything else a scramble.</summary>
     public static StateReading Read(string? text)
     {
@@ -78,7 +81,7 @@ public static class StateText
     /// <summary>A turn as the notation writes it: one apostrophe, and the quarter-turn counts 1 and 3 as plain and prime.</summary>
     private static string Plain(string turn)
     {
-        var primed = turn.Length > 1 && Primes.Contains(turn[^1]);
+        var primed = turn.Length > 1 && IsPrime(turn[^1]);
         var body = primed ? turn[..^1] : turn;
         var suffix = body.Length > 1 ? body[1..] : "";
         var quarters = suffix switch { "" or "1" => 1, "2" => 2, "3" => 3, _ => 0 };

@@ -1,0 +1,130 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs.Raylib;
+
+namespace Twisty.Engine.Raylib;
+
+/// <summary>
+/// Counts every press of the mouse buttons as the window system reports it, where the pointer was at each press and
+/// release, and which modifier keys were down when another key went down. Raylib only keeps whether a button or key
+/// is down and where the pointer is when a frame starts, so a press and release between two frames (a tap-to-click,
+/// automation) would vanish, a quick drag would seem to start where it ended, and in a chord typed within one frame
+/// (Ctrl+U) the Ctrl would already be up; this listens to the window's button, pointer and key events beside raylib
+/// and passes each on to it unchanged. The state is process-wide because the window layer's callbacks are: there is
+/// one window.
+/// </summary>
+internal static unsafe class WindowInputEvents
+{
+    /// <summary>The window layer's key codes of left Shift, Ctrl, Alt and right Shift, Ctrl, Alt, in the order of <see cref="Modifiers"/>.</summary>
+    private static readonly int[] ModifierCodes = [340, 341, 342, 344, 345, 346];
+    public static readonly Key[] Modifiers = [Key.LeftShift, Key.LeftControl, Key.LeftAlt, Key.RightShift, Key.RightControl, Key.RightAlt];
+
+    private const int Press = 1;
+    private const int Release = 0;
+
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> nextButton;
+    private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> nextKey;
+    /// <summary>Bits of <see cref="Modifiers"/>: down now, and down at some other key's press since the last take.</summary>
+    private static int modifiersDown;
+    private static int modifiersAtPresses;
+    private static readonly int[] ButtonPressCounts = new int[3];
+    private static readonly Vector2?[] FirstPressAt = new Vector2?[3];
+    private static readonly Vector2?[] LastReleaseAt = new Vector2?[3];
+    private static Vector2? pointer;
+    private static readonly Lazy<IntPtr[]?> SetCallbacks = new(FindSetCallbacks);
+
+    /// <summary>Starts listening to the open window; false where its window layer cannot be reached (then only sampling is left).</summary>
+    public static bool Install()
+    {
+        var window = (IntPtr)Rl.GetWindowHandle();
+        if (window == IntPtr.Zero || SetCallbacks.Value is not [var setButton, var setCursor, var setKey]) return false;
+        var setButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setButton;
+        var setCursorCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setCursor;
+        var setKeyCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>>)setKey;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ourButton = &OnButton;
+        delegate* unmanaged[Cdecl]<IntPtr, double, double, void> ourCursor = &OnCursor;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> ourKey = &OnKey;
+        var previousButton = setButtonCallback(window, ourButton);
+        var previousCursor = setCursorCallback(window, ourCursor);
+        var previousKey = setKeyCallback(window, ourKey);
+        // Each window starts with raylib's callbacks; listening twice to one window must not make ours call themselves.
+        if ((nint)previousButton != (nint)ourButton) nextButton = previousButton;
+        if ((nint)previousCursor != (nint)ourCursor) nextCursor = previousCursor;
+        if ((nint)previousKey != (nint)ourKey) nextKey = previousKey;
+        modifiersDown = modifiersAtPresses = 0;
+        Array.Clear(ButtonPressCounts);
+        Array.Clear(FirstPressAt);
+        Array.Clear(LastReleaseAt);
+        pointer = null;
+        return true;
+    }
+
+    /// <summary>The window layer's calls that set the button, pointer and key callbacks, read once from the library; null when unreachable.</summary>
+    private static IntPtr[]? FindSetCallbacks()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback");
+    }
+
+    /// <summary>
+    /// The presses of each button since the last call (0 left, 1 right, 2 middle), with the pointer's place in window
+    /// units at the first press and the last release (null when none, or when the pointer had not been seen yet).
+    /// </summary>
+    public static void Take(Span<int> presses, Span<Vector2?> pressedAt, Span<Vector2?> releasedAt)
+    {
+        for (var b = 0; b < ButtonPressCounts.Length; b++)
+        {
+            if (b < presses.Length) presses[b] = ButtonPressCounts[b];
+            if (b < pressedAt.Length) pressedAt[b] = FirstPressAt[b];
+            if (b < releasedAt.Length) releasedAt[b] = LastReleaseAt[b];
+            ButtonPressCounts[b] = 0;
+            FirstPressAt[b] = LastReleaseAt[b] = null;
+        }
+    }
+
+    /// <summary>The modifier keys that were down when another key went down since the last call, as bits of <see cref="Modifiers"/>.</summary>
+    public static int TakeModifiersAtPresses()
+    {
+        var bits = modifiersAtPresses;
+        modifiersAtPresses = 0;
+        return bits;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        var modifier = Array.IndexOf(ModifierCodes, key);
+        if (modifier >= 0)
+        {
+            if (action == Press) modifiersDown |= 1 << modifier;
+            else if (action == Release) modifiersDown &= ~(1 << modifier);
+        }
+        else if (action == Press) modifiersAtPresses |= modifiersDown;
+        if (nextKey is not null) nextKey(window, key, scancode, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        if (button is >= 0 and < 3)
+        {
+            if (action == Press)
+            {
+                ButtonPressCounts[button]++;
+                FirstPressAt[button] ??= pointer;
+            }
+            else if (action == Release) LastReleaseAt[button] = pointer;
+        }
+        if (nextButton is not null) nextButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnCursor(IntPtr window, double x, double y)
+    {
+        pointer = new Vector2((float)x, (float)y);
+        if (nextCursor is not null) nextCursor(window, x, y);
+    }
+}
