@@ -7,8 +7,9 @@ namespace Twisty.Engine.Raylib;
 /// window's size and resolved into the plain window just before the buffers swap. A multisampled window makes the
 /// software rasteriser allocate, fill and resolve its buffers while the window opens (about a tenth of a second);
 /// here that work waits for the first frame drawn through it, which need not be the first frame (see
-/// <see cref="FramePainter"/>). Raylib wraps none of the calls for multisampled buffers, so they come from the GL library's own lookup (GLX on
-/// Linux); elsewhere, or when they cannot be found, <see cref="Create"/> gives null and the window is multisampled.
+/// <see cref="FramePainter"/>). Raylib wraps none of the calls for multisampled buffers, so they come from the GL
+/// library's own lookup (GLX on Linux); elsewhere, or when they cannot be found, <see cref="Create"/> gives null and
+/// the window is multisampled.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
