@@ -14,7 +14,8 @@ namespace Twisty.Bench;
 /// the 4×4×4 play screen idle (against the bare program drawing the same cube), the play screen while turns are typed
 /// as fast as keys repeat, the menu and the solving screen (against the bare program's empty frame and against it
 /// drawing what they draw). Also bytes allocated per frame in steady play, held to a limit. Needs a display
-/// (under Xvfb: DISPLAY=:N). Usage: desktop [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving].
+/// (under Xvfb: DISPLAY=:N). Each round runs in a fresh process (see <see cref="FreshProcess"/>). Usage: desktop
+/// [frames per round] [--msaa off] [--rounds N] [--only play|typing|menu|solving].
 /// </summary>
 public static class DesktopBenchmarks
 {
@@ -32,9 +33,11 @@ public static class DesktopBenchmarks
         var rounds = 3;
         var msaa = true;
         string? only = null;
+        string? oneRound = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] != "off";
+            else if (args[i] == "--round" && i + 1 < args.Length) oneRound = args[++i];
             else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0) rounds = r;
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f > 0) frames = f;
@@ -49,6 +52,12 @@ public static class DesktopBenchmarks
             Console.Error.WriteLine($"desktop: {problem}");
             return 1;
         }
+        if (oneRound is not null)
+        {
+            if (Measure(oneRound, frames, msaa) is not { } r) return 1;
+            FreshProcess.Report([r.App, r.Bare, r.BareEmpty, r.AppBytes, r.AppCpu, r.BareCpu, r.BareWhole]);
+            return 0;
+        }
         var mode = msaa ? "msaa 4x" : "msaa off";
         Console.WriteLine($"desktop: {Width}x{Height} window, {mode}, {rounds} rounds of {frames} frames each, app and bare program alternating; medians over the rounds of each side's mean and of their ratio");
 
@@ -59,8 +68,10 @@ public static class DesktopBenchmarks
             var results = new List<Round>();
             for (var round = 0; round < rounds; round++)
             {
-                if (Measure(scenario, frames, msaa) is not { } r) return 1;
-                results.Add(r);
+                // Each round in a process of its own, where the app's window is the first, as in the game.
+                if (FreshProcess.Round("desktop", [frames.ToString(CultureInfo.InvariantCulture), "--msaa", msaa ? "on" : "off", "--round", scenario]) is not [var a, var b, var e, var allocated, var ac, var bc, var w])
+                    return 1;
+                results.Add(new Round(a, b, e, allocated, ac, bc, w));
             }
             double app = Median(results.Select(r => r.App)), bare = Median(results.Select(r => r.Bare)), empty = Median(results.Select(r => r.BareEmpty));
             var bytes = Median(results.Select(r => r.AppBytes));

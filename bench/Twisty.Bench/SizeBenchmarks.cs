@@ -15,7 +15,7 @@ namespace Twisty.Bench;
 /// its ratio to the 4×4×4, per round. After each round a bare raylib program draws each size's last frame the same
 /// way (sizes in turn) for the ratio to the simplest drawing of the same cube. Two states: idle after the scramble,
 /// and turning (a face key every other frame, with depth digits on big cubes). Needs a display (under Xvfb:
-/// DISPLAY=:N). Usage: sizes [frames per size and round] [--rounds N] [--msaa off] [--only idle|turning] [--sizes 2,4,7].
+/// DISPLAY=:N). Each round runs in a fresh process (see <see cref="FreshProcess"/>). Usage: sizes [frames per size and round] [--rounds N] [--msaa off] [--only idle|turning] [--sizes 2,4,7].
 /// </summary>
 public static class SizeBenchmarks
 {
@@ -32,10 +32,12 @@ public static class SizeBenchmarks
         var rounds = 5;
         var msaa = true;
         string? only = null;
+        string? oneRound = null;
         var sizes = CubeSizes.All.ToArray();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--msaa" && i + 1 < args.Length) msaa = args[++i] != "off";
+            else if (args[i] == "--round" && i + 1 < args.Length) oneRound = args[++i];
             else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0) rounds = r;
             else if (args[i] == "--sizes" && i + 1 < args.Length && ParseSizes(args[++i]) is { } chosen) sizes = chosen;
@@ -53,8 +55,14 @@ public static class SizeBenchmarks
             return 1;
         }
         var c = CultureInfo.InvariantCulture;
+        if (oneRound is not null)
+        {
+            if (MeasureRound(sizes, oneRound == "turning", frames, msaa) is not { } one) return 1;
+            FreshProcess.Report(sizes.SelectMany(s => new[] { one[s].Mean, one[s].P99, one[s].Bare }));
+            return 0;
+        }
         Console.WriteLine(string.Create(c,
-            $"sizes: {Width}x{Height} window, msaa {(msaa ? "4x" : "off")}, {rounds} rounds of {frames} frames a size, the sizes drawn in turn; load average {LoadAverage()}"));
+            $"sizes: {Width}x{Height} window, msaa {(msaa ? "4x" : "off")}, {rounds} rounds of {frames} frames a size, the sizes drawn in turn; load average {MachineLoad.Now()}"));
 
         foreach (var state in new[] { "idle", "turning" })
         {
@@ -62,8 +70,11 @@ public static class SizeBenchmarks
             var runs = sizes.ToDictionary(s => s, _ => new List<Measured>());
             for (var round = 0; round < rounds; round++)
             {
-                if (MeasureRound(sizes, state == "turning", frames, msaa) is not { } measured) return 1;
-                foreach (var size in sizes) runs[size].Add(measured[size]);
+                // Each round in a process of its own, where the app's window is the first, as in the game.
+                var measured = FreshProcess.Round("sizes",
+                    [frames.ToString(c), "--msaa", msaa ? "on" : "off", "--sizes", string.Join(',', sizes), "--round", state]);
+                if (measured is null || measured.Length != 3 * sizes.Length) return 1;
+                for (var s = 0; s < sizes.Length; s++) runs[sizes[s]].Add(new Measured(measured[3 * s], measured[3 * s + 1], measured[3 * s + 2]));
             }
             foreach (var size in sizes)
             {
@@ -76,7 +87,7 @@ public static class SizeBenchmarks
                     $"bare program drawing the same cube {own.Average(r => r.Bare),6:0.00} ms, ratio {toBare.Average():0.00} (rounds {toBare.Min():0.00}-{toBare.Max():0.00})"));
             }
         }
-        Console.WriteLine($"sizes: load average {LoadAverage()} at the end");
+        Console.WriteLine($"sizes: load average {MachineLoad.Now()} at the end");
         return 0;
     }
 
@@ -178,18 +189,5 @@ public static class SizeBenchmarks
             sizes.Add(s);
         }
         return [.. sizes.Distinct().Order()];
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return $"{parts[0]} {parts[1]} {parts[2]}";
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 }

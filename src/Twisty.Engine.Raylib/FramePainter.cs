@@ -11,15 +11,19 @@ namespace Twisty.Engine.Raylib;
 internal sealed class FramePainter : IDisposable
 {
     private readonly FontAtlas fonts;
+    private readonly MultisampleTarget? target;
     private readonly TextLayouts layouts;
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private bool presented;
 
     /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
-    public FramePainter(FontAtlas fonts)
+    /// <param name="target">Where frames are drawn to be anti-aliased, or null to draw into the window; the painter's own.</param>
+    public FramePainter(FontAtlas fonts, MultisampleTarget? target)
     {
         this.fonts = fonts;
+        this.target = target;
         layouts = new TextLayouts(fonts);
     }
 
@@ -39,6 +43,11 @@ internal sealed class FramePainter : IDisposable
         if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
+        // A first frame with no edges to smooth (the splash) goes straight into the window: making the multisampled
+        // buffers and their resolve costs a frame a tenth of a second under a software rasteriser, better spent on
+        // the second frame of a still picture than before the window shows anything. Every later frame is smoothed.
+        var offscreen = target is not null && (presented || HasEdgesToSmooth(frame, drawScene, cover)) && target.Begin(width, height);
+        presented = true;
         Rl.ClearBackground(FlatShading.ToRaylib(background));
         if (drawScene)
         {
@@ -48,6 +57,7 @@ internal sealed class FramePainter : IDisposable
             foreach (var text in frame.Texts3D) DrawText3D(frame, text, width, height);
         }
         for (var i = cover + 1; i < frame.Ui.Count; i++) DrawUi(frame.Ui[i], width, height);
+        if (offscreen) target!.Resolve();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
         return saved;
@@ -59,6 +69,22 @@ internal sealed class FramePainter : IDisposable
         textures.Clear();
         sceneMesh.Dispose();
         fonts.Dispose();
+        target?.Dispose();
+    }
+
+    /// <summary>
+    /// Whether anti-aliasing would change the frame: a 3D scene or a shape with rounded corners. Rectangles, pictures
+    /// and text on the interface are axis-aligned quads whose pictures carry their own soft edges.
+    /// </summary>
+    public static bool HasEdgesToSmooth(DrawList frame, bool drawScene, int cover)
+    {
+        if (drawScene && frame.Meshes.Count > 0) return true;
+        for (var i = cover + 1; i < frame.Ui.Count; i++)
+        {
+            var u = frame.Ui[i];
+            if (u.Kind == UiDrawKind.Rect && u.CornerRadius > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The last interface item that is an opaque, square-cornered rectangle over the whole window, or -1.</summary>

@@ -13,6 +13,7 @@ namespace Twisty.Engine.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     private const string Title = "Twisty";
+    private const int Samples = 4;
 
     private readonly FramePainter painter;
     private readonly RaylibInput input;
@@ -32,7 +33,9 @@ public sealed class RaylibBackend : IBackend
         // Letters are rasterised while the window opens.
         var fonts = new FontAtlas();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        // Anti-aliasing off screen where the calls for it can be found, else through a multisampled window.
+        var offscreen = msaa && MultisampleTarget.Available;
+        if (msaa && !offscreen) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         RaylibLog.FailFastOnPlatformError = true;
@@ -48,7 +51,12 @@ public sealed class RaylibBackend : IBackend
         Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
         X11Errors.Install();
         windowWatch = X11WindowWatch.Start(Title);
-        painter = new FramePainter(fonts);
+        // Raylib keeps the hints of an earlier window of this process: one that asked for a multisampled window makes
+        // this one multisampled too, and it is then drawn into directly rather than smoothed twice.
+        if (offscreen && Rl.IsWindowState(ConfigFlags.Msaa4xHint)) offscreen = false;
+        var target = offscreen ? MultisampleTarget.Create(Samples) : null;
+        if (offscreen && target is null) Log.Info("The calls for off-screen anti-aliasing are missing; the window is drawn without anti-aliasing.");
+        painter = new FramePainter(fonts, target);
         input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
     }

@@ -1,0 +1,162 @@
+using System.Runtime.InteropServices;
+
+namespace Twisty.Engine.Raylib;
+
+/// <summary>
+/// Anti-aliasing without a multisampled window: frames are drawn into an off-screen multisampled framebuffer of the
+/// window's size and resolved into the plain window just before the buffers swap. A multisampled window makes the
+/// software rasteriser allocate, fill and resolve its buffers while the window opens (about a tenth of a second);
+/// here that work waits for the first frame drawn through it, which need not be the first frame (see
+/// <see cref="FramePainter"/>). Raylib wraps none of the calls for multisampled buffers, so they come from the GL
+/// library's own lookup (GLX on Linux); elsewhere, or when they cannot be found, <see cref="Create"/> gives null and
+/// the window is multisampled.
+/// </summary>
+internal sealed unsafe class MultisampleTarget : IDisposable
+{
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Renderbuffer = 0x8D41;
+    private const int Rgba8 = 0x8058;
+    private const int Depth24 = 0x81A6;
+    private const int ColorAttachment = 0x8CE0;
+    private const int DepthAttachment = 0x8D00;
+    private const int Complete = 0x8CD5;
+    private const int ColorBufferBit = 0x4000;
+    private const int Nearest = 0x2600;
+
+    private readonly int samples;
+    private readonly delegate* unmanaged<int, uint*, void> genFramebuffers;
+    private readonly delegate* unmanaged<int, uint*, void> deleteFramebuffers;
+    private readonly delegate* unmanaged<int, uint, void> bindFramebuffer;
+    private readonly delegate* unmanaged<int, uint*, void> genRenderbuffers;
+    private readonly delegate* unmanaged<int, uint*, void> deleteRenderbuffers;
+    private readonly delegate* unmanaged<int, uint, void> bindRenderbuffer;
+    private readonly delegate* unmanaged<int, int, int, int, int, void> renderbufferStorageMultisample;
+    private readonly delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
+    private readonly delegate* unmanaged<int, int> checkFramebufferStatus;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
+
+    private uint framebuffer;
+    private uint colour;
+    private uint depth;
+    private int width;
+    private int height;
+    private bool failed;
+
+    private MultisampleTarget(int samples, IntPtr[] calls)
+    {
+        this.samples = samples;
+        genFramebuffers = (delegate* unmanaged<int, uint*, void>)calls[0];
+        deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)calls[1];
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)calls[2];
+        genRenderbuffers = (delegate* unmanaged<int, uint*, void>)calls[3];
+        deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)calls[4];
+        bindRenderbuffer = (delegate* unmanaged<int, uint, void>)calls[5];
+        renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)calls[6];
+        framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)calls[7];
+        checkFramebufferStatus = (delegate* unmanaged<int, int>)calls[8];
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)calls[9];
+    }
+
+    private static readonly string[] Calls =
+    [
+        "glGenFramebuffers", "glDeleteFramebuffers", "glBindFramebuffer", "glGenRenderbuffers", "glDeleteRenderbuffers",
+        "glBindRenderbuffer", "glRenderbufferStorageMultisample", "glFramebufferRenderbuffer", "glCheckFramebufferStatus",
+        "glBlitFramebuffer",
+    ];
+
+    /// <summary>True where <see cref="Create"/> can find the calls it needs, known before any window opens.</summary>
+    public static bool Available => Lookup() != IntPtr.Zero;
+
+    /// <summary>The target for the current GL context, or null when the calls it needs are not there.</summary>
+    public static MultisampleTarget? Create(int samples)
+    {
+        var lookup = (delegate* unmanaged<byte*, IntPtr>)Lookup();
+        if (lookup is null) return null;
+        var calls = new IntPtr[Calls.Length];
+        for (var i = 0; i < Calls.Length; i++)
+        {
+            var name = System.Text.Encoding.ASCII.GetBytes(Calls[i] + "\0");
+            fixed (byte* p = name) calls[i] = lookup(p);
+            if (calls[i] == IntPtr.Zero) return null;
+        }
+        return new MultisampleTarget(samples, calls);
+    }
+
+    /// <summary>
+    /// Makes the off-screen buffers the ones drawn into, sized to the window. False when they cannot be made: the frame
+    /// is then drawn into the window itself, without anti-aliasing.
+    /// </summary>
+    public bool Begin(int frameWidth, int frameHeight)
+    {
+        if (failed || frameWidth <= 0 || frameHeight <= 0) return false;
+        if (frameWidth != width || frameHeight != height)
+        {
+            Free();
+            if (!Allocate(frameWidth, frameHeight))
+            {
+                Free();
+                failed = true;
+                Log.Info("The off-screen anti-aliasing buffers could not be made; the window is drawn without anti-aliasing.");
+                return false;
+            }
+        }
+        bindFramebuffer(Framebuffer, framebuffer);
+        return true;
+    }
+
+    /// <summary>Averages the samples into the window's back buffer, which is bound for drawing and reading afterwards.</summary>
+    public void Resolve()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        bindFramebuffer(ReadFramebuffer, framebuffer);
+        bindFramebuffer(DrawFramebuffer, 0);
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    public void Dispose() => Free();
+
+    private bool Allocate(int w, int h)
+    {
+        uint fb, rb;
+        genFramebuffers(1, &fb);
+        framebuffer = fb;
+        genRenderbuffers(1, &rb);
+        colour = rb;
+        genRenderbuffers(1, &rb);
+        depth = rb;
+        bindRenderbuffer(Renderbuffer, colour);
+        renderbufferStorageMultisample(Renderbuffer, samples, Rgba8, w, h);
+        bindRenderbuffer(Renderbuffer, depth);
+        renderbufferStorageMultisample(Renderbuffer, samples, Depth24, w, h);
+        bindRenderbuffer(Renderbuffer, 0);
+        bindFramebuffer(Framebuffer, framebuffer);
+        framebufferRenderbuffer(Framebuffer, ColorAttachment, Renderbuffer, colour);
+        framebufferRenderbuffer(Framebuffer, DepthAttachment, Renderbuffer, depth);
+        var complete = checkFramebufferStatus(Framebuffer) == Complete;
+        bindFramebuffer(Framebuffer, 0);
+        width = w;
+        height = h;
+        return complete;
+    }
+
+    private void Free()
+    {
+        if (framebuffer == 0) return;
+        uint fb = framebuffer, c = colour, d = depth;
+        deleteFramebuffers(1, &fb);
+        deleteRenderbuffers(1, &c);
+        deleteRenderbuffers(1, &d);
+        framebuffer = colour = depth = 0;
+        width = height = 0;
+    }
+
+    private static IntPtr Lookup()
+    {
+        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return IntPtr.Zero;
+        return NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookup) ? lookup : IntPtr.Zero;
+    }
+}
