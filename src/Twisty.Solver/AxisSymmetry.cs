@@ -12,10 +12,6 @@ internal static class AxisSymmetry
 {
     public const int Count = 16;
 
-    // The mirror swaps each slot with its partner across the R-L plane.
-    private static readonly byte[] MirrorCorners = [1, 0, 3, 2, 5, 4, 7, 6];
-    private static readonly byte[] MirrorEdges = [2, 1, 0, 3, 6, 5, 4, 7, 9, 8, 11, 10];
-
     /// <summary>Rotation k = 2a + b: a quarter turns about U-D after b half turns about R-L.</summary>
     private static readonly CubieCube[] Rotations = BuildRotations();
     private static readonly CubieCube[] RotationInverses = Rotations.Select(Symmetry.Inverse).ToArray();
@@ -143,30 +139,8 @@ internal static class AxisSymmetry
         return r;
     }
 
-    /// <summary>
-    /// The mirror image through the R-L plane, recoloured so R and L swap: pieces go to their partner slots,
-    /// edge flips stay (U, D, F and B stay where they are) and corner twists reverse, the mirror reversing
-    /// the turning sense.
-    /// </summary>
-    public static CubieCube Mirror(CubieCube c)
-    {
-        var r = new CubieCube();
-        for (int i = 0; i < 8; i++)
-        {
-            int from = MirrorCorners[i];
-            r.Cp[i] = MirrorCorners[c.Cp[from]];
-            r.Co[i] = (byte)((3 - c.Co[from]) % 3);
-        }
-
-        for (int i = 0; i < 12; i++)
-        {
-            int from = MirrorEdges[i];
-            r.Ep[i] = MirrorEdges[c.Ep[from]];
-            r.Eo[i] = c.Eo[from];
-        }
-
-        return r;
-    }
+    /// <summary>The mirror image through the R-L plane (<see cref="MirrorImage.Of"/>).</summary>
+    public static CubieCube Mirror(CubieCube c) => MirrorImage.Of(c);
 
     /// <summary>
     /// Twists conjugated by every symmetry, row-major by symmetry. A symmetry moves the corner twists to other

@@ -177,6 +177,7 @@ internal static class Coordinates
     /// The orientation of every slot from a twist (<paramref name="mod"/> 3, eight slots) or flip (2, twelve):
     /// the last slot's makes the sum a multiple of the modulus.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // called for every value by the table build, which runs cold
     public static void OrientationDigits(int value, int mod, Span<int> o)
     {
         int sum = 0;

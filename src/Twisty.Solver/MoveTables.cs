@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
 
@@ -44,7 +46,7 @@ internal sealed class MoveTables
 
     public long Bytes => 2L * (Twist.Length + Flip.Length + SliceOfEdgeGroup.Length + Slice.Length
         + CornerPerm2.Length + CornerPerm.Length + CornerLayers.Length + EdgeGroup.Length + EdgeGroupLayer.Length + UdEdgePerm2.Length + SlicePerm2.Length
-        + UCorners2.Length + UEdges2.Length + DCorners2.Length + DEdges2.Length + MirrorLayer.Length);
+        + UCorners2.Length + UEdges2.Length + MirrorLayer.Length); // the D layer's tables are the U layer's
 
     /// <summary>The move tables in the order the distance tables need them, each started as soon as it can be.</summary>
     internal sealed class Builder
@@ -57,6 +59,14 @@ internal sealed class MoveTables
 
         internal static Task<T> Start<T>(Func<T> build) => InTurn ? Task.FromResult(build()) : Task.Run(build);
 
+        /// <summary>
+        /// Runs <paramref name="build"/> once the tasks it needs are done, as a continuation (a blocked pool thread
+        /// could starve the build on few cores); on one core at once, those tasks being done already.
+        /// </summary>
+        internal static Task<T> After<T>(Task[] needs, Func<T> build) => InTurn
+            ? Task.FromResult(build())
+            : Task.WhenAll(needs).ContinueWith(_ => build(), TaskScheduler.Default);
+
         public Task<ushort[]> Twist { get; } = Start(() => BuildOrientation(corners: true));
 
         public Task<ushort[]> Flip { get; } = Start(() => BuildOrientation(corners: false));
@@ -64,7 +74,6 @@ internal sealed class MoveTables
         public Task<ushort[]> Slice { get; } = Start(BuildSlice);
 
         public Task<ushort[]> SlicePerm2 { get; } = Start(BuildSlicePerm2);
-
 
         public Task<ushort[]> UdEdgePerm2 { get; } = Start(() => BuildPermutation(8, m => BasicMoves.Get(m).Ep));
 
@@ -81,8 +90,7 @@ internal sealed class MoveTables
 
         public Task<ushort[][]> Layers { get; } = Start(() => new[]
         {
-            BuildLayer(0, m => BasicMoves.Get(m).Cp), BuildLayer(0, m => BasicMoves.Get(m).Ep),
-            BuildLayer(4, m => BasicMoves.Get(m).Cp), BuildLayer(4, m => BasicMoves.Get(m).Ep), BuildMirror(),
+            BuildLayer(m => BasicMoves.Get(m).Cp), BuildLayer(m => BasicMoves.Get(m).Ep), BuildMirror(),
         });
 
         public MoveTables Finish() => new()
@@ -100,12 +108,13 @@ internal sealed class MoveTables
             SlicePerm2 = SlicePerm2.Result,
             UCorners2 = Layers.Result[0],
             UEdges2 = Layers.Result[1],
-            DCorners2 = Layers.Result[2],
-            DEdges2 = Layers.Result[3],
-            MirrorLayer = Layers.Result[4],
+            DCorners2 = Layers.Result[0],
+            DEdges2 = Layers.Result[1],
+            MirrorLayer = Layers.Result[2],
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static ushort[] Phase2Columns(ushort[] all)
     {
         int count = all.Length / MoveCount;
@@ -174,10 +183,11 @@ internal sealed class MoveTables
         return table;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static ushort[] SliceOfEdgeGroupTable()
     {
         var table = new ushort[Coordinates.EdgeGroupCount];
-        Array.Fill(table, ushort.MaxValue);
+        TableFill.AllOnes(table);
         var cube = new CubieCube();
         for (int i = 0; i < Coordinates.SlicePermCount; i++)
         {
@@ -198,27 +208,22 @@ internal sealed class MoveTables
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static ushort[] BuildPermutation(int n, Func<int, byte[]> movePerm)
     {
-        var perms = Phase2Direct.Select(j => movePerm(Phase2Moves[j])).ToArray();
+        var from = SlotMaps(Phase2DirectMoves, movePerm, n);
         int count = Permutation.Factorial(n);
         var table = new ushort[count * Phase2MoveCount];
         Span<byte> p = stackalloc byte[n];
-        Span<byte> q = stackalloc byte[n];
         for (int k = 0; k < n; k++)
         {
             p[k] = (byte)k;
         }
 
-        for (int i = 0; i < count; i++)
+        ref ushort row = ref table[0];
+        ref int direct = ref Phase2Direct[0];
+        for (int i = 0; i < count; i++, row = ref Unsafe.Add(ref row, Phase2MoveCount))
         {
-            for (int d = 0; d < perms.Length; d++)
+            for (int d = 0; d < 6; d++)
             {
-                var mv = perms[d];
-                for (int k = 0; k < n; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * Phase2MoveCount) + Phase2Direct[d]] = (ushort)Permutation.Rank(q);
+                Unsafe.Add(ref row, Unsafe.Add(ref direct, d)) = (ushort)RankMoved(p, ref from[d * n]);
             }
 
             Permutation.Next(p);
@@ -229,34 +234,77 @@ internal sealed class MoveTables
         return table;
     }
 
+    /// <summary>The moves of <see cref="Phase2Direct"/>.</summary>
+    private static readonly int[] Phase2DirectMoves = [0, 9, 4, 13, 7, 16];
+
+    /// <summary>The clockwise quarter turn of each face.</summary>
+    private static readonly int[] QuarterTurns = [0, 3, 6, 9, 12, 15];
+
+    /// <summary>
+    /// The slot maps (where each slot's piece comes from) of one kind of piece under the moves given, one after the
+    /// other, the first <paramref name="n"/> slots each. Plain loops: the build runs cold, and generic helpers over
+    /// bytes would each be compiled first.
+    /// </summary>
+    private static byte[] SlotMaps(int[] moves, Func<int, byte[]> map, int n)
+    {
+        var all = new byte[moves.Length * n];
+        for (int m = 0; m < moves.Length; m++)
+        {
+            Array.Copy(map(moves[m]), 0, all, m * n, n);
+        }
+
+        return all;
+    }
+
+    /// <summary>
+    /// Lehmer rank of the arrangement whose slot k holds <paramref name="p"/>[from[k]] (a move applied to p), read
+    /// straight off p without building it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RankMoved(ReadOnlySpan<byte> p, ref byte from)
+    {
+        ref byte first = ref MemoryMarshal.GetReference(p);
+        int n = p.Length, rank = 0, used = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int v = Unsafe.Add(ref first, Unsafe.Add(ref from, k));
+            rank = (rank * (n - k)) + v - BitOperations.PopCount((uint)(used & ((1 << v) - 1)));
+            used |= 1 << v;
+        }
+
+        return rank;
+    }
+
     /// <summary>Corner permutation under every move; quarter turns on the ranks, the rest by repeating them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static (ushort[], ushort[]) BuildCornerPerm()
     {
+        var from = SlotMaps(QuarterTurns, m => BasicMoves.Get(m).Cp, 8);
         var table = new ushort[Coordinates.CornerPermCount * MoveCount];
         var layers = new ushort[Coordinates.CornerPermCount * 2];
         Span<byte> p = stackalloc byte[8];
-        Span<byte> q = stackalloc byte[8];
+        Span<int> slotOf = stackalloc int[8];
         for (int k = 0; k < 8; k++)
         {
             p[k] = (byte)k;
         }
 
-        for (int i = 0; i < Coordinates.CornerPermCount; i++)
+        ref ushort row = ref table[0];
+        ref ushort layer = ref layers[0];
+        for (int i = 0; i < Coordinates.CornerPermCount; i++, row = ref Unsafe.Add(ref row, MoveCount), layer = ref Unsafe.Add(ref layer, 2))
         {
             for (int face = 0; face < 6; face++)
             {
-                var mv = BasicMoves.Get(face * 3).Cp;
-                for (int k = 0; k < 8; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * MoveCount) + (face * 3)] = (ushort)Permutation.Rank(q);
+                Unsafe.Add(ref row, face * 3) = (ushort)RankMoved(p, ref from[face * 8]);
             }
 
-            layers[2 * i] = (ushort)Coordinates.Layer(p, 0);
-            layers[(2 * i) + 1] = (ushort)Coordinates.Layer(p, 4);
+            for (int slot = 0; slot < 8; slot++)
+            {
+                slotOf[p[slot]] = slot;
+            }
+
+            layer = (ushort)Coordinates.RankPositions(slotOf[..4]);
+            Unsafe.Add(ref layer, 1) = (ushort)Coordinates.RankPositions(slotOf[4..]);
             Permutation.Next(p);
         }
 
@@ -268,38 +316,91 @@ internal sealed class MoveTables
         return (table, layers);
     }
 
+    /// <summary>
+    /// Where each move given carries the piece of each slot (the inverse of its slot map), <paramref name="slots"/>
+    /// slots each.
+    /// </summary>
+    private static byte[] Destinations(int[] moves, Func<int, byte[]> map, int slots)
+    {
+        var from = SlotMaps(moves, map, slots);
+        var dest = new byte[from.Length];
+        for (int i = 0; i < from.Length; i++)
+        {
+            dest[(i - (i % slots)) + from[i]] = (byte)(i % slots);
+        }
+
+        return dest;
+    }
+
+    /// <summary>
+    /// The slots of four pieces under every move, as <see cref="Coordinates.RankPositions"/> ranks them among
+    /// <paramref name="slots"/> slots: each arrangement's four slots are carried by the moves' destinations, and the
+    /// arrangements are visited in rank order (each slot in turn over the free slots, in increasing order), so
+    /// nothing is unranked. Moves given by <paramref name="dest"/> fill the columns <paramref name="columns"/> of a
+    /// table <paramref name="width"/> wide. Optionally also the <see cref="Coordinates.LayerOfEdgeGroup"/> of each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static void FillPositions(int slots, byte[] dest, int[] columns, ushort[] table, int width, ushort[]? layers = null)
+    {
+        int i = 0;
+        for (int a = 0; a < slots; a++)
+        {
+            for (int b = 0; b < slots; b++)
+            {
+                if (b == a)
+                {
+                    continue;
+                }
+
+                for (int c = 0; c < slots; c++)
+                {
+                    if (c == a || c == b)
+                    {
+                        continue;
+                    }
+
+                    for (int d = 0; d < slots; d++)
+                    {
+                        if (d == a || d == b || d == c)
+                        {
+                            continue;
+                        }
+
+                        for (int m = 0; m < columns.Length; m++)
+                        {
+                            int at = m * slots;
+                            table[(i * width) + columns[m]] = (ushort)RankFour(dest[at + a], dest[at + b], dest[at + c], dest[at + d], slots);
+                        }
+
+                        if (layers is not null)
+                        {
+                            layers[i] = (a | b | c | d) < 8 ? (ushort)RankFour(a, b, c, d, 8) : ushort.MaxValue;
+                        }
+
+                        i++;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary><see cref="Coordinates.RankPositions"/> of four distinct slots.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RankFour(int a, int b, int c, int d, int slots)
+    {
+        int ra = a;
+        int rb = b - (a < b ? 1 : 0);
+        int rc = c - (a < c ? 1 : 0) - (b < c ? 1 : 0);
+        int rd = d - (a < d ? 1 : 0) - (b < d ? 1 : 0) - (c < d ? 1 : 0);
+        return (((((ra * (slots - 1)) + rb) * (slots - 2)) + rc) * (slots - 3)) + rd;
+    }
+
     /// <summary>Edge groups under every move (quarter turns computed, the rest repeated) and their layer values.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
     private static (ushort[], ushort[]) BuildEdgeGroup()
     {
         var table = new ushort[Coordinates.EdgeGroupCount * MoveCount];
         var layers = new ushort[Coordinates.EdgeGroupCount];
-        Span<int> pos = stackalloc int[4];
-        Span<byte> p = stackalloc byte[12];
-        Span<byte> q = stackalloc byte[12];
-        for (int i = 0; i < Coordinates.EdgeGroupCount; i++)
-        {
-            Coordinates.UnrankPositions(i, pos, 12);
-            p.Fill(255);
-            for (int k = 0; k < 4; k++)
-            {
-                p[pos[k]] = (byte)k;
-            }
-
-            for (int face = 0; face < 6; face++)
-            {
-                var mv = BasicMoves.Get(face * 3).Ep;
-                for (int k = 0; k < 12; k++)
-                {
-                    q[k] = p[mv[k]];
-                }
-
-                table[(i * MoveCount) + (face * 3)] = (ushort)Coordinates.EdgeGroup(q, 0);
-            }
-
-            layers[i] = (ushort)Coordinates.LayerOfEdgeGroup(i);
-        }
-
+        FillPositions(12, Destinations(QuarterTurns, m => BasicMoves.Get(m).Ep, 12), QuarterTurns, table, MoveCount, layers);
         for (int face = 0; face < 6; face++)
         {
             FromQuarter(table, MoveCount, face * 3);
@@ -309,6 +410,7 @@ internal sealed class MoveTables
     }
 
     /// <summary>Fills the half and three-quarter turn columns after <paramref name="quarter"/> by repeating the quarter turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     private static void FromQuarter(ushort[] table, int width, int quarter)
     {
         int count = table.Length / width;
@@ -323,34 +425,14 @@ internal sealed class MoveTables
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once, long: skip the unoptimised first tier
-    private static ushort[] BuildLayer(int first, Func<int, byte[]> movePerm)
+    /// <summary>
+    /// The slots of a layer's four corners or edges among the eight U and D slots under the phase-2 moves; which
+    /// four pieces they are does not matter, so the U and the D layer share the table.
+    /// </summary>
+    private static ushort[] BuildLayer(Func<int, byte[]> movePerm)
     {
-        var perms = Phase2Moves.Select(movePerm).ToArray();
         var table = new ushort[Coordinates.LayerCount * Phase2MoveCount];
-        Span<int> pos = stackalloc int[4];
-        Span<byte> p = stackalloc byte[8];
-        Span<byte> q = stackalloc byte[8];
-        for (int i = 0; i < Coordinates.LayerCount; i++)
-        {
-            Coordinates.UnrankPositions(i, pos);
-            p.Fill(255);
-            for (int k = 0; k < 4; k++)
-            {
-                p[pos[k]] = (byte)(first + k);
-            }
-
-            foreach (int j in Phase2Direct)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    q[k] = p[perms[j][k]];
-                }
-
-                table[(i * Phase2MoveCount) + j] = (ushort)Coordinates.Layer(q, first);
-            }
-        }
-
+        FillPositions(8, Destinations(Phase2DirectMoves, movePerm, 8), Phase2Direct, table, Phase2MoveCount);
         FromQuarter(table, Phase2MoveCount, 0);
         FromQuarter(table, Phase2MoveCount, 3);
         return table;

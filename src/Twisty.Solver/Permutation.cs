@@ -40,6 +40,7 @@ internal static class Permutation
     }
 
     /// <summary>The next permutation in lexicographic order, so the rank goes up by one; the last wraps to the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // called for every permutation by the table build, which runs cold
     public static void Next(Span<byte> p)
     {
         int i = p.Length - 2;
@@ -92,6 +93,8 @@ internal static class Permutation
 
     public static int Factorial(int n) => n <= 1 ? 1 : n * Factorial(n - 1);
 
+    /// <summary>n choose k; the small ones the slice coordinate needs come from a table, looked up many times in the cold build.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Choose(int n, int k)
     {
         if (k < 0 || k > n)
@@ -99,6 +102,18 @@ internal static class Permutation
             return 0;
         }
 
+        return n <= 12 && k <= 4 ? Binomials[(n * 5) + k] : ChooseLarge(n, k);
+    }
+
+    /// <summary>n choose k for n up to 12 and k up to 4, five to a row.</summary>
+    private static ReadOnlySpan<short> Binomials =>
+    [
+        1, 0, 0, 0, 0, 1, 1, 0, 0, 0, 1, 2, 1, 0, 0, 1, 3, 3, 1, 0, 1, 4, 6, 4, 1, 1, 5, 10, 10, 5, 1, 6, 15, 20, 15,
+        1, 7, 21, 35, 35, 1, 8, 28, 56, 70, 1, 9, 36, 84, 126, 1, 10, 45, 120, 210, 1, 11, 55, 165, 330, 1, 12, 66, 220, 495,
+    ];
+
+    private static int ChooseLarge(int n, int k)
+    {
         int r = 1;
         for (int i = 0; i < k; i++)
         {

@@ -5,8 +5,9 @@ namespace Twisty.Solver;
 
 /// <summary>
 /// The phase-1 bounds: exact distances of twist x slice, flip x slice and twist x flip, each stored once per
-/// symmetry class of its first coordinate (a quarter of the raw pairs) and two bits an entry, about 0.45 MB in
-/// all, so the search reads them from cache. The same information as the raw pairs.
+/// symmetry class of its first coordinate under the eight <see cref="FixedAxesSymmetry"/> symmetries (324 twist and
+/// 336 flip classes) and two bits an entry, about 0.3 MB in all, so the search reads them from cache. The same
+/// information as the raw pairs.
 /// </summary>
 internal sealed class Phase1Distances
 {
@@ -19,30 +20,45 @@ internal sealed class Phase1Distances
     private readonly ushort[] twistClass;
     private readonly ushort[] flipClass;
 
-    /// <summary>Builds the three tables by searching the classes directly, at once where cores allow.</summary>
-    public Phase1Distances(ushort[] twistMoves, ushort[] flipMoves, ushort[] sliceMoves)
+    private Phase1Distances(
+        (ushort[] Twist, ushort[] Flip, ushort[] Slice) moves, (ushort[] Twist, ushort[] Flip, ushort[] Slice) conj,
+        (ushort[] Classes, ushort[] Reps) twist, (ushort[] Classes, ushort[] Reps) flip,
+        PackedDistances twistSlice, PackedDistances flipSlice, PackedDistances twistFlip)
     {
-        (this.twistMoves, this.flipMoves, this.sliceMoves) = (twistMoves, flipMoves, sliceMoves);
-        twistConj = HalfTurnSymmetry.ConjugateOrientations(corners: true);
-        flipConj = HalfTurnSymmetry.ConjugateOrientations(corners: false);
-        sliceConj = HalfTurnSymmetry.ConjugateAll(
-            Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
-        (twistClass, var twistReps) = HalfTurnSymmetry.Classes(twistConj, Coordinates.TwistCount);
-        (flipClass, var flipReps) = HalfTurnSymmetry.Classes(flipConj, Coordinates.FlipCount);
-        TwistClassCount = twistReps.Length;
-        FlipClassCount = flipReps.Length;
-        var twistSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            twistReps, twistClass, twistConj, twistMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
-        var flipSlice = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, flipClass, flipConj, flipMoves, Coordinates.SliceCount, sliceMoves, sliceConj)));
-        var twistFlip = MoveTables.Builder.Start(() => PackedDistances.From(ClassDistances(
-            flipReps, flipClass, flipConj, flipMoves, Coordinates.TwistCount, twistMoves, twistConj)));
-        TwistSlice = twistSlice.Result;
-        FlipSlice = flipSlice.Result;
-        TwistFlip = twistFlip.Result;
+        (twistMoves, flipMoves, sliceMoves) = moves;
+        (twistConj, flipConj, sliceConj) = conj;
+        (twistClass, flipClass) = (twist.Classes, flip.Classes);
+        TwistClassCount = twist.Reps.Length;
+        FlipClassCount = flip.Reps.Length;
+        (TwistSlice, FlipSlice, TwistFlip) = (twistSlice, flipSlice, twistFlip);
         TwistRows = Rows(twistClass, Coordinates.SliceCount);
         FlipRows = Rows(flipClass, Coordinates.SliceCount);
         FlipTwistRows = Rows(flipClass, Coordinates.TwistCount);
+    }
+
+    /// <summary>
+    /// Builds the three tables by searching the classes directly, each as soon as its move tables and conjugates are
+    /// there, at once where cores allow; twist x flip, the largest, is started first.
+    /// </summary>
+    public static Task<Phase1Distances> Build(Task<ushort[]> twistMoves, Task<ushort[]> flipMoves, Task<ushort[]> sliceMoves)
+    {
+        var twistConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateTwists);
+        var flipConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateFlips);
+        var twist = MoveTables.Builder.After([twistConj], () => FixedAxesSymmetry.Classes(twistConj.Result, Coordinates.TwistCount));
+        var flip = MoveTables.Builder.After([flipConj], () => FixedAxesSymmetry.Classes(flipConj.Result, Coordinates.FlipCount));
+        var twistFlip = MoveTables.Builder.After([flipMoves, twistMoves, flip, twistConj], () => PackedDistances.From(ClassDistances(
+            flip.Result.Representatives, flip.Result.ClassAndSymmetry, flipConj.Result, flipMoves.Result,
+            Coordinates.TwistCount, twistMoves.Result, twistConj.Result)));
+        var sliceConj = MoveTables.Builder.Start(FixedAxesSymmetry.ConjugateSlices);
+        var twistSlice = MoveTables.Builder.After([twistMoves, sliceMoves, twist, sliceConj], () => PackedDistances.From(ClassDistances(
+            twist.Result.Representatives, twist.Result.ClassAndSymmetry, twistConj.Result, twistMoves.Result,
+            Coordinates.SliceCount, sliceMoves.Result, sliceConj.Result)));
+        var flipSlice = MoveTables.Builder.After([flipMoves, sliceMoves, flip, sliceConj], () => PackedDistances.From(ClassDistances(
+            flip.Result.Representatives, flip.Result.ClassAndSymmetry, flipConj.Result, flipMoves.Result,
+            Coordinates.SliceCount, sliceMoves.Result, sliceConj.Result)));
+        return MoveTables.Builder.After([twistSlice, flipSlice, twistFlip], () => new Phase1Distances(
+            (twistMoves.Result, flipMoves.Result, sliceMoves.Result), (twistConj.Result, flipConj.Result, sliceConj.Result),
+            twist.Result, flip.Result, twistSlice.Result, flipSlice.Result, twistFlip.Result));
     }
 
     /// <summary>
@@ -54,7 +70,7 @@ internal sealed class Phase1Distances
         ushort[] reps, ushort[] classOf, ushort[] conjA, ushort[] moveA, int countB, ushort[] moveB, ushort[] conjB,
         int moves = MoveTables.MoveCount)
     {
-        const int syms = HalfTurnSymmetry.Count;
+        const int syms = FixedAxesSymmetry.Count, bits = FixedAxesSymmetry.Bits;
         int countA = classOf.Length;
         var columns = new ushort[syms * moves * countB];
         for (int s = 0; s < syms; s++)
@@ -71,31 +87,51 @@ internal sealed class Phase1Distances
 
         var rowTarget = new int[reps.Length * moves];
         var rowColumns = new int[reps.Length * moves];
-        var closures = new List<(int, ushort[])>();
-        var maps = Enumerable.Range(0, syms).Select(s => conjB.AsSpan(s * countB, countB).ToArray()).ToArray();
         for (int c = 0; c < reps.Length; c++)
         {
             for (int mv = 0; mv < moves; mv++)
             {
                 int cs = classOf[moveA[(reps[c] * moves) + mv]];
-                rowTarget[(c * moves) + mv] = cs >> 2;
-                rowColumns[(c * moves) + mv] = (((cs & 3) * moves) + mv) * countB;
+                rowTarget[(c * moves) + mv] = cs >> bits;
+                rowColumns[(c * moves) + mv] = (((cs & FixedAxesSymmetry.Mask) * moves) + mv) * countB;
             }
+        }
 
+        // Plain arrays and loops, no generic helpers: each of those would be compiled first in the cold build.
+        var maps = new ushort[syms][];
+        for (int s = 0; s < syms; s++)
+        {
+            maps[s] = new ushort[countB];
+            Array.Copy(conjB, s * countB, maps[s], 0, countB);
+        }
+
+        // A representative that a symmetry keeps has entries that are one state seen twice: they get one distance.
+        int closureCount = 0;
+        for (int c = 0; c < reps.Length; c++)
+        {
+            for (int s = 1; s < syms; s++)
+            {
+                closureCount += conjA[(s * countA) + reps[c]] == reps[c] ? 1 : 0;
+            }
+        }
+
+        var closures = new (int Row, ushort[] Map)[closureCount];
+        for (int c = 0, k = 0; c < reps.Length; c++)
+        {
             for (int s = 1; s < syms; s++)
             {
                 if (conjA[(s * countA) + reps[c]] == reps[c])
                 {
-                    closures.Add((c, maps[s]));
+                    closures[k++] = (c, maps[s]);
                 }
             }
         }
 
-        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures.ToArray());
+        return PruningTables.Distances(reps.Length, rowTarget, rowColumns, countB, columns, moves, closures);
     }
 
     /// <summary>
-    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top two
+    /// Per value of a first coordinate, where its class's row starts (low bits) and its symmetry (the top three
     /// bits), so an index costs two reads.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
@@ -104,13 +140,13 @@ internal sealed class Phase1Distances
         var rows = new int[classes.Length];
         for (int v = 0; v < classes.Length; v++)
         {
-            rows[v] = ((classes[v] >> 2) * width) | ((classes[v] & 3) << RowBits);
+            rows[v] = ((classes[v] >> FixedAxesSymmetry.Bits) * width) | ((classes[v] & FixedAxesSymmetry.Mask) << RowBits);
         }
 
         return rows;
     }
 
-    public const int RowBits = 30;
+    public const int RowBits = 32 - FixedAxesSymmetry.Bits;
     public const int RowMask = (1 << RowBits) - 1;
 
     /// <summary><see cref="Rows"/> of twist for twist x slice.</summary>
@@ -146,21 +182,21 @@ internal sealed class Phase1Distances
     public int TwistSliceIndex(int twist, int slice)
     {
         int cs = At(twistClass, twist);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.SliceCount) + At(sliceConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FlipSliceIndex(int flip, int slice)
     {
         int cs = At(flipClass, flip);
-        return ((cs >> 2) * Coordinates.SliceCount) + At(sliceConj, ((cs & 3) * Coordinates.SliceCount) + slice);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.SliceCount) + At(sliceConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.SliceCount) + slice);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TwistFlipIndex(int twist, int flip)
     {
         int cs = At(flipClass, flip);
-        return ((cs >> 2) * Coordinates.TwistCount) + At(twistConj, ((cs & 3) * Coordinates.TwistCount) + twist);
+        return ((cs >> FixedAxesSymmetry.Bits) * Coordinates.TwistCount) + At(twistConj, ((cs & FixedAxesSymmetry.Mask) * Coordinates.TwistCount) + twist);
     }
 
     /// <summary>Exact distances of the three pairs, found by walking down the residues to the goal.</summary>
@@ -198,7 +234,7 @@ internal sealed class Phase1Distances
         int Index(int x, int y)
         {
             int cs = At(classOfA, x);
-            return ((cs >> 2) * countB) + At(conjB, ((cs & 3) * countB) + y);
+            return ((cs >> FixedAxesSymmetry.Bits) * countB) + At(conjB, ((cs & FixedAxesSymmetry.Mask) * countB) + y);
         }
     }
 

@@ -42,24 +42,15 @@ internal sealed class PruningTables
     /// <summary>Each distance table starts as soon as its two move tables are ready, all at once where cores allow.</summary>
     public static (MoveTables Moves, PruningTables Pruning) Build()
     {
-        const int n2 = MoveTables.Phase2MoveCount;
         var m = new MoveTables.Builder();
-        // Continuations, not waits: a blocked pool thread could starve the build on a single core.
-        static Task<sbyte[]> After(Task a, Task b, Func<sbyte[]> distances) => MoveTables.Builder.InTurn
-            ? Task.FromResult(distances())
-            : Task.WhenAll(a, b).ContinueWith(_ => distances(), TaskScheduler.Default);
-
-        var cornerSlice = After(m.CornerPerm2, m.SlicePerm2, () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
-        var edgeSlice = After(m.UdEdgePerm2, m.SlicePerm2, () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
-        sbyte[] LayerDistances() => Distances(Coordinates.LayerCount, m.Layers.Result[0], Coordinates.LayerCount, m.Layers.Result[1], n2);
-        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
-        var phase1 = MoveTables.Builder.InTurn
-            ? Task.FromResult(new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result))
-            : Task.WhenAll(m.Twist, m.Flip, m.Slice).ContinueWith(
-                _ => new Phase1Distances(m.Twist.Result, m.Flip.Result, m.Slice.Result), TaskScheduler.Default);
+        var phase1 = Phase1Distances.Build(m.Twist, m.Flip, m.Slice);
+        var cornerSlice = MoveTables.Builder.After([m.CornerPerm2, m.SlicePerm2], () => PermutationSliceDistances(m.CornerPerm2.Result, m.SlicePerm2.Result));
+        var edgeSlice = MoveTables.Builder.After([m.UdEdgePerm2, m.SlicePerm2], () => PermutationSliceDistances(m.UdEdgePerm2.Result, m.SlicePerm2.Result));
         var packed = new[] { cornerSlice, edgeSlice }.Select(t => MoveTables.Builder.InTurn
             ? Task.FromResult(PackedDistances.From(t.Result))
             : t.ContinueWith(d => PackedDistances.From(d.Result), TaskScheduler.Default)).ToArray();
+        sbyte[] LayerDistances() => PruningTables.LayerDistances(m.Layers.Result[0], m.Layers.Result[1]);
+        var layer = MoveTables.Builder.InTurn ? null : m.Layers.ContinueWith(_ => LayerDistances(), TaskScheduler.Default);
         var moves = m.Finish();
         Task.WaitAll([phase1, .. packed]);
         var pruning = new PruningTables
@@ -82,21 +73,44 @@ internal sealed class PruningTables
 
     /// <summary>
     /// Distances of (permutation of the corners or of the U and D edges) x (slice permutation) in phase 2, searched
-    /// over the classes of the first under the four half-turn symmetries (a quarter of the entries) and spread out to
-    /// every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
+    /// over the classes of the first under the eight <see cref="FixedAxesSymmetry"/> symmetries (about an eighth of the
+    /// entries) and spread out to every pair: a pair is as far as its image under a symmetry, which maps phase-2 moves to phase-2 moves.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
     internal static sbyte[] PermutationSliceDistances(ushort[] permMoves, ushort[] sliceMoves)
     {
         const int countA = Coordinates.CornerPermCount, countB = Coordinates.SlicePermCount;
-        var conjA = HalfTurnSymmetry.ConjugatePermutations(permMoves);
-        var conjB = HalfTurnSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
-        var (classOf, reps) = HalfTurnSymmetry.Classes(conjA, countA);
+        var conjA = FixedAxesSymmetry.ConjugatePermutations(permMoves);
+        var conjB = FixedAxesSymmetry.ConjugateAll(countB, Coordinates.SetSliceSorted, Coordinates.SliceSorted);
+        var (classOf, reps) = FixedAxesSymmetry.Classes(conjA, countA);
         var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, permMoves, countB, sliceMoves, conjB, MoveTables.Phase2MoveCount);
+        return Spread(classes, classOf, countB, conjB);
+    }
+
+    /// <summary>
+    /// Distances of the U layer's corners and edges together, searched over the classes of the corners' places under
+    /// the eight <see cref="LayerSymmetry"/> symmetries (about an eighth of the entries) and spread out to every pair.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    internal static sbyte[] LayerDistances(ushort[] cornerMoves, ushort[] edgeMoves)
+    {
+        const int count = Coordinates.LayerCount;
+        var conjA = LayerSymmetry.ConjugateLayers(corners: true);
+        var conjB = LayerSymmetry.ConjugateLayers(corners: false);
+        var (classOf, reps) = FixedAxesSymmetry.Classes(conjA, count, LayerSymmetry.Inverses());
+        var classes = Phase1Distances.ClassDistances(reps, classOf, conjA, cornerMoves, count, edgeMoves, conjB, MoveTables.Phase2MoveCount);
+        return Spread(classes, classOf, count, conjB);
+    }
+
+    /// <summary>Every pair's distance from its class row: a pair is as far as its image under a symmetry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at the build: skip the unoptimised first tier
+    private static sbyte[] Spread(sbyte[] classes, ushort[] classOf, int countB, ushort[] conjB)
+    {
+        int countA = classOf.Length;
         var dist = new sbyte[countA * countB];
         for (int a = 0; a < countA; a++)
         {
-            int row = (classOf[a] >> 2) * countB, s = (classOf[a] & 3) * countB;
+            int row = (classOf[a] >> FixedAxesSymmetry.Bits) * countB, s = (classOf[a] & FixedAxesSymmetry.Mask) * countB;
             for (int b = 0; b < countB; b++)
             {
                 dist[(a * countB) + b] = classes[row + conjB[s + b]];
@@ -165,7 +179,7 @@ internal sealed class PruningTables
     {
         int total = countA * countB;
         var dist = new sbyte[total];
-        Array.Fill(dist, (sbyte)-1);
+        TableFill.AllOnes(dist);
         dist[0] = 0;
 
         var onFrontier = new bool[countA];
@@ -265,6 +279,11 @@ internal sealed class PruningTables
 
             foreach (var (rowIndex, map) in closures)
             {
+                if (!nextFrontier[rowIndex])
+                {
+                    continue; // nothing new in the row at this depth
+                }
+
                 var row = dist.AsSpan(rowIndex * countB, countB);
                 for (int b = 0; b < countB; b++)
                 {

@@ -195,11 +195,20 @@ internal sealed class Search
         };
     }
 
-    /// <summary>Compiles the search's own methods ahead of the first solve.</summary>
+    /// <summary>
+    /// Compiles the search's own methods ahead of the first solve: the plain search's first, then the way in and out
+    /// of a solve, then the exact table's (whose build a one-answer process never runs), so a first solve that
+    /// comes soon waits for as little of the compiler as can be.
+    /// </summary>
     internal static void Compile()
     {
-        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(ExactPhase1Distances), typeof(MoveCancellation) })
+        foreach (var type in new[] { typeof(Search), typeof(SearchStart), typeof(MoveCancellation), typeof(ExactPhase1Distances) })
         {
+            if (type == typeof(ExactPhase1Distances))
+            {
+                WarmUp();
+            }
+
             foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!method.IsAbstract && !method.ContainsGenericParameters)
@@ -213,9 +222,14 @@ internal sealed class Search
                 RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
             }
         }
+    }
 
-        // The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types
-        // it meets are ready before the first real solve.
+    /// <summary>
+    /// The way in and out of a solve, run once on a cube of no consequence: its code and the tables of the types it
+    /// meets are ready before the first real solve.
+    /// </summary>
+    private static void WarmUp()
+    {
         var cube = CubieCube.Random(new Random(1));
         if (FaceletCube.TryParse(cube.ToFacelets(), out var parsed) && parsed.ToCubie().Verify() == SolveError.None)
         {

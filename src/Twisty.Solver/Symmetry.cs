@@ -48,34 +48,46 @@ internal static class Symmetry
     internal static CubieCube FromFaceMap(int[] map)
     {
         var s = new CubieCube();
-        for (int from = 0; from < 8; from++)
-        {
-            var faces = FaceletCube.CornerFacelets[from].Select(x => map[x / 9]).ToArray();
-            for (int to = 0; to < 8; to++)
-            {
-                var slot = FaceletCube.CornerFacelets[to].Select(x => x / 9).ToArray();
-                if (slot.Order().SequenceEqual(faces.Order()))
-                {
-                    s.Cp[to] = (byte)from;
-                    s.Co[to] = (byte)Array.IndexOf(slot, faces[0]);
-                }
-            }
-        }
-
-        for (int from = 0; from < 12; from++)
-        {
-            var faces = FaceletCube.EdgeFacelets[from].Select(x => map[x / 9]).ToArray();
-            for (int to = 0; to < 12; to++)
-            {
-                var slot = FaceletCube.EdgeFacelets[to].Select(x => x / 9).ToArray();
-                if (slot.Order().SequenceEqual(faces.Order()))
-                {
-                    s.Ep[to] = (byte)from;
-                    s.Eo[to] = (byte)Array.IndexOf(slot, faces[0]);
-                }
-            }
-        }
-
+        Place(FaceletCube.CornerFacelets, map, s.Cp, s.Co);
+        Place(FaceletCube.EdgeFacelets, map, s.Ep, s.Eo);
         return s;
+    }
+
+    /// <summary>
+    /// Slot to takes the piece whose faces the map carries onto the slot's faces, turned so that its first sticker
+    /// lands where it must. Plain loops: this runs while the tables build, cold.
+    /// </summary>
+    private static void Place(byte[][] facelets, int[] map, byte[] pieces, byte[] orientations)
+    {
+        for (int from = 0; from < facelets.Length; from++)
+        {
+            int faces = 0;
+            foreach (byte x in facelets[from])
+            {
+                faces |= 1 << map[x / 9];
+            }
+
+            for (int to = 0; to < facelets.Length; to++)
+            {
+                int slot = 0;
+                foreach (byte x in facelets[to])
+                {
+                    slot |= 1 << (x / 9);
+                }
+
+                if (slot == faces)
+                {
+                    pieces[to] = (byte)from;
+                    int first = map[facelets[from][0] / 9];
+                    for (int k = 0; k < facelets[to].Length; k++)
+                    {
+                        if (facelets[to][k] / 9 == first)
+                        {
+                            orientations[to] = (byte)k;
+                        }
+                    }
+                }
+            }
+        }
     }
 }

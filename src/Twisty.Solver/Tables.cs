@@ -20,7 +20,8 @@ internal sealed class Tables
         Func<(uint[], uint[], ushort[])?> read = () => cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (c, w)
             ? (c, w, AxisSymmetry.ConjugateTwists())
             : null;
-        var cached = MoveTables.Builder.InTurn ? null : Task.Run(read);
+        // No stored table, nothing to wait for: a read queued behind the build's own work would only hold it up.
+        var cached = MoveTables.Builder.InTurn || cachePath is null || !File.Exists(cachePath) ? null : Task.Run(read);
         if (!MoveTables.Builder.InTurn)
         {
             // The search's code is compiled while the tables build, so the first solve does not wait for the compiler.

@@ -14,6 +14,14 @@ public static class TwoPhaseSolver
 
     public static bool IsPrepared => Tables.IsBuilt;
 
+    /// <summary>
+    /// Starts the build that <see cref="SolveOnce"/> (or, for a process that goes on asking, the other solves) needs
+    /// and returns at once, so a process builds while it sets itself up; the solve then waits for that build. The
+    /// build waits on its own parts, so it gets a thread of its own rather than one of the pool's, which the parts need.
+    /// </summary>
+    public static void PrepareInBackground(bool oneAnswer) =>
+        new Thread(() => _ = oneAnswer ? Tables.ForOneAnswer : Tables.Instance) { IsBackground = true, Name = "solver tables" }.Start();
+
     /// <summary>Solves a cube given as a 54-letter facelet string.</summary>
     public static SolveResult Solve(string? facelets, SolverOptions? options = null) => Solve(facelets, options, oneAnswer: false);
 

@@ -1,5 +1,6 @@
 using Twisty;
 
+if (args is ["solve", .. var solveArgs]) SolveCommand.StartEarly(solveArgs);
 var streams = StandardStreams.OfConsole();
 var code = args switch
 {

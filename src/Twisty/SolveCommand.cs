@@ -16,6 +16,20 @@ public static class SolveCommand
         "       twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]\n" +
         "       twisty solve --help";
 
+    /// <summary>
+    /// Called first thing for a solve command: a command that will solve starts the solver's tables building
+    /// while the program sets up its streams and reads its arguments. Help asks for nothing.
+    /// </summary>
+    public static void StartEarly(string[] args)
+    {
+        if (args.Contains("-h") || args.Contains("--help"))
+        {
+            return;
+        }
+
+        TwoPhaseSolver.PrepareInBackground(oneAnswer: !args.Contains("--stdin"));
+    }
+
     /// <param name="args">Arguments after the word "solve" (a leading "solve" is also accepted).</param>
     /// <returns>0 solved or already solved, 1 an "Error N" answer, 2 bad usage.</returns>
     public static int Run(string[] args, TextReader stdin, TextWriter stdout, TextWriter stderr)

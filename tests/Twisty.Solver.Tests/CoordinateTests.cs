@@ -45,6 +45,101 @@ public class CoordinateTests
         }
     }
 
+    /// <summary>A cube with pieces first..first+3 in the given four slots and the other pieces in the free slots in order.</summary>
+    private static byte[] FourPiecesAt(int rank, int slots, int first)
+    {
+        Span<int> pos = stackalloc int[4];
+        Coordinates.UnrankPositions(rank, pos, slots);
+        var p = new byte[slots];
+        var rest = Enumerable.Range(0, slots).Where(x => x < first || x >= first + 4).GetEnumerator();
+        for (int slot = 0; slot < slots; slot++)
+        {
+            int k = pos.IndexOf(slot);
+            p[slot] = (byte)(k >= 0 ? first + k : Next(rest));
+        }
+
+        return p;
+
+        static int Next(IEnumerator<int> e) => e.MoveNext() ? e.Current : throw new InvalidOperationException();
+    }
+
+    public static TheoryData<string> MoveTableNames() => new(
+        "Twist", "Flip", "Slice", "CornerPerm", "EdgeGroup", "CornerPerm2", "UdEdgePerm2", "SlicePerm2",
+        "UCorners2", "UEdges2", "DCorners2", "DEdges2");
+
+    /// <summary>
+    /// Every entry of every move table (all values, all moves the table holds) is the coordinate the piece moves
+    /// give, and so are the per-value layer tables beside them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MoveTableNames))]
+    public void EveryMoveTableEntryIsWhatThePieceMovesGive(string name)
+    {
+        var m = Tables;
+        var all = Enumerable.Range(0, 18).ToArray();
+        var phase2 = MoveTables.Phase2Moves;
+        static CubieCube WithEdges(byte[] ep)
+        {
+            var c = new CubieCube();
+            ep.CopyTo(c.Ep, 0);
+            return c;
+        }
+
+        static CubieCube WithCorners(byte[] cp)
+        {
+            var c = new CubieCube();
+            cp.CopyTo(c.Cp, 0);
+            return c;
+        }
+
+        (int count, ushort[] table, int[] moves, Func<int, CubieCube> set, Func<CubieCube, int> get) c = name switch
+        {
+            "Twist" => (Coordinates.TwistCount, m.Twist, all, v => Set(Coordinates.SetTwist, v), Coordinates.Twist),
+            "Flip" => (Coordinates.FlipCount, m.Flip, all, v => Set(Coordinates.SetFlip, v), Coordinates.Flip),
+            "Slice" => (Coordinates.SliceCount, m.Slice, all, v => Set(Coordinates.SetSliceSorted, v * 24), Coordinates.Slice),
+            "CornerPerm" => (Coordinates.CornerPermCount, m.CornerPerm, all, v => Set(Coordinates.SetCornerPerm, v), Coordinates.CornerPerm),
+            "EdgeGroup" => (Coordinates.EdgeGroupCount, m.EdgeGroup, all, v => WithEdges(FourPiecesAt(v, 12, 0)), x => Coordinates.EdgeGroup(x.Ep, 0)),
+            "CornerPerm2" => (Coordinates.CornerPermCount, m.CornerPerm2, phase2, v => Set(Coordinates.SetCornerPerm, v), Coordinates.CornerPerm),
+            "UdEdgePerm2" => (Coordinates.UdEdgePermCount, m.UdEdgePerm2, phase2, v => Set(Coordinates.SetUdEdgePerm, v), Coordinates.UdEdgePerm),
+            "SlicePerm2" => (Coordinates.SlicePermCount, m.SlicePerm2, phase2, v => Set(Coordinates.SetSliceSorted, v), Coordinates.SliceSorted),
+            "UCorners2" => (Coordinates.LayerCount, m.UCorners2, phase2, v => WithCorners(FourPiecesAt(v, 8, 0)), x => Coordinates.Layer(x.Cp, 0)),
+            "DCorners2" => (Coordinates.LayerCount, m.DCorners2, phase2, v => WithCorners(FourPiecesAt(v, 8, 4)), x => Coordinates.Layer(x.Cp, 4)),
+            "UEdges2" => (Coordinates.LayerCount, m.UEdges2, phase2, v => WithEdges([.. FourPiecesAt(v, 8, 0), 8, 9, 10, 11]), x => Coordinates.Layer(x.Ep, 0)),
+            _ => (Coordinates.LayerCount, m.DEdges2, phase2, v => WithEdges([.. FourPiecesAt(v, 8, 4), 8, 9, 10, 11]), x => Coordinates.Layer(x.Ep, 4)),
+        };
+        Assert.Equal(c.count * c.moves.Length, c.table.Length);
+        for (int v = 0; v < c.count; v++)
+        {
+            var cube = c.set(v);
+            Assert.Equal(v, c.get(cube));
+            if (name == "CornerPerm")
+            {
+                Assert.Equal(Coordinates.Layer(cube.Cp, 0), m.CornerLayers[2 * v]);
+                Assert.Equal(Coordinates.Layer(cube.Cp, 4), m.CornerLayers[(2 * v) + 1]);
+            }
+            else if (name == "EdgeGroup")
+            {
+                Assert.Equal(Coordinates.LayerOfEdgeGroup(v), (short)m.EdgeGroupLayer[v]);
+            }
+
+            for (int j = 0; j < c.moves.Length; j++)
+            {
+                int expected = c.get(cube.Apply(Move.FromIndex(c.moves[j])));
+                if (c.table[(v * c.moves.Length) + j] != expected)
+                {
+                    Assert.Fail($"{name}: value {v}, move {Move.FromIndex(c.moves[j])}: {c.table[(v * c.moves.Length) + j]}, the pieces give {expected}");
+                }
+            }
+        }
+
+        static CubieCube Set(Action<CubieCube, int> set, int v)
+        {
+            var cube = new CubieCube();
+            set(cube, v);
+            return cube;
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -82,15 +177,50 @@ public class CoordinateTests
         Assert.Equal(plain, corners ? Twisty.Solver.Tables.Instance.Pruning.CornerSlice : Twisty.Solver.Tables.Instance.Pruning.EdgeSlice);
     }
 
+    /// <summary>The layer bound searched by classes of the U corners' places holds what a search of every pair finds.</summary>
+    [Fact]
+    public async Task TheLayerBoundFromSymmetryClassesHoldsTheDistanceOfEveryPair()
+    {
+        var m = Tables;
+        var pruning = Twisty.Solver.Tables.Instance.Pruning;
+        await pruning.LayerReady;
+        var plain = PruningTables.Distances(Coordinates.LayerCount, m.UCorners2, Coordinates.LayerCount, m.UEdges2, MoveTables.Phase2MoveCount);
+        Assert.Equal(plain, PruningTables.LayerDistances(m.UCorners2, m.UEdges2));
+        Assert.Equal(plain, pruning.Layer!.Distances);
+    }
+
+    /// <summary>The layer conjugates are the U pieces' places in the conjugated cube, for every value and symmetry.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LayerConjugatesMatchThePieces(bool corners)
+    {
+        var table = LayerSymmetry.ConjugateLayers(corners);
+        var inverses = LayerSymmetry.Inverses();
+        var rng = new Random(corners ? 21 : 22);
+        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        for (int i = 0; i < 400; i++)
+        {
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 20).Select(_ => phase2[rng.Next(10)]));
+            int s = i % LayerSymmetry.Count;
+            var conj = LayerSymmetry.Conjugate(cube, s);
+            int v = Coordinates.Layer(corners ? cube.Cp : cube.Ep, 0);
+            Assert.Equal(Coordinates.Layer(corners ? conj.Cp : conj.Ep, 0), table[(s * Coordinates.LayerCount) + v]);
+            Assert.Equal(cube, LayerSymmetry.Conjugate(conj, inverses[s]));
+            // A phase-2 move conjugated is again one: the symmetric cube stays in the subgroup.
+            Assert.InRange(Coordinates.SliceSorted(LayerSymmetry.Conjugate(cube.Apply(phase2[i % 10]), s)), 0, 23);
+        }
+    }
+
     /// <summary>Conjugates spread through the move table are the ones the pieces give, for every permutation.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void PermutationConjugatesFromTheMoveTableMatchThePieces(bool corners)
     {
-        var table = HalfTurnSymmetry.ConjugatePermutations(corners ? Tables.CornerPerm2 : Tables.UdEdgePerm2);
+        var table = FixedAxesSymmetry.ConjugatePermutations(corners ? Tables.CornerPerm2 : Tables.UdEdgePerm2);
         int count = Coordinates.CornerPermCount;
-        Assert.Equal(HalfTurnSymmetry.Count * count, table.Length);
+        Assert.Equal(FixedAxesSymmetry.Count * count, table.Length);
         var cube = new CubieCube();
         for (int v = 0; v < count; v++)
         {
@@ -103,9 +233,9 @@ public class CoordinateTests
                 Coordinates.SetUdEdgePerm(cube, v);
             }
 
-            for (int s = 0; s < HalfTurnSymmetry.Count; s++)
+            for (int s = 0; s < FixedAxesSymmetry.Count; s++)
             {
-                var conj = HalfTurnSymmetry.Conjugate(cube, s);
+                var conj = FixedAxesSymmetry.Conjugate(cube, s);
                 int expected = corners ? Coordinates.CornerPerm(conj) : Coordinates.UdEdgePerm(conj);
                 if (table[(s * count) + v] != expected)
                 {
@@ -176,25 +306,25 @@ public class CoordinateTests
     }
 
     [Fact]
-    public void HalfTurnSymmetriesMapTwistFlipAndSliceByTheirOwnValues()
+    public void EachFixedAxesSymmetryMapsTwistFlipAndSliceByTheirOwnValues()
     {
         var rng = new Random(12);
-        var twist = HalfTurnSymmetry.ConjugateOrientations(corners: true);
-        var flip = HalfTurnSymmetry.ConjugateOrientations(corners: false);
-        var slice = HalfTurnSymmetry.ConjugateAll(Coordinates.SliceCount, (c, v) => Coordinates.SetSliceSorted(c, v * 24), Coordinates.Slice);
+        var twist = FixedAxesSymmetry.ConjugateTwists();
+        var flip = FixedAxesSymmetry.ConjugateFlips();
+        var slice = FixedAxesSymmetry.ConjugateSlices();
         for (int i = 0; i < 200; i++)
         {
             var cube = CubieCube.Random(rng);
-            int s = rng.Next(HalfTurnSymmetry.Count);
-            var conj = HalfTurnSymmetry.Conjugate(cube, s);
+            int s = i % FixedAxesSymmetry.Count;
+            var conj = FixedAxesSymmetry.Conjugate(cube, s);
             Assert.Equal(twist[(s * Coordinates.TwistCount) + Coordinates.Twist(cube)], Coordinates.Twist(conj));
             Assert.Equal(flip[(s * Coordinates.FlipCount) + Coordinates.Flip(cube)], Coordinates.Flip(conj));
             Assert.Equal(slice[(s * Coordinates.SliceCount) + Coordinates.Slice(cube)], Coordinates.Slice(conj));
-            Assert.True(HalfTurnSymmetry.Conjugate(conj, s).Equals(cube), "each half turn is its own inverse");
+            Assert.True(FixedAxesSymmetry.Conjugate(conj, s).Equals(cube), "each symmetry is its own inverse");
             // A move conjugated is the mapped move: the symmetric cube is as far from solved.
             int m = rng.Next(18);
-            var moved = HalfTurnSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
-            Assert.Equal(conj.Apply(Move.FromIndex(HalfTurnSymmetry.MoveImage(m, s))), moved);
+            var moved = FixedAxesSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
+            Assert.Equal(conj.Apply(Move.FromIndex(FixedAxesSymmetry.MoveImage(m, s))), moved);
         }
     }
 
