@@ -1,4 +1,5 @@
-using System.IO.Hashing;
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Twisty.Solver;
@@ -6,7 +7,7 @@ namespace Twisty.Solver;
 /// <summary>
 /// The move and distance tables on disk (about 10 MB), so a later process reads them in a few milliseconds instead
 /// of building them: a header with the layout of every array, the arrays, and a 64-bit checksum of all that
-/// (SHA-256 cost more than the read itself). A file that is missing, short, of another version or layout or whose
+/// (SHA-256 would cost more than the read itself, and a library hash ran unoptimised on its first use). A file that is missing, short, of another version or layout or whose
 /// checksum fails is ignored and written anew; writes go to a temporary file that replaces the old one in one step,
 /// so a reader never sees half a file.
 /// </summary>
@@ -19,7 +20,7 @@ internal static class SmallTableCache
 
     private const int TwistClasses = 324;
     private const int FlipClasses = 336;
-    private const int HashBytes = 8;
+    private const int SumBytes = 8;
 
     private enum Kind
     {
@@ -71,7 +72,7 @@ internal static class SmallTableCache
 
     private static long FileBytes()
     {
-        long bytes = (4L * HeaderInts) + HashBytes;
+        long bytes = (4L * HeaderInts) + SumBytes;
         foreach (var (kind, length) in Layout)
         {
             bytes += (long)length * (kind == Kind.UInt16 ? 2 : 1);
@@ -146,28 +147,26 @@ internal static class SmallTableCache
             }
 
             // Read straight into the arrays: a copy of 10 MB would show in the start-up time.
-            var hash = new XxHash3();
-            hash.Append(MemoryMarshal.AsBytes(header.AsSpan()));
+            ulong sum = Checksum(MemoryMarshal.AsBytes(header.AsSpan()), 0);
             var arrays = new Array[Layout.Length];
             for (int i = 0; i < Layout.Length; i++)
             {
                 var (kind, length) = Layout[i];
+                // Not zeroed first: the read fills every byte or fails.
                 arrays[i] = kind switch
                 {
-                    Kind.UInt16 => new ushort[length],
-                    Kind.SByte => new sbyte[length],
-                    _ => new byte[length],
+                    Kind.UInt16 => GC.AllocateUninitializedArray<ushort>(length),
+                    Kind.SByte => GC.AllocateUninitializedArray<sbyte>(length),
+                    _ => GC.AllocateUninitializedArray<byte>(length),
                 };
                 var bytes = Bytes(arrays[i]);
                 file.ReadExactly(bytes);
-                hash.Append(bytes);
+                sum = Checksum(bytes, sum);
             }
 
-            Span<byte> stored = stackalloc byte[HashBytes];
-            file.ReadExactly(stored);
-            Span<byte> actual = stackalloc byte[HashBytes];
-            hash.GetCurrentHash(actual);
-            return actual.SequenceEqual(stored) ? Tables(arrays) : null;
+            ulong stored = 0;
+            file.ReadExactly(MemoryMarshal.AsBytes(new Span<ulong>(ref stored)));
+            return stored == sum ? Tables(arrays) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -211,6 +210,44 @@ internal static class SmallTableCache
         return (moves, pruning);
     }
 
+    private const ulong Prime1 = 0x9E3779B185EBCA87;
+    private const ulong Prime2 = 0xC2B2AE3D27D4EB4F;
+
+    /// <summary>
+    /// A checksum of <paramref name="bytes"/> carried on from <paramref name="seed"/>: four lanes of 64-bit words,
+    /// each step a one-to-one function of the lane and of the word, so any change confined to one word (or to one
+    /// lane) always changes the sum, and others almost always do. About a millisecond for the whole file.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once at start-up: skip the unoptimised first tier
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes, ulong seed)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        ulong a = seed + Prime1, b = seed + Prime2, c = seed, d = seed - Prime1;
+        int i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = Round(a, words[i]);
+            b = Round(b, words[i + 1]);
+            c = Round(c, words[i + 2]);
+            d = Round(d, words[i + 3]);
+        }
+
+        for (; i < words.Length; i++)
+        {
+            a = Round(a, words[i]);
+        }
+
+        for (int j = words.Length * 8; j < bytes.Length; j++)
+        {
+            b = Round(b, bytes[j]);
+        }
+
+        return Round(Round(Round(Round((ulong)bytes.Length, a), b), c), d);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Round(ulong lane, ulong word) => BitOperations.RotateLeft(lane + (word * Prime2), 31) * Prime1;
+
     /// <summary>
     /// Writes the tables (the layer bound must be there); false when they do not fit the layout or the file cannot be
     /// written, which only costs the next process a build.
@@ -238,20 +275,17 @@ internal static class SmallTableCache
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 // No flush to the disk: a file cut short by a crash fails its length or checksum and is rebuilt.
-                var hash = new XxHash3();
                 var header = MemoryMarshal.AsBytes(Header().AsSpan());
                 file.Write(header);
-                hash.Append(header);
+                ulong sum = Checksum(header, 0);
                 foreach (var array in arrays)
                 {
                     var bytes = Bytes(array);
                     file.Write(bytes);
-                    hash.Append(bytes);
+                    sum = Checksum(bytes, sum);
                 }
 
-                Span<byte> sum = stackalloc byte[HashBytes];
-                hash.GetCurrentHash(sum);
-                file.Write(sum);
+                file.Write(MemoryMarshal.AsBytes(new Span<ulong>(ref sum)));
             }
 
             File.Move(temporary, path, overwrite: true);
