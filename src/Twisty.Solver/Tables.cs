@@ -30,7 +30,8 @@ internal sealed class Tables
 
         // The stored small tables take a few milliseconds to read against about a hundred to build.
         string? storedPath = SmallTableCache.DefaultPath();
-        var stored = storedPath is null ? null : SmallTableCache.TryLoad(storedPath);
+        // Asked first: a missing file would otherwise cost a thrown exception, slow in a fresh process.
+        var stored = storedPath is null || !File.Exists(storedPath) ? null : SmallTableCache.TryLoad(storedPath);
         (Moves, Pruning) = stored ?? PruningTables.Build();
         FromCache = stored is not null;
         var moves = Moves;
