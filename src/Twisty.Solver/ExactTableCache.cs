@@ -83,31 +83,6 @@ internal static class ExactTableCache
         MemoryMarshal.AsBytes(table.ClassOfPair.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes));
         MemoryMarshal.AsBytes(table.Words.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes + (4 * ExactPhase1Distances.PairCount)));
         SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), bytes.AsSpan(bytes.Length - HashBytes));
-        string temporary = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the table is still in memory.
-            }
-
-            return false;
-        }
+        return CacheFile.TryWrite(path, file => file.Write(bytes), flushToDisk: true);
     }
 }

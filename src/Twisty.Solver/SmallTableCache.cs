@@ -7,9 +7,9 @@ namespace Twisty.Solver;
 /// <summary>
 /// The move and distance tables on disk (about 10 MB), so a later process reads them in a few milliseconds instead
 /// of building them: a header with the layout of every array, the arrays, and a 64-bit checksum of all that
-/// (SHA-256 would cost more than the read itself, and a library hash ran unoptimised on its first use). A file that is missing, short, of another version or layout or whose
-/// checksum fails is ignored and written anew; writes go to a temporary file that replaces the old one in one step,
-/// so a reader never sees half a file.
+/// (SHA-256 would cost more than the read itself, and a library hash ran unoptimised on its first use). A file
+/// that is missing, short, of another version or layout or whose checksum fails is ignored and written anew;
+/// writes replace the old file in one step (<see cref="CacheFile"/>), so a reader never sees half a file.
 /// </summary>
 internal static class SmallTableCache
 {
@@ -268,41 +268,20 @@ internal static class SmallTableCache
             }
         }
 
-        string temporary = $"{path}.{Environment.ProcessId}.tmp";
-        try
+        // No flush to the disk: a file cut short by a crash fails its length or checksum and is rebuilt.
+        return CacheFile.TryWrite(path, file =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var header = MemoryMarshal.AsBytes(Header().AsSpan());
+            file.Write(header);
+            ulong sum = Checksum(header, 0);
+            foreach (var array in arrays)
             {
-                // No flush to the disk: a file cut short by a crash fails its length or checksum and is rebuilt.
-                var header = MemoryMarshal.AsBytes(Header().AsSpan());
-                file.Write(header);
-                ulong sum = Checksum(header, 0);
-                foreach (var array in arrays)
-                {
-                    var bytes = Bytes(array);
-                    file.Write(bytes);
-                    sum = Checksum(bytes, sum);
-                }
-
-                file.Write(MemoryMarshal.AsBytes(new Span<ulong>(ref sum)));
+                var bytes = Bytes(array);
+                file.Write(bytes);
+                sum = Checksum(bytes, sum);
             }
 
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the tables are still in memory.
-            }
-
-            return false;
-        }
+            file.Write(MemoryMarshal.AsBytes(new Span<ulong>(ref sum)));
+        }, flushToDisk: false);
     }
 }
