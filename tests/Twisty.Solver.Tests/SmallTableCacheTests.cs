@@ -4,12 +4,15 @@ namespace Twisty.Solver.Tests;
 
 public class SmallTableCacheTests
 {
-    private static Tables BuiltTables()
+    // Built here, not taken from Tables.Instance: that one may itself have come from a cache an earlier process left.
+    private static readonly Lazy<(MoveTables Moves, PruningTables Pruning)> Built = new(() =>
     {
-        var tables = Tables.Instance;
-        tables.Pruning.LayerReady.Wait();
-        return tables;
-    }
+        var built = PruningTables.Build();
+        built.Pruning.LayerReady.Wait();
+        return built;
+    });
+
+    private static (MoveTables Moves, PruningTables Pruning) BuiltTables() => Built.Value;
 
     /// <summary>Every array the search reads, in a fixed order, so stored and built tables can be compared whole.</summary>
     private static Array[] Contents(MoveTables m, PruningTables p)
