@@ -28,7 +28,7 @@ internal sealed class Tables
             _ = Task.Run(Search.Compile);
         }
 
-        // The stored small tables take a few milliseconds to read against about a hundred to build.
+        // Reading the stored small tables takes about 20 ms in a fresh process, building them 50-120 ms.
         string? storedPath = SmallTableCache.DefaultPath();
         // Asked first: a missing file would otherwise cost a thrown exception, slow in a fresh process.
         var stored = storedPath is null || !File.Exists(storedPath) ? null : SmallTableCache.TryLoad(storedPath);
