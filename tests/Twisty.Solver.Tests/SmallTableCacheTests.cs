@@ -52,7 +52,7 @@ public class SmallTableCacheTests
         Assert.Equal(moves.Bytes, read.Moves.Bytes);
     }
 
-    public static TheoryData<string> Damages => new() { "flip a byte", "flip the last byte", "truncate", "other version", "empty", "longer" };
+    public static TheoryData<string> Damages => new() { "flip a byte", "flip the last byte", "truncate", "other version", "other build", "empty", "longer" };
 
     /// <summary>
     /// The stored tables are the built ones entry for entry; a file damaged in any way is not read, and the next
@@ -82,6 +82,7 @@ public class SmallTableCacheTests
                 case "flip the last byte": bad[^1] ^= 0x80; break;
                 case "truncate": bad = good[..^100]; break;
                 case "other version": bad[4] ^= 0x02; break; // the version follows the four-byte mark
+                case "other build": bad[8] ^= 0x01; break; // the writing build's id follows the version
                 case "empty": bad = []; break;
                 case "longer": bad = [.. good, 0]; break;
             }
