@@ -4,6 +4,13 @@ namespace Twisty.Solver;
 internal static class CacheFile
 {
     /// <summary>
+    /// Which build of the solver writes and reads the cache files: the module's id changes with any change to its
+    /// code (the builds are deterministic, so the same source keeps it), so tables built another way are never
+    /// trusted, even where a change forgot to raise a file's version. A process of another build builds and stores anew.
+    /// </summary>
+    public static readonly Guid BuildId = typeof(CacheFile).Module.ModuleVersionId;
+
+    /// <summary>
     /// Writes through <paramref name="write"/> to a temporary file of this process beside <paramref name="path"/> and
     /// renames it over the old file; false (the temporary file removed) when anything fails, which only costs the
     /// next process a build.

@@ -15,7 +15,7 @@ internal static class SmallTableCache
 {
     private const int Magic = 0x31535754; // "TWS1"
 
-    /// <summary>Raise whenever a stored table's content or order changes (the build id below also catches a forgotten raise).</summary>
+    /// <summary>Raise whenever a stored table's content or order changes (the build id, <see cref="CacheFile.BuildId"/>, also catches a forgotten raise).</summary>
     private const int Version = 1;
 
     private const int TwistClasses = 324;
@@ -66,12 +66,6 @@ internal static class SmallTableCache
 
     private static int HeaderInts => 7 + (2 * Layout.Length);
 
-    /// <summary>
-    /// Which build of the solver writes and reads the file: the module's id changes with any change to its code (the
-    /// builds are deterministic, so the same source keeps it), so tables built another way are never trusted, even
-    /// where a change forgot to raise <see cref="Version"/>. A process of another build just builds and stores anew.
-    /// </summary>
-    private static readonly Guid BuildId = typeof(SmallTableCache).Module.ModuleVersionId;
 
     /// <summary>$XDG_CACHE_HOME/twisty, else ~/.cache/twisty, beside the exact phase-1 table; null when neither can be told.</summary>
     public static string? DefaultPath() =>
@@ -92,7 +86,7 @@ internal static class SmallTableCache
     {
         var header = new int[HeaderInts];
         (header[0], header[1]) = (Magic, Version);
-        var id = BuildId;
+        var id = CacheFile.BuildId;
         MemoryMarshal.AsBytes(new Span<Guid>(ref id)).CopyTo(MemoryMarshal.AsBytes(header.AsSpan(2, 4)));
         header[6] = Layout.Length;
         for (int i = 0; i < Layout.Length; i++)
