@@ -11,7 +11,7 @@ public static class BenchmarkRegistry
             a => SolverBenchmarks.Run(["solver", .. a])),
         new DelegateBenchmark("solver-cold", "solver table build as the first thing a fresh process does, then one solve (run by solver)",
             _ => SolverBenchmarks.RunCold()),
-        new DelegateBenchmark("solve-spawn", "spawn to the answer of fresh `twisty solve` processes, several executables in turn, empty cache folder [paths to twisty or twisty.dll] [runs] [--one-core]",
+        new DelegateBenchmark("solve-spawn", "spawn to the answer of fresh `twisty solve` processes, several executables in turn, empty cache folder or (--cached) a stored one [paths to twisty or twisty.dll] [runs] [--one-core] [--cached]",
             SolveSpawnBenchmarks.Run),
         new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with that table, without pre-moves and with the small tables alone [cube count] [efforts, comma-separated] [exact] [max length]",
             SolverEffortSweep.Run),

@@ -6,9 +6,11 @@ namespace Twisty.Bench;
 
 /// <summary>
 /// Spawn to the first answer of a fresh `twisty solve` of one scrambled cube (default options), the way a script
-/// calls it: runtime start, table build, the solve and the answer line, with an empty cache folder (no stored exact
-/// table). Several executables are run in turn, one process of each per round, so they share the machine's load.
-/// Usage: solve-spawn [paths to twisty or twisty.dll] [runs] [--one-core].
+/// calls it: runtime start, table build (or read), the solve and the answer line. Each executable has a cache folder of
+/// its own, emptied before every process (a first-ever run: tables built), or with --cached filled by one untimed
+/// process first and kept (the stored small tables read). Several executables are run in turn, one process of each
+/// per round, so they share the machine's load.
+/// Usage: solve-spawn [paths to twisty or twisty.dll] [runs] [--one-core] [--cached].
 /// </summary>
 public static class SolveSpawnBenchmarks
 {
@@ -17,11 +19,12 @@ public static class SolveSpawnBenchmarks
     public static int Run(string[] args)
     {
         int runs = 10;
-        bool oneCore = false;
+        bool oneCore = false, cached = false;
         var executables = new List<string>();
         foreach (var a in args)
         {
             if (a == "--one-core") oneCore = true;
+            else if (a == "--cached") cached = true;
             else if (int.TryParse(a, NumberStyles.None, C, out int n) && n > 0) runs = n;
             else executables.Add(a);
         }
@@ -42,15 +45,23 @@ public static class SolveSpawnBenchmarks
 
         var cube = CubieCube.Random(new Random(7));
         string facelets = cube.ToFacelets();
-        var cache = Directory.CreateTempSubdirectory("twisty-solve-spawn-").FullName;
+        var root = Directory.CreateTempSubdirectory("twisty-solve-spawn-").FullName;
+        var caches = executables.Select((_, e) => Path.Combine(root, e.ToString(C))).ToArray();
         try
         {
+            Console.WriteLine($"solve-spawn: {(cached ? "cache filled by one process first" : "empty cache folder for every process")}; load {MachineLoad.Now()}");
+            if (cached)
+            {
+                for (int e = 0; e < executables.Count; e++) SpawnOnce(executables[e], facelets, caches[e], null);
+            }
+
             var times = executables.Select(_ => new List<double>()).ToArray();
             for (int i = 0; i < runs; i++)
             {
                 for (int e = 0; e < executables.Count; e++)
                 {
-                    var (ms, answer) = SpawnOnce(executables[e], facelets, cache, oneCore ? pin : null);
+                    if (!cached && Directory.Exists(caches[e])) Directory.Delete(caches[e], recursive: true);
+                    var (ms, answer) = SpawnOnce(executables[e], facelets, caches[e], oneCore ? pin : null);
                     if (answer is null || !cube.Apply(Move.ParseSequence(answer)).IsSolved)
                     {
                         Console.Error.WriteLine($"solve-spawn: {executables[e]} gave no answer that solves the cube: '{answer}'");
@@ -65,14 +76,15 @@ public static class SolveSpawnBenchmarks
             {
                 var t = times[e].Order().ToArray();
                 Console.WriteLine(string.Create(C,
-                    $"solve-spawn {executables[e]}{(oneCore ? " (one core)" : "")}: spawn to answer median {t[t.Length / 2]:0.0} ms (min {t[0]:0.0}, max {t[^1]:0.0}) over {runs} processes"));
+                    $"solve-spawn {executables[e]}{(oneCore ? " (one core)" : "")}{(cached ? " (cached)" : "")}: spawn to answer median {t[t.Length / 2]:0.0} ms (min {t[0]:0.0}, max {t[^1]:0.0}) over {runs} processes"));
             }
 
+            Console.WriteLine($"load {MachineLoad.Now()}");
             return 0;
         }
         finally
         {
-            Directory.Delete(cache, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -151,15 +151,25 @@ public static class SolverBenchmarks
         }
 
         info.ArgumentList.Add("solver-cold");
-        long start = Stopwatch.GetTimestamp();
-        using var child = Process.Start(info)!;
-        string? build = child.StandardOutput.ReadLine();
-        string? answer = child.StandardOutput.ReadLine();
-        double answered = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return child.ExitCode == 0 && answer is { Length: > 0 } && double.TryParse(build, C, out double ms)
-            ? (ms, answered) : (double.NaN, double.NaN);
+        // An empty cache folder: a build, not a read of tables an earlier process stored.
+        var cache = Directory.CreateTempSubdirectory("twisty-solver-cold-").FullName;
+        info.Environment["XDG_CACHE_HOME"] = cache;
+        try
+        {
+            long start = Stopwatch.GetTimestamp();
+            using var child = Process.Start(info)!;
+            string? build = child.StandardOutput.ReadLine();
+            string? answer = child.StandardOutput.ReadLine();
+            double answered = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            return child.ExitCode == 0 && answer is { Length: > 0 } && double.TryParse(build, C, out double ms)
+                ? (ms, answered) : (double.NaN, double.NaN);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
     }
 
     private static bool IsDebugBuild(Assembly assembly) =>

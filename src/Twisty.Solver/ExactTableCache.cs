@@ -4,16 +4,16 @@ using System.Security.Cryptography;
 namespace Twisty.Solver;
 
 /// <summary>
-/// The exact phase-1 table on disk, so a later process reads it instead of building it again: a short header,
-/// the pair classes and the distances, and a SHA-256 of all that. A file that is missing, short, of another
-/// layout or whose checksum fails is ignored and written anew; writes go to a temporary file that replaces
+/// The exact phase-1 table on disk, so a later process reads it instead of building it again: a short header
+/// (with the id of the solver build that wrote it), the pair classes and the distances, and a SHA-256 of all that. A
+/// file that is missing, short, of another layout or build or whose checksum fails is ignored and written anew; writes go to a temporary file that replaces
 /// the old one in one step, so a reader never sees half a table.
 /// </summary>
 internal static class ExactTableCache
 {
     private const uint Magic = 0x31505754; // "TWP1"
     private const int Version = 1;
-    private const int HeaderBytes = 16;
+    private const int HeaderBytes = 32;
     private const int HashBytes = 32;
     private const long FileBytes = HeaderBytes + (4L * ExactPhase1Distances.PairCount) + (4L * ExactPhase1Distances.WordCount) + HashBytes;
 
@@ -52,8 +52,10 @@ internal static class ExactTableCache
             var words = new uint[ExactPhase1Distances.WordCount];
             var hash = new byte[HashBytes];
             file.ReadExactly(MemoryMarshal.AsBytes(header.AsSpan()));
+            var id = CacheFile.BuildId;
             if ((uint)header[0] != Magic || header[1] != Version
-                || header[2] != ExactPhase1Distances.PairCount || header[3] != ExactPhase1Distances.WordCount)
+                || header[2] != ExactPhase1Distances.PairCount || header[3] != ExactPhase1Distances.WordCount
+                || !MemoryMarshal.AsBytes(header.AsSpan(4, 4)).SequenceEqual(MemoryMarshal.AsBytes(new Span<Guid>(ref id))))
             {
                 return null;
             }
@@ -80,34 +82,11 @@ internal static class ExactTableCache
         var header = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, HeaderBytes));
         (header[0], header[1], header[2], header[3]) =
             ((int)Magic, Version, ExactPhase1Distances.PairCount, ExactPhase1Distances.WordCount);
+        var id = CacheFile.BuildId;
+        MemoryMarshal.AsBytes(new Span<Guid>(ref id)).CopyTo(bytes.AsSpan(16, 16));
         MemoryMarshal.AsBytes(table.ClassOfPair.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes));
         MemoryMarshal.AsBytes(table.Words.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes + (4 * ExactPhase1Distances.PairCount)));
         SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), bytes.AsSpan(bytes.Length - HashBytes));
-        string temporary = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the table is still in memory.
-            }
-
-            return false;
-        }
+        return CacheFile.TryWrite(path, file => file.Write(bytes), flushToDisk: true);
     }
 }

@@ -37,6 +37,10 @@ internal sealed class PackedDistances
         return new PackedDistances(packed, distances.Length);
     }
 
+    /// <summary>Packed entries as <see cref="Bits"/> gave them, for tables read back from a file.</summary>
+    public static PackedDistances FromBits(byte[] bits, int count) =>
+        bits.Length == (count + 3) / 4 ? new PackedDistances(bits, count) : throw new ArgumentException("bits do not hold count entries", nameof(bits));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Residue(int index) =>
         (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), index >> 2) >> ((index & 3) * 2)) & 3;

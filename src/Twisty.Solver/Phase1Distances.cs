@@ -22,14 +22,14 @@ internal sealed class Phase1Distances
 
     private Phase1Distances(
         (ushort[] Twist, ushort[] Flip, ushort[] Slice) moves, (ushort[] Twist, ushort[] Flip, ushort[] Slice) conj,
-        (ushort[] Classes, ushort[] Reps) twist, (ushort[] Classes, ushort[] Reps) flip,
+        (ushort[] Classes, int Count) twist, (ushort[] Classes, int Count) flip,
         PackedDistances twistSlice, PackedDistances flipSlice, PackedDistances twistFlip)
     {
         (twistMoves, flipMoves, sliceMoves) = moves;
         (twistConj, flipConj, sliceConj) = conj;
         (twistClass, flipClass) = (twist.Classes, flip.Classes);
-        TwistClassCount = twist.Reps.Length;
-        FlipClassCount = flip.Reps.Length;
+        TwistClassCount = twist.Count;
+        FlipClassCount = flip.Count;
         (TwistSlice, FlipSlice, TwistFlip) = (twistSlice, flipSlice, twistFlip);
         TwistRows = Rows(twistClass, Coordinates.SliceCount);
         FlipRows = Rows(flipClass, Coordinates.SliceCount);
@@ -58,8 +58,20 @@ internal sealed class Phase1Distances
             Coordinates.SliceCount, sliceMoves.Result, sliceConj.Result)));
         return MoveTables.Builder.After([twistSlice, flipSlice, twistFlip], () => new Phase1Distances(
             (twistMoves.Result, flipMoves.Result, sliceMoves.Result), (twistConj.Result, flipConj.Result, sliceConj.Result),
-            twist.Result, flip.Result, twistSlice.Result, flipSlice.Result, twistFlip.Result));
+            (twist.Result.ClassAndSymmetry, twist.Result.Representatives.Length),
+            (flip.Result.ClassAndSymmetry, flip.Result.Representatives.Length), twistSlice.Result, flipSlice.Result, twistFlip.Result));
     }
+
+    /// <summary>The arrays that are not move tables, in the order <see cref="FromParts"/> takes them, for storing.</summary>
+    internal (ushort[] TwistConj, ushort[] FlipConj, ushort[] SliceConj, ushort[] TwistClass, ushort[] FlipClass) Parts =>
+        (twistConj, flipConj, sliceConj, twistClass, flipClass);
+
+    /// <summary>The tables again from stored <see cref="Parts"/>, the class counts and the packed distances.</summary>
+    internal static Phase1Distances FromParts(
+        MoveTables moves, (ushort[] TwistConj, ushort[] FlipConj, ushort[] SliceConj, ushort[] TwistClass, ushort[] FlipClass) parts,
+        int twistClassCount, int flipClassCount, PackedDistances twistSlice, PackedDistances flipSlice, PackedDistances twistFlip) => new(
+        (moves.Twist, moves.Flip, moves.Slice), (parts.TwistConj, parts.FlipConj, parts.SliceConj),
+        (parts.TwistClass, twistClassCount), (parts.FlipClass, flipClassCount), twistSlice, flipSlice, twistFlip);
 
     /// <summary>
     /// Distances of (class of A) x B, row by row: a move sends the representative's row to one class, and its

@@ -71,6 +71,18 @@ internal sealed class PruningTables
         return (moves, pruning);
     }
 
+    /// <summary>The tables from stored arrays, the layer bound there from the start.</summary>
+    internal static PruningTables FromParts(
+        Phase1Distances phase1, sbyte[] cornerSlice, sbyte[] edgeSlice, PackedDistances cornerSlicePacked, PackedDistances edgeSlicePacked, LayerBound layer) => new()
+    {
+        Phase1 = phase1,
+        CornerSlice = cornerSlice,
+        EdgeSlice = edgeSlice,
+        CornerSlicePacked = cornerSlicePacked,
+        EdgeSlicePacked = edgeSlicePacked,
+        layer = layer,
+    };
+
     /// <summary>
     /// Distances of (permutation of the corners or of the U and D edges) x (slice permutation) in phase 2, searched
     /// over the classes of the first under the eight <see cref="FixedAxesSymmetry"/> symmetries (about an eighth of the

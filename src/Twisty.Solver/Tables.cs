@@ -28,9 +28,22 @@ internal sealed class Tables
             _ = Task.Run(Search.Compile);
         }
 
-        (Moves, Pruning) = PruningTables.Build();
+        // Reading the stored small tables takes about 20 ms in a fresh process, building them 50-120 ms.
+        string? storedPath = SmallTableCache.DefaultPath();
+        // Asked first: a missing file would otherwise cost a thrown exception, slow in a fresh process.
+        var stored = storedPath is null || !File.Exists(storedPath) ? null : SmallTableCache.TryLoad(storedPath);
+        (Moves, Pruning) = stored ?? PruningTables.Build();
+        FromCache = stored is not null;
         var moves = Moves;
-        if (ReadResult(cached) is var (classes, words, twists))
+        var pruning = Pruning;
+        // Written once the layer bound is there, when asked (see StoreInCache), so no answer waits on the write.
+        cacheWrite = new Lazy<Task>(
+            () => FromCache || storedPath is null ? Task.CompletedTask
+                : pruning.LayerReady.ContinueWith(_ => SmallTableCache.TrySave(storedPath, moves, pruning), TaskScheduler.Default),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        // Read from the cache, the tables are ready long before a stored exact table could be read (55-70 ms): waiting
+        // for it would only hold the answer up.
+        if (ReadResult(cached, FromCache ? TimeSpan.Zero : ReadWait) is var (classes, words, twists))
         {
             exact = ExactPhase1Distances.FromParts(classes, words, twists, moves);
             exactReady = new Lazy<Task>(Task.CompletedTask);
@@ -50,11 +63,11 @@ internal sealed class Tables
     }
 
     /// <summary>A read that failed leaves the table to the background build.</summary>
-    private static (uint[], uint[], ushort[])? ReadResult(Task<(uint[], uint[], ushort[])?>? read)
+    private static (uint[], uint[], ushort[])? ReadResult(Task<(uint[], uint[], ushort[])?>? read, TimeSpan wait)
     {
         try
         {
-            return read is not null && read.Wait(ReadWait) ? read.Result : null;
+            return read is not null && read.Wait(wait) ? read.Result : null;
         }
         catch (AggregateException)
         {
@@ -110,6 +123,7 @@ internal sealed class Tables
         {
             var tables = Shared.Value;
             _ = tables.ExactReady;
+            _ = tables.StoreInCache;
             return tables;
         }
     }
@@ -124,6 +138,17 @@ internal sealed class Tables
 
     /// <summary>How many times the tables were built in this process; should never exceed one.</summary>
     public static int BuildCount => Volatile.Read(ref buildCount);
+
+    /// <summary>
+    /// Finishes when the small tables are in the cache, written by this process if it built them (a failed write
+    /// is dropped: the next process builds again); asking for it starts the write.
+    /// </summary>
+    public Task StoreInCache => cacheWrite.Value;
+
+    private readonly Lazy<Task> cacheWrite;
+
+    /// <summary>Whether the small tables were read from the cache rather than built.</summary>
+    public bool FromCache { get; }
 
     public MoveTables Moves { get; }
 

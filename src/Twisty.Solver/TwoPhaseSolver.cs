@@ -22,6 +22,27 @@ public static class TwoPhaseSolver
     public static void PrepareInBackground(bool oneAnswer) =>
         new Thread(() => _ = oneAnswer ? Tables.ForOneAnswer : Tables.Instance) { IsBackground = true, Name = "solver tables" }.Start();
 
+    /// <summary>
+    /// Stores this process's tables in the cache if it built them, so the next process reads them instead, and
+    /// returns when that is done: call it after the answers, before the process exits. A failed write is silent.
+    /// </summary>
+    public static void StoreTables()
+    {
+        if (!Tables.IsBuilt)
+        {
+            return;
+        }
+
+        try
+        {
+            Tables.ForOneAnswer.StoreInCache.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Not stored: the next process builds the tables again, nothing worse.
+        }
+    }
+
     /// <summary>Solves a cube given as a 54-letter facelet string.</summary>
     public static SolveResult Solve(string? facelets, SolverOptions? options = null) => Solve(facelets, options, oneAnswer: false);
 

@@ -118,7 +118,10 @@ public static class SolveCommand
         if (!fromStdin)
         {
             // One answer and the process ends: no table is built for solves that will not come.
-            return Answer(TwoPhaseSolver.SolveOnce(facelets, options), stdout) ? 0 : 1;
+            bool solved = Answer(TwoPhaseSolver.SolveOnce(facelets, options), stdout);
+            // The answer is out; the tables built for it are stored for the next process.
+            TwoPhaseSolver.StoreTables();
+            return solved ? 0 : 1;
         }
 
         bool allSolved = true;
@@ -134,6 +137,7 @@ public static class SolveCommand
             }
         }
 
+        TwoPhaseSolver.StoreTables();
         return allSolved ? 0 : 1;
     }
 

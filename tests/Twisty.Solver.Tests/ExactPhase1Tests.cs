@@ -225,6 +225,12 @@ public class ExactPhase1Tests
             Assert.Null(ExactTableCache.TryLoad(path));
             File.WriteAllBytes(path, good[..^1]);
             Assert.Null(ExactTableCache.TryLoad(path));
+            // Written by another build of the solver, whole and with a good checksum: still not trusted.
+            var otherBuild = (byte[])good.Clone();
+            otherBuild[16] ^= 0x01;
+            System.Security.Cryptography.SHA256.HashData(otherBuild.AsSpan(0, otherBuild.Length - 32), otherBuild.AsSpan(otherBuild.Length - 32));
+            File.WriteAllBytes(path, otherBuild);
+            Assert.Null(ExactTableCache.TryLoad(path));
 
             var rebuilt = Twisty.Solver.Tables.LoadOrBuildExact(Tables.Moves, path);
             Assert.Equal(exact.Words, rebuilt.Words);

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Twisty.Solver;
+
+namespace Twisty.Solver.Tests;
+
+/// <summary>Real `twisty solve` processes sharing a cache folder, as a user's shell runs them.</summary>
+public sealed class SmallTableCacheProcessTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-small-cache-process-").FullName;
+
+    private static readonly string[] Cubes = TestCubes.Mixed(77, 3).ToArray();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string CacheFile(string cacheHome) => Path.Combine(cacheHome, "twisty", "small-tables.bin");
+
+    private static Process Start(string cacheHome, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "twisty.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = cacheHome;
+        return Process.Start(start)!;
+    }
+
+    private static string Finish(Process p, string input = "")
+    {
+        p.StandardInput.Write(input);
+        p.StandardInput.Close();
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "twisty solve did not finish");
+        Assert.Equal("", errors.Result);
+        Assert.Equal(0, p.ExitCode);
+        return output.Result;
+    }
+
+    private static string SolveOne(string cacheHome, string cube)
+    {
+        using var p = Start(cacheHome, "solve", cube);
+        return Finish(p).TrimEnd('\n', '\r');
+    }
+
+    private static void AssertSolves(string cube, string answer) =>
+        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(answer)));
+
+    public static TheoryData<string> Damages => new() { "none", "flip a byte", "truncate", "other version" };
+
+    /// <summary>
+    /// A process with no cache answers and leaves the file; later processes answer alike from it, and one that
+    /// finds it damaged answers alike from a build and puts the good file back.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void CachedAndFreshProcessesGiveTheSameAnswers(string damage)
+    {
+        string home = Path.Combine(folder, "cache");
+        using (var batch = Start(home, "solve", "--stdin"))
+        {
+            var fresh = Finish(batch, string.Join('\n', Cubes) + "\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(Cubes.Length, fresh.Length);
+            for (int i = 0; i < Cubes.Length; i++)
+            {
+                AssertSolves(Cubes[i], fresh[i]);
+                Assert.Equal(TwoPhaseSolver.Solve(Cubes[i]).ToAnswer(), fresh[i]);
+            }
+        }
+
+        string file = CacheFile(home);
+        var good = File.ReadAllBytes(file);
+        var bad = (byte[])good.Clone();
+        switch (damage)
+        {
+            case "flip a byte": bad[good.Length / 2] ^= 0x01; break;
+            case "truncate": bad = good[..(good.Length / 2)]; break;
+            case "other version": bad[4] ^= 0x01; break; // the version follows the four-byte mark
+        }
+
+        File.WriteAllBytes(file, bad);
+        foreach (var cube in Cubes)
+        {
+            Assert.Equal(TwoPhaseSolver.Solve(cube).ToAnswer(), SolveOne(home, cube));
+        }
+
+        Assert.Equal(good, File.ReadAllBytes(file));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!));
+    }
+
+    /// <summary>Two processes that both find no cache both build, both answer right, and leave one good file.</summary>
+    [Fact]
+    public void TwoProcessesAtOnceLeaveOneGoodFile()
+    {
+        string shared = Path.Combine(folder, "shared");
+        using var first = Start(shared, "solve", Cubes[0]);
+        using var second = Start(shared, "solve", Cubes[1]);
+        var answers = new[] { Finish(first), Finish(second) };
+        for (int i = 0; i < 2; i++)
+        {
+            AssertSolves(Cubes[i], answers[i].TrimEnd());
+            Assert.Equal(TwoPhaseSolver.Solve(Cubes[i]).ToAnswer(), answers[i].TrimEnd('\n', '\r'));
+        }
+
+        string file = CacheFile(shared);
+        Assert.Equal([file], Directory.GetFiles(Path.GetDirectoryName(file)!));
+        string alone = Path.Combine(folder, "alone");
+        Assert.Equal(TwoPhaseSolver.Solve(Cubes[2]).ToAnswer(), SolveOne(alone, Cubes[2]));
+        Assert.Equal(File.ReadAllBytes(CacheFile(alone)), File.ReadAllBytes(file));
+    }
+}
