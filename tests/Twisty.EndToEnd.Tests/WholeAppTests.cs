@@ -116,7 +116,7 @@ public sealed class WholeAppTests : IDisposable
         var r = TwistyProcess.Run(config, "--seed", Seed(seed), "--fixed-dt", FixedDt, "--mute", "--language", "English",
             "--window", $"{Width}x{Height}", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Stderr}");
         Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.DoesNotContain("error:", r.Stderr);
         Assert.Contains("Game won in ", r.Stderr);
