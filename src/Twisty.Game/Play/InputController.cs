@@ -2,7 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
-using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -54,7 +54,7 @@ public sealed class InputController : Behaviour
     /// <summary>This touch began a layer slide (and armed it); cleared when the touch ends.</summary>
     private bool slideArmed;
     private BigCube? measured;
-    private KeyboardTurns? keyboard;
+    private PlayerTurns? playerTurns;
     private float faceExtent;
     private float plateHalfSize;
 
@@ -64,6 +64,7 @@ public sealed class InputController : Behaviour
         PlayerSettings.CubeRotation = false;
         cameraPivot = Transform.Parent?.GameObject;
         bigCube = GameObject.FindObjectOfType<BigCube>();
+        playerTurns = GameObject.FindObjectOfType<PlayerTurns>();
         offset = PlayerSettings.CubeSize * 0.5f - 0.5f;
     }
 
@@ -104,7 +105,7 @@ public sealed class InputController : Behaviour
         if (t.Phase == TouchPhase.Began) touchOnCube = onPlate || inCube;
         var sliding = Input.TouchCount == 1 && (touchOnCube || !IsZero(firstHitCenter));
         // A turn that was running when this slide began clears the armed flag as it ends; the slide stays armed.
-        if (slideArmed && sliding && !PlayerSettings.FaceRotation && IsAlive(bigCube) && !bigCube!.CurrentlyRotating) PlayerSettings.FaceRotation = true;
+        if (slideArmed && sliding && !PlayerSettings.FaceRotation) PlayerSettings.FaceRotation = true;
         var onCube = onPlate || (sliding && inCube);
 
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
@@ -187,6 +188,8 @@ public sealed class InputController : Behaviour
         var move = LayerGesture.SlideDirection(firstHitCenter, secondHitCenter);
         DoTheRotation(move);
         firstHitCenter = secondHitCenter = Vector3.Zero;
+        // The slide is over: the turn it asked for, if any, is made.
+        PlayerSettings.FaceRotation = false;
     }
 
     private void DoTheRotation(Vector3 move)
@@ -195,14 +198,19 @@ public sealed class InputController : Behaviour
         // The layer is the one under the first plate in space; the small cube there may have moved on with a turn
         // that was running while the slide began.
         if (LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHitCell, offset, rotationAngle) is not { } turn) return;
-        // A slide that ends while another turn runs waits for it, as typed turns do.
-        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
-        {
-            queue.Enqueue(turn);
-            return;
-        }
-        // Only a turn the cube took sounds: not a tap, a diagonal slide or a refused turn.
-        if (bigCube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
+        // The logical cube turns now, whatever the drawn cube is still showing; only a turn it took sounds (not a
+        // tap, a diagonal slide or a refused turn).
+        if (RequestLayerTurn(turn, Input.Now)) SoundController.Instance?.PlayMoveSound();
+    }
+
+    /// <summary>
+    /// The one way a decided drag turns the cube: the layer turn, made on the logical cube at <paramref name="at"/>
+    /// (the input's time); false when no turn is taken now (a scramble, a dialog, a win).
+    /// </summary>
+    public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
+    {
+        playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
+        return playerTurns is not null && IsAlive(playerTurns) && playerTurns.RequestTurn(turn, at);
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
