@@ -5,7 +5,7 @@ namespace Twisty.Puzzle;
 /// <summary>
 /// The one reader and writer of move text. Reads faces U R F D L B with <c>'</c>, <c>2</c>, <c>3</c> (= <c>'</c>),
 /// <c>2'</c> (= <c>2</c>) and the typographic primes ’ and ′; wide moves <c>Rw</c>, <c>3Rw</c>, lower-case
-/// <c>r</c> (= <c>Rw</c>) and <c>3r</c>; inner layers <c>2R</c>; slices M E S; rotations x y z; with or without spaces
+/// <c>r</c> (= <c>Rw</c>) and <c>3r</c>; inner layers <c>2R</c>; the middle slices M E S of an odd cube; rotations x y z; with or without spaces
 /// between moves. Writes the canonical form: moves apart by single spaces, <c>'</c> for three quarter turns,
 /// <c>Rw</c> for two wide layers.
 /// </summary>
@@ -222,7 +222,7 @@ public static class Notation
         {
             i--;
             return move.Kind == MoveKind.Slice
-                ? $"a {size}×{size}×{size} cube has no slice"
+                ? $"a {size}×{size}×{size} cube has no middle layer"
                 : $"a {size}×{size}×{size} cube turns layers 1 to {size - 1} from a face";
         }
 

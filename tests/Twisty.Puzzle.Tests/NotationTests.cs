@@ -60,6 +60,7 @@ public class NotationTests
     [InlineData("Rw", 2, "Rw", 0)]
     [InlineData("U 3r", 3, "3r", 2)]
     [InlineData("M", 2, "M", 0)]
+    [InlineData("R E2", 6, "E2", 2)]
     [InlineData("R''", 3, "'", 2)]
     [InlineData("U R' 2", 3, "2", 5)]
     [InlineData("2 R", 3, "2", 0)]
