@@ -18,8 +18,8 @@ public static class CommandLine
         """
         Usage:
           twisty [options]
-          twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
-          twisty solve --stdin
+          twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
+          twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
           twisty solve --help
           twisty scramble --size N [--count K] [--seed S]
           twisty history --csv [PATH]
