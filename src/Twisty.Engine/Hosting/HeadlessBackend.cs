@@ -135,7 +135,7 @@ public sealed class HeadlessBackend : IBackend
         PresentedFrames++;
         // Nothing is drawn here, so a script's screenshot is skipped, not failed: the same script serves a
         // headless run (to read what a seed does) and a windowed one.
-        if (screenshotPath is not null) Log.Info($"No screenshot without a window: '{screenshotPath}' was not written.");
+        if (screenshotPath is not null) Log.Warning($"No screenshot without a window: '{screenshotPath}' was not written.");
         return true;
     }
 
