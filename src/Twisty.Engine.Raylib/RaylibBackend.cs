@@ -71,6 +71,8 @@ public sealed class RaylibBackend : IBackend
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
 
+    public TimeSpan Now => RaylibInput.Now;
+
     public float BeginFrame() => Rl.GetFrameTime();
 
     public void PollInput(RawInput into) => input.Poll(into, ScreenHeight);
