@@ -300,7 +300,7 @@ public sealed class GameHistory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"The version 1 game history at '{file.Path}' could not be copied aside: {e.Message}");
+            Log.Warning($"The version 1 game history at '{file.Path}' could not be copied aside: {e.Message}");
         }
     }
 
