@@ -181,7 +181,7 @@ public sealed class HistoryScreen : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Info($"History export to '{target}' failed: {e.Message}");
+            Log.Error($"History export to '{target}' failed: {e.Message}");
             Say(GameTimes.Fill(Localisation.GetString("history.exportFailed"), ("reason", e.Message)), negative);
         }
     }
