@@ -55,7 +55,7 @@ public sealed class RaylibBackend : IBackend
         // this one multisampled too, and it is then drawn into directly rather than smoothed twice.
         if (offscreen && Rl.IsWindowState(ConfigFlags.Msaa4xHint)) offscreen = false;
         var target = offscreen ? MultisampleTarget.Create(Samples) : null;
-        if (offscreen && target is null) Log.Info("The calls for off-screen anti-aliasing are missing; the window is drawn without anti-aliasing.");
+        if (offscreen && target is null) Log.Warning("The calls for off-screen anti-aliasing are missing; the window is drawn without anti-aliasing.");
         painter = new FramePainter(fonts, target);
         input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
@@ -70,6 +70,8 @@ public sealed class RaylibBackend : IBackend
     public IClipboard Clipboard { get; } = new RaylibClipboard();
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
+
+    public TimeSpan Now => RaylibInput.Now;
 
     public float BeginFrame() => Rl.GetFrameTime();
 

@@ -14,6 +14,9 @@ public sealed class Host : IDisposable
     private readonly RawInput raw = new();
     private readonly DrawList drawList = new();
     private string? screenshotRequest;
+    private readonly Func<TimeSpan> backendClock;
+    private readonly Func<TimeSpan> scriptClock;
+    private readonly Func<System.Numerics.Vector2, bool> onUi;
 
     public Host(IBackend backend, SceneTable scenes, World? world = null)
     {
@@ -23,6 +26,9 @@ public sealed class Host : IDisposable
         World.Clipboard = backend.Clipboard;
         World.Scenes.Table = scenes;
         World.Gyroscope.IsSupported = backend.GyroscopeSupported;
+        backendClock = () => Backend.Now;
+        scriptClock = () => Script?.Now ?? Backend.Now;
+        onUi = p => World.Ui.HitTest(p) is not null;
         SyncScreen();
     }
 
@@ -76,7 +82,8 @@ public sealed class Host : IDisposable
         World.Gyroscope.Attitude = Backend.GyroscopeSupported && World.Gyroscope.Enabled
             ? Backend.GyroscopeAttitude
             : System.Numerics.Quaternion.Identity;
-        World.Input.Update(raw, (id, p) => World.Ui.TryCapture(p, id));
+        World.Input.Clock = Script is { ControlsInput: true } ? scriptClock : backendClock;
+        World.Input.Update(raw, (id, p) => World.Ui.TryCapture(p, id), onUi);
         World.Ui.HandlePointers(World.Input);
 
         World.RunFrame(dt);

@@ -136,7 +136,7 @@ public sealed class GameManager : Behaviour
         Continuing?.Invoke(game);
         if (!SavedGameReplay.Apply(playerTurns, game))
         {
-            Log.Info("The saved game could not be continued; a new game starts.");
+            Log.Warning("The saved game could not be continued; a new game starts.");
             ScrambleFinished?.Invoke();
             ScrambleCube();
             return;
