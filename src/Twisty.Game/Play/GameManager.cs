@@ -141,7 +141,7 @@ public sealed class GameManager : Behaviour
             ScrambleCube();
             return;
         }
-        if (game.ScrambleText is { } text && Notation.TryParse(text, game.Size, out var moves)) CurrentScramble = new Scramble(game.Size, moves);
+        if (game.ScrambleText is { } text && Notation.TryParse(text, game.Size, out var moves, out _)) CurrentScramble = new Scramble(game.Size, moves);
         playTimer?.Continue(TimeSpan.FromSeconds(game.Seconds), game.Penalty);
         scrambleComplete = true;
         playerTurns.OpenForPlay();

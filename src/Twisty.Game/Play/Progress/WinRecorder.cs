@@ -2,6 +2,7 @@ using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -37,8 +38,12 @@ public sealed class WinRecorder : Behaviour
     public void RecordWin(SolveRecord solve)
     {
         var moves = playerTurns?.Moves ?? 0;
-        // The history keeps the clock's milliseconds.
-        var record = new GameRecord(solve.Size, solve.Milliseconds / 1000.0, moves, DateTimeOffset.UtcNow, solve.Scramble, solve.Penalty, solve.Assisted);
+        // The history keeps the clock's milliseconds and the moves with their times.
+        var record = new GameRecord(solve.Size, solve.Milliseconds / 1000.0, moves, DateTimeOffset.UtcNow, solve.Scramble, solve.Penalty, solve.Assisted)
+        {
+            Solution = solve.Moves.Count == 0 ? null : TimedSolution.Write(solve.Moves.Select(m => (Notation.Write(m.Move, solve.Size), m.Milliseconds))),
+            InspectionMs = solve.InspectionMilliseconds > 0 ? (int)Math.Min(int.MaxValue, solve.InspectionMilliseconds) : null,
+        };
         var history = GameHistory.Current;
         history.Add(record);
         Recorded = record;

@@ -24,10 +24,10 @@ public sealed class GameSaver : Behaviour
     /// <summary>The game's inspection penalty so far.</summary>
     public Func<Penalty>? penalty;
     /// <summary>Seconds between the saves made while the clock runs.</summary>
-    public float saveEverySeconds = SaveEverySeconds;
+    public float saveEverySeconds = DefaultSaveInterval;
 
     /// <summary>While a game runs its clock is saved this often, so a killed process loses at most this much time.</summary>
-    public const float SaveEverySeconds = 2f;
+    public const float DefaultSaveInterval = 2f;
     /// <summary>Where the game is kept; beside the preferences when empty (no file at all without one).</summary>
     public SavedGameFile? file;
 
