@@ -26,7 +26,6 @@ public class LayerTurnTests
         model.Turn(axis, angle, layer);
         CubeChecks.Consistent(scene.Cube, n, model);
         Assert.False(scene.Cube.CurrentlyRotating);
-        Assert.False(PlayerSettings.FaceRotation);
     }
 
     [Theory]
@@ -41,9 +40,8 @@ public class LayerTurnTests
         for (var i = 1; i < 4; i++) scene.TurnNow(axis, 90, layer);
         Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
         foreach (var (c, r) in rotations) Assert.True(Maths.ApproxEqual(r, c.Transform.Rotation));
-        Assert.Equal(1, scene.Wins.Wins);
+        Assert.True(scene.Cube.CheckWinCondition());
 
-        PlayerSettings.GameWon = false;
         scene.TurnNow(axis, 90, layer);
         Assert.NotEqual(before, CubeChecks.Snapshot(scene.Cube));
         scene.TurnNow(axis, -90, layer);

@@ -206,7 +206,7 @@ public class ControlsTests
         PlayerSettings.GyroOn = false;
         f.Backend.GyroscopeSupported = false;
         Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         Try();
         Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
         Assert.Equal(fov, f.Camera.FieldOfView);
@@ -355,7 +355,7 @@ public class ControlsTests
         mode.SwitchRotationButtons();
         Assert.Equal(PlayArt.CameraModeOff, face.Sprite);
         f.Manager.ToggleSettings();
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         mode.SwitchRotationButtons();
         Assert.Equal(PlayArt.CameraModeOff, face.Sprite);
     }

@@ -84,7 +84,7 @@ public class DialogTests
         if (moment == "won")
         {
             f.WaitForScramble();
-            f.Manager.GameWasWon();
+            f.Manager.GameWasWon(Input.Now);
         }
         f.Host.Press(Key.Escape);
         f.Host.Step(2);

@@ -145,7 +145,7 @@ public class GameFlowTests
         Assert.False(f.Manager.settings!.ActiveSelf);
 
         f.WaitForScramble();
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         f.Host.Click(f.Centre("Settings Button"));
         Assert.False(PlayerSettings.SettingsOn);
         Assert.True(f.Manager.winMessage!.ActiveSelf);

@@ -57,14 +57,8 @@ public sealed class DesktopPlayTests
         Assert.Equal(5, scramble.Count);
         f.Host.Step(90);
         var undo = Enumerable.Reverse(scramble).Select(t => t.Inverse).ToList();
-        var keys = GameObject.FindObjectOfType<KeyboardTurns>()!;
-        foreach (var move in undo)
-        {
-            // Typed as fast as the queue takes them.
-            for (var i = 0; i < 600 && keys.Queue.Count >= keys.Queue.Capacity; i++) f.Host.Step(1);
-            Type(f, move);
-        }
-        Assert.Equal(0, keys.Dropped);
+        // Two frames a key, far faster than the turns animate: every one counts.
+        foreach (var move in undo) Type(f, move);
         for (var i = 0; i < 600 && !PlayerSettings.GameWon; i++) f.Host.Step(1);
 
         Assert.True(PlayerSettings.GameWon, $"scramble {string.Join(", ", scramble)}; typed {string.Join(", ", GameObject.FindObjectOfType<PlayerTurns>()!.History.Turns)}");
@@ -75,7 +69,9 @@ public sealed class DesktopPlayTests
         Assert.Equal(turns.Moves, record.Moves);
         Assert.InRange(record.Moves, 1, 5);
         Assert.Equal(f.Manager.PlayTime, record.Seconds, 4);
-        Assert.True(record.Seconds > 1.5, "the play time ran while the keys were typed");
+        // The clock ran from the first key to the one that solved the cube, at those keys' own times.
+        var keyGaps = (undo.Count - 1) * 2 / 60.0;
+        Assert.InRange(record.Seconds, keyGaps - 0.002, keyGaps + 0.002);
         Assert.Equal([record], GameHistory.Current.Games(n));
         Assert.Equal(Localisation.GetString("desktop.winResult").Replace("{moves}", record.Moves.ToString(CultureInfo.InvariantCulture)),
             f.Find<Label>("Moves Result").Text);

@@ -5,6 +5,7 @@ using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
+using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Play.Saving;
@@ -32,7 +33,7 @@ public sealed class GameSaverTests : IDisposable
 
     private static void Turn(PlayFixture f, LayerTurn turn)
     {
-        Assert.True(f.Cube.TryStartTurn(turn));
+        Assert.True(f.Turn(turn));
         f.Settle();
     }
 
@@ -42,17 +43,21 @@ public sealed class GameSaverTests : IDisposable
     [InlineData(7)]
     public void EveryTurnIsSavedAndContinuingFromTheMenuRestoresTheCubeTimeMovesAndUndo(int n)
     {
-        List<PlateSticker> expected;
+        string expected;
+        Twisty.Puzzle.CubeState logical;
         double seconds;
         using (var f = Game(n))
         {
+            // Saves on a timer are tested on their own.
+            Saver.saveEverySeconds = 1000;
             Assert.Equal(12, Saver.Scramble.Count);
             Assert.False(File.Exists(SavedPath));
             foreach (var t in new[] { new LayerTurn('X', 0, 1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Z', 1, 1) })
                 Turn(f, t);
             Assert.Equal(4, Saver.Saves);
             Assert.Equal(3, Turns.Moves);
-            expected = PlateReader.Stickers(f.Cube);
+            expected = CubeChecks.Snapshot(f.Cube);
+            logical = Turns.Model.Clone();
             // Back to the menu: leaving keeps the game, with the time at that moment.
             seconds = f.Manager.PlayTime;
             f.Manager.ReturnToMenu();
@@ -72,7 +77,8 @@ public sealed class GameSaverTests : IDisposable
             f.Host.Step(2);
             Assert.Equal(PlayScene.Name, SceneLoading.ActiveSceneName);
             var manager = GameObject.FindObjectOfType<GameManager>()!;
-            Assert.Equal(expected, PlateReader.Stickers(manager.bigCubeInstance!));
+            Assert.Equal(expected, CubeChecks.Snapshot(manager.bigCubeInstance!));
+            Assert.Equal(logical, Turns.Model);
             Assert.Equal(3, Turns.Moves);
             Assert.Equal(saved.Turns, Turns.History.Turns);
             Assert.InRange(manager.PlayTime, seconds, seconds + 0.05);
@@ -111,7 +117,7 @@ public sealed class GameSaverTests : IDisposable
         for (var i = 0; i < 2000 && !PlayerSettings.Scrambling; i++) f.Host.Step(1);
         for (var i = 0; i < 2000 && PlayerSettings.Scrambling; i++) f.Host.Step(1);
         f.Settle();
-        Assert.True(manager.bigCubeInstance!.TryStartTurn(new LayerTurn('X', 0, 1)));
+        Assert.True(Turns.RequestTurn(new LayerTurn('X', 0, 1), Input.Now));
         f.Settle();
         Assert.True(File.Exists(SavedPath));
         manager.ScrambleCube();
