@@ -58,6 +58,12 @@ public sealed class BigCube : Behaviour
     /// </summary>
     public event Action<LayerTurn>? TurnFinished;
 
+    /// <summary>
+    /// Raised, after <see cref="TurnFinished"/>, for a turn a routine made on this cube itself (a scramble's): one
+    /// no logical cube made first, so the logical cube follows it.
+    /// </summary>
+    public event Action<LayerTurn>? OwnTurnFinished;
+
     protected override void Awake()
     {
         currentlyRotating = false;
@@ -345,6 +351,7 @@ public sealed class BigCube : Behaviour
         Settle(hung, turn);
         currentlyRotating = false;
         TurnFinished?.Invoke(turn);
+        OwnTurnFinished?.Invoke(turn);
         // No rest asked, none taken: even a wait of nothing would hold the next turn a frame.
         if (settleSeconds > 0) yield return new WaitForSeconds(settleSeconds);
     }

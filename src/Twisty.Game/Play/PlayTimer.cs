@@ -52,13 +52,13 @@ public sealed class PlayTimer : Behaviour
     public long Milliseconds => clock?.ElapsedMilliseconds(Input.Now) ?? 0;
 
     /// <summary>The time on the clock at an input time, for the moves' times.</summary>
-    public long MillisecondsAt(TimeSpan at) => clock is { Started: true } c ? (long)(c.Elapsed(at).TotalMilliseconds) : 0;
+    public long MillisecondsAt(TimeSpan at) => clock is { Started: true } c ? (long)Math.Round(c.Elapsed(at).TotalMilliseconds, MidpointRounding.AwayFromZero) : 0;
 
     /// <summary>What the inspection costs this game so far.</summary>
     public Penalty Penalty => clock?.PenaltyAt(Input.Now) ?? Penalty.None;
 
     /// <summary>The inspection used, in whole milliseconds (0 without inspection).</summary>
-    public long InspectionMilliseconds => clock is null ? 0 : (long)clock.Inspected(Input.Now).TotalMilliseconds;
+    public long InspectionMilliseconds => clock is null ? 0 : (long)Math.Round(clock.Inspected(Input.Now).TotalMilliseconds, MidpointRounding.AwayFromZero);
 
     /// <summary>Inspection is under way: the scramble has been played and no turn made yet.</summary>
     public bool Inspecting => clock is { Inspecting: true };

@@ -16,15 +16,15 @@ public static class ControlsOverlay
 {
     public const string ScreenObject = "Controls Screen";
     public const float CardWidth = 1060;
-    public const float CardHeight = 884;
+    public const float CardHeight = 812;
 
     /// <summary>Names and key boxes: at 800×600, where the card is drawn at about 0.71, this is 13.5 pixels.</summary>
     public const float TextSize = 19;
 
     private const float RowTop = 96;
-    private const float RowPitch = 28;
+    private const float RowPitch = 24;
     private const float BoxWidth = 124;
-    private const float BoxHeight = 25;
+    private const float BoxHeight = 22;
     private const float ColumnGap = 40;
 
     private static readonly (float NameWidth, (string Section, ControlAction[] Actions)[] Sections)[] Columns =

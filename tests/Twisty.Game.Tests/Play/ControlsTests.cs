@@ -342,6 +342,10 @@ public class ControlsTests
         var gyro = f.Find<ButtonChanger>("Gyroscope Button");
         Assert.Equal("Timer: ON", timer.text!.Text);
         Assert.Equal("Gyroscope: OFF", gyro.text!.Text);
+        // The clock in hundredths, then in whole seconds, then not at all.
+        f.Host.Click(f.Centre("Timer Button"));
+        Assert.Equal("Timer: SECONDS", timer.text.Text);
+        Assert.True(PlayerSettings.TimerOn);
         f.Host.Click(f.Centre("Timer Button"));
         Assert.Equal("Timer: OFF", timer.text.Text);
         Assert.False(PlayerSettings.TimerOn);

@@ -136,16 +136,19 @@ public sealed class ScrambledGameTests
         f.Host.Step(300);
         Assert.Equal(0f, f.Manager.PlayTime);
         Assert.Equal("10", countdown.Text);
-        Assert.Equal("8 seconds", call.Text);
+        Assert.Equal("", call.Text);
         Assert.True(f.Manager.scrambleText!.GameObject.ActiveSelf);
+        f.Host.Step(4 * 60);
+        Assert.Equal("6", countdown.Text);
+        Assert.Equal("8 seconds", call.Text);
         // The overlay would stop the countdown while the cube is in view: it does not open.
         f.Manager.ToggleSettings();
         Assert.False(PlayerSettings.SettingsOn);
-        f.Host.Step(4 * 60);
+        f.Host.Step(3 * 60);
         Assert.Equal("12 seconds", call.Text);
 
         // Past fifteen seconds the countdown says what a turn now costs; the clock still waits for the first turn.
-        f.Host.Step(7 * 60);
+        f.Host.Step(4 * 60);
         Assert.Equal("+2", countdown.Text);
         Assert.Equal(0f, f.Manager.PlayTime);
         Press(f, Key.U);

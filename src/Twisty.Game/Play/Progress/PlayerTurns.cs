@@ -10,8 +10,8 @@ namespace Twisty.Game.Play.Progress;
 /// history and the solve's moves with their times. A player's turn (a key, a drag, an undo, a solution's move) is
 /// made on the logical cube at once, at the time its input happened, and handed to the drawn cube to show; the cube
 /// is solved when the logical cube is, at that turn's time. Turns are taken only while a game is open for play (its
-/// scramble has run) and no dialog, card or overlay is open; refused turns change nothing. While a scramble runs
-/// the logical cube follows the drawn one, turn by turn as each is shown.
+/// scramble has run) and no dialog, card or overlay is open; refused turns change nothing. A scramble turns the
+/// drawn cube itself, and the logical cube follows it turn by turn.
 /// </summary>
 public sealed class PlayerTurns : Behaviour
 {
@@ -58,13 +58,13 @@ public sealed class PlayerTurns : Behaviour
     /// <summary>Follows the drawn cube of a new game, solved, from now on (the play screen makes one per game).</summary>
     public void Watch(BigCube? cube)
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnOwnTurnFinished;
         bigCube = watched = cube;
         size = cube is null ? CubeSizes.OrDefault(PlayerSettings.CubeSize) : Math.Max(2, cube.smallCubes.GetLength(0));
         model = new CubeState(size);
         moveOf.Clear();
         Open = false;
-        if (cube is not null) cube.TurnFinished += OnTurnFinished;
+        if (cube is not null) cube.OwnTurnFinished += OnOwnTurnFinished;
     }
 
     /// <summary>Starts a new count, history and record, closed to turns (a scramble began).</summary>
@@ -139,7 +139,7 @@ public sealed class PlayerTurns : Behaviour
 
     protected override void OnDestroy()
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnOwnTurnFinished;
     }
 
     private void Make(LayerTurn turn, TimeSpan at)
@@ -167,9 +167,6 @@ public sealed class PlayerTurns : Behaviour
         return move;
     }
 
-    private void OnTurnFinished(LayerTurn turn)
-    {
-        // A scramble turns the drawn cube itself; the logical cube follows it.
-        if (PlayerSettings.Scrambling) model.Apply(MoveOf(turn));
-    }
+    /// <summary>A scramble turns the drawn cube itself; the logical cube follows it.</summary>
+    private void OnOwnTurnFinished(LayerTurn turn) => model.Apply(MoveOf(turn));
 }

@@ -83,8 +83,8 @@ public sealed class SolveClock
         return end < start ? TimeSpan.Zero : end - start;
     }
 
-    /// <summary>Whole milliseconds on the clock, the figure the history keeps.</summary>
-    public long ElapsedMilliseconds(TimeSpan now) => (long)Elapsed(now).TotalMilliseconds;
+    /// <summary>Whole milliseconds on the clock (to the nearest: a clock's ticks are not exact), the figure the history keeps.</summary>
+    public long ElapsedMilliseconds(TimeSpan now) => (long)Math.Round(Elapsed(now).TotalMilliseconds, MidpointRounding.AwayFromZero);
 
     /// <summary>The inspection used by <paramref name="now"/>, or up to the first turn once it came.</summary>
     public TimeSpan Inspected(TimeSpan now)

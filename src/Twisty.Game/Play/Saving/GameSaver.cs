@@ -39,7 +39,8 @@ public sealed class GameSaver : Behaviour
     private bool gameUnderWay;
     private bool finished;
     private double lastSave;
-    private double savedSeconds = -1;
+    /// <summary>The clock's time in the last save; a game whose clock has not started is not saved on the timer.</summary>
+    private double savedSeconds;
 
     /// <summary>The scramble of the game under way, as its turns.</summary>
     public IReadOnlyList<LayerTurn> Scramble => scramble;
@@ -56,9 +57,9 @@ public sealed class GameSaver : Behaviour
     /// <summary>Follows the cube of a new game (its scramble turns are recorded).</summary>
     public void Follow(BigCube cube)
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
         watched = cube;
-        cube.TurnFinished += OnTurnFinished;
+        cube.OwnTurnFinished += OnTurnFinished;
     }
 
     /// <summary>A scramble began: a new game, so the one before it (saved or not) is abandoned.</summary>
@@ -90,7 +91,7 @@ public sealed class GameSaver : Behaviour
 
     protected override void OnDestroy()
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
         if (listenedTo is not null) listenedTo.Changed -= SaveNow;
         SaveNow();
     }
@@ -131,6 +132,7 @@ public sealed class GameSaver : Behaviour
 
     private void NewGame()
     {
+        savedSeconds = 0;
         file?.Delete();
         scramble.Clear();
         scrambleOpen = true;

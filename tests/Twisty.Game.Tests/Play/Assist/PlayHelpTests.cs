@@ -120,7 +120,8 @@ public class PlayHelpTests
         using (var h = new HelpedCube(3, 5, rotationTime: 0.3f))
         {
             h.Help.RequestSolve();
-            h.StepUntil(() => h.Help.Mode == HelpMode.Solving && h.Scene.Cube.UpToDate, limit: 5000);
+            // Once the solution's first move is under way, the player turns a layer of their own.
+            h.StepUntil(() => h.Help.Mode == HelpMode.Solving && h.Turns.History.Count > 0, limit: 5000);
             h.PlayerTurn(new LayerTurn('X', 1, 1));
             h.StepUntil(() => h.Help.Mode == HelpMode.Idle);
             Assert.False(h.Scene.Cube.CheckWinCondition());

@@ -69,8 +69,13 @@ public sealed class DesktopPlayTests
         Assert.Equal(turns.Moves, record.Moves);
         Assert.InRange(record.Moves, 1, 5);
         Assert.Equal(f.Manager.PlayTime, record.Seconds, 4);
-        // The clock ran from the first key to the one that solved the cube, at those keys' own times.
-        var keyGaps = (undo.Count - 1) * 2 / 60.0;
+        // The clock ran from the first key to the one that solved the cube, at those keys' own times. (A short
+        // scramble of a big cube may be solved before its last key: two turns of one axis can make a rotation.)
+        var cube = new Twisty.Puzzle.CubeState(n);
+        foreach (var t in scramble) cube.Apply(TurnNotation.MoveOf(t, n));
+        var solvingKey = 0;
+        while (!cube.IsSolved) cube.Apply(TurnNotation.MoveOf(undo[solvingKey++], n));
+        var keyGaps = (solvingKey - 1) * 2 / 60.0;
         Assert.InRange(record.Seconds, keyGaps - 0.002, keyGaps + 0.002);
         Assert.Equal([record], GameHistory.Current.Games(n));
         Assert.Equal(Localisation.GetString("desktop.winResult").Replace("{moves}", record.Moves.ToString(CultureInfo.InvariantCulture)),
@@ -79,6 +84,7 @@ public sealed class DesktopPlayTests
         Assert.Contains(f.Host.LastFrame.Ui, u => u.Text == f.Find<Label>("Moves").Text && u.Text!.Contains(record.Moves.ToString(CultureInfo.InvariantCulture)));
 
         // Keys after the win turn nothing; the back key leaves for the menu, which lists the time.
+        f.Settle();
         var solved = Cube.CubeChecks.Snapshot(f.Cube);
         Type(f, undo[0]);
         f.Host.Step(30);

@@ -31,6 +31,10 @@ public sealed class GameSaverTests : IDisposable
     private static GameSaver Saver => GameObject.FindObjectOfType<GameSaver>()!;
     private static PlayerTurns Turns => GameObject.FindObjectOfType<PlayerTurns>()!;
 
+    /// <summary>Where every small cube stands and which way its plates face, with their colours (not which object it is).</summary>
+    private static string Stickers(BigCube cube) =>
+        string.Join("\n", CubeChecks.Snapshot(cube).Split('\n').Select(line => line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..]));
+
     private static void Turn(PlayFixture f, LayerTurn turn)
     {
         Assert.True(f.Turn(turn));
@@ -56,7 +60,7 @@ public sealed class GameSaverTests : IDisposable
                 Turn(f, t);
             Assert.Equal(4, Saver.Saves);
             Assert.Equal(3, Turns.Moves);
-            expected = CubeChecks.Snapshot(f.Cube);
+            expected = Stickers(f.Cube);
             logical = Turns.Model.Clone();
             // Back to the menu: leaving keeps the game, with the time at that moment.
             seconds = f.Manager.PlayTime;
@@ -77,11 +81,11 @@ public sealed class GameSaverTests : IDisposable
             f.Host.Step(2);
             Assert.Equal(PlayScene.Name, SceneLoading.ActiveSceneName);
             var manager = GameObject.FindObjectOfType<GameManager>()!;
-            Assert.Equal(expected, CubeChecks.Snapshot(manager.bigCubeInstance!));
+            Assert.Equal(expected, Stickers(manager.bigCubeInstance!));
             Assert.Equal(logical, Turns.Model);
             Assert.Equal(3, Turns.Moves);
             Assert.Equal(saved.Turns, Turns.History.Turns);
-            Assert.InRange(manager.PlayTime, seconds, seconds + 0.05);
+            Assert.InRange(manager.PlayTime, seconds - 0.001, seconds + 0.05);
             Assert.False(PlayerSettings.Scrambling);
             Assert.Equal(12, Saver.Scramble.Count);
 
