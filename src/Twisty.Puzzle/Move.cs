@@ -47,7 +47,7 @@ public readonly record struct Move
         {
             MoveKind.Layer => (Depth, Depth),
             MoveKind.Wide => (1, Depth),
-            MoveKind.Slice => (2, size - 1),
+            MoveKind.Slice => ((size + 1) / 2, (size + 1) / 2),
             _ => (1, size),
         };
     }
@@ -59,7 +59,7 @@ public readonly record struct Move
     public bool Fits(int size) => size >= 2 && Kind switch
     {
         MoveKind.Layer or MoveKind.Wide => Depth < size,
-        MoveKind.Slice => size >= 3,
+        MoveKind.Slice => size % 2 == 1,
         _ => true,
     };
 
@@ -80,7 +80,7 @@ public readonly record struct Move
         return depth == 1 ? Outer(face, turns) : new(face, MoveKind.Wide, depth, turns);
     }
 
-    /// <summary>The inner layers between two faces, seen from L (M), D (E) or F (S).</summary>
+    /// <summary>The middle layer of an odd cube, seen from L (M), D (E) or F (S).</summary>
     public static Move Slice(Face face, int turns = 1) => face is Face.L or Face.D or Face.F
         ? new(face, MoveKind.Slice, 0, turns)
         : throw new ArgumentOutOfRangeException(nameof(face), face, "Slices are seen from L (M), D (E) or F (S).");

@@ -7,7 +7,7 @@ public enum MoveKind
     Layer,
     /// <summary>The outer layers down to a depth (Rw or r: two, 3Rw: three).</summary>
     Wide,
-    /// <summary>Every layer between two opposite faces (M follows L, E follows D, S follows F).</summary>
+    /// <summary>The middle layer of an odd cube (M follows L, E follows D, S follows F).</summary>
     Slice,
     /// <summary>The whole cube (x follows R, y follows U, z follows F).</summary>
     Rotation,

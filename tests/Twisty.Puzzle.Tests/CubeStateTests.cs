@@ -109,11 +109,12 @@ public class CubeStateTests
     [InlineData(3, "M", "R L' x'")]
     [InlineData(3, "E", "U D' y'")]
     [InlineData(3, "S", "F' B z")]
-    [InlineData(5, "M2", "R2 L2 x2")]
+    [InlineData(5, "M2", "3L2")]
+    [InlineData(7, "E'", "4D'")]
     [InlineData(4, "Rw", "R 2R")]
     [InlineData(5, "3Rw'", "R' 2R' 3R'")]
     [InlineData(4, "x", "R 2R 3R L'")]
-    [InlineData(6, "M", "2L 3L 4L 5L")]
+    [InlineData(5, "S", "3Fw Fw'")]
     [InlineData(4, "2R", "3L'")]
     [InlineData(7, "y'", "U' D 2U' 3U' 4U' 5U' 6U'")]
     public void MovesEqualTheLayersTheyTurn(int size, string move, string layers)
@@ -202,5 +203,6 @@ public class CubeStateTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new CubeState(3).Apply(Move.Layer(Face.R, 3)));
         Assert.Throws<ArgumentOutOfRangeException>(() => new CubeState(2).Apply(Move.Wide(Face.R, 2)));
         Assert.Throws<ArgumentOutOfRangeException>(() => new CubeState(2).Apply(Move.Slice(Face.L)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new CubeState(4).Apply(Move.Slice(Face.D)));
     }
 }

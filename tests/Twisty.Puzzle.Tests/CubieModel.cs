@@ -43,7 +43,7 @@ internal sealed class CubieModel
         {
             MoveKind.Layer => (move.Depth, move.Depth),
             MoveKind.Wide => (1, move.Depth),
-            MoveKind.Slice => (2, n - 1),
+            MoveKind.Slice => ((n + 1) / 2, (n + 1) / 2),
             _ => (1, n),
         };
 

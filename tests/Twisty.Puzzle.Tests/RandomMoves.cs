@@ -15,7 +15,7 @@ internal static class RandomMoves
         {
             var face = (Face)random.Next(6);
             int turns = random.Next(1, 4);
-            int kind = facesOnly ? 0 : random.Next(size >= 3 ? 5 : 4);
+            int kind = facesOnly ? 0 : random.Next(size % 2 == 1 ? 5 : 4);
             moves[i] = kind switch
             {
                 0 => Move.Outer(face, turns),
@@ -41,7 +41,7 @@ internal static class RandomMoves
                     if (depth >= 2) yield return Move.Wide(face, depth, turns);
                 }
 
-                if (face is Face.L or Face.D or Face.F && size >= 3) yield return Move.Slice(face, turns);
+                if (face is Face.L or Face.D or Face.F && size % 2 == 1) yield return Move.Slice(face, turns);
                 if (face is Face.R or Face.U or Face.F) yield return Move.Rotation(face, turns);
             }
         }
