@@ -115,9 +115,10 @@ public static class ReplayScene
         var back = Widgets.CaptionButton(canvas.Transform, "Back Button", "menu.back", Theme.Surface, Theme.Ink, 24, () => { click.PlayClickSound(); screen.back?.Invoke(); });
         back.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(16, 16), new Vector2(180, 56), new Vector2(0, 0));
         var keys = Widgets.Text(canvas.Transform, "Keys", "replay.keys", 19, Theme.Muted, TextAlign.Left);
-        keys.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(210, 40), new Vector2(1280 - PanelWidth - 230, 70), new Vector2(0, 0));
+        // Above the back button, as wide as the part left of the panel is in the smallest window.
+        keys.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(16, 110), new Vector2(440, 72), new Vector2(0, 0));
         screen.status = UiFactory.Label(canvas.Transform, "Status", "", 19, Theme.Positive, TextAlign.Left);
-        screen.status.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(210, 12), new Vector2(1280 - PanelWidth - 230, 26), new Vector2(0, 0));
+        screen.status.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(16, 80), new Vector2(440, 26), new Vector2(0, 0));
 
         var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
         backMenus.back = () => screen.back?.Invoke();
