@@ -11,7 +11,7 @@ public sealed partial class DesktopWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, drawn \d+, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]

@@ -57,6 +57,9 @@ public sealed class Automate : Behaviour
         CubeState.autoRotating = false;
     }
 
+    /// <summary>A solution or shuffle plays, or the player asked for a move further on: moves start frame by frame.</summary>
+    protected override bool NeedsFrames => moveList.Count > 0 && !held && (targetMove is not null || shuffleActive || CubeState.autoRotating);
+
     protected override void Update()
     {
         if (!CubeState.autoRotating) Animating = null;
