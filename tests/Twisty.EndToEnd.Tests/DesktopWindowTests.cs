@@ -50,6 +50,39 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), $"120 frames took {watch.Elapsed.TotalSeconds:0.00} s");
     }
 
+    [RealInputFact]
+    public void AStillMenuDrawsNothingUntilAMouseMoveChangesIt()
+    {
+        using var app = LiveApp.Start(folder, "--mute", "--scene", "Menu");
+        app.WaitFor("Scene loaded: Menu");
+        var window = app.Window();
+        LiveApp.Move(window, 100, 400);
+        Thread.Sleep(1000);
+        using var damage = XDamage.Watch(window);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
+        // A move over the background changes nothing on the menu, so nothing is drawn for it either.
+        LiveApp.Move(window, 160, 430);
+        Thread.Sleep(500);
+        Assert.Equal(0, damage.Take());
+        // Onto the History button, which lights up under the pointer.
+        LiveApp.Move(window, 640, 575);
+        var watch = Stopwatch.StartNew();
+        var drawn = 0;
+        while (drawn == 0 && watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(50);
+            drawn = damage.Take();
+        }
+        Assert.True(drawn > 0, "the menu drew the lit button");
+        // Then it is still again.
+        Thread.Sleep(500);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
+    }
+
     [WindowTheory]
     [InlineData("C", new string[0])]
     [InlineData("POSIX", new string[0])]
