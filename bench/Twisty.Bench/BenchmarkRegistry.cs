@@ -17,6 +17,8 @@ public static class BenchmarkRegistry
             SolverEffortSweep.Run),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2 to 7 (BenchmarkDotNet) [its arguments]",
             MicroBenchmarks.Run<CubeTurnBenchmarks>),
+        new DelegateBenchmark("puzzle", "cube model: a move on a 3×3×3 and a 7×7×7 state and the solved check, with bytes allocated (BenchmarkDotNet) [its arguments]",
+            MicroBenchmarks.Run<PuzzleBenchmarks>),
         new DelegateBenchmark("solving-screen", "the solving screen's first frame and first show-solution frame with cold, background-built and prepared solver tables [processes per case]",
             a => SolvingScreenBenchmarks.Run(["solving-screen", .. a])),
         new DelegateBenchmark("play", "play scene frame cost per cube size: slides, turns in progress, timer and interface [frames per size]",

@@ -63,7 +63,7 @@ public sealed class RaylibBackend : IBackend
         // this one multisampled too, and it is then drawn into directly rather than smoothed twice.
         if (offscreen && Rl.IsWindowState(ConfigFlags.Msaa4xHint)) offscreen = false;
         var target = offscreen ? MultisampleTarget.Create(Samples) : null;
-        if (offscreen && target is null) Log.Info("The calls for off-screen anti-aliasing are missing; the window is drawn without anti-aliasing.");
+        if (offscreen && target is null) Log.Warning("The calls for off-screen anti-aliasing are missing; the window is drawn without anti-aliasing.");
         painter = new FramePainter(fonts, target);
         input = new RaylibInput();
         Audio = audio ? RaylibAudioDevice.OpenOrSilent() : new SilentAudioDevice();
@@ -81,6 +81,7 @@ public sealed class RaylibBackend : IBackend
 
     public bool WindowFocused => Rl.IsWindowFocused();
     public double FramePeriod => framePeriod;
+    public TimeSpan Now => RaylibInput.Now;
 
     /// <summary>Seconds since the last frame began (raylib's own frame time counts only frames that were presented).</summary>
     public float BeginFrame()

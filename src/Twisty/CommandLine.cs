@@ -37,6 +37,8 @@ public static class CommandLine
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
+          --log debug|info|warning|error         what the console shows (default warning: warnings and errors;
+                                                 info adds scenes, scramble turns and wins); or set TWISTY_LOG
           --msaa on|off                          4x anti-aliasing (default: the remembered setting, on)
           --facelets <54 letters>                open the solving screen painted as this facelet string
           --scramble "<moves>"                   open the solving screen with these face turns made on a solved cube
@@ -74,6 +76,7 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
+                "--log" => options with { LogLevel = LogLevelName(Value()) },
                 "--msaa" => options with { Msaa = OnOff(name, Value()) },
                 "--facelets" => options with { Facelets = Facelets(Value()) },
                 "--scramble" => options with { Facelets = Scramble(Value()) },
@@ -103,6 +106,9 @@ public static class CommandLine
         "off" => false,
         _ => throw new CommandLineException($"{name} must be on or off, not '{value}'"),
     };
+
+    private static LogLevel LogLevelName(string value) =>
+        LogLevels.TryParse(value, out var level) ? level : throw new CommandLineException($"--log must be {LogLevels.Names}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new CommandLineException($"{name} needs a file name, not an empty one");

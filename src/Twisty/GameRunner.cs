@@ -84,6 +84,7 @@ public static class GameRunner
 
         var world = new World(backend.Audio, preferences, options.Seed);
         world.LogSink.WriteToStderr = true;
+        world.LogSink.StderrLevel = ConsoleLevel(options, stderr);
         world.LogSink.Keep = false;
         TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
         // A played window draws only when its picture changes; --frames draws every frame, for measurements and screenshots.
@@ -113,6 +114,15 @@ public static class GameRunner
             return Failed;
         }
         return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+    }
+
+    private static LogLevel ConsoleLevel(AppOptions options, TextWriter stderr)
+    {
+        if (options.LogLevel is { } asked) return asked;
+        var named = Environment.GetEnvironmentVariable(LogLevels.EnvironmentVariable);
+        if (string.IsNullOrWhiteSpace(named) || LogLevels.TryParse(named, out _)) return LogLevels.FromEnvironment();
+        stderr.WriteLine($"twisty: {LogLevels.EnvironmentVariable} must be {LogLevels.Names}, not '{PrintableText.Of(named)}'; showing warnings and errors");
+        return LogLevels.Default;
     }
 
     private static bool ScreenshotsSaved(Host host, TextWriter stderr)

@@ -83,21 +83,27 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.Equal(0, damage.Take());
     }
 
+    // Unless asked, the console holds warnings and errors only; "info" adds the scene lines scripts read, "debug"
+    // the raw traces (the language loaded). The frame-time line is what --frames itself asks for.
     [WindowTheory]
-    [InlineData("C", new string[0])]
-    [InlineData("POSIX", new string[0])]
-    [InlineData(null, new string[0])]
-    [InlineData("en_US.UTF-8", new[] { "--language", "Russian" })]
-    public void TheConsoleHoldsOnlyTheGamesOwnLines(string? lang, string[] extra)
+    [InlineData("C", null, new string[0], new string[0])]
+    [InlineData(null, "", new string[0], new string[0])]
+    [InlineData("C", "info", new string[0], new[] { "Scene loaded: Menu" })]
+    [InlineData("POSIX", "debug", new string[0], new[] { "LoadLanguage: English", "Scene loaded: Menu" })]
+    [InlineData(null, null, new[] { "--log", "debug" }, new[] { "LoadLanguage: English", "Scene loaded: Menu" })]
+    [InlineData("en_US.UTF-8", null, new[] { "--language", "Russian", "--log", "debug" }, new[] { "LoadLanguage: Russian", "Scene loaded: Menu" })]
+    [InlineData("C", "debug", new[] { "--log", "warning" }, new string[0])]
+    public void TheConsoleHoldsOnlyTheLinesOfTheLevelAskedFor(string? lang, string? level, string[] extra, string[] expected)
     {
-        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang };
+        var environment = new Dictionary<string, string?>
+        {
+            ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang, [TwistyProcess.LogVariable] = level,
+        };
         var r = TwistyProcess.Run(folder, environment, [.. extra, "--mute", "--scene", "Menu", "--frames", "20"]);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(lang is null or "C" or "POSIX" ? "LoadLanguage: English" : "LoadLanguage: Russian", lines[0]);
-        Assert.Equal("Scene loaded: Menu", lines[1]);
-        Assert.Matches(FrameLine(), lines[2]);
-        Assert.Equal(3, lines.Length);
+        Assert.Equal(expected, lines[..^1]);
+        Assert.Matches(FrameLine(), lines[^1]);
     }
 
     [WindowTheory]

@@ -69,6 +69,43 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Equal("30", FrameLine().Match(lines[^1]).Groups[1].Value);
     }
 
+    // A scrambled 3x3x3 says nothing by default; at info level it names the scene, the scramble and every turn of it.
+    [Theory]
+    [InlineData(null, new string[0], false)]
+    [InlineData("warning", new string[0], false)]
+    [InlineData("info", new string[0], true)]
+    [InlineData(null, new[] { "--log", "info" }, true)]
+    [InlineData("info", new[] { "--log", "error" }, false)]
+    public void APlayedScrambleIsLoggedOnlyAtInfoLevel(string? level, string[] extra, bool logged)
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = level },
+            [.. extra, "--headless", "--scene", "Play", "--size", "3", "--frames", "400", "--seed", "3"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Matches(FrameLine(), lines[^1]);
+        if (!logged)
+        {
+            Assert.Single(lines);
+            return;
+        }
+        Assert.Equal("Scene loaded: Play", lines[0]);
+        Assert.StartsWith("Scramble: ", lines[1]);
+        var turns = ScrambleLog.Turns(r.Stderr);
+        Assert.True(turns.Count >= 17, r.Stderr);
+        Assert.Equal(lines.Length - 3, turns.Count);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--log", "loud" }, null, 2, "twisty: --log must be debug, info, warning or error, not 'loud'")]
+    [InlineData(new string[0], "loud", 0, "twisty: TWISTY_LOG must be debug, info, warning or error, not 'loud'; showing warnings and errors")]
+    public void AnUnknownLogLevelIsNamed(string[] extra, string? level, int code, string line)
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = level },
+            [.. extra, "--headless", "--frames", "2"]);
+        Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal(line, r.Stderr.Split('\n')[0]);
+    }
+
     [Fact]
     public void BadInputScriptExitsWithUsageErrorNamingTheLine()
     {

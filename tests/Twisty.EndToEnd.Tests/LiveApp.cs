@@ -33,6 +33,7 @@ public sealed class LiveApp : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twisty.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        start.Environment[TwistyProcess.LogVariable] = "info";
         return new LiveApp(Process.Start(start)!);
     }
 

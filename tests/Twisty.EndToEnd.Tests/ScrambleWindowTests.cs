@@ -5,7 +5,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
-using Twisty.Game.Scenes.Kit;
+using Twisty.Game.Shell;
 
 namespace Twisty.EndToEnd.Tests;
 

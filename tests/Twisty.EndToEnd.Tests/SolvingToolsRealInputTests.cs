@@ -29,8 +29,9 @@ public sealed class SolvingToolsRealInputTests : IDisposable
         var script = Path.Combine(folder, "shots.txt");
         // The script only keeps time and takes the pictures; the keys and the click are real X events between them.
         File.WriteAllLines(script, ["wait 5", $"screenshot {painted}", "wait 3", $"screenshot {shown}", "wait 3", $"screenshot {stepped}", "frames 2", "quit"]);
+        // At debug level the log says the facelet string sent to the solver and each step of the move player.
         using var app = LiveTwisty.Start(folder, "--facelets", state, "--mute", "--language", "English", "--window", $"{Width}x{Height}",
-            "--input", script);
+            "--log", "debug", "--input", script);
         app.WaitForLog("Scene loaded: CubeAssembly");
         // Each solve logs the facelet string it read: first the state as opened.
         app.WaitForLog(state);

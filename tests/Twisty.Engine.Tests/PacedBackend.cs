@@ -22,6 +22,7 @@ public sealed class PacedBackend : IBackend
     public bool GyroscopeSupported => false;
     public System.Numerics.Quaternion GyroscopeAttitude => System.Numerics.Quaternion.Identity;
     public double FramePeriod => 1.0 / 60;
+    public TimeSpan Now => inner.Now;
 
     public float BeginFrame()
     {

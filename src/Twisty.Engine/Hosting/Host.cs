@@ -29,6 +29,9 @@ public sealed class Host : IDisposable
     private double settleUntil;
     private System.Numerics.Vector2 lastPointer;
     private (int Width, int Height, bool Visible, bool Focused) lastWindow;
+    private readonly Func<TimeSpan> backendClock;
+    private readonly Func<TimeSpan> scriptClock;
+    private readonly Func<System.Numerics.Vector2, bool> onUi;
 
     public Host(IBackend backend, SceneTable scenes, World? world = null)
     {
@@ -38,6 +41,9 @@ public sealed class Host : IDisposable
         World.Clipboard = backend.Clipboard;
         World.Scenes.Table = scenes;
         World.Gyroscope.IsSupported = backend.GyroscopeSupported;
+        backendClock = () => Backend.Now;
+        scriptClock = () => Script?.Now ?? Backend.Now;
+        onUi = p => World.Ui.HitTest(p) is not null;
         SyncScreen();
     }
 
@@ -113,7 +119,8 @@ public sealed class Host : IDisposable
         World.Gyroscope.Attitude = Backend.GyroscopeSupported && World.Gyroscope.Enabled
             ? Backend.GyroscopeAttitude
             : System.Numerics.Quaternion.Identity;
-        World.Input.Update(raw, (id, p) => World.Ui.TryCapture(p, id));
+        World.Input.Clock = Script is { ControlsInput: true } ? scriptClock : backendClock;
+        World.Input.Update(raw, (id, p) => World.Ui.TryCapture(p, id), onUi);
         World.Ui.HandlePointers(World.Input);
 
         World.RunFrame(dt);

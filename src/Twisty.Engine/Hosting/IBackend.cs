@@ -17,6 +17,9 @@ public interface IBackend : IDisposable
     /// <summary>The device attitude, meaningful only when a gyroscope is supported.</summary>
     System.Numerics.Quaternion GyroscopeAttitude { get; }
 
+    /// <summary>A monotonic clock, the one this backend stamps input events on.</summary>
+    TimeSpan Now { get; }
+
     /// <summary>Starts a frame and returns the seconds since the previous one.</summary>
     float BeginFrame();
     void PollInput(RawInput into);

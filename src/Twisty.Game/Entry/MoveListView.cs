@@ -23,8 +23,8 @@ public sealed class MoveListView : Behaviour
     public Label? playCaption;
     public HoldingGuide holding = HoldingGuide.Standard;
     public float chipWidth = 40, chipHeight = 38, chipGap = 5, fontSize = 19;
-    public Color chipColor = Color.White, doneColor = new(0.84f, 0.86f, 0.9f), currentColor = Color.FromHex("#4361ee");
-    public Color ink = new(0.15f, 0.15f, 0.18f), doneInk = new(0.45f, 0.47f, 0.53f), solvedInk = Color.FromHex("#1b8a4b");
+    public Color chipColor = Color.White, doneColor = new(0.84f, 0.86f, 0.9f), currentColor = Theme.Primary;
+    public Color ink = new(0.15f, 0.15f, 0.18f), doneInk = new(0.45f, 0.47f, 0.53f), solvedInk = Theme.Positive;
 
     private List<string>? shown;
     private float shownWidth = -1;

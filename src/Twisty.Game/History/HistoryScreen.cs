@@ -21,8 +21,8 @@ public sealed class HistoryScreen : Behaviour
     /// <summary>The scramble column's width; a longer scramble is cut with "…".</summary>
     public const float ScrambleWidth = 510;
 
-    public static readonly Color RowColour = new(1, 1, 1, 1);
-    public static readonly Color SelectedColour = Color.FromHex("#dfe5fd");
+    public static readonly Color RowColour = Theme.Surface;
+    public static readonly Color SelectedColour = Theme.Selection;
 
     public IReadOnlyList<int> sizes = CubeSizes.All;
     public HistoryRow[] rows = [];
@@ -33,12 +33,12 @@ public sealed class HistoryScreen : Behaviour
     public Label? emptyLabel;
     public Label? status;
     public TextField? pathField;
-    public GameObject? question;
-    public Label? questionDetail;
-    public Color sizeOn = Color.FromHex("#4361ee");
-    public Color sizeOff = Color.White;
-    public Color positive = Color.FromHex("#1b7f4b");
-    public Color negative = Color.FromHex("#d62846");
+    /// <summary>The question before a delete.</summary>
+    public ConfirmDialog? question;
+    public Color sizeOn = Theme.Primary;
+    public Color sizeOff = Theme.Surface;
+    public Color positive = Theme.Positive;
+    public Color negative = Theme.Danger;
     /// <summary>Starts a game of the size from the scramble (set by the scene).</summary>
     public Action<int, string>? replay;
     /// <summary>Goes back to the menu (set by the scene).</summary>
@@ -52,7 +52,9 @@ public sealed class HistoryScreen : Behaviour
     public int Size { get; private set; } = 3;
 
     /// <summary>The solve the question asks about, while it is open.</summary>
-    public GameRecord? PendingDelete { get; private set; }
+    public GameRecord? PendingDelete => question is { IsOpen: true } ? pending : null;
+
+    private GameRecord? pending;
 
     public GameRecord? Selected => page * RowsPerPage + selected < newestFirst.Length ? newestFirst[page * RowsPerPage + selected] : null;
 
@@ -74,19 +76,20 @@ public sealed class HistoryScreen : Behaviour
 
     protected override void Update()
     {
-        if (PendingDelete is not null)
+        // The question takes Enter and Escape through the back-menu controller; the frame it is answered in is its too.
+        if (question is { } q && (q.IsOpen || q.AnsweredInFrame == World.Current.FrameCount))
         {
-            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Y)) ConfirmDelete();
-            else if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.N)) CancelDelete();
+            if (!q.IsOpen) return;
+            if (Input.GetKeyDown(Key.Y)) q.Confirm();
+            else if (Input.GetKeyDown(Key.N)) q.Cancel();
             return;
         }
         if (pathField is { Focused: true })
         {
-            if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Tab)) pathField.Unfocus();
+            if (Input.GetKeyDown(Key.Tab)) pathField.Unfocus();
             return;
         }
-        if (Input.GetKeyDown(Key.Escape)) back?.Invoke();
-        else if (Input.GetKeyDown(Key.Up)) Select(selected - 1);
+        if (Input.GetKeyDown(Key.Up)) Select(selected - 1);
         else if (Input.GetKeyDown(Key.Down)) Select(selected + 1);
         else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PageUp)) TurnPage(-1);
         else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PageDown)) TurnPage(1);
@@ -141,27 +144,25 @@ public sealed class HistoryScreen : Behaviour
         replay?.Invoke(game.Size, scramble);
     }
 
+    /// <summary>The back key with no question open: out of the path field, else back to the menu.</summary>
+    public void GoBack()
+    {
+        if (pathField is { Focused: true }) pathField.Unfocus();
+        else back?.Invoke();
+    }
+
     public void AskDelete()
     {
         if (Selected is not { } game) return;
-        PendingDelete = game;
-        if (questionDetail is not null) questionDetail.Text = $"{When(game)} · {StatsText.Result(game)}";
-        question?.SetActive(true);
+        pending = game;
+        question?.Ask("history.confirm", "history.delete", () => Delete(game), $"{When(game)} · {StatsText.Result(game)}");
     }
 
-    public void ConfirmDelete()
+    private void Delete(GameRecord game)
     {
-        if (PendingDelete is not { } game) return;
         GameHistory.Current.Remove(game);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game deleted: size {game.Size}, {GameTimes.Format(game.Seconds)}, won {game.Won:O}"));
-        CancelDelete();
         Refresh();
-    }
-
-    public void CancelDelete()
-    {
-        PendingDelete = null;
-        question?.SetActive(false);
     }
 
     /// <summary>Writes every solve of every size to the path in the field (history.csv beside the history by default).</summary>
@@ -180,7 +181,7 @@ public sealed class HistoryScreen : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Info($"History export to '{target}' failed: {e.Message}");
+            Log.Error($"History export to '{target}' failed: {e.Message}");
             Say(GameTimes.Fill(Localisation.GetString("history.exportFailed"), ("reason", e.Message)), negative);
         }
     }

@@ -139,7 +139,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance!.OpenPlayerTurnsToContinue();
         if (!SavedGameReplay.Apply(bigCubeInstance!, game))
         {
-            Log.Info("The saved game could not be continued; a new game starts.");
+            Log.Warning("The saved game could not be continued; a new game starts.");
             ScrambleFinished?.Invoke();
             ScrambleCube();
             return;

@@ -121,27 +121,15 @@ public static class HistoryScene
             Place(b, i * 380, 630, 300, 64);
         }
 
-        BuildQuestion(screen, click);
+        BuildQuestion(screen);
     }
 
-    private static void BuildQuestion(HistoryScreen screen, ClickSound click)
+    private static void BuildQuestion(HistoryScreen screen)
     {
-        var canvas = UiFactory.Canvas("Question Canvas", sortOrder: 10);
-        var root = UiFactory.Panel(canvas.Transform, "Delete Question", Theme.Scrim, blocksPointer: true);
-        var card = Widgets.Card(root.Transform, "Card", Vector2.Zero, new Vector2(600, 300));
-        var question = Widgets.Text(card.Transform, "Question", "history.confirm", Theme.QuestionSize, Theme.Ink);
-        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(560, 60));
-        var detail = UiFactory.Label(card.Transform, "Detail", "", 24, Theme.Muted);
-        detail.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(560, 40));
-        var delete = Widgets.ColumnButton(card.Transform, "Delete Button", "history.delete", 176, Theme.DangerSoft, Theme.Danger,
-            () => { click.PlayClickSound(); screen.ConfirmDelete(); }, width: 240);
-        delete.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-135, -176);
-        var keep = Widgets.ColumnButton(card.Transform, "Keep Button", "history.keep", 176, Theme.Primary, Color.White,
-            () => { click.PlayClickSound(); screen.CancelDelete(); }, width: 240);
-        keep.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(135, -176);
-        root.GameObject.SetActive(false);
-        screen.question = root.GameObject;
-        screen.questionDetail = detail;
+        // The back key closes the question, or with none open leaves the path field or the screen.
+        var backMenus = new GameObject("Back Menus").AddComponent<BackMenuController>();
+        backMenus.back = screen.GoBack;
+        screen.question = Widgets.ConfirmDialog(backMenus, "Delete Question", "history.confirm", "history.delete", "history.keep", null, clickSound: true);
     }
 
     private static Label Line(Transform parent, string name, float top, float size, Color colour)

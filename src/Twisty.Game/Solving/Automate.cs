@@ -119,7 +119,7 @@ public sealed class Automate : Behaviour
         Animating = currentMove;
         DoMove(moveList[currentMove]);
         currentMove++;
-        Log.Info("currentMove++");
+        Log.Debug("currentMove++");
     }
 
     /// <summary>Step back: plays the inverse of the token before the current position.</summary>
@@ -129,15 +129,15 @@ public sealed class Automate : Behaviour
         // The list may have been replaced or shortened since the position was reached.
         if (currentMove > moveList.Count)
         {
-            Log.Info($"No move to step back over: position {currentMove} of {moveList.Count}");
+            Log.Debug($"No move to step back over: position {currentMove} of {moveList.Count}");
             return;
         }
-        Log.Info("currentMove--");
+        Log.Debug("currentMove--");
         currentMove--;
 
         var token = moveList[currentMove];
         var inverse = MoveToken.Inverse(token);
-        Log.Info((token.Contains('\'') ? "0 " : "1 ") + inverse);
+        Log.Debug((token.Contains('\'') ? "0 " : "1 ") + inverse);
         if (currentMove < ActualMoves.Count) ActualMoves[currentMove] = inverse;
         Animating = currentMove;
         DoMove(inverse);
@@ -190,13 +190,13 @@ public sealed class Automate : Behaviour
 
         if (!MoveToken.TryParse(move, out var face, out var angle))
         {
-            Log.Info($"Unknown move '{move}' not played");
+            Log.Debug($"Unknown move '{move}' not played");
             return;
         }
         var side = SideOf(cubeState, face);
         if (!CubeState.IsWholeFace(side))
         {
-            Log.Info($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
+            Log.Debug($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
             return;
         }
         CubeState.autoRotating = true;

@@ -78,7 +78,7 @@ public sealed class CubeState : Behaviour
     {
         if (!IsWholeFace(cubeSide))
         {
-            Log.Info("Face not picked up: " + Describe(cubeSide));
+            Log.Debug("Face not picked up: " + Describe(cubeSide));
             return;
         }
         var centre = cubeSide[4];
@@ -95,7 +95,7 @@ public sealed class CubeState : Behaviour
     {
         if (!IsWholeFace(littleCubes))
         {
-            Log.Info("Face not put down: " + Describe(littleCubes));
+            Log.Debug("Face not put down: " + Describe(littleCubes));
             return;
         }
         var centre = littleCubes[4];

@@ -39,7 +39,7 @@ public sealed class PivotRotation : Behaviour
     {
         if (!CubeState.IsWholeFace(side) || CubeState.CentrePieceOf(side) != this || cubeState is null)
         {
-            Log.Info("Face not turned: " + CubeState.Describe(side));
+            Log.Debug("Face not turned: " + CubeState.Describe(side));
             return;
         }
         cubeState.PickUp(side);

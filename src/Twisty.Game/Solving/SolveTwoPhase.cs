@@ -60,11 +60,11 @@ public sealed class SolveTwoPhase : Behaviour
     {
         readCube?.ReadState();
         var facelets = cubeState?.GetStateString() ?? "";
-        Log.Info(facelets);
+        Log.Debug(facelets);
         var diagnostic = "";
         var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);
         Automate.moveList = StringToList(answer);
-        Log.Info(diagnostic);
-        Log.Info("Answer: " + answer.TrimEnd());
+        Log.Debug(diagnostic);
+        Log.Debug("Answer: " + answer.TrimEnd());
     }
 }

@@ -57,15 +57,15 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.Equal(17, second.Seconds);
 
         Press(host, backend, Key.Delete);
-        Assert.True(screen.question!.ActiveSelf);
+        Assert.True(screen.question!.IsOpen);
         Press(host, backend, Key.Escape);
-        Assert.False(screen.question.ActiveSelf);
+        Assert.False(screen.question.IsOpen);
         Assert.Equal(10, GameHistory.AtFile(HistoryFile).Games(3).Count);
         Assert.Equal(HistoryScene.Name, host.World.Scenes.ActiveName);
 
         Press(host, backend, Key.Delete);
         Press(host, backend, Key.Enter);
-        Assert.False(screen.question.ActiveSelf);
+        Assert.False(screen.question.IsOpen);
         var left = GameHistory.AtFile(HistoryFile).Games(3);
         Assert.Equal(9, left.Count);
         Assert.DoesNotContain(second, left);
