@@ -79,6 +79,9 @@ public sealed class InputController : Behaviour
     public void toggleCameraSettings() => PlayerSettings.CameraEnable = !PlayerSettings.CameraEnable;
 #pragma warning restore IDE1006
 
+    /// <summary>A whole-cube rotation or an orbit eases on over frames after the input that began it.</summary>
+    protected override bool NeedsFrames => (viewTurning || mouseSettling) && cameraPivot is not null;
+
     protected override void Update()
     {
         EaseViewTurn();
