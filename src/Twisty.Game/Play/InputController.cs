@@ -171,7 +171,7 @@ public sealed class InputController : Behaviour
         }
         if (turn is not { } decidedTurn) return;
         decided = true;
-        RequestTurn(decidedTurn);
+        RequestLayerTurn(decidedTurn, Input.Now);
     }
 
     /// <summary>
@@ -195,17 +195,21 @@ public sealed class InputController : Behaviour
         decided = false;
     }
 
-    /// <summary>Asks for one layer turn, as the player's: the cube starts it, or it waits for the turn that runs, as typed turns do.</summary>
-    private void RequestTurn(LayerTurn turn)
+    /// <summary>
+    /// The one way a decided slide turns the cube: the layer turn, asked for at <paramref name="at"/> (the input's
+    /// time). The cube starts it, or it waits for the turn that runs, as typed turns do; false when it is refused
+    /// (a scramble, a dialog, a win).
+    /// </summary>
+    public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
     {
-        if (!IsAlive(bigCube)) return;
+        if (!IsAlive(bigCube)) return false;
+        // The queue sounds the turn when it starts it.
         if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
-        {
-            queue.Enqueue(turn);
-            return;
-        }
-        // Only a turn the cube took sounds: not a refused turn.
-        if (bigCube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
+            return queue.Enqueue(turn);
+        // Only a turn the cube took sounds.
+        if (!bigCube.TryStartTurn(turn)) return false;
+        SoundController.Instance?.PlayMoveSound();
+        return true;
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)
