@@ -4,7 +4,7 @@ namespace Twisty.Puzzle;
 
 /// <summary>
 /// The one reader and writer of move text. Reads faces U R F D L B with <c>'</c>, <c>2</c>, <c>3</c> (= <c>'</c>),
-/// <c>2'</c> (= <c>2</c>) and the typographic primes ’ and ′; wide moves <c>Rw</c>, <c>3Rw</c>, lower-case
+/// <c>2'</c> (= <c>2</c>) and the typographic primes ’ ′ ‘ ` ´; wide moves <c>Rw</c>, <c>3Rw</c>, lower-case
 /// <c>r</c> (= <c>Rw</c>) and <c>3r</c>; inner layers <c>2R</c>; the middle slices M E S of an odd cube; rotations x y z; with or without spaces
 /// between moves. Writes the canonical form: moves apart by single spaces, <c>'</c> for three quarter turns,
 /// <c>Rw</c> for two wide layers.
@@ -23,7 +23,7 @@ public static class Notation
     {
         ArgumentNullException.ThrowIfNull(text);
         var moves = new List<Move>();
-        var error = Read(text, size, moves);
+        var error = Read(text, size, moves, null);
         return error is null ? moves : throw error;
     }
 
@@ -34,8 +34,18 @@ public static class Notation
     public static bool TryParse(string? text, int size, out IReadOnlyList<Move> moves, out NotationException? error)
     {
         var list = new List<Move>();
-        error = text is null ? new NotationException("", 0, "no text") : Read(text, size, list);
+        error = text is null ? new NotationException("", 0, "no text") : Read(text, size, list, null);
         moves = error is null ? list : [];
+        return error is null;
+    }
+
+    /// <summary><see cref="TryParse(string?, int, out IReadOnlyList{Move}, out NotationException?)"/> keeping each move's text as written and where it starts.</summary>
+    public static bool TryRead(string? text, int size, out IReadOnlyList<WrittenMove> moves, out NotationException? error)
+    {
+        var list = new List<Move>();
+        var written = new List<WrittenMove>();
+        error = text is null ? new NotationException("", 0, "no text") : Read(text, size, list, written);
+        moves = error is null ? written : [];
         return error is null;
     }
 
@@ -112,9 +122,10 @@ public static class Notation
         };
     }
 
-    private static bool IsPrime(char c) => c is '\'' or '\u2019' or '\u2032';
+    /// <summary>The apostrophes read as a prime: the typewriter one and those that keyboards and pasted text bring.</summary>
+    public static bool IsPrime(char c) => c is '\'' or '\u2019' or '\u2032' or '\u2018' or '`' or '\u00B4';
 
-    private static NotationException? Read(string text, int size, List<Move> moves)
+    private static NotationException? Read(string text, int size, List<Move> moves, List<WrittenMove>? written)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 2);
         int i = 0;
@@ -134,6 +145,7 @@ public static class Notation
             }
 
             moves.Add(move);
+            written?.Add(new WrittenMove(move, start, text[start..i]));
         }
 
         return null;
@@ -215,6 +227,23 @@ public static class Notation
         {
             turns = 4 - turns;
             i++;
+            if (i < text.Length && IsPrime(text[i]))
+            {
+                return "one prime";
+            }
+        }
+
+        // Digits that start no layer-numbered move belong to this token ("R32", "R'2"), not to a move of their own.
+        int j = i;
+        while (j < text.Length && char.IsAsciiDigit(text[j]))
+        {
+            j++;
+        }
+
+        if (j > i && (j >= text.Length || (FaceLetters.IndexOf(text[j]) < 0 && WideLetters.IndexOf(text[j]) < 0)))
+        {
+            i = j - 1;
+            return "turns are 1, 2 or 3";
         }
 
         move = turns == 1 ? move : MoveWithTurns(move, turns);

@@ -29,7 +29,7 @@ public static class CommandLine
           --size 2..7                            cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)
-          --frames N                             quit after N frames, uncapped; prints frame times to stderr
+          --frames N                             quit after N frames, uncapped, each drawn; prints frame times to stderr
           --fixed-dt SECONDS                     every frame lasts this long in game time
           --input FILE                           replay timed input from a script
           --keys FILE                            import key bindings from FILE (kept for later runs)

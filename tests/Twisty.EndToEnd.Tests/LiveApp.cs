@@ -74,6 +74,9 @@ public sealed class LiveApp : IDisposable
         Xdo("mouseup", "1");
     }
 
+    /// <summary>A real pointer move to a window point given from the top-left.</summary>
+    public static void Move(string window, float x, float y) => Xdo("mousemove", "--window", window, Whole(x), Whole(y));
+
     public static void Key(string key) => Xdo("key", "--delay", "120", key);
 
     public static void Type(string text) => Xdo("type", "--delay", "40", text);

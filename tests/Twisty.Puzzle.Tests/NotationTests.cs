@@ -61,7 +61,9 @@ public class NotationTests
     [InlineData("U 3r", 3, "3r", 2)]
     [InlineData("M", 2, "M", 0)]
     [InlineData("R E2", 6, "E2", 2)]
-    [InlineData("R''", 3, "'", 2)]
+    [InlineData("R''", 3, "R''", 0)]
+    [InlineData("U R32 F", 3, "R32", 2)]
+    [InlineData("R'2", 3, "R'2", 0)]
     [InlineData("U R' 2", 3, "2", 5)]
     [InlineData("2 R", 3, "2", 0)]
     [InlineData("2x", 3, "2x", 0)]
@@ -88,6 +90,21 @@ public class NotationTests
     {
         var moves = RandomMoves.EveryMove(size).ToArray();
         Assert.Equal(moves, Notation.Parse(Notation.Write(moves, size), size));
+    }
+
+    [Fact]
+    public void EachMoveKeepsItsWrittenText()
+    {
+        Assert.True(Notation.TryRead(" RUr'  3Rw2 M\u2019", 5, out var moves, out _));
+        Assert.Equal(
+            [
+                new WrittenMove(Move.Outer(Face.R), 1, "R"), new WrittenMove(Move.Outer(Face.U), 2, "U"),
+                new WrittenMove(Move.Wide(Face.R, 2, 3), 3, "r'"), new WrittenMove(Move.Wide(Face.R, 3, 2), 7, "3Rw2"),
+                new WrittenMove(Move.Slice(Face.L, 3), 12, "M\u2019"),
+            ],
+            moves);
+        Assert.True(Notation.TryRead("R22R", 5, out var digits, out _));
+        Assert.Equal(["R2", "2R"], digits.Select(m => m.Text));
     }
 
     [Fact]

@@ -117,6 +117,9 @@ public sealed class BigCube : Behaviour
         return false;
     }
 
+    /// <summary>Turns waiting to be shown are animated frame by frame.</summary>
+    protected override bool NeedsFrames => backlog.Count > 0;
+
     protected override void Update()
     {
         // A turn routine (a scramble's) turns the cube itself; what is made meanwhile waits for it.

@@ -91,6 +91,9 @@ public sealed class PlayTimer : Behaviour
     /// <summary>The solving turn stops the clock at its input time.</summary>
     public void Solved(TimeSpan at) => clock?.Finish(at);
 
+    /// <summary>A running clock or countdown shows a new time every frame.</summary>
+    protected override bool NeedsFrames => clock is { Finished: false, Paused: false } c && (c.Started || c.Inspecting);
+
     protected override void Update()
     {
         if (clock is not null)

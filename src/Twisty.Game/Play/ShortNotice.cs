@@ -23,6 +23,9 @@ public sealed class ShortNotice : Behaviour
         hideAt = Time.TimeSinceStart + Seconds;
     }
 
+    /// <summary>A notice on screen goes when its time is up, without other input.</summary>
+    protected override bool NeedsFrames => label is not null && label.GameObject.ActiveSelf;
+
     protected override void Update()
     {
         if (label is not null && label.GameObject.ActiveSelf && Time.TimeSinceStart >= hideAt) label.GameObject.SetActive(false);
