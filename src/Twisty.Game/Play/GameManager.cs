@@ -228,7 +228,7 @@ public sealed class GameManager : Behaviour
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         yield return scramble;
-        Ready(false);
+        Ready(InspectionOn);
     }
 
     private IEnumerator PlayScramble(BigCube cube, Task<Scramble> job)
@@ -320,7 +320,11 @@ public sealed class GameManager : Behaviour
             assisted?.Invoke() ?? false,
             playTimer?.InspectionMilliseconds ?? 0);
         Record = record;
-        if (winTime is not null) winTime.Text = PlayClock.TimerText(Localisation.GetString("play.wonTime"), record.ResultText);
+        // A DNF still shows the clock's time, with why it does not count.
+        if (winTime is not null)
+            winTime.Text = record.Penalty == Penalty.Dnf
+                ? PlayClock.TimerText(Localisation.GetString("play.wonDnf"), GameTimes.FormatMilliseconds(record.Milliseconds))
+                : PlayClock.TimerText(Localisation.GetString("play.wonTime"), record.ResultText);
         Log.Info($"Game won in {record.ResultText}");
         Solved?.Invoke(record);
         Won?.Invoke();
