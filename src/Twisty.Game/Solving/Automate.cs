@@ -80,6 +80,9 @@ public sealed class Automate : Behaviour
         CubeState.turnsWaiting = 0;
     }
 
+    /// <summary>A solution or shuffle plays, or the player asked for a move further on: moves start frame by frame.</summary>
+    protected override bool NeedsFrames => moveList.Count > 0 && !held && (targetMove is not null || shuffleActive || CubeState.autoRotating);
+
     protected override void Update()
     {
         ShowNext();

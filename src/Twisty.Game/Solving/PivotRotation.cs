@@ -67,6 +67,8 @@ public sealed class PivotRotation : Behaviour
         Maths.RoundToInt(euler.Y / 90f) * 90f,
         Maths.RoundToInt(euler.Z / 90f) * 90f);
 
+    protected override bool NeedsFrames => autoRotating;
+
     protected override void LateUpdate()
     {
         if (autoRotating) AutoRotate();
