@@ -35,19 +35,28 @@ public static class OptimalSolver
     public static OptimalResult Solve(string? facelets, OptimalOptions? options = null, Action<int>? depthStarted = null, CancellationToken cancel = default)
     {
         options ??= OptimalOptions.Default;
+        return Check(facelets, out var cube) ?? Solve(cube!, Store(options.Table).Table, options, depthStarted, cancel);
+    }
+
+    /// <summary>The answer when it needs no search (an error, or a solved cube), else null: asking it never touches the table.</summary>
+    public static OptimalResult? Check(string? facelets) => Check(facelets, out _);
+
+    private static OptimalResult? Check(string? facelets, out CubieCube? cube)
+    {
+        cube = null;
         if (!FaceletCube.TryParse(facelets, out var parsed))
         {
             return new OptimalResult { Error = SolveError.InvalidFacelets };
         }
 
-        var cube = parsed.ToCubie();
+        cube = parsed.ToCubie();
         var error = cube.Verify();
         if (error != SolveError.None)
         {
             return new OptimalResult { Error = error };
         }
 
-        return cube.IsSolved ? new OptimalResult { AlreadySolved = true } : Solve(cube, Store(options.Table).Table, options, depthStarted, cancel);
+        return cube.IsSolved ? new OptimalResult { AlreadySolved = true } : null;
     }
 
     internal static OptimalResult Solve(CubieCube cube, DistanceTable table, OptimalOptions options, Action<int>? depthStarted = null, CancellationToken cancel = default)

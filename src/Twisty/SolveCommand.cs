@@ -212,21 +212,32 @@ public static class SolveCommand
 
     private static int RunOptimal(string? facelets, bool fromStdin, bool listed, OptimalOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
-        if (!OptimalSolver.IsReady(options.Table) && !OptimalSolver.IsStored(options.Table))
+        // The table is got ready only for a cube that needs a search: errors and solved cubes are answered without it.
+        OptimalResult Solve(string? cube)
         {
-            BuildShowingProgress(options.Table, stderr);
+            if (OptimalSolver.Check(cube) is { } answer)
+            {
+                return answer;
+            }
+
+            if (!OptimalSolver.IsReady(options.Table) && !OptimalSolver.IsStored(options.Table))
+            {
+                BuildShowingProgress(options.Table, stderr);
+            }
+
+            return OptimalSolver.Solve(cube, options);
         }
 
         if (!fromStdin)
         {
-            return OptimalAnswer(OptimalSolver.Solve(facelets, options), listed, stdout) ? 0 : 1;
+            return OptimalAnswer(Solve(facelets), listed, stdout) ? 0 : 1;
         }
 
         bool allSolved = true;
         var lines = new CappedLineReader(stdin);
         while (lines.ReadLine() is { } line)
         {
-            allSolved &= OptimalAnswer(OptimalSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options), listed, stdout);
+            allSolved &= OptimalAnswer(Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim()), listed, stdout);
             if (stdout is GuardedWriter { Failed: true })
             {
                 return 1;

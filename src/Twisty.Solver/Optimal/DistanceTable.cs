@@ -39,6 +39,26 @@ internal sealed unsafe class DistanceTable : IDisposable
     /// <summary>The stored bytes, for the file.</summary>
     internal byte* Data => data;
 
+    /// <summary>Whether both tables hold the same bytes.</summary>
+    internal bool SameBytes(DistanceTable other)
+    {
+        if (other.Length != Length)
+        {
+            return false;
+        }
+
+        for (long at = 0; at < Length; at += 1 << 30)
+        {
+            int n = (int)Math.Min(1 << 30, Length - at);
+            if (!new ReadOnlySpan<byte>(data + at, n).SequenceEqual(new ReadOnlySpan<byte>(other.data + at, n)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The number of entries at each distance (filled by a build, empty for a table read back).</summary>
     public IReadOnlyList<long> EntriesPerDistance { get; private init; } = [];
 
