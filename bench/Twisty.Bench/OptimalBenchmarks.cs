@@ -40,9 +40,9 @@ internal static class OptimalBenchmarks
 
         if (args is ["try", var detail2, var encoding2, var countText, var lengthText])
         {
-            var moves = PruningTables.Build().Moves;
-            var classes = new EdgeClasses(Enum.Parse<SliceDetail>(detail2, true), moves);
-            using var table = DistanceTable.Build(classes, Enum.Parse<TableEncoding>(encoding2, true), Environment.ProcessorCount);
+            var table = Enum.Parse<SliceDetail>(detail2, true) == SliceDetail.Order
+                ? OptimalSolver.Store(Enum.Parse<TableEncoding>(encoding2, true) == TableEncoding.Exact ? OptimalTable.Default : OptimalTable.Small).Table
+                : DistanceTable.Build(new EdgeClasses(SliceDetail.Positions, PruningTables.Build().Moves), Enum.Parse<TableEncoding>(encoding2, true), Environment.ProcessorCount);
             var search = new OptimalSearch(table);
             var rng = new Random(5);
             int n = int.Parse(countText, c), length = int.Parse(lengthText, c);
@@ -50,9 +50,12 @@ internal static class OptimalBenchmarks
             {
                 var cube = length > 0 ? CubieCube.Solved.Apply(Enumerable.Range(0, length).Select(_ => Move.FromIndex(rng.Next(18)))) : CubieCube.Random(rng);
                 var sw = Stopwatch.StartNew();
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 var outcome = search.Run(cube, 1, int.Parse(Environment.GetEnvironmentVariable("THREADS") ?? "15", c), int.Parse(Environment.GetEnvironmentVariable("MAXLEN") ?? "20", c), CancellationToken.None);
                 var solution = outcome.Solutions.Count == 0 ? [] : outcome.Solutions[0].Select(Move.FromIndex).ToArray();
                 bool ok = cube.Apply(solution).IsSolved;
+                double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+                Console.WriteLine(string.Create(c, $"cpu {cpuSeconds:0.00} s, {outcome.Nodes / cpuSeconds / 1e6:0.00} M nodes per cpu-second"));
                 Console.WriteLine(string.Create(c, $"{outcome.Depth} moves {ok} {sw.Elapsed.TotalSeconds:0.000} s nodes {outcome.Nodes} ({outcome.Nodes / sw.Elapsed.TotalSeconds / 1e6:0.00} M/s): {string.Join(' ', solution)}"));
             }
 

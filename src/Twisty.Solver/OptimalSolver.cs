@@ -91,7 +91,7 @@ public static class OptimalSolver
             };
     }
 
-    private static TableStore Store(OptimalTable table) => Stores[table == OptimalTable.Small ? 1 : 0];
+    internal static TableStore Store(OptimalTable table) => Stores[table == OptimalTable.Small ? 1 : 0];
 
     private static string? CacheFolder() => ExactTableCache.DefaultPath() is { } path ? Path.GetDirectoryName(path) : null;
 }

@@ -370,7 +370,7 @@ internal sealed unsafe class DistanceTable : IDisposable
         const int huge = 2 << 20;
         long rounded = (bytes + huge - 1) / huge * huge;
         byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)rounded, huge);
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("TWISTY_NO_HUGE") is null)
+        if (OperatingSystem.IsLinux())
         {
             _ = Madvise(block, (nuint)rounded, 14); // MADV_HUGEPAGE; refused or unknown, the small pages serve
         }

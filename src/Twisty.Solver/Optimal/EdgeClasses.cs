@@ -22,6 +22,7 @@ internal sealed class EdgeClasses
     private readonly ushort[] flipMask;
     private readonly uint[] pairClass;
     private readonly byte[] product;
+    private readonly ushort[] slicePositions;
 
     public EdgeClasses(SliceDetail detail, MoveTables moves)
     {
@@ -32,6 +33,7 @@ internal sealed class EdgeClasses
         SliceMoves = detail == SliceDetail.Order ? SortedSliceMoves() : moves.Slice;
         TwistConjugates = AxisSymmetry.ConjugateTwists();
         product = Products();
+        slicePositions = Enumerable.Range(0, SliceCount).Select(v => (ushort)(detail == SliceDetail.Order ? v / 24 : v)).ToArray();
         var sliceConj = SliceConjugates(detail, SliceCount);
         (flipLinear, flipMask) = FlipConjugates();
 
@@ -159,6 +161,37 @@ internal sealed class EdgeClasses
         return (cs & ~15u) | At(product, ((int)(cs & 15) * Syms) + s1);
     }
 
+    /// <summary>
+    /// The first half of <see cref="Index"/>, from small tables: where the pair's class is looked up (the slice
+    /// representative's row, at the flip seen through the symmetry to it) times 16, plus that symmetry. The search asks
+    /// for the lookup's memory with <see cref="FetchPair"/> and finishes with <see cref="IndexOf"/> once it has come.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int PairKey(int flip, int slice)
+    {
+        int s1 = At(sliceSym, slice);
+        int f1 = At(flipLinear, (s1 * FlipCount) + flip) ^ At(flipMask, (s1 * Coordinates.SliceCount) + PositionsOf(slice));
+        return (((At(sliceRep, slice) * FlipCount) + f1) << 4) | s1;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public unsafe void FetchPair(int key)
+    {
+        if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
+        {
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(pairClass), key >> 4)));
+        }
+    }
+
+    /// <summary>The entry of a state from its <see cref="PairKey"/> and twist.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public long IndexOf(int key, int twist)
+    {
+        uint cs = At(pairClass, key >> 4);
+        int sym = At(product, ((int)(cs & 15) * Syms) + (key & 15));
+        return ((long)(cs >> 4) * TwistCount) + At(TwistConjugates, (sym * TwistCount) + twist);
+    }
+
     /// <summary>The entry of a state: its class's row, at the twist seen through the class's symmetry.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long Index(int twist, int flip, int slice)
@@ -176,7 +209,7 @@ internal sealed class EdgeClasses
     public int Product(int a, int b) => product[(b * Syms) + a];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int PositionsOf(int slice) => Detail == SliceDetail.Order ? slice / 24 : slice;
+    private int PositionsOf(int slice) => At(slicePositions, slice);
 
     private static byte[] Products()
     {

@@ -164,7 +164,7 @@ internal sealed class OptimalSearch
     /// <summary>The search state of one position: per view its coordinates and table distance, and the inverse cube.</summary>
     private struct State
     {
-        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move;
+        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move, k0, k1, k2, t0i, t1i, t2i;
         public long i0, i1, i2;
         public CubeVector inverse0, inverse1, inverse2;
 
@@ -258,8 +258,9 @@ internal sealed class OptimalSearch
                 return Last(ply, lastFace);
             }
 
-            // Every child's three entries are asked for before any is read, and the survivors' inverse entries
-            // likewise, so a node waits for memory about twice rather than twice per child.
+            // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
+            // for every child first: it turns most of them away, so the other views and the inverse are worked out
+            // only for the few left. Within each stage every child's memory is asked for before any is waited for.
             ref var s = ref states[ply];
             int first = ply * MoveCount, n = 0;
             var tm = classes.TwistMoves;
@@ -275,22 +276,21 @@ internal sealed class OptimalSearch
                 }
 
                 ref var c = ref children[first + n];
-                int m0 = viewMoves[m], m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
+                int m0 = viewMoves[m];
                 c.t0 = tm[(s.t0 * MoveCount) + m0];
                 c.f0 = fm[(s.f0 * MoveCount) + m0];
                 c.s0 = sm[(s.s0 * MoveCount) + m0];
-                c.t1 = tm[(s.t1 * MoveCount) + m1];
-                c.f1 = fm[(s.f1 * MoveCount) + m1];
-                c.s1 = sm[(s.s1 * MoveCount) + m1];
-                c.t2 = tm[(s.t2 * MoveCount) + m2];
-                c.f2 = fm[(s.f2 * MoveCount) + m2];
-                c.s2 = sm[(s.s2 * MoveCount) + m2];
-                long i0 = classes.Index(c.t0, c.f0, c.s0), i1 = classes.Index(c.t1, c.f1, c.s1), i2 = classes.Index(c.t2, c.f2, c.s2);
-                table.Fetch(i0);
-                table.Fetch(i1);
-                table.Fetch(i2);
-                (c.i0, c.i1, c.i2, c.move) = (i0, i1, i2, m);
+                c.k0 = classes.PairKey(c.f0, c.s0);
+                classes.FetchPair(c.k0);
+                c.move = m;
                 n++;
+            }
+
+            for (int k = 0; k < n; k++)
+            {
+                ref var c = ref children[first + k];
+                c.i0 = classes.IndexOf(c.k0, c.t0);
+                table.Fetch(c.i0);
             }
 
             int bound = left - 1, kept = 0;
@@ -298,9 +298,47 @@ internal sealed class OptimalSearch
             {
                 ref var c = ref children[first + k];
                 c.d0 = table.Next(c.i0, s.d0);
+                if (c.d0 > bound)
+                {
+                    continue;
+                }
+
+                int m = c.move, m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
+                c.t1 = tm[(s.t1 * MoveCount) + m1];
+                c.f1 = fm[(s.f1 * MoveCount) + m1];
+                c.s1 = sm[(s.s1 * MoveCount) + m1];
+                c.t2 = tm[(s.t2 * MoveCount) + m2];
+                c.f2 = fm[(s.f2 * MoveCount) + m2];
+                c.s2 = sm[(s.s2 * MoveCount) + m2];
+                c.k1 = classes.PairKey(c.f1, c.s1);
+                c.k2 = classes.PairKey(c.f2, c.s2);
+                classes.FetchPair(c.k1);
+                classes.FetchPair(c.k2);
+                if (kept != k)
+                {
+                    children[first + kept] = c;
+                }
+
+                kept++;
+            }
+
+            for (int k = 0; k < kept; k++)
+            {
+                ref var c = ref children[first + k];
+                c.i1 = classes.IndexOf(c.k1, c.t1);
+                c.i2 = classes.IndexOf(c.k2, c.t2);
+                table.Fetch(c.i1);
+                table.Fetch(c.i2);
+            }
+
+            n = kept;
+            kept = 0;
+            for (int k = 0; k < n; k++)
+            {
+                ref var c = ref children[first + k];
                 c.d1 = table.Next(c.i1, s.d1);
                 c.d2 = table.Next(c.i2, s.d2);
-                if (c.d0 > bound || c.d1 > bound || c.d2 > bound)
+                if (c.d1 > bound || c.d2 > bound)
                 {
                     continue;
                 }
@@ -310,12 +348,13 @@ internal sealed class OptimalSearch
                 c.inverse2 = CubeVector.Compose(inverseMoves[(2 * MoveCount) + c.move], s.inverse2);
                 if (usesInverse)
                 {
-                    c.i0 = InverseIndex(c.inverse0);
-                    c.i1 = InverseIndex(c.inverse1);
-                    c.i2 = InverseIndex(c.inverse2);
-                    table.Fetch(c.i0);
-                    table.Fetch(c.i1);
-                    table.Fetch(c.i2);
+                    // The inverse's keys reuse the child's slots: the child's own are done with.
+                    (c.k0, c.t0i) = (classes.PairKey(c.inverse0.Flip(), classes.SliceOf(c.inverse0.SliceSorted())), c.inverse0.Twist());
+                    (c.k1, c.t1i) = (classes.PairKey(c.inverse1.Flip(), classes.SliceOf(c.inverse1.SliceSorted())), c.inverse1.Twist());
+                    (c.k2, c.t2i) = (classes.PairKey(c.inverse2.Flip(), classes.SliceOf(c.inverse2.SliceSorted())), c.inverse2.Twist());
+                    classes.FetchPair(c.k0);
+                    classes.FetchPair(c.k1);
+                    classes.FetchPair(c.k2);
                 }
 
                 if (kept != k)
@@ -324,6 +363,20 @@ internal sealed class OptimalSearch
                 }
 
                 kept++;
+            }
+
+            if (usesInverse)
+            {
+                for (int k = 0; k < kept; k++)
+                {
+                    ref var c = ref children[first + k];
+                    c.i0 = classes.IndexOf(c.k0, c.t0i);
+                    c.i1 = classes.IndexOf(c.k1, c.t1i);
+                    c.i2 = classes.IndexOf(c.k2, c.t2i);
+                    table.Fetch(c.i0);
+                    table.Fetch(c.i1);
+                    table.Fetch(c.i2);
+                }
             }
 
             for (int k = 0; k < kept; k++)
