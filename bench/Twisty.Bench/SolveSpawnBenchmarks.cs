@@ -30,6 +30,7 @@ public static class SolveSpawnBenchmarks
         }
 
         if (executables.Count == 0) executables.Add(StartupBenchmarks.DefaultBuild());
+        for (var i = 0; i < executables.Count; i++) executables[i] = StartupBenchmarks.ExecutableIn(executables[i]);
         if (executables.FirstOrDefault(e => !File.Exists(e)) is { } missing)
         {
             Console.Error.WriteLine($"solve-spawn: no executable at '{missing}' (build src/Twisty with -c Release, or name a published one)");

@@ -27,6 +27,7 @@ public static partial class StartupBenchmarks
             else executables.Add(args[i]);
         }
         if (executables.Count == 0) executables.Add(DefaultBuild());
+        for (var i = 0; i < executables.Count; i++) executables[i] = ExecutableIn(executables[i]);
         if (executables.FirstOrDefault(e => !File.Exists(e)) is { } missing)
         {
             Console.Error.WriteLine($"startup: no executable at '{missing}' (build src/Twisty with -c Release, or name a published one)");
@@ -75,6 +76,17 @@ public static partial class StartupBenchmarks
             return null;
         }
         return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The program a path names: itself, or inside a folder (as `dotnet publish -o` makes one) the native executable,
+    /// else its twisty.dll.
+    /// </summary>
+    internal static string ExecutableIn(string path)
+    {
+        if (!Directory.Exists(path)) return path;
+        var native = Path.Combine(path, "twisty");
+        return File.Exists(native) ? native : Path.Combine(path, "twisty.dll");
     }
 
     /// <summary>The Release build of src/Twisty above the bench's folder, run through dotnet.</summary>

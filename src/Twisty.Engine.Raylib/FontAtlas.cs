@@ -108,7 +108,7 @@ internal sealed class FontAtlas : IDisposable
             // The first load takes what was made in the background, waiting for it if need be.
             taken = true;
             (path, file, sheet) = found.Result;
-            if (path is null) Log.Info("No TTF font with Latin and Cyrillic letters found; using raylib's own font.");
+            if (path is null) Log.Warning("No TTF font with Latin and Cyrillic letters found; using raylib's own font.");
             if (sheet is not null && sheet.Codepoints.Count != codepoints.Count)
             {
                 // Letters beyond those were asked for since: the whole set is made again.
@@ -125,7 +125,7 @@ internal sealed class FontAtlas : IDisposable
         Unload();
         if (sheet is null)
         {
-            Log.Info($"The font '{path}' could not be loaded; using raylib's own font.");
+            Log.Warning($"The font '{path}' could not be loaded; using raylib's own font.");
             font = Raylib_cs.Raylib.GetFontDefault();
             return;
         }
@@ -144,7 +144,7 @@ internal sealed class FontAtlas : IDisposable
         loaded = false;
     }
 
-    private static string? Find()
+    internal static string? Find()
     {
         foreach (var c in Candidates)
             if (File.Exists(c)) return c;

@@ -98,7 +98,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             {
                 Free();
                 failed = true;
-                Log.Info("The off-screen anti-aliasing buffers could not be made; the window is drawn without anti-aliasing.");
+                Log.Warning("The off-screen anti-aliasing buffers could not be made; the window is drawn without anti-aliasing.");
                 return false;
             }
         }

@@ -41,7 +41,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return (bool)Raylib_cs.Raylib.IsAudioDeviceReady();
         });
         if (ready) return new RaylibAudioDevice();
-        Log.Info("No audio device; the game runs without sound.");
+        Log.Warning("No audio device; the game runs without sound.");
         return new SilentAudioDevice();
     }
 

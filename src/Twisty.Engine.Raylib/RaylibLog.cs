@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Twisty.Engine.Raylib;
 
-/// <summary>Raylib's own log, routed into ours: warnings as info lines, errors as errors, the rest dropped.</summary>
+/// <summary>Raylib's own log, routed into ours: warnings as warnings, errors as errors, the rest dropped.</summary>
 internal static unsafe class RaylibLog
 {
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
@@ -69,7 +69,7 @@ internal static unsafe class RaylibLog
                 Environment.Exit(1);
             }
             if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {message}");
-            else Log.Info($"raylib: {message}");
+            else Log.Warning($"raylib: {message}");
         }
         catch (Exception)
         {

@@ -19,6 +19,8 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Mute { get; init; }
+    /// <summary>The least level the console shows; null leaves it to TWISTY_LOG.</summary>
+    public Twisty.Engine.LogLevel? LogLevel { get; init; }
     /// <summary>4x anti-aliasing on or off for this run; null keeps the player's remembered setting.</summary>
     public bool? Msaa { get; init; }
     /// <summary>The facelet string the solving screen opens painted with (from --facelets or --scramble).</summary>

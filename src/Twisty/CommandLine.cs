@@ -12,24 +12,24 @@ namespace Twisty;
 /// </summary>
 public static class CommandLine
 {
-    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History"];
+    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History", "Timer"];
 
     public const string Usage =
         """
         Usage:
           twisty [options]
-          twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000]
-          twisty solve --stdin
+          twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
+          twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
           twisty solve --help
           twisty scramble --size N [--count K] [--seed S]
           twisty history --csv [PATH]
 
         Options:
-          --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
+          --scene Start|Menu|Play|CubeAssembly|History|Timer   first scene (default Start)
           --size 2..7                            cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)
-          --frames N                             quit after N frames, uncapped; prints frame times to stderr
+          --frames N                             quit after N frames, uncapped, each drawn; prints frame times to stderr
           --fixed-dt SECONDS                     every frame lasts this long in game time
           --input FILE                           replay timed input from a script
           --keys FILE                            import key bindings from FILE (kept for later runs)
@@ -37,6 +37,8 @@ public static class CommandLine
           --headless                             no window: draw nothing, for tests and measurements
           --seed N                               seed of the game's random numbers
           --mute                                 no sound
+          --log debug|info|warning|error         what the console shows (default warning: warnings and errors;
+                                                 info adds scenes, scramble turns and wins); or set TWISTY_LOG
           --msaa on|off                          4x anti-aliasing (default: the remembered setting, on)
           --facelets <54 letters>                open the solving screen painted as this facelet string
           --scramble "<moves>"                   open the solving screen with these face turns made on a solved cube
@@ -74,6 +76,7 @@ public static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--seed" => options with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) },
                 "--mute" => options with { Mute = true },
+                "--log" => options with { LogLevel = LogLevelName(Value()) },
                 "--msaa" => options with { Msaa = OnOff(name, Value()) },
                 "--facelets" => options with { Facelets = Facelets(Value()) },
                 "--scramble" => options with { Facelets = Scramble(Value()) },
@@ -103,6 +106,9 @@ public static class CommandLine
         "off" => false,
         _ => throw new CommandLineException($"{name} must be on or off, not '{value}'"),
     };
+
+    private static LogLevel LogLevelName(string value) =>
+        LogLevels.TryParse(value, out var level) ? level : throw new CommandLineException($"--log must be {LogLevels.Names}, not '{value}'");
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new CommandLineException($"{name} needs a file name, not an empty one");

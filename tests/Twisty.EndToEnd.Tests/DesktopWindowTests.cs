@@ -11,7 +11,7 @@ public sealed partial class DesktopWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, drawn \d+, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]
@@ -50,21 +50,60 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), $"120 frames took {watch.Elapsed.TotalSeconds:0.00} s");
     }
 
-    [WindowTheory]
-    [InlineData("C", new string[0])]
-    [InlineData("POSIX", new string[0])]
-    [InlineData(null, new string[0])]
-    [InlineData("en_US.UTF-8", new[] { "--language", "Russian" })]
-    public void TheConsoleHoldsOnlyTheGamesOwnLines(string? lang, string[] extra)
+    [RealInputFact]
+    public void AStillMenuDrawsNothingUntilAMouseMoveChangesIt()
     {
-        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang };
+        using var app = LiveApp.Start(folder, "--mute", "--scene", "Menu");
+        app.WaitFor("Scene loaded: Menu");
+        var window = app.Window();
+        LiveApp.Move(window, 100, 400);
+        Thread.Sleep(1000);
+        using var damage = XDamage.Watch(window);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
+        // A move over the background changes nothing on the menu, so nothing is drawn for it either.
+        LiveApp.Move(window, 160, 430);
+        Thread.Sleep(500);
+        Assert.Equal(0, damage.Take());
+        // Onto the History button, which lights up under the pointer.
+        LiveApp.Move(window, 640, 575);
+        var watch = Stopwatch.StartNew();
+        var drawn = 0;
+        while (drawn == 0 && watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(50);
+            drawn = damage.Take();
+        }
+        Assert.True(drawn > 0, "the menu drew the lit button");
+        // Then it is still again.
+        Thread.Sleep(500);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
+    }
+
+    // Unless asked, the console holds warnings and errors only; "info" adds the scene lines scripts read, "debug"
+    // the raw traces (the language loaded). The frame-time line is what --frames itself asks for.
+    [WindowTheory]
+    [InlineData("C", null, new string[0], new string[0])]
+    [InlineData(null, "", new string[0], new string[0])]
+    [InlineData("C", "info", new string[0], new[] { "Scene loaded: Menu" })]
+    [InlineData("POSIX", "debug", new string[0], new[] { "LoadLanguage: English", "Scene loaded: Menu" })]
+    [InlineData(null, null, new[] { "--log", "debug" }, new[] { "LoadLanguage: English", "Scene loaded: Menu" })]
+    [InlineData("en_US.UTF-8", null, new[] { "--language", "Russian", "--log", "debug" }, new[] { "LoadLanguage: Russian", "Scene loaded: Menu" })]
+    [InlineData("C", "debug", new[] { "--log", "warning" }, new string[0])]
+    public void TheConsoleHoldsOnlyTheLinesOfTheLevelAskedFor(string? lang, string? level, string[] extra, string[] expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = lang, [TwistyProcess.LogVariable] = level,
+        };
         var r = TwistyProcess.Run(folder, environment, [.. extra, "--mute", "--scene", "Menu", "--frames", "20"]);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(lang is null or "C" or "POSIX" ? "LoadLanguage: English" : "LoadLanguage: Russian", lines[0]);
-        Assert.Equal("Scene loaded: Menu", lines[1]);
-        Assert.Matches(FrameLine(), lines[2]);
-        Assert.Equal(3, lines.Length);
+        Assert.Equal(expected, lines[..^1]);
+        Assert.Matches(FrameLine(), lines[^1]);
     }
 
     [WindowTheory]

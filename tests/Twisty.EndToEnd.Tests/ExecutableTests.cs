@@ -10,7 +10,7 @@ public sealed partial class ExecutableTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, drawn (\d+), first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]
@@ -22,6 +22,8 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Equal((640, 480), PngSize(shot));
         Assert.Single(FrameLine().Matches(r.Stderr));
         Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[1].Value);
+        // A still screen, yet every frame is drawn when frames are counted.
+        Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[2].Value);
     }
 
     [WindowFact]
@@ -65,6 +67,43 @@ public sealed partial class ExecutableTests : IDisposable
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines, l => FrameLine().IsMatch(l));
         Assert.Equal("30", FrameLine().Match(lines[^1]).Groups[1].Value);
+    }
+
+    // A scrambled 3x3x3 says nothing by default; at info level it names the scene, the scramble and every turn of it.
+    [Theory]
+    [InlineData(null, new string[0], false)]
+    [InlineData("warning", new string[0], false)]
+    [InlineData("info", new string[0], true)]
+    [InlineData(null, new[] { "--log", "info" }, true)]
+    [InlineData("info", new[] { "--log", "error" }, false)]
+    public void APlayedScrambleIsLoggedOnlyAtInfoLevel(string? level, string[] extra, bool logged)
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = level },
+            [.. extra, "--headless", "--scene", "Play", "--size", "3", "--frames", "400", "--seed", "3"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Matches(FrameLine(), lines[^1]);
+        if (!logged)
+        {
+            Assert.Single(lines);
+            return;
+        }
+        Assert.Equal("Scene loaded: Play", lines[0]);
+        Assert.StartsWith("Scramble: ", lines[1]);
+        var turns = ScrambleLog.Turns(r.Stderr);
+        Assert.True(turns.Count >= 17, r.Stderr);
+        Assert.Equal(lines.Length - 3, turns.Count);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--log", "loud" }, null, 2, "twisty: --log must be debug, info, warning or error, not 'loud'")]
+    [InlineData(new string[0], "loud", 0, "twisty: TWISTY_LOG must be debug, info, warning or error, not 'loud'; showing warnings and errors")]
+    public void AnUnknownLogLevelIsNamed(string[] extra, string? level, int code, string line)
+    {
+        var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = level },
+            [.. extra, "--headless", "--frames", "2"]);
+        Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal(line, r.Stderr.Split('\n')[0]);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class HistoryCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "--csv is required")]
+    [InlineData(2, "say what to do: --csv")]
     [InlineData(2, "unexpected arguments", "--json")]
     [InlineData(2, "unexpected arguments", "--csv", "a.csv", "b.csv")]
     [InlineData(1, "cannot write", "--csv", "history.json/inside.csv")]

@@ -3,7 +3,7 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Scenes;
-using Twisty.Game.Scenes.Kit;
+using Twisty.Game.Shell;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -78,7 +78,7 @@ public sealed class ShellWindowTests : IDisposable
         var layout = LearnLayout();
         var (logo, menu) = (Shot("logo-ru"), Shot("menu-ru"));
         var script = Script("frames 10", $"screenshot {logo}", "frames 115", $"screenshot {menu}", "frames 2", "quit");
-        var r = Run(script, null, "--language", "Russian");
+        var r = Run(script, null, "--language", "Russian", "--log", "debug");
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.Contains("LoadLanguage: Russian", r.Stderr);
         Keep(logo, "logo-ru.png");

@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace Twisty.EndToEnd.Tests;
 
-/// <summary>The built twisty executable, run as a child process with its preferences kept in a scratch folder.</summary>
+/// <summary>
+/// The built twisty executable, run as a child process with its preferences kept in a scratch folder and its
+/// informational log lines (scenes, scramble turns, wins) on stderr, where the tests wait for them.
+/// </summary>
 public static class TwistyProcess
 {
+    /// <summary>The log level the tests run the game at; a test of the quiet default removes it.</summary>
+    public const string LogVariable = "TWISTY_LOG";
+
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
@@ -45,6 +51,7 @@ public static class TwistyProcess
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        start.Environment[LogVariable] = "info";
         return Process.Start(start)!;
     }
 
@@ -63,6 +70,7 @@ public static class TwistyProcess
     private static Result Finish(ProcessStartInfo start, string configDirectory, IDictionary<string, string?>? environment, string[] args)
     {
         start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        start.Environment[LogVariable] = "info";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
@@ -91,6 +99,7 @@ public static class TwistyProcess
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["TWISTY_CONFIG_DIR"] = configDirectory;
+        start.Environment[LogVariable] = "info";
         return start;
     }
 }

@@ -1,28 +1,52 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
+using Twisty.Game.Tests.Architecture;
 
 namespace Twisty.Game.Tests;
 
-public partial class ArchitectureTests
+public class ArchitectureTests
 {
     [Fact]
     public void NoFolderOfTheGameDependsOnAnotherInACircle()
     {
-        var graph = NamespaceGraph();
-        Assert.Contains("Twisty.Game.Cube", graph.Keys);
-        var done = new HashSet<string>();
-        var path = new List<string>();
-        void Visit(string node)
-        {
-            if (done.Contains(node)) return;
-            var at = path.IndexOf(node);
-            Assert.True(at < 0, "folder cycle: " + string.Join(" -> ", path.Skip(at).Append(node)));
-            path.Add(node);
-            foreach (var next in graph.GetValueOrDefault(node, [])) Visit(next);
-            path.RemoveAt(path.Count - 1);
-            done.Add(node);
-        }
-        foreach (var node in graph.Keys) Visit(node);
+        var graph = GameGraph();
+        Assert.Contains("Twisty.Game.Cube", graph.Edges.Keys);
+        var cycle = graph.FindCycle();
+        Assert.True(cycle is null, cycle is null ? "" : "folder cycle: " + string.Join(" -> ", cycle) + "\n" +
+            string.Join("\n", cycle.Zip(cycle.Skip(1), graph.Example)));
+    }
+
+    /// <summary>The arrows drawn in the architecture document are the ones the compiled game has, no more, no fewer.</summary>
+    [Fact]
+    public void TheArchitectureDocumentDrawsTheDependenciesTheCodeHas()
+    {
+        var measured = Arrows(GameGraph());
+        var doc = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "architecture.md"));
+        var section = doc[doc.IndexOf("## Which way dependencies point", StringComparison.Ordinal)..];
+        var block = section.Split("```")[1];
+        var drawn = block.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+        Assert.True(measured.SequenceEqual(drawn),
+            "docs/architecture.md's arrows differ from what the code uses; the code's arrows are:\n" + string.Join('\n', measured));
+    }
+
+    /// <summary>One line per folder, "Play/Keyboard ──> Cube, Shell", the top folder written "(top)", most-depending first.</summary>
+    private static List<string> Arrows(NamespaceGraph graph)
+    {
+        static string Folder(string ns) => ns == "Twisty.Game" ? "(top)" : ns["Twisty.Game.".Length..].Replace('.', '/');
+        return graph.Edges
+            .OrderByDescending(e => Reach(graph, e.Key)).ThenBy(e => Folder(e.Key), StringComparer.Ordinal)
+            .Select(e => Folder(e.Key) + " ──> " + (e.Value.Count == 0 ? "nothing of the game" : string.Join(", ", e.Value.Select(Folder).Order(StringComparer.Ordinal))))
+            .ToList();
+    }
+
+    /// <summary>How many folders a folder reaches, directly or through others.</summary>
+    private static int Reach(NamespaceGraph graph, string from)
+    {
+        var seen = new HashSet<string>();
+        var todo = new Stack<string>([from]);
+        while (todo.TryPop(out var node))
+            foreach (var next in graph.Edges.GetValueOrDefault(node, []))
+                if (seen.Add(next)) todo.Push(next);
+        return seen.Count;
     }
 
     [Fact]
@@ -37,21 +61,7 @@ public partial class ArchitectureTests
         Assert.Empty(mutable);
     }
 
-    /// <summary>Each namespace of the game's sources with the game namespaces it names in using directives.</summary>
-    private static Dictionary<string, HashSet<string>> NamespaceGraph()
-    {
-        var graph = new Dictionary<string, HashSet<string>>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Twisty.Game"), "*.cs", SearchOption.AllDirectories))
-        {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
-            var text = File.ReadAllText(file);
-            var own = NamespaceLine().Match(text).Groups[1].Value;
-            var uses = graph.TryGetValue(own, out var set) ? set : graph[own] = [];
-            foreach (Match m in UsingLine().Matches(text))
-                if (m.Groups[1].Value != own) uses.Add(m.Groups[1].Value);
-        }
-        return graph;
-    }
+    private static NamespaceGraph GameGraph() => NamespaceGraph.Read(typeof(TwistyGame).Assembly.Location, "Twisty.Game");
 
     private static string RepositoryRoot()
     {
@@ -59,10 +69,4 @@ public partial class ArchitectureTests
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Twisty.slnx"))) dir = dir.Parent;
         return dir?.FullName ?? throw new InvalidOperationException("the repository is not above the test binaries");
     }
-
-    [GeneratedRegex(@"^namespace (Twisty\.Game[\w.]*);", RegexOptions.Multiline)]
-    private static partial Regex NamespaceLine();
-
-    [GeneratedRegex(@"^using (Twisty\.Game\.[\w.]+);", RegexOptions.Multiline)]
-    private static partial Regex UsingLine();
 }

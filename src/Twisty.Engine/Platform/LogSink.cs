@@ -7,6 +7,9 @@ public sealed class LogSink
     private readonly object gate = new();
 
     public bool WriteToStderr { get; set; }
+
+    /// <summary>The least level written to stderr; every line is kept whatever its level.</summary>
+    public LogLevel StderrLevel { get; set; } = LogLevels.Default;
     public bool Keep { get; set; } = true;
 
     public IReadOnlyList<LogEntry> Entries
@@ -25,7 +28,7 @@ public sealed class LogSink
         {
             if (Keep) entries.Add(new LogEntry(level, message));
         }
-        if (WriteToStderr) Console.Error.WriteLine(level == LogLevel.Error ? $"error: {message}" : message);
+        if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(LogLevels.ConsoleLine(level, message));
     }
 
     public void Clear()

@@ -108,7 +108,7 @@ public sealed class SharedFile<T>
                 LogNewer();
                 return found.Content.Value;
             case State.NotAFile:
-                Log.Info($"The {description} file at '{Path}' could not be read (not a regular file); using defaults.");
+                Log.Warning($"The {description} file at '{Path}' could not be read (not a regular file); using defaults.");
                 return format.Empty();
             default:
                 return format.Empty();
@@ -119,7 +119,7 @@ public sealed class SharedFile<T>
     {
         if (neverWrite) return;
         neverWrite = true;
-        Log.Info($"The {description} file at '{Path}' comes from a newer version of Twisty; it is read as far as this version can and left unchanged.");
+        Log.Warning($"The {description} file at '{Path}' comes from a newer version of Twisty; it is read as far as this version can and left unchanged.");
     }
 
     /// <summary>Runs <paramref name="body"/> holding the lock file; false (and an error line) when the lock cannot be had.</summary>
@@ -167,12 +167,12 @@ public sealed class SharedFile<T>
         try
         {
             File.Move(Path, aside);
-            Log.Info($"The {description} file at '{Path}' could not be read ({problem}); kept as '{aside}', using defaults.");
+            Log.Warning($"The {description} file at '{Path}' could not be read ({problem}); kept as '{aside}', using defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             neverWrite = true;
-            Log.Info($"The {description} file at '{Path}' could not be read ({problem}) nor moved aside ({e.Message}); using defaults and leaving the file as it is.");
+            Log.Warning($"The {description} file at '{Path}' could not be read ({problem}) nor moved aside ({e.Message}); using defaults and leaving the file as it is.");
         }
         return format.Empty();
     }

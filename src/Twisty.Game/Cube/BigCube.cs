@@ -349,7 +349,7 @@ public sealed class BigCube : Behaviour
             {
                 // Only a cube that is off the grid (not at the origin, say) leaves a position empty; the turn
                 // still finishes so that the lock is released.
-                Log.Info(rotationAlong switch { 'X' => "Null hyal x", 'Y' => "Null hyal y", _ => "Null hyal z" });
+                Log.Debug(rotationAlong switch { 'X' => "Null hyal x", 'Y' => "Null hyal y", _ => "Null hyal z" });
                 continue;
             }
             if (angle > 0)

@@ -33,7 +33,7 @@ public sealed class Brush : Behaviour
         // A moving cube reads wrongly, and a release over a control belongs to the control.
         if (CubeState.autoRotating || turner is { IsTurning: true } || World.Current.Ui.HitTest(Input.MousePosition) is not null) return;
         if (ObjectUnder(Input.MousePosition, clickMask) is not { } hitObject) return;
-        Log.Info(hitObject.Name);
+        Log.Debug(hitObject.Name);
         if (hitObject.GetComponent<ItemColor>() is not { } item) return;
         Paint(item);
     }

@@ -31,7 +31,7 @@ public sealed class ColorSelect : Behaviour
     {
         if (index < 0 || index >= Color.Length || index >= NameElements.Length) return;
         CurrentColor = Color[index];
-        Log.Info("CurentColor" + CurrentColor);
+        Log.Debug("CurentColor" + CurrentColor);
         colorActive = true;
         CurrentElement = NameElements[index];
         UIController?.SelectColor(index);

@@ -45,7 +45,7 @@ public sealed class ItemColor : Behaviour
     {
         if (CenterCube)
         {
-            Log.Info("It center part");
+            Log.Debug("It center part");
             return;
         }
         if (material is not null && ColorSelect is not null) material.Color = ColorSelect.CurrentColor;
@@ -56,7 +56,7 @@ public sealed class ItemColor : Behaviour
         var element = ColorSelect?.CurrentElement ?? "";
         if (element.Length == 0)
         {
-            Log.Info("first need choice ColorElement");
+            Log.Debug("first need choice ColorElement");
             return;
         }
         if (CenterCube) return;

@@ -139,7 +139,7 @@ public sealed class GameManager : Behaviour, IWinReceiver
         bigCubeInstance!.OpenPlayerTurnsToContinue();
         if (!SavedGameReplay.Apply(bigCubeInstance!, game))
         {
-            Log.Info("The saved game could not be continued; a new game starts.");
+            Log.Warning("The saved game could not be continued; a new game starts.");
             ScrambleFinished?.Invoke();
             ScrambleCube();
             return;
@@ -161,6 +161,9 @@ public sealed class GameManager : Behaviour, IWinReceiver
         // Made now, so that it is ready when the scramble starts.
         if (fairScramble && !test) preparedScramble = PrepareScramble();
     }
+
+    /// <summary>The clock counts by frames (and shows its time), so it is given every frame while it runs.</summary>
+    protected override bool NeedsFrames => ClockRuns && GameInProgress;
 
     protected override void Update()
     {

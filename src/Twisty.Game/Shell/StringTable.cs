@@ -72,7 +72,7 @@ public sealed class StringTable
         DetectLanguage();
         languageXMLFile = new XmlDocument();
         stringsDict = new Dictionary<string, string>(StringComparer.Ordinal);
-        Log.Info("LoadLanguage: " + CurrentLanguage);
+        Log.Debug("LoadLanguage: " + CurrentLanguage);
 
         var path = Localisation.TablePath + CurrentLanguage;
         languageAsset = ReadTable(path);

@@ -75,7 +75,7 @@ public sealed class CubeMap : Behaviour
     {
         if (side is null) return;
         if (face.Count < side.ChildCount)
-            Log.Info($"Net panel '{side.Name}' shows {face.Count} of {side.ChildCount} cells");
+            Log.Debug($"Net panel '{side.Name}' shows {face.Count} of {side.ChildCount} cells");
         var n = Math.Min(face.Count, side.ChildCount);
         for (var i = 0; i < n; i++)
         {

@@ -56,7 +56,7 @@ public sealed class ReadCube : Behaviour
         cubeState = GameObject.FindObjectOfType<CubeState>();
         if (cubeState is null)
         {
-            Log.Info("No cube state to read into");
+            Log.Debug("No cube state to read into");
             return;
         }
         cubeState.up = ReadFace(upRays, tUp);

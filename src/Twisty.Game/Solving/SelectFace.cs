@@ -35,7 +35,7 @@ public sealed class SelectFace : Behaviour
             if (!side.Contains(facelet)) continue;
             if (!CubeState.IsWholeFace(side))
             {
-                Log.Info("Face not selected: " + CubeState.Describe(side));
+                Log.Debug("Face not selected: " + CubeState.Describe(side));
                 continue;
             }
             cubeState.PickUp(side);

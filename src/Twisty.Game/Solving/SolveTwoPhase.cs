@@ -59,12 +59,13 @@ public sealed class SolveTwoPhase : Behaviour
     public void Solver()
     {
         readCube?.ReadState();
-        var facelets = cubeState?.GetStateString() ?? "";
-        Log.Info(facelets);
+        // The model, which is ahead of the drawn cube while that still shows turns.
+        var facelets = GameObject.FindObjectOfType<Automate>()?.Facelets ?? cubeState?.GetStateString() ?? "";
+        Log.Debug(facelets);
         var diagnostic = "";
         var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);
         Automate.moveList = StringToList(answer);
-        Log.Info(diagnostic);
-        Log.Info("Answer: " + answer.TrimEnd());
+        Log.Debug(diagnostic);
+        Log.Debug("Answer: " + answer.TrimEnd());
     }
 }

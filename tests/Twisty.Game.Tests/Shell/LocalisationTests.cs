@@ -30,7 +30,7 @@ public class LocalisationTests
 
         Assert.Equal("Time: %", Localisation.GetString("Time:"));
         Assert.Equal(SystemLanguage.Japanese, Localisation.GetCurrentLanguage());
-        Assert.Contains(host.World.LogSink.Entries, e => e is { Level: LogLevel.Info, Message: "LoadLanguage: Japanese" });
+        Assert.Contains(host.World.LogSink.Entries, e => e is { Level: LogLevel.Debug, Message: "LoadLanguage: Japanese" });
         Assert.Equal(["Language is not found, load English by default!"], Errors);
     }
 

@@ -2,8 +2,9 @@ namespace Twisty.Game.Play.Progress;
 
 /// <summary>
 /// Competition averages over solve results in seconds, a DNF (did not finish) being
-/// <see cref="double.PositiveInfinity"/>: an average of n drops the single best and the single worst result and
-/// takes the mean of the rest, so one DNF is dropped as the worst and two make the average a DNF.
+/// <see cref="double.PositiveInfinity"/>: an average of n drops ceil(5 % of n) results at each end (one for
+/// averages of 5 and 12) and takes the mean of the rest, so one DNF is dropped as the worst and two make the
+/// average of 5 a DNF.
 /// </summary>
 public static class Averages
 {
@@ -15,7 +16,8 @@ public static class Averages
         if (window.Length < 3) throw new ArgumentException("An average needs at least three results.", nameof(window));
         var sorted = window.ToArray();
         Array.Sort(sorted);
-        var kept = sorted.AsSpan(1, sorted.Length - 2);
+        var drop = SessionStatistics.Dropped(window.Length);
+        var kept = sorted.AsSpan(drop, sorted.Length - 2 * drop);
         if (double.IsPositiveInfinity(kept[^1])) return Dnf;
         var sum = 0.0;
         foreach (var r in kept) sum += r;

@@ -1,23 +1,27 @@
+using System.Globalization;
 using Twisty.Engine;
 
 namespace Twisty.Game.Play.Progress;
 
 /// <summary>
-/// Every won game per cube size, kept in a small JSON file beside the preferences file and shared by every running
-/// copy of the game: a win is appended to what the file holds at that moment (see <see cref="SharedFile{T}"/>), so
-/// two copies never lose each other's games. A missing file is an empty history; an unreadable one is moved aside
-/// with one log line, and a newer version's file is read when it can be and never written. A history without a
-/// file lives in memory only.
+/// Every solve, in sessions per cube size, kept in a small JSON file beside the preferences file and shared by
+/// every running copy of the game: each change (a win, a delete, a new session, an import) is applied to what the
+/// file holds at that moment (see <see cref="SharedFile{T}"/>), so two copies never lose each other's changes. A
+/// missing file is an empty history; an unreadable one is moved aside with one log line, and a newer version's
+/// file is read when it can be and never written. A file of the first version is copied aside once
+/// (<c>history.json.version1</c>) before it is first rewritten in the current one. A history without a file lives
+/// in memory only.
 /// </summary>
 public sealed class GameHistory
 {
     public const string FileName = "history.json";
 
-    private readonly List<GameRecord> games = new();
-    private readonly SharedFile<List<GameRecord>>? file;
+    private HistoryContent content = new();
+    private readonly SharedFile<HistoryContent>? file;
     private bool loaded;
+    private bool olderChecked;
 
-    private GameHistory(string? path) => file = path is null ? null : new SharedFile<List<GameRecord>>(path, "game history", GameHistoryFile.Format);
+    private GameHistory(string? path) => file = path is null ? null : new SharedFile<HistoryContent>(path, "game history", GameHistoryFile.Format);
 
     public static GameHistory InMemory() => new(null) { loaded = true };
 
@@ -34,36 +38,69 @@ public sealed class GameHistory
 
     public string? FilePath => file?.Path;
 
-    /// <summary>The won games of one size, oldest first.</summary>
+    /// <summary>Where the first version's file is kept before it is rewritten.</summary>
+    public string? OlderVersionCopyPath => FilePath is { } p ? p + ".version1" : null;
+
+    /// <summary>The solves of one size in every session, oldest first.</summary>
     public IReadOnlyList<GameRecord> Games(int size)
     {
         Load();
-        return games.Where(g => g.Size == size).ToList();
+        return content.Games.Where(g => g.Size == size).ToList();
     }
 
-    /// <summary>Every won game of every size, oldest first.</summary>
+    /// <summary>Every solve of every size, oldest first.</summary>
     public IReadOnlyList<GameRecord> AllGames()
     {
         Load();
-        return games.ToList();
+        return content.Games.ToList();
     }
 
-    /// <summary>The competition statistics of one size: best single, mean, averages of 5 and 12.</summary>
-    public SolveStats Statistics(int size) => SolveStats.Of(Games(size));
-
-    public void Add(GameRecord record)
+    /// <summary>The solves of one session, oldest first.</summary>
+    public IReadOnlyList<GameRecord> SessionGames(string sessionId)
     {
         Load();
-        if (file is not null && file.Update(current => [.. current, record], out var merged))
+        return content.Games.Where(g => HistoryContent.SessionOf(g) == sessionId).ToList();
+    }
+
+    /// <summary>The sessions of a size: its default session first, then the others in the order they were made.</summary>
+    public IReadOnlyList<SessionRecord> Sessions(int size)
+    {
+        Load();
+        return content.SessionsOf(size);
+    }
+
+    /// <summary>Every session of every size that has a name or solves, smallest size first.</summary>
+    public IReadOnlyList<SessionRecord> AllSessions()
+    {
+        Load();
+        return Cube.CubeSizes.All.SelectMany(content.SessionsOf).ToList();
+    }
+
+    public SessionRecord? FindSession(string id)
+    {
+        Load();
+        return content.FindSession(id);
+    }
+
+    /// <summary>The session a size's new solves go into.</summary>
+    public SessionRecord CurrentSession(int size)
+    {
+        Load();
+        return content.CurrentSession(size);
+    }
+
+    /// <summary>The competition statistics of one size's current session: best single, mean, averages of 5 and 12.</summary>
+    public SolveStats Statistics(int size) => SolveStats.Of(SessionGames(CurrentSession(size).Id));
+
+    /// <summary>Adds a solve; one without a session goes into its size's current session. False when it is kept in memory only (the file could not be written).</summary>
+    public bool Add(GameRecord record)
+    {
+        Load();
+        return Change(c =>
         {
-            // The file may hold other copies' wins too; they count from now on.
-            games.Clear();
-            games.AddRange(merged);
-        }
-        else
-        {
-            games.Add(record);
-        }
+            var session = record.Session ?? c.CurrentSession(record.Size).Id;
+            c.Games.Add(record with { Session = session == SessionRecord.DefaultId(record.Size) ? null : session });
+        });
     }
 
     /// <summary>
@@ -73,24 +110,133 @@ public sealed class GameHistory
     public bool Remove(GameRecord record)
     {
         Load();
-        if (!games.Contains(record)) return false;
-        if (file is not null && file.Update(current => Without(current, record), out var merged))
-        {
-            games.Clear();
-            games.AddRange(merged);
-        }
-        else
-        {
-            games.Remove(record);
-        }
+        if (!content.Games.Contains(record)) return false;
+        Change(c => c.Games.Remove(record));
         return true;
     }
 
-    private static List<GameRecord> Without(List<GameRecord> games, GameRecord record)
+    /// <summary>Moves a solve into another session of its size; false when the solve or the session is not there.</summary>
+    public bool MoveSolve(GameRecord record, string sessionId)
     {
-        var left = games.ToList();
-        left.Remove(record);
-        return left;
+        Load();
+        if (!content.Games.Contains(record) || content.FindSession(sessionId) is not { } target || target.Size != record.Size) return false;
+        Change(c =>
+        {
+            var i = c.Games.IndexOf(record);
+            if (i >= 0) c.Games[i] = record with { Session = target.IsDefault ? null : target.Id };
+        });
+        return true;
+    }
+
+    /// <summary>Sets a solve's comment (null or empty for none); false when the solve is not there.</summary>
+    public bool SetComment(GameRecord record, string? comment)
+    {
+        Load();
+        if (!content.Games.Contains(record)) return false;
+        var text = string.IsNullOrWhiteSpace(comment) ? null : comment.Trim();
+        Change(c =>
+        {
+            var i = c.Games.IndexOf(record);
+            if (i >= 0) c.Games[i] = record with { Comment = text };
+        });
+        return true;
+    }
+
+    /// <summary>Makes a session of a size and switches the size to it; null when the name is empty or taken.</summary>
+    public SessionRecord? CreateSession(int size, string name)
+    {
+        Load();
+        var clean = CleanName(name);
+        if (clean is null || NameTaken(content, size, clean, null)) return null;
+        var session = new SessionRecord(NewId(), clean, size);
+        Change(c =>
+        {
+            c.Sessions.Add(session);
+            c.Current[size] = session.Id;
+        });
+        return session;
+    }
+
+    /// <summary>Renames a session (a default one too); false when the name is empty or another session of the size has it.</summary>
+    public bool RenameSession(string id, string name)
+    {
+        Load();
+        var clean = CleanName(name);
+        if (clean is null || content.FindSession(id) is not { } session || NameTaken(content, session.Size, clean, id)) return false;
+        Change(c =>
+        {
+            var renamed = session with { Name = clean };
+            var i = c.Sessions.FindIndex(s => s.Id == id);
+            if (i >= 0) c.Sessions[i] = renamed;
+            else if (session.IsDefault) c.Sessions.Add(renamed);
+        });
+        return true;
+    }
+
+    /// <summary>Deletes a session and its solves; the default sessions cannot be deleted. False when there is none to delete.</summary>
+    public bool DeleteSession(string id)
+    {
+        Load();
+        if (content.FindSession(id) is not { IsDefault: false } session) return false;
+        Change(c =>
+        {
+            c.Sessions.RemoveAll(s => s.Id == id);
+            c.Games.RemoveAll(g => g.Session == id);
+            if (c.Current.TryGetValue(session.Size, out var current) && current == id) c.Current.Remove(session.Size);
+        });
+        return true;
+    }
+
+    /// <summary>Makes a session the one its size's new solves go into.</summary>
+    public bool SwitchSession(string id)
+    {
+        Load();
+        if (content.FindSession(id) is not { } session) return false;
+        Change(c =>
+        {
+            if (session.IsDefault) c.Current.Remove(session.Size);
+            else c.Current[session.Size] = id;
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Adds solves read from another file to the sessions of their names (made when missing), in one write; a solve
+    /// already kept (<see cref="GameRecord.SameSolve"/>) is not added again.
+    /// </summary>
+    public ImportResult Import(IReadOnlyList<ImportedSolve> solves)
+    {
+        Load();
+        var result = new ImportResult(0, 0, 0);
+        var written = Change(c =>
+        {
+            var added = 0;
+            var duplicates = 0;
+            var sessionsMade = 0;
+            foreach (var solve in solves)
+            {
+                var size = solve.Record.Size;
+                var name = CleanName(solve.SessionName) ?? SessionRecord.DefaultName(size);
+                var session = c.SessionsOf(size).FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+                if (session is null)
+                {
+                    session = new SessionRecord(NewId(), name, size);
+                    c.Sessions.Add(session);
+                    sessionsMade++;
+                }
+                if (c.Games.Any(g => g.SameSolve(solve.Record)))
+                {
+                    duplicates++;
+                    continue;
+                }
+                c.Games.Add(solve.Record with { Session = session.IsDefault ? null : session.Id });
+                added++;
+            }
+            // Imported solves keep the order they were made in, among the solves already kept.
+            c.Games.Sort((a, b) => a.Won.CompareTo(b.Won));
+            result = new ImportResult(added, duplicates, sessionsMade);
+        });
+        return result with { Written = written };
     }
 
     /// <summary>Where the CSV export goes unless the player picks a path: beside the history file.</summary>
@@ -101,10 +247,67 @@ public sealed class GameHistory
     /// <summary>Writes every game as CSV to <paramref name="csvPath"/>, atomically; I/O failures are thrown to the caller.</summary>
     public void ExportCsv(string csvPath) => AtomicFile.WriteAllText(csvPath, HistoryCsv.Write(AllGames()));
 
+    /// <summary>A session name with its ends trimmed and cut to <see cref="SessionRecord.MaxNameLength"/>; null when nothing is left.</summary>
+    public static string? CleanName(string? name)
+    {
+        var clean = new string((name ?? "").Where(ch => !char.IsControl(ch)).ToArray()).Trim();
+        if (clean.Length > SessionRecord.MaxNameLength) clean = clean[..SessionRecord.MaxNameLength].TrimEnd();
+        return clean.Length == 0 ? null : clean;
+    }
+
+    private static bool NameTaken(HistoryContent c, int size, string name, string? except) =>
+        c.SessionsOf(size).Any(s => s.Id != except && string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    private static string NewId() => Guid.NewGuid().ToString("N")[..12];
+
+    /// <summary>Applies a change to what the file holds now (or to the copy in memory) and keeps the result.</summary>
+    private bool Change(Action<HistoryContent> change)
+    {
+        if (file is not null)
+        {
+            KeepOlderVersion();
+            if (file.Update(current =>
+                {
+                    var next = current.Clone();
+                    change(next);
+                    return next;
+                }, out var merged))
+            {
+                // The file may hold other copies' changes too; they count from now on.
+                content = merged;
+                return true;
+            }
+        }
+        var local = content.Clone();
+        change(local);
+        content = local;
+        return file is null;
+    }
+
+    /// <summary>Copies a first-version file aside before it is first rewritten, so that an older game can still read it.</summary>
+    private void KeepOlderVersion()
+    {
+        if (olderChecked || file is null) return;
+        olderChecked = true;
+        try
+        {
+            if (FileKinds.Of(file.Path) != FileKind.Regular || File.Exists(OlderVersionCopyPath)) return;
+            if (GameHistoryFile.VersionOf(File.ReadAllText(file.Path)) == 1)
+            {
+                File.Copy(file.Path, OlderVersionCopyPath!);
+                Log.Info($"The game history at '{file.Path}' is rewritten in version {GameHistoryFile.FormatVersion.ToString(CultureInfo.InvariantCulture)}; the version 1 file is kept as '{OlderVersionCopyPath}'.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The version 1 game history at '{file.Path}' could not be copied aside: {e.Message}");
+        }
+    }
+
     private void Load()
     {
         if (loaded) return;
         loaded = true;
-        if (file is not null) games.AddRange(file.Read());
+        if (file is not null) content = file.Read();
     }
 }

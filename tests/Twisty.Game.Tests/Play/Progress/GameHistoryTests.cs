@@ -111,7 +111,7 @@ public sealed class GameHistoryTests : IDisposable
     public void ANewerVersionsFileIsKeptAndNotWritten()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(HistoryFile)!);
-        const string content = "{\"version\": 2, \"wins\": {\"3\": [[12.5, 30]]}}";
+        const string content = "{\"version\": 3, \"wins\": {\"3\": [[12.5, 30]]}}";
         File.WriteAllText(HistoryFile, content);
         using var host = HeadlessHost.Create();
         var history = GameHistory.AtFile(HistoryFile);
