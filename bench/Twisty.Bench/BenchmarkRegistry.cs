@@ -29,6 +29,10 @@ public static class BenchmarkRegistry
             DesktopBenchmarks.Run),
         new DelegateBenchmark("sizes", "the play screen in a real window for every cube size in alternating rounds, idle and turning: mean, p99, ratio to the 4×4×4 and to a bare raylib program drawing the same cube (needs a display) [frames per run] [--rounds N] [--msaa off] [--only idle|turning] [--sizes 2,4,7]",
             SizeBenchmarks.Run),
+        new DelegateBenchmark("still", "processor time of the game left on the menu, history, win card and solving screen, and while turns are typed, in a real window paced to the display, fresh processes, executables alternating (needs a display) [paths to twisty or twisty.dll] [--seconds S] [--rounds N] [--only NAME] [--msaa off]",
+            StillBenchmarks.Run),
+        new DelegateBenchmark("latency", "real X event to the end of the present that shows it, menu hover and play turn key, every frame drawn against only changes drawn, fresh processes alternating (needs a display) [events per round] [--rounds N] [--only menu|play]",
+            LatencyBenchmarks.Run),
         new DelegateBenchmark("startup", "process start to first frame in a real window over fresh processes (needs a display) [path to twisty or twisty.dll] [runs] [--msaa off]",
             StartupBenchmarks.Run),
     ];

@@ -9,7 +9,7 @@ namespace Twisty.Engine.Tests.Window;
 /// Frames run about 60 a second while xdotool types, as in the game.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class RealEventTests
+public sealed class RealEventTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly string Twenty = string.Join(' ', Enumerable.Repeat("shift+r", 20));
 
@@ -45,7 +45,9 @@ public sealed class RealEventTests
         Assert.Equal(string.Join(' ', keys).ToUpperInvariant(), string.Join(' ', downs.Select(e => e.Key)));
         var gaps = downs.Zip(downs.Skip(1), (a, b) => (b.Time - a.Time).TotalMilliseconds).ToList();
         // xdotool waits 50 ms after each key; the stamps show it, not the frames (a frame batches none of them).
-        Assert.True(gaps.All(g => g >= 25), $"gaps {string.Join(",", gaps.Select(g => g.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        var shown = string.Join(",", gaps.Select(g => g.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
+        output.WriteLine($"gaps between key presses (ms): {shown}; first to last {(downs[^1].Time - downs[0].Time).TotalMilliseconds:0} ms");
+        Assert.True(gaps.All(g => g >= 25), $"gaps {shown}");
         Assert.InRange(gaps.Average(), 45, 120);
     }
 
