@@ -19,6 +19,8 @@ public sealed class ShortestSearch : Behaviour
     /// <summary>The build's progress bar: its track, shown while the table builds, and the fill inside it.</summary>
     public RectTransform? track;
     public RectTransform? fill;
+    /// <summary>The search run for a facelet string: by default the solver with its default table (a test hands in its own).</summary>
+    public Func<string, Action<int>, CancellationToken, OptimalResult>? search;
 
     private Task<OptimalResult>? running;
     /// <summary>Stops the running search; the token source lives with the search's task, which disposes of it.</summary>
@@ -49,7 +51,8 @@ public sealed class ShortestSearch : Behaviour
         var made = moves.Take(automate.currentMove).Select(Move.Parse).Reverse().Select(m => m.Inverse);
         var start = model.ToCubie().Apply(made).ToFacelets();
         startedFor = moves;
-        building = !OptimalSolver.IsReady(OptimalTable.Default) && !OptimalSolver.IsStored(OptimalTable.Default);
+        var run = search ?? DefaultSearch;
+        building = search is null && !OptimalSolver.IsReady(OptimalTable.Default) && !OptimalSolver.IsStored(OptimalTable.Default);
         depth = 0;
         stopRequested = false;
         var cancel = new CancellationTokenSource();
@@ -65,13 +68,11 @@ public sealed class ShortestSearch : Behaviour
                 // The search had just ended: nothing left to stop.
             }
         };
-        var options = OptimalOptions.Default with { Threads = Math.Max(1, Environment.ProcessorCount - 1) };
         running = Task.Run(() =>
         {
             try
             {
-                OptimalSolver.Prepare(OptimalTable.Default);
-                return OptimalSolver.Solve(start, options, d => Volatile.Write(ref depth, d), token);
+                return run(start, d => Volatile.Write(ref depth, d), token);
             }
             finally
             {
@@ -118,6 +119,14 @@ public sealed class ShortestSearch : Behaviour
     }
 
     protected override void OnDestroy() => stop?.Invoke();
+
+    /// <summary>All cores but one, so the window keeps drawing; the table is read, or built the first time.</summary>
+    private static OptimalResult DefaultSearch(string facelets, Action<int> depthStarted, CancellationToken token)
+    {
+        OptimalSolver.Prepare(OptimalTable.Default);
+        var options = OptimalOptions.Default with { Threads = Math.Max(1, Environment.ProcessorCount - 1) };
+        return OptimalSolver.Solve(facelets, options, depthStarted, token);
+    }
 
     private void Show()
     {
