@@ -1,9 +1,10 @@
 using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Shell;
+using Twisty.Game.Solving;
 using Twisty.Solver;
 
-namespace Twisty.Game.Solving;
+namespace Twisty.Game.Entry;
 
 /// <summary>
 /// The solution view's "Shortest" button: searches, in the background, for a solution of the fewest moves from the
