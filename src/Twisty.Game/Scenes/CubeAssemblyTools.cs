@@ -141,11 +141,22 @@ public static class CubeAssemblyTools
         shortestSearch.caption = shortestButton.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Theme.Surface, Theme.Ink, () =>
         {
-            // One holding for the letters, the picture and the drawn cube.
+            // One holding for the letters, the picture, the net, the copied moves and the drawn cube.
             var next = ui.holding.Next();
-            ui.holding = view.holding = guideView.holding = next;
+            ui.Hold(next);
             if (turner.target is { } goal) goal.Rotation = next.ScreenRotation();
         });
+        ui.moveListView = view;
+        ui.guideView = guideView;
+        ui.net = map;
+        // Turning the whole cube while following a solution holds it another way: the guide, the moves and the net follow.
+        foreach (var name in new[] { CubeAssemblyScene.RotateLeftButton, CubeAssemblyScene.RotateRightButton })
+            c.Find("TurnButtons/" + name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+            {
+                if (ui.solverPanel is { ActiveSelf: true } && turner.target is { } goal) ui.Hold(HoldingGuide.Seen(goal.Rotation));
+            });
+        // Shuffling the cube loses what was painted on it: the screen's question comes first.
+        automate.askFirst = then => ui.AskBeforeLoss("solve.confirmShuffle", "solve.shuffle", then);
         LayOutPlayerBar(solverPanel.Find("PlayerButtons")!);
 
         var confirm = ConfirmDialogue(backMenus);
@@ -167,6 +178,7 @@ public static class CubeAssemblyTools
 
         var keys = entry.GetComponent<SolvingScreenKeys>()!;
         keys.overlays = [.. overlays];
+        keys.copyState = ui.CopyState;
         Button Find(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<Button>()!;
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
         for (var i = 0; i < digits.Length; i++) keys.bindings.Add((digits[i], false, Find(colorPanel, Entry.ColorPairing.ColorNames[i] + " Button")));
