@@ -26,6 +26,9 @@ public static class CubeAssemblyTools
     public const string ApplyTypedButton = "Apply Typed Button";
     public const string CopyButton = "Copy Button";
     public const string HoldButton = "Hold Differently Button";
+    public const string ShortestButton = "Shortest Button";
+    public const string ShortestStatusObject = "Shortest Status";
+    public const string ShortestBarObject = "Shortest Bar";
     public const string CounterObject = "Paint Counter";
     public const string GuideObject = "Holding Guide";
     public const string GuideTextObject = "Holding Guide Text";
@@ -41,7 +44,7 @@ public static class CubeAssemblyTools
     public static readonly string[] HelpLines =
     [
         "solve.help.colours", "solve.help.paint", "solve.help.look", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
-        "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
+        "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.shortest", "solve.help.stop", "solve.help.turn", "solve.help.settings",
         "solve.help.appearance", "solve.help.escape", "solve.help.close",
     ];
 
@@ -122,6 +125,20 @@ public static class CubeAssemblyTools
         Button copy = null!;
         copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Theme.Surface, Theme.Ink,
             () => ui.Copy(view.SolutionText, copy.Transform.Find("Text")!.GameObject.GetComponent<Label>()), click: true);
+        // The shortest solution, searched in the background; the line above says how far it has got.
+        var shortestStatus = UiFactory.Label(solverPanel, ShortestStatusObject, "", SolvingLayout.SmallText, Theme.Ink, TextAlign.Left);
+        shortestStatus.GameObject.AddComponent<WrappedCaption>();
+        var shortestTrack = UiFactory.Panel(solverPanel, ShortestBarObject, Theme.Soft, 3);
+        var shortestFill = UiFactory.Panel(shortestTrack.Transform, "Fill", Theme.Primary, 3);
+        shortestFill.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 6), new Vector2(0, 0.5f));
+        shortestTrack.GameObject.SetActive(false);
+        var shortestSearch = solverPanel.GameObject.AddComponent<ShortestSearch>();
+        shortestSearch.automate = automate;
+        shortestSearch.status = shortestStatus;
+        shortestSearch.track = shortestTrack.GetComponent<RectTransform>();
+        shortestSearch.fill = shortestFill.GetComponent<RectTransform>();
+        var shortestButton = CaptionButton(solverPanel, ShortestButton, "solve.shortest", Theme.Surface, Theme.Ink, shortestSearch.Toggle, click: true);
+        shortestSearch.caption = shortestButton.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Theme.Surface, Theme.Ink, () =>
         {
             // One holding for the letters, the picture, the net, the copied moves and the drawn cube.
@@ -183,6 +200,7 @@ public static class CubeAssemblyTools
             (Key.R, false, Find(players, CubeAssemblyScene.ShuffleButton)),
             (Key.C, true, copy),
             (Key.G, false, holdButton),
+            (Key.O, false, shortestButton),
             (Key.Backspace, false, Find(solverPanel, CloseSolutionButton)),
             (Key.Q, false, Find(turns, CubeAssemblyScene.RotateLeftButton)),
             (Key.E, false, Find(turns, CubeAssemblyScene.RotateRightButton)),
@@ -206,7 +224,9 @@ public static class CubeAssemblyTools
             ("Title", R(c, "Title")), ("Hint", R(c, "Hint")), ("Palette", R(c, ColorPanelObject)), ("Counter", counter.GetComponent<RectTransform>()!),
             ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!), ("TypeIn", typeButton.GetComponent<RectTransform>()!),
             ("Settings", R(c, SettingsButton)), ("Solve", R(c, SolveButton)), ("Solve", R(solverPanel, CloseSolutionButton)),
-            ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
+            ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!),
+            ("Shortest", shortestButton.GetComponent<RectTransform>()!), ("ShortestStatus", shortestStatus.GetComponent<RectTransform>()!),
+            ("ShortestBar", shortestTrack.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
             ("GuideText", guideText.GetComponent<RectTransform>()!), ("Net", R(c, CubeAssemblyScene.NetObject)),
             ("Verdict", R(c, MessagePanelObject)), ("Progress", progress.GetComponent<RectTransform>()!), ("MoveList", moveList),
             ("PlayerBar", R(solverPanel, "PlayerButtons")), ("TurnBar", R(c, "TurnButtons")), ("HelpHint", hint.GetComponent<RectTransform>()!),
