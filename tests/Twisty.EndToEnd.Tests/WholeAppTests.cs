@@ -113,7 +113,8 @@ public sealed class WholeAppTests : IDisposable
         // A fresh configuration, as for the probe: the first win of this size.
         Directory.Delete(config, recursive: true);
         Directory.CreateDirectory(config);
-        var r = TwistyProcess.Run(config, "--seed", Seed(seed), "--fixed-dt", FixedDt, "--mute", "--language", "English",
+        // At debug level the solving screen logs the facelet string it sends to the solver.
+        var r = TwistyProcess.Run(config, "--seed", Seed(seed), "--fixed-dt", FixedDt, "--mute", "--language", "English", "--log", "debug",
             "--window", $"{Width}x{Height}", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Stderr}");
