@@ -92,11 +92,6 @@ public sealed class KeyBindingStore
         problem = "";
         try
         {
-            if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular))
-            {
-                problem = "not a regular file";
-                return false;
-            }
             AtomicFile.WriteAllText(path, BindingsText.Write(Bindings));
             return true;
         }
