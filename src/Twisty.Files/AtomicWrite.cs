@@ -52,7 +52,13 @@ public static class AtomicWrite
             if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
             File.Move(temporary, target, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (ArgumentOutOfRangeException e) when (e.ParamName == "value")
+        {
+            // The runtime reports a write past the process's file-size limit (EFBIG) this way, not as an I/O error.
+            TryDelete(temporary);
+            throw new IOException("the file is larger than this system lets the game write", e);
+        }
+        catch
         {
             TryDelete(temporary);
             throw;

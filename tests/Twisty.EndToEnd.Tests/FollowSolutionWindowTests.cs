@@ -34,9 +34,10 @@ public sealed partial class FollowSolutionWindowTests : IDisposable
         var script = Path.Combine(folder, "follow.txt");
         var steps = string.Concat(Enumerable.Repeat("key Right\nframes 24\n", 24));
         File.WriteAllText(script, $"frames 5\nkey Enter\nframes 6\nscreenshot {list}\n{steps}frames 5\nscreenshot {end}\nframes 1\nquit\n");
+        // At debug level the log holds the solver's "Answer: ..." line.
         var run = TwistyProcess.Run(folder, "--facelets", state, "--mute", "--language", "English", "--window", $"{Width}x{Height}",
-            "--fixed-dt", (1f / 30f).ToString("R", CultureInfo.InvariantCulture), "--input", script);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+            "--log", "debug", "--fixed-dt", (1f / 30f).ToString("R", CultureInfo.InvariantCulture), "--input", script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         var moves = AnswerLine().Matches(run.Stderr).Last().Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.InRange(moves.Length, 1, 22);

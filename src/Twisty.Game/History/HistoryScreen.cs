@@ -48,6 +48,7 @@ public sealed class HistoryScreen : Behaviour
     private bool[] personalBest = [];
     private int page;
     private int selected;
+    private bool sayingUnsaved;
 
     public int Size { get; private set; } = 3;
 
@@ -204,7 +205,24 @@ public sealed class HistoryScreen : Behaviour
             if (sizeButtons[i].GetComponent<Image>() is { } image) image.Color = on ? sizeOn : sizeOff;
             if (sizeButtons[i].Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption) caption.Color = on ? Color.White : sizeOn;
         }
+        ShowUnsaved();
         Show();
+    }
+
+    /// <summary>While wins wait for the history file to take them, the status line says so; it clears once they are in.</summary>
+    private void ShowUnsaved()
+    {
+        var count = GameHistory.Current.Unsaved.Count;
+        if (count > 0)
+        {
+            Say(GameTimes.Fill(Localisation.GetString("history.unsaved"), ("count", count.ToString(CultureInfo.InvariantCulture))), negative);
+            sayingUnsaved = true;
+        }
+        else if (sayingUnsaved)
+        {
+            Say("", positive);
+            sayingUnsaved = false;
+        }
     }
 
     private void Show()
