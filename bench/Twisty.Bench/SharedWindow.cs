@@ -17,6 +17,8 @@ public sealed class SharedWindow(IBackend window) : IBackend
     public bool GyroscopeSupported => window.GyroscopeSupported;
     public System.Numerics.Quaternion GyroscopeAttitude => window.GyroscopeAttitude;
 
+    public TimeSpan Now => window.Now;
+
     public float BeginFrame() => window.BeginFrame();
 
     public void PollInput(RawInput into) => window.PollInput(into);

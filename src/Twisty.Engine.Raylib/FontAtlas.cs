@@ -144,7 +144,7 @@ internal sealed class FontAtlas : IDisposable
         loaded = false;
     }
 
-    private static string? Find()
+    internal static string? Find()
     {
         foreach (var c in Candidates)
             if (File.Exists(c)) return c;

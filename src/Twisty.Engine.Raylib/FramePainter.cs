@@ -10,8 +10,6 @@ namespace Twisty.Engine.Raylib;
 /// </summary>
 internal sealed class FramePainter : IDisposable
 {
-    private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     private readonly FontAtlas fonts;
     private readonly MultisampleTarget? target;
     private readonly TextLayouts layouts;
@@ -186,59 +184,21 @@ internal sealed class FramePainter : IDisposable
         return t;
     }
 
-    /// <summary>
-    /// Saves the frame as PNG: encoded in memory, checked, then written by <see cref="AtomicWrite"/>'s rules, so a
-    /// full disk or a path that is no regular file fails with one error line and a good picture already there stays.
-    /// (Raylib's own file export reports success for a file it could not fill.)
-    /// </summary>
-    private static unsafe bool SaveScreenshot(string path)
+    /// <summary>Saves the frame as PNG (<see cref="PngFile"/>); false, with one error line saying why, when it could not be.</summary>
+    private static bool SaveScreenshot(string path)
     {
         // Read the frame before the buffers swap: afterwards the back buffer holds nothing defined.
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
-        byte[] png;
         try
         {
-            png = Encode(image);
+            if (PngFile.Write(path, image) is not { } problem) return true;
+            Log.Error($"The screenshot could not be saved to '{path}': {problem}");
+            return false;
         }
         finally
         {
             Rl.UnloadImage(image);
-        }
-        if (!PngSignature.SequenceEqual(png.Take(PngSignature.Length)))
-        {
-            Log.Error($"The screenshot could not be saved to '{path}': the picture could not be encoded.");
-            return false;
-        }
-        try
-        {
-            AtomicWrite.Bytes(path, png);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The screenshot could not be saved to '{path}': {e.Message}");
-            return false;
-        }
-    }
-
-    private static unsafe byte[] Encode(Raylib_cs.Image image)
-    {
-        var size = 0;
-        byte* data;
-        // Raylib reads the file type as a C string.
-        fixed (byte* name = ".png\0"u8)
-        {
-            data = Rl.ExportImageToMemory(image, (sbyte*)name, &size);
-        }
-        if (data is null || size <= 0) return [];
-        try
-        {
-            return new ReadOnlySpan<byte>(data, size).ToArray();
-        }
-        finally
-        {
-            Rl.MemFree(data);
         }
     }
 }

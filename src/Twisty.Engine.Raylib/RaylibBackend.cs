@@ -18,6 +18,9 @@ public sealed class RaylibBackend : IBackend
     private readonly FramePainter painter;
     private readonly RaylibInput input;
     private readonly X11WindowWatch? windowWatch;
+    private readonly EventWait eventWait;
+    private readonly double framePeriod;
+    private readonly System.Diagnostics.Stopwatch frameClock = new();
     private bool disposed;
 
     /// <param name="vsync">
@@ -48,7 +51,12 @@ public sealed class RaylibBackend : IBackend
         }
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0);
+        var framesPerSecond = vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0;
+        Rl.SetTargetFPS(framesPerSecond);
+        framePeriod = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+        var calls = WindowLayerCalls("glfwPostEmptyEvent", "glfwSetWindowRefreshCallback");
+        eventWait = new EventWait(calls?[0] ?? IntPtr.Zero);
+        WindowRefresh.Install(calls?[1] ?? IntPtr.Zero);
         X11Errors.Install();
         windowWatch = X11WindowWatch.Start(Title);
         // Raylib keeps the hints of an earlier window of this process: one that asked for a multisampled window makes
@@ -71,7 +79,25 @@ public sealed class RaylibBackend : IBackend
     public bool GyroscopeSupported => false;
     public Quaternion GyroscopeAttitude => Quaternion.Identity;
 
-    public float BeginFrame() => Rl.GetFrameTime();
+    public bool WindowFocused => Rl.IsWindowFocused();
+    public double FramePeriod => framePeriod;
+    public TimeSpan Now => RaylibInput.Now;
+
+    /// <summary>Seconds since the last frame began (raylib's own frame time counts only frames that were presented).</summary>
+    public float BeginFrame()
+    {
+        var seconds = frameClock.IsRunning ? frameClock.Elapsed.TotalSeconds : 0;
+        frameClock.Restart();
+        return (float)seconds;
+    }
+
+    public bool TakeRedrawRequest() => WindowRefresh.Take();
+
+    public void Idle(double seconds, bool untilEvent)
+    {
+        if (untilEvent) eventWait.Wait(seconds);
+        else EventWait.SleepThenPoll(seconds);
+    }
 
     public void PollInput(RawInput into) => input.Poll(into, ScreenHeight);
 
@@ -83,7 +109,16 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         (Audio as IDisposable)?.Dispose();
         windowWatch?.Dispose();
+        eventWait.Dispose();
         painter.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>Calls of the window layer inside the raylib library that raylib does not wrap; null when not found.</summary>
+    private static IntPtr[]? WindowLayerCalls(params string[] names)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, names);
     }
 }

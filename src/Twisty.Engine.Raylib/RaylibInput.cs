@@ -17,9 +17,17 @@ internal sealed class RaylibInput
     private readonly int[] presses = new int[3];
     private readonly Vector2?[] pressedAt = new Vector2?[3];
     private readonly Vector2?[] releasedAt = new Vector2?[3];
+    private readonly List<WindowEvent> windowEvents = new();
+    private readonly List<Key> keysPressed = new();
+    private readonly bool[] buttonsBefore = new bool[3];
+    private readonly HashSet<Key> keysBefore = new();
+    /// <summary>The window layer's events reach us; without them each frame's changes are rebuilt from raylib's queues.</summary>
+    private readonly bool listening;
 
-    /// <summary>Starts counting button presses; without it quick clicks between frames are lost.</summary>
-    public RaylibInput() => WindowInputEvents.Install();
+    /// <summary>Starts listening to the window's events; without it quick clicks between frames are lost.</summary>
+    public RaylibInput() => listening = WindowInputEvents.Install();
+
+    public static TimeSpan Now => WindowInputEvents.Now;
 
     public void Poll(RawInput into, int height)
     {
@@ -44,9 +52,17 @@ internal sealed class RaylibInput
         for (var m = 0; m < WindowInputEvents.Modifiers.Length; m++)
             if ((atPresses & (1 << m)) != 0) into.ModifiersAtPresses.Add(WindowInputEvents.Modifiers[m]);
         into.KeyPresses.Clear();
+        keysPressed.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
-            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key))
+            {
+                into.KeyPresses[key] = into.KeyPresses.GetValueOrDefault(key) + 1;
+                keysPressed.Add(key);
+            }
         into.Text = TypedText();
+        into.Events.Clear();
+        if (listening) TakeEvents(into, height);
+        else RebuildEvents(into);
         into.Touches.Clear();
         var count = Rl.GetTouchPointCount();
         if (count == 0) return;
@@ -58,6 +74,40 @@ internal sealed class RaylibInput
             var p = ToPixels(Rl.GetTouchPosition(i));
             into.Touches.Add(new RawTouch(Rl.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
+    }
+
+    private void TakeEvents(RawInput into, int height)
+    {
+        windowEvents.Clear();
+        WindowInputEvents.TakeEvents(windowEvents);
+        foreach (var (e, at) in windowEvents)
+            into.Events.Add(e with { Position = Flipped(at, height) ?? into.PointerPosition });
+    }
+
+    /// <summary>
+    /// Where the window layer's events cannot be reached: this frame's presses from raylib's key queue (in order),
+    /// then the releases, with the modifiers held when the frame starts and the time now.
+    /// </summary>
+    private void RebuildEvents(RawInput into)
+    {
+        var now = Now;
+        var mods = InputEvent.FromHeld(into.KeysHeld);
+        var at = into.PointerPosition;
+        // A key held before and pressed again went up first; one pressed and already up again goes up after.
+        foreach (var key in keysBefore)
+            if (!into.KeysHeld.Contains(key) || into.KeyPresses.ContainsKey(key)) into.Events.Add(InputEvent.KeyUp(key, mods, at, now));
+        foreach (var key in keysPressed) into.Events.Add(InputEvent.KeyDown(key, mods, at, now));
+        foreach (var (key, _) in into.KeyPresses)
+            if (!into.KeysHeld.Contains(key)) into.Events.Add(InputEvent.KeyUp(key, mods, at, now));
+        keysBefore.Clear();
+        keysBefore.UnionWith(into.KeysHeld);
+        for (var b = 0; b < 3; b++)
+        {
+            if (into.ButtonsHeld[b] && !buttonsBefore[b]) into.Events.Add(InputEvent.ButtonDown(b, mods, at, now));
+            if (!into.ButtonsHeld[b] && buttonsBefore[b]) into.Events.Add(InputEvent.ButtonUp(b, mods, at, now));
+            buttonsBefore[b] = into.ButtonsHeld[b];
+        }
+        foreach (var c in into.Text) into.Events.Add(InputEvent.Typed(c, at, now));
     }
 
     private static Vector2? Flipped(Vector2? windowPoint, int height)

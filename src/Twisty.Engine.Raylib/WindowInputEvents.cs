@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -11,8 +12,10 @@ namespace Twisty.Engine.Raylib;
 /// is down and where the pointer is when a frame starts, so a press and release between two frames (a tap-to-click,
 /// automation) would vanish, a quick drag would seem to start where it ended, and in a chord typed within one frame
 /// (Ctrl+U) the Ctrl would already be up; this listens to the window's button, pointer and key events beside raylib
-/// and passes each on to it unchanged. The state is process-wide because the window layer's callbacks are: there is
-/// one window.
+/// and passes each on to it unchanged. It also keeps every press, release and typed character in order, each with
+/// the modifiers held at that moment and its time on a monotonic clock, so two keys in one frame keep their order and
+/// a Shift held for one does not reach the next. The state is process-wide because the window layer's callbacks
+/// are: there is one window.
 /// </summary>
 internal static unsafe class WindowInputEvents
 {
@@ -22,6 +25,20 @@ internal static unsafe class WindowInputEvents
 
     private const int Press = 1;
     private const int Release = 0;
+    /// <summary>The window layer's first modifier key code (left Shift); the eight from here are Shift, Ctrl, Alt, Super left, then right.</summary>
+    private const int FirstModifierCode = 340;
+    /// <summary>
+    /// Events kept between two frames at most; a stalled frame loop under a flood of input forgets the newest rather
+    /// than growing without end.
+    /// </summary>
+    public const int MaxPendingEvents = 4096;
+
+    private static readonly long Origin = Stopwatch.GetTimestamp();
+    private static readonly Dictionary<int, Key> KeysByCode = KeyMap.Pairs.ToDictionary(p => (int)p.Raylib, p => p.Key);
+    private static readonly List<WindowEvent> Pending = new();
+    /// <summary>Bits of the eight modifier keys (from <see cref="FirstModifierCode"/>) that are down now.</summary>
+    private static int modifierKeysDown;
+    private static delegate* unmanaged[Cdecl]<IntPtr, uint, void> nextChar;
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> nextButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
@@ -39,21 +56,26 @@ internal static unsafe class WindowInputEvents
     public static bool Install()
     {
         var window = (IntPtr)Rl.GetWindowHandle();
-        if (window == IntPtr.Zero || SetCallbacks.Value is not [var setButton, var setCursor, var setKey]) return false;
+        if (window == IntPtr.Zero || SetCallbacks.Value is not [var setButton, var setCursor, var setKey, var setChar]) return false;
         var setButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setButton;
         var setCursorCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)setCursor;
         var setKeyCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>>)setKey;
+        var setCharCallback = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, uint, void>, delegate* unmanaged[Cdecl]<IntPtr, uint, void>>)setChar;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ourButton = &OnButton;
+        delegate* unmanaged[Cdecl]<IntPtr, uint, void> ourChar = &OnChar;
         delegate* unmanaged[Cdecl]<IntPtr, double, double, void> ourCursor = &OnCursor;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> ourKey = &OnKey;
         var previousButton = setButtonCallback(window, ourButton);
         var previousCursor = setCursorCallback(window, ourCursor);
         var previousKey = setKeyCallback(window, ourKey);
+        var previousChar = setCharCallback(window, ourChar);
         // Each window starts with raylib's callbacks; listening twice to one window must not make ours call themselves.
         if ((nint)previousButton != (nint)ourButton) nextButton = previousButton;
         if ((nint)previousCursor != (nint)ourCursor) nextCursor = previousCursor;
         if ((nint)previousKey != (nint)ourKey) nextKey = previousKey;
-        modifiersDown = modifiersAtPresses = 0;
+        if ((nint)previousChar != (nint)ourChar) nextChar = previousChar;
+        modifiersDown = modifiersAtPresses = modifierKeysDown = 0;
+        Pending.Clear();
         Array.Clear(ButtonPressCounts);
         Array.Clear(FirstPressAt);
         Array.Clear(LastReleaseAt);
@@ -66,7 +88,7 @@ internal static unsafe class WindowInputEvents
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
         if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
-        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback");
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback");
     }
 
     /// <summary>
@@ -93,9 +115,47 @@ internal static unsafe class WindowInputEvents
         return bits;
     }
 
+    /// <summary>The clock the events are stamped on: monotonic, from when the program first listened.</summary>
+    public static TimeSpan Now => Stopwatch.GetElapsedTime(Origin);
+
+    /// <summary>Moves the events since the last call, in order, into <paramref name="into"/>; positions still in window units.</summary>
+    public static void TakeEvents(List<WindowEvent> into)
+    {
+        into.AddRange(Pending);
+        Pending.Clear();
+    }
+
+    private static void Add(InputEvent e)
+    {
+        if (Pending.Count < MaxPendingEvents) Pending.Add(new WindowEvent(e, pointer));
+    }
+
+    /// <summary>The modifiers the window layer says are held (its own bits: Shift, Ctrl, Alt, Super) and those our key events left down.</summary>
+    private static KeyModifiers HeldModifiers(int windowMods)
+    {
+        var m = (KeyModifiers)(windowMods & 0xF);
+        for (var i = 0; i < 8; i++)
+            if ((modifierKeysDown & (1 << i)) != 0) m |= (KeyModifiers)(1 << (i % 4));
+        return m;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
+        var now = Now;
+        var bit = key - FirstModifierCode is var i and >= 0 and < 8 ? 1 << i : 0;
+        if (action == Press)
+        {
+            // What was held before this key went down; the key itself is not its own modifier.
+            if (KeysByCode.TryGetValue(key, out var k)) Add(InputEvent.KeyDown(k, HeldModifiers(bit == 0 ? mods : 0), default, now));
+            modifierKeysDown |= bit;
+        }
+        else if (action == Release)
+        {
+            modifierKeysDown &= ~bit;
+            // The window layer's bits at a release still hold the key going up; what our key events left down counts.
+            if (KeysByCode.TryGetValue(key, out var k)) Add(InputEvent.KeyUp(k, HeldModifiers(0), default, now));
+        }
         var modifier = Array.IndexOf(ModifierCodes, key);
         if (modifier >= 0)
         {
@@ -111,6 +171,9 @@ internal static unsafe class WindowInputEvents
     {
         if (button is >= 0 and < 3)
         {
+            var held = HeldModifiers(mods);
+            if (action == Press) Add(InputEvent.ButtonDown(button, held, default, Now));
+            else if (action == Release) Add(InputEvent.ButtonUp(button, held, default, Now));
             if (action == Press)
             {
                 ButtonPressCounts[button]++;
@@ -119,6 +182,20 @@ internal static unsafe class WindowInputEvents
             else if (action == Release) LastReleaseAt[button] = pointer;
         }
         if (nextButton is not null) nextButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnChar(IntPtr window, uint codepoint)
+    {
+        // Control characters are keys (Enter, Tab), not text, as in the typed text of a frame.
+        if (codepoint >= 32 && System.Text.Rune.TryCreate(codepoint, out var rune))
+        {
+            var now = Now;
+            Span<char> units = stackalloc char[2];
+            var n = rune.EncodeToUtf16(units);
+            for (var u = 0; u < n; u++) Add(InputEvent.Typed(units[u], default, now));
+        }
+        if (nextChar is not null) nextChar(window, codepoint);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -12,7 +12,7 @@ namespace Twisty;
 /// </summary>
 public static class CommandLine
 {
-    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History"];
+    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History", "Timer"];
 
     public const string Usage =
         """
@@ -25,11 +25,11 @@ public static class CommandLine
           twisty history --csv [PATH]
 
         Options:
-          --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
+          --scene Start|Menu|Play|CubeAssembly|History|Timer   first scene (default Start)
           --size 2..7                            cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)
-          --frames N                             quit after N frames, uncapped; prints frame times to stderr
+          --frames N                             quit after N frames, uncapped, each drawn; prints frame times to stderr
           --fixed-dt SECONDS                     every frame lasts this long in game time
           --input FILE                           replay timed input from a script
           --keys FILE                            import key bindings from FILE (kept for later runs)

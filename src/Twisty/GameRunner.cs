@@ -87,7 +87,8 @@ public static class GameRunner
         world.LogSink.StderrLevel = ConsoleLevel(options, stderr);
         world.LogSink.Keep = false;
         TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
-        using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script };
+        // A played window draws only when its picture changes; --frames draws every frame, for measurements and screenshots.
+        using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script, DrawOnlyChanges = options.Frames is null };
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)
         {
@@ -106,7 +107,7 @@ public static class GameRunner
         }
         // The drawing mode ends the line, so a measurement is held against a floor drawn the same way.
         stderr.WriteLine(FormattableString.Invariant(
-            $"{host.Stats.Summary()}, first frame {firstFrame.TotalMilliseconds:0} ms after start, msaa {(msaa ? "4x" : "off")}"));
+            $"{host.Stats.Summary()}, drawn {host.DrawnFrames}, first frame {firstFrame.TotalMilliseconds:0} ms after start, msaa {(msaa ? "4x" : "off")}"));
         if (options.ScreenshotPath is not null && ran < frames)
         {
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");

@@ -2,6 +2,7 @@ using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Reconstruction;
 
 namespace Twisty;
 
@@ -35,7 +36,7 @@ public static class HistoryCommand
 
     /// <param name="args">Arguments after the word "history".</param>
     /// <returns>0 when done, 1 when a file cannot be read or written, 2 for bad usage.</returns>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, PlotWriter? plot = null, Func<GameRecord, string>? splits = null)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, PlotWriter? plot = null)
     {
         if (args is ["--csv", ..]) return Csv(args, stdout, stderr);
         if (args.Length == 0) return Fail(stderr, "say what to do: --csv, --import, --export, --stats or --plot");
@@ -73,7 +74,7 @@ public static class HistoryCommand
             case "--import":
                 return Import(history, file!, stdout, stderr);
             case "--export":
-                return Export(history, file!, options.GetValueOrDefault("--format"), stdout, stderr, splits);
+                return Export(history, file!, options.GetValueOrDefault("--format"), stdout, stderr);
         }
         if (!TryFindSession(history, options.GetValueOrDefault("--session"), options.GetValueOrDefault("--size"), out var session, out var problem))
             return Fail(stderr, problem);
@@ -121,11 +122,11 @@ public static class HistoryCommand
         return 0;
     }
 
-    private static int Export(GameHistory history, string file, string? format, TextWriter stdout, TextWriter stderr, Func<GameRecord, string>? splits)
+    private static int Export(GameHistory history, string file, string? format, TextWriter stdout, TextWriter stderr)
     {
         format ??= file.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? "csv" : "cstimer";
         if (format is not ("cstimer" or "csv")) return Fail(stderr, $"--format must be cstimer or csv, not '{format}'");
-        var text = format == "csv" ? HistoryFiles.Csv(history, splits ?? (_ => "")) : HistoryFiles.CsTimer(history);
+        var text = format == "csv" ? HistoryFiles.Csv(history, SolveReconstruction.SplitsField) : HistoryFiles.CsTimer(history);
         try
         {
             AtomicFile.WriteAllText(file, text);

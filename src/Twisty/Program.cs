@@ -6,7 +6,7 @@ var code = args switch
 {
     ["solve", .. var rest] => SolveCommand.Run(rest, streams.In, streams.Out, streams.Error),
     ["scramble", .. var rest] => ScrambleCommand.Run(rest, streams.Out, streams.Error),
-    ["history", .. var rest] => HistoryCommand.Run(rest, streams.Out, streams.Error),
+    ["history", .. var rest] => HistoryCommand.Run(rest, streams.Out, streams.Error, SessionPlot.Write),
     _ => GameRunner.Run(args, streams.Out, streams.Error),
 };
 return streams.Finish(code);

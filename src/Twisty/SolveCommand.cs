@@ -91,7 +91,7 @@ public static class SolveCommand
             }
             else if (facelets is null)
             {
-                facelets = a;
+                facelets = FaceletText(a);
             }
             else
             {
@@ -129,7 +129,7 @@ public static class SolveCommand
         while (lines.ReadLine() is { } line)
         {
             // An overlong line is no cube either: it gets the answer an empty one gets.
-            allSolved &= Answer(TwoPhaseSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options), stdout);
+            allSolved &= Answer(TwoPhaseSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : FaceletText(line), options), stdout);
             if (stdout is GuardedWriter { Failed: true })
             {
                 // Nobody reads the answers any more.
@@ -140,6 +140,10 @@ public static class SolveCommand
         TwoPhaseSolver.StoreTables();
         return allSolved ? 0 : 1;
     }
+
+    /// <summary>A facelet string as the game's --facelets reads one: spaces anywhere and either case.</summary>
+    private static string FaceletText(string text) =>
+        string.Concat(text.Where(c => !char.IsWhiteSpace(c))).ToUpperInvariant();
 
     private static bool Answer(SolveResult result, TextWriter stdout)
     {

@@ -11,7 +11,7 @@ public sealed partial class DesktopWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames \d+, frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, drawn \d+, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]
@@ -48,6 +48,39 @@ public sealed partial class DesktopWindowTests : IDisposable
         watch.Stop();
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), $"120 frames took {watch.Elapsed.TotalSeconds:0.00} s");
+    }
+
+    [RealInputFact]
+    public void AStillMenuDrawsNothingUntilAMouseMoveChangesIt()
+    {
+        using var app = LiveApp.Start(folder, "--mute", "--scene", "Menu");
+        app.WaitFor("Scene loaded: Menu");
+        var window = app.Window();
+        LiveApp.Move(window, 100, 400);
+        Thread.Sleep(1000);
+        using var damage = XDamage.Watch(window);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
+        // A move over the background changes nothing on the menu, so nothing is drawn for it either.
+        LiveApp.Move(window, 160, 430);
+        Thread.Sleep(500);
+        Assert.Equal(0, damage.Take());
+        // Onto the History button, which lights up under the pointer.
+        LiveApp.Move(window, 640, 575);
+        var watch = Stopwatch.StartNew();
+        var drawn = 0;
+        while (drawn == 0 && watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(50);
+            drawn = damage.Take();
+        }
+        Assert.True(drawn > 0, "the menu drew the lit button");
+        // Then it is still again.
+        Thread.Sleep(500);
+        damage.Take();
+        Thread.Sleep(1000);
+        Assert.Equal(0, damage.Take());
     }
 
     // Unless asked, the console holds warnings and errors only; "info" adds the scene lines scripts read, "debug"

@@ -10,7 +10,7 @@ public sealed partial class ExecutableTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames (\d+), frame mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms, drawn (\d+), first frame \d+ ms after start, msaa (4x|off)$", RegexOptions.Multiline)]
     private static partial Regex FrameLine();
 
     [WindowFact]
@@ -22,6 +22,8 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Equal((640, 480), PngSize(shot));
         Assert.Single(FrameLine().Matches(r.Stderr));
         Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[1].Value);
+        // A still screen, yet every frame is drawn when frames are counted.
+        Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[2].Value);
     }
 
     [WindowFact]
@@ -128,6 +130,14 @@ public sealed partial class ExecutableTests : IDisposable
             [.. extra, "--headless", "--frames", "2"]);
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal(line, r.Stderr.Split('\n')[0]);
+    }
+
+    [Fact]
+    public void AFolderGivenAsTheInputScriptIsNamedAsOne()
+    {
+        var r = TwistyProcess.Run(folder, "--headless", "--frames", "2", "--input", folder);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal($"twisty: cannot read the input script '{folder}': it is a folder, not a file\n", r.Stderr);
     }
 
     [Fact]

@@ -113,4 +113,21 @@ public sealed class HistoryCommandTests : IDisposable
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, path, Path.Combine(config, "missing")) + "\n", r.Stderr);
         Assert.False(Directory.Exists(Path.Combine(config, "missing")));
     }
+
+    // A damaged file is set aside with one warning that says where it stopped being readable, in the game's words.
+    [Theory]
+    [InlineData("{\"version\": 1, \"games\": [ {\"size\": 3,", "not readable JSON at line 1, column ")]
+    [InlineData("{\"version\": 1, \"games\": [{\"size\": \"three\"}]}", "not readable JSON at line 1, column ")]
+    [InlineData("{\"version\": 1}", "no games")]
+    public void ADamagedHistoryIsSetAsideWithAWarningInTheGamesWords(string content, string reason)
+    {
+        File.WriteAllText(Path.Combine(config, "history.json"), content);
+        var r = TwistyProcess.Run(config, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = null }, "history", "--csv", "-");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"warning: The game history file at '{Path.Combine(config, "history.json")}' could not be read ({reason}", line);
+        Assert.DoesNotContain("LineNumber", line);
+        Assert.DoesNotContain("Path: $", line);
+        Assert.DoesNotContain("System.", line);
+    }
 }

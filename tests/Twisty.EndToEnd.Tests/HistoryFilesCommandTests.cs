@@ -79,6 +79,40 @@ public sealed class HistoryFilesCommandTests : IDisposable
         Assert.Equal(File.ReadAllText(a), File.ReadAllText(c));
     }
 
+    [Fact]
+    public void PlotDrawsTheSessionsGraphsIntoAPicture()
+    {
+        var config = Config("plot");
+        var file = Path.Combine(root, "timer.json");
+        File.WriteAllText(file, Export);
+        Assert.Equal(0, TwistyProcess.Run(config, "history", "--import", file).ExitCode);
+        var picture = Path.Combine(root, "evening.png");
+        var result = TwistyProcess.Run(config, new Dictionary<string, string?> { ["LANG"] = "en_GB.UTF-8" }, "history", "--plot", picture, "--session", "Evening");
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Equal("7 solves of session 'Evening' drawn in " + picture + "\n", result.Stdout);
+        Assert.Equal("", result.Stderr);
+        var png = PngImage.Load(picture);
+        Assert.Equal((1400, 480), (png.Width, png.Height));
+        // The times with their average of 5 on the left, the histogram's bars on the right, and text.
+        var split = (int)(1400 * 0.62f);
+        Assert.True(Count(png, 0, split, (0.263f, 0.380f, 0.933f)) > 200, "the ao5 line");
+        Assert.True(Count(png, split, 1400, (0.482f, 0.561f, 0.961f)) > 2000, "the bars");
+        Assert.True(Count(png, 0, 1400, (0.361f, 0.376f, 0.471f)) > 300, "the texts and axes");
+        Assert.False(File.Exists(Path.Combine(root, ".evening.tmp.png")));
+    }
+
+    private static int Count(PngImage png, int fromX, int toX, (float R, float G, float B) colour)
+    {
+        var n = 0;
+        for (var y = 0; y < png.Height; y++)
+        for (var x = fromX; x < toX; x++)
+        {
+            var c = png.At(x, y);
+            if (Math.Abs(c.R - colour.R) < 0.03f && Math.Abs(c.G - colour.G) < 0.03f && Math.Abs(c.B - colour.B) < 0.03f) n++;
+        }
+        return n;
+    }
+
     [Theory]
     [InlineData("--stats --session Nowhere", "no session is named 'Nowhere'")]
     [InlineData("--stats --size 9", "--size must be")]

@@ -74,9 +74,15 @@ public sealed class LiveApp : IDisposable
         Xdo("mouseup", "1");
     }
 
+    /// <summary>A real pointer move to a window point given from the top-left.</summary>
+    public static void Move(string window, float x, float y) => Xdo("mousemove", "--window", window, Whole(x), Whole(y));
+
     public static void Key(string key) => Xdo("key", "--delay", "120", key);
 
     public static void Type(string text) => Xdo("type", "--delay", "40", text);
+
+    /// <summary>One xdotool run of several commands ("keydown space sleep 0.5 keyup space"), so that the gaps between them are xdotool's own.</summary>
+    public static void Chain(params string[] commands) => Xdo(commands);
 
     /// <summary>The whole screen, as X dumps it.</summary>
     public static XwdImage Screenshot(string path)

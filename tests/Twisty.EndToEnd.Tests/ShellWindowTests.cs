@@ -3,7 +3,7 @@ using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
 using Twisty.Game.Scenes;
-using Twisty.Game.Scenes.Kit;
+using Twisty.Game.Shell;
 
 namespace Twisty.EndToEnd.Tests;
 

@@ -77,4 +77,60 @@ public sealed class SolvingToolsRealInputTests : IDisposable
         Assert.False(ScreenPixels.Near(blue, after.At(Chip(0))), "the first move is made");
         ScreenPixels.AssertNear(blue, after.At(Chip(1)), "second move marked");
     }
+
+    /// <summary>
+    /// Three presses of the step key 150 ms apart, each while the last turn still runs (a quarter turn takes 0.3 s):
+    /// three moves are made, the fourth chip is marked, and the net, once the drawn cube has caught up, shows the
+    /// cube after the three moves as the cube model makes them.
+    /// </summary>
+    [RealInputFact]
+    public void ThreeStepPressesAFractionOfASecondApartMakeThreeMoves()
+    {
+        var state = CubieCube.Random(new Random(5)).ToFacelets();
+        var stepped = Path.Combine(folder, "three-steps.png");
+        var script = Path.Combine(folder, "shots.txt");
+        File.WriteAllLines(script, ["wait 12", $"screenshot {stepped}", "frames 2", "quit"]);
+        using var app = LiveTwisty.Start(folder, "--facelets", state, "--mute", "--language", "English", "--window", $"{Width}x{Height}",
+            "--log", "debug", "--input", script);
+        app.WaitForLog("Scene loaded: CubeAssembly");
+        app.WaitForLog(state);
+        var window = app.Window();
+        Thread.Sleep(300);
+        app.Xdotool("mousemove", "--window", window, "640", "110", "click", "1");
+        Thread.Sleep(300);
+        // The screen solved the cube as it opened; Enter shows that solution.
+        app.Xdotool("windowfocus", "--sync", window, "key", "Return");
+        Thread.Sleep(800);
+        app.Xdotool("windowfocus", "--sync", window, "key", "--delay", "150", "Right", "Right", "Right");
+        app.WaitForLog("currentMove++", times: 3);
+        Assert.True(app.WaitForExit() == 0, app.Log);
+        Assert.Equal(3, app.LogCount("currentMove++"));
+
+        var answer = app.Log.Split('\n').First(l => l.Contains("Answer: ", StringComparison.Ordinal));
+        var moves = answer[(answer.IndexOf("Answer: ", StringComparison.Ordinal) + 8)..].Trim().Split(' ');
+        Assert.True(moves.Length > 4, answer);
+        var expected = Twisty.Puzzle.CubeState.FromFacelets(state, 3);
+        expected.Apply(Twisty.Puzzle.Notation.Parse(string.Join(' ', moves[..3]), 3));
+
+        var layout = SolvingLayout.For(Width, Height);
+        var picture = ScreenPixels.Load(stepped, Width, Height);
+        var chipY = layout.MoveList.Y + layout.MoveList.Height - SolvingLayout.ChipHeight / 2;
+        Vector2 Chip(int i) => new(layout.MoveList.X + i * (SolvingLayout.ChipWidth + SolvingLayout.ChipGap) + 4, chipY);
+        var blue = Color.FromHex("#4361ee");
+        for (var i = 0; i < 3; i++) Assert.False(ScreenPixels.Near(blue, picture.At(Chip(i))), $"move {i + 1} is made");
+        ScreenPixels.AssertNear(blue, picture.At(Chip(3)), "the fourth move is marked");
+
+        // The net's panels: U above F; L, F, R, B across the middle; D below F.
+        (int Column, int Row)[] panels = [(1, 0), (2, 1), (1, 1), (1, 2), (0, 1), (3, 1)];
+        const float pitch = SolvingLayout.NetPanel + SolvingLayout.NetGap;
+        var facelets = expected.ToFacelets();
+        for (var k = 0; k < 54; k++)
+        {
+            var (column, row) = panels[k / 9];
+            var cell = new Vector2(
+                layout.Net.X + column * pitch + SolvingLayout.NetGap + k % 3 * (SolvingLayout.NetCell + SolvingLayout.NetGap) + SolvingLayout.NetCell / 2,
+                layout.Net.Y + layout.Net.Height - row * pitch - SolvingLayout.NetGap - k % 9 / 3 * (SolvingLayout.NetCell + SolvingLayout.NetGap) - SolvingLayout.NetCell / 2);
+            ScreenPixels.AssertNear(Twisty.Game.Solving.CubeMap.ColorOf(facelets[k])!.Value, picture.At(cell), $"net square {k}");
+        }
+    }
 }

@@ -166,4 +166,33 @@ public class InputScriptTests
             File.Delete(file);
         }
     }
+    /// <summary>Each event a script's run showed the game, frame by frame, on a clock of 50 ms frames.</summary>
+    private static List<string> ReplayEvents(string script, int frames)
+    {
+        using var host = HeadlessHost.Create(fixedDeltaTime: 0.05f);
+        var recorder = new GameObject("Recorder").AddComponent<InputRecorder>();
+        host.Script = InputScript.Parse(script);
+        host.Step(frames);
+        // Frames counted from the script's first.
+        var first = Number(recorder.Frames[0].Split(' ')[0]);
+        return recorder.Events.Select(e => e.Split(' ', 2) is [var f, var rest] ? $"{Number(f) - first} {rest}" : e).ToList();
+    }
+
+    private static int Number(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    // A Shift held for one key reaches that key only, and keys of one frame keep the script's order.
+    [InlineData("keydown LeftShift\nkey R\nkeyup LeftShift\nkey U",
+        "0 KeyDown LeftShift None 50|0 KeyDown R Shift 50|0 KeyUp LeftShift None 50|0 KeyDown U None 50|1 KeyUp R None 100|1 KeyUp U None 100")]
+    [InlineData("key R\nkey R\nframes 1\nkey R",
+        "0 KeyDown R None 50|0 KeyUp R None 50|0 KeyDown R None 50|1 KeyUp R None 100|1 KeyDown R None 100|2 KeyUp R None 150")]
+    [InlineData("keydown RightControl\nframes 1\nrdown 5 5\nkeyup RightControl\nrup",
+        "0 KeyDown RightControl None 50|1 ButtonDown 1 Control 100 at 5,715|1 KeyUp RightControl None 100|1 ButtonUp 1 None 100 at 5,715")]
+    [InlineData("click 100 20", "0 ButtonDown 0 None 50 at 100,700|1 ButtonUp 0 None 100 at 100,700")]
+    [InlineData("drag 10 10 110 10 2", "0 ButtonDown 0 None 50 at 10,710|3 ButtonUp 0 None 200 at 110,710")]
+    [InlineData("type hé\nkey Enter", "0 Text h None 50|0 Text é None 50|0 KeyDown Enter None 50|1 KeyUp Enter None 100")]
+    public void EveryPressReleaseAndCharacterIsAnEventInScriptOrderOnTheScriptsClock(string script, string events)
+    {
+        Assert.Equal(events.Split('|'), ReplayEvents(script.Replace("\\n", "\n", StringComparison.Ordinal), 5));
+    }
 }

@@ -207,9 +207,43 @@ public class InputTests
     [InlineData(true, 1, true, "FT")]
     [InlineData(true, 1, false, "FTF")]
     [InlineData(false, 2, false, "TFTF")]
-    [InlineData(false, 9, false, "TFTFTF")]
+    [InlineData(false, 9, false, "TFTFTFTFTFTFTFTFTF")]
+    [InlineData(true, 20, true, "FTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFT")]
+    [InlineData(false, 65, false, "TFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTFTF")]
     public void EveryPressFollowsARelease(bool before, int presses, bool after, string states)
     {
         Assert.Equal(states, string.Concat(PressTrack.States(before, presses, after).Select(s => s ? 'T' : 'F')));
+    }
+    [Fact]
+    public void EventsKeepOrderAndOwnModifiersAndLeaveOutPressesThatBeganOnTheInterface()
+    {
+        var (host, recorder) = Start();
+        using var _ = host;
+        var b = host.Headless();
+        var before = recorder.Events.Count;
+        var t0 = host.World.Input.Now;
+        b.KeyDown(Key.LeftShift);
+        b.KeyTap(Key.R);
+        b.KeyUp(Key.LeftShift);
+        b.KeyTap(Key.U);
+        b.PointerDown(new Vector2(100, 100)); // on the button: the interface's
+        b.PointerUp();
+        b.SetButton(1, true); // the right button is never the interface's
+        b.Type("x");
+        host.Step(1);
+        var at = (host.World.Input.Now - TimeSpan.FromSeconds(host.Headless().FixedDeltaTime)).TotalMilliseconds;
+        Assert.Equal(t0.TotalMilliseconds, at, 3);
+        var ms = FormattableString.Invariant($"{at:0}");
+        Assert.Equal(
+        [
+            $"KeyDown LeftShift None {ms}", $"KeyDown R Shift {ms}", $"KeyUp R Shift {ms}", $"KeyUp LeftShift None {ms}",
+            $"KeyDown U None {ms}", $"KeyUp U None {ms}", $"ButtonDown 1 None {ms} at 100,100", $"Text x None {ms}",
+        ], recorder.Events.Skip(before).Select(e => e[(e.IndexOf(' ') + 1)..]));
+
+        // A left press elsewhere is the game's again.
+        before = recorder.Events.Count;
+        b.PointerDown(new Vector2(600, 500));
+        host.Step(1);
+        Assert.Equal(["ButtonDown 0 None"], recorder.Events.Skip(before).Select(e => string.Join(' ', e.Split(' ')[1..4])));
     }
 }

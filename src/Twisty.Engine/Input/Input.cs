@@ -22,5 +22,12 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    /// <summary>
+    /// This frame's presses, releases and typed characters in the order they happened, each with the modifiers held
+    /// at that moment and its time; interface presses are left out as for touches.
+    /// </summary>
+    public static IReadOnlyList<InputEvent> Events => State.Events;
+    /// <summary>The time now on the clock the events are stamped on (monotonic; a script's fixed clock in tests).</summary>
+    public static TimeSpan Now => State.Now;
     public static Gyroscope Gyro => World.Current.Gyroscope;
 }

@@ -23,6 +23,8 @@ namespace Twisty.Engine;
 /// A script is at most <see cref="MaxBytes"/> long; a wait or a drag is at most <see cref="MaxFrames"/> frames or
 /// <see cref="MaxSeconds"/> seconds, so no line can hold the game for days or fill memory with steps.
 /// A script without any input command leaves the real mouse and keyboard working.
+/// Every press, release and typed character of a frame is also an event, in the order of the script's lines, stamped
+/// with the script's clock (the game time of the frames it ran), so replays are the same on every machine.
 /// </summary>
 public sealed class InputScript
 {
@@ -42,6 +44,8 @@ public sealed class InputScript
     private string typed = "";
     private string? screenshot;
     private readonly Queue<Action> pendingSteps = new();
+    private readonly List<InputEvent> events = new();
+    private int screenHeight;
 
     private static readonly HashSet<string> InputCommands = ["down", "move", "up", "rdown", "rup", "click", "drag", "wheel", "key", "keydown", "keyup", "type"];
 
@@ -59,6 +63,8 @@ public sealed class InputScript
     /// person or another program can drive the window while the script keeps time.
     /// </summary>
     public bool ControlsInput { get; }
+    /// <summary>The script's clock: the game time of the frames it has run.</summary>
+    public TimeSpan Now { get; private set; }
     public bool Finished => next >= commands.Count && waitFrames <= 0 && waitSeconds <= 0 && pendingSteps.Count == 0;
 
     public static InputScript Parse(string text)
@@ -82,6 +88,8 @@ public sealed class InputScript
     /// <summary>Reads a script file (or pipe); one over <see cref="MaxBytes"/> is refused before it fills memory.</summary>
     public static InputScript Load(string path)
     {
+        // The runtime's answer for a folder would be "access denied".
+        if (FileKinds.Of(path) == FileKind.Directory) throw new IOException("it is a folder, not a file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
         var bytes = new byte[MaxBytes + 1];
         var length = 0;
@@ -100,13 +108,23 @@ public sealed class InputScript
     /// <summary>Replaces the raw input of this frame with the script's, when the script drives input at all.</summary>
     public void Apply(RawInput raw, int screenHeight, float deltaTime)
     {
-        tapped.Clear();
+        Now += TimeSpan.FromSeconds(deltaTime);
+        this.screenHeight = screenHeight;
+        events.Clear();
+        // A key tapped last frame comes up now, unless the script holds it.
+        if (tapped.Count > 0)
+        {
+            var released = tapped.Where(k => !held.Contains(k)).ToList();
+            tapped.Clear();
+            foreach (var k in released) events.Add(InputEvent.KeyUp(k, Modifiers(), Pointer(), Now));
+        }
         wheel = 0;
         typed = "";
         Run(deltaTime);
         if (!ControlsInput) return;
         raw.Touches.Clear();
         raw.ClearPresses();
+        raw.Events.AddRange(events);
         raw.PointerPosition = new Vector2(pointer.X, screenHeight - pointer.Y);
         Array.Copy(buttons, raw.ButtonsHeld, buttons.Length);
         raw.Wheel = wheel;
@@ -149,21 +167,21 @@ public sealed class InputScript
             case "wait":
                 waitSeconds = Float(c, 0);
                 return waitSeconds > 0;
-            case "down": pointer = Point(c, 0); buttons[0] = true; return false;
+            case "down": pointer = Point(c, 0); SetButton(0, true); return false;
             case "move": pointer = Point(c, 0); return false;
             case "up":
                 if (c.Args.Length >= 2) pointer = Point(c, 0);
-                buttons[0] = false;
+                SetButton(0, false);
                 return false;
-            case "rdown": pointer = Point(c, 0); buttons[1] = true; return false;
+            case "rdown": pointer = Point(c, 0); SetButton(1, true); return false;
             case "rup":
                 if (c.Args.Length >= 2) pointer = Point(c, 0);
-                buttons[1] = false;
+                SetButton(1, false);
                 return false;
             case "click":
                 pointer = Point(c, 0);
-                buttons[0] = true;
-                pendingSteps.Enqueue(() => buttons[0] = false);
+                SetButton(0, true);
+                pendingSteps.Enqueue(() => SetButton(0, false));
                 return true;
             case "drag":
             {
@@ -171,7 +189,7 @@ public sealed class InputScript
                 var to = Point(c, 2);
                 var steps = c.Args.Length >= 5 ? Int(c, 4) : 10;
                 pointer = from;
-                buttons[0] = true;
+                SetButton(0, true);
                 for (var i = 1; i <= steps; i++)
                 {
                     var p = Vector2.Lerp(from, to, i / (float)steps);
@@ -180,20 +198,62 @@ public sealed class InputScript
                 pendingSteps.Enqueue(() =>
                 {
                     pointer = to;
-                    buttons[0] = false;
+                    SetButton(0, false);
                 });
                 return true;
             }
             case "wheel": wheel += Float(c, 0); return false;
-            case "key": tapped.Add(KeyArg(c)); return false;
-            case "type": typed += string.Join(' ', c.Args); return false;
-            case "keydown": held.Add(KeyArg(c)); return false;
-            case "keyup": held.Remove(KeyArg(c)); return false;
+            case "key":
+            {
+                var k = KeyArg(c);
+                if (!held.Contains(k))
+                {
+                    // A key tapped twice in one frame still went down and up twice.
+                    if (tapped.Contains(k)) events.Add(InputEvent.KeyUp(k, Modifiers(), Pointer(), Now));
+                    events.Add(InputEvent.KeyDown(k, Modifiers(), Pointer(), Now));
+                }
+                tapped.Add(k);
+                return false;
+            }
+            case "type":
+            {
+                var text = string.Join(' ', c.Args);
+                typed += text;
+                foreach (var ch in text) events.Add(InputEvent.Typed(ch, Pointer(), Now));
+                return false;
+            }
+            case "keydown":
+            {
+                var k = KeyArg(c);
+                if (!held.Contains(k) && !tapped.Contains(k)) events.Add(InputEvent.KeyDown(k, Modifiers(), Pointer(), Now));
+                held.Add(k);
+                return false;
+            }
+            case "keyup":
+            {
+                var k = KeyArg(c);
+                if (held.Remove(k)) events.Add(InputEvent.KeyUp(k, Modifiers(), Pointer(), Now));
+                return false;
+            }
             case "screenshot": screenshot = c.Args[0]; return false;
             case "quit": QuitRequested = true; return true;
             default: throw new InputScriptException(c.Line, $"unknown command '{c.Name}'");
         }
     }
+
+    private void SetButton(int button, bool down)
+    {
+        if (buttons[button] == down) return;
+        buttons[button] = down;
+        var mods = Modifiers();
+        events.Add(down ? InputEvent.ButtonDown(button, mods, Pointer(), Now) : InputEvent.ButtonUp(button, mods, Pointer(), Now));
+    }
+
+    /// <summary>The modifiers the script holds; a modifier tapped with <c>key</c> counts for the rest of its frame.</summary>
+    private KeyModifiers Modifiers() => InputEvent.FromHeld(held) | InputEvent.FromHeld(tapped);
+
+    /// <summary>The pointer as the engine counts it: from the window's bottom-left.</summary>
+    private Vector2 Pointer() => new(pointer.X, screenHeight - pointer.Y);
 
     private static void Validate(Command c)
     {

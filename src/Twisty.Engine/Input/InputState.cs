@@ -25,6 +25,8 @@ public sealed class InputState
     private readonly HashSet<int> captured = new();
     private readonly List<Touch> all = new();
     private readonly List<Touch> visible = new();
+    private readonly List<InputEvent> events = new();
+    private bool leftPressOnUi;
     private bool mouseCaptured;
     private bool mouseWasFinger;
     private Vector2? leftReleasedAt;
@@ -47,6 +49,17 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => Track(k) is { Up: true };
     public IReadOnlyCollection<Key> KeysDown => down;
 
+    /// <summary>
+    /// This frame's presses, releases and typed characters in the order they happened. A left press that began on
+    /// the interface, and its release, belong to the interface and are left out, as its touch is.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Events => events;
+
+    /// <summary>The clock the events are stamped on; the host sets it (the window's monotonic clock, or a script's).</summary>
+    public Func<TimeSpan> Clock { get; set; } = () => TimeSpan.Zero;
+
+    public TimeSpan Now => Clock();
+
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && buttons[b].Held && !(b == 0 && mouseCaptured);
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttons[b].Down && !(b == 0 && mouseCaptured);
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && buttons[b].Up && !(b == 0 && mouseCaptured);
@@ -54,8 +67,18 @@ public sealed class InputState
     private PressTrack? Track(Key k) => (int)k >= 0 && (int)k < keys.Length ? keys[(int)k] : null;
 
     /// <param name="captureByUi">Asked for each new finger: true when the interface takes it.</param>
-    public void Update(RawInput raw, Func<int, Vector2, bool> captureByUi)
+    /// <param name="onUi">Asked for each left press: true when it lands on the interface (no press is taken by it here).</param>
+    public void Update(RawInput raw, Func<int, Vector2, bool> captureByUi, Func<Vector2, bool>? onUi = null)
     {
+        events.Clear();
+        foreach (var e in raw.Events)
+        {
+            if (e.Button == 0 && e.Kind == InputEventKind.ButtonDown) leftPressOnUi = onUi?.Invoke(e.Position) ?? false;
+            var hidden = e.Button == 0 && leftPressOnUi;
+            if (e.Button == 0 && e.Kind == InputEventKind.ButtonUp) leftPressOnUi = false;
+            if (!hidden) events.Add(e);
+        }
+
         down.Clear();
         for (var i = 0; i < keys.Length; i++)
         {

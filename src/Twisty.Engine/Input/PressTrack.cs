@@ -6,9 +6,13 @@ namespace Twisty.Engine;
 /// </summary>
 public sealed class PressTrack
 {
-    /// <summary>Presses beyond this many in one frame are folded away: nobody clicks faster than that on purpose.</summary>
-    public const int MaxPressesPerFrame = 3;
-    private const int MaxPending = 2 * MaxPressesPerFrame;
+    /// <summary>
+    /// Presses beyond this many in one frame are folded away, and a backlog of more than <see cref="MaxPending"/>
+    /// changes is dropped: bounds for a device gone wild. Below them every press counts, however fast a burst of
+    /// clicks (a person tapping, automation) comes; each still takes its own frame.
+    /// </summary>
+    public const int MaxPressesPerFrame = 64;
+    public const int MaxPending = 4 * MaxPressesPerFrame;
 
     private readonly Queue<bool> pending = new();
     private bool device;

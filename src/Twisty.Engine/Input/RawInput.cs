@@ -37,6 +37,11 @@ public sealed class RawInput
     public List<RawTouch> Touches { get; } = new();
     /// <summary>Text typed this frame, in order; for text fields.</summary>
     public string Text { get; set; } = "";
+    /// <summary>
+    /// Every press, release and typed character since the last frame, in the order they happened, each with its own
+    /// modifiers and time; positions as <see cref="PointerPosition"/>.
+    /// </summary>
+    public List<InputEvent> Events { get; } = new();
 
     public void CopyFrom(RawInput other)
     {
@@ -55,6 +60,8 @@ public sealed class RawInput
         Touches.Clear();
         Touches.AddRange(other.Touches);
         Text = other.Text;
+        Events.Clear();
+        Events.AddRange(other.Events);
     }
 
     /// <summary>Forgets the press counts and their places, once they have been handed on.</summary>
@@ -65,5 +72,6 @@ public sealed class RawInput
         Array.Clear(ButtonReleasePositions);
         KeyPresses.Clear();
         ModifiersAtPresses.Clear();
+        Events.Clear();
     }
 }

@@ -46,6 +46,14 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// True while the behaviour changes what is shown from one frame to the next without new input: a running clock,
+    /// an animation or ease, work awaited on another thread, a blinking caret. A window that draws only when the
+    /// picture changes runs every frame while any active behaviour says so; otherwise, once nothing moves, it waits
+    /// for input or the next routine that is due. Read after the frame's calls.
+    /// </summary>
+    protected internal virtual bool NeedsFrames => false;
+
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Current.Scheduler.Start(this, steps);
 

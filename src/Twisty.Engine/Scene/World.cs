@@ -20,6 +20,7 @@ public sealed class World
     private readonly Dictionary<Type, object> services = new();
     private int batchDepth;
     private bool frameOpen;
+    private float clockStep;
 
     public World(IAudioDevice? audio = null, PreferenceStore? prefs = null, int? seed = null)
     {
@@ -54,6 +55,12 @@ public sealed class World
     public double TimeSinceStart { get; private set; }
     public long FrameCount => Scheduler.Frame;
     public bool QuitRequested { get; internal set; }
+    /// <summary>
+    /// Whether frames come at the display's rate now (something moves, or input came lately), rather than only as
+    /// input and due routines ask. A decoration that moves by itself moves only then, so it never keeps a still
+    /// window drawing. Always true where every frame is drawn.
+    /// </summary>
+    public bool FramesWanted { get; internal set; } = true;
 
     /// <summary>
     /// The world's service of type <typeparamref name="T"/>, made on first use. Game state that must outlive a scene
@@ -94,13 +101,53 @@ public sealed class World
     /// Opens a frame: advances the frame number and the clock. The host calls it before input and interface clicks
     /// are handled, so a click handler already sees the frame it runs in (a routine it starts waits a whole frame).
     /// </summary>
-    public void BeginFrame(float deltaTime)
+    public void BeginFrame(float deltaTime) => BeginFrame(deltaTime, deltaTime);
+
+    /// <param name="deltaTime">The step behaviours take this frame (<see cref="DeltaTime"/>).</param>
+    /// <param name="elapsed">
+    /// The game time that passed since the last frame, for the clock and the routines' waits. It is longer than the
+    /// step when the window waited, still, before this frame: whatever starts now starts from one frame's step, while
+    /// a routine that waited through the pause resumes on time.
+    /// </param>
+    public void BeginFrame(float deltaTime, float elapsed)
     {
         MakeCurrent();
         Scheduler.Frame++;
         DeltaTime = deltaTime;
-        TimeSinceStart += deltaTime;
+        TimeSinceStart += elapsed;
+        clockStep = elapsed;
         frameOpen = true;
+    }
+
+    /// <summary>
+    /// Whether the next frame must come at the frame rate whatever the input: an active behaviour says it needs
+    /// frames, one has not had its first frame yet, or a routine or delayed call resumes then.
+    /// </summary>
+    public bool NeedsFrames()
+    {
+        foreach (var b in pendingStart)
+            if (!b.IsDestroyed && !b.Started && b.IsActiveAndEnabled) return true;
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled && Asks(b)) return true;
+        }
+        return Scheduler.SecondsToNextDue() <= 0;
+    }
+
+    private static bool Asks(Behaviour b)
+    {
+        try
+        {
+            return b.NeedsFrames;
+        }
+        catch (Exception e)
+        {
+            // A behaviour that cannot tell is given frames: better drawn for nothing than frozen.
+            Log.Error($"NeedsFrames of {b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+            return true;
+        }
     }
 
     /// <summary>Runs the lifecycle part of one frame: first-frame calls, per-frame calls, routines, late calls.</summary>
@@ -109,6 +156,7 @@ public sealed class World
         if (!frameOpen) BeginFrame(deltaTime);
         MakeCurrent();
         frameOpen = false;
+        var elapsed = clockStep;
 
         RunPendingStarts();
         var count = behaviours.Count;
@@ -117,7 +165,7 @@ public sealed class World
             var b = behaviours[i];
             if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.Update(), "Update");
         }
-        Scheduler.Tick(deltaTime);
+        Scheduler.Tick(elapsed);
         count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {

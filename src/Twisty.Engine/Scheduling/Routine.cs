@@ -27,6 +27,14 @@ public sealed class Routine
     public Behaviour Owner { get; }
     public bool IsFinished { get; private set; }
 
+    /// <summary>Game seconds until the routine resumes by itself: 0 for the next frame, infinity when it waits for another.</summary>
+    internal double SecondsToResume => wait switch
+    {
+        WaitKind.NextFrame => 0,
+        WaitKind.Seconds => Math.Max(0, waitRemaining),
+        _ => double.PositiveInfinity,
+    };
+
     public void Stop()
     {
         if (IsFinished) return;

@@ -54,6 +54,20 @@ public sealed class Scheduler
             if (!Component.IsAlive(d.Owner)) d.Done = true;
     }
 
+    /// <summary>
+    /// Game seconds until the earliest routine or delayed call may resume: 0 when one waits for the next frame,
+    /// infinity when none waits on time (a routine waiting for another counts through that one).
+    /// </summary>
+    public double SecondsToNextDue()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var r in routines)
+            if (!r.IsFinished && Component.IsAlive(r.Owner)) soonest = Math.Min(soonest, r.SecondsToResume);
+        foreach (var d in delayed)
+            if (!d.Done && Component.IsAlive(d.Owner)) soonest = Math.Min(soonest, Math.Max(0, d.Remaining));
+        return soonest;
+    }
+
     internal void Tick(float deltaTime)
     {
         // Routines and calls added during this pass wait for the next frame.

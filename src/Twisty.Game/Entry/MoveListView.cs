@@ -23,14 +23,14 @@ public sealed class MoveListView : Behaviour
     public Label? playCaption;
     public HoldingGuide holding = HoldingGuide.Standard;
     public float chipWidth = 40, chipHeight = 38, chipGap = 5, fontSize = 19;
-    public Color chipColor = Color.White, doneColor = new(0.84f, 0.86f, 0.9f), currentColor = Color.FromHex("#4361ee");
-    public Color ink = new(0.15f, 0.15f, 0.18f), doneInk = new(0.45f, 0.47f, 0.53f), solvedInk = Color.FromHex("#1b8a4b");
+    public Color chipColor = Color.White, doneColor = new(0.84f, 0.86f, 0.9f), currentColor = Theme.Primary;
+    public Color ink = new(0.15f, 0.15f, 0.18f), doneInk = new(0.45f, 0.47f, 0.53f), solvedInk = Theme.Positive;
 
     private List<string>? shown;
     private float shownWidth = -1;
     private string? shownCaption;
     private HoldingGuide shownHolding;
-    private (int?, int, int)? shownProgress;
+    private (int?, int, int, int)? shownProgress;
     private readonly List<(Image Image, Label Label)> chips = new();
 
     /// <summary>The moves as the player makes them, separated by spaces: what a copy puts on the clipboard.</summary>
@@ -80,11 +80,10 @@ public sealed class MoveListView : Behaviour
         }
     }
 
-    /// <summary>The move to point at: the one turning now, else the next one to make; null once solved.</summary>
+    /// <summary>The move to point at: the next one to make on the model, whatever the drawn cube still shows; null once all are made.</summary>
     public int? CurrentIndex()
     {
         if (automate is null) return null;
-        if (automate.Animating is { } turning) return turning;
         return automate.currentMove < Moves().Count ? automate.currentMove : null;
     }
 
@@ -102,11 +101,11 @@ public sealed class MoveListView : Behaviour
         if (progress is not null)
         {
             var moves = Moves();
-            // "Solved" is said only of a cube that reads solved, not of a list that was dropped or is a shuffle.
-            var said = (current, moves.Count, cubeState?.Readings ?? 0);
+            // "Solved" is said only of a model that is solved, not of a list that was dropped or is a shuffle.
+            var said = (current, moves.Count, automate.Behind, cubeState?.Readings ?? 0);
             if (said != shownProgress)
             {
-                var solved = current is null && cubeState?.GetStateString() == Twisty.Solver.FaceletCube.SolvedString;
+                var solved = current is null && automate.Facelets == Twisty.Solver.FaceletCube.SolvedString;
                 shownProgress = said;
                 progress.Text = current is null
                     ? solved ? Localisation.GetString("solve.solved") : ""

@@ -17,7 +17,7 @@ public sealed class PaintCounts : Behaviour
     public List<(Image Badge, Label Number)> badges = new();
     public Label? counter;
     public Color okBadge = Color.White, okInk = new(0.15f, 0.15f, 0.18f);
-    public Color offBadge = Color.FromHex("#d62846"), offInk = Color.White;
+    public Color offBadge = Theme.Danger, offInk = Color.White;
 
     private string? shown;
     private int readings = -1;

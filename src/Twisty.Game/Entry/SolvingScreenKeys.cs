@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Entry;
@@ -30,7 +31,9 @@ public sealed class SolvingScreenKeys : Behaviour
         // Per frame and without allocating: most frames press no key at all.
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var anyOpen = false;
-        foreach (var o in overlays) anyOpen |= GameObject.IsAlive(o) && o.ActiveInHierarchy;
+        // A question answered this frame (Enter through the back-menu controller) keeps the frame's keys too.
+        foreach (var o in overlays)
+            anyOpen |= GameObject.IsAlive(o) && (o.ActiveInHierarchy || o.GetComponent<ConfirmDialog>() is { } d && d.AnsweredInFrame == World.Current.FrameCount);
         List<Button>? pressed = null;
         foreach (var (key, needsControl, button) in bindings)
         {

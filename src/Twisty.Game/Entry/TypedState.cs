@@ -43,27 +43,29 @@ public sealed class TypedState : BackMenu
     protected override void Update()
     {
         if (World.Current.FrameCount == openedIn) return;
-        // The characters typed, where the window gives them (they carry the apostrophe, which no key names);
-        // else the keys.
-        if (Input.TypedText.Length > 0)
+        // The characters the window gives, once each and in order (they carry the apostrophe, which no key names);
+        // a key press types nothing by itself, so a key and its character are never both taken.
+        foreach (var e in Input.Events)
         {
-            foreach (var typedChar in Input.TypedText)
-                if (Typable(typedChar) is { } c && text.Length < MaxLength) Type(c);
-        }
-        else
-        {
-            foreach (var (key, c) in TypableKeys)
-                if (Input.GetKeyDown(key) && text.Length < MaxLength) Type(c);
-        }
-        if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
-        {
-            text = text[..^1];
-            Refresh(null);
+            if (e.Kind == InputEventKind.Text) Type(e.Character);
+            else if (e.IsKeyDown(Key.V) && e.Has(KeyModifiers.Control)) Paste();
+            else if (e.IsKeyDown(Key.Backspace) && text.Length > 0)
+            {
+                text = text[..^1];
+                Refresh(null);
+            }
         }
     }
 
-    private void Type(char c)
+    /// <summary>Types what the clipboard holds, as if typed (line breaks as spaces).</summary>
+    public void Paste()
     {
+        foreach (var c in World.Current.Clipboard.GetText() ?? "") Type(char.IsWhiteSpace(c) ? ' ' : c);
+    }
+
+    private void Type(char typedChar)
+    {
+        if (Typable(typedChar) is not { } c || text.Length >= MaxLength) return;
         // One space between tokens is enough.
         if (c == ' ' && (text.Length == 0 || text[^1] == ' ')) return;
         text += c;
@@ -72,9 +74,27 @@ public sealed class TypedState : BackMenu
 
     private void Refresh(string? wrong)
     {
-        if (typed is not null) typed.Text = text.Length == 0 ? "…" : TextMetrics.Wrap(text, typed.FontSize, textWidth);
+        if (typed is not null) typed.Text = text.Length == 0 ? "…" : TextMetrics.Wrap(BreakLongRuns(text, typed.FontSize, textWidth), typed.FontSize, textWidth);
         if (problem is not null) problem.Text = wrong is null ? "" : TextMetrics.Wrap(wrong, problem.FontSize, textWidth);
     }
+
+    /// <summary>A run of letters too wide for a line (a facelet string typed without spaces) broken into pieces that fit.</summary>
+    public static string BreakLongRuns(string text, float size, float width) => string.Join(' ', text.Split(' ').Select(word =>
+    {
+        var pieces = new List<string>();
+        var piece = "";
+        foreach (var c in word)
+        {
+            if (piece.Length > 0 && TextMetrics.Width(piece + c, size) > width)
+            {
+                pieces.Add(piece);
+                piece = "";
+            }
+            piece += c;
+        }
+        pieces.Add(piece);
+        return string.Join('\n', pieces);
+    }));
 
     /// <summary>What a typed character adds to the state: a face letter in capitals, a digit, a space or the apostrophe; null for others.</summary>
     public static char? Typable(char c)
@@ -83,10 +103,4 @@ public sealed class TypedState : BackMenu
         if ("URFDLB123 ".Contains(upper, StringComparison.Ordinal)) return upper;
         return StateText.IsPrime(c) ? '\'' : null;
     }
-
-    private static readonly (Key Key, char Char)[] TypableKeys =
-    [
-        (Key.U, 'U'), (Key.R, 'R'), (Key.F, 'F'), (Key.D, 'D'), (Key.L, 'L'), (Key.B, 'B'),
-        (Key.Digit1, '1'), (Key.Digit2, '2'), (Key.Digit3, '3'), (Key.Space, ' '),
-    ];
 }

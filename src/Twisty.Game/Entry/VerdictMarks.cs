@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Shell;
 using Twisty.Game.Entry.Verdicts;
 using Twisty.Game.Solving;
 
@@ -14,7 +15,7 @@ public sealed class VerdictMarks : Behaviour
 
     public UIController? ui;
     public CubeMap? map;
-    public Color color = Color.FromHex("#d62846");
+    public Color color = Theme.Danger;
     public float thickness = 3;
 
     private IReadOnlyList<VerdictFinding>? shown;

@@ -162,6 +162,9 @@ public sealed class GameManager : Behaviour, IWinReceiver
         if (fairScramble && !test) preparedScramble = PrepareScramble();
     }
 
+    /// <summary>The clock counts by frames (and shows its time), so it is given every frame while it runs.</summary>
+    protected override bool NeedsFrames => ClockRuns && GameInProgress;
+
     protected override void Update()
     {
         if (ClockRuns) time += PlayedSeconds(Time.DeltaTime);

@@ -31,6 +31,9 @@ public sealed class GyroController : Behaviour
         return true;
     }
 
+    /// <summary>The device's attitude changes with no event to say so.</summary>
+    protected override bool NeedsFrames => gyroAvailable && PlayerSettings.GyroOn;
+
     protected override void Update()
     {
         if (!gyroAvailable || !PlayerSettings.GyroOn || gyro is null || cameraPivot is null) return;

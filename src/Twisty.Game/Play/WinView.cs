@@ -37,6 +37,8 @@ public sealed class WinView : Behaviour
         elapsed = 0;
     }
 
+    protected override bool NeedsFrames => viewCamera is not null && elapsed >= 0 && elapsed <= Seconds;
+
     protected override void Update()
     {
         if (viewCamera is null || elapsed < 0 || elapsed > Seconds) return;

@@ -33,8 +33,8 @@ public static class CubeAssemblyTools
     public const string MoveListObject = "Move List";
     public const string HelpHintObject = "Key Help Hint";
     public const string ConfirmObject = "Confirm Dialog";
-    public const string ConfirmButton = "Confirm Button";
-    public const string CancelButton = "Cancel Button";
+    public const string ConfirmButton = Widgets.ConfirmButtonName;
+    public const string CancelButton = Widgets.CancelButtonName;
     public const string NetMarkObject = "Net Highlight";
 
     /// <summary>Keys of the key list, one line each, in the order shown.</summary>
@@ -178,7 +178,6 @@ public static class CubeAssemblyTools
             (Key.T, false, Find(card, SmallTurnButton)),
             (Key.N, false, Find(card, StartOverButton)),
             (Key.M, false, Find(card, MenuButton)),
-            (Key.Enter, false, Find(confirm.Transform, "Card/" + ConfirmButton)),
             (Key.C, false, Find(card, "Colour Scheme Button")),
             (Key.A, false, Find(card, "Animation Speed Button")),
             (Key.E, false, Find(card, "Anti-aliasing Button")),
@@ -250,20 +249,9 @@ public static class CubeAssemblyTools
         return (menu, card.Transform);
     }
 
-    private static ConfirmDialog ConfirmDialogue(BackMenuController backMenus)
-    {
-        var (dialog, card) = Overlay<ConfirmDialog>(ConfirmObject, 8, backMenus, new Vector2(560, 260));
-        var question = UiFactory.Label(card, "Question", "", 24, Theme.Ink);
-        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(500, 110));
-        dialog.question = question;
-        var cancel = CaptionButton(card, CancelButton, "solve.cancel", new Color(0.93f, 0.94f, 0.97f), Theme.Ink, dialog.Cancel, click: false);
-        cancel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
-        var ok = UiFactory.Button(card, ConfirmButton, "", Theme.Danger, Color.White, 21, dialog.Confirm);
-        ok.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 64), new Vector2(0.5f, 0));
-        dialog.confirmCaption = ok.Transform.Find("Text")!.GameObject.GetComponent<Label>();
-        dialog.GameObject.SetActive(false);
-        return dialog;
-    }
+    /// <summary>The screen's question before paint is lost; each use asks its own question.</summary>
+    private static ConfirmDialog ConfirmDialogue(BackMenuController backMenus) =>
+        Widgets.ConfirmDialog(backMenus, ConfirmObject, "", "", "solve.cancel", null);
 
     /// <summary>The card where a state is typed: what has been typed, how to type it, what is wrong with it.</summary>
     private static TypedState TypeIn(BackMenuController backMenus, UIController ui)

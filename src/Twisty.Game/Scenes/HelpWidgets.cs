@@ -4,6 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Play.Assist;
 using Twisty.Game.Scenes.Kit;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Play.Controls;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes.Kit;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Scenes;
 

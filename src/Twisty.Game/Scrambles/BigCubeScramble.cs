@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Game.Scrambles;
 
 /// <summary>
@@ -12,16 +14,16 @@ public static class BigCubeScramble
     public static int LengthFor(int size) => 20 * (size - 2);
 
     /// <summary>The turns a scramble draws from on an N×N×N cube (N ≥ 4).</summary>
-    public static IReadOnlyList<NotationMove> MoveSet(int size)
+    public static IReadOnlyList<Move> MoveSet(int size)
     {
-        var moves = new List<NotationMove>();
-        foreach (var face in NotationMove.Faces)
+        var moves = new List<Move>();
+        foreach (var face in Enum.GetValues<Face>())
         {
             var deepest = size / 2;
-            if (size % 2 == 0 && face is 'D' or 'L' or 'B') deepest--;
+            if (size % 2 == 0 && face is Face.D or Face.L or Face.B) deepest--;
             for (var width = 1; width <= deepest; width++)
             for (var turns = 1; turns <= 3; turns++)
-                moves.Add(NotationMove.Wide(face, width, turns));
+                moves.Add(Move.Wide(face, width, turns));
         }
         return moves;
     }
@@ -32,20 +34,20 @@ public static class BigCubeScramble
     {
         if (size < 4) throw new ArgumentOutOfRangeException(nameof(size), size, "Random-turn scrambles are for size 4 and up.");
         var set = MoveSet(size);
-        var moves = new List<NotationMove>(length);
+        var moves = new List<Move>(length);
         var axis = -1;
         var turned = new HashSet<int>();
         while (moves.Count < length)
         {
             var move = set[random.Next(set.Count)];
-            var layers = move.Layers(size);
-            if (move.Axis == axis)
+            var layers = MoveLayers.Grid(move, size);
+            if (MoveLayers.Axis(move) == axis)
             {
                 if (layers.Any(turned.Contains)) continue;
             }
             else
             {
-                axis = move.Axis;
+                axis = MoveLayers.Axis(move);
                 turned.Clear();
             }
             turned.UnionWith(layers);

@@ -1,13 +1,12 @@
-using System.Globalization;
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Scrambles;
 
 /// <summary>
-/// Reads and writes cube notation: moves separated by white space, each a face letter U R F D L B with an optional
-/// layer count in front and "w" for a wide turn (Rw, 3Rw), or a single inner layer (2R); x y z rotate the whole
-/// cube, M E S turn the middle slice of an odd cube; "'" means counter-clockwise, "2" a half turn ("2'" is read as
-/// "2"). Typographic apostrophes from pasted text count as "'".
+/// Move text as the game uses it. Reading and writing are the cube model's (<see cref="Twisty.Puzzle.Notation"/>, the
+/// one reader); this adds what the play screen needs around it: the first bad token as text, lines wrapped for a
+/// card, and the play cube's quarter turns for a move.
 /// </summary>
 public static class Notation
 {
@@ -15,72 +14,40 @@ public static class Notation
     /// Reads a whole sequence for an N×N×N cube. On failure <paramref name="badToken"/> is the first token that is
     /// not a move on that size, and <paramref name="moves"/> is empty. An empty text is an empty sequence.
     /// </summary>
-    public static bool TryParse(string? text, int size, out IReadOnlyList<NotationMove> moves, out string? badToken)
+    public static bool TryParse(string? text, int size, out IReadOnlyList<Move> moves, out string? badToken)
     {
-        var parsed = new List<NotationMove>();
-        foreach (var token in (text ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!TryParseMove(token, size, out var move))
-            {
-                moves = [];
-                badToken = token;
-                return false;
-            }
-            parsed.Add(move);
-        }
-        moves = parsed;
-        badToken = null;
-        return true;
+        var ok = Twisty.Puzzle.Notation.TryParse(text ?? "", size, out moves, out var error);
+        badToken = error?.Token;
+        return ok;
     }
 
-    /// <summary>Reads a sequence; a token that is not a move on this size throws a <see cref="FormatException"/> naming it.</summary>
-    public static IReadOnlyList<NotationMove> Parse(string text, int size) =>
-        TryParse(text, size, out var moves, out var bad)
-            ? moves
-            : throw new FormatException($"'{bad}' is not a move on a cube of size {size}.");
+    public static bool TryParse(string? text, int size, out IReadOnlyList<Move> moves) => TryParse(text, size, out moves, out _);
 
-    /// <summary>Reads one move; false when the token is malformed or names layers the cube does not have.</summary>
-    public static bool TryParseMove(string token, int size, out NotationMove move)
-    {
-        move = default;
-        var t = token.Replace('\u2019', '\'').Replace('\u2032', '\'');
-        var i = 0;
-        while (i < t.Length && char.IsAsciiDigit(t[i])) i++;
-        var digits = t[..i];
-        if (digits.Length > 3 || i >= t.Length) return false;
-        var letter = t[i++];
-        var wide = i < t.Length && t[i] == 'w';
-        if (wide) i++;
-        int turns;
-        switch (t[i..])
-        {
-            case "": turns = 1; break;
-            case "2" or "2'": turns = 2; break;
-            case "'": turns = 3; break;
-            default: return false;
-        }
-
-        if ("xyzMES".Contains(letter, StringComparison.Ordinal))
-        {
-            if (digits.Length > 0 || wide) return false;
-            move = new NotationMove(letter, 0, 0, turns);
-        }
-        else if (NotationMove.Faces.Contains(letter, StringComparison.Ordinal))
-        {
-            var count = digits.Length == 0 ? (wide ? 2 : 1) : int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
-            if (wide && count < 2) return false;
-            move = wide ? NotationMove.Wide(letter, count, turns) : new NotationMove(letter, count, count, turns);
-        }
-        else return false;
-        return move.FitsSize(size);
-    }
+    /// <summary>Reads a sequence; a malformed one throws a <see cref="NotationException"/> naming its first bad token.</summary>
+    public static IReadOnlyList<Move> Parse(string text, int size) => Twisty.Puzzle.Notation.Parse(text, size);
 
     /// <summary>The sequence as text, one space between moves.</summary>
-    public static string Format(IEnumerable<NotationMove> moves) => string.Join(' ', moves);
+    public static string Format(IEnumerable<Move> moves) => string.Join(' ', moves.Select(m => Twisty.Puzzle.Notation.Write(m)));
 
     /// <summary>The play cube's quarter turns for a sequence, in order.</summary>
-    public static IReadOnlyList<LayerTurn> LayerTurns(IEnumerable<NotationMove> moves, int size) =>
-        moves.SelectMany(m => m.LayerTurns(size)).ToArray();
+    public static IReadOnlyList<LayerTurn> LayerTurns(IEnumerable<Move> moves, int size) =>
+        moves.SelectMany(m => LayerTurns(m, size)).ToArray();
+
+    /// <summary>
+    /// The quarter turns of the play cube one move makes, layer by layer: a half turn is two quarter turns of each
+    /// layer. A clockwise turn of a face is +90 degrees about its outward normal.
+    /// </summary>
+    public static IReadOnlyList<LayerTurn> LayerTurns(Move move, int size)
+    {
+        var axisName = "XYZ"[MoveLayers.Axis(move)];
+        var quarters = move.Turns == 3 ? 1 : move.Turns;
+        var sense = (MoveLayers.FromHighSide(move) ? 1 : -1) * (move.Turns == 3 ? -1 : 1);
+        var turns = new List<LayerTurn>();
+        foreach (var layer in MoveLayers.Grid(move, size))
+            for (var q = 0; q < quarters; q++)
+                turns.Add(new LayerTurn(axisName, layer, sense));
+        return turns;
+    }
 
     /// <summary>Breaks a line of moves at spaces into lines of at most <paramref name="maxChars"/> characters (a longer move keeps a line to itself).</summary>
     public static string Wrap(string text, int maxChars)
@@ -101,6 +68,6 @@ public static class Notation
     }
 
     /// <summary>The sequence that undoes <paramref name="moves"/>: reversed, each move inverted.</summary>
-    public static IReadOnlyList<NotationMove> Inverse(IEnumerable<NotationMove> moves) =>
+    public static IReadOnlyList<Move> Inverse(IEnumerable<Move> moves) =>
         moves.Reverse().Select(m => m.Inverse).ToArray();
 }

@@ -6,7 +6,7 @@ namespace Twisty.Game.Shell;
 /// <summary>The shell's pictures, drawn in code: the cube emblem of the logo and the two sound icons.</summary>
 public static class ShellArt
 {
-    public static readonly Color Ink = Color.FromHex("#22223b");
+    public static readonly Color Ink = Theme.Ink;
 
     private static readonly Color Border = Color.FromHex("#2b2d42");
     private static readonly Lazy<Sprite> EnglishLogoSprite = new(() => Emblem("Logo (English)", Color.FromHex("#ffd23f"), Color.FromHex("#ef476f"), Color.FromHex("#118ab2")));

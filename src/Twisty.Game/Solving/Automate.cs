@@ -3,13 +3,19 @@ using Twisty.Engine;
 namespace Twisty.Game.Solving;
 
 /// <summary>
-/// The move player: plays <see cref="moveList"/> on the solving cube one face turn at a time, automatically or step
-/// by step in both directions, and makes random shuffles. At most one move starts per frame, and none while a turn runs.
+/// The move player: plays <see cref="moveList"/> on the solving cube automatically or step by step in both
+/// directions, and makes random shuffles. A step, a go-to and a shuffle move the cube's model (<see cref="Facelets"/>)
+/// at once, whatever is turning; the drawn cube then turns through the moves it has not shown yet, one at a time and
+/// faster while more wait, so no press is lost and the picture soon agrees. Playing by itself makes the next move
+/// when the drawn cube has caught up.
 /// </summary>
 public sealed class Automate : Behaviour
 {
+    /// <summary>The drawn cube turns this much faster for every further move waiting behind the one it starts.</summary>
+    public const float HurryPerWaitingMove = 2f;
+
 #pragma warning disable IDE1006 // fixed names that the scenes and callers use
-    /// <summary>The tokens to play: the last stored solution, or a shuffle. Kept by the world across screen reloads.</summary>
+    /// <summary>The tokens to play: the last stored solution. Kept by the world across screen reloads.</summary>
     public static List<string> moveList
 #pragma warning restore IDE1006
     {
@@ -32,63 +38,70 @@ public sealed class Automate : Behaviour
     public Image? buttonImage;
     public CubeState? cubeState;
     public ReadCube? readCube;
+    /// <summary>Playing (a solution by itself) or, with <see cref="doingShuffle"/>, a shuffle still being shown.</summary>
     public bool shuffleActive;
+    /// <summary>The drawn cube is still showing the turns of a shuffle.</summary>
     public bool doingShuffle;
-    /// <summary>Index in <see cref="moveList"/> of the next token to play forward.</summary>
+    /// <summary>Moves of <see cref="moveList"/> made on the model: the index of the next one to make.</summary>
     public int currentMove;
-    /// <summary>While true (a dialog or the help is open) no move starts; playing goes on when it is released.</summary>
+    /// <summary>While true (a dialog or the help is open) the drawn cube starts no turn and playing makes no move; they go on when it is released.</summary>
     public bool held;
 
+    /// <summary>The model's facelets when they differ from what the drawn cube shows; null when the drawn cube is the model.</summary>
+    private string? model;
+    /// <summary>Turns the model has made and the drawn cube not yet, each with the list index it shows (null for a shuffle turn).</summary>
+    private readonly Queue<(string Token, int? Index)> waiting = new();
+    private int? shownIndex;
     private int? targetMove;
 
-    /// <summary>The index in <see cref="moveList"/> of the move whose turn is running, forwards or backwards; null when none runs.</summary>
-    public int? Animating { get; private set; }
+    /// <summary>The index in <see cref="moveList"/> of the move the drawn cube is turning, forwards or backwards; null when none.</summary>
+    public int? Animating => CubeState.turnRunning ? shownIndex : null;
 
-    /// <summary>The position a go-to is heading for, or null.</summary>
+    /// <summary>The position a go-to headed for, or null.</summary>
     public int? Target => targetMove;
 
     /// <summary>True while a solution (not a shuffle) plays by itself.</summary>
     public bool IsPlaying => shuffleActive && !doingShuffle;
+
+    /// <summary>Turns the model has made that the drawn cube has not finished showing.</summary>
+    public int Behind => waiting.Count + (CubeState.turnRunning ? 1 : 0);
+
+    /// <summary>The turns of the last shuffle.</summary>
+    public IReadOnlyList<string> LastShuffle { get; private set; } = [];
+
+    /// <summary>The cube as the moves made so far leave it (the model), ahead of the drawn cube while it catches up.</summary>
+    public string Facelets => model ?? ReadDrawn();
 
     protected override void Awake()
     {
         cubeState = GameObject.FindObjectOfType<CubeState>();
         readCube = GameObject.FindObjectOfType<ReadCube>();
         CubeState.autoRotating = false;
+        CubeState.turnsWaiting = 0;
     }
+
+    /// <summary>A solution or shuffle plays, or the player asked for a move further on: moves start frame by frame.</summary>
+    protected override bool NeedsFrames => moveList.Count > 0 && !held && (targetMove is not null || shuffleActive || CubeState.autoRotating);
 
     protected override void Update()
     {
-        if (!CubeState.autoRotating) Animating = null;
-        if (moveList.Count == 0 || held) return;
-        if (targetMove is { } target && !doingShuffle)
+        ShowNext();
+        if (held || !CubeState.started || Behind > 0) return;
+        if (targetMove is not null)
         {
-            if (CubeState.autoRotating || !CubeState.started) return;
-            if (target > currentMove) DoMoveButton();
-            else if (target < currentMove) PreviousMove();
-            if (target == currentMove) targetMove = null;
+            targetMove = null;
             return;
         }
-        if (CubeState.autoRotating || !CubeState.started || !shuffleActive) return;
-
         if (doingShuffle)
         {
-            var move = moveList[0];
-            DoMove(move);
-            moveList.RemoveAt(0);
-            if (moveList.Count == 0)
-            {
-                shuffleActive = false;
-                doingShuffle = false;
-            }
+            doingShuffle = false;
+            shuffleActive = false;
+            ShowPlayImage();
+            return;
         }
-        else if (currentMove < moveList.Count)
-        {
-            Animating = currentMove;
-            DoMove(moveList[currentMove]);
-            currentMove++;
-            if (currentMove == moveList.Count) ActivateShuffle();
-        }
+        if (!shuffleActive || currentMove >= moveList.Count) return;
+        Step(forwards: true);
+        if (currentMove >= moveList.Count) ActivateShuffle();
     }
 
     /// <summary>Play / pause.</summary>
@@ -109,61 +122,58 @@ public sealed class Automate : Behaviour
         currentMove = 0;
     }
 
-    /// <summary>Step forward.</summary>
+    /// <summary>Step forward: the model makes the next move now; the drawn cube follows.</summary>
     public void DoMoveButton()
     {
-        if (moveList.Count == 0 || currentMove >= moveList.Count || CubeState.autoRotating || !CubeState.started) return;
-        Animating = currentMove;
-        DoMove(moveList[currentMove]);
-        currentMove++;
-        Log.Debug("currentMove++");
+        if (currentMove >= moveList.Count || !CubeState.started) return;
+        Step(forwards: true);
     }
 
-    /// <summary>Step back: plays the inverse of the token before the current position.</summary>
+    /// <summary>Step back: the model makes the inverse of the move before the current position; the drawn cube follows.</summary>
     public void PreviousMove()
     {
-        if (currentMove < 1 || CubeState.autoRotating || !CubeState.started) return;
+        if (currentMove < 1 || !CubeState.started) return;
         // The list may have been replaced or shortened since the position was reached.
         if (currentMove > moveList.Count)
         {
             Log.Debug($"No move to step back over: position {currentMove} of {moveList.Count}");
             return;
         }
-        Log.Debug("currentMove--");
-        currentMove--;
-
-        var token = moveList[currentMove];
-        var inverse = MoveToken.Inverse(token);
-        Log.Debug((token.Contains('\'') ? "0 " : "1 ") + inverse);
-        if (currentMove < ActualMoves.Count) ActualMoves[currentMove] = inverse;
-        Animating = currentMove;
-        DoMove(inverse);
+        Step(forwards: false);
     }
 
     /// <summary>
-    /// Goes to position <paramref name="position"/> of the solution (0 the start, the list's length the end), one
-    /// move at a time, forwards or backwards; automatic playing stops first.
+    /// Goes to position <paramref name="position"/> of the solution (0 the start, the list's length the end): the
+    /// model makes the moves in between at once, forwards or backwards, and the drawn cube turns through them;
+    /// automatic playing stops first.
     /// </summary>
     public void GoTo(int position)
     {
         // A stored error answer ("Error" and a digit) holds no moves to go to.
-        if (doingShuffle || moveList.Count == 0 || !MoveToken.TryParse(moveList[0], out _, out _)) return;
+        if (doingShuffle || moveList.Count == 0 || !FaceletTurns.TryParse(moveList[0], out _) || !CubeState.started || currentMove > moveList.Count) return;
         if (shuffleActive) ActivateShuffle();
-        targetMove = Math.Clamp(position, 0, moveList.Count);
+        var goal = Math.Clamp(position, 0, moveList.Count);
+        targetMove = goal;
+        while (currentMove != goal)
+            if (!Step(forwards: goal > currentMove)) break;
     }
 
-    /// <summary>Starts a random shuffle of 10 to 29 turns.</summary>
+    /// <summary>Shuffles the model by 10 to 29 random turns at once; the drawn cube shows them quickly. The stored list no longer fits the cube and is dropped.</summary>
     public void Shuffle()
     {
-        shuffleActive = true;
+        if (!CubeState.started) return;
         var n = RandomSource.Range(10, 30);
         var shuffle = new List<string>(n);
         for (var i = 0; i < n; i++) shuffle.Add(allMoves[RandomSource.Range(0, allMoves.Count)]);
-        moveList = shuffle;
-        doingShuffle = true;
         targetMove = null;
+        moveList = new List<string>();
+        ActualMoves = new List<string>();
         // A solution stored after this shuffle must start from its first token.
         currentMove = 0;
+        shuffleActive = true;
+        doingShuffle = true;
+        LastShuffle = shuffle;
+        foreach (var token in shuffle) Make(token, null);
     }
 
     /// <summary>Drops the current list.</summary>
@@ -174,34 +184,105 @@ public sealed class Automate : Behaviour
         targetMove = null;
     }
 
-    /// <summary>
-    /// Plays one token. Only a token of the table whose face reads whole sets the in-progress flag: anything else
-    /// (such as the two entries of a stored error answer) would start no turn, and the flag would never clear.
-    /// </summary>
-    internal void DoMove(string move)
+    /// <summary>One move of the list, forwards or backwards, on the model; false when the token is no move.</summary>
+    private bool Step(bool forwards)
+    {
+        var index = forwards ? currentMove : currentMove - 1;
+        var token = forwards ? moveList[index] : MoveToken.Inverse(moveList[index]);
+        if (forwards) Log.Debug("currentMove++");
+        else
+        {
+            Log.Debug("currentMove--");
+            Log.Debug((moveList[index].Contains('\'') ? "0 " : "1 ") + token);
+        }
+        if (!forwards && index < ActualMoves.Count) ActualMoves[index] = token;
+        if (!Make(token, index))
+        {
+            // An error answer's words: the position moves on, as the list is read, but nothing turns.
+            currentMove += forwards ? 1 : -1;
+            return false;
+        }
+        currentMove += forwards ? 1 : -1;
+        return true;
+    }
+
+    /// <summary>Makes a move on the model at once and has the drawn cube show it after those already waiting.</summary>
+    private bool Make(string token, int? index)
+    {
+        if (!FaceletTurns.TryParse(token, out var move))
+        {
+            Log.Debug($"Unknown move '{token}' not played");
+            return false;
+        }
+        var now = Facelets;
+        if (now.Length != FaceletTurns.Count)
+        {
+            // A reading with a missed ray: no model can be made of it, and a turn would carry the wrong pieces.
+            Log.Debug($"Move '{token}' not played: the cube reads {now.Length} facelets");
+            return false;
+        }
+        model = FaceletTurns.Apply(now, move);
+        waiting.Enqueue((token, index));
+        CubeState.turnsWaiting = waiting.Count;
+        ShowNext();
+        return true;
+    }
+
+    /// <summary>Starts the drawn cube's next waiting turn when none runs; once it has shown them all, it is the model again.</summary>
+    private void ShowNext()
+    {
+        if (CubeState.turnRunning || held) return;
+        if (waiting.Count == 0)
+        {
+            model = null;
+            return;
+        }
+        var (token, index) = waiting.Dequeue();
+        CubeState.turnsWaiting = waiting.Count;
+        shownIndex = index;
+        if (!DoMove(token, 1f + (HurryPerWaitingMove * waiting.Count))) ShowNext();
+    }
+
+    private void ShowPlayImage()
+    {
+        if (buttonImage is not null) buttonImage.Sprite = playSprite;
+    }
+
+    private string ReadDrawn()
     {
         readCube ??= GameObject.FindObjectOfType<ReadCube>();
         cubeState ??= GameObject.FindObjectOfType<CubeState>();
-        if (readCube is null || cubeState is null) return;
+        readCube?.ReadState();
+        return cubeState?.GetStateString() ?? "";
+    }
+
+    /// <summary>
+    /// Turns the drawn cube by one token, <paramref name="faster"/> times the player's speed. Only a token of the
+    /// table whose face reads whole starts a turn; anything else would start none, and the in-progress flag would
+    /// never clear.
+    /// </summary>
+    internal bool DoMove(string move, float faster = 1f)
+    {
+        readCube ??= GameObject.FindObjectOfType<ReadCube>();
+        cubeState ??= GameObject.FindObjectOfType<CubeState>();
+        if (readCube is null || cubeState is null) return false;
         readCube.ReadState();
 
         if (!MoveToken.TryParse(move, out var face, out var angle))
         {
             Log.Debug($"Unknown move '{move}' not played");
-            return;
+            return false;
         }
         var side = SideOf(cubeState, face);
         if (!CubeState.IsWholeFace(side))
         {
             Log.Debug($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
-            return;
+            return false;
         }
-        CubeState.autoRotating = true;
-        RotateSide(side, angle);
+        CubeState.turnRunning = true;
+        CubeState.CentrePieceOf(side)?.StartAutoRotate(side, angle, faster);
+        return true;
     }
-
-    internal void RotateSide(List<GameObject> side, float angle) =>
-        CubeState.CentrePieceOf(side)?.StartAutoRotate(side, angle);
 
     private static List<GameObject> SideOf(CubeState state, char face) => face switch
     {

@@ -13,8 +13,17 @@ public sealed class CubeState : Behaviour
     public const char NoLetter = '-';
 
 #pragma warning disable IDE1006 // fixed names that the scenes and callers use
-    /// <summary>A face turn ordered by the move player is in progress.</summary>
-    public static bool autoRotating { get => Session.AutoRotating; set => Session.AutoRotating = value; }
+    /// <summary>
+    /// The drawn cube is turning for the move player or has turns waiting, so it does not show the cube as it is:
+    /// painting and picking a face wait. Setting it says whether a turn runs.
+    /// </summary>
+    public static bool autoRotating { get => Session.AutoRotating || Session.TurnsWaiting > 0; set => Session.AutoRotating = value; }
+
+    /// <summary>A face turn of the drawn cube is running now.</summary>
+    public static bool turnRunning { get => Session.AutoRotating; set => Session.AutoRotating = value; }
+
+    /// <summary>Turns made on the model that the drawn cube has still to start.</summary>
+    public static int turnsWaiting { get => Session.TurnsWaiting; set => Session.TurnsWaiting = value; }
 #pragma warning restore IDE1006
 #pragma warning disable IDE1006 // fixed names that the scenes and callers use
     /// <summary>The reader has made its first reading (stays true for the rest of the world's life).</summary>

@@ -33,9 +33,9 @@ public sealed class PivotRotation : Behaviour
 
     /// <summary>
     /// Starts an animated turn of <paramref name="side"/> by <paramref name="angle"/> degrees about the face's inward
-    /// axis; a negative angle is clockwise seen from outside the face.
+    /// axis, <paramref name="faster"/> times the usual speed; a negative angle is clockwise seen from outside the face.
     /// </summary>
-    public void StartAutoRotate(List<GameObject> side, float angle)
+    public void StartAutoRotate(List<GameObject> side, float angle, float faster = 1f)
     {
         if (!CubeState.IsWholeFace(side) || CubeState.CentrePieceOf(side) != this || cubeState is null)
         {
@@ -46,7 +46,7 @@ public sealed class PivotRotation : Behaviour
         var axis = Vector3.Zero - Transform.LocalPosition;
         targetQuaternion = Quaternion.Normalize(Maths.AngleAxis(angle, axis) * Transform.LocalRotation);
         activeSide = side;
-        turnSpeed = TurnSpeed;
+        turnSpeed = TurnSpeed * faster;
         autoRotating = true;
     }
 
@@ -66,6 +66,8 @@ public sealed class PivotRotation : Behaviour
         Maths.RoundToInt(euler.X / 90f) * 90f,
         Maths.RoundToInt(euler.Y / 90f) * 90f,
         Maths.RoundToInt(euler.Z / 90f) * 90f);
+
+    protected override bool NeedsFrames => autoRotating;
 
     protected override void LateUpdate()
     {

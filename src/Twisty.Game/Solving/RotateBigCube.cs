@@ -21,6 +21,8 @@ public sealed class RotateBigCube : Behaviour
     /// <summary>True while the displayed cube is still on its way to the goal's orientation.</summary>
     public bool IsTurning => target is not null && !Maths.ApproxEqual(Transform.Rotation, target.Rotation);
 
+    protected override bool NeedsFrames => IsTurning;
+
     protected override void Update() => Drag();
 
     private void Drag()

@@ -59,7 +59,8 @@ public sealed class SolveTwoPhase : Behaviour
     public void Solver()
     {
         readCube?.ReadState();
-        var facelets = cubeState?.GetStateString() ?? "";
+        // The model, which is ahead of the drawn cube while that still shows turns.
+        var facelets = GameObject.FindObjectOfType<Automate>()?.Facelets ?? cubeState?.GetStateString() ?? "";
         Log.Debug(facelets);
         var diagnostic = "";
         var answer = TwoPhaseSolver.Solve(facelets, ref diagnostic, MaxLength, TimeLimit, false);

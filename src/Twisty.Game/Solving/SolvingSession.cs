@@ -8,8 +8,10 @@ public sealed class SolvingSession
 {
     /// <summary>The tokens to play: the last stored solution, or a shuffle.</summary>
     public List<string> MoveList { get; set; } = new();
-    /// <summary>A face turn ordered by the move player is in progress.</summary>
+    /// <summary>A face turn of the drawn cube ordered by the move player is in progress.</summary>
     public bool AutoRotating { get; set; }
+    /// <summary>Turns the move player has made on the model that wait to be shown after the running one.</summary>
+    public int TurnsWaiting { get; set; }
     /// <summary>The reader has made its first reading (stays true for the rest of the world's life).</summary>
     public bool Started { get; set; }
 }

@@ -380,12 +380,8 @@ public class SolvingToolsTests
         s.Host.Step(1);
         var typing = GameObject.Find(CubeAssemblyTools.TypeObject)!.GetComponent<TypedState>()!;
         Assert.Equal("", typing.Text);
-        // "R U R3 U3": R U R' U' with 3 for the counter-clockwise turns.
-        foreach (var key in new[] { Key.R, Key.Space, Key.U, Key.Space, Key.R, Key.Digit3, Key.Space, Key.U, Key.Digit3 })
-        {
-            s.Host.Press(key);
-            s.Host.Step(1);
-        }
+        // "R U R3 U3": R U R' U' with 3 for the counter-clockwise turns, each key's character a frame after its press.
+        foreach (var c in "R U R3 U3") KeyThenCharacter(s, c);
         Assert.Equal("R U R3 U3", typing.Text);
         s.Host.Press(Key.Enter);
         s.Host.Step(1);
@@ -396,11 +392,7 @@ public class SolvingToolsTests
         // Thirty letters in a row read as a facelet string that is too short: it is said, and nothing is painted.
         s.Host.Press(Key.T);
         s.Host.Step(1);
-        for (var i = 0; i < 30; i++)
-        {
-            s.Host.Press(Key.U);
-            s.Host.Step(1);
-        }
+        for (var i = 0; i < 30; i++) KeyThenCharacter(s, 'U');
         s.Host.Press(Key.Enter);
         s.Host.Step(1);
         Assert.True(typing.GameObject.ActiveSelf);
@@ -409,5 +401,37 @@ public class SolvingToolsTests
         s.Host.Step(1);
         Assert.False(typing.GameObject.ActiveSelf);
         Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, "R U R' U'".Split(' ')), s.Read());
+    }
+
+    /// <summary>As a window gives a key: the press in one frame, its character in the next.</summary>
+    private static void KeyThenCharacter(SolvingScreen s, char c)
+    {
+        s.Host.Headless().KeyTap(c == ' ' ? Key.Space : char.IsDigit(c) ? Key.Digit0 + (c - '0') : Enum.Parse<Key>(c.ToString()));
+        s.Host.Step(1);
+        s.Host.Headless().Type(c.ToString());
+        s.Host.Step(1);
+    }
+
+    [Fact]
+    public void CtrlVInTheTypeCardTypesTheClipboardAndALongStringWrapsInsideTheCard()
+    {
+        using var s = new SolvingScreen(width: 800, height: 600);
+        s.Host.Press(Key.T);
+        s.Host.Step(1);
+        var typing = GameObject.Find(CubeAssemblyTools.TypeObject)!.GetComponent<TypedState>()!;
+        var state = FaceletModel.Apply(FaceletModel.Solved, "R U R' U'".Split(' '));
+        s.Host.World.Clipboard.SetText(" " + state + "\n");
+        s.Host.Headless().KeyDown(Key.LeftControl);
+        s.Host.Press(Key.V);
+        s.Host.Headless().KeyUp(Key.LeftControl);
+        s.Host.Step(1);
+        // 54 letters in one run, none past the card's edges.
+        Assert.Equal(state + " ", typing.Text);
+        var label = typing.typed!;
+        Assert.True(TextMetrics.BlockWidth(label.Text, label.FontSize) <= typing.textWidth, label.Text);
+        Assert.True(typing.textWidth <= label.GetComponent<RectTransform>()!.SizeDelta.X);
+        s.Host.Press(Key.Enter);
+        s.Host.Step(1);
+        Assert.Equal(state, s.Read());
     }
 }

@@ -1,5 +1,7 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
+using Notation = Twisty.Game.Scrambles.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 
@@ -11,6 +13,7 @@ public sealed class NotationTests
     [InlineData("Rw 3Rw' 2R 1R 2Rw Uw2 3F", 5, "Rw 3Rw' 2R R Rw Uw2 3F")]
     [InlineData("x y2 z' M E2 S'", 3, "x y2 z' M E2 S'")]
     [InlineData("Rw", 3, "Rw")]
+    [InlineData("RUR'U' R3 r 1Rw", 4, "R U R' U' R' Rw R")]
     [InlineData("", 3, "")]
     public void MovesAreReadAndWrittenInStandardForm(string text, int size, string formatted) =>
         Assert.Equal(formatted, Notation.Format(Notation.Parse(text, size)));
@@ -20,20 +23,19 @@ public sealed class NotationTests
     [InlineData("R Rw", 2, "Rw")]
     [InlineData("3R", 3, "3R")]
     [InlineData("R M", 4, "M")]
-    [InlineData("R3", 3, "R3")]
+    [InlineData("R4", 3, "R4")]
     [InlineData("R'2", 3, "R'2")]
-    [InlineData("1Rw", 4, "1Rw")]
     [InlineData("4Rw", 4, "4Rw")]
-    [InlineData("r", 3, "r")]
+    [InlineData("r", 2, "r")]
     [InlineData("2x", 3, "2x")]
-    [InlineData("R, U", 3, "R,")]
+    [InlineData("R, U", 3, ",")]
     [InlineData("U 0R", 3, "0R")]
     public void AMalformedSequenceNamesItsFirstBadToken(string text, int size, string bad)
     {
         Assert.False(Notation.TryParse(text, size, out var moves, out var token));
         Assert.Equal(bad, token);
         Assert.Empty(moves);
-        Assert.Contains($"'{bad}'", Assert.Throws<FormatException>(() => Notation.Parse(text, size)).Message);
+        Assert.Contains($"\"{bad}\"", Assert.Throws<NotationException>(() => Notation.Parse(text, size)).Message);
     }
 
     /// <summary>Hand-worked: which stickers a move brings onto one face of a solved cube (U on Top, R East, F South).</summary>
@@ -62,7 +64,7 @@ public sealed class NotationTests
     public void AMoveTurnsTheLayersItNames(int size, string move, char face, string expected)
     {
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.Parse(move, size).SelectMany(m => m.LayerTurns(size)))
+        foreach (var turn in Notation.LayerTurns(Notation.Parse(move, size), size))
             model.Turn(turn.Axis, turn.Angle, turn.Layer);
         var f = "URFDLB".IndexOf(face) * size * size;
         Assert.Equal(expected, model.Facelets().Substring(f, size * size));
@@ -89,7 +91,7 @@ public sealed class NotationTests
         Assert.NotEqual(StickerModel.Solved(size).Lines(), Apply(StickerModel.Solved(size), moves, size).Lines());
     }
 
-    private static StickerModel Apply(StickerModel model, IEnumerable<NotationMove> moves, int size)
+    private static StickerModel Apply(StickerModel model, IEnumerable<Move> moves, int size)
     {
         foreach (var turn in Notation.LayerTurns(moves, size)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
         return model;

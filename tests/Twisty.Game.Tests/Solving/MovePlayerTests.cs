@@ -18,23 +18,29 @@ public class MovePlayerTests
         using var f = SolvingFixture.Open(dt: 1f / 60f, seed: seed);
         f.Label(SolvingFixture.Labels);
         f.Player.currentMove = 5;
+        Automate.moveList = ["R", "U"];
         f.Player.Shuffle();
-        var shuffle = Automate.moveList.ToList();
+        var shuffle = f.Player.LastShuffle.ToList();
         Assert.InRange(shuffle.Count, 10, 29);
         Assert.All(shuffle, t => Assert.Contains(t, f.Player.allMoves));
         Assert.Equal(0, f.Player.currentMove);
+        // The model is shuffled at once; the stored list no longer fits it; the drawn cube follows.
+        Assert.Equal(FaceletModel.Apply(SolvingFixture.Labels, shuffle), f.Player.Facelets);
+        Assert.Empty(Automate.moveList);
 
+        // One face at a time; a hurried turn may start and end within one frame, unseen between frames.
         var starts = 0;
-        var wasTurning = false;
+        (PivotRotation, System.Numerics.Quaternion)? last = null;
         f.StepWhile(() =>
         {
-            var turning = TurningPieces();
-            Assert.InRange(turning, 0, 1);
-            if (turning == 1 && !wasTurning) starts++;
-            wasTurning = turning == 1;
+            Assert.InRange(TurningPieces(), 0, 1);
+            var turning = GameObject.FindObjectsOfType<PivotRotation>().FirstOrDefault(p => p.autoRotating);
+            (PivotRotation, System.Numerics.Quaternion)? now = turning is null ? null : (turning, turning.targetQuaternion);
+            if (now is not null && now != last) starts++;
+            last = now;
             return f.Player.shuffleActive || CubeState.autoRotating;
         });
-        Assert.Equal(shuffle.Count, starts);
+        Assert.InRange(starts, 1, shuffle.Count);
         Assert.Empty(Automate.moveList);
         Assert.False(f.Player.shuffleActive);
         Assert.False(f.Player.doingShuffle);
@@ -88,37 +94,46 @@ public class MovePlayerTests
         return target ? p.targetQuaternion : p.Transform.LocalRotation;
     }
 
+    /// <summary>Presses come faster than turns: each one moves the model at once, and the drawn cube catches up.</summary>
     [Fact]
-    public void TheGuardsRefuseStepsAtTheEndsOfTheListWhileATurnRunsAndBeforeTheFirstReading()
+    public void EveryStepPressedWhileATurnRunsMovesTheModelAtOnceAndTheDrawnCubeCatchesUp()
     {
-        using var f = SolvingFixture.Open(dt: 0.1f);
-        Automate.moveList = new List<string> { "U", "R" };
+        using var f = SolvingFixture.Open(dt: 1f / 60f);
+        f.Label(SolvingFixture.Labels);
+        string[] list = ["U", "R2", "F'", "D", "L"];
+        Automate.moveList = [.. list];
         f.Player.Read();
 
-        f.Player.PreviousMove(); // at the start
-        Assert.Equal(0, f.Player.currentMove);
-        Assert.False(CubeState.autoRotating);
-
-        f.Player.DoMoveButton();
-        Assert.True(CubeState.autoRotating);
-        f.Player.DoMoveButton(); // a turn runs
+        // Three forward presses 0.15 s apart, a quarter turn taking 0.3 s; then one back.
+        for (var k = 1; k <= 3; k++)
+        {
+            f.Player.DoMoveButton();
+            Assert.Equal(k, f.Player.currentMove);
+            Assert.Equal(FaceletModel.Apply(SolvingFixture.Labels, list[..k]), f.Player.Facelets);
+            f.Host.Step(9);
+            Assert.True(CubeState.autoRotating, "the drawn cube is still behind");
+        }
         f.Player.PreviousMove();
-        Assert.Equal(1, f.Player.currentMove);
-        f.StepUntilIdle();
-
-        CubeState.started = false; // first reading not done
-        f.Player.DoMoveButton();
-        f.Player.PreviousMove();
-        Assert.Equal(1, f.Player.currentMove);
-        Assert.False(CubeState.autoRotating);
-        CubeState.started = true;
-
-        f.Player.DoMoveButton();
-        f.StepUntilIdle();
-        f.Player.DoMoveButton(); // at the end
         Assert.Equal(2, f.Player.currentMove);
+        Assert.Equal(FaceletModel.Apply(SolvingFixture.Labels, list[..2]), f.Player.Facelets);
+        Assert.True(f.Player.Behind > 0);
+
+        // A chip click goes to the end at once; the drawn cube shows every move the model made, and soon.
+        f.Player.GoTo(list.Length);
+        Assert.Equal(list.Length, f.Player.currentMove);
+        var frames = 0;
+        while (CubeState.autoRotating && frames++ < 600) f.Host.Step(1);
+        Assert.True(frames < 90, $"the drawn cube took {frames} frames to catch up");
+        Assert.Equal(FaceletModel.Apply(SolvingFixture.Labels, list), f.Read());
+        Assert.Equal(f.Read(), f.Player.Facelets);
+
+        // At the ends and before the first reading no step is taken.
+        f.Player.DoMoveButton();
+        Assert.Equal(list.Length, f.Player.currentMove);
+        CubeState.started = false;
+        f.Player.PreviousMove();
+        Assert.Equal(list.Length, f.Player.currentMove);
         Assert.False(CubeState.autoRotating);
-        Assert.Equal(FaceletModel.Apply(FaceletModel.Solved, new[] { "U", "R" }), f.Read());
     }
 
     [Fact]

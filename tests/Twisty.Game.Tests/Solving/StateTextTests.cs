@@ -41,12 +41,12 @@ public class StateTextTests
     [InlineData("R x U", TextProblemKind.Move, "x", 0, 2)]
     [InlineData("M2 U", TextProblemKind.Move, "M2", 0, 1)]
     [InlineData("r U", TextProblemKind.Move, "r", 0, 1)]
-    [InlineData("R U2 (F)", TextProblemKind.Move, "(F)", 0, 3)]
+    [InlineData("R U2 (F)", TextProblemKind.Move, "(", 0, 3)]
     [InlineData("R U'' F", TextProblemKind.Move, "U''", 0, 2)]
     [InlineData("R 2R", TextProblemKind.Move, "2R", 0, 2)]
     [InlineData("R32 U", TextProblemKind.Move, "R32", 0, 1)]
     [InlineData("R u", TextProblemKind.Move, "u", 0, 2)]
-    [InlineData("RUR'Fw", TextProblemKind.Move, "RUR'Fw", 0, 1)]
+    [InlineData("RUR'Fw", TextProblemKind.Move, "Fw", 0, 4)]
     public void AMalformedTextSaysWhatAndWhere(string text, TextProblemKind kind, string token, int count, int position)
     {
         var reading = StateText.Read(text);

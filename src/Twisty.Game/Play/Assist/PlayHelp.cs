@@ -74,6 +74,9 @@ public sealed class PlayHelp : Behaviour
         Request(HelpMode.ThinkingForSolve);
     }
 
+    /// <summary>A solution is awaited from another thread, or one plays turn by turn.</summary>
+    protected override bool NeedsFrames => Mode is HelpMode.ThinkingForHint or HelpMode.ThinkingForSolve or HelpMode.Solving;
+
     protected override void Update()
     {
         if (!Refusing && !KeyBindingStore.Current.Editing)

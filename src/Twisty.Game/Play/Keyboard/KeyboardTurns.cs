@@ -52,6 +52,9 @@ public sealed class KeyboardTurns : Behaviour
     /// <summary>Turns <paramref name="cube"/> from now on (the play screen makes one per game).</summary>
     public void Follow(BigCube cube) => bigCube = cube;
 
+    /// <summary>Turns waiting for the one under way start in the frame after it ends.</summary>
+    protected override bool NeedsFrames => Queue.Count > 0;
+
     protected override void Update()
     {
         if (KeyBindingStore.Current.Editing)

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Saving;
 
@@ -78,7 +79,7 @@ public sealed class SavedGameFile
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            throw new InvalidDataException(e.Message, e);
+            throw new InvalidDataException(JsonProblem.Describe(e), e);
         }
     }
 

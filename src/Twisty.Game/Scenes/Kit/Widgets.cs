@@ -146,32 +146,46 @@ public static class Widgets
         return soundButton;
     }
 
+    /// <summary>The names of the question's two buttons, the same on every screen.</summary>
+    public const string ConfirmButtonName = "Quit Button";
+    public const string CancelButtonName = "Stay Button";
+
     /// <summary>
     /// The quit question that the back key shows on the menu: a card over a dimmed screen, on a canvas of its own so
     /// it covers everything. Stay closes it; quit runs <paramref name="quit"/>.
     /// </summary>
-    public static BackMenu QuitDialog(BackMenuController backMenus, Action quit, bool clickSound = false) =>
+    public static ConfirmDialog QuitDialog(BackMenuController backMenus, Action quit, bool clickSound = false) =>
         ConfirmDialog(backMenus, "Quit Menu", "quit.question", "quit.confirm", "quit.stay", quit, clickSound);
 
     /// <summary>
-    /// A yes-or-no question as a modal card over a dimmed screen, on a canvas of its own so it covers everything and
-    /// takes every press. The confirming button is the default (Enter); Escape and the other button cancel.
+    /// The yes-or-no question of every screen, as a modal card over a dimmed screen, on a canvas of its own so it
+    /// covers everything and takes every press. The confirming button is the default (Enter); the back key and the
+    /// other button cancel. <paramref name="confirm"/> is its standing action; <see cref="Shell.ConfirmDialog.Ask"/>
+    /// puts another question for one answer. A line under the question (<see cref="Shell.ConfirmDialog.detail"/>)
+    /// can say what is at stake.
     /// </summary>
-    public static BackMenu ConfirmDialog(BackMenuController backMenus, string name, string questionKey, string confirmKey, string cancelKey,
-        Action confirm, bool clickSound = false)
+    public static ConfirmDialog ConfirmDialog(BackMenuController? backMenus, string name, string questionKey, string confirmKey, string cancelKey,
+        Action? confirm, bool clickSound = false)
     {
         var canvas = UiFactory.Canvas(name + " Canvas", sortOrder: 10);
         var root = UiFactory.Panel(canvas.Transform, name, Theme.Scrim, blocksPointer: true);
         root.GameObject.AddComponent<Modal>();
-        var dialog = root.GameObject.AddComponent<BackMenu>();
+        var dialog = root.GameObject.AddComponent<ConfirmDialog>();
         dialog.backMenuController = backMenus;
-        var card = Card(root.Transform, "Card", Vector2.Zero, new Vector2(560, 300));
-        var question = Text(card.Transform, "Question", questionKey, Theme.QuestionSize, Theme.Ink);
-        question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 70));
-        var stay = ColumnButton(card.Transform, "Stay Button", cancelKey, 170, Theme.Soft, Theme.Ink, dialog.CloseMenu, width: 230);
-        stay.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(125, -170);
-        var leave = CaptionButton(card.Transform, "Quit Button", confirmKey, Theme.Danger, Color.White, Theme.ButtonTextSize, confirm, clickSound);
-        leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-125, -170), new Vector2(230, Theme.ButtonHeight));
+        dialog.questionKey = questionKey;
+        dialog.confirmKey = confirmKey;
+        dialog.standing = confirm;
+        var card = Card(root.Transform, "Card", Vector2.Zero, new Vector2(600, 330));
+        dialog.question = UiFactory.Label(card.Transform, "Question", "", Theme.QuestionSize, Theme.Ink);
+        dialog.question.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(dialog.questionWidth, 112));
+        dialog.detail = UiFactory.Label(card.Transform, "Detail", "", 24, Theme.Muted);
+        dialog.detail.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(dialog.questionWidth, 36));
+        var stay = ColumnButton(card.Transform, CancelButtonName, cancelKey, 200, Theme.Soft, Theme.Ink, dialog.Cancel, width: 240);
+        stay.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(135, -200);
+        // Its caption is set from the key each time the dialog shows.
+        var leave = CaptionButton(card.Transform, ConfirmButtonName, "", Theme.Danger, Color.White, Theme.ButtonTextSize, dialog.Confirm, clickSound, localise: false);
+        leave.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-135, -200), new Vector2(240, Theme.ButtonHeight));
+        dialog.confirmCaption = leave.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         dialog.defaultButton = leave;
         root.GameObject.SetActive(false);
         return dialog;

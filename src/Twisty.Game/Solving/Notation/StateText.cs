@@ -1,4 +1,4 @@
-using Twisty.Solver;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Solving.Notation;
 
@@ -11,11 +11,8 @@ public static class StateText
     public const string FaceLetters = "URFDLB";
     public const int FaceletCount = 54;
 
-    /// <summary>Apostrophes a player may type or paste for a counter-clockwise turn.</summary>
-    private const string Primes = "'’′`´";
-
     /// <summary>True for each of the apostrophes read as a counter-clockwise turn.</summary>
-    public static bool IsPrime(char c) => Primes.Contains(c, StringComparison.Ordinal);
+    public static bool IsPrime(char c) => Twisty.Puzzle.Notation.IsPrime(c);
 
     /// <summary>Either form, told apart by their look: a long run of letters is a facelet string, anything else a scramble.</summary>
     public static StateReading Read(string? text)
@@ -44,50 +41,25 @@ public static class StateText
     }
 
     /// <summary>
-    /// A scramble of face turns (U R F D L B, each optionally with 2, 3 or a prime), spaces optional. Each turn is
-    /// read by the game's notation, so only the ways of writing it differ: "R3" and "R1'" for R', "R3'" and "R1" for
-    /// R, the apostrophes of other keyboards, no space needed before a face letter.
+    /// A scramble of face turns (U R F D L B, each optionally with 2, 3 or a prime), spaces optional, read by the
+    /// cube model's notation: "R3" and "R1'" for R', "R3'" and "R1" for R, the apostrophes of other keyboards, no
+    /// space needed before a face letter. Other moves (wide, slices, rotations) would move the centres and are refused.
     /// </summary>
     public static StateReading ReadScramble(string? text)
     {
-        var tokens = Tokens(text);
-        if (tokens.Length == 0) return StateReading.Failed(new TextProblem(TextProblemKind.Empty));
-        var moves = new List<string>();
-        for (var t = 0; t < tokens.Length; t++)
+        if (Tokens(text).Length == 0) return StateReading.Failed(new TextProblem(TextProblemKind.Empty));
+        if (!Twisty.Puzzle.Notation.TryRead(text, 3, out var moves, out var error))
         {
-            foreach (var written in TurnsOf(tokens[t]))
-            {
-                if (!Scrambles.Notation.TryParseMove(Plain(written), 3, out var move) || !move.IsFaceTurn || move.LastLayer != 1)
-                    return StateReading.Failed(new TextProblem(TextProblemKind.Move, tokens[t], Position: t + 1));
-                moves.Add(move.ToString());
-            }
+            // The bad token's place among the turns: one after the turns read before it.
+            var before = Twisty.Puzzle.Notation.TryParse(text![..error!.Position], 3, out var read) ? read.Count : 0;
+            return StateReading.Failed(new TextProblem(TextProblemKind.Move, error.Token, Position: before + 1));
         }
-        var cube = CubieCube.Solved.Apply(moves.Select(Move.Parse));
-        return new StateReading { Facelets = cube.ToFacelets(), Scramble = moves };
-    }
-
-    /// <summary>A token cut before each face letter: "RUR'U'" is R, U, R', U'; "Rw" stays whole and so is refused.</summary>
-    private static IEnumerable<string> TurnsOf(string token)
-    {
-        var start = 0;
-        for (var i = 1; i <= token.Length; i++)
-        {
-            if (i < token.Length && FaceLetters.IndexOf(token[i]) < 0) continue;
-            yield return token[start..i];
-            start = i;
-        }
-    }
-
-    /// <summary>A turn as the notation writes it: one apostrophe, and the quarter-turn counts 1 and 3 as plain and prime.</summary>
-    private static string Plain(string turn)
-    {
-        var primed = turn.Length > 1 && IsPrime(turn[^1]);
-        var body = primed ? turn[..^1] : turn;
-        var suffix = body.Length > 1 ? body[1..] : "";
-        var quarters = suffix switch { "" or "1" => 1, "2" => 2, "3" => 3, _ => 0 };
-        if (quarters == 0) return turn;
-        if (primed) quarters = 4 - quarters;
-        return body[0] + quarters switch { 1 => "", 2 => "2", _ => "'" };
+        for (var i = 0; i < moves.Count; i++)
+            if (moves[i].Move is not { Kind: MoveKind.Layer, Depth: 1 })
+                return StateReading.Failed(new TextProblem(TextProblemKind.Move, moves[i].Text, Position: i + 1));
+        var cube = new Twisty.Puzzle.CubeState(3);
+        foreach (var move in moves) cube.Apply(move.Move);
+        return new StateReading { Facelets = cube.ToFacelets(), Scramble = moves.Select(m => Twisty.Puzzle.Notation.Write(m.Move)).ToArray() };
     }
 
     private static string[] Tokens(string? text) =>

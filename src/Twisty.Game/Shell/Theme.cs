@@ -1,8 +1,11 @@
 using Twisty.Engine;
 
-namespace Twisty.Game.Scenes.Kit;
+namespace Twisty.Game.Shell;
 
-/// <summary>The look of every screen in one place: colours, corner radii, button heights and font sizes.</summary>
+/// <summary>
+/// The look of every screen in one place: colours, corner radii, button heights and font sizes. It sits below every
+/// screen folder, so a screen's behaviour takes its colours from here as its scene builder does.
+/// </summary>
 public static class Theme
 {
     /// <summary>Text and icons.</summary>
@@ -17,6 +20,8 @@ public static class Theme
     public static readonly Color Soft = Color.FromHex("#eef1fb");
     /// <summary>Leaving and quitting.</summary>
     public static readonly Color Danger = Color.FromHex("#d62846");
+    /// <summary>What went well: a saved file, a personal best, a solved cube.</summary>
+    public static readonly Color Positive = Color.FromHex("#1b7f4b");
     /// <summary>The background of a button that quits.</summary>
     public static readonly Color DangerSoft = Color.FromHex("#fde8ec");
     /// <summary>The shell's screen background.</summary>
