@@ -38,14 +38,13 @@ public static class CubeAssemblyScene
 
     /// <summary>Face name, outward normal in the cube's axes, colour name and colour.</summary>
     public static readonly (string Face, Vector3 Normal, string ColorName, Color Color)[] Faces =
-    {
-        ("Up", Vector3.UnitY, "Yellow", CubeMap.Yellow),
-        ("Right", -Vector3.UnitZ, "Blue", CubeMap.Blue),
-        ("Front", -Vector3.UnitX, "Orange", CubeMap.Orange),
-        ("Down", -Vector3.UnitY, "White", CubeMap.White),
-        ("Left", Vector3.UnitZ, "Green", CubeMap.Green),
-        ("Back", Vector3.UnitX, "Red", CubeMap.Red),
-    };
+    [
+        .. new (string Face, Vector3 Normal)[]
+        {
+            ("Up", Vector3.UnitY), ("Right", -Vector3.UnitZ), ("Front", -Vector3.UnitX),
+            ("Down", -Vector3.UnitY), ("Left", Vector3.UnitZ), ("Back", Vector3.UnitX),
+        }.Select((f, i) => (f.Face, f.Normal, CubeMap.ColourNameOf("URFDLB"[i]), CubeMap.ColorOf("URFDLB"[i])!.Value)),
+    ];
 
     private static readonly Color ButtonColor = new(0.2f, 0.24f, 0.3f);
     private static readonly Color IconColor = new(0.95f, 0.95f, 0.95f);
