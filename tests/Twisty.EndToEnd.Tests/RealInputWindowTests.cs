@@ -30,9 +30,8 @@ public sealed class RealInputWindowTests : IDisposable
     {
         var (solve, red, first, second) = LearnSolvingLayout();
         var end = Path.Combine(folder, "painted.png");
-        // At debug level the log names the solver's diagnostic and each painted square's face.
-        using var app = LiveTwisty.Start(folder, "--scene", "Menu", "--mute", "--language", "English", "--window", $"{Width}x{Height}",
-            "--log", "debug", "--input", Script("wait 14", $"screenshot {end}", "frames 2", "quit"));
+        using var app = LiveTwisty.Start(folder, "--scene", "Menu", "--mute", "--language", "English", "--log", "debug", "--window", $"{Width}x{Height}",
+            "--input", Script("wait 14", $"screenshot {end}", "frames 2", "quit"));
         app.WaitForLog("Scene loaded: Menu");
         app.Window();
         Thread.Sleep(300);
