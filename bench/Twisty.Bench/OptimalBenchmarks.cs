@@ -18,7 +18,15 @@ internal static class OptimalBenchmarks
             var classes = new EdgeClasses(Enum.Parse<SliceDetail>(detail, true), moves);
             Console.WriteLine(string.Create(c, $"classes {classes.ClassCount} (slice classes {classes.SliceClassCount}), entries {classes.EntryCount}, {sw.Elapsed.TotalMilliseconds:0} ms"));
             sw.Restart();
-            using var table = DistanceTable.Build(classes, Enum.Parse<TableEncoding>(encoding, true), Environment.ProcessorCount);
+            var progress = new BuildProgress();
+            var build = Task.Run(() => DistanceTable.Build(classes, Enum.Parse<TableEncoding>(encoding, true), Environment.ProcessorCount, progress));
+            // The bar's share against the clock: how evenly it moves.
+            while (!build.Wait(250))
+            {
+                Console.WriteLine(string.Create(c, $"  {sw.Elapsed.TotalSeconds:0.0} s: bar at {progress.Fraction * 100:0} %, level {progress.Level}"));
+            }
+
+            using var table = build.Result;
             Console.WriteLine(string.Create(c, $"built in {sw.Elapsed.TotalSeconds:0.0} s, {table.Length / 1e6:0.0} MB; per distance {string.Join(' ', table.EntriesPerDistance)}"));
             return 0;
         }

@@ -25,8 +25,8 @@ public static class OptimalSolver
     /// <summary>How far the table's build has got, 0 to 1.</summary>
     public static double BuildProgress(OptimalTable table) => Store(table).Progress.Fraction;
 
-    /// <summary>A rough time for the build on this machine: about 150 core-seconds of work.</summary>
-    public static TimeSpan EstimatedBuildTime => TimeSpan.FromSeconds(Math.Clamp(150.0 / Math.Max(1, Environment.ProcessorCount), 10, 600));
+    /// <summary>A rough time for the build on this machine: about 200 core-seconds of work (10-25 s on the 15 shared cores here).</summary>
+    public static TimeSpan EstimatedBuildTime => TimeSpan.FromSeconds(Math.Clamp(200.0 / Math.Max(1, Environment.ProcessorCount), 10, 600));
 
     /// <summary>Reads or builds the table now, if nobody has yet; concurrent callers wait for the one build.</summary>
     public static void Prepare(OptimalTable table) => _ = Store(table).Table;

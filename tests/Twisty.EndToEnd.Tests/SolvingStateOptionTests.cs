@@ -44,7 +44,7 @@ public sealed class SolvingStateOptionTests : IDisposable
     [Fact]
     public void TheScreenSolvesTheStateItWasOpenedWith()
     {
-        var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3");
+        var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3", "--log", "debug");
         Assert.Equal(0, run.ExitCode);
         // The first frame's solve logs the facelet string it read off the painted cube.
         Assert.Contains(Sexy, run.Stderr);

@@ -15,7 +15,7 @@ namespace Twisty.Game.History;
 /// (after a question); sessions are made, renamed, switched and deleted here; the history is exported to and
 /// imported from the file in the path field. Keys: Up/Down choose, Left/Right (or Page Up/Down) turn pages, 2–7
 /// choose the size, S (Shift+S back) the session, N new session, R rename it, X delete it, M move the chosen solve
-/// to the next session, G graphs or list, Space or V replay, Enter play again, Delete delete, E export, I import,
+/// to the next session, C comment on it, G graphs or list, Space or V replay, Enter play again, Delete delete, E export, I import,
 /// Tab the path field, Escape goes back (or closes the question or the name box).
 /// </summary>
 public sealed class HistoryScreen : Behaviour
@@ -75,6 +75,10 @@ public sealed class HistoryScreen : Behaviour
     private bool showGraphs;
     private string? renaming;
     private bool naming;
+    private GameRecord? commenting;
+
+    /// <summary>The longest comment kept.</summary>
+    public const int MaxCommentLength = 120;
     private SessionRecord? session;
 
     /// <summary>The session shown.</summary>
@@ -139,6 +143,7 @@ public sealed class HistoryScreen : Behaviour
         else if (Input.GetKeyDown(Key.R)) AskName(Session.Id);
         else if (Input.GetKeyDown(Key.X)) AskDeleteSession();
         else if (Input.GetKeyDown(Key.M)) MoveSelected();
+        else if (Input.GetKeyDown(Key.C)) AskComment();
         else if (Input.GetKeyDown(Key.Tab)) pathField?.Focus();
         foreach (var size in sizes)
             if (size <= 9 && Input.GetKeyDown(Key.Digit0 + size)) ShowSize(size);
@@ -232,6 +237,7 @@ public sealed class HistoryScreen : Behaviour
     public void AskName(string? sessionId)
     {
         if (nameBox is null || nameField is null) return;
+        commenting = null;
         renaming = sessionId;
         naming = true;
         if (nameTitle is not null) nameTitle.Text = Localisation.GetString(sessionId is null ? "history.newSession" : "history.renameSession");
@@ -241,11 +247,35 @@ public sealed class HistoryScreen : Behaviour
         nameField.Focus();
     }
 
-    /// <summary>The name box's Enter: makes or renames the session; a name that is empty or taken is said and the box stays.</summary>
+    /// <summary>Opens the box for the chosen solve's comment.</summary>
+    public void AskComment()
+    {
+        if (Selected is not { } game || nameBox is null || nameField is null) return;
+        commenting = game;
+        renaming = null;
+        naming = true;
+        if (nameTitle is not null) nameTitle.Text = Localisation.GetString("history.comment");
+        nameField.SetMaxLength(MaxCommentLength);
+        nameField.SetText(game.Comment ?? "");
+        nameBox.SetActive(true);
+        nameField.Focus();
+    }
+
+    /// <summary>
+    /// The name box's Enter: makes or renames the session (a name that is empty or taken is said and the box
+    /// stays), or keeps the solve's comment (empty for none).
+    /// </summary>
     public void SubmitName(string name)
     {
         if (!naming) return;
         var history = GameHistory.Current;
+        if (commenting is { } game)
+        {
+            history.SetComment(game, name);
+            CloseNameBox();
+            Refresh();
+            return;
+        }
         if (renaming is null)
         {
             if (history.CreateSession(Size, name) is not { } made)
@@ -275,6 +305,7 @@ public sealed class HistoryScreen : Behaviour
     {
         naming = false;
         renaming = null;
+        commenting = null;
         nameField?.Unfocus();
         nameBox?.SetActive(false);
     }
@@ -410,8 +441,9 @@ public sealed class HistoryScreen : Behaviour
         {
             var all = history.Sessions(Size);
             var c = CultureInfo.InvariantCulture;
-            sessionLabel.Text = GameTimes.Fill(Localisation.GetString("history.session"), ("name", Session.Name),
-                ("index", (all.ToList().FindIndex(s => s.Id == Session.Id) + 1).ToString(c)), ("count", all.Count.ToString(c)));
+            sessionLabel.Text = TextMetrics.Fit(GameTimes.Fill(Localisation.GetString("history.session"), ("name", Session.Name),
+                ("index", (all.ToList().FindIndex(s => s.Id == Session.Id) + 1).ToString(c)), ("count", all.Count.ToString(c))),
+                sessionLabel.FontSize, sessionLabel.GetComponent<RectTransform>()?.SizeDelta.X ?? 420);
         }
         for (var i = 0; i < sizeButtons.Length && i < sizes.Count; i++)
         {

@@ -191,7 +191,7 @@ public static class CubeAssemblyScene
         player.buttonImage = IconButton(bar.Transform, PlayButton, 1, player.playSprite, T("solve.play"), player.ActivateShuffle);
         IconButton(bar.Transform, StepForwardButton, 2, SolvingIcons.StepForward(), T("solve.stepForward"), player.DoMoveButton);
         IconButton(bar.Transform, StopButton, 3, SolvingIcons.Stop(), T("solve.stop"), player.StopSolving);
-        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve.shuffle"), player.Shuffle);
+        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve.shuffle"), player.AskShuffle);
     }
 
     private static void BuildTurnButtons(Transform canvas, RotateBigCube turner)

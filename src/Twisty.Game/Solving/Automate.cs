@@ -158,6 +158,16 @@ public sealed class Automate : Behaviour
             if (!Step(forwards: goal > currentMove)) break;
     }
 
+    /// <summary>Asks the player before a shuffle replaces the cube, and shuffles when they agree (set by the screen).</summary>
+    public Action<Action>? askFirst;
+
+    /// <summary>The shuffle button: a shuffle, after the screen's question when something would be lost.</summary>
+    public void AskShuffle()
+    {
+        if (askFirst is null) Shuffle();
+        else askFirst(Shuffle);
+    }
+
     /// <summary>Shuffles the model by 10 to 29 random turns at once; the drawn cube shows them quickly. The stored list no longer fits the cube and is dropped.</summary>
     public void Shuffle()
     {

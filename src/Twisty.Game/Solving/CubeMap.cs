@@ -43,11 +43,26 @@ public sealed class CubeMap : Behaviour
     /// <summary>How a cube colour is drawn in the standard scheme.</summary>
     public static Color Standard(CubeColour colour) => Color.FromHex(ColourScheme.Standard[colour].Hex);
 
-    /// <summary>Repaints all six panels from the current face lists.</summary>
+    /// <summary>How the cube is shown when not as built: the facelets of the cube turned as the player holds it.</summary>
+    public Func<string, string>? shown;
+
+    /// <summary>Repaints all six panels from the current face lists, or from the cube as held when it is shown held.</summary>
     public void Set()
     {
         cubeState = GameObject.FindObjectOfType<CubeState>();
         if (cubeState is null) return;
+        if (shown is not null && cubeState.GetStateString() is { Length: FaceletTurns.Count } facelets)
+        {
+            var held = shown(facelets);
+            Transform?[] panels = [up, right, front, down, left, back];
+            for (var i = 0; i < FaceletTurns.Count; i++)
+            {
+                if (panels[i / 9] is not { } panel || i % 9 >= panel.ChildCount || panel.GetChild(i % 9).GameObject.GetComponent<Image>() is not { } image) continue;
+                if (held[i] == BlankName[0]) image.Color = Blank;
+                else if (ColorOf(held[i]) is { } colour) image.Color = drawColour?.Invoke(ColourNameOf(held[i]), colour) ?? colour;
+            }
+            return;
+        }
         UpdateMap(cubeState.front, front);
         UpdateMap(cubeState.back, back);
         UpdateMap(cubeState.left, left);

@@ -157,7 +157,13 @@ internal sealed unsafe class DistanceTable : IDisposable
         byte* d = AllocateLarge(exactBytes);
         try
         {
-            NativeMemory.Fill(d, (nuint)exactBytes, 0xFF);
+            // Cleared on all cores: the first touch of each page costs more than the fill itself.
+            nint start = (nint)d;
+            Parallel.For(0, (int)((exactBytes + (64 << 20) - 1) >> 26), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, p =>
+            {
+                long from = (long)p << 26;
+                NativeMemory.Fill((byte*)start + from, (nuint)Math.Min(64L << 20, exactBytes - from), 0xFF);
+            });
             Set(d, 0, 0);
             var twistConj = classes.TwistConjugates;
             var columns = new ushort[AxisSymmetry.Count * moves * width];
@@ -180,7 +186,6 @@ internal sealed unsafe class DistanceTable : IDisposable
             var perDistance = new List<long> { 1 };
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) };
             var ranges = Partitioner.Create(0, rows, 2048);
-            progress?.Report(done, entries);
             for (int depth = 0; done < entries; depth++)
             {
                 if (depth + 1 >= Empty)
@@ -194,12 +199,12 @@ internal sealed unsafe class DistanceTable : IDisposable
                 var current = onFrontier;
                 var marks = nextFrontier;
                 int level = depth;
+                progress?.StartLevel(depth, rows);
                 Parallel.ForEach(ranges, options, () => 0L, (range, _, local) =>
                 {
                     Span<short> list = stackalloc short[width];
                     Span<int> targetRow = stackalloc int[moves];
                     Span<int> targetColumns = stackalloc int[moves];
-                    long before = local;
                     for (int c = range.Item1; c < range.Item2; c++)
                     {
                         if (!backward && !current[c])
@@ -283,7 +288,7 @@ internal sealed unsafe class DistanceTable : IDisposable
                         }
                     }
 
-                    progress?.Add(local - before);
+                    progress?.AddRows(range.Item2 - range.Item1);
                     return local;
                 }, local => Interlocked.Add(ref found, local));
 
@@ -306,7 +311,6 @@ internal sealed unsafe class DistanceTable : IDisposable
                             {
                                 found++;
                                 nextFrontier[c] = true;
-                                progress?.Add(1);
                             }
                         }
                     }

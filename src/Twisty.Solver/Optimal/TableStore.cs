@@ -46,7 +46,7 @@ internal sealed class TableStore
     {
         if (Path is not null && DistanceTableFile.TryMap(Path, Classes, Encoding) is { } mapped)
         {
-            Progress.Report(1, 1);
+            Progress.Finish();
             return mapped;
         }
 
@@ -58,7 +58,7 @@ internal sealed class TableStore
             DistanceTableFile.TrySave(Path, built);
         }
 
-        Progress.Report(1, 1);
+        Progress.Finish();
         return built;
     }
 }

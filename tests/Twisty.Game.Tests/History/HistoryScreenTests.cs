@@ -214,6 +214,14 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.False(screen.question.IsOpen);
         Assert.Contains("cannot be deleted", screen.status.Text);
 
+        // C writes a comment on the chosen solve; an empty one takes it away.
+        Press(host, backend, Key.C);
+        backend.Type("slow cross");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.Equal("slow cross", GameHistory.AtFile(HistoryFile).Games(3).Single(g => g.Seconds == screen.Selected!.Seconds).Comment);
+        Assert.StartsWith("slow cross · ", screen.rows[0].Scramble.Text);
+
         // G shows the graphs in the list's place and back.
         Press(host, backend, Key.G);
         Assert.True(screen.ShowingGraphs && screen.graphRoot!.ActiveSelf && !screen.rows[0].Root.ActiveSelf);
