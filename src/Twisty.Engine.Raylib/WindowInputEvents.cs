@@ -83,12 +83,21 @@ internal static unsafe class WindowInputEvents
         return true;
     }
 
-    /// <summary>The window layer's calls that set the button, pointer and key callbacks, read once from the library; null when unreachable.</summary>
+    /// <summary>
+    /// The window layer's calls that set the button, pointer, key and character callbacks, read once from the library:
+    /// exported where a build exports them (any system), else from the symbol table of the Linux build, which keeps
+    /// them unexported; null when unreachable.
+    /// </summary>
     private static IntPtr[]? FindSetCallbacks()
     {
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
         if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
+        var exported = new IntPtr[names.Length];
+        var all = true;
+        for (var i = 0; i < names.Length; i++) all &= NativeLibrary.TryGetExport(library, names[i], out exported[i]);
+        if (all) return exported;
         if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
-        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback");
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, names);
     }
 
     /// <summary>

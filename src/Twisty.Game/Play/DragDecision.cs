@@ -68,7 +68,7 @@ public static class DragDecision
         var (axis, sign, coordinate) = MathF.Abs(w.X) > 0.5f ? ('X', MathF.Sign(w.X), cell.X)
             : MathF.Abs(w.Y) > 0.5f ? ('Y', MathF.Sign(w.Y), cell.Y)
             : ('Z', MathF.Sign(w.Z), cell.Z);
-        return new LayerTurn(axis, (int)MathF.Round(coordinate + offset), sign);
+        return new LayerTurn(axis, LayerGesture.LayerIndex(coordinate, offset), sign);
     }
 
     /// <summary>The face's two axes, each a unit axis at right angles to <paramref name="normal"/>.</summary>

@@ -20,7 +20,8 @@ public static class GameScenes
                 firstPaint = null;
             })
             .Add(HistoryScene.Name, HistoryScene.Build)
-            .Add(ReplayScene.Name, ReplayScene.Build);
+            .Add(ReplayScene.Name, ReplayScene.Build)
+            .Add(TimerScene.Name, TimerScene.Build);
     }
 
     public const int PlayBuildIndex = 2;

@@ -57,9 +57,11 @@ public static class HistoryScene
         }).ToArray();
 
         screen.sessionLabel = Line(column.Transform, "Session", 64, 22, Theme.Ink);
+        // Beside the session keys; a long name is cut.
+        screen.sessionLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(Width - 640, 30);
         var sessionKeys = Widgets.Text(column.Transform, "Session Keys", "history.sessionKeys", HistoryScreen.SmallText, Theme.Muted);
         sessionKeys.Align = TextAlign.Right;
-        Place(sessionKeys, Width - 560, 66, 560, 26);
+        Place(sessionKeys, Width - 630, 66, 630, 26);
         screen.summary = Line(column.Transform, "Summary", 94, 20, Theme.Ink);
         screen.averages = Line(column.Transform, "Averages", 120, HistoryScreen.SmallText, Theme.Muted);
 

@@ -42,6 +42,7 @@ public static class ReplayScene
         framing.view = camera;
         framing.canvas = canvas;
         framing.panelWidth = PanelWidth;
+        framing.bottomStrip = 200;
 
         var panel = UiFactory.Panel(canvas.Transform, "Panel", Theme.Surface, cornerRadius: Theme.CardRadius);
         panel.GetComponent<RectTransform>()!.AnchorMin = new Vector2(1, 0);

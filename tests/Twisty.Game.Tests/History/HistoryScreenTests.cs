@@ -94,6 +94,11 @@ public sealed class HistoryScreenTests : IDisposable
         var chosen = Path.Combine(dir, "picked", "mine.csv");
         backend.Type(chosen);
         host.Step(1);
+        // A folder the player names is never made: the export fails until it is there.
+        Press(host, backend, Key.Enter);
+        Assert.Contains("Could not save", screen.status.Text);
+        Assert.False(Directory.Exists(Path.Combine(dir, "picked")));
+        Directory.CreateDirectory(Path.Combine(dir, "picked"));
         Press(host, backend, Key.Enter);
         Assert.Equal(lines, File.ReadAllLines(chosen));
 
@@ -213,6 +218,14 @@ public sealed class HistoryScreenTests : IDisposable
         Press(host, backend, Key.X);
         Assert.False(screen.question.IsOpen);
         Assert.Contains("cannot be deleted", screen.status.Text);
+
+        // C writes a comment on the chosen solve; an empty one takes it away.
+        Press(host, backend, Key.C);
+        backend.Type("slow cross");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.Equal("slow cross", GameHistory.AtFile(HistoryFile).Games(3).Single(g => g.Seconds == screen.Selected!.Seconds).Comment);
+        Assert.StartsWith("slow cross · ", screen.rows[0].Scramble.Text);
 
         // G shows the graphs in the list's place and back.
         Press(host, backend, Key.G);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
 
@@ -99,6 +100,83 @@ public class DragDecisionTests
         Assert.Equal(Expected(cell + a * 0.5f, b, a, cell, 1f), got);
         Assert.Null(DragDecision.AcrossEdge(a, -a, cell, 1f));
         Assert.Null(DragDecision.AcrossEdge(a, a, cell, 1f));
+    }
+
+    private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    /// <summary>Independent model: where a quarter turn carries a direction, by plain quaternion maths.</summary>
+    private static Vector3 Turned(LayerTurn t, Vector3 v) => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(AxisVector(t.Axis), t.Angle * MathF.PI / 180f));
+
+    public static TheoryData<Vector3, Vector3> SameFaceSlides()
+    {
+        var data = new TheoryData<Vector3, Vector3>();
+        foreach (var face in Units)
+        foreach (var slide in Units)
+            if (MathF.Abs(Vector3.Dot(face, slide)) < 0.5f) data.Add(face, slide);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SameFaceSlides))]
+    public void ASlideOnOneFaceCarriesThatFaceTheWayTheFingerWent(Vector3 face, Vector3 slide)
+    {
+        var turn = DragDecision.Decide(face, Vector3.Zero, slide, 1f);
+
+        Assert.NotNull(turn);
+        Assert.Equal(90f, MathF.Abs(turn.Value.Angle), 3);
+        Assert.True(Maths.ApproxEqual(Turned(turn.Value, face), slide), $"{face} slid {slide} gave {turn}");
+        // The turn's axis is the one neither the face nor the slide lies along.
+        Assert.Equal(0f, Vector3.Dot(AxisVector(turn.Value.Axis), face), 3);
+        Assert.Equal(0f, Vector3.Dot(AxisVector(turn.Value.Axis), slide), 3);
+    }
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    public static TheoryData<int, Vector3, Vector3, Vector3, Vector3, LayerTurn> NamedGestures() => new()
+    {
+        // size, small cube under the first plate, first normal, last normal, slide, turn
+        // The example every other layer relies on: +X face, small cube at z = -1, slide up.
+        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, -1) },
+        // +Z face over the top edge onto +Y, from x = 1.
+        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 2, -1) },
+        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', 1, -1) },
+        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 0, 1) },
+        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', 1, -1) },
+        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
+        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
+        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', 2, -1) },
+        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 2, 1) },
+        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 0, 1) },
+        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 3, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedGestures))]
+    public void TheLayerIndexComesFromTheFirstSmallCube(int n, Vector3 position, Vector3 first, Vector3 last, Vector3 slide, LayerTurn expected)
+    {
+        var offset = n * 0.5f - 0.5f;
+        Assert.Equal(expected, first == last ? DragDecision.Decide(first, position, slide, offset) : DragDecision.AcrossEdge(first, last, position, offset));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 0, 0, 0)] // a tap: no slide
+    [InlineData(1, 0, 0, 0, 1, 1)] // diagonal on +X
+    [InlineData(0, 1, 0, 1, 0, -1)] // diagonal on +Y
+    [InlineData(0, 0, -1, -1, 1, 0)] // diagonal on -Z
+    [InlineData(1, 0, 0, 1, 0, 0)] // along the normal (cannot happen on one face, and must not turn)
+    public void TapsAndDiagonalsTurnNothing(float fx, float fy, float fz, float dx, float dy, float dz)
+    {
+        var face = new Vector3(fx, fy, fz);
+        Assert.Null(DragDecision.Decide(face, Vector3.Zero, new Vector3(dx, dy, dz), 1f));
+    }
+
+    [Fact]
+    public void OppositeFacesMatchNoEdgeRow()
+    {
+        Assert.Null(DragDecision.AcrossEdge(Vector3.UnitX, -Vector3.UnitX, Vector3.Zero, 1f));
     }
 
     /// <summary>Plain geometry: the turn about a face-crossing axis whose first degree moves the point along the face most nearly along d.</summary>

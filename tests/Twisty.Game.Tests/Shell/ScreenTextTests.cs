@@ -17,7 +17,7 @@ public sealed class ScreenTextTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static readonly string[] PracticeScreens = ["History Graphs", "History Session Name", "Replay"];
+    private static readonly string[] PracticeScreens = ["History Graphs", "History Session Name", "Replay", "Timer", "Timer 7x7x7"];
 
     private static readonly string[] Screens = ["Menu", "Menu With A Saved Game", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution"];
 
@@ -68,6 +68,7 @@ public sealed class ScreenTextTests : IDisposable
             "Menu" or "Menu With A Saved Game" or "Sizes" or "Quit" => MenuScene.Name,
             "History" or "History Graphs" or "History Session Name" => HistoryScene.Name,
             "Replay" => ReplayScene.Name,
+            "Timer" or "Timer 7x7x7" => TimerScene.Name,
             _ => CubeAssemblyScene.Name,
         });
         host.Step(5);
@@ -80,6 +81,7 @@ public sealed class ScreenTextTests : IDisposable
             case "Solution": host.Press(Key.Enter); break;
             case "History Graphs": host.Press(Key.G); break;
             case "History Session Name": host.Press(Key.N); break;
+            case "Timer 7x7x7": host.Press(Key.Digit7); break;
         }
         host.Step(60);
 

@@ -17,6 +17,9 @@ public sealed class WinRecorder : Behaviour
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
     public Label? bestLabel;
+    /// <summary>The win message's line that says the win is not in the history file yet.</summary>
+    public Label? saveNotice;
+
     private PlayerTurns? followed;
 
     /// <summary>The game recorded at the last win of this screen, if any.</summary>
@@ -45,9 +48,15 @@ public sealed class WinRecorder : Behaviour
             InspectionMs = solve.InspectionMilliseconds > 0 ? (int)Math.Min(int.MaxValue, solve.InspectionMilliseconds) : null,
         };
         var history = GameHistory.Current;
-        history.Add(record);
+        var saved = history.Add(record);
         Recorded = record;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {StatsText.Result(record)}, {moves} moves{(record.Assisted ? ", with help" : "")}"));
+        // An unsaved win is kept and written later; "Game recorded" is logged when the file takes it.
+        if (saved) Log.Info(GameHistory.RecordedLine(record));
+        if (saveNotice is not null)
+        {
+            saveNotice.Text = saved ? "" : Localisation.GetString("desktop.notSaved");
+            saveNotice.GameObject.SetActive(!saved);
+        }
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
         if (bestLabel is not null)
