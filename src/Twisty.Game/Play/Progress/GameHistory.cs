@@ -202,7 +202,7 @@ public sealed class GameHistory
 
     /// <summary>
     /// Adds solves read from another file to the sessions of their names (made when missing), in one write; a solve
-    /// already kept (<see cref="GameRecord.SameSolve"/>) is not added again.
+    /// already kept (same size, time, scramble and second) is not added again.
     /// </summary>
     public ImportResult Import(IReadOnlyList<ImportedSolve> solves)
     {
@@ -213,6 +213,7 @@ public sealed class GameHistory
             var added = 0;
             var duplicates = 0;
             var sessionsMade = 0;
+            var kept = c.Games.Select(SolveKey).ToHashSet();
             foreach (var solve in solves)
             {
                 var size = solve.Record.Size;
@@ -224,7 +225,7 @@ public sealed class GameHistory
                     c.Sessions.Add(session);
                     sessionsMade++;
                 }
-                if (c.Games.Any(g => g.SameSolve(solve.Record)))
+                if (!kept.Add(SolveKey(solve.Record)))
                 {
                     duplicates++;
                     continue;
@@ -257,6 +258,12 @@ public sealed class GameHistory
 
     private static bool NameTaken(HistoryContent c, int size, string name, string? except) =>
         c.SessionsOf(size).Any(s => s.Id != except && string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// What makes two records the same solve seen twice (an import of a solve already kept): the size, the clock's
+    /// time to the millisecond, the scramble and the second it was made (other timers keep whole seconds).
+    /// </summary>
+    private static (int, long, string, long) SolveKey(GameRecord g) => (g.Size, g.Milliseconds, g.Scramble ?? "", g.Won.ToUnixTimeSeconds());
 
     private static string NewId() => Guid.NewGuid().ToString("N")[..12];
 
