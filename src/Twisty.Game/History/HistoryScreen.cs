@@ -65,6 +65,7 @@ public sealed class HistoryScreen : Behaviour
     private bool[] personalBest = [];
     private int page;
     private int selected;
+    private bool sayingUnsaved;
 
     public int Size { get; private set; } = 3;
 
@@ -375,7 +376,10 @@ public sealed class HistoryScreen : Behaviour
 
     /// <summary>A path the player typed: "~/" is the home folder.</summary>
     private static string ExpandHome(string path) =>
-        path.StartsWith("~/", StringComparison.Ordinal) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), path[2..]) : path;
+        // HOME as set, also when that folder is missing (a write there then says so), not the empty answer the system gives for it.
+        path.StartsWith("~/", StringComparison.Ordinal)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), path[2..])
+            : path;
 
     public void AskDelete()
     {
@@ -452,7 +456,24 @@ public sealed class HistoryScreen : Behaviour
             if (sizeButtons[i].Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption) caption.Color = on ? Color.White : sizeOn;
         }
         DrawGraphs(games);
+        ShowUnsaved();
         Show();
+    }
+
+    /// <summary>While wins wait for the history file to take them, the status line says so; it clears once they are in.</summary>
+    private void ShowUnsaved()
+    {
+        var count = GameHistory.Current.Unsaved.Count;
+        if (count > 0)
+        {
+            Say(GameTimes.Fill(Localisation.GetString("history.unsaved"), ("count", count.ToString(CultureInfo.InvariantCulture))), negative);
+            sayingUnsaved = true;
+        }
+        else if (sayingUnsaved)
+        {
+            Say("", positive);
+            sayingUnsaved = false;
+        }
     }
 
     private void DrawGraphs(IReadOnlyList<GameRecord> games)

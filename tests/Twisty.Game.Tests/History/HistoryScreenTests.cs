@@ -94,6 +94,11 @@ public sealed class HistoryScreenTests : IDisposable
         var chosen = Path.Combine(dir, "picked", "mine.csv");
         backend.Type(chosen);
         host.Step(1);
+        // A folder the player names is never made: the export fails until it is there.
+        Press(host, backend, Key.Enter);
+        Assert.Contains("Could not save", screen.status.Text);
+        Assert.False(Directory.Exists(Path.Combine(dir, "picked")));
+        Directory.CreateDirectory(Path.Combine(dir, "picked"));
         Press(host, backend, Key.Enter);
         Assert.Equal(lines, File.ReadAllLines(chosen));
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -53,7 +54,7 @@ public static class CsTimerFile
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException("not JSON: " + e.Message, e);
+            throw new InvalidDataException(JsonProblem.Describe(e), e);
         }
         var sessionData = SessionData(root);
         var solves = new List<ImportedSolve>();
@@ -128,7 +129,7 @@ public static class CsTimerFile
             }
             catch (JsonException e)
             {
-                throw new InvalidDataException("properties.sessionData is not JSON: " + e.Message, e);
+                throw new InvalidDataException("properties.sessionData: " + JsonProblem.Describe(e), e);
             }
         }
         foreach (var (number, info) in data ?? [])
