@@ -26,6 +26,8 @@ internal static unsafe class X11EventTimes
     private static readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr, int>[] Previous = new delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr, int>[ButtonRelease + 1];
     /// <summary>Each event read and not yet reported: its type, key code or button, server milliseconds (unwrapped).</summary>
     private static readonly Queue<(int Type, uint Detail, long Server)> Kept = new();
+    /// <summary>Xlib reads the connection on whichever thread asks it to; the window layer only ever does on the main one, but a wait for a reply elsewhere would read there.</summary>
+    private static readonly object Gate = new();
     private static readonly double TicksPerMillisecond = Stopwatch.Frequency / 1000.0;
     private static bool installed;
     /// <summary>The smallest (reading time - server time) seen, in ticks: the two clocks' offset plus the least lag.</summary>
@@ -76,6 +78,11 @@ internal static unsafe class X11EventTimes
     public static long Stamp(bool key, bool press, uint detail, long readTicks)
     {
         if (!installed) return readTicks;
+        lock (Gate) return Take(key, press, detail, readTicks);
+    }
+
+    private static long Take(bool key, bool press, uint detail, long readTicks)
+    {
         var type = key ? (press ? KeyPress : KeyPress + 1) : (press ? ButtonRelease - 1 : ButtonRelease);
         // Events the window layer reported no callback for left theirs ahead of this one.
         while (Kept.TryDequeue(out var kept))
@@ -99,7 +106,8 @@ internal static unsafe class X11EventTimes
         var previous = type is >= KeyPress and <= ButtonRelease ? Previous[type] : null;
         if (previous is null) return 0;
         var converted = previous(display, xEvent, wire);
-        if (converted != 0)
+        if (converted == 0) return 0;
+        lock (Gate)
         {
             var now = Stopwatch.GetTimestamp();
             var server = (long)(uint)*(ulong*)(xEvent + TimeOffset);
