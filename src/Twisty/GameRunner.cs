@@ -87,7 +87,7 @@ public static class GameRunner
         world.LogSink.WriteToStderr = true;
         world.LogSink.StderrLevel = ConsoleLevel(options, stderr);
         world.LogSink.Keep = false;
-        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys, Mute = options.Mute });
         // A played window draws only when its picture changes; --frames draws every frame, for measurements and screenshots.
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script, DrawOnlyChanges = options.Frames is null };
         // A terminate signal (a logout, a service stop, kill) ends the run as a closed window does, the game kept with

@@ -5,7 +5,8 @@ namespace Twisty.Engine.Tests.Window;
 
 /// <summary>
 /// Real X key and button events reach the game as an ordered stream: each press with the modifiers held at it, in the
-/// order typed even within one frame, on a clock that tells how far apart they came, and no click of a burst lost.
+/// order typed even within one frame, on a clock that tells how far apart they came (to the millisecond, not the
+/// frame), and no click of a burst lost.
 /// Frames run about 60 a second while xdotool types, as in the game. Each test has a display of its own, so no other
 /// window can be under the pointer and take the keys.
 /// </summary>
@@ -49,11 +50,11 @@ public sealed class RealEventTests(Xunit.Abstractions.ITestOutputHelper output) 
         var downs = events.Where(e => e.Kind == InputEventKind.KeyDown).ToList();
         Assert.Equal(string.Join(' ', keys).ToUpperInvariant(), string.Join(' ', downs.Select(e => e.Key)));
         var gaps = downs.Zip(downs.Skip(1), (a, b) => (b.Time - a.Time).TotalMilliseconds).ToList();
-        // xdotool waits 50 ms after each key; the stamps show it, not the frames (a frame batches none of them).
+        // xdotool waits 50 ms after each key; the stamps show it (the X server's times), not when a frame read them.
         var shown = string.Join(",", gaps.Select(g => g.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
         output.WriteLine($"gaps between key presses (ms): {shown}; first to last {(downs[^1].Time - downs[0].Time).TotalMilliseconds:0} ms");
-        Assert.True(gaps.All(g => g >= 25), $"gaps {shown}");
-        Assert.InRange(gaps.Average(), 45, 120);
+        Assert.True(gaps.All(g => g >= 42), $"gaps {shown}");
+        Assert.InRange(gaps.Average(), 48, 120);
     }
 
     [RealInputFact]
