@@ -144,6 +144,24 @@ public class OptimalSolverTests
         Assert.Equal(many.Solutions.Select(s => string.Join(' ', s)), single.Solutions.Select(s => string.Join(' ', s)));
     }
 
+    /// <summary>
+    /// A cube that symmetries keep tries fewer first moves for one solution: the answer is still the first in move
+    /// order, the one a listing of all starts with.
+    /// </summary>
+    [Theory]
+    [InlineData("R2 L2 U2 D2 F2 B2")]
+    [InlineData("U D' R L' F B' U D'")]
+    public void SymmetricCubesGetTheFirstSolutionInMoveOrder(string scramble)
+    {
+        var cube = CubieCube.Solved.Apply(Move.ParseSequence(scramble));
+        Assert.NotEqual(1, AxisSymmetry.Stabilizer(cube));
+        var one = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default);
+        var listed = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default with { Count = 50 });
+        Assert.Equal(listed.Solutions[0], one.Moves);
+        Assert.Equal(ExhaustiveDistance(cube.ToFacelets()), one.Length);
+        Assert.True(one.Nodes < listed.Nodes);
+    }
+
     [Fact]
     public void ATimeLimitReachedFirstAnswersError8AndCancelStops()
     {

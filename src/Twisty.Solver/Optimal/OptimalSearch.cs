@@ -47,9 +47,13 @@ internal sealed class OptimalSearch
     /// <summary>Whether the inverse position is looked up too: its distance cannot be carried down a path of residues.</summary>
     private bool UsesInverse => table.Encoding == TableEncoding.Exact;
 
+    private int rootSkipped;
+
     /// <summary>Searches lengths from the table's bound up to <paramref name="maxLength"/>; null when stopped first.</summary>
     public OptimalOutcome Run(CubieCube cube, int count, int threads, int maxLength, CancellationToken token, Action<int>? depthStarted = null)
     {
+        // Only for one solution: several are listed with their symmetric images.
+        rootSkipped = count == 1 ? AxisSymmetry.SkippedMoves(AxisSymmetry.Stabilizer(cube)) : 0;
         var root = new State[1];
         var inverse = Symmetry.Inverse(cube);
         for (int v = 0; v < Views; v++)
@@ -94,7 +98,7 @@ internal sealed class OptimalSearch
 
     private List<int[]> Single(State root, int depth, int count, CancellationToken token, ref long nodes)
     {
-        var worker = new Worker(this, depth, count, token);
+        var worker = new Worker(this, depth, count, token) { RootSkipped = rootSkipped };
         worker.Start(root, []);
         nodes += worker.Nodes;
         return worker.Solutions;
@@ -107,7 +111,7 @@ internal sealed class OptimalSearch
     /// </summary>
     private List<int[]> Split(State root, int depth, int count, int threads, CancellationToken token, ref long nodes)
     {
-        var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth };
+        var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth, RootSkipped = rootSkipped };
         prefixes.Start(root, []);
         var tasks = prefixes.Prefixes;
         var results = new List<int[]>?[tasks.Count];
@@ -215,6 +219,12 @@ internal sealed class OptimalSearch
 
         public Func<int>? Cutoff { get; init; }
 
+        /// <summary>
+        /// First moves not tried: those a symmetry of the cube maps to a smaller move. The solutions are closed under
+        /// those symmetries, so the first in move order never starts with one, and the answer stays the same.
+        /// </summary>
+        public int RootSkipped { get; init; }
+
         public Action<int>? OnSolution { get; set; }
 
         public long Nodes { get; private set; }
@@ -253,9 +263,11 @@ internal sealed class OptimalSearch
             }
 
             int lastFace = last < 0 ? -1 : last / 3;
+            // At the root of a cube some symmetries keep, a first move and its images start the same solutions.
+            int skipped = ply == 0 ? RootSkipped : 0;
             if (left == 1)
             {
-                return Last(ply, lastFace);
+                return Last(ply, lastFace, skipped);
             }
 
             // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
@@ -272,6 +284,11 @@ internal sealed class OptimalSearch
                 if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
                 {
                     m += 2;
+                    continue;
+                }
+
+                if (((skipped >> m) & 1) != 0)
+                {
                     continue;
                 }
 
@@ -399,7 +416,7 @@ internal sealed class OptimalSearch
         }
 
         /// <summary>One move left: the moves that solve the cube, found without the table.</summary>
-        private bool Last(int ply, int lastFace)
+        private bool Last(int ply, int lastFace, int skipped)
         {
             for (int m = 0; m < MoveCount; m++)
             {
@@ -407,6 +424,11 @@ internal sealed class OptimalSearch
                 if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
                 {
                     m += 2;
+                    continue;
+                }
+
+                if (((skipped >> m) & 1) != 0)
+                {
                     continue;
                 }
 
