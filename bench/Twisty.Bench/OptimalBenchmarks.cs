@@ -93,10 +93,12 @@ internal static class OptimalBenchmarks
         for (int k = 0; k < count; k++)
         {
             string cube = CubieCube.Random(rng).ToFacelets();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var result = OptimalSolver.Solve(cube, OptimalOptions.Default with { Table = table });
+            double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
             var twoPhase = TwoPhaseSolver.Solve(cube);
             bool ok = result.IsSuccess && result.Length <= twoPhase.Length && CubieCube.Solved.Equals(Apply(cube, result.Moves));
-            Console.WriteLine(string.Create(C, $"{k,4}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.000} s, {result.Nodes / 1e6:0.0} M nodes{(ok ? "" : "  CHECK FAILED")}"));
+            Console.WriteLine(string.Create(C, $"{k,4}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.000} s, {result.Nodes / 1e6:0.0} M nodes, {result.Nodes / cpuSeconds / 1e6:0.00} M a processor-second{(ok ? "" : "  CHECK FAILED")}"));
             if (!byLength.TryGetValue(result.Length, out var times))
             {
                 byLength[result.Length] = times = [];
@@ -123,7 +125,8 @@ internal static class OptimalBenchmarks
     {
         Load(table);
         var result = OptimalSolver.Solve(cube, OptimalOptions.Default with { Table = table }, d => Console.WriteLine($"  searching {d} moves"));
-        Console.WriteLine(string.Create(C, $"{name}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.0} s, {result.Nodes / 1e6:0.0} M nodes: {result.ToAnswer()}"));
+        bool solves = CubieCube.Solved.Equals(Apply(cube, result.Moves));
+        Console.WriteLine(string.Create(C, $"{name}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.0} s, {result.Nodes / 1e6:0.0} M nodes: {result.ToAnswer()}{(solves ? "(solves it)" : "DOES NOT SOLVE IT")}"));
         return result.IsSuccess ? 0 : 1;
     }
 

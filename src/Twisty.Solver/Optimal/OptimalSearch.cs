@@ -123,36 +123,39 @@ internal sealed class OptimalSearch
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
         Parallel.For(0, Math.Min(threads, tasks.Count), options, _ =>
         {
+            // One worker a thread, its arrays reused from task to task.
+            var worker = new Worker(this, depth, count, token) { Cutoff = () => Volatile.Read(ref cutoff) };
+            worker.OnSolution = n =>
+            {
+                lock (gate)
+                {
+                    found[worker.TaskIndex] = n;
+                    long sum = 0;
+                    for (int k = 0; k < found.Length && k < cutoff; k++)
+                    {
+                        sum += found[k];
+                        if (sum >= count)
+                        {
+                            Volatile.Write(ref cutoff, k);
+                            break;
+                        }
+                    }
+                }
+            };
             while (true)
             {
                 int i = Interlocked.Increment(ref next);
                 if (i >= tasks.Count || i > Volatile.Read(ref cutoff) || token.IsCancellationRequested)
                 {
-                    return;
+                    break;
                 }
 
-                var worker = new Worker(this, depth, count, token) { TaskIndex = i, Cutoff = () => Volatile.Read(ref cutoff) };
-                worker.OnSolution = n =>
-                {
-                    lock (gate)
-                    {
-                        found[i] = n;
-                        long sum = 0;
-                        for (int k = 0; k < found.Length && k < cutoff; k++)
-                        {
-                            sum += found[k];
-                            if (sum >= count)
-                            {
-                                Volatile.Write(ref cutoff, k);
-                                break;
-                            }
-                        }
-                    }
-                };
+                worker.Begin(i);
                 worker.Start(root, tasks[i]);
                 results[i] = worker.Solutions;
-                Interlocked.Add(ref total, worker.Nodes);
             }
+
+            Interlocked.Add(ref total, worker.Nodes);
         });
 
         nodes += total;
@@ -208,14 +211,22 @@ internal sealed class OptimalSearch
         private readonly bool usesInverse = search.UsesInverse;
         private bool done;
 
-        public List<int[]> Solutions { get; } = [];
+        public List<int[]> Solutions { get; private set; } = [];
 
         public List<int[]> Prefixes { get; } = [];
 
         /// <summary>When set, the search stops at this depth and keeps the move prefixes that got there.</summary>
         public int CollectAt { get; init; } = -1;
 
-        public int TaskIndex { get; init; }
+        public int TaskIndex { get; private set; }
+
+        /// <summary>Takes up another task: its own solutions, its own index.</summary>
+        public void Begin(int taskIndex)
+        {
+            TaskIndex = taskIndex;
+            Solutions = [];
+            done = false;
+        }
 
         public Func<int>? Cutoff { get; init; }
 
