@@ -27,6 +27,8 @@ internal static class OptimalBenchmarks
                 return Cubes(int.Parse(howMany, C), int.Parse(seedText, C), scrambled);
             case ["solve", var howMany, .. var rest]:
                 return Solve(table, int.Parse(howMany, C), rest is [var seed] ? int.Parse(seed, C) : 1);
+            case ["encodings", var howMany]:
+                return Encodings(int.Parse(howMany, C));
             case ["superflip"]:
                 return Single(table, Superflip, "superflip");
             case ["batch", var howMany]:
@@ -111,6 +113,24 @@ internal static class OptimalBenchmarks
         {
             times.Sort();
             Console.WriteLine(string.Create(C, $"{length} moves: {times.Count} cubes, mean {times.Average():0.000} s, median {times[times.Count / 2]:0.000} s, max {times[^1]:0.000} s"));
+        }
+
+        return 0;
+    }
+
+    /// <summary>The cut-down table in both encodings on the same cubes: nodes and time, to see what the residues cost.</summary>
+    private static int Encodings(int count)
+    {
+        var classes = new EdgeClasses(SliceDetail.Positions, PruningTables.Build().Moves);
+        using var exact = DistanceTable.Build(classes, TableEncoding.Exact, Environment.ProcessorCount);
+        using var residues = DistanceTable.Build(classes, TableEncoding.Residues, Environment.ProcessorCount);
+        var rng = new Random(3);
+        for (int k = 0; k < count; k++)
+        {
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => Move.FromIndex(rng.Next(18))));
+            var a = OptimalSolver.Solve(cube, exact, OptimalOptions.Default);
+            var b = OptimalSolver.Solve(cube, residues, OptimalOptions.Default);
+            Console.WriteLine(string.Create(C, $"{a.Length} moves: exact {a.Nodes / 1e6:0.00} M nodes {a.Elapsed.TotalSeconds:0.00} s, residues {b.Nodes / 1e6:0.00} M nodes {b.Elapsed.TotalSeconds:0.00} s, same {a.ToAnswer() == b.ToAnswer()}"));
         }
 
         return 0;

@@ -196,6 +196,28 @@ public class OptimalSolverTests
         }
     }
 
+    /// <summary>Down a long random path, the distance carried by the residues is the whole distance at every step.</summary>
+    [Fact]
+    public void ResiduesCarryTheWholeDistanceDownAPath()
+    {
+        var exact = CutExact.Value;
+        var residues = CutResidues.Value;
+        var classes = exact.Classes;
+        var rng = new Random(12);
+        int twist = 0, flip = 0, slice = 0, carried = 0, deepest = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            int m = rng.Next(MoveTables.MoveCount);
+            (twist, flip, slice) = (classes.TwistMoves[(twist * 18) + m], classes.FlipMoves[(flip * 18) + m], classes.SliceMoves[(slice * 18) + m]);
+            long index = classes.Index(twist, flip, slice);
+            carried = residues.Next(index, carried);
+            Assert.Equal(exact.Exact(index), carried);
+            deepest = Math.Max(deepest, carried);
+        }
+
+        Assert.True(deepest >= 10);
+    }
+
     /// <summary>
     /// A state and all sixteen of its images share one row, for both slice details, and one column, unless symmetries
     /// keep the row's representative: then the columns are images of each other under those. The flip's image rule holds.
