@@ -147,7 +147,7 @@ internal sealed class FramePainter : IDisposable
     {
         var layout = layouts.Get(text, rect.Width / size);
         var count = layout.Lines.Length;
-        var lineHeight = size * 1.15f;
+        var lineHeight = size * TextMetrics.LineSpacing;
         var blockTop = height - (rect.Y + rect.Height / 2) - lineHeight * count / 2;
         for (var i = 0; i < count; i++)
         {
@@ -184,6 +184,7 @@ internal sealed class FramePainter : IDisposable
         return t;
     }
 
+    /// <summary>Saves the frame as PNG (<see cref="PngFile"/>); false, with one error line saying why, when it could not be.</summary>
     private static bool SaveScreenshot(string path)
     {
         // Read the frame before the buffers swap: afterwards the back buffer holds nothing defined.
@@ -191,15 +192,8 @@ internal sealed class FramePainter : IDisposable
         var image = Rl.LoadImageFromScreen();
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Rl.ExportImage(image, full)) return true;
-            Log.Error($"The screenshot could not be saved to '{path}'.");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"The screenshot could not be saved to '{path}': {e.Message}");
+            if (PngFile.Write(path, image) is not { } problem) return true;
+            Log.Error($"The screenshot could not be saved to '{path}': {problem}");
             return false;
         }
         finally

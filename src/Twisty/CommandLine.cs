@@ -23,6 +23,10 @@ public static class CommandLine
           twisty solve --help
           twisty scramble --size N [--count K] [--seed S]
           twisty history --csv [PATH]
+          twisty history --import FILE
+          twisty history --export FILE [--format cstimer|csv]
+          twisty history --stats [--session NAME] [--size N]
+          twisty history --plot FILE.png [--session NAME] [--size N]
 
         Options:
           --scene Start|Menu|Play|CubeAssembly|History|Timer   first scene (default Start)

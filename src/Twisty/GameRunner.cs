@@ -86,14 +86,14 @@ public static class GameRunner
         world.LogSink.WriteToStderr = true;
         world.LogSink.StderrLevel = ConsoleLevel(options, stderr);
         world.LogSink.Keep = false;
-        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys, Mute = options.Mute });
         // A played window draws only when its picture changes; --frames draws every frame, for measurements and screenshots.
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script, DrawOnlyChanges = options.Frames is null };
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)
         {
             host.Run();
-            return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+            return ScreenshotsSaved(host) ? Ok : Failed;
         }
 
         var ran = 0;
@@ -113,7 +113,7 @@ public static class GameRunner
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
             return Failed;
         }
-        return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+        return ScreenshotsSaved(host) ? Ok : Failed;
     }
 
     private static LogLevel ConsoleLevel(AppOptions options, TextWriter stderr)
@@ -125,12 +125,8 @@ public static class GameRunner
         return LogLevels.Default;
     }
 
-    private static bool ScreenshotsSaved(Host host, TextWriter stderr)
-    {
-        if (host.FailedScreenshots == 0) return true;
-        stderr.WriteLine($"twisty: {host.FailedScreenshots} screenshot(s) could not be saved");
-        return false;
-    }
+    // Each screenshot that failed has said why in its own error line; the run only fails.
+    private static bool ScreenshotsSaved(Host host) => host.FailedScreenshots == 0;
 
     private static TimeSpan SinceProcessStart()
     {

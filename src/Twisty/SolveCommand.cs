@@ -138,7 +138,7 @@ public static class SolveCommand
             }
             else if (facelets is null)
             {
-                facelets = a;
+                facelets = FaceletText(a);
             }
             else
             {
@@ -198,7 +198,7 @@ public static class SolveCommand
         while (lines.ReadLine() is { } line)
         {
             // An overlong line is no cube either: it gets the answer an empty one gets.
-            allSolved &= Answer(TwoPhaseSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim(), options), stdout);
+            allSolved &= Answer(TwoPhaseSolver.Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : FaceletText(line), options), stdout);
             if (stdout is GuardedWriter { Failed: true })
             {
                 // Nobody reads the answers any more.
@@ -209,6 +209,10 @@ public static class SolveCommand
         TwoPhaseSolver.StoreTables();
         return allSolved ? 0 : 1;
     }
+
+    /// <summary>A facelet string as the game's --facelets reads one: spaces anywhere and either case.</summary>
+    private static string FaceletText(string text) =>
+        string.Concat(text.Where(c => !char.IsWhiteSpace(c))).ToUpperInvariant();
 
     private static int RunOptimal(string? facelets, bool fromStdin, bool listed, OptimalOptions options, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
@@ -237,7 +241,7 @@ public static class SolveCommand
         var lines = new CappedLineReader(stdin);
         while (lines.ReadLine() is { } line)
         {
-            allSolved &= OptimalAnswer(Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : line.Trim()), listed, stdout);
+            allSolved &= OptimalAnswer(Solve(ReferenceEquals(line, CappedLineReader.TooLong) ? "" : FaceletText(line)), listed, stdout);
             if (stdout is GuardedWriter { Failed: true })
             {
                 return 1;

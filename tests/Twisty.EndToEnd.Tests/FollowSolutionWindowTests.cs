@@ -37,7 +37,7 @@ public sealed partial class FollowSolutionWindowTests : IDisposable
         File.WriteAllText(script, $"frames 5\nkey Enter\nframes 6\nscreenshot {list}\nframes 1\n{steps}frames 5\nscreenshot {end}\nframes 1\nquit\n");
         var run = TwistyProcess.Run(folder, "--facelets", state, "--mute", "--language", "English", "--log", "debug", "--window", $"{Width}x{Height}",
             "--fixed-dt", (1f / 30f).ToString("R", CultureInfo.InvariantCulture), "--input", script);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         var moves = AnswerLine().Matches(run.Stderr).Last().Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.InRange(moves.Length, 1, 22);

@@ -4,6 +4,7 @@ using Twisty.Game.Play.Progress;
 namespace Twisty.EndToEnd.Tests;
 
 /// <summary>The real-cube timer in a real window, timed with real X key events.</summary>
+[Collection(ExecutableCollection.Name)]
 public sealed class RealCubeTimerWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twisty-timer-window").FullName;

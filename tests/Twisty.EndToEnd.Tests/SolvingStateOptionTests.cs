@@ -45,8 +45,8 @@ public sealed class SolvingStateOptionTests : IDisposable
     public void TheScreenSolvesTheStateItWasOpenedWith()
     {
         var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3", "--log", "debug");
-        Assert.Equal(0, run.ExitCode);
-        // The first frame's solve logs the facelet string it read off the painted cube.
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        // The first frame's solve logs (at debug level) the facelet string it read off the painted cube.
         Assert.Contains(Sexy, run.Stderr);
     }
 }

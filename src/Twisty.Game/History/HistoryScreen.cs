@@ -15,7 +15,7 @@ namespace Twisty.Game.History;
 /// (after a question); sessions are made, renamed, switched and deleted here; the history is exported to and
 /// imported from the file in the path field. Keys: Up/Down choose, Left/Right (or Page Up/Down) turn pages, 2–7
 /// choose the size, S (Shift+S back) the session, N new session, R rename it, X delete it, M move the chosen solve
-/// to the next session, G graphs or list, Space or V replay, Enter play again, Delete delete, E export, I import,
+/// to the next session, C comment on it, G graphs or list, Space or V replay, Enter play again, Delete delete, E export, I import,
 /// Tab the path field, Escape goes back (or closes the question or the name box).
 /// </summary>
 public sealed class HistoryScreen : Behaviour
@@ -65,6 +65,7 @@ public sealed class HistoryScreen : Behaviour
     private bool[] personalBest = [];
     private int page;
     private int selected;
+    private bool sayingUnsaved;
 
     public int Size { get; private set; } = 3;
 
@@ -75,6 +76,10 @@ public sealed class HistoryScreen : Behaviour
     private bool showGraphs;
     private string? renaming;
     private bool naming;
+    private GameRecord? commenting;
+
+    /// <summary>The longest comment kept.</summary>
+    public const int MaxCommentLength = 120;
     private SessionRecord? session;
 
     /// <summary>The session shown.</summary>
@@ -139,6 +144,7 @@ public sealed class HistoryScreen : Behaviour
         else if (Input.GetKeyDown(Key.R)) AskName(Session.Id);
         else if (Input.GetKeyDown(Key.X)) AskDeleteSession();
         else if (Input.GetKeyDown(Key.M)) MoveSelected();
+        else if (Input.GetKeyDown(Key.C)) AskComment();
         else if (Input.GetKeyDown(Key.Tab)) pathField?.Focus();
         foreach (var size in sizes)
             if (size <= 9 && Input.GetKeyDown(Key.Digit0 + size)) ShowSize(size);
@@ -232,6 +238,7 @@ public sealed class HistoryScreen : Behaviour
     public void AskName(string? sessionId)
     {
         if (nameBox is null || nameField is null) return;
+        commenting = null;
         renaming = sessionId;
         naming = true;
         if (nameTitle is not null) nameTitle.Text = Localisation.GetString(sessionId is null ? "history.newSession" : "history.renameSession");
@@ -241,11 +248,35 @@ public sealed class HistoryScreen : Behaviour
         nameField.Focus();
     }
 
-    /// <summary>The name box's Enter: makes or renames the session; a name that is empty or taken is said and the box stays.</summary>
+    /// <summary>Opens the box for the chosen solve's comment.</summary>
+    public void AskComment()
+    {
+        if (Selected is not { } game || nameBox is null || nameField is null) return;
+        commenting = game;
+        renaming = null;
+        naming = true;
+        if (nameTitle is not null) nameTitle.Text = Localisation.GetString("history.comment");
+        nameField.SetMaxLength(MaxCommentLength);
+        nameField.SetText(game.Comment ?? "");
+        nameBox.SetActive(true);
+        nameField.Focus();
+    }
+
+    /// <summary>
+    /// The name box's Enter: makes or renames the session (a name that is empty or taken is said and the box
+    /// stays), or keeps the solve's comment (empty for none).
+    /// </summary>
     public void SubmitName(string name)
     {
         if (!naming) return;
         var history = GameHistory.Current;
+        if (commenting is { } game)
+        {
+            history.SetComment(game, name);
+            CloseNameBox();
+            Refresh();
+            return;
+        }
         if (renaming is null)
         {
             if (history.CreateSession(Size, name) is not { } made)
@@ -275,6 +306,7 @@ public sealed class HistoryScreen : Behaviour
     {
         naming = false;
         renaming = null;
+        commenting = null;
         nameField?.Unfocus();
         nameBox?.SetActive(false);
     }
@@ -344,7 +376,10 @@ public sealed class HistoryScreen : Behaviour
 
     /// <summary>A path the player typed: "~/" is the home folder.</summary>
     private static string ExpandHome(string path) =>
-        path.StartsWith("~/", StringComparison.Ordinal) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), path[2..]) : path;
+        // HOME as set, also when that folder is missing (a write there then says so), not the empty answer the system gives for it.
+        path.StartsWith("~/", StringComparison.Ordinal)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), path[2..])
+            : path;
 
     public void AskDelete()
     {
@@ -410,8 +445,9 @@ public sealed class HistoryScreen : Behaviour
         {
             var all = history.Sessions(Size);
             var c = CultureInfo.InvariantCulture;
-            sessionLabel.Text = GameTimes.Fill(Localisation.GetString("history.session"), ("name", Session.Name),
-                ("index", (all.ToList().FindIndex(s => s.Id == Session.Id) + 1).ToString(c)), ("count", all.Count.ToString(c)));
+            sessionLabel.Text = TextMetrics.Fit(GameTimes.Fill(Localisation.GetString("history.session"), ("name", Session.Name),
+                ("index", (all.ToList().FindIndex(s => s.Id == Session.Id) + 1).ToString(c)), ("count", all.Count.ToString(c))),
+                sessionLabel.FontSize, sessionLabel.GetComponent<RectTransform>()?.SizeDelta.X ?? 420);
         }
         for (var i = 0; i < sizeButtons.Length && i < sizes.Count; i++)
         {
@@ -420,7 +456,24 @@ public sealed class HistoryScreen : Behaviour
             if (sizeButtons[i].Transform.Find("Text")?.GameObject.GetComponent<Label>() is { } caption) caption.Color = on ? Color.White : sizeOn;
         }
         DrawGraphs(games);
+        ShowUnsaved();
         Show();
+    }
+
+    /// <summary>While wins wait for the history file to take them, the status line says so; it clears once they are in.</summary>
+    private void ShowUnsaved()
+    {
+        var count = GameHistory.Current.Unsaved.Count;
+        if (count > 0)
+        {
+            Say(GameTimes.Fill(Localisation.GetString("history.unsaved"), ("count", count.ToString(CultureInfo.InvariantCulture))), negative);
+            sayingUnsaved = true;
+        }
+        else if (sayingUnsaved)
+        {
+            Say("", positive);
+            sayingUnsaved = false;
+        }
     }
 
     private void DrawGraphs(IReadOnlyList<GameRecord> games)

@@ -50,6 +50,7 @@ public sealed class ReplayScreen : Behaviour
     private int shownPosition = -1;
     private HashSet<int> mistakes = [];
     private bool scrubbing;
+    private bool endSaid;
 
     public ReplayPlayback? Playback { get; private set; }
 
@@ -77,6 +78,8 @@ public sealed class ReplayScreen : Behaviour
         cube?.Show(ShownState);
         scrambleShown = 0;
         scrambleWait = scrambleMoves.Count == 0 ? 0 : 0.5f;
+        endSaid = false;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay opened: size {record.Size}, {moves.Count} moves, {record.Milliseconds} ms"));
         Describe();
     }
 
@@ -101,6 +104,7 @@ public sealed class ReplayScreen : Behaviour
         {
             p.Advance(Time.DeltaTime);
             Follow(p);
+            SayEnd(p);
         }
         ShowPosition(p);
     }
@@ -213,6 +217,15 @@ public sealed class ReplayScreen : Behaviour
         ShownState = StateAt(p.Position);
         cube.Show(ShownState);
         shownPosition = p.Position;
+    }
+
+    /// <summary>Once per opening, when the solve has been played to its end and its turn is shown: whether the cube is solved.</summary>
+    private void SayEnd(ReplayPlayback p)
+    {
+        if (endSaid || !p.AtEnd || cube!.Turning) return;
+        endSaid = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Replay at the end: {(ShownState!.IsSolved ? "solved" : "not solved")} after {p.Position} moves, {p.TimeMs:0} ms"));
     }
 
     /// <summary>The state after the scramble and the first <paramref name="position"/> moves.</summary>

@@ -39,6 +39,8 @@ public static class HistoryScene
         };
 
         var canvas = Widgets.ScreenCanvas("History Canvas");
+        // In a window narrower than the column the whole screen scales down, instead of losing its sides.
+        canvas.FitContent = new Vector2(Width, 660);
         var column = Widgets.Column(canvas.Transform, "Column", Width, 660);
         var title = Widgets.Text(column.Transform, "Title", "history.title", 44, Theme.Ink);
         title.Align = TextAlign.Left;
@@ -57,9 +59,11 @@ public static class HistoryScene
         }).ToArray();
 
         screen.sessionLabel = Line(column.Transform, "Session", 64, 22, Theme.Ink);
+        // Beside the session keys; a long name is cut.
+        screen.sessionLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(Width - 640, 30);
         var sessionKeys = Widgets.Text(column.Transform, "Session Keys", "history.sessionKeys", HistoryScreen.SmallText, Theme.Muted);
         sessionKeys.Align = TextAlign.Right;
-        Place(sessionKeys, Width - 560, 66, 560, 26);
+        Place(sessionKeys, Width - 630, 66, 630, 26);
         screen.summary = Line(column.Transform, "Summary", 94, 20, Theme.Ink);
         screen.averages = Line(column.Transform, "Averages", 120, HistoryScreen.SmallText, Theme.Muted);
 

@@ -50,10 +50,13 @@ public sealed class SoundController : Behaviour
         if (World.HasCurrent && _instance == this) _instance = null;
     }
 
-    public static bool GetSoundOn() => Prefs.GetInt(PreferenceKey, 1) != 0;
+    /// <summary>Sound is on when the player left it on and the run is not muted (--mute).</summary>
+    public static bool GetSoundOn() => !World.Current.Get<ShellSession>().Muted && Prefs.GetInt(PreferenceKey, 1) != 0;
 
+    /// <summary>Switches the remembered setting; in a muted run it stays as it is, since nothing could be heard either way.</summary>
     public static void ToggleSound()
     {
+        if (World.Current.Get<ShellSession>().Muted) return;
         Prefs.SetInt(PreferenceKey, GetSoundOn() ? 0 : 1);
         Instance?.SetMusic();
     }

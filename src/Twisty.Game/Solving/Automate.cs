@@ -136,7 +136,7 @@ public sealed class Automate : Behaviour
         // The list may have been replaced or shortened since the position was reached.
         if (currentMove > moveList.Count)
         {
-            Log.Info($"No move to step back over: position {currentMove} of {moveList.Count}");
+            Log.Debug($"No move to step back over: position {currentMove} of {moveList.Count}");
             return;
         }
         Step(forwards: false);
@@ -199,11 +199,11 @@ public sealed class Automate : Behaviour
     {
         var index = forwards ? currentMove : currentMove - 1;
         var token = forwards ? moveList[index] : MoveToken.Inverse(moveList[index]);
-        if (forwards) Log.Info("currentMove++");
+        if (forwards) Log.Debug("currentMove++");
         else
         {
-            Log.Info("currentMove--");
-            Log.Info((moveList[index].Contains('\'') ? "0 " : "1 ") + token);
+            Log.Debug("currentMove--");
+            Log.Debug((moveList[index].Contains('\'') ? "0 " : "1 ") + token);
         }
         if (!forwards && index < ActualMoves.Count) ActualMoves[index] = token;
         if (!Make(token, index))
@@ -221,14 +221,14 @@ public sealed class Automate : Behaviour
     {
         if (!FaceletTurns.TryParse(token, out var move))
         {
-            Log.Info($"Unknown move '{token}' not played");
+            Log.Debug($"Unknown move '{token}' not played");
             return false;
         }
         var now = Facelets;
         if (now.Length != FaceletTurns.Count)
         {
             // A reading with a missed ray: no model can be made of it, and a turn would carry the wrong pieces.
-            Log.Info($"Move '{token}' not played: the cube reads {now.Length} facelets");
+            Log.Debug($"Move '{token}' not played: the cube reads {now.Length} facelets");
             return false;
         }
         model = FaceletTurns.Apply(now, move);
@@ -280,13 +280,13 @@ public sealed class Automate : Behaviour
 
         if (!MoveToken.TryParse(move, out var face, out var angle))
         {
-            Log.Info($"Unknown move '{move}' not played");
+            Log.Debug($"Unknown move '{move}' not played");
             return false;
         }
         var side = SideOf(cubeState, face);
         if (!CubeState.IsWholeFace(side))
         {
-            Log.Info($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
+            Log.Debug($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
             return false;
         }
         CubeState.turnRunning = true;

@@ -1,6 +1,7 @@
 using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using Twisty.Files;
 
 namespace Twisty.Solver.Optimal;
 
@@ -40,9 +41,8 @@ internal static unsafe class DistanceTableFile
     {
         try
         {
-            var info = new FileInfo(path);
-            return info.Exists && (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) == 0
-                && info.Length == FileBytes(classes, encoding);
+            // The cache files' rule: only a regular file is ever opened (a FIFO would hang the reader).
+            return FileKinds.Of(path) == FileKind.Regular && new FileInfo(path).Length == FileBytes(classes, encoding);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,16 +16,34 @@ public sealed class HistoryScreenTests : IDisposable
     private string HistoryFile => Path.Combine(dir, GameHistory.FileName);
 
     /// <summary>A history of ten 3×3×3 solves (9 s, 10 s, … oldest first, the eighth without a scramble) and one 2×2×2.</summary>
-    private (Host Host, HeadlessBackend Backend, HistoryScreen Screen) Open()
+    private (Host Host, HeadlessBackend Backend, HistoryScreen Screen) Open(int width = 1280, int height = 720)
     {
         var history = GameHistory.AtFile(HistoryFile);
         string?[] scrambles = ["R U", "R U'", "R U2", "R F", "R F'", "R F2", "R D", null, "R D2", "R L"];
         for (var i = 0; i < 10; i++) history.Add(new GameRecord(3, 9 + i, 30 + i, Noon.AddMinutes(i), scrambles[i]));
         history.Add(new GameRecord(2, 5, 9, Noon, "R U"));
-        var host = ShellFixture.Game(prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
+        var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
         host.LoadFirstScene(HistoryScene.Name);
         host.Step(3);
         return (host, (HeadlessBackend)host.Backend, GameObject.FindObjectOfType<HistoryScreen>()!);
+    }
+
+    // Down to a narrow window, every part of the screen (titles, size buttons, rows, buttons, texts) stays inside it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(600, 600)]
+    [InlineData(480, 640)]
+    public void EveryPartOfTheScreenStaysInsideANarrowWindow(int width, int height)
+    {
+        var (host, _, _) = Open(width, height);
+        using var _ = host;
+        var outside = host.LastFrame.Ui
+            .Where(u => u.Rect.Width > 0 && u.Rect.Height > 0 && (u.Kind != UiDrawKind.Text || !string.IsNullOrEmpty(u.Text)))
+            .Where(u => u.Rect.X < -0.5f || u.Rect.Y < -0.5f || u.Rect.X + u.Rect.Width > width + 0.5f || u.Rect.Y + u.Rect.Height > height + 0.5f)
+            .Select(u => $"{u.ObjectName} '{u.Text}' at {u.Rect}").ToList();
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+        Assert.Empty(Twisty.Game.Tests.Shell.ScreenTextTests.Overflowing(host.LastFrame));
     }
 
     [Fact]
@@ -94,6 +112,11 @@ public sealed class HistoryScreenTests : IDisposable
         var chosen = Path.Combine(dir, "picked", "mine.csv");
         backend.Type(chosen);
         host.Step(1);
+        // A folder the player names is never made: the export fails until it is there.
+        Press(host, backend, Key.Enter);
+        Assert.Contains("Could not save", screen.status.Text);
+        Assert.False(Directory.Exists(Path.Combine(dir, "picked")));
+        Directory.CreateDirectory(Path.Combine(dir, "picked"));
         Press(host, backend, Key.Enter);
         Assert.Equal(lines, File.ReadAllLines(chosen));
 
@@ -213,6 +236,14 @@ public sealed class HistoryScreenTests : IDisposable
         Press(host, backend, Key.X);
         Assert.False(screen.question.IsOpen);
         Assert.Contains("cannot be deleted", screen.status.Text);
+
+        // C writes a comment on the chosen solve; an empty one takes it away.
+        Press(host, backend, Key.C);
+        backend.Type("slow cross");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.Equal("slow cross", GameHistory.AtFile(HistoryFile).Games(3).Single(g => g.Seconds == screen.Selected!.Seconds).Comment);
+        Assert.StartsWith("slow cross · ", screen.rows[0].Scramble.Text);
 
         // G shows the graphs in the list's place and back.
         Press(host, backend, Key.G);

@@ -32,6 +32,32 @@ public class SoundTests
         Assert.Equal(stored is not null, host.World.Prefs.HasKey("sound"));
     }
 
+    // A run started with --mute has no sound at all: the menu's button says so, and a click on it changes neither
+    // that nor the setting remembered for later runs (the unmuted rows show the same click does toggle).
+    [Theory]
+    [InlineData(null, true, "Sound off", "Sound off", null)]
+    [InlineData(1, true, "Sound off", "Sound off", 1)]
+    [InlineData(0, true, "Sound off", "Sound off", 0)]
+    [InlineData(null, false, "Sound on", "Sound off", 0)]
+    [InlineData(0, false, "Sound off", "Sound on", 1)]
+    public void AMutedRunSaysSoundOffAndKeepsTheRememberedSetting(int? stored, bool muted, string shown, string afterClick, int? kept)
+    {
+        var prefs = PreferenceStore.InMemory();
+        if (stored is { } v) prefs.SetInt("sound", v);
+        using var host = ShellFixture.Game(prefs: prefs, options: new GameOptions { Mute = muted });
+        host.LoadFirstScene("Menu");
+        host.Step(1);
+        var icon = ShellFixture.Find<SoundButton>("Icon");
+        Assert.Equal(shown, icon.caption!.Text);
+        Assert.Equal(shown == "Sound on", SoundController.Instance!.audioSource!.IsPlaying);
+
+        host.Click(Twisty.Game.Tests.Play.PlayFixture.Centre(ShellFixture.Find<RectTransform>("Sound")));
+        host.Step(1);
+        Assert.Equal(afterClick, icon.caption.Text);
+        Assert.Same(afterClick == "Sound on" ? ShellArt.SoundOnIcon : ShellArt.SoundOffIcon, icon.image!.Sprite);
+        Assert.Equal(kept, host.World.Prefs.HasKey("sound") ? host.World.Prefs.GetInt("sound") : null);
+    }
+
     [Theory]
     [InlineData(null, 1, 0)]
     [InlineData(null, 2, 1)]
