@@ -53,16 +53,16 @@ public sealed class HistoryScreenTests : IDisposable
         using var _ = host;
         Assert.Equal((3, 2, 0), (screen.Size, screen.Pages, screen.Page));
         Assert.Equal(18, screen.Selected!.Seconds);
-        Assert.Equal("0:18.0", screen.rows[0].Time.Text);
+        Assert.Equal("0:18.00", screen.rows[0].Time.Text);
         Assert.Contains("Solves 10", screen.summary!.Text);
 
         Press(host, backend, Key.Right);
         Assert.Equal(1, screen.Page);
-        Assert.Equal(["0:12.0", "0:11.0", "0:10.0", "0:09.0"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
+        Assert.Equal(["0:12.00", "0:11.00", "0:10.00", "0:09.00"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
         Assert.Equal("★", screen.rows[3].Best.Text);
         Press(host, backend, Key.Digit2);
         Assert.Equal((2, 0), (screen.Size, screen.Page));
-        Assert.Equal("0:05.0", screen.rows[0].Time.Text);
+        Assert.Equal("0:05.00", screen.rows[0].Time.Text);
     }
 
     [Fact]
