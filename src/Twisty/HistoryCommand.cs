@@ -131,8 +131,9 @@ public static class HistoryCommand
         {
             AtomicFile.WriteAllText(file, text);
         }
-        catch (RefusedPathException e)
+        catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
         {
+            // Only a regular file in a folder that is there is written: the rest is a path that names no file to write.
             return Refuse(stderr, $"cannot write '{file}': {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -195,7 +196,7 @@ public static class HistoryCommand
         {
             history.ExportCsv(target);
         }
-        catch (RefusedPathException e)
+        catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
         {
             return Refuse(stderr, $"cannot write '{target}': {e.Message}");
         }
@@ -208,7 +209,7 @@ public static class HistoryCommand
         return 0;
     }
 
-    /// <summary>A path that names no file to write (empty, a device, a FIFO, a folder): one line, bad usage.</summary>
+    /// <summary>A path that names no file to write (empty, a device, a FIFO, a folder, in a missing folder): one line, bad usage.</summary>
     private static int Refuse(TextWriter stderr, string message)
     {
         stderr.WriteLine("twisty history: " + message);

@@ -25,7 +25,7 @@ public sealed class HistoryCommandTests : IDisposable
     public void ExportsBesideTheHistoryFileByDefault()
     {
         var result = TwistyProcess.Run(config, "history", "--csv");
-        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         var csv = Path.Combine(config, "history.csv");
         Assert.Contains(csv, result.Stdout);
         Assert.Equal(Csv, File.ReadAllText(csv));
@@ -36,7 +36,7 @@ public sealed class HistoryCommandTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(config, "out"));
         var chosen = Path.Combine(config, "out", "solves.csv");
-        Assert.Equal(0, TwistyProcess.Run(config, "history", "--csv", chosen).ExitCode);
+        TwistyProcess.Run(config, "history", "--csv", chosen).Exits(0);
         Assert.Equal(Csv, File.ReadAllText(chosen));
         var piped = TwistyProcess.Run(config, "history", "--csv", "-");
         Assert.Equal((0, Csv, ""), (piped.ExitCode, piped.Stdout, piped.Stderr));
@@ -46,12 +46,12 @@ public sealed class HistoryCommandTests : IDisposable
     [InlineData(2, "say what to do: --csv")]
     [InlineData(2, "unexpected arguments", "--json")]
     [InlineData(2, "unexpected arguments", "--csv", "a.csv", "b.csv")]
-    [InlineData(1, "cannot write", "--csv", "history.json/inside.csv")]
+    [InlineData(2, "cannot write", "--csv", "history.json/inside.csv")]     // a file where the folder should be
     public void BadUsageAndUnwritablePathsFailWithAMessage(int code, string message, params string[] args)
     {
         var fixedArgs = args.Select(a => a.StartsWith("history.json", StringComparison.Ordinal) ? Path.Combine(config, a) : a);
         var result = TwistyProcess.Run(config, ["history", .. fixedArgs]);
-        Assert.Equal(code, result.ExitCode);
+        result.Exits(code);
         Assert.Contains(message, result.Stderr);
     }
 
@@ -102,13 +102,29 @@ public sealed class HistoryCommandTests : IDisposable
         Assert.Equal(Csv, File.ReadAllText(file));
     }
 
+    [Fact]
+    public void ATimersExportThroughALinkWritesTheFileItLeadsTo()
+    {
+        Directory.CreateDirectory(Path.Combine(config, "kept"));
+        var file = Path.Combine(config, "kept", "solves.json");
+        File.WriteAllText(file, "old");
+        var link = Path.Combine(config, "solves.json");
+        File.CreateSymbolicLink(link, file);
+        var r = TwistyProcess.Run(config, "history", "--export", link);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal("link", SpecialFiles.EntryKind(link));
+        Assert.Contains("[[0,61500],\"R U' F2\",\"\",1796126400]", File.ReadAllText(file));
+    }
+
+    // An export path in a folder that is not there is refused like one that names no file (exit 2), for both exports.
     [Theory]
-    [InlineData("missing/h.csv", 1, "twisty history: cannot write '{0}': the folder '{1}' does not exist")]
-    [InlineData("", 2, "twisty history: --csv needs a file name, not an empty one ('-' is standard output)")]
-    public void AMissingFolderOrAnEmptyNameFailsInOneLineAndMakesNoFolder(string name, int code, string line)
+    [InlineData("--csv", "missing/h.csv", 2, "twisty history: cannot write '{0}': the folder '{1}' does not exist")]
+    [InlineData("--export", "missing/h.json", 2, "twisty history: cannot write '{0}': the folder '{1}' does not exist")]
+    [InlineData("--csv", "", 2, "twisty history: --csv needs a file name, not an empty one ('-' is standard output)")]
+    public void AMissingFolderOrAnEmptyNameFailsInOneLineAndMakesNoFolder(string command, string name, int code, string line)
     {
         var path = name.Length == 0 ? "" : Path.Combine(config, name);
-        var r = TwistyProcess.Run(config, "history", "--csv", path);
+        var r = TwistyProcess.Run(config, "history", command, path);
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, path, Path.Combine(config, "missing")) + "\n", r.Stderr);
         Assert.False(Directory.Exists(Path.Combine(config, "missing")));

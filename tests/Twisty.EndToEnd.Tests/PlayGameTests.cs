@@ -67,7 +67,7 @@ public sealed class PlayGameTests : IDisposable
             "--fixed-dt", FixedDt, "--mute", "--language", "English", "--window", $"{Width}x{Height}", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
 
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal(scramble, ScrambleLines(r.Stderr, size));
         Assert.Contains("Game won in ", r.Stderr);
         Assert.DoesNotContain("error:", r.Stderr);
@@ -99,7 +99,7 @@ public sealed class PlayGameTests : IDisposable
     {
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "600");
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         return ScrambleLines(r.Stderr, size);
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
-using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -62,7 +62,7 @@ public sealed class InputController : Behaviour
     private Vector3 slideSoFar;
     private Vector2 lastPointer;
     private BigCube? measured;
-    private KeyboardTurns? keyboard;
+    private PlayerTurns? playerTurns;
     private float faceExtent;
     private float plateHalfSize;
 
@@ -197,18 +197,14 @@ public sealed class InputController : Behaviour
     }
 
     /// <summary>
-    /// The one way a decided slide turns the cube: the layer turn, asked for at <paramref name="at"/> (the input's
-    /// time). The cube starts it, or it waits for the turn that runs, as typed turns do; false when it is refused
-    /// (a scramble, a dialog, a win).
+    /// The one way a decided slide turns the cube: the layer turn, made on the logical cube at <paramref name="at"/>
+    /// (the input's time) whatever the drawn cube is still showing; false when no turn is taken now (a scramble, a
+    /// dialog, a win). Only a turn the cube took sounds.
     /// </summary>
     public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
     {
-        if (!IsAlive(bigCube)) return false;
-        // The queue sounds the turn when it starts it.
-        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
-            return queue.Enqueue(turn);
-        // Only a turn the cube took sounds.
-        if (!bigCube.TryStartTurn(turn)) return false;
+        playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
+        if (playerTurns is null || !IsAlive(playerTurns) || !playerTurns.RequestTurn(turn, at)) return false;
         SoundController.Instance?.PlayMoveSound();
         return true;
     }

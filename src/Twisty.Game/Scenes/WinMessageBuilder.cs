@@ -42,10 +42,13 @@ public static class WinMessageBuilder
         again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -282);
         var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 282, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 210);
         toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(115, -282);
-        // The back key on the win message goes back to the menu, like its menu button.
+        // The back key on the win message goes back to the menu, like its menu button; Enter and Space start the next
+        // scramble of this size.
         var winMenu = win.GameObject.AddComponent<BackMenu>();
         winMenu.backMenuController = backMenus;
         winMenu.closeEvent.AddListener(manager.ReturnToMenu);
+        winMenu.defaultButton = again;
+        win.GameObject.AddComponent<WinCardKeys>().next = again;
         win.GameObject.SetActive(false);
         return new WinMessage(win.GameObject, winTime);
     }

@@ -14,6 +14,9 @@ namespace Twisty.Game.Play.Progress;
 /// </summary>
 public static class CsTimerFile
 {
+    // A file, not a web page: primes and non-Latin names are written as they are, not as \u escapes.
+    private static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>Writes the sessions with their solves, numbered in the order given, empty sessions included.</summary>
     public static string Write(IReadOnlyList<(SessionRecord Session, IReadOnlyList<GameRecord> Solves)> sessions)
     {
@@ -37,8 +40,8 @@ public static class CsTimerFile
                 ["rank"] = i + 1,
             };
         }
-        root["properties"] = new JsonObject { ["sessionData"] = data.ToJsonString() };
-        return root.ToJsonString();
+        root["properties"] = new JsonObject { ["sessionData"] = data.ToJsonString(Plain) };
+        return root.ToJsonString(Plain);
     }
 
     /// <summary>Whether a file's text looks like this format (a JSON object with a "session1"-like array or sessionData), before reading it.</summary>
