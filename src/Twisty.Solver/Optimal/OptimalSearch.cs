@@ -20,7 +20,6 @@ internal sealed class OptimalSearch
     private readonly EdgeClasses classes;
     private readonly int[] viewMoves = new int[Views * MoveCount];
     private readonly CubeVector[] inverseMoves = new CubeVector[Views * MoveCount];
-    private readonly int[] keeps = new int[Views];
 
     public OptimalSearch(DistanceTable table)
     {
@@ -34,20 +33,6 @@ internal sealed class OptimalSearch
             }
         }
 
-        // Per view, the moves that leave its coordinates as they are (the turns of the view's own axis): a child by one
-        // of them is as far as its parent there, known without a lookup.
-        for (int v = 0; v < Views; v++)
-        {
-            for (int m = 0; m < MoveCount; m++)
-            {
-                int seen = viewMoves[(v * MoveCount) + m];
-                if (Keeps(classes.TwistMoves, seen) && Keeps(classes.FlipMoves, seen) && Keeps(classes.SliceMoves, seen))
-                {
-                    keeps[v] |= 1 << m;
-                }
-            }
-        }
-
         // Per view, the inverse of each move as that view sees it.
         for (int v = 0; v < Views; v++)
         {
@@ -57,19 +42,6 @@ internal sealed class OptimalSearch
                 inverseMoves[(v * MoveCount) + m] = CubeVector.Of(BasicMoves.Get(((seen / 3) * 3) + (2 - (seen % 3))));
             }
         }
-    }
-
-    private static bool Keeps(ushort[] moveTable, int move)
-    {
-        for (int value = 0; value < moveTable.Length / MoveCount; value++)
-        {
-            if (moveTable[(value * MoveCount) + move] != value)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Whether the inverse position is looked up too: its distance cannot be carried down a path of residues.</summary>
@@ -237,7 +209,6 @@ internal sealed class OptimalSearch
         private readonly int[] viewMoves = search.viewMoves;
         private readonly CubeVector[] inverseMoves = search.inverseMoves;
         private readonly bool usesInverse = search.UsesInverse;
-        private readonly int keep0 = search.keeps[0], keep1 = search.keeps[1], keep2 = search.keeps[2];
         private bool done;
 
         public List<int[]> Solutions { get; private set; } = [];
@@ -312,10 +283,9 @@ internal sealed class OptimalSearch
 
             // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
             // for every child first: it turns most of them away, so the other views and the inverse are worked out
-            // only for the few left. Within each stage every child's memory is asked for before any is waited for. A
-            // turn of a view's own axis keeps that view's distance: the child is cut, or kept, without a lookup.
+            // only for the few left. Within each stage every child's memory is asked for before any is waited for.
             ref var s = ref states[ply];
-            int first = ply * MoveCount, n = 0, bound = left - 1, kept = 0;
+            int first = ply * MoveCount, n = 0;
             var tm = classes.TwistMoves;
             var fm = classes.FlipMoves;
             var sm = classes.SliceMoves;
@@ -334,18 +304,6 @@ internal sealed class OptimalSearch
                 }
 
                 ref var c = ref children[first + n];
-                if (((keep0 >> m) & 1) != 0)
-                {
-                    if (s.d0 > bound)
-                    {
-                        continue;
-                    }
-
-                    (c.t0, c.f0, c.s0, c.k0, c.move) = (s.t0, s.f0, s.s0, -1, m);
-                    n++;
-                    continue;
-                }
-
                 int m0 = viewMoves[m];
                 c.t0 = tm[(s.t0 * MoveCount) + m0];
                 c.f0 = fm[(s.f0 * MoveCount) + m0];
@@ -359,52 +317,31 @@ internal sealed class OptimalSearch
             for (int k = 0; k < n; k++)
             {
                 ref var c = ref children[first + k];
-                if (c.k0 >= 0)
-                {
-                    c.i0 = classes.IndexOf(c.k0, c.t0);
-                    table.Fetch(c.i0);
-                }
+                c.i0 = classes.IndexOf(c.k0, c.t0);
+                table.Fetch(c.i0);
             }
 
+            int bound = left - 1, kept = 0;
             for (int k = 0; k < n; k++)
             {
                 ref var c = ref children[first + k];
-                c.d0 = c.k0 < 0 ? s.d0 : table.Next(c.i0, s.d0);
-                int m = c.move;
-                bool kept1 = ((keep1 >> m) & 1) != 0, kept2 = ((keep2 >> m) & 1) != 0;
-                if (c.d0 > bound || (kept1 && s.d1 > bound) || (kept2 && s.d2 > bound))
+                c.d0 = table.Next(c.i0, s.d0);
+                if (c.d0 > bound)
                 {
                     continue;
                 }
 
-                if (kept1)
-                {
-                    (c.t1, c.f1, c.s1, c.k1) = (s.t1, s.f1, s.s1, -1);
-                }
-                else
-                {
-                    int m1 = viewMoves[MoveCount + m];
-                    c.t1 = tm[(s.t1 * MoveCount) + m1];
-                    c.f1 = fm[(s.f1 * MoveCount) + m1];
-                    c.s1 = sm[(s.s1 * MoveCount) + m1];
-                    c.k1 = classes.PairKey(c.f1, c.s1);
-                    classes.FetchPair(c.k1);
-                }
-
-                if (kept2)
-                {
-                    (c.t2, c.f2, c.s2, c.k2) = (s.t2, s.f2, s.s2, -1);
-                }
-                else
-                {
-                    int m2 = viewMoves[(2 * MoveCount) + m];
-                    c.t2 = tm[(s.t2 * MoveCount) + m2];
-                    c.f2 = fm[(s.f2 * MoveCount) + m2];
-                    c.s2 = sm[(s.s2 * MoveCount) + m2];
-                    c.k2 = classes.PairKey(c.f2, c.s2);
-                    classes.FetchPair(c.k2);
-                }
-
+                int m = c.move, m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
+                c.t1 = tm[(s.t1 * MoveCount) + m1];
+                c.f1 = fm[(s.f1 * MoveCount) + m1];
+                c.s1 = sm[(s.s1 * MoveCount) + m1];
+                c.t2 = tm[(s.t2 * MoveCount) + m2];
+                c.f2 = fm[(s.f2 * MoveCount) + m2];
+                c.s2 = sm[(s.s2 * MoveCount) + m2];
+                c.k1 = classes.PairKey(c.f1, c.s1);
+                c.k2 = classes.PairKey(c.f2, c.s2);
+                classes.FetchPair(c.k1);
+                classes.FetchPair(c.k2);
                 if (kept != k)
                 {
                     children[first + kept] = c;
@@ -416,17 +353,10 @@ internal sealed class OptimalSearch
             for (int k = 0; k < kept; k++)
             {
                 ref var c = ref children[first + k];
-                if (c.k1 >= 0)
-                {
-                    c.i1 = classes.IndexOf(c.k1, c.t1);
-                    table.Fetch(c.i1);
-                }
-
-                if (c.k2 >= 0)
-                {
-                    c.i2 = classes.IndexOf(c.k2, c.t2);
-                    table.Fetch(c.i2);
-                }
+                c.i1 = classes.IndexOf(c.k1, c.t1);
+                c.i2 = classes.IndexOf(c.k2, c.t2);
+                table.Fetch(c.i1);
+                table.Fetch(c.i2);
             }
 
             n = kept;
@@ -434,8 +364,8 @@ internal sealed class OptimalSearch
             for (int k = 0; k < n; k++)
             {
                 ref var c = ref children[first + k];
-                c.d1 = c.k1 < 0 ? s.d1 : table.Next(c.i1, s.d1);
-                c.d2 = c.k2 < 0 ? s.d2 : table.Next(c.i2, s.d2);
+                c.d1 = table.Next(c.i1, s.d1);
+                c.d2 = table.Next(c.i2, s.d2);
                 if (c.d1 > bound || c.d2 > bound)
                 {
                     continue;
