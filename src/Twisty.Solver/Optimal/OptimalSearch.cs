@@ -17,7 +17,7 @@ internal sealed class OptimalSearch
     private const int Views = Symmetry.ViewCount;
 
     /// <summary>Most positions of one ply expanded together.</summary>
-    private const int RunLength = 32;
+    private const int RunLength = 16;
 
     private readonly DistanceTable table;
     private readonly EdgeClasses classes;
@@ -51,6 +51,9 @@ internal sealed class OptimalSearch
     private bool UsesInverse => table.Encoding == TableEncoding.Exact;
 
     private int rootSkipped;
+
+    /// <summary>The workers' ply buffers, handed from one length's workers to the next rather than made anew.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentBag<State[][]> spareBuffers = [];
 
     /// <summary>Searches lengths from the table's bound up to <paramref name="maxLength"/>; null when stopped first.</summary>
     public OptimalOutcome Run(CubieCube cube, int count, int threads, int maxLength, CancellationToken token, Action<int>? depthStarted = null)
@@ -103,6 +106,7 @@ internal sealed class OptimalSearch
     {
         var worker = new Worker(this, depth, count, token) { RootSkipped = rootSkipped };
         worker.Start(root, []);
+        worker.Release();
         nodes += worker.Nodes;
         return worker.Solutions;
     }
@@ -116,6 +120,7 @@ internal sealed class OptimalSearch
     {
         var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth, RootSkipped = rootSkipped };
         prefixes.Start(root, []);
+        prefixes.Release();
         var tasks = prefixes.Prefixes;
         var results = new List<int[]>?[tasks.Count];
         var found = new int[tasks.Count];
@@ -158,6 +163,7 @@ internal sealed class OptimalSearch
                 results[i] = worker.Solutions;
             }
 
+            worker.Release();
             Interlocked.Add(ref total, worker.Nodes);
         });
 
@@ -205,7 +211,7 @@ internal sealed class OptimalSearch
     private sealed class Worker(OptimalSearch search, int depth, int count, CancellationToken token)
     {
         private readonly State[] states = new State[MaxLength + 2];
-        private readonly State[][] buffers = NewBuffers();
+        private readonly State[][] buffers = search.spareBuffers.TryTake(out var spare) ? spare : new State[MaxLength + 2][];
         private int startPly;
         private long batches;
         private readonly int[] path = new int[MaxLength + 1];
@@ -258,7 +264,7 @@ internal sealed class OptimalSearch
             }
 
             startPly = ply;
-            buffers[ply][0] = states[ply];
+            (buffers[ply] ??= new State[RunLength * MoveCount])[0] = states[ply];
             Batch(ply, 0, 1, depth - ply);
         }
 
@@ -312,7 +318,7 @@ internal sealed class OptimalSearch
             // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
             // for every child first: it turns most of them away, so the other views and the inverse are worked out
             // only for the few left.
-            var next = buffers[ply + 1];
+            var next = buffers[ply + 1] ??= new State[RunLength * MoveCount];
             int n = 0;
             var tm = classes.TwistMoves;
             var fm = classes.FlipMoves;
@@ -537,16 +543,8 @@ internal sealed class OptimalSearch
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private long InverseIndex(CubeVector inverse) => classes.Index(inverse.Twist(), inverse.Flip(), classes.SliceOf(inverse.SliceSorted()));
 
-        private static State[][] NewBuffers()
-        {
-            var all = new State[MaxLength + 2][];
-            for (int p = 0; p < all.Length; p++)
-            {
-                all[p] = new State[RunLength * MoveCount];
-            }
-
-            return all;
-        }
+        /// <summary>Gives the buffers back for another worker of the same search.</summary>
+        public void Release() => search.spareBuffers.Add(buffers);
 
         /// <summary>Fills the state after move m, as the search would (a prefix handed out passed its tests already).</summary>
         private void Advance(int ply, int m)
