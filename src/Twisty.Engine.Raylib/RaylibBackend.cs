@@ -33,6 +33,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
+        SoftwareRasteriser.LimitThreads();
         // Letters are rasterised while the window opens.
         var fonts = new FontAtlas();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
