@@ -265,6 +265,7 @@ internal sealed class FramePainter : IDisposable
         return t;
     }
 
+    /// <summary>Saves the frame as PNG (<see cref="PngFile"/>); false, with one error line saying why, when it could not be.</summary>
     private static bool SaveScreenshot(string path)
     {
         // Read the frame before the buffers swap: afterwards the back buffer holds nothing defined.
@@ -272,15 +273,8 @@ internal sealed class FramePainter : IDisposable
         var image = Rl.LoadImageFromScreen();
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Rl.ExportImage(image, full)) return true;
-            Log.Error($"The screenshot could not be saved to '{path}'.");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"The screenshot could not be saved to '{path}': {e.Message}");
+            if (PngFile.Write(path, image) is not { } problem) return true;
+            Log.Error($"The screenshot could not be saved to '{path}': {problem}");
             return false;
         }
         finally

@@ -30,26 +30,9 @@ public static unsafe class PictureWriter
         foreach (var group in texts.Where(t => t.Kind == UiDrawKind.Text && !string.IsNullOrEmpty(t.Text)).GroupBy(t => (int)MathF.Round(t.FontSize)))
             DrawTexts(pixels, width, height, ttf, group.Key, group.ToList());
 
-        var full = Path.GetFullPath(path);
-        var temp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
         fixed (byte* data = pixels)
         {
-            var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            try
-            {
-                if (!Rl.ExportImage(image, temp) || new FileInfo(temp).Length == 0)
-                {
-                    TryDelete(temp);
-                    return "the picture could not be written";
-                }
-                File.Move(temp, full, overwrite: true);
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                TryDelete(temp);
-                return e.Message;
-            }
+            return PngFile.Write(path, new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
@@ -112,16 +95,4 @@ public static unsafe class PictureWriter
     }
 
     private static byte Mix(byte under, float over, float a) => (byte)Math.Clamp((int)MathF.Round(under + (over * 255 - under) * a), 0, 255);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The temporary file is ours; a failure to remove it changes nothing for the caller.
-        }
-    }
 }

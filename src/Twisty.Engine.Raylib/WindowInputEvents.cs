@@ -39,6 +39,7 @@ internal static unsafe class WindowInputEvents
     /// <summary>Bits of the eight modifier keys (from <see cref="FirstModifierCode"/>) that are down now.</summary>
     private static int modifierKeysDown;
     private static delegate* unmanaged[Cdecl]<IntPtr, uint, void> nextChar;
+    private static TimeSpan? lastKeyPress;
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> nextButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
@@ -74,7 +75,9 @@ internal static unsafe class WindowInputEvents
         if ((nint)previousCursor != (nint)ourCursor) nextCursor = previousCursor;
         if ((nint)previousKey != (nint)ourKey) nextKey = previousKey;
         if ((nint)previousChar != (nint)ourChar) nextChar = previousChar;
+        X11EventTimes.Install();
         modifiersDown = modifiersAtPresses = modifierKeysDown = 0;
+        lastKeyPress = null;
         Pending.Clear();
         Array.Clear(ButtonPressCounts);
         Array.Clear(FirstPressAt);
@@ -83,12 +86,21 @@ internal static unsafe class WindowInputEvents
         return true;
     }
 
-    /// <summary>The window layer's calls that set the button, pointer and key callbacks, read once from the library; null when unreachable.</summary>
+    /// <summary>
+    /// The window layer's calls that set the button, pointer, key and character callbacks, read once from the library:
+    /// exported where a build exports them (any system), else from the symbol table of the Linux build, which keeps
+    /// them unexported; null when unreachable.
+    /// </summary>
     private static IntPtr[]? FindSetCallbacks()
     {
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
         if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return null;
+        var exported = new IntPtr[names.Length];
+        var all = true;
+        for (var i = 0; i < names.Length; i++) all &= NativeLibrary.TryGetExport(library, names[i], out exported[i]);
+        if (all) return exported;
         if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
-        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback");
+        return LocalSymbols.Find("libraylib.so", "InitWindow", anchor, names);
     }
 
     /// <summary>
@@ -139,10 +151,16 @@ internal static unsafe class WindowInputEvents
         return m;
     }
 
+    /// <summary>The time of the key or button event being reported: the X server's where known, else now.</summary>
+    private static TimeSpan EventTime(bool key, bool press, int detail) =>
+        Stopwatch.GetElapsedTime(Origin, X11EventTimes.Stamp(key, press, (uint)detail, Stopwatch.GetTimestamp()));
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        var now = Now;
+        // On X11 the window layer's scan code is the X key code; a repeat is a press there too.
+        var now = EventTime(true, action != Release, scancode);
+        if (action != Release) lastKeyPress = now;
         var bit = key - FirstModifierCode is var i and >= 0 and < 8 ? 1 << i : 0;
         if (action == Press)
         {
@@ -172,8 +190,10 @@ internal static unsafe class WindowInputEvents
         if (button is >= 0 and < 3)
         {
             var held = HeldModifiers(mods);
-            if (action == Press) Add(InputEvent.ButtonDown(button, held, default, Now));
-            else if (action == Release) Add(InputEvent.ButtonUp(button, held, default, Now));
+            // X numbers the buttons left 1, middle 2, right 3.
+            var xButton = button switch { 0 => 1, 1 => 3, _ => 2 };
+            if (action == Press) Add(InputEvent.ButtonDown(button, held, default, EventTime(false, true, xButton)));
+            else if (action == Release) Add(InputEvent.ButtonUp(button, held, default, EventTime(false, false, xButton)));
             if (action == Press)
             {
                 ButtonPressCounts[button]++;
@@ -190,7 +210,8 @@ internal static unsafe class WindowInputEvents
         // Control characters are keys (Enter, Tab), not text, as in the typed text of a frame.
         if (codepoint >= 32 && System.Text.Rune.TryCreate(codepoint, out var rune))
         {
-            var now = Now;
+            // A character comes with the key press the window layer has just reported, and takes its time.
+            var now = lastKeyPress ?? Now;
             Span<char> units = stackalloc char[2];
             var n = rune.EncodeToUtf16(units);
             for (var u = 0; u < n; u++) Add(InputEvent.Typed(units[u], default, now));

@@ -28,6 +28,13 @@ public static class FaceletLayout
         [30, 43], [34, 52], [23, 12], [21, 41], [50, 39], [48, 14],
     ];
 
+    /// <summary>
+    /// The corner slots of <see cref="CornerFacelets"/> on a cube of any size: the same faces and order, each
+    /// facelet at the corner of its face (for a 2×2×2, the 24-letter layout the 2×2×2 solver reads).
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<int>> CornerFaceletsOf(int size) =>
+        [.. CornerFacelets.Select(slot => (IReadOnlyList<int>)[.. slot.Select(i => Index((Face)(i / 9), i % 9 / 3 / 2 * (size - 1), i % 3 / 2 * (size - 1), size))])];
+
     private static readonly (int X, int Y, int Z)[] Normals =
         [(0, 1, 0), (1, 0, 0), (0, 0, 1), (0, -1, 0), (-1, 0, 0), (0, 0, -1)];
 

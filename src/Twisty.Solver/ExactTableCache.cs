@@ -40,8 +40,8 @@ internal static class ExactTableCache
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (file.Length != FileBytes)
+            using var file = CacheFile.OpenRead(path);
+            if (file is null || file.Length != FileBytes)
             {
                 return null;
             }

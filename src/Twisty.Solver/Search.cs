@@ -34,7 +34,8 @@ internal sealed class Search
     private readonly MoveTables moveTables;
     private readonly PruningTables pruning;
     private readonly Phase1Distances pairBounds;
-    private readonly ExactPhase1Distances? exact;
+    private ExactPhase1Distances? exact;
+    private readonly Func<ExactPhase1Distances?>? arriving;
     private readonly List<SearchStart> starts = new(DirectionCount * (1 + PreMoves.Length));
     private readonly CubieCube[] directions;
 
@@ -76,9 +77,11 @@ internal sealed class Search
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // once a solve, but with loops: skip the unoptimised first tier
     /// <param name="firstPassCap">The first pass's longest phase 2 (<see cref="Phase2Cap"/>).</param>
     /// <param name="layerBound">Whether to use the layer bound once it is built (the answers are the same without).</param>
+    /// <param name="arriving">Asked before each start's phase 1 while there is no exact table: the table once it has been read or built.</param>
     public Search(Tables tables, ExactPhase1Distances? exact, CubieCube start, SolverOptions options, bool? preMoves = null, int firstPassCap = Phase2Cap,
-        bool layerBound = true)
+        bool layerBound = true, Func<ExactPhase1Distances?>? arriving = null)
     {
+        this.arriving = arriving;
         this.layerBound = layerBound ? tables.Pruning.Layer : null;
         this.firstPassCap = firstPassCap;
         moveTables = tables.Moves;
@@ -149,6 +152,14 @@ internal sealed class Search
             {
                 for (int k = 0; k < starts.Count && !stopped; k++)
                 {
+                    // The exact table, once it arrives, takes over at the next start: both bounds let through the same
+                    // phase-1 solutions in the same order, so the answer stays the same, only sooner.
+                    if (exact is null && arriving?.Invoke() is { } arrived)
+                    {
+                        exact = arrived;
+                        FindBounds(0);
+                    }
+
                     var st = starts[k];
                     int phase1Depth = depth - st.PreLength;
                     if (st.Duplicate || st.Bound > phase1Depth)

@@ -13,15 +13,19 @@ internal sealed class Tables
         Interlocked.Increment(ref buildCount);
         var sw = Stopwatch.StartNew();
         string? cachePath = ExactTableCache.DefaultPath();
-        // The cached exact table is read while the small tables build, and the build waits a little for the read
-        // if it is still going: a search with the table is about five times faster. Longer reads go on in the
-        // background (the answers are the same either way). On one core the read would only take turns with the
-        // build, so there it follows in the background.
+        // A stored exact table is read while the small tables build, when they must be built (50-120 ms: long enough
+        // to hide most of the read), and the build then waits a little for it: a search with it is about five times
+        // faster. With the small tables stored too there is nothing to hide the read behind: it starts when a caller
+        // asks (see Instance and ReadStoredExact), and a running search takes the table up when it arrives. On one
+        // core the read would only take turns with the build, so there it follows in the background.
         Func<(uint[], uint[], ushort[])?> read = () => cachePath is not null && ExactTableCache.TryLoad(cachePath) is var (c, w)
             ? (c, w, AxisSymmetry.ConjugateTwists())
             : null;
-        // No stored table, nothing to wait for: a read queued behind the build's own work would only hold it up.
-        var cached = MoveTables.Builder.InTurn || cachePath is null || !File.Exists(cachePath) ? null : Task.Run(read);
+        string? storedPath = SmallTableCache.DefaultPath();
+        // Asked first: a missing file would otherwise cost a thrown exception, slow in a fresh process.
+        bool smallStored = storedPath is not null && File.Exists(storedPath);
+        bool exactStored = cachePath is not null && File.Exists(cachePath);
+        var cached = MoveTables.Builder.InTurn || !exactStored || smallStored ? null : Task.Run(read);
         if (!MoveTables.Builder.InTurn)
         {
             // The search's code is compiled while the tables build, so the first solve does not wait for the compiler.
@@ -29,9 +33,7 @@ internal sealed class Tables
         }
 
         // Reading the stored small tables takes about 20 ms in a fresh process, building them 50-120 ms.
-        string? storedPath = SmallTableCache.DefaultPath();
-        // Asked first: a missing file would otherwise cost a thrown exception, slow in a fresh process.
-        var stored = storedPath is null || !File.Exists(storedPath) ? null : SmallTableCache.TryLoad(storedPath);
+        var stored = smallStored ? SmallTableCache.TryLoad(storedPath!) : null;
         (Moves, Pruning) = stored ?? PruningTables.Build();
         FromCache = stored is not null;
         var moves = Moves;
@@ -41,9 +43,7 @@ internal sealed class Tables
             () => FromCache || storedPath is null ? Task.CompletedTask
                 : pruning.LayerReady.ContinueWith(_ => SmallTableCache.TrySave(storedPath, moves, pruning), TaskScheduler.Default),
             LazyThreadSafetyMode.ExecutionAndPublication);
-        // Read from the cache, the tables are ready long before a stored exact table could be read (55-70 ms): waiting
-        // for it would only hold the answer up.
-        if (ReadResult(cached, FromCache ? TimeSpan.Zero : ReadWait) is var (classes, words, twists))
+        if (ReadResult(cached, ReadWait) is var (classes, words, twists))
         {
             exact = ExactPhase1Distances.FromParts(classes, words, twists, moves);
             exactReady = new Lazy<Task>(Task.CompletedTask);
@@ -53,9 +53,26 @@ internal sealed class Tables
             // Started by the first caller that goes on asking (see Instance), so a process that wants one answer
             // and exits spends no cores on a table it would never use.
             exactReady = new Lazy<Task>(
-                () => (cached ?? Task.Run(read)).ContinueWith(
-                    r => Volatile.Write(ref exact, LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
+                () => (storedRead?.Value ?? cached ?? Task.Run(read)).ContinueWith(
+                    r => Volatile.Write(ref exact, exact ?? LoadOrBuildExact(moves, cachePath, r.IsCompletedSuccessfully ? r.Result : null)),
                     TaskScheduler.Default),
+                LazyThreadSafetyMode.ExecutionAndPublication);
+            // A read alone, for a one-answer process whose search is long enough to gain from it: never a build.
+            storedRead = new Lazy<Task<(uint[], uint[], ushort[])?>>(
+                () =>
+                {
+                    var task = cached ?? (exactStored ? Task.Run(read) : Task.FromResult<(uint[], uint[], ushort[])?>(null));
+                    _ = task.ContinueWith(
+                        r =>
+                        {
+                            if (r.IsCompletedSuccessfully && r.Result is var (c, w, t))
+                            {
+                                Interlocked.CompareExchange(ref exact, ExactPhase1Distances.FromParts(c, w, t, moves), null);
+                            }
+                        },
+                        TaskScheduler.Default);
+                    return task;
+                },
                 LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
@@ -78,6 +95,13 @@ internal sealed class Tables
     private static readonly TimeSpan ReadWait = TimeSpan.FromMilliseconds(30);
 
     private ExactPhase1Distances? exact;
+    private readonly Lazy<Task<(uint[], uint[], ushort[])?>>? storedRead;
+
+    /// <summary>
+    /// Starts reading the stored exact table, if there is one and nobody has yet, without ever building it; the
+    /// table is then in <see cref="Exact"/> when the read is done (a running search takes it up).
+    /// </summary>
+    public void ReadStoredExact() => _ = storedRead?.Value;
 
     /// <summary>
     /// The exact phase-1 table once it is read from the cache or built in the background; until then the small

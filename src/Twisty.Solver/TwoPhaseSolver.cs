@@ -71,6 +71,12 @@ public static class TwoPhaseSolver
     /// <summary>Solves a cube given as pieces.</summary>
     public static SolveResult Solve(CubieCube cube, SolverOptions? options = null) => Solve(cube, options, oneAnswer: false);
 
+    /// <summary>
+    /// The effort from which a one-answer process reads the stored exact phase-1 table: below it the search is over
+    /// before the read (55-70 ms in a fresh process) could help, and the read would only cost its 44 MB and a core.
+    /// </summary>
+    internal const int ReadForEffort = 10000;
+
     private static SolveResult Solve(CubieCube cube, SolverOptions? options, bool oneAnswer)
     {
         ArgumentNullException.ThrowIfNull(cube);
@@ -87,7 +93,12 @@ public static class TwoPhaseSolver
         }
 
         var tables = oneAnswer ? Tables.ForOneAnswer : Tables.Instance;
-        var search = new Search(tables, tables.Exact, cube.Clone(), options);
+        if (oneAnswer && options.Effort >= ReadForEffort)
+        {
+            tables.ReadStoredExact();
+        }
+
+        var search = new Search(tables, tables.Exact, cube.Clone(), options, arriving: () => tables.Exact);
         return search.Run();
     }
 

@@ -12,7 +12,7 @@ namespace Twisty;
 /// </summary>
 public static class CommandLine
 {
-    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History"];
+    public static readonly string[] SceneNames = ["Start", "Menu", "Play", "CubeAssembly", "History", "Timer"];
 
     public const string Usage =
         """
@@ -23,9 +23,13 @@ public static class CommandLine
           twisty solve --help
           twisty scramble --size N [--count K] [--seed S]
           twisty history --csv [PATH]
+          twisty history --import FILE
+          twisty history --export FILE [--format cstimer|csv]
+          twisty history --stats [--session NAME] [--size N]
+          twisty history --plot FILE.png [--session NAME] [--size N]
 
         Options:
-          --scene Start|Menu|Play|CubeAssembly|History   first scene (default Start)
+          --scene Start|Menu|Play|CubeAssembly|History|Timer   first scene (default Start)
           --size 2..7                            cube size
           --language NAME                        language by English name, e.g. French
           --window WxH                           window size in pixels (default 1280x720)

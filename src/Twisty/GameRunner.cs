@@ -93,7 +93,7 @@ public static class GameRunner
         if (options.Frames is not { } frames)
         {
             host.Run();
-            return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+            return ScreenshotsSaved(host) ? Ok : Failed;
         }
 
         var ran = 0;
@@ -113,7 +113,7 @@ public static class GameRunner
             stderr.WriteLine($"twisty: the game ended after {ran} of {frames} frames; no screenshot was saved");
             return Failed;
         }
-        return ScreenshotsSaved(host, stderr) ? Ok : Failed;
+        return ScreenshotsSaved(host) ? Ok : Failed;
     }
 
     private static LogLevel ConsoleLevel(AppOptions options, TextWriter stderr)
@@ -125,12 +125,8 @@ public static class GameRunner
         return LogLevels.Default;
     }
 
-    private static bool ScreenshotsSaved(Host host, TextWriter stderr)
-    {
-        if (host.FailedScreenshots == 0) return true;
-        stderr.WriteLine($"twisty: {host.FailedScreenshots} screenshot(s) could not be saved");
-        return false;
-    }
+    // Each screenshot that failed has said why in its own error line; the run only fails.
+    private static bool ScreenshotsSaved(Host host) => host.FailedScreenshots == 0;
 
     private static TimeSpan SinceProcessStart()
     {

@@ -131,6 +131,11 @@ public static class HistoryCommand
         {
             AtomicFile.WriteAllText(file, text);
         }
+        catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
+        {
+            // Only a regular file in a folder that is there is written: the rest is a path that names no file to write.
+            return Refuse(stderr, $"cannot write '{file}': {e.Message}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"twisty history: cannot write '{file}': {e.Message}");
@@ -180,6 +185,7 @@ public static class HistoryCommand
         if (args.Length > 2 || (args.Length == 2 && args[1].StartsWith("--", StringComparison.Ordinal)))
             return Fail(stderr, $"unexpected arguments '{string.Join(' ', args)}'");
         var history = GameHistory.BesidePreferences(PreferenceStore.ForUser());
+        if (args.Length == 2 && args[1].Length == 0) return Refuse(stderr, "--csv needs a file name, not an empty one ('-' is standard output)");
         var target = args.Length == 2 ? args[1] : history.DefaultCsvPath!;
         if (target == "-")
         {
@@ -190,6 +196,10 @@ public static class HistoryCommand
         {
             history.ExportCsv(target);
         }
+        catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
+        {
+            return Refuse(stderr, $"cannot write '{target}': {e.Message}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"twisty history: cannot write '{target}': {e.Message}");
@@ -197,6 +207,13 @@ public static class HistoryCommand
         }
         stdout.WriteLine($"{history.AllGames().Count} games written to {Path.GetFullPath(target)}");
         return 0;
+    }
+
+    /// <summary>A path that names no file to write (empty, a device, a FIFO, a folder, in a missing folder): one line, bad usage.</summary>
+    private static int Refuse(TextWriter stderr, string message)
+    {
+        stderr.WriteLine("twisty history: " + message);
+        return 2;
     }
 
     private static int Fail(TextWriter stderr, string message)

@@ -70,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 3 --screenshot /", "must be a file name ending in .png")]
     [InlineData("--frames 3 --screenshot /proc/shot.png", "nothing can be written in '/proc'")]
     [InlineData("--frames 3 --screenshot /dev/null/shot.png", "'/dev/null' is a file, not a folder")]
+    [InlineData("--frames 3 --screenshot /nonexistent-twisty/shots/shot.png", "the folder '/nonexistent-twisty/shots' does not exist")]
     public void BadUsageExitsWithTwoAndSaysWhy(string line, string message)
     {
         if (line.Contains("/proc") && !OperatingSystem.IsLinux()) return;

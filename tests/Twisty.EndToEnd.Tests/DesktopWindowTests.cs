@@ -66,8 +66,8 @@ public sealed partial class DesktopWindowTests : IDisposable
         LiveApp.Move(window, 160, 430);
         Thread.Sleep(500);
         Assert.Equal(0, damage.Take());
-        // Onto the History button, which lights up under the pointer.
-        LiveApp.Move(window, 640, 575);
+        // Onto the History button (left of the Timer button), which lights up under the pointer.
+        LiveApp.Move(window, 640 - 114, 575);
         var watch = Stopwatch.StartNew();
         var drawn = 0;
         while (drawn == 0 && watch.Elapsed < TimeSpan.FromSeconds(5))

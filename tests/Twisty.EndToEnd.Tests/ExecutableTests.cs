@@ -40,8 +40,9 @@ public sealed partial class ExecutableTests : IDisposable
     [WindowFact]
     public async Task AScreenshotThatCannotBeSavedFailsTheRun()
     {
-        // The folder is free when the command line is read, and taken by a file before the picture is saved.
+        // The folder is there when the command line is read, and replaced by a file before the picture is saved.
         var blocked = Path.Combine(folder, "later");
+        Directory.CreateDirectory(blocked);
         var script = Path.Combine(folder, "shot.txt");
         File.WriteAllText(script, $"wait 2\nscreenshot {Path.Combine(blocked, "shot.png")}\nframes 2\nquit\n");
         using var p = TwistyProcess.Start(folder, (In: false, Out: false, Err: true), "--mute", "--input", script);
@@ -51,11 +52,36 @@ public sealed partial class ExecutableTests : IDisposable
             stderr.AppendLine(line);
             if (line.StartsWith("Scene loaded", StringComparison.Ordinal)) break;
         }
+        Directory.Delete(blocked);
         File.WriteAllText(blocked, "");
         stderr.Append(await p.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromMinutes(1)));
         await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-        Assert.True(p.ExitCode == 1, stderr.ToString());
-        Assert.Contains("1 screenshot(s) could not be saved", stderr.ToString());
+        Assert.True(p.ExitCode == 1, $"exit {p.ExitCode}: {stderr}");
+        Assert.Single(stderr.ToString().Split('\n'), l => l.StartsWith("error: The screenshot could not be saved to '", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A write that fails part-way (the file-size limit of the shell stands in for a full disk, which a test cannot
+    /// make without mounting one): exit 1 with one line, and the good picture already at the path stays.
+    /// </summary>
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenWholeFailsAndKeepsThePictureThere()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var first = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "3", "--screenshot", shot);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        var good = File.ReadAllBytes(shot);
+        Assert.True(good.Length > 40 * 512, $"the picture has {good.Length} bytes, more than the limit below");
+
+        // SIGXFSZ is ignored so that a write past the limit fails instead of killing the process; the runtime's
+        // double-mapped code memory would need the limit too.
+        var r = TwistyProcess.RunWithRedirections(folder, "", new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0", [TwistyProcess.LogVariable] = null },
+            "trap '' XFSZ; ulimit -f 40;", "--mute", "--scene", "Menu", "--frames", "3", "--screenshot", shot);
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"error: The screenshot could not be saved to '{shot}': the file is larger than this system lets the game write", Assert.Single(lines, l => !FrameLine().IsMatch(l)));
+        Assert.Equal(good, File.ReadAllBytes(shot));
+        Assert.Equal(["shot.png"], Directory.EnumerateFiles(folder, "*.png*").Concat(Directory.EnumerateFiles(folder, ".*")).Select(Path.GetFileName).Where(n => n!.Contains("shot")));
     }
 
     [Fact]
@@ -104,6 +130,14 @@ public sealed partial class ExecutableTests : IDisposable
             [.. extra, "--headless", "--frames", "2"]);
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal(line, r.Stderr.Split('\n')[0]);
+    }
+
+    [Fact]
+    public void AFolderGivenAsTheInputScriptIsNamedAsOne()
+    {
+        var r = TwistyProcess.Run(folder, "--headless", "--frames", "2", "--input", folder);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal($"twisty: cannot read the input script '{folder}': it is a folder, not a file\n", r.Stderr);
     }
 
     [Fact]

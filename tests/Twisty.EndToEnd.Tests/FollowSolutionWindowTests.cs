@@ -33,10 +33,11 @@ public sealed partial class FollowSolutionWindowTests : IDisposable
         string list = Path.Combine(folder, "list.png"), end = Path.Combine(folder, "end.png");
         var script = Path.Combine(folder, "follow.txt");
         var steps = string.Concat(Enumerable.Repeat("key Right\nframes 24\n", 24));
-        File.WriteAllText(script, $"frames 5\nkey Enter\nframes 6\nscreenshot {list}\n{steps}frames 5\nscreenshot {end}\nframes 1\nquit\n");
-        var run = TwistyProcess.Run(folder, "--facelets", state, "--mute", "--language", "English", "--window", $"{Width}x{Height}",
+        // The list's picture is taken at the end of its frame: the first step comes a frame later, as a step marks the next chip at once.
+        File.WriteAllText(script, $"frames 5\nkey Enter\nframes 6\nscreenshot {list}\nframes 1\n{steps}frames 5\nscreenshot {end}\nframes 1\nquit\n");
+        var run = TwistyProcess.Run(folder, "--facelets", state, "--mute", "--language", "English", "--log", "debug", "--window", $"{Width}x{Height}",
             "--fixed-dt", (1f / 30f).ToString("R", CultureInfo.InvariantCulture), "--input", script);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         var moves = AnswerLine().Matches(run.Stderr).Last().Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.InRange(moves.Length, 1, 22);

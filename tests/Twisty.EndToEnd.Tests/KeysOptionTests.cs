@@ -31,4 +31,20 @@ public sealed class KeysOptionTests : IDisposable
         Assert.Equal(2, missing.ExitCode);
         Assert.Contains("no such file", missing.Stderr);
     }
+
+    // A file the run cannot use whole stops it with the reason, and the saved keys stay.
+    [Theory]
+    [InlineData("version 2\nundo = Grave\n", "it was written by a newer version of Twisty, whose keys this version cannot all read")]
+    [InlineData("FOLDER", "not a regular file")]
+    public void AKeysFileFromANewerVersionOrAFolderStopsTheRunWithTheReason(string content, string reason)
+    {
+        var config = Path.Combine(dir, "config");
+        var file = Path.Combine(dir, "keys from elsewhere");
+        if (content == "FOLDER") Directory.CreateDirectory(file);
+        else File.WriteAllText(file, content);
+        var r = TwistyProcess.Run(config, new Dictionary<string, string?> { [TwistyProcess.LogVariable] = null }, "--headless", "--frames", "3", "--keys", file);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal($"twisty: cannot use the key bindings '{file}': {reason}\n", r.Stderr);
+        Assert.False(File.Exists(Path.Combine(config, "keys.txt")));
+    }
 }

@@ -81,6 +81,9 @@ public sealed class LiveApp : IDisposable
 
     public static void Type(string text) => Xdo("type", "--delay", "40", text);
 
+    /// <summary>One xdotool run of several commands ("keydown space sleep 0.5 keyup space"), so that the gaps between them are xdotool's own.</summary>
+    public static void Chain(params string[] commands) => Xdo(commands);
+
     /// <summary>The whole screen, as X dumps it.</summary>
     public static XwdImage Screenshot(string path)
     {

@@ -30,7 +30,7 @@ public sealed class RealInputWindowTests : IDisposable
     {
         var (solve, red, first, second) = LearnSolvingLayout();
         var end = Path.Combine(folder, "painted.png");
-        using var app = LiveTwisty.Start(folder, "--scene", "Menu", "--mute", "--language", "English", "--window", $"{Width}x{Height}",
+        using var app = LiveTwisty.Start(folder, "--scene", "Menu", "--mute", "--language", "English", "--log", "debug", "--window", $"{Width}x{Height}",
             "--input", Script("wait 14", $"screenshot {end}", "frames 2", "quit"));
         app.WaitForLog("Scene loaded: Menu");
         app.Window();

@@ -54,9 +54,9 @@ public sealed class ScrambleWindowTests : IDisposable
         var csv = File.ReadAllLines(Path.Combine(folder, "history.csv"));
         Assert.Equal(
             [
-                HistoryCsv.Header,
-                "3,2026-12-20T18:00:00Z,41.50,,41.50,60,R U R' U',yes",
-                "2,2026-12-21T18:00:00Z,9.25,+2,11.25,8,U R2 F',yes",
+                HistoryCsv.FullHeader,
+                "3,2026-12-20T18:00:00Z,41.500,,41.500,60,R U R' U',yes,3x3x3,no,no,,,",
+                "2,2026-12-21T18:00:00Z,9.250,+2,11.250,8,U R2 F',yes,2x2x2,no,no,,,",
             ],
             csv);
         LiveApp.Key("Escape");

@@ -40,10 +40,10 @@ public sealed class SolvingScreenWindowTests : IDisposable
         }
         var script = Path.Combine(folder, "solve.txt");
         File.WriteAllText(script, plan.Script);
-        var r = TwistyProcess.Run(folder, "--scene", CubeAssemblyScene.Name, "--mute", "--language", "English",
+        var r = TwistyProcess.Run(folder, "--scene", CubeAssemblyScene.Name, "--mute", "--language", "English", "--log", "debug",
             "--fixed-dt", FrameTime.ToString("R", CultureInfo.InvariantCulture), "--input", script);
-        Assert.True(r.ExitCode == 0, r.Stderr);
-        // The painted cube went to the solver as planned.
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        // The painted cube went to the solver as planned (the debug log names the facelet string).
         Assert.Contains(target, r.Stderr);
         plan.AssertScreenshots();
     }

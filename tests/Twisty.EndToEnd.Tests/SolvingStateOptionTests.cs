@@ -44,9 +44,9 @@ public sealed class SolvingStateOptionTests : IDisposable
     [Fact]
     public void TheScreenSolvesTheStateItWasOpenedWith()
     {
-        var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3");
-        Assert.Equal(0, run.ExitCode);
-        // The first frame's solve logs the facelet string it read off the painted cube.
+        var run = TwistyProcess.Run(folder, "--scramble", "R U R' U'", "--headless", "--frames", "3", "--log", "debug");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        // The first frame's solve logs (at debug level) the facelet string it read off the painted cube.
         Assert.Contains(Sexy, run.Stderr);
     }
 }

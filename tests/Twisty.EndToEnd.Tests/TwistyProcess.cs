@@ -22,7 +22,12 @@ public static class TwistyProcess
     /// Runs the executable from a POSIX shell with <paramref name="redirections"/> (such as "&lt;&amp;-" or
     /// "&gt;/dev/full") applied to it, for what a caller's shell can do to its standard streams.
     /// </summary>
-    public static Result RunWithRedirections(string configDirectory, string redirections, params string[] args)
+    public static Result RunWithRedirections(string configDirectory, string redirections, params string[] args) =>
+        RunWithRedirections(configDirectory, redirections, null, "", args);
+
+    /// <summary>As above, with more environment and shell commands run first (such as "ulimit -f 40;").</summary>
+    public static Result RunWithRedirections(string configDirectory, string redirections, IDictionary<string, string?>? environment,
+        string before, params string[] args)
     {
         var start = new ProcessStartInfo("/bin/sh")
         {
@@ -31,11 +36,11 @@ public static class TwistyProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"exec \"$0\" \"$@\" {redirections}");
+        start.ArgumentList.Add($"{before} exec \"$0\" \"$@\" {redirections}");
         start.ArgumentList.Add(Dotnet);
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Finish(start, configDirectory, null, args);
+        return Finish(start, configDirectory, environment, args);
     }
 
     /// <summary>Starts the executable for a test that talks to it while it runs, through the streams it asks for.</summary>

@@ -113,8 +113,9 @@ public sealed class WholeAppTests : IDisposable
         // A fresh configuration, as for the probe: the first win of this size.
         Directory.Delete(config, recursive: true);
         Directory.CreateDirectory(config);
+        // At debug level the log also holds the facelet string the solving screen sends to the solver.
         var r = TwistyProcess.Run(config, "--seed", Seed(seed), "--fixed-dt", FixedDt, "--mute", "--language", "English",
-            "--window", $"{Width}x{Height}", "--input", scriptPath);
+            "--window", $"{Width}x{Height}", "--log", "debug", "--input", scriptPath);
         File.WriteAllText(Shot("stderr.txt"), r.Stderr);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.Stderr}");
         Assert.Equal(scramble, ScrambleLines(r.Stderr, size));

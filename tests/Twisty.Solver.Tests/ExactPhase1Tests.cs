@@ -142,7 +142,13 @@ public class ExactPhase1Tests
             var small = new Search(Tables, null, cube.Clone(), options).Run();
             var full = new Search(Tables, exact, cube.Clone(), options).Run();
             var noLayer = new Search(Tables, exact, cube.Clone(), options, layerBound: false).Run();
+            // The table arriving while the search runs (here at the fifth start) is taken up with the answer unchanged.
+            int asked = 0;
+            var arriving = new Search(Tables, null, cube.Clone(), options, arriving: () => ++asked >= 5 ? exact : null).Run();
             Assert.Equal(small.Moves, full.Moves);
+            Assert.Equal(small.Moves, arriving.Moves);
+            Assert.True(asked >= 5 || arriving.Work.Phase1Nodes == small.Work.Phase1Nodes);
+            Assert.True(asked < 5 || arriving.Work.Phase1Nodes < small.Work.Phase1Nodes);
             Assert.Equal(small.Work.Attempts, full.Work.Attempts);
             Assert.True(full.Work.Phase1Nodes < small.Work.Phase1Nodes);
             Assert.Equal(full.Moves, noLayer.Moves);

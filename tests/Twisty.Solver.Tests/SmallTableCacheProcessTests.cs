@@ -51,6 +51,44 @@ public sealed class SmallTableCacheProcessTests : IDisposable
     private static void AssertSolves(string cube, string answer) =>
         Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(answer)));
 
+    /// <summary>
+    /// A FIFO (or a socket) where a cache file belongs is neither opened (a FIFO's reader waits for a writer
+    /// forever) nor replaced: each process that starts the solver answers from tables it builds and leaves it.
+    /// </summary>
+    [Theory]
+    [InlineData("small-tables.bin", "fifo", "solve")]
+    [InlineData("small-tables.bin", "fifo", "solve --stdin")]
+    [InlineData("small-tables.bin", "socket", "solve --stdin")]
+    [InlineData("phase1-exact.bin", "fifo", "solve --stdin")]
+    [InlineData("small-tables.bin", "fifo", "--headless --mute --scene Play --size 3 --frames 200")]
+    [InlineData("phase1-exact.bin", "fifo", "--headless --mute --scene Play --size 3 --frames 200")]
+    public async Task ACacheFileThatIsNoRegularFileIsLeftAloneAndTheSolverStillAnswers(string name, string kind, string command)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var home = Path.Combine(folder, "cache");
+        var path = Path.Combine(home, "twisty", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var special = SpecialFiles.Make(kind, path);
+        var args = command.Split(' ');
+        using var p = Start(home, args[0] == "solve" && args.Length == 1 ? ["solve", Cubes[0]] : args);
+        p.StandardInput.Write(args.Contains("--stdin") ? string.Join('\n', Cubes) + "\n" : "");
+        p.StandardInput.Close();
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        // A game that builds tables keeps them going for a few seconds after its last frame, to store them.
+        var finished = p.WaitForExit(TimeSpan.FromSeconds(60));
+        if (!finished) p.Kill(entireProcessTree: true);
+        Assert.True(finished, $"twisty {command} hung with a {kind} at {name}");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await errors}");
+        if (args[0] == "solve")
+        {
+            var answers = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(args.Length == 1 ? 1 : Cubes.Length, answers.Length);
+            for (int i = 0; i < answers.Length; i++) AssertSolves(Cubes[i], answers[i]);
+        }
+        Assert.Equal(kind, SpecialFiles.EntryKind(path));
+    }
+
     public static TheoryData<string> Damages => new() { "none", "flip a byte", "truncate", "other version" };
 
     /// <summary>

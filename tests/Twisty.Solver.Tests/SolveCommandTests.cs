@@ -193,6 +193,13 @@ public class SolveCommandTests
     [InlineData(FaceletCube.SolvedString, "--effort")]
     [InlineData(FaceletCube.SolvedString, "--effort", "-1")]
     [InlineData(FaceletCube.SolvedString, "--first", "--effort", "5")]
+    [InlineData(FaceletCube.SolvedString, "--count", "2")]
+    [InlineData(FaceletCube.SolvedString, "--table", "small")]
+    [InlineData(FaceletCube.SolvedString, "--optimal", "--first")]
+    [InlineData(FaceletCube.SolvedString, "--optimal", "--effort", "100")]
+    [InlineData(FaceletCube.SolvedString, "--optimal", "--count", "0")]
+    [InlineData(FaceletCube.SolvedString, "--optimal", "--table", "huge")]
+    [InlineData(FaceletCube.SolvedString, "--optimal", "--optimal")]
     public void BadUsageExits2WithAMessageOnStderr(params string[] args)
     {
         var (code, output, err) = Run("", args);
@@ -212,5 +219,29 @@ public class SolveCommandTests
         Assert.Equal(0, Twisty.SolveCommand.Run(args, new StringReader(FaceletCube.SolvedString), stdout, stderr));
         Assert.StartsWith("usage: twisty solve", stdout.ToString());
         Assert.Equal("", stderr.ToString());
+    }
+
+    /// <summary>
+    /// The shortest-solution command answers errors and solved cubes as the two-phase one does, in input order, without
+    /// its table (a test never builds the full one); with --count every answer is a block ended by a blank line.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OptimalAnswersErrorsAndSolvedCubesWithoutItsTable(bool listed)
+    {
+        string twisted = "F" + FaceletCube.SolvedString[1..8] + "U" + FaceletCube.SolvedString[9..];
+        string[] lines = [FaceletCube.SolvedString, "UUU", "", twisted];
+        string[] listing = listed ? ["--count", "3"] : [];
+        var (code, output, err) = Run(string.Join('\n', lines) + "\n", ["--optimal", "--stdin", .. listing]);
+        Assert.Equal(1, code);
+        Assert.Equal("", err);
+        var expected = lines.Select(l => TwoPhaseSolver.Solve(l).ToAnswer());
+        string end = Environment.NewLine;
+        Assert.Equal(string.Concat(expected.Select(a => a + end + (listed ? end : ""))), output);
+        Assert.False(OptimalSolver.IsReady(OptimalTable.Default));
+
+        var (one, single, _) = Run("", "--optimal", FaceletCube.SolvedString);
+        Assert.Equal((0, end), (one, single));
     }
 }

@@ -88,6 +88,8 @@ public sealed class InputScript
     /// <summary>Reads a script file (or pipe); one over <see cref="MaxBytes"/> is refused before it fills memory.</summary>
     public static InputScript Load(string path)
     {
+        // The runtime's answer for a folder would be "access denied".
+        if (FileKinds.Of(path) == FileKind.Directory) throw new IOException("it is a folder, not a file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
         var bytes = new byte[MaxBytes + 1];
         var length = 0;

@@ -4,36 +4,20 @@ using System.Text.RegularExpressions;
 
 namespace Twisty.Engine;
 
-/// <summary>Writes a file so that readers see the old content or the new, never half of either.</summary>
+/// <summary>Writes a text file so that readers see the old content or the new, never half of either.</summary>
 public static partial class AtomicFile
 {
     /// <summary>
-    /// Writes to a temporary file beside <paramref name="path"/> and renames it over the old one. The temporary
+    /// Writes UTF-8 text by <see cref="AtomicWrite"/>'s rules: through a symbolic link to the file it leads to, a
+    /// device, FIFO, socket or folder refused (<see cref="RefusedPathException"/>), no folder made. The temporary
     /// file has one name per target, so a write killed half-way leaves one file that the next write reuses;
     /// writers of one target therefore take turns (<see cref="SharedFile{T}"/> holds a lock for that).
     /// On failure the temporary file is removed and the I/O exception is thrown.
     /// </summary>
-    public static void WriteAllText(string path, string text)
-    {
-        var temp = TemporaryPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
-        try
-        {
-            File.WriteAllText(temp, text, new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    public static void WriteAllText(string path, string text) => AtomicWrite.Bytes(path, new UTF8Encoding(false).GetBytes(text));
 
-    public static string TemporaryPath(string path)
-    {
-        var full = Path.GetFullPath(path);
-        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.tmp");
-    }
+    /// <summary>The temporary file a write to <paramref name="path"/> uses (beside the file a link leads to).</summary>
+    public static string TemporaryPath(string path) => AtomicWrite.TemporaryOf(AtomicWrite.TargetOf(path));
 
     /// <summary>
     /// Removes the temporary files that earlier builds named after their process id (".NAME.PID.tmp") and left

@@ -1,8 +1,9 @@
 namespace Twisty.Engine;
 
 /// <summary>
-/// Checks, before a run, that a screenshot can be saved at a path: a name ending in .png whose folder exists (or
-/// can be made) and can be written, and that is not a folder or some other non-file. Nothing is left behind.
+/// Checks, before a run, that a screenshot can be saved at a path: a name ending in .png in a folder that exists
+/// and can be written, and nothing there but a regular file (or nothing yet). A symbolic link is judged by the
+/// file it leads to, which the picture replaces. Nothing is left behind.
 /// </summary>
 public static class PngPath
 {
@@ -21,23 +22,19 @@ public static class PngPath
         }
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileNameWithoutExtension(full).Length == 0)
             return $"'{path}' must be a file name ending in .png";
-        switch (FileKinds.Of(full))
+        string target;
+        try
         {
-            case FileKind.Directory:
-                return $"'{path}' is a folder";
-            case FileKind.Other:
-                return $"'{path}' is not a regular file";
-            case FileKind.Regular:
-                return CanOpenForWriting(full) ? null : $"'{path}' cannot be written";
+            target = AtomicWrite.TargetOf(full);
         }
-        // The folders that are missing are made when the picture is saved; the nearest one that exists decides.
-        var folder = Path.GetDirectoryName(full);
-        while (folder is not null && !Directory.Exists(folder))
+        catch (RefusedPathException e)
         {
-            if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
-            folder = Path.GetDirectoryName(folder);
+            return $"'{path}': {e.Message}";
         }
-        if (folder is null) return $"'{path}' has no folder that exists";
+        if (File.Exists(target)) return CanOpenForWriting(target) ? null : $"'{path}' cannot be written";
+        // A folder the player named is never made: a mistyped one would otherwise appear.
+        var folder = Path.GetDirectoryName(target)!;
+        if (!Directory.Exists(folder)) return File.Exists(folder) ? $"'{folder}' is a file, not a folder" : $"the folder '{folder}' does not exist";
         var probe = Path.Combine(folder, $".twisty-write-test-{Environment.ProcessId}.tmp");
         try
         {

@@ -176,8 +176,9 @@ public sealed class World
     }
 
     /// <summary>
-    /// Tells every awake behaviour that the application is ending (the window closed, a quit, the last frame of a
-    /// run), once per world, so unsaved state can be written. Objects are not destroyed by it.
+    /// Tells every awake behaviour, then every service that is an <see cref="IQuitListener"/>, that the application
+    /// is ending (the window closed, a quit, the last frame of a run), once per world, so unsaved state can be
+    /// written. Objects are not destroyed by it.
     /// </summary>
     public void NotifyQuitting()
     {
@@ -186,6 +187,17 @@ public sealed class World
         MakeCurrent();
         foreach (var b in behaviours.ToArray())
             if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var listener in services.Values.OfType<IQuitListener>().ToArray())
+        {
+            try
+            {
+                listener.OnApplicationQuit();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"OnApplicationQuit of {listener.GetType().Name} failed: {e}");
+            }
+        }
     }
 
     /// <summary>Builds objects with creation calls held back until the whole batch exists.</summary>

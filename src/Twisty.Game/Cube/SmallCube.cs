@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Cube;
 
@@ -133,17 +134,25 @@ public sealed class SmallCube : Behaviour
     public void SetNorthTopSide() => SetInPlay(CubeletDirection.Top, CubeletDirection.North);
     public void SetTopMiddle() => SetInPlay(CubeletDirection.Top);
 
-    /// <summary>The colour of a solved face: Top white, Bottom yellow, North green, South blue, West orange, East red.</summary>
+    /// <summary>
+    /// The colour of a solved face: the cube model's home colours on the faces the player sees as U (Top), R (East),
+    /// F (South), D (Bottom), L (West) and B (North): white up, green in front, red on the right, as on a real cube.
+    /// </summary>
     public static CubeletColors ColourOf(CubeletDirection direction) => direction switch
     {
-        CubeletDirection.Top => CubeletColors.White,
-        CubeletDirection.Bottom => CubeletColors.Yellow,
-        CubeletDirection.North => CubeletColors.Green,
-        CubeletDirection.South => CubeletColors.Blue,
-        CubeletDirection.West => CubeletColors.Orange,
-        CubeletDirection.East => CubeletColors.Red,
+        CubeletDirection.Top => HomeColour(Face.U),
+        CubeletDirection.Bottom => HomeColour(Face.D),
+        CubeletDirection.North => HomeColour(Face.B),
+        CubeletDirection.South => HomeColour(Face.F),
+        CubeletDirection.West => HomeColour(Face.L),
+        CubeletDirection.East => HomeColour(Face.R),
         _ => CubeletColors.Black,
     };
+
+    /// <summary>A cube model colour as the plate colour of the same name.</summary>
+    public static CubeletColors PlateColour(CubeColour colour) => Enum.Parse<CubeletColors>(colour.ToString());
+
+    private static CubeletColors HomeColour(Face face) => PlateColour(ColourScheme.Home[(int)face]);
 
     /// <summary>The direction named by a plate object, ignoring letter case; <see cref="CubeletDirection.None"/> for any other name.</summary>
     public static CubeletDirection DirectionFromName(string name)

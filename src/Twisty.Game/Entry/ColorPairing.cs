@@ -1,3 +1,5 @@
+using Twisty.Game.Solving;
+
 namespace Twisty.Game.Entry;
 
 /// <summary>
@@ -8,8 +10,10 @@ public static class ColorPairing
 {
     public const int Count = 6;
 
-    public static readonly IReadOnlyList<string> ColorNames = ["Blue", "Red", "Green", "Yellow", "Orange", "White"];
     public static readonly IReadOnlyList<string> FaceNames = ["Right", "Back", "Left", "Up", "Front", "Down"];
+
+    /// <summary>The colour of each face as the solving cube is held (Blue, Red, Green, Yellow, Orange, White).</summary>
+    public static readonly IReadOnlyList<string> ColorNames = [.. FaceNames.Select(f => CubeMap.ColourNameOf(f[0]))];
 
     /// <summary>The facelet letter that the reader takes from a painted facelet's name.</summary>
     public static char LetterOf(int index) => FaceNames[index][0];

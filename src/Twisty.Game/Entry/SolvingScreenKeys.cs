@@ -18,6 +18,8 @@ public sealed class SolvingScreenKeys : Behaviour
     public List<(Key Key, bool Control, Button Button)> bindings = new();
     /// <summary>Overlays that take the keyboard while they show.</summary>
     public List<GameObject> overlays = new();
+    /// <summary>Ctrl+C where no copy button shows (while painting): copies the painted cube.</summary>
+    public Action? copyState;
 
     protected override void Start()
     {
@@ -31,9 +33,14 @@ public sealed class SolvingScreenKeys : Behaviour
         // Per frame and without allocating: most frames press no key at all.
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var anyOpen = false;
-        // A question answered this frame (Enter through the back-menu controller) keeps the frame's keys too.
+        // A question takes Enter and Escape through the back-menu controller, and no other key: the keys of the card
+        // under it wait, in the frame it is answered too.
         foreach (var o in overlays)
-            anyOpen |= GameObject.IsAlive(o) && (o.ActiveInHierarchy || o.GetComponent<ConfirmDialog>() is { } d && d.AnsweredInFrame == World.Current.FrameCount);
+        {
+            if (!GameObject.IsAlive(o)) continue;
+            if (o.GetComponent<ConfirmDialog>() is { } d && (d.IsOpen || d.AnsweredInFrame == World.Current.FrameCount)) return;
+            anyOpen |= o.ActiveInHierarchy;
+        }
         List<Button>? pressed = null;
         foreach (var (key, needsControl, button) in bindings)
         {
@@ -41,6 +48,8 @@ public sealed class SolvingScreenKeys : Behaviour
             if (anyOpen && !InOpenOverlay(button.Transform)) continue;
             (pressed ??= []).Add(button);
         }
+        if (control && !anyOpen && Input.GetKeyDown(Key.C) && pressed?.Any(b => bindings.Any(k => k.Key == Key.C && k.Control && k.Button == b)) != true)
+            copyState?.Invoke();
         // Clicked after the look-up, so a button that opens an overlay does not let that overlay's key act too.
         if (pressed is null) return;
         foreach (var button in pressed) button.Click();

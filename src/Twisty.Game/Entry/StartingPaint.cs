@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Entry;
@@ -22,7 +23,10 @@ public sealed class StartingPaint : Behaviour
         GameObject.FindObjectOfType<UIController>()?.RememberStart();
     }
 
-    /// <summary>Paints the facelets of the last reading in facelet-string order; a letter that names no face leaves its square.</summary>
+    /// <summary>
+    /// Paints the facelets of the last reading in facelet-string order; a letter that names no face leaves its square.
+    /// A paint hands out standard colours, so the screen's scheme painter draws them in the player's scheme after.
+    /// </summary>
     public static void Paint(CubeState state, string facelets)
     {
         List<GameObject>[] faces = [state.up, state.right, state.front, state.down, state.left, state.back];
@@ -32,5 +36,6 @@ public sealed class StartingPaint : Behaviour
                 var index = ColorPairing.IndexOfLetter(facelets[f * 9 + i]);
                 if (index >= 0) faces[f][i].GetComponent<ItemColor>()?.PaintAs(index);
             }
+        GameObject.FindObjectOfType<SchemePainter>()?.Repaint();
     }
 }

@@ -35,9 +35,19 @@ public sealed class TypedState : BackMenu
     /// <summary>Paints the typed state and closes, or says what is wrong and stays.</summary>
     public void Apply()
     {
-        var wrong = ui?.ApplyState(text);
-        if (wrong is null) CloseMenu();
-        else Refresh(wrong);
+        if (UIController.ProblemWith(text) is { } wrong)
+        {
+            Refresh(wrong);
+            return;
+        }
+        var typedText = text;
+        void Paint()
+        {
+            ui?.ApplyState(typedText);
+            if (GameObject.ActiveSelf) CloseMenu();
+        }
+        if (ui is null) Paint();
+        else ui.AskBeforeLoss("solve.confirmReplace", "solve.apply", Paint);
     }
 
     protected override void Update()

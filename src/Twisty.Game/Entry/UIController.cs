@@ -35,6 +35,10 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     public RotateBigCube? turner;
     public HoldingGuide holding = HoldingGuide.Standard;
     public ConfirmDialog? confirm;
+    /// <summary>What follows the holding: the written moves, the guide, the net.</summary>
+    public MoveListView? moveListView;
+    public HoldingGuideView? guideView;
+    public CubeMap? net;
     /// <summary>The letter size of the verdict, for wrapping it to the panel.</summary>
     public float verdictSize = 17;
 
@@ -114,14 +118,27 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
         else Discharge();
     }
 
-    /// <summary>True when the cube differs from how the screen opened: painted, typed, pasted or partly solved.</summary>
-    public bool ChangedSinceOpened => CubeStateNow() is { } state && state.GetStateString() != startState;
+    /// <summary>True when the cube differs from how the screen opened: painted, typed, pasted, shuffled or partly solved.</summary>
+    public bool ChangedSinceOpened => FaceletsNow() is { } now && now != startState;
+
+    /// <summary>
+    /// Does something that replaces the cube on screen: at once when nothing since the screen opened would be lost
+    /// (starting over brings that back), else after the screen's one question, confirmed by <paramref name="confirmKey"/>.
+    /// </summary>
+    public void AskBeforeLoss(string question, string confirmKey, Action then)
+    {
+        if (ChangedSinceOpened) Ask(question, confirmKey, then);
+        else then();
+    }
 
     private void Ask(string question, string confirmKey, Action then)
     {
         if (confirm is not null) confirm.Ask(question, confirmKey, then);
         else then();
     }
+
+    /// <summary>The cube as it is: the move player's model, ahead of the drawn cube while that still turns.</summary>
+    private string? FaceletsNow() => GameObject.FindObjectOfType<Automate>()?.Facelets ?? CubeStateNow()?.GetStateString();
 
     private string? startState;
 
@@ -141,7 +158,36 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
     /// </summary>
     public void Paste()
     {
-        if (ApplyState(World.Current.Clipboard.GetText()) is { } problem) ShowVerdict(problem);
+        var text = World.Current.Clipboard.GetText();
+        if (ProblemWith(text) is { } problem) ShowVerdict(problem);
+        else AskBeforeLoss("solve.confirmReplace", "solve.paste", () => ApplyState(text));
+    }
+
+    /// <summary>What is wrong with a typed or pasted state, in the player's language; null when it can be painted.</summary>
+    public static string? ProblemWith(string? text) => StateText.Read(text) is { Ok: false } reading ? ProblemText(reading.Problem) : null;
+
+    /// <summary>Puts the painted cube on the clipboard as a facelet string (a blank square as its letter G) and says so.</summary>
+    public void CopyState()
+    {
+        if (FaceletsNow() is not { } facelets) return;
+        World.Current.Clipboard.SetText(facelets);
+        ShowVerdict(Localisation.GetString("solve.copiedState"));
+    }
+
+    /// <summary>
+    /// One way of holding the real cube for everything that shows it: the guide's text and picture, the written
+    /// moves and what a copy puts on the clipboard, and the net; the drawn cube is turned to it by the caller.
+    /// </summary>
+    public void Hold(HoldingGuide how)
+    {
+        holding = how;
+        if (moveListView is not null) moveListView.holding = how;
+        if (guideView is not null) guideView.holding = how;
+        if (net is not null)
+        {
+            net.shown = how == HoldingGuide.Standard ? null : how.Show;
+            net.Set();
+        }
     }
 
     /// <summary>
@@ -196,6 +242,8 @@ public sealed class UIController : Behaviour, ISettingsPanel, ISolutionView
 
     public void HideSolver()
     {
+        // A holding is chosen for one solution; the next one starts held as the cube is built.
+        Hold(HoldingGuide.Standard);
         solverPanel?.SetActive(false);
         solverButton?.SetActive(true);
         colorPanel?.SetActive(true);

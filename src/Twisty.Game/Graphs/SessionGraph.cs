@@ -64,12 +64,12 @@ public static class SessionGraph
         for (var t = low; t <= high + step / 2; t += step)
         {
             r.Line(plot.X, Y(t), plot.X + plot.W, Y(t), 1 * s, Grid);
-            labels.Add(new(Seconds(t, step), plot.X - 8 * s, Y(t), text * 0.9f, Axis, TextAlign.Right));
+            labels.Add(new(Seconds(t, step), plot.X - 8 * s, Y(t), text, Axis, TextAlign.Right));
         }
         var (_, _, countStep) = Ticks(1, results.Length, 5);
         countStep = Math.Max(1, Math.Round(countStep));
         for (var n = countStep; n <= results.Length + 1e-9; n += countStep)
-            labels.Add(new(((int)n).ToString(CultureInfo.InvariantCulture), X((int)n - 1), plot.Y + plot.H + 16 * s, text * 0.9f, Axis, TextAlign.Center));
+            labels.Add(new(((int)n).ToString(CultureInfo.InvariantCulture), X((int)n - 1), plot.Y + plot.H + 16 * s, text, Axis, TextAlign.Center));
         r.Line(plot.X, plot.Y + plot.H, plot.X + plot.W, plot.Y + plot.H, 1.5f * s, Axis);
         r.Line(plot.X, plot.Y, plot.X, plot.Y + plot.H, 1.5f * s, Axis);
 
@@ -110,7 +110,7 @@ public static class SessionGraph
         for (var c = countStep; c <= countHigh + countStep / 2; c += countStep)
         {
             r.Line(plot.X, Y(c), plot.X + plot.W, Y(c), 1 * s, Grid);
-            labels.Add(new(((int)c).ToString(CultureInfo.InvariantCulture), plot.X - 8 * s, Y(c), text * 0.9f, Axis, TextAlign.Right));
+            labels.Add(new(((int)c).ToString(CultureInfo.InvariantCulture), plot.X - 8 * s, Y(c), text, Axis, TextAlign.Right));
         }
         var barWidth = plot.W / bins;
         for (var b = 0; b < bins; b++)
@@ -118,7 +118,7 @@ public static class SessionGraph
         // Every tick's time under the bars, thinned so that they never run into each other.
         var every = Math.Max(1, (int)Math.Ceiling(bins / Math.Max(1.0, plot.W / (60 * s))));
         for (var b = 0; b <= bins; b += every)
-            labels.Add(new(Seconds(low + b * step, step), plot.X + b * barWidth, plot.Y + plot.H + 16 * s, text * 0.9f, Axis, TextAlign.Center));
+            labels.Add(new(Seconds(low + b * step, step), plot.X + b * barWidth, plot.Y + plot.H + 16 * s, text, Axis, TextAlign.Center));
     }
 
     /// <summary>The running average of <paramref name="n"/> after each solve (null before the n-th, and where it is a DNF), in seconds.</summary>

@@ -32,7 +32,7 @@ public static class DragPlanner
                 if (MathF.Abs(Vector3.Dot(m, n)) > 0.5f) continue;
                 var layer = turn.Layer - h;
                 var probe = Component(turn.Axis) * layer + n * h;
-                var chosen = LayerGesture.Decide(n, n, m, probe, offset);
+                var chosen = DragDecision.Decide(n, probe, m, offset);
                 if (chosen is not { } c || c.Axis != turn.Axis || MathF.Sign(c.Angle) != MathF.Sign(turn.Angle)) continue;
                 var from = probe - m * h + n * 0.5f;
                 var to = probe + m * h + n * 0.5f;

@@ -8,8 +8,10 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Play;
 
 /// <summary>
-/// Turns touches on the play screen into layer turns and camera moves. A slide that starts on a plate in play ends,
-/// at release, in at most one layer turn; any other touch orbits or zooms while camera mode is on. Lives on the play
+/// Turns touches on the play screen into layer turns and camera moves. A slide that starts on the cube makes at most
+/// one layer turn, decided as soon as it has gone a third of a plate from its start plate (see
+/// <see cref="DragDecision"/>) and started at once, so the layer turns under the pointer; where it goes next or is
+/// released does not matter. Any other touch orbits or zooms while camera mode is on. Lives on the play
 /// camera, whose parent is the camera pivot at the cube's centre. On the desktop the right mouse button also orbits,
 /// anywhere, under the same conditions as a one-finger orbit; the player's mouse settings choose the button, the
 /// degrees per pixel and the sense. The whole-cube rotations turn the frame the orbit works in, so a later drag
@@ -31,8 +33,6 @@ public sealed class InputController : Behaviour
     public Vector3 firstHitCenter;
     /// <summary>The grid cell of the first plate, as the cube's box gave it: it names the layer even mid-turn.</summary>
     public Vector3 firstHitCell;
-    public Vector3 secondHitNormal;
-    public Vector3 secondHitCenter;
     public float offset;
     public float orbitDampening = 10f;
     public float perspectiveZoomSpeed = 0.5f;
@@ -46,13 +46,20 @@ public sealed class InputController : Behaviour
     /// <summary>How fast a whole-cube rotation eases the view round: most of the quarter turn within a tenth of a second.</summary>
     private const float ViewTurnDampening = 20f;
 
-    private readonly float rotationAngle = 90f;
     private bool rightDragOnUi;
     private bool mouseSettling;
     private bool viewTurning;
     private bool touchOnCube;
-    /// <summary>This touch began a layer slide (and armed it); cleared when the touch ends.</summary>
-    private bool slideArmed;
+    /// <summary>This slide's turn has been asked for; the rest of it changes nothing.</summary>
+    private bool decided;
+    /// <summary>Where the slide began on the plane of its start face.</summary>
+    private Vector3 slideStart;
+    /// <summary>The slide on its start face's plane at the last point not over another face.</summary>
+    private Vector3 slideSoFar;
+    private Vector2 lastPointer;
+    /// <summary>A slide's way between two frames is looked at every this many pixels, up to so many points.</summary>
+    private const float SlideSamplePixels = 4f;
+    private const int MaxSlideSamples = 64;
     private BigCube? measured;
     private KeyboardTurns? keyboard;
     private float faceExtent;
@@ -81,9 +88,8 @@ public sealed class InputController : Behaviour
         // A dialog or card takes every key and press; a slide under way when it opened is forgotten.
         if (World.Current.Ui.ModalOpen)
         {
-            firstHitCenter = secondHitCenter = Vector3.Zero;
+            EndSlide();
             touchOnCube = false;
-            slideArmed = false;
             return;
         }
         var orbited = false;
@@ -94,118 +100,116 @@ public sealed class InputController : Behaviour
             return;
         }
         var t = Input.GetTouch(0);
-        var onPlate = false;
-        var inCube = false;
-        if (Input.TouchCount == 1 && Camera.Main is { } camera)
+        if (t.Phase == TouchPhase.Began)
         {
-            var ray = camera.ScreenPointToRay(t.Position);
-            onPlate = Physics.Raycast(ray, out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true };
-            inCube = FaceUnder(ray, float.PositiveInfinity) is not null;
+            EndSlide();
+            // A touch that starts on the cube, plate or gap, is a slide until it ends, wherever it goes: it never orbits.
+            touchOnCube = Input.TouchCount == 1 && Camera.Main is { } camera && StartsOnCube(camera.ScreenPointToRay(t.Position));
         }
-        // A touch that starts on the cube, plate or gap, is a slide until it ends: over the gaps, which a ray can
-        // pass through, it neither orbits nor loses its plates.
-        if (t.Phase == TouchPhase.Began) touchOnCube = onPlate || inCube;
-        var sliding = Input.TouchCount == 1 && (touchOnCube || !IsZero(firstHitCenter));
-        // A turn that was running when this slide began clears the armed flag as it ends; the slide stays armed.
-        if (slideArmed && sliding && !PlayerSettings.FaceRotation && IsAlive(bigCube) && !bigCube!.CurrentlyRotating) PlayerSettings.FaceRotation = true;
-        var onCube = onPlate || (sliding && inCube);
-
+        var sliding = Input.TouchCount == 1 && touchOnCube;
         var ends = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-        if (onCube) GestureStep(t);
-        else if (sliding)
-        {
-            if (!PlayerSettings.CameraEnable && PlayerSettings.FaceRotation && ends) ReleaseStep();
-        }
+        if (sliding) SlideStep(t);
         else if (PlayerSettings.CameraEnable) orbited = CameraStep(t);
-        else if (PlayerSettings.FaceRotation && ends) ReleaseStep();
 
         if (ends)
         {
-            firstHitCenter = secondHitCenter = Vector3.Zero;
+            EndSlide();
             touchOnCube = false;
-            slideArmed = false;
         }
         // The view holds still under a layer slide.
         if (!orbited && !sliding) SettleMouseOrbit();
     }
 
-    private void GestureStep(Touch t)
+    private bool StartsOnCube(Ray ray) =>
+        (Physics.Raycast(ray, out var hit) && hit.GameObject.GetComponent<Cubelet>() is { inPlay: true })
+        || FaceUnder(ray, float.PositiveInfinity) is not null;
+
+    /// <summary>
+    /// One frame of a slide: its start plate is the first plate it is over (where it was pressed, or the first it
+    /// reaches from a gap); once it has moved a third of a plate on that plate's face, or onto the next face over an
+    /// edge, its turn is asked for at once, and the rest of the slide, wherever it goes or is released, changes
+    /// nothing. The way from the last frame's point is walked in small steps, so a quick flick is decided where it
+    /// first went far enough, not where the frame found it.
+    /// </summary>
+    private void SlideStep(Touch t)
     {
-        switch (t.Phase)
-        {
-            case TouchPhase.Began:
-                if (!PlayerSettings.CubeRotation)
-                {
-                    PlayerSettings.FaceRotation = true;
-                    slideArmed = true;
-                    Capture(t.Position, first: true);
-                }
-                break;
-            case TouchPhase.Moved:
-                if (!PlayerSettings.CubeRotation)
-                {
-                    if (IsZero(firstHitCenter) && PlayerSettings.FaceRotation) Capture(t.Position, first: true);
-                    if (!IsZero(firstHitCenter) && PlayerSettings.FaceRotation) Capture(t.Position, first: false);
-                }
-                break;
-            case TouchPhase.Ended:
-                if (PlayerSettings.FaceRotation && !PlayerSettings.CubeRotation) Capture(t.Position, first: false);
-                break;
-        }
-        if (PlayerSettings.FaceRotation && t.Phase is TouchPhase.Ended or TouchPhase.Canceled) ReleaseStep();
+        var from = t.Phase == TouchPhase.Began ? t.Position : lastPointer;
+        lastPointer = t.Position;
+        if (decided || t.Phase == TouchPhase.Canceled || Camera.Main is not { } camera) return;
+        var steps = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(from, t.Position) / SlideSamplePixels), 1, MaxSlideSamples);
+        for (var i = 1; i <= steps && !decided; i++)
+            SlideAt(camera.ScreenPointToRay(Vector2.Lerp(from, t.Position, i / (float)steps)));
     }
 
-    private void Capture(Vector2 screen, bool first)
+    private void SlideAt(Ray ray)
     {
-        if (Camera.Main is not { } camera) return;
-        // Only a plate's outward face decides; over a gap the last plate stays, as for a ray that hits nothing.
-        if (FaceUnder(camera.ScreenPointToRay(screen), CaptureDistance) is not (var normal, var cell, true)) return;
-        // The middle of the plate's outer side: on one face, differences of these are differences of plate centres.
-        var center = cell + normal * 0.5f;
-        if (first)
+        var under = FaceUnder(ray, CaptureDistance);
+        if (IsZero(firstHitCenter))
         {
+            // Only a plate's outward face starts a slide; over a gap it waits for the first plate.
+            if (under is not (var normal, var cell, true) || OnFacePlane(ray, normal) is not { } at) return;
             firstHitNormal = normal;
-            firstHitCenter = center;
             firstHitCell = cell;
+            // The middle of the plate's outer side.
+            firstHitCenter = cell + normal * 0.5f;
             firstHit = SmallCubeAt(cell);
-        }
-        else
-        {
-            secondHitNormal = normal;
-            secondHitCenter = center;
-        }
-    }
-
-    private void ReleaseStep()
-    {
-        // Only a touch that recorded a plate completes a gesture: the normals of an earlier touch are stale, and
-        // a later click on the background must not turn the layer they name.
-        if (IsZero(firstHitCenter)) return;
-        if (IsZero(secondHitCenter))
-        {
-            // This touch never reached a second plate: it counts as a tap on the first.
-            secondHitNormal = firstHitNormal;
-            secondHitCenter = firstHitCenter;
-        }
-        var move = LayerGesture.SlideDirection(firstHitCenter, secondHitCenter);
-        DoTheRotation(move);
-        firstHitCenter = secondHitCenter = Vector3.Zero;
-    }
-
-    private void DoTheRotation(Vector3 move)
-    {
-        if (!GameObject.IsAlive(firstHit) || !IsAlive(bigCube)) return;
-        // The layer is the one under the first plate in space; the small cube there may have moved on with a turn
-        // that was running while the slide began.
-        if (LayerGesture.Decide(firstHitNormal, secondHitNormal, move, firstHitCell, offset, rotationAngle) is not { } turn) return;
-        // A slide that ends while another turn runs waits for it, as typed turns do.
-        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
-        {
-            queue.Enqueue(turn);
+            slideStart = at;
+            slideSoFar = Vector3.Zero;
             return;
         }
-        // Only a turn the cube took sounds: not a tap, a diagonal slide or a refused turn.
-        if (bigCube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
+        LayerTurn? turn = null;
+        if (under is (var n, _, true) && !Maths.ApproxEqual(n, firstHitNormal))
+        {
+            // Over the next face: the way to the edge tells, or failing that, the face it went onto.
+            turn = DragDecision.Decide(firstHitNormal, firstHitCell, slideSoFar, offset, threshold: DragDecision.EdgeThreshold)
+                ?? DragDecision.AcrossEdge(firstHitNormal, n, firstHitCell, offset);
+        }
+        else if (OnFacePlane(ray, firstHitNormal) is { } point)
+        {
+            slideSoFar = point - slideStart;
+            turn = DragDecision.Decide(firstHitNormal, firstHitCell, slideSoFar, offset, under is ({ } on, var cell, true) && Maths.ApproxEqual(on, firstHitNormal) ? cell : null);
+        }
+        if (turn is not { } decidedTurn) return;
+        decided = true;
+        RequestLayerTurn(decidedTurn, Input.Now);
+    }
+
+    /// <summary>
+    /// Where a pointer ray meets the plane of the start face (the plates' outer sides), on or off the cube; a ray that
+    /// runs away from that plane gives the point of the plane below its far end, so a slide past the cube's horizon
+    /// still has a direction. Null when the face is not in front of the camera.
+    /// </summary>
+    private Vector3? OnFacePlane(Ray ray, Vector3 normal)
+    {
+        MeasurePlates();
+        var height = Vector3.Dot(ray.Origin, normal) - faceExtent;
+        if (height <= 0) return null;
+        var down = -Vector3.Dot(ray.Direction, normal);
+        var point = down > 1e-3f && height / down <= CaptureDistance ? ray.GetPoint(height / down) : ray.GetPoint(CaptureDistance);
+        return point - normal * (Vector3.Dot(point, normal) - faceExtent);
+    }
+
+    private void EndSlide()
+    {
+        firstHitCenter = Vector3.Zero;
+        decided = false;
+    }
+
+    /// <summary>
+    /// The one way a decided slide turns the cube: the layer turn, asked for at <paramref name="at"/> (the input's
+    /// time). The cube starts it, or it waits for the turn that runs, as typed turns do; false when it is refused
+    /// (a scramble, a dialog, a win).
+    /// </summary>
+    public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
+    {
+        if (!IsAlive(bigCube)) return false;
+        // The queue sounds the turn when it starts it.
+        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
+            return queue.Enqueue(turn);
+        // Only a turn the cube took sounds.
+        if (!bigCube.TryStartTurn(turn)) return false;
+        SoundController.Instance?.PlayMoveSound();
+        return true;
     }
 
     private (Vector3 Normal, Vector3 Cell, bool OnPlate)? FaceUnder(Ray ray, float maxDistance)

@@ -38,14 +38,13 @@ public static class CubeAssemblyScene
 
     /// <summary>Face name, outward normal in the cube's axes, colour name and colour.</summary>
     public static readonly (string Face, Vector3 Normal, string ColorName, Color Color)[] Faces =
-    {
-        ("Up", Vector3.UnitY, "Yellow", CubeMap.Yellow),
-        ("Right", -Vector3.UnitZ, "Blue", CubeMap.Blue),
-        ("Front", -Vector3.UnitX, "Orange", CubeMap.Orange),
-        ("Down", -Vector3.UnitY, "White", CubeMap.White),
-        ("Left", Vector3.UnitZ, "Green", CubeMap.Green),
-        ("Back", Vector3.UnitX, "Red", CubeMap.Red),
-    };
+    [
+        .. new (string Face, Vector3 Normal)[]
+        {
+            ("Up", Vector3.UnitY), ("Right", -Vector3.UnitZ), ("Front", -Vector3.UnitX),
+            ("Down", -Vector3.UnitY), ("Left", Vector3.UnitZ), ("Back", Vector3.UnitX),
+        }.Select((f, i) => (f.Face, f.Normal, CubeMap.ColourNameOf("URFDLB"[i]), CubeMap.ColorOf("URFDLB"[i])!.Value)),
+    ];
 
     private static readonly Color ButtonColor = new(0.2f, 0.24f, 0.3f);
     private static readonly Color IconColor = new(0.95f, 0.95f, 0.95f);
@@ -192,7 +191,7 @@ public static class CubeAssemblyScene
         player.buttonImage = IconButton(bar.Transform, PlayButton, 1, player.playSprite, T("solve.play"), player.ActivateShuffle);
         IconButton(bar.Transform, StepForwardButton, 2, SolvingIcons.StepForward(), T("solve.stepForward"), player.DoMoveButton);
         IconButton(bar.Transform, StopButton, 3, SolvingIcons.Stop(), T("solve.stop"), player.StopSolving);
-        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve.shuffle"), player.Shuffle);
+        IconButton(bar.Transform, ShuffleButton, 4, SolvingIcons.Shuffle(), T("solve.shuffle"), player.AskShuffle);
     }
 
     private static void BuildTurnButtons(Transform canvas, RotateBigCube turner)

@@ -26,6 +26,9 @@ public static class CubeAssemblyTools
     public const string ApplyTypedButton = "Apply Typed Button";
     public const string CopyButton = "Copy Button";
     public const string HoldButton = "Hold Differently Button";
+    public const string ShortestButton = "Shortest Button";
+    public const string ShortestStatusObject = "Shortest Status";
+    public const string ShortestBarObject = "Shortest Bar";
     public const string CounterObject = "Paint Counter";
     public const string GuideObject = "Holding Guide";
     public const string GuideTextObject = "Holding Guide Text";
@@ -41,7 +44,7 @@ public static class CubeAssemblyTools
     public static readonly string[] HelpLines =
     [
         "solve.help.colours", "solve.help.paint", "solve.help.look", "solve.help.check", "solve.help.clear", "solve.help.paste", "solve.help.solve",
-        "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.stop", "solve.help.turn", "solve.help.settings",
+        "solve.help.play", "solve.help.step", "solve.help.copy", "solve.help.shortest", "solve.help.stop", "solve.help.turn", "solve.help.settings",
         "solve.help.appearance", "solve.help.escape", "solve.help.close",
     ];
 
@@ -122,13 +125,38 @@ public static class CubeAssemblyTools
         Button copy = null!;
         copy = CaptionButton(solverPanel, CopyButton, "solve.copy", Theme.Surface, Theme.Ink,
             () => ui.Copy(view.SolutionText, copy.Transform.Find("Text")!.GameObject.GetComponent<Label>()), click: true);
+        // The shortest solution, searched in the background; the line above says how far it has got.
+        var shortestStatus = UiFactory.Label(solverPanel, ShortestStatusObject, "", SolvingLayout.SmallText, Theme.Ink, TextAlign.Left);
+        shortestStatus.GameObject.AddComponent<WrappedCaption>();
+        var shortestTrack = UiFactory.Panel(solverPanel, ShortestBarObject, Theme.Soft, 3);
+        var shortestFill = UiFactory.Panel(shortestTrack.Transform, "Fill", Theme.Primary, 3);
+        shortestFill.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 6), new Vector2(0, 0.5f));
+        shortestTrack.GameObject.SetActive(false);
+        var shortestSearch = solverPanel.GameObject.AddComponent<ShortestSearch>();
+        shortestSearch.automate = automate;
+        shortestSearch.status = shortestStatus;
+        shortestSearch.track = shortestTrack.GetComponent<RectTransform>();
+        shortestSearch.fill = shortestFill.GetComponent<RectTransform>();
+        var shortestButton = CaptionButton(solverPanel, ShortestButton, "solve.shortest", Theme.Surface, Theme.Ink, shortestSearch.Toggle, click: true);
+        shortestSearch.caption = shortestButton.Transform.Find("Text")!.GameObject.GetComponent<Label>();
         var holdButton = CaptionButton(solverPanel, HoldButton, "guide.change", Theme.Surface, Theme.Ink, () =>
         {
-            // One holding for the letters, the picture and the drawn cube.
+            // One holding for the letters, the picture, the net, the copied moves and the drawn cube.
             var next = ui.holding.Next();
-            ui.holding = view.holding = guideView.holding = next;
+            ui.Hold(next);
             if (turner.target is { } goal) goal.Rotation = next.ScreenRotation();
         });
+        ui.moveListView = view;
+        ui.guideView = guideView;
+        ui.net = map;
+        // Turning the whole cube while following a solution holds it another way: the guide, the moves and the net follow.
+        foreach (var name in new[] { CubeAssemblyScene.RotateLeftButton, CubeAssemblyScene.RotateRightButton })
+            c.Find("TurnButtons/" + name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+            {
+                if (ui.solverPanel is { ActiveSelf: true } && turner.target is { } goal) ui.Hold(HoldingGuide.Seen(goal.Rotation));
+            });
+        // Shuffling the cube loses what was painted on it: the screen's question comes first.
+        automate.askFirst = then => ui.AskBeforeLoss("solve.confirmShuffle", "solve.shuffle", then);
         LayOutPlayerBar(solverPanel.Find("PlayerButtons")!);
 
         var confirm = ConfirmDialogue(backMenus);
@@ -150,6 +178,7 @@ public static class CubeAssemblyTools
 
         var keys = entry.GetComponent<SolvingScreenKeys>()!;
         keys.overlays = [.. overlays];
+        keys.copyState = ui.CopyState;
         Button Find(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<Button>()!;
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
         for (var i = 0; i < digits.Length; i++) keys.bindings.Add((digits[i], false, Find(colorPanel, Entry.ColorPairing.ColorNames[i] + " Button")));
@@ -171,6 +200,7 @@ public static class CubeAssemblyTools
             (Key.R, false, Find(players, CubeAssemblyScene.ShuffleButton)),
             (Key.C, true, copy),
             (Key.G, false, holdButton),
+            (Key.O, false, shortestButton),
             (Key.Backspace, false, Find(solverPanel, CloseSolutionButton)),
             (Key.Q, false, Find(turns, CubeAssemblyScene.RotateLeftButton)),
             (Key.E, false, Find(turns, CubeAssemblyScene.RotateRightButton)),
@@ -194,7 +224,9 @@ public static class CubeAssemblyTools
             ("Title", R(c, "Title")), ("Hint", R(c, "Hint")), ("Palette", R(c, ColorPanelObject)), ("Counter", counter.GetComponent<RectTransform>()!),
             ("Check", check), ("Clear", clear.GetComponent<RectTransform>()!), ("Paste", paste.GetComponent<RectTransform>()!), ("TypeIn", typeButton.GetComponent<RectTransform>()!),
             ("Settings", R(c, SettingsButton)), ("Solve", R(c, SolveButton)), ("Solve", R(solverPanel, CloseSolutionButton)),
-            ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
+            ("Copy", copy.GetComponent<RectTransform>()!), ("Hold", holdButton.GetComponent<RectTransform>()!),
+            ("Shortest", shortestButton.GetComponent<RectTransform>()!), ("ShortestStatus", shortestStatus.GetComponent<RectTransform>()!),
+            ("ShortestBar", shortestTrack.GetComponent<RectTransform>()!), ("Guide", guide.GetComponent<RectTransform>()!),
             ("GuideText", guideText.GetComponent<RectTransform>()!), ("Net", R(c, CubeAssemblyScene.NetObject)),
             ("Verdict", R(c, MessagePanelObject)), ("Progress", progress.GetComponent<RectTransform>()!), ("MoveList", moveList),
             ("PlayerBar", R(solverPanel, "PlayerButtons")), ("TurnBar", R(c, "TurnButtons")), ("HelpHint", hint.GetComponent<RectTransform>()!),

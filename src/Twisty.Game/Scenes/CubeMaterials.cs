@@ -1,20 +1,21 @@
 using Twisty.Engine;
+using Twisty.Game.Solving;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Scenes;
 
 /// <summary>
-/// The seven plate materials of the play cube, in <see cref="Cube.CubeletColors"/> order. The face colours are
-/// saturated and spread in lightness (yellow and white light, orange mid, red and blue dark, green between) so
-/// that orange, red and green stay apart for players who confuse red and green.
+/// The seven plate materials of the play cube, in <see cref="Cube.CubeletColors"/> order, in the standard colours
+/// of the cube model (the ones the solving screen draws too).
 /// </summary>
 public static class CubeMaterials
 {
-    public static readonly Color White = Color.FromHex("#F4F4F0");
-    public static readonly Color Yellow = Color.FromHex("#FFD800");
-    public static readonly Color Green = Color.FromHex("#00A052");
-    public static readonly Color Blue = Color.FromHex("#0048B4");
-    public static readonly Color Orange = Color.FromHex("#FF8A00");
-    public static readonly Color Red = Color.FromHex("#B8102A");
+    public static readonly Color White = CubeMap.Standard(CubeColour.White);
+    public static readonly Color Yellow = CubeMap.Standard(CubeColour.Yellow);
+    public static readonly Color Green = CubeMap.Standard(CubeColour.Green);
+    public static readonly Color Blue = CubeMap.Standard(CubeColour.Blue);
+    public static readonly Color Orange = CubeMap.Standard(CubeColour.Orange);
+    public static readonly Color Red = CubeMap.Standard(CubeColour.Red);
     public static readonly Color Black = Color.FromHex("#121212");
 
     /// <summary>The standard colour of each face colour name, for drawing in another colour scheme and back.</summary>

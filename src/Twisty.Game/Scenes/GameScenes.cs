@@ -19,7 +19,9 @@ public static class GameScenes
                 CubeAssemblyScene.Build(firstPaint);
                 firstPaint = null;
             })
-            .Add(HistoryScene.Name, HistoryScene.Build);
+            .Add(HistoryScene.Name, HistoryScene.Build)
+            .Add(ReplayScene.Name, ReplayScene.Build)
+            .Add(TimerScene.Name, TimerScene.Build);
     }
 
     public const int PlayBuildIndex = 2;

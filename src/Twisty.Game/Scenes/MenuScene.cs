@@ -49,7 +49,10 @@ public static class MenuScene
         offer.showLoading = loader.ShowLoading;
         offer.playBuildIndex = GameScenes.PlayBuildIndex;
         Widgets.ColumnButton(introColumn.Transform, "Solve Button", "menu.solveRealCube", 436, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); solving.AssemblyCube(); });
-        Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); });
+        var historyButton = Widgets.ColumnButton(introColumn.Transform, "History Button", "menu.history", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(HistoryScene.Name); }, width: 212);
+        historyButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -522);
+        var timerButton = Widgets.ColumnButton(introColumn.Transform, "Timer Button", "menu.timer", 522, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); SceneLoading.LoadScene(TimerScene.Name); }, width: 212);
+        timerButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(114, -522);
         var controls = ControlsOverlay.Build(backMenus, click.PlayClickSound);
         var controlsButton = Widgets.ColumnButton(introColumn.Transform, "Controls Button", "controls.open", 608, Theme.Surface, Theme.Ink, () => { click.PlayClickSound(); controls.ShowMenu(); }, width: 212);
         controlsButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-114, -608);

@@ -33,6 +33,10 @@ public static class WinMessageBuilder
         // Two lines: solves, best and mean; then the averages of 5 and 12.
         recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 198, 20, Theme.Muted, width: 480);
         recorder.bestLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(480, 60);
+        // Shown only while the history file will not take this win (full disk, read-only folder).
+        recorder.saveNotice = Widgets.Line(winCard.Transform, "Save Notice", 336, 16, Theme.Danger, width: 470);
+        recorder.saveNotice.GetComponent<RectTransform>()!.SizeDelta = new Vector2(470, 40);
+        recorder.saveNotice.GameObject.SetActive(false);
         // A new game with a fresh scramble (the overlay's Restart plays the same scramble again).
         var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 282, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 210);
         again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -282);

@@ -26,6 +26,7 @@ public sealed class ConfirmDialog : BackMenu
     public float questionWidth = 520;
 
     private Action? asked;
+    private long shownInFrame = -1;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -42,6 +43,7 @@ public sealed class ConfirmDialog : BackMenu
     private void Show(string questionKey, string confirmKey, string detailText, Action? action)
     {
         asked = action;
+        shownInFrame = World.Current.FrameCount;
         if (questionKey.Length > 0) SetQuestion(Localisation.GetString(questionKey));
         if (confirmCaption is not null && confirmKey.Length > 0) confirmCaption.Text = Localisation.GetString(confirmKey);
         if (detail is not null) detail.Text = detailText;
@@ -57,9 +59,10 @@ public sealed class ConfirmDialog : BackMenu
         question.Text = TextMetrics.Wrap(text, size, questionWidth);
     }
 
+    /// <summary>Does what was asked. Not in the frame the question opened: the Enter that asked it is no answer.</summary>
     public void Confirm()
     {
-        if (!IsOpen) return;
+        if (!IsOpen || shownInFrame == World.Current.FrameCount) return;
         var action = asked ?? standing;
         asked = null;
         AnsweredInFrame = World.Current.FrameCount;

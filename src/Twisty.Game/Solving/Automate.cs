@@ -136,7 +136,7 @@ public sealed class Automate : Behaviour
         // The list may have been replaced or shortened since the position was reached.
         if (currentMove > moveList.Count)
         {
-            Log.Info($"No move to step back over: position {currentMove} of {moveList.Count}");
+            Log.Debug($"No move to step back over: position {currentMove} of {moveList.Count}");
             return;
         }
         Step(forwards: false);
@@ -156,6 +156,16 @@ public sealed class Automate : Behaviour
         targetMove = goal;
         while (currentMove != goal)
             if (!Step(forwards: goal > currentMove)) break;
+    }
+
+    /// <summary>Asks the player before a shuffle replaces the cube, and shuffles when they agree (set by the screen).</summary>
+    public Action<Action>? askFirst;
+
+    /// <summary>The shuffle button: a shuffle, after the screen's question when something would be lost.</summary>
+    public void AskShuffle()
+    {
+        if (askFirst is null) Shuffle();
+        else askFirst(Shuffle);
     }
 
     /// <summary>Shuffles the model by 10 to 29 random turns at once; the drawn cube shows them quickly. The stored list no longer fits the cube and is dropped.</summary>
@@ -189,11 +199,11 @@ public sealed class Automate : Behaviour
     {
         var index = forwards ? currentMove : currentMove - 1;
         var token = forwards ? moveList[index] : MoveToken.Inverse(moveList[index]);
-        if (forwards) Log.Info("currentMove++");
+        if (forwards) Log.Debug("currentMove++");
         else
         {
-            Log.Info("currentMove--");
-            Log.Info((moveList[index].Contains('\'') ? "0 " : "1 ") + token);
+            Log.Debug("currentMove--");
+            Log.Debug((moveList[index].Contains('\'') ? "0 " : "1 ") + token);
         }
         if (!forwards && index < ActualMoves.Count) ActualMoves[index] = token;
         if (!Make(token, index))
@@ -211,14 +221,14 @@ public sealed class Automate : Behaviour
     {
         if (!FaceletTurns.TryParse(token, out var move))
         {
-            Log.Info($"Unknown move '{token}' not played");
+            Log.Debug($"Unknown move '{token}' not played");
             return false;
         }
         var now = Facelets;
         if (now.Length != FaceletTurns.Count)
         {
             // A reading with a missed ray: no model can be made of it, and a turn would carry the wrong pieces.
-            Log.Info($"Move '{token}' not played: the cube reads {now.Length} facelets");
+            Log.Debug($"Move '{token}' not played: the cube reads {now.Length} facelets");
             return false;
         }
         model = FaceletTurns.Apply(now, move);
@@ -270,13 +280,13 @@ public sealed class Automate : Behaviour
 
         if (!MoveToken.TryParse(move, out var face, out var angle))
         {
-            Log.Info($"Unknown move '{move}' not played");
+            Log.Debug($"Unknown move '{move}' not played");
             return false;
         }
         var side = SideOf(cubeState, face);
         if (!CubeState.IsWholeFace(side))
         {
-            Log.Info($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
+            Log.Debug($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
             return false;
         }
         CubeState.turnRunning = true;

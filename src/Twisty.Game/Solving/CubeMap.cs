@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Solving;
 
@@ -9,12 +10,15 @@ namespace Twisty.Game.Solving;
 /// </summary>
 public sealed class CubeMap : Behaviour
 {
-    public static readonly Color Orange = new(1f, 0.5f, 0f, 1f);
-    public static readonly Color Red = new(1f, 0f, 0f, 1f);
-    public static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
-    public static readonly Color White = new(1f, 1f, 1f, 1f);
-    public static readonly Color Green = new(0f, 1f, 0f, 1f);
-    public static readonly Color Blue = new(0f, 0f, 1f, 1f);
+    /// <summary>The colour of each facelet letter U R F D L B: the solving cube is held yellow up, orange in front.</summary>
+    public static readonly IReadOnlyList<CubeColour> Held = ColourScheme.Held(CubeColour.Yellow, CubeColour.Orange);
+
+    public static readonly Color Orange = Standard(CubeColour.Orange);
+    public static readonly Color Red = Standard(CubeColour.Red);
+    public static readonly Color Yellow = Standard(CubeColour.Yellow);
+    public static readonly Color White = Standard(CubeColour.White);
+    public static readonly Color Green = Standard(CubeColour.Green);
+    public static readonly Color Blue = Standard(CubeColour.Blue);
     /// <summary>A square not painted yet, on the cube and on the net.</summary>
     public static readonly Color Blank = new(0.62f, 0.63f, 0.66f, 1f);
     /// <summary>The name (and so the letter, G, which names no face) of a facelet not painted yet.</summary>
@@ -31,34 +35,34 @@ public sealed class CubeMap : Behaviour
     public Func<string, Color, Color>? drawColour;
 
     /// <summary>The net colour of a facelet letter, or null for a character that names no face.</summary>
-    public static Color? ColorOf(char letter) => letter switch
-    {
-        'F' => Orange,
-        'B' => Red,
-        'U' => Yellow,
-        'D' => White,
-        'L' => Green,
-        'R' => Blue,
-        _ => null,
-    };
+    public static Color? ColorOf(char letter) => FaceletLayout.FaceOf(letter) is { } face ? Standard(Held[(int)face]) : null;
 
     /// <summary>The colour name that goes with a facelet letter ("Yellow" for U), or "" for a character that names no face.</summary>
-    public static string ColourNameOf(char letter) => letter switch
-    {
-        'F' => "Orange",
-        'B' => "Red",
-        'U' => "Yellow",
-        'D' => "White",
-        'L' => "Green",
-        'R' => "Blue",
-        _ => "",
-    };
+    public static string ColourNameOf(char letter) => FaceletLayout.FaceOf(letter) is { } face ? Held[(int)face].ToString() : "";
 
-    /// <summary>Repaints all six panels from the current face lists.</summary>
+    /// <summary>How a cube colour is drawn in the standard scheme.</summary>
+    public static Color Standard(CubeColour colour) => Color.FromHex(ColourScheme.Standard[colour].Hex);
+
+    /// <summary>How the cube is shown when not as built: the facelets of the cube turned as the player holds it.</summary>
+    public Func<string, string>? shown;
+
+    /// <summary>Repaints all six panels from the current face lists, or from the cube as held when it is shown held.</summary>
     public void Set()
     {
         cubeState = GameObject.FindObjectOfType<CubeState>();
         if (cubeState is null) return;
+        if (shown is not null && cubeState.GetStateString() is { Length: FaceletTurns.Count } facelets)
+        {
+            var held = shown(facelets);
+            Transform?[] panels = [up, right, front, down, left, back];
+            for (var i = 0; i < FaceletTurns.Count; i++)
+            {
+                if (panels[i / 9] is not { } panel || i % 9 >= panel.ChildCount || panel.GetChild(i % 9).GameObject.GetComponent<Image>() is not { } image) continue;
+                if (held[i] == BlankName[0]) image.Color = Blank;
+                else if (ColorOf(held[i]) is { } colour) image.Color = drawColour?.Invoke(ColourNameOf(held[i]), colour) ?? colour;
+            }
+            return;
+        }
         UpdateMap(cubeState.front, front);
         UpdateMap(cubeState.back, back);
         UpdateMap(cubeState.left, left);

@@ -12,17 +12,20 @@ public static class FaceletTurns
     public const int Size = 3;
     public const int Count = 54;
 
-    /// <summary>Where each facelet comes from after each outer face move, the only moves the solving screen plays.</summary>
+    /// <summary>
+    /// Where each facelet comes from after each outer face move, the only moves the solving screen plays, and after
+    /// each whole-cube turn, which show the cube as the player holds it.
+    /// </summary>
     private static readonly Dictionary<Move, int[]> Sources = (
-        from face in Enum.GetValues<Face>()
         from turns in new[] { 1, 2, 3 }
-        select Move.Outer(face, turns)).ToDictionary(m => m, SourcesOf);
+        from move in Enum.GetValues<Face>().Select(f => Move.Outer(f, turns)).Concat([Move.Rotation(Face.R, turns), Move.Rotation(Face.U, turns), Move.Rotation(Face.F, turns)])
+        select move).ToDictionary(m => m, SourcesOf);
 
     /// <summary>Reads a move the solving screen plays ("R", "U2", "F'", "R2'"); false for anything else, such as an error answer's words.</summary>
     public static bool TryParse(string token, out Move move)
     {
         move = default;
-        if (!Twisty.Puzzle.Notation.TryParse(token, Size, out var moves) || moves.Count != 1 || !Sources.ContainsKey(moves[0])) return false;
+        if (!Twisty.Puzzle.Notation.TryParse(token, Size, out var moves) || moves.Count != 1 || moves[0] is not { Kind: MoveKind.Layer, Depth: 1 }) return false;
         move = moves[0];
         return true;
     }

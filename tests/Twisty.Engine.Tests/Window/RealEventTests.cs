@@ -5,12 +5,18 @@ namespace Twisty.Engine.Tests.Window;
 
 /// <summary>
 /// Real X key and button events reach the game as an ordered stream: each press with the modifiers held at it, in the
-/// order typed even within one frame, on a clock that tells how far apart they came, and no click of a burst lost.
-/// Frames run about 60 a second while xdotool types, as in the game.
+/// order typed even within one frame, on a clock that tells how far apart they came (to the millisecond, not the
+/// frame), and no click of a burst lost.
+/// Frames run about 60 a second while xdotool types, as in the game. Each test has a display of its own, so no other
+/// window can be under the pointer and take the keys.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class RealEventTests
+public sealed class RealEventTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
+    private readonly OwnDisplay display = new();
+
+    public void Dispose() => display.Dispose();
+
     private static readonly string Twenty = string.Join(' ', Enumerable.Repeat("shift+r", 20));
 
     /// <remarks>
@@ -44,9 +50,11 @@ public sealed class RealEventTests
         var downs = events.Where(e => e.Kind == InputEventKind.KeyDown).ToList();
         Assert.Equal(string.Join(' ', keys).ToUpperInvariant(), string.Join(' ', downs.Select(e => e.Key)));
         var gaps = downs.Zip(downs.Skip(1), (a, b) => (b.Time - a.Time).TotalMilliseconds).ToList();
-        // xdotool waits 50 ms after each key; the stamps show it, not the frames (a frame batches none of them).
-        Assert.True(gaps.All(g => g >= 25), $"gaps {string.Join(",", gaps.Select(g => g.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
-        Assert.InRange(gaps.Average(), 45, 120);
+        // xdotool waits 50 ms after each key; the stamps show it (the X server's times), not when a frame read them.
+        var shown = string.Join(",", gaps.Select(g => g.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
+        output.WriteLine($"gaps between key presses (ms): {shown}; first to last {(downs[^1].Time - downs[0].Time).TotalMilliseconds:0} ms");
+        Assert.True(gaps.All(g => g >= 42), $"gaps {shown}");
+        Assert.InRange(gaps.Average(), 48, 120);
     }
 
     [RealInputFact]
@@ -73,8 +81,8 @@ public sealed class RealEventTests
         using var host = new Host(backend, scenes, new World(backend.Audio, PreferenceStore.InMemory(), 1)) { FixedDeltaTime = 1f / 60f };
         host.LoadFirstScene("Button");
         var downs = 0;
-        var pointedAt = MoveIntoWindow();
-        var xdotool = Task.Run(() => RealInput.Xdotool(null, "click", "--repeat", "20", "--delay", delayMs.ToString(System.Globalization.CultureInfo.InvariantCulture), "1"));
+        var pointedAt = MoveIntoWindow(display.Name);
+        var xdotool = Task.Run(() => RealInput.Xdotool(display.Name, "click", "--repeat", "20", "--delay", delayMs.ToString(System.Globalization.CultureInfo.InvariantCulture), "1"));
         // Every press is replayed a frame for its press and one for its release, so the interface sees each.
         for (var frame = 0; frame < 400 && (!xdotool.IsCompleted || frame < 100) && clicks < 20; frame++)
         {
@@ -101,7 +109,7 @@ public sealed class RealEventTests
     }
 
     /// <summary>Opens a window, runs frames while xdotool sends <paramref name="args"/>, and returns what the game saw.</summary>
-    private static List<InputEvent> Record(string[] args)
+    private List<InputEvent> Record(string[] args)
     {
         using var backend = new RaylibBackend(640, 480, vsync: false, audio: false);
         var raw = new RawInput();
@@ -117,10 +125,10 @@ public sealed class RealEventTests
             Thread.Sleep(16);
         }
         for (var i = 0; i < 5; i++) Frame();
-        Assert.True(MoveIntoWindow(), "the pointer is over the window");
+        Assert.True(MoveIntoWindow(display.Name), "the pointer is over the window");
         for (var i = 0; i < 3; i++) Frame();
         events.Clear();
-        var xdotool = Task.Run(() => RealInput.Xdotool(null, args));
+        var xdotool = Task.Run(() => RealInput.Xdotool(display.Name, args));
         while (!xdotool.IsCompleted) Frame();
         for (var i = 0; i < 10; i++) Frame();
         Assert.Equal(0, xdotool.Result);
@@ -128,11 +136,11 @@ public sealed class RealEventTests
     }
 
     /// <summary>Puts the pointer in the window's middle, where keys go on a display without a window manager.</summary>
-    private static bool MoveIntoWindow()
+    private static bool MoveIntoWindow(string name)
     {
         var origin = Raylib_cs.Raylib.GetWindowPosition();
         var x = (int)origin.X + Raylib_cs.Raylib.GetScreenWidth() / 2;
         var y = (int)origin.Y + Raylib_cs.Raylib.GetScreenHeight() / 2;
-        return RealInput.Xdotool(null, "mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 0;
+        return RealInput.Xdotool(name, "mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 0;
     }
 }

@@ -32,10 +32,10 @@ public class CubeViewTests
         foreach (var c in picture)
             if (c is { } colour) counts[colour] = counts.GetValueOrDefault(colour) + 1;
 
-        // West, Top and South face the camera: orange, white and blue, each a large share; no other face colour.
-        foreach (var near in new[] { CubeMaterials.Orange, CubeMaterials.White, CubeMaterials.Blue })
+        // West, Top and South (L, U, F) face the camera: orange, white and green, each a large share; no other face colour.
+        foreach (var near in new[] { CubeMaterials.Orange, CubeMaterials.White, CubeMaterials.Green })
             Assert.True(counts.GetValueOrDefault(near) > 600, $"{near}: {counts.GetValueOrDefault(near)} samples");
-        foreach (var far in new[] { CubeMaterials.Yellow, CubeMaterials.Green, CubeMaterials.Red })
+        foreach (var far in new[] { CubeMaterials.Yellow, CubeMaterials.Blue, CubeMaterials.Red })
             Assert.Equal(0, counts.GetValueOrDefault(far));
         Assert.True(counts.GetValueOrDefault(CubeMaterials.Black) > 100, "no black between plates");
 

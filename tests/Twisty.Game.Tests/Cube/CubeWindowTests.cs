@@ -75,7 +75,7 @@ public sealed class CubeWindowTests : IDisposable
         var south = faceColours[CubeletDirection.South];
         Assert.True(west.X > west.Y && west.Y > west.Z, $"west (orange) looks {west}");
         Assert.True(top.X > 150 && top.Y > 150 && top.Z > 150, $"top (white) looks {top}");
-        Assert.True(south.Z > south.X && south.Z > south.Y, $"south (blue) looks {south}");
+        Assert.True(south.Y > south.X && south.Y > south.Z, $"south (green, the front) looks {south}");
         Assert.True(Vector3.Distance(west, top) > 60 && Vector3.Distance(top, south) > 60 && Vector3.Distance(west, south) > 60);
     }
 }

@@ -161,7 +161,8 @@ public sealed class SmallCubeTests : IDisposable
     [Fact]
     public void SolvedFaceColoursFollowDirections()
     {
-        CubeletColors[] expected = [CubeletColors.White, CubeletColors.Yellow, CubeletColors.Green, CubeletColors.Blue, CubeletColors.Orange, CubeletColors.Red];
+        // Top, Bottom, North, South (the front), West, East: white up, green in front and red on the right.
+        CubeletColors[] expected = [CubeletColors.White, CubeletColors.Yellow, CubeletColors.Blue, CubeletColors.Green, CubeletColors.Orange, CubeletColors.Red];
         for (var d = 0; d < 6; d++) Assert.Equal(expected[d], SmallCube.ColourOf((CubeletDirection)d));
         Assert.Equal(["White", "Yellow", "Green", "Blue", "Orange", "Red", "Black"], CubeMaterials.Create().Select(m => m.Name));
     }

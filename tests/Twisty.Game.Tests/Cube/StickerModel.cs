@@ -20,7 +20,7 @@ public sealed class StickerModel
         (int, int, int, CubeletColors)[] faces =
         [
             (0, 1, 0, CubeletColors.White), (0, -1, 0, CubeletColors.Yellow),
-            (0, 0, 1, CubeletColors.Green), (0, 0, -1, CubeletColors.Blue),
+            (0, 0, 1, CubeletColors.Blue), (0, 0, -1, CubeletColors.Green),
             (-1, 0, 0, CubeletColors.Orange), (1, 0, 0, CubeletColors.Red),
         ];
         var edge = n - 1;
@@ -86,7 +86,7 @@ public sealed class StickerModel
             {
                 CubeletColors.White => 'U',
                 CubeletColors.Red => 'R',
-                CubeletColors.Blue => 'F',
+                CubeletColors.Green => 'F',
                 CubeletColors.Yellow => 'D',
                 CubeletColors.Orange => 'L',
                 _ => 'B',

@@ -69,6 +69,20 @@ public class CubeVerdictTests
     }
 
     [Fact]
+    public void ACornerSquareRepaintedToTheMirrorOfAnotherCornerIsNoExchangeButAWrongColour()
+    {
+        // The left square of up-front-left painted blue (R): blue 10, green 8, and the corner shows yellow, orange,
+        // blue, the mirror of up-right-front. One square must be repainted; none were exchanged.
+        var corner = SquaresOf(new System.Numerics.Vector3(-1, 1, 1));
+        var left = corner.Single(q => q / 9 == 4);
+        var findings = CubeVerdict.Check(Set(FaceletModel.Solved, (left, 'R')));
+        Assert.Contains(findings, f => f is { Kind: FindingKind.TooMany, Colour: 1, Count: 10 });
+        Assert.DoesNotContain(findings, f => f.Kind == FindingKind.CornerMirrored);
+        var wrong = Assert.Single(findings, f => f.Kind == FindingKind.CornerImpossible);
+        Assert.Contains(left, wrong.Squares);
+    }
+
+    [Fact]
     public void ADoubledEdgeNamesBothPlacesAndTheMissingEdgeWithCountsRight()
     {
         // Up-front painted as up-right and down-right as down-front: each colour still on nine squares.

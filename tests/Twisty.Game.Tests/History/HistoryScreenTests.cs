@@ -40,8 +40,8 @@ public sealed class HistoryScreenTests : IDisposable
 
         Press(host, backend, Key.Right);
         Assert.Equal(1, screen.Page);
-        Assert.Equal(["0:11.0", "0:10.0", "0:09.0"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
-        Assert.Equal("★", screen.rows[2].Best.Text);
+        Assert.Equal(["0:12.0", "0:11.0", "0:10.0", "0:09.0"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
+        Assert.Equal("★", screen.rows[3].Best.Text);
         Press(host, backend, Key.Digit2);
         Assert.Equal((2, 0), (screen.Size, screen.Page));
         Assert.Equal("0:05.0", screen.rows[0].Time.Text);
@@ -80,7 +80,8 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.Equal(Path.Combine(dir, "history.csv"), screen.pathField!.Text);
         Press(host, backend, Key.E);
         var lines = File.ReadAllLines(Path.Combine(dir, "history.csv"));
-        Assert.Equal(HistoryCsv.Header, lines[0]);
+        // The screen writes the full CSV (with sessions, marks, comments, splits and moves).
+        Assert.Equal(HistoryCsv.FullHeader, lines[0]);
         Assert.Equal(12, lines.Length);
         Assert.Contains("11 solves", screen.status!.Text);
 
@@ -93,6 +94,11 @@ public sealed class HistoryScreenTests : IDisposable
         var chosen = Path.Combine(dir, "picked", "mine.csv");
         backend.Type(chosen);
         host.Step(1);
+        // A folder the player names is never made: the export fails until it is there.
+        Press(host, backend, Key.Enter);
+        Assert.Contains("Could not save", screen.status.Text);
+        Assert.False(Directory.Exists(Path.Combine(dir, "picked")));
+        Directory.CreateDirectory(Path.Combine(dir, "picked"));
         Press(host, backend, Key.Enter);
         Assert.Equal(lines, File.ReadAllLines(chosen));
 
@@ -161,6 +167,71 @@ public sealed class HistoryScreenTests : IDisposable
         Press(host, backend, Key.Enter);
         Assert.Null(asked);
         Assert.Contains("without its scramble", screen.status!.Text);
+    }
+
+    [Fact]
+    public void SessionsAreMadeSwitchedRenamedAndDeletedAndSolvesMovedWithKeys()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        Assert.Contains("3x3x3 (1 of 1)", screen.sessionLabel!.Text);
+        Press(host, backend, Key.N);
+        Assert.True(screen.Naming);
+        backend.Type("Evening");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.False(screen.Naming);
+        Assert.Contains("Evening (2 of 2)", screen.sessionLabel.Text);
+        Assert.Contains("No solves in this session yet", screen.summary!.Text);
+        Assert.Equal("Evening", GameHistory.AtFile(HistoryFile).CurrentSession(3).Name);
+
+        // Back to the first session; the newest solve moves to Evening.
+        Press(host, backend, Key.S);
+        Assert.Contains("3x3x3 (1 of 2)", screen.sessionLabel.Text);
+        var moved = screen.Selected!;
+        Press(host, backend, Key.M);
+        Assert.Contains("Moved to Evening", screen.status!.Text);
+        Assert.Contains("Solves 9", screen.summary.Text);
+        Press(host, backend, Key.S);
+        Assert.Equal(moved.Seconds, screen.Selected!.Seconds);
+
+        // A name another session has is refused and the box stays; Escape closes it.
+        Press(host, backend, Key.R);
+        backend.KeyDown(Key.LeftControl);
+        Press(host, backend, Key.Backspace);
+        backend.KeyUp(Key.LeftControl);
+        backend.Type("3x3x3");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.True(screen.Naming);
+        Assert.Contains("another session", screen.status.Text);
+        Press(host, backend, Key.Escape);
+        Assert.False(screen.Naming);
+        Assert.Equal(HistoryScene.Name, host.World.Scenes.ActiveName);
+
+        // Deleting a session asks first, and takes its solves with it.
+        Press(host, backend, Key.X);
+        Assert.True(screen.question!.IsOpen);
+        Press(host, backend, Key.Enter);
+        Assert.Contains("3x3x3 (1 of 1)", screen.sessionLabel.Text);
+        Assert.Equal(9, GameHistory.AtFile(HistoryFile).Games(3).Count);
+        Press(host, backend, Key.X);
+        Assert.False(screen.question.IsOpen);
+        Assert.Contains("cannot be deleted", screen.status.Text);
+
+        // C writes a comment on the chosen solve; an empty one takes it away.
+        Press(host, backend, Key.C);
+        backend.Type("slow cross");
+        host.Step(1);
+        Press(host, backend, Key.Enter);
+        Assert.Equal("slow cross", GameHistory.AtFile(HistoryFile).Games(3).Single(g => g.Seconds == screen.Selected!.Seconds).Comment);
+        Assert.StartsWith("slow cross · ", screen.rows[0].Scramble.Text);
+
+        // G shows the graphs in the list's place and back.
+        Press(host, backend, Key.G);
+        Assert.True(screen.ShowingGraphs && screen.graphRoot!.ActiveSelf && !screen.rows[0].Root.ActiveSelf);
+        Press(host, backend, Key.G);
+        Assert.True(screen.rows[0].Root.ActiveSelf);
     }
 
     [Fact]

@@ -93,16 +93,18 @@ public class ControlsTests
         Assert.True(f.Cube.CheckWinCondition());
     }
 
+    /// <summary>Where a slide is released does not cancel it, whether drags off the cube turn the view or not.</summary>
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void LiftingOffTheCubeTurnsOnlyWithCameraModeOff(bool cameraMode, bool turns)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LiftingOffTheCubeStillTurnsTheLayerInEitherCameraMode(bool cameraMode)
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
         PlayerSettings.CameraEnable = cameraMode;
         var a = f.Plate(new Vector3(1, -1, -1), Vector3.UnitX);
         var b = f.Plate(new Vector3(1, 0, -1), Vector3.UnitX);
+        var corner = f.At(new Vector3(1, -1, -1));
         // Up the east face and on past the top edge into the background.
         var off = b + (b - a) * 6;
         f.Backend.PointerDown(a);
@@ -115,15 +117,17 @@ public class ControlsTests
         f.Backend.PointerUp();
         f.Host.Step(1);
         f.Settle();
-        Assert.Equal(turns, !f.Cube.CheckWinCondition());
+        // Up the east face: the south column turns about x cross y = z, carrying the corner up.
+        Assert.True(Maths.ApproxEqual(new Vector3(1, 1, -1), corner.Transform.Position), $"{corner.Transform.Position}");
+        Assert.Equal(1, f.MoveSounds);
     }
 
     [Fact]
-    public void AGestureThatEndedOffTheCubeDoesNotLeaveStalePlatesForALaterBackgroundClick()
+    public void ASlideReleasedOffTheCubeTurnsOnceAndLeavesNothingForALaterBackgroundClick()
     {
         using var f = new PlayFixture(withSound: true);
         f.WaitForScramble();
-        // From the south face over the top edge, then off the cube: camera mode on, so no turn and the plates stay recorded.
+        // From the south face over the top edge, then off the cube, with camera mode on.
         var south = f.Plate(new Vector3(0, 1, -1), -Vector3.UnitZ);
         var top = f.Plate(new Vector3(0, 1, -1), Vector3.UnitY);
         var away = new Vector2(top.X, Screen.Height - 40);
@@ -135,13 +139,15 @@ public class ControlsTests
         f.Host.Step(1);
         f.Backend.PointerUp();
         f.Host.Step(1);
-        Assert.True(PlayerSettings.FaceRotation);
+        f.Settle();
+        Assert.Equal(1, f.MoveSounds);
+        var after = f.Cube.smallCubes.Cast<SmallCube>().Select(c => c.Transform.Position).ToList();
 
         PlayerSettings.CameraEnable = false;
         f.Host.Click(new Vector2(Screen.Width * 0.5f, Screen.Height - 60));
         f.Settle();
-        Assert.True(f.Cube.CheckWinCondition());
-        Assert.Equal(0, f.MoveSounds);
+        Assert.Equal(1, f.MoveSounds);
+        Assert.Equal(after, f.Cube.smallCubes.Cast<SmallCube>().Select(c => c.Transform.Position));
     }
 
     [Fact]

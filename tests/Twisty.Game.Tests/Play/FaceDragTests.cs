@@ -10,8 +10,8 @@ namespace Twisty.Game.Tests.Play;
 /// Drags a player makes, on every face they can see from several views, each checked against the layer the player
 /// means. The expectation is plain geometry, not the gesture tables: a slide along m on the face with normal n turns
 /// the start plate's layer about n x m by +90 degrees (so the face moves the way the pointer went); a slide over an
-/// edge from face a onto face b turns about a x b. The cube is scrambled first, so no drag can win the game and
-/// lock it. The release lands in the black gap just past the last plate, where
+/// edge from face a onto face b turns about a x b; a slanted slide turns the layer that carries the pressed point
+/// most nearly the way the slide goes. The cube is scrambled first, so no drag can win the game and lock it. The release lands in the black gap just past the last plate, where
 /// a ray seen at an angle grazes the thin side of a plate or passes between plates into the cube. No layer drag
 /// moves the camera.
 /// </summary>
@@ -68,14 +68,105 @@ public class FaceDragTests
         foreach (var b in visible.Where(b => MathF.Abs(Vector3.Dot(a, b)) < 0.5f))
         foreach (var cell in Cells(a, h).Where(c => Vector3.Dot(c, b) > h - 0.01f))
         {
-            // From a's plate of an edge cube onto b's plate one row in.
+            // From a's plate of an edge cube straight to the edge, then onto b's plate one row in.
             var onB = cell - a;
             if (n == 1 || MathF.Abs(Vector3.Dot(onB, a)) > h + 0.01f) continue;
-            failures.AddRange(Check(f, Surface(cell, a), Surface(onB, b), cell, Vector3.Cross(a, b), $"from face {a} at {cell} onto face {b}"));
+            var edge = cell + a * 0.51f + b * 0.52f;
+            var path = new[] { f.ScreenOf(Surface(cell, a)), f.ScreenOf(edge), f.ScreenOf(Surface(onB, b)) };
+            failures.AddRange(CheckPath(f, path, cell, Vector3.Cross(a, b), $"from face {a} at {cell} onto face {b}"));
             drags++;
         }
         Assert.True(drags > 0, "no edge between two visible faces");
         Assert.True(failures.Count == 0, $"{failures.Count} of {drags} drags went wrong:\n" + string.Join("\n", failures));
+    }
+
+    public static TheoryData<int, float, string> Slants()
+    {
+        var data = new TheoryData<int, float, string>();
+        foreach (var n in CubeSizes.All)
+        foreach (var slant in new[] { 0f, 20f, -35f, 40f })
+        foreach (var start in new[] { "centre", "edge", "corner" })
+            data.Add(n, slant, start);
+        return data;
+    }
+
+    /// <summary>
+    /// Slides slanted up to 40 degrees from a face's axes, pressed at a plate's middle, near its side edge or its
+    /// leading corner (where the pointer soon enters the plate beside or ahead), and released well past the cube's
+    /// outline: each turns the layer whose turn carries the pressed point most nearly the way the slide goes, found by
+    /// turning that point a little about each axis that crosses the face.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Slants))]
+    public void ASlantedSlideFromAnywhereOnAPlateReleasedOffTheCubeTurnsTheLayerItsDirectionNames(int n, float slant, string start)
+    {
+        var failures = new List<string>();
+        var drags = 0;
+        foreach (var (yaw, pitch) in new[] { (0f, 0f), (-140f, -30f) })
+        {
+            using var f = Viewed(n, yaw, pitch);
+            var h = n * 0.5f - 0.5f;
+            foreach (var face in VisibleFaces(f, h))
+            foreach (var m in Axes.Where(a => MathF.Abs(Vector3.Dot(a, face)) < 0.5f))
+            {
+                var k = Vector3.Cross(face, m);
+                var radians = slant * MathF.PI / 180;
+                var d = MathF.Cos(radians) * m + MathF.Sin(radians) * k;
+                var side = MathF.Sign(slant) is 0 ? 1 : MathF.Sign(slant);
+                var press = start switch
+                {
+                    "edge" => 0.38f * side * k,
+                    "corner" => 0.38f * (side * k + m),
+                    _ => Vector3.Zero,
+                };
+                var inner = n > 2 ? h - 1 : -h;
+                foreach (var cell in new[] { face * h + (m + k) * h, face * h + (m + k) * inner })
+                {
+                    var from = cell + face * 0.51f + press;
+                    // Along d on the face's plane until well past the outline.
+                    var out1 = ExitDistance(from - face * 0.51f, d, h + 0.5f);
+                    var to = from + d * (out1 + 0.7f);
+                    var axis = TurnCarrying(from, d, face);
+                    failures.AddRange(CheckPath(f, [f.ScreenOf(from), f.ScreenOf(to)], cell, axis,
+                        $"view {yaw},{pitch} face {face} from {cell} + {press} along {d}", steps: 8));
+                    drags++;
+                }
+            }
+        }
+        Assert.True(drags >= 16, $"only {drags} drags");
+        Assert.True(failures.Count == 0, $"{failures.Count} of {drags} drags went wrong:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>How far from <paramref name="p"/> along <paramref name="d"/> the face's square (half-side <paramref name="half"/>) ends.</summary>
+    private static float ExitDistance(Vector3 p, Vector3 d, float half)
+    {
+        var t = float.PositiveInfinity;
+        for (var i = 0; i < 3; i++)
+        {
+            var di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            var pi = i == 0 ? p.X : i == 1 ? p.Y : p.Z;
+            if (MathF.Abs(di) > 1e-4f) t = MathF.Min(t, ((di > 0 ? half : -half) - pi) / di);
+        }
+        return t;
+    }
+
+    /// <summary>
+    /// Of the quarter turns about the axes that cross a face, the one whose first degree of turn moves
+    /// <paramref name="point"/> on the face most nearly along <paramref name="d"/>: the layer that follows the finger.
+    /// </summary>
+    private static Vector3 TurnCarrying(Vector3 point, Vector3 d, Vector3 face)
+    {
+        var best = Vector3.Zero;
+        var bestScore = float.NegativeInfinity;
+        foreach (var axis in Axes.Where(a => MathF.Abs(Vector3.Dot(a, face)) < 0.5f))
+        {
+            var moved = Vector3.Transform(point, Quaternion.CreateFromAxisAngle(axis, MathF.PI / 180)) - point;
+            // Seen on the face: the point also lifts off it or sinks, which says nothing about the drag.
+            var onFace = moved - face * Vector3.Dot(moved, face);
+            var score = Vector3.Dot(Vector3.Normalize(onFace), d);
+            if (score > bestScore) (best, bestScore) = (axis, score);
+        }
+        return best;
     }
 
     [Theory]
@@ -176,15 +267,20 @@ public class FaceDragTests
         CheckScreen(f, f.ScreenOf(from), f.ScreenOf(to), startCell, axis, what);
 
     /// <summary>Drags between two screen points and compares every small cube with the turn of the start cell's layer about <paramref name="axis"/>.</summary>
-    private static List<string> CheckScreen(PlayFixture f, Vector2 from, Vector2 to, Vector3 startCell, Vector3 axis, string what)
+    private static List<string> CheckScreen(PlayFixture f, Vector2 from, Vector2 to, Vector3 startCell, Vector3 axis, string what) =>
+        CheckPath(f, [from, to], startCell, axis, what, steps: 8);
+
+    /// <summary>Drags along screen points and compares every small cube with the turn of the start cell's layer about <paramref name="axis"/>.</summary>
+    private static List<string> CheckPath(PlayFixture f, Vector2[] path, Vector3 startCell, Vector3 axis, string what, int steps = 4)
     {
+        var (from, to) = (path[0], path[^1]);
         var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
         var rotation = Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2);
         var view = f.Pivot.Transform.Rotation;
         var turns = new List<string>();
         void Seen(LayerTurn t) => turns.Add(t.Notation);
         f.Cube.TurnFinished += Seen;
-        f.Drag(from, to);
+        f.DragAlong(path, steps);
         f.Settle();
         f.Cube.TurnFinished -= Seen;
         if (!Maths.ApproxEqual(view, f.Pivot.Transform.Rotation)) return [$"{what} (screen {from} -> {to}): the camera moved"];

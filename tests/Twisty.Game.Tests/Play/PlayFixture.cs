@@ -74,6 +74,21 @@ public sealed class PlayFixture : IDisposable
         Host.Step(1);
     }
 
+    /// <summary>Presses at the first point, moves through the others (<paramref name="steps"/> frames to each) and releases at the last.</summary>
+    public void DragAlong(IReadOnlyList<Vector2> points, int steps = 4)
+    {
+        Backend.PointerDown(points[0]);
+        Host.Step(1);
+        for (var leg = 1; leg < points.Count; leg++)
+        for (var i = 1; i <= steps; i++)
+        {
+            Backend.PointerMove(Vector2.Lerp(points[leg - 1], points[leg], i / (float)steps));
+            Host.Step(1);
+        }
+        Backend.PointerUp();
+        Host.Step(1);
+    }
+
     public SmallCube At(Vector3 position) =>
         Cube.smallCubes.Cast<SmallCube?>().Single(c => c is not null && Maths.ApproxEqual(c.Transform.Position, position))!;
 

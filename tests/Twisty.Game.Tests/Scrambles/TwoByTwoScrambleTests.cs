@@ -45,7 +45,7 @@ public sealed class TwoByTwoScrambleTests
             if (slots[i] == (0, 0, 1))
             {
                 // DBL never moves: only U, R and F are turned.
-                Assert.All(pieces[i], p => Assert.Equal(("Green+Orange+Yellow", 0), p));
+                Assert.All(pieces[i], p => Assert.Equal(("Blue+Orange+Yellow", 0), p));
                 continue;
             }
             ChiSquare.AssertUniform(pieces[i].Select(p => p.Piece), 7, $"corner in slot {slots[i]}");

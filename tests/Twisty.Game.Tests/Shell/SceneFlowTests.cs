@@ -123,6 +123,8 @@ public class SceneFlowTests
         Click("Stay Button");
         Assert.False(quitMenu.GameObject.ActiveSelf);
         Click("Quit Button");
+        // A question is answered from the next frame on: the press that asked it is no answer.
+        host.Step(1);
         ShellFixture.Find<Button>("Quit Button", inQuitMenu: true).Click();
         Assert.True(host.World.QuitRequested);
     }

@@ -17,6 +17,8 @@ public sealed class ScreenTextTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    private static readonly string[] PracticeScreens = ["History Graphs", "History Session Name", "Replay", "Timer", "Timer 7x7x7"];
+
     private static readonly string[] Screens = ["Menu", "Menu With A Saved Game", "Sizes", "Quit", "History", "Solving", "Solving Help", "Solving Settings", "Solution"];
 
     /// <summary>Every screen in English at three sizes, and in the other languages in the smallest window.</summary>
@@ -29,6 +31,11 @@ public sealed class ScreenTextTests : IDisposable
         foreach (var language in new[] { "French", "German", "Russian" })
             foreach (var screen in Screens)
                 data.Add(800, 600, screen, language);
+        // The practice screens in every language at the smallest and the largest window.
+        foreach (var language in new[] { "English", "French", "German", "Russian" })
+            foreach (var screen in PracticeScreens)
+                foreach (var (w, h) in new[] { (800, 600), (1600, 1000) })
+                    data.Add(w, h, screen, language);
         return data;
     }
 
@@ -45,10 +52,23 @@ public sealed class ScreenTextTests : IDisposable
         }
         using var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")), options: new GameOptions { Language = language },
             facelets: screen == "Solution" ? "DRLUUBFBRBLURRLRUBLRDDFDLFUFUFFDBRDUBRUFLLFDDBFLUBLRBD" : null);
+        if (screen == "Replay")
+        {
+            // A 3x3x3 solve with its moves: the scramble's inverse, one move a quarter second, so that it has splits.
+            var moves = Twisty.Puzzle.Notation.Parse("F2 R' D L2 U R U' R' y R U R' U2 R' U R L U L' R U R' U R U2 R' R U R' U' R' F R2 U' R' U' R U R' F'", 3);
+            var scramble = Twisty.Puzzle.Notation.Write(moves.Reverse().Select(m => m.Inverse), 3);
+            host.World.Get<Twisty.Game.Replay.ReplaySession>().Solve = new GameRecord(3, 10.5, 39, new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), scramble)
+            {
+                Solution = Twisty.Game.Reconstruction.SolveReconstruction.Write(moves.Select((m, i) => new Twisty.Puzzle.TimedMove(m, 250L * (i + 1))), 3),
+                Comment = "a long comment that says what went on in this solve",
+            };
+        }
         host.LoadFirstScene(screen switch
         {
             "Menu" or "Menu With A Saved Game" or "Sizes" or "Quit" => MenuScene.Name,
-            "History" => HistoryScene.Name,
+            "History" or "History Graphs" or "History Session Name" => HistoryScene.Name,
+            "Replay" => ReplayScene.Name,
+            "Timer" or "Timer 7x7x7" => TimerScene.Name,
             _ => CubeAssemblyScene.Name,
         });
         host.Step(5);
@@ -59,6 +79,9 @@ public sealed class ScreenTextTests : IDisposable
             case "Solving Help": host.Press(Key.H); break;
             case "Solving Settings": host.Press(Key.S); break;
             case "Solution": host.Press(Key.Enter); break;
+            case "History Graphs": host.Press(Key.G); break;
+            case "History Session Name": host.Press(Key.N); break;
+            case "Timer 7x7x7": host.Press(Key.Digit7); break;
         }
         host.Step(60);
 

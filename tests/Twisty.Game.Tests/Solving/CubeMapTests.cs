@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
 
 namespace Twisty.Game.Tests.Solving;
@@ -20,8 +21,10 @@ public class CubeMapTests
         Assert.All(Cells(m.back!), c => Assert.Equal(CubeMap.Red, c));
         Assert.All(Cells(m.left!), c => Assert.Equal(CubeMap.Green, c));
         Assert.All(Cells(m.right!), c => Assert.Equal(CubeMap.Blue, c));
-        Assert.Equal(new Color(1, 235f / 255f, 4f / 255f), CubeMap.Yellow);
-        Assert.Equal(new Color(1, 0.5f, 0), CubeMap.Orange);
+        // One colour table: the net draws each colour as the play cube does.
+        Assert.Equal(
+            [CubeMaterials.White, CubeMaterials.Yellow, CubeMaterials.Green, CubeMaterials.Blue, CubeMaterials.Orange, CubeMaterials.Red],
+            new[] { CubeMap.White, CubeMap.Yellow, CubeMap.Green, CubeMap.Blue, CubeMap.Orange, CubeMap.Red });
     }
 
     [Fact]

@@ -51,6 +51,10 @@ public sealed record SolvingLayout
     public ScreenRect Solve { get; init; }
     public ScreenRect Copy { get; init; }
     public ScreenRect Hold { get; init; }
+    /// <summary>The solution view's shortest-solution button, the line that says how its search goes, and the table build's bar.</summary>
+    public ScreenRect Shortest { get; init; }
+    public ScreenRect ShortestStatus { get; init; }
+    public ScreenRect ShortestBar { get; init; }
     public ScreenRect Guide { get; init; }
     public ScreenRect GuideText { get; init; }
     public ScreenRect Net { get; init; }
@@ -78,6 +82,7 @@ public sealed record SolvingLayout
     {
         [nameof(Emblem)] = Emblem, [nameof(Title)] = Title, [nameof(Guide)] = Guide, [nameof(GuideText)] = GuideText,
         [nameof(Copy)] = Copy, [nameof(Hold)] = Hold, [nameof(Settings)] = Settings, [nameof(Solve)] = Solve, [nameof(Net)] = Net,
+        [nameof(Shortest)] = Shortest, [nameof(ShortestStatus)] = ShortestStatus, [nameof(ShortestBar)] = ShortestBar,
         [nameof(Progress)] = Progress, [nameof(MoveList)] = MoveList, [nameof(PlayerBar)] = PlayerBar,
         [nameof(TurnBar)] = TurnBar, [nameof(HelpHint)] = HelpHint, ["Cube"] = SolutionCube,
     };
@@ -107,6 +112,9 @@ public sealed record SolvingLayout
         var check = Above(clear, ButtonHeight);
         var copy = paste;
         var hold = typeIn;
+        var shortest = clear;
+        var shortestBar = new ScreenRect(m, shortest.Y + shortest.Height + Gap, ColumnWidth, 6);
+        var shortestStatus = new ScreenRect(m, shortestBar.Y + shortestBar.Height + 2, ColumnWidth, 2 * ButtonHeight - 8);
         var guide = new ScreenRect(m + (ColumnWidth - 130) / 2, top - HeaderHeight - 130, 130, 130);
         var guideText = new ScreenRect(m, guide.Y - Gap - 96, ColumnWidth, 96);
 
@@ -130,6 +138,7 @@ public sealed record SolvingLayout
         {
             Width = width, Height = height, Emblem = emblem, Title = title, Hint = hint, Palette = palette, Counter = counter,
             Check = check, Clear = clear, Paste = paste, TypeIn = typeIn, Settings = settings, Solve = solve, Copy = copy, Hold = hold, Guide = guide,
+            Shortest = shortest, ShortestStatus = shortestStatus, ShortestBar = shortestBar,
             GuideText = guideText, Net = net, Verdict = verdict, Progress = progress, MoveList = moveList, PlayerBar = playerBar,
             TurnBar = turnBar, HelpHint = helpHint, PaintingCube = paintingCube, SolutionCube = solutionCube,
         };

@@ -1,12 +1,14 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Game.Entry.Verdicts;
 
 /// <summary>
-/// Where the pieces of a 3x3x3 cube sit in the facelet string (faces U, R, F, D, L, B, nine squares each, row by row
-/// from the top-left). Face indices 0..5 follow that order; a solved piece shows the colours of the faces it sits on.
+/// Where the pieces of a 3x3x3 cube sit in the facelet string: the cube model's <see cref="FaceletLayout"/> (faces
+/// U, R, F, D, L, B, nine squares each, row by row from the top-left). Face indices 0..5 follow that order; a solved piece shows the colours of the faces it sits on.
 /// </summary>
 public static class CubePieces
 {
-    public const string FaceLetters = "URFDLB";
+    public const string FaceLetters = FaceletLayout.FaceLetters;
     public const int U = 0, R = 1, F = 2, D = 3, L = 4, B = 5;
 
     /// <summary>The centre square of each face.</summary>
@@ -16,18 +18,10 @@ public static class CubePieces
     /// The eight corner slots URF, UFL, ULB, UBR, DFR, DLF, DBL, DRB: their squares, the U or D square first, then
     /// clockwise round the corner seen from outside.
     /// </summary>
-    public static readonly int[][] CornerSquares =
-    [
-        [8, 9, 20], [6, 18, 38], [0, 36, 47], [2, 45, 11],
-        [29, 26, 15], [27, 44, 24], [33, 53, 42], [35, 17, 51],
-    ];
+    public static readonly int[][] CornerSquares = [.. FaceletLayout.CornerFacelets.Select(slot => slot.ToArray())];
 
     /// <summary>The twelve edge slots UR, UF, UL, UB, DR, DF, DL, DB, FR, FL, BL, BR: the U/D (or F/B) square first.</summary>
-    public static readonly int[][] EdgeSquares =
-    [
-        [5, 10], [7, 19], [3, 37], [1, 46], [32, 16], [28, 25],
-        [30, 43], [34, 52], [23, 12], [21, 41], [50, 39], [48, 14],
-    ];
+    public static readonly int[][] EdgeSquares = [.. FaceletLayout.EdgeFacelets.Select(slot => slot.ToArray())];
 
     /// <summary>The face of a square.</summary>
     public static int FaceOf(int square) => square / 9;

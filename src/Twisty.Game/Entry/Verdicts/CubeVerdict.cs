@@ -22,7 +22,11 @@ public static class CubeVerdict
 
         var findings = new List<VerdictFinding>();
         findings.AddRange(CountFindings(colours));
-        var corners = Recognise(colours, CubePieces.CornerSquares, CornerColours, FindingKind.CornerImpossible, FindingKind.CornerMirrored, findings);
+        // A corner showing a real corner's colours the wrong way round means two of its squares traded places only
+        // when every colour is on nine squares; with a colour too often, one square wants another colour instead.
+        var countsOff = findings.Any(f => f.Kind is FindingKind.TooMany or FindingKind.TooFew);
+        var corners = Recognise(colours, CubePieces.CornerSquares, CornerColours, FindingKind.CornerImpossible,
+            countsOff ? null : FindingKind.CornerMirrored, findings);
         var edges = Recognise(colours, CubePieces.EdgeSquares, EdgeColours, FindingKind.EdgeImpossible, null, findings);
         var cornerPermutation = Placement(corners, CubePieces.CornerSquares, CornerColours, FindingKind.CornerTwice, FindingKind.CornerMissing, findings);
         var edgePermutation = Placement(edges, CubePieces.EdgeSquares, EdgeColours, FindingKind.EdgeTwice, FindingKind.EdgeMissing, findings);

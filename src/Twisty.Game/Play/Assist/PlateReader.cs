@@ -1,18 +1,18 @@
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 using static Twisty.Game.Play.Assist.CubeFrame;
 
 namespace Twisty.Game.Play.Assist;
 
 /// <summary>
-/// Reads the play cube's plates into a solver's facelet string. The solver's faces keep their colours: U white,
-/// R red, F blue, D yellow, L orange, B green, the colours of the solved cube's Top, East, South, Bottom, West and
-/// North. Each face is read row by row as a viewer facing it sees it, with U seen with B at the top and D with F at
+/// Reads the play cube's plates into a solver's facelet string. The solver's faces keep the cube model's home
+/// colours (U white, R red, F green, D yellow, L orange, B blue), the colours of the solved cube's Top, East, South,
+/// Bottom, West and North. Each face is read row by row as a viewer facing it sees it, with U seen with B at the top and D with F at
 /// the top, the numbering the solver uses.
 /// </summary>
 public static class PlateReader
 {
-    private static readonly CubeletColors[] FaceColours =
-        [CubeletColors.White, CubeletColors.Red, CubeletColors.Blue, CubeletColors.Yellow, CubeletColors.Orange, CubeletColors.Green];
+    private static readonly CubeletColors[] FaceColours = [.. ColourScheme.Home.Select(SmallCube.PlateColour)];
 
     // Each solver face's outward normal and the way up on it, in the frame where U is Top and F is South.
     private static readonly CubeletDirection[] HomeNormal =
@@ -73,25 +73,25 @@ public static class PlateReader
     }
 
     /// <summary>
-    /// For each solver face, the direction it stands on: from the white and blue centres on a 3×3×3, from the yellow,
-    /// orange and green corner (always at D, L, B) on a 2×2×2.
+    /// For each solver face, the direction it stands on: from the U, F and L centres on a 3×3×3, from the corner of
+    /// the D, L and B colours on a 2×2×2 (it never leaves D, L, B: the 2×2×2's hints turn U, R and F only).
     /// </summary>
     private static CubeletDirection[]? FrameOf(IReadOnlyList<PlateSticker> stickers, int n)
     {
         CubeletDirection up, front, left;
         if (n == 3)
         {
-            up = CentreFacing(stickers, CubeletColors.White);
-            front = CentreFacing(stickers, CubeletColors.Blue);
-            left = CentreFacing(stickers, CubeletColors.Orange);
+            up = CentreFacing(stickers, FaceColours[(int)Face.U]);
+            front = CentreFacing(stickers, FaceColours[(int)Face.F]);
+            left = CentreFacing(stickers, FaceColours[(int)Face.L]);
         }
         else
         {
             var corner = ReferenceCorner(stickers);
             if (corner is null) return null;
-            up = Opposite(corner.Value.Yellow);
-            front = Opposite(corner.Value.Green);
-            left = corner.Value.Orange;
+            up = Opposite(corner.Value.Down);
+            front = Opposite(corner.Value.Back);
+            left = corner.Value.Left;
         }
         if (up == CubeletDirection.None || front == CubeletDirection.None) return null;
         var u = Vector(up);
@@ -120,17 +120,18 @@ public static class PlateReader
         return count == 1 ? found : CubeletDirection.None;
     }
 
-    private static (CubeletDirection Yellow, CubeletDirection Orange, CubeletDirection Green)? ReferenceCorner(IReadOnlyList<PlateSticker> stickers)
+    private static (CubeletDirection Down, CubeletDirection Left, CubeletDirection Back)? ReferenceCorner(IReadOnlyList<PlateSticker> stickers)
     {
+        CubeletColors down = FaceColours[(int)Face.D], left = FaceColours[(int)Face.L], back = FaceColours[(int)Face.B];
         foreach (var group in stickers.GroupBy(s => (s.X, s.Y, s.Z)))
         {
             var plates = group.ToList();
             if (plates.Count != 3) continue;
-            var yellow = plates.FirstOrDefault(p => p.Colour == CubeletColors.Yellow);
-            var orange = plates.FirstOrDefault(p => p.Colour == CubeletColors.Orange);
-            var green = plates.FirstOrDefault(p => p.Colour == CubeletColors.Green);
-            if (yellow.Colour == CubeletColors.Yellow && orange.Colour == CubeletColors.Orange && green.Colour == CubeletColors.Green)
-                return (yellow.Direction, orange.Direction, green.Direction);
+            var d = plates.FirstOrDefault(p => p.Colour == down);
+            var l = plates.FirstOrDefault(p => p.Colour == left);
+            var b = plates.FirstOrDefault(p => p.Colour == back);
+            if (d.Colour == down && l.Colour == left && b.Colour == back)
+                return (d.Direction, l.Direction, b.Direction);
         }
         return null;
     }

@@ -20,6 +20,9 @@ public sealed class ControlsScreen : Behaviour
     public Label? orbitLabel;
     /// <summary>The key file's path as the player sees and edits it; Export writes there and Import reads it.</summary>
     public TextField? pathField;
+    /// <summary>The folder "~" and a relative path start from: the home folder, also one that does not exist (a
+    /// write there then says so on the status line).</summary>
+    public string homeFolder = PlayersHome();
     /// <summary>The path the field starts with.</summary>
     public string exchangePath = DefaultExchangePath();
     public Color boxColor = Color.White;
@@ -34,8 +37,17 @@ public sealed class ControlsScreen : Behaviour
     public BindingCapture Capture { get; private set; } = new(BindingPresets.Get(BindingPresets.FaceLetters));
 
     /// <summary>twisty-keys.txt in the player's home folder.</summary>
-    public static string DefaultExchangePath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "twisty-keys.txt");
+    public static string DefaultExchangePath() => Path.Combine(PlayersHome(), "twisty-keys.txt");
+
+    /// <summary>
+    /// HOME as it is set, whether or not the folder exists (the system's own answer is empty for a missing one);
+    /// with no home at all, the folder the game was started in.
+    /// </summary>
+    public static string PlayersHome()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathFullyQualified(home) ? home : Directory.GetCurrentDirectory();
+    }
 
     protected override void OnEnable()
     {
@@ -153,7 +165,7 @@ public sealed class ControlsScreen : Behaviour
     {
         Capture.Cancel();
         pathField?.Unfocus();
-        var path = ExchangeFile(pathField?.Text ?? exchangePath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var path = ExchangeFile(pathField?.Text ?? exchangePath, homeFolder);
         var (done, problem) = path is null ? (false, "") : step(path);
         message = path is null ? Localisation.GetString("controls.noPath")
             : done ? Localisation.GetString(doneKey).Replace("%", path)

@@ -77,6 +77,12 @@ public sealed class KeyBindingStore
             }
             using var reader = new StreamReader(stream, new UTF8Encoding(false, throwOnInvalidBytes: true));
             var content = BindingsText.Parse(reader.ReadToEnd());
+            if (content.FromNewerVersion)
+            {
+                // Read as far as this version can, it would replace the saved keys with part of what the file says.
+                problem = "it was written by a newer version of Twisty, whose keys this version cannot all read";
+                return null;
+            }
             return content.Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DecoderFallbackException)
@@ -92,11 +98,6 @@ public sealed class KeyBindingStore
         problem = "";
         try
         {
-            if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular))
-            {
-                problem = "not a regular file";
-                return false;
-            }
             AtomicFile.WriteAllText(path, BindingsText.Write(Bindings));
             return true;
         }

@@ -5,8 +5,8 @@ namespace Twisty.Game.Play.Controls;
 
 /// <summary>
 /// The player's mouse orbit settings in one world, kept as integer preferences: "orbitSensitivity" (percent of a
-/// degree per pixel, one of <see cref="Sensitivities"/>, 100 when absent or not one of them), "invertOrbit" (1: the
-/// view turns the other way, as if the drag held the cube instead of the camera) and "orbitButton" (0 left or right,
+/// degree per pixel, one of <see cref="Sensitivities"/>, 100 when absent or not one of them), "invertOrbit" (0: the
+/// cube turns with the pointer, as if the drag held it; 1: against it, as if the drag moved the camera) and "orbitButton" (0 left or right,
 /// 1 right only, 2 middle only).
 /// </summary>
 public sealed class MouseSettings

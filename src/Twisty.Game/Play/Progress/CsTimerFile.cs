@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -13,6 +14,9 @@ namespace Twisty.Game.Play.Progress;
 /// </summary>
 public static class CsTimerFile
 {
+    // A file, not a web page: primes and non-Latin names are written as they are, not as \u escapes.
+    private static readonly JsonSerializerOptions Plain = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>Writes the sessions with their solves, numbered in the order given, empty sessions included.</summary>
     public static string Write(IReadOnlyList<(SessionRecord Session, IReadOnlyList<GameRecord> Solves)> sessions)
     {
@@ -36,8 +40,8 @@ public static class CsTimerFile
                 ["rank"] = i + 1,
             };
         }
-        root["properties"] = new JsonObject { ["sessionData"] = data.ToJsonString() };
-        return root.ToJsonString();
+        root["properties"] = new JsonObject { ["sessionData"] = data.ToJsonString(Plain) };
+        return root.ToJsonString(Plain);
     }
 
     /// <summary>Whether a file's text looks like this format (a JSON object with a "session1"-like array or sessionData), before reading it.</summary>
@@ -53,7 +57,7 @@ public static class CsTimerFile
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException("not JSON: " + e.Message, e);
+            throw new InvalidDataException(JsonProblem.Describe(e), e);
         }
         var sessionData = SessionData(root);
         var solves = new List<ImportedSolve>();
@@ -128,7 +132,7 @@ public static class CsTimerFile
             }
             catch (JsonException e)
             {
-                throw new InvalidDataException("properties.sessionData is not JSON: " + e.Message, e);
+                throw new InvalidDataException("properties.sessionData: " + JsonProblem.Describe(e), e);
             }
         }
         foreach (var (number, info) in data ?? [])

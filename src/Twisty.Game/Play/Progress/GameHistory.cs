@@ -18,6 +18,8 @@ public sealed class GameHistory
 
     private HistoryContent content = new();
     private readonly SharedFile<HistoryContent>? file;
+    // Wins the file would not take (full disk, read-only folder): in memory, tried again with every write.
+    private readonly List<GameRecord> unsaved = new();
     private bool loaded;
     private bool olderChecked;
 
@@ -92,15 +94,49 @@ public sealed class GameHistory
     /// <summary>The competition statistics of one size's current session: best single, mean, averages of 5 and 12.</summary>
     public SolveStats Statistics(int size) => SolveStats.Of(SessionGames(CurrentSession(size).Id));
 
-    /// <summary>Adds a solve; one without a session goes into its size's current session. False when it is kept in memory only (the file could not be written).</summary>
+    /// <summary>
+    /// Adds a solve; one without a session goes into its size's current session. False when the file could not be
+    /// written: the solve is then kept in memory (<see cref="Unsaved"/>) and written with the next change that the
+    /// file takes, or when the application ends.
+    /// </summary>
     public bool Add(GameRecord record)
     {
         Load();
-        return Change(c =>
-        {
-            var session = record.Session ?? c.CurrentSession(record.Size).Id;
-            c.Games.Add(record with { Session = session == SessionRecord.DefaultId(record.Size) ? null : session });
-        });
+        if (Change(c => AddTo(c, record))) return true;
+        if (file is not null) unsaved.Add(record);
+        return false;
+    }
+
+    /// <summary>Solves added while the file could not be written, oldest first; empty once they are in the file.</summary>
+    public IReadOnlyList<GameRecord> Unsaved => unsaved;
+
+    /// <summary>
+    /// Tries once more to write the <see cref="Unsaved"/> solves; true when none is left. At exit those still left
+    /// are named in an error line, the last place they show.
+    /// </summary>
+    public bool SaveUnsaved(bool atExit = false)
+    {
+        if (unsaved.Count == 0 || Change(_ => { })) return true;
+        if (atExit)
+            Log.Error($"{unsaved.Count.ToString(CultureInfo.InvariantCulture)} won game(s) could not be saved to '{FilePath}' and are lost: " +
+                string.Join("; ", unsaved.Select(RecordedText)));
+        return false;
+    }
+
+    /// <summary>The log line of a solve the file now holds; scripts and tests read it.</summary>
+    public static string RecordedLine(GameRecord record) => "Game recorded: " + RecordedText(record);
+
+    private static string RecordedText(GameRecord record) =>
+        string.Create(CultureInfo.InvariantCulture, $"size {record.Size}, {StatsText.Result(record)}, {record.Moves} moves{(record.Assisted ? ", with help" : "")}");
+
+    // The file's copy of a solve may name its session differently from the solve as it was added.
+    private static bool SameSolve(GameRecord a, GameRecord b) =>
+        a.Size == b.Size && a.Won == b.Won && a.Seconds.Equals(b.Seconds) && a.Moves == b.Moves;
+
+    private static void AddTo(HistoryContent c, GameRecord record)
+    {
+        var session = record.Session ?? c.CurrentSession(record.Size).Id;
+        c.Games.Add(record with { Session = session == SessionRecord.DefaultId(record.Size) ? null : session });
     }
 
     /// <summary>
@@ -111,6 +147,9 @@ public sealed class GameHistory
     {
         Load();
         if (!content.Games.Contains(record)) return false;
+        // An unsaved solve deleted before the file took it need not reach the file at all.
+        var i = unsaved.FindIndex(u => SameSolve(u, record));
+        if (i >= 0) unsaved.RemoveAt(i);
         Change(c => c.Games.Remove(record));
         return true;
     }
@@ -202,7 +241,7 @@ public sealed class GameHistory
 
     /// <summary>
     /// Adds solves read from another file to the sessions of their names (made when missing), in one write; a solve
-    /// already kept (<see cref="GameRecord.SameSolve"/>) is not added again.
+    /// already kept (same size, time, scramble and second) is not added again.
     /// </summary>
     public ImportResult Import(IReadOnlyList<ImportedSolve> solves)
     {
@@ -213,6 +252,7 @@ public sealed class GameHistory
             var added = 0;
             var duplicates = 0;
             var sessionsMade = 0;
+            var kept = c.Games.Select(SolveKey).ToHashSet();
             foreach (var solve in solves)
             {
                 var size = solve.Record.Size;
@@ -224,7 +264,7 @@ public sealed class GameHistory
                     c.Sessions.Add(session);
                     sessionsMade++;
                 }
-                if (c.Games.Any(g => g.SameSolve(solve.Record)))
+                if (!kept.Add(SolveKey(solve.Record)))
                 {
                     duplicates++;
                     continue;
@@ -258,23 +298,36 @@ public sealed class GameHistory
     private static bool NameTaken(HistoryContent c, int size, string name, string? except) =>
         c.SessionsOf(size).Any(s => s.Id != except && string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>
+    /// What makes two records the same solve seen twice (an import of a solve already kept): the size, the clock's
+    /// time to the millisecond, the scramble and the second it was made (other timers keep whole seconds).
+    /// </summary>
+    private static (int, long, string, long) SolveKey(GameRecord g) => (g.Size, g.Milliseconds, g.Scramble ?? "", g.Won.ToUnixTimeSeconds());
+
     private static string NewId() => Guid.NewGuid().ToString("N")[..12];
 
-    /// <summary>Applies a change to what the file holds now (or to the copy in memory) and keeps the result.</summary>
+    /// <summary>
+    /// Applies a change to what the file holds now (or to the copy in memory) and keeps the result. The solves
+    /// the file has not taken yet go in first, so any write that succeeds saves them too.
+    /// </summary>
     private bool Change(Action<HistoryContent> change)
     {
         if (file is not null)
         {
             KeepOlderVersion();
+            var retried = unsaved.ToList();
             if (file.Update(current =>
                 {
                     var next = current.Clone();
+                    foreach (var record in retried) AddTo(next, record);
                     change(next);
                     return next;
                 }, out var merged))
             {
                 // The file may hold other copies' changes too; they count from now on.
                 content = merged;
+                unsaved.RemoveAll(retried.Contains);
+                foreach (var record in retried) Log.Info(RecordedLine(record));
                 return true;
             }
         }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -59,7 +60,7 @@ public static class GameHistoryFile
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            throw new InvalidDataException(e.Message, e);
+            throw new InvalidDataException(JsonProblem.Describe(e), e);
         }
     }
 

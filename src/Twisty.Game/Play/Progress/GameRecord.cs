@@ -41,12 +41,4 @@ public sealed record GameRecord(int Size, double Seconds, int Moves, DateTimeOff
         Penalty.PlusTwo => Milliseconds + 2000,
         _ => Milliseconds,
     };
-
-    /// <summary>
-    /// Whether two records are the same solve seen twice (an import of a solve already kept): the same size, clock
-    /// time to the millisecond, scramble and second it was made (other timers keep whole seconds).
-    /// </summary>
-    public bool SameSolve(GameRecord other) =>
-        Size == other.Size && Milliseconds == other.Milliseconds
-        && (Scramble ?? "") == (other.Scramble ?? "") && Won.ToUnixTimeSeconds() == other.Won.ToUnixTimeSeconds();
 }

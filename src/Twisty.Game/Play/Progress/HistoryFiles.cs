@@ -43,8 +43,8 @@ public static class HistoryFiles
     /// <summary>A file's text for an import: a regular file of at most <see cref="MaxImportBytes"/> in UTF-8; throws <see cref="IOException"/> or <see cref="InvalidDataException"/> saying why not.</summary>
     public static string ReadFile(string path)
     {
-        if (Engine.FileKinds.Of(path) is var kind && kind != Engine.FileKind.Regular)
-            throw new IOException(kind == Engine.FileKind.Missing ? "there is no such file" : "not a regular file");
+        if (FileKinds.Of(path) is var kind && kind != FileKind.Regular)
+            throw new IOException(kind == FileKind.Missing ? "there is no such file" : "not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (stream.Length > MaxImportBytes) throw new InvalidDataException($"larger than {MaxImportBytes >> 20} MiB");
         using var reader = new StreamReader(stream, new UTF8Encoding(false, throwOnInvalidBytes: true));

@@ -2,8 +2,11 @@ using Twisty.Engine;
 
 namespace Twisty.Game.Play.Progress;
 
-/// <summary>The player's progress kept by one world: the game history, read from beside its preferences once.</summary>
-public sealed class ProgressSession
+/// <summary>
+/// The player's progress kept by one world: the game history, read from beside its preferences once. When the
+/// application ends it makes the last try at writing wins the file would not take.
+/// </summary>
+public sealed class ProgressSession : IQuitListener
 {
     private PreferenceStore? historyFor;
     private GameHistory? history;
@@ -18,4 +21,6 @@ public sealed class ProgressSession
         }
         return history;
     }
+
+    public void OnApplicationQuit() => history?.SaveUnsaved(atExit: true);
 }

@@ -42,4 +42,24 @@ public static class StatsText
         GameTimes.Fill(Localisation.GetString("stats.averages"),
             ("ao5", Value(stats.CurrentAo5)), ("bestAo5", Value(stats.BestAo5)),
             ("ao12", Value(stats.CurrentAo12)), ("bestAo12", Value(stats.BestAo12)));
+
+    /// <summary>A statistic in milliseconds as the player reads it: "–", "DNF" or the time.</summary>
+    public static string Value(decimal? ms) => ms switch
+    {
+        null => "–",
+        SessionStatistics.Dnf => "DNF",
+        { } v => GameTimes.Format((double)v / 1000),
+    };
+
+    /// <summary>"Solves 12 · best 0:10.2 · worst DNF · mean 0:14.0 · sd 1.52".</summary>
+    public static string Full(SessionStatistics stats) =>
+        stats.Count == 0
+            ? Localisation.GetString("history.emptySession")
+            : GameTimes.Fill(Localisation.GetString("stats.full"),
+                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.Best)), ("worst", Value(stats.Worst)),
+                ("mean", Value(stats.Mean)), ("sd", SessionStatistics.Seconds(stats.StandardDeviation)));
+
+    /// <summary>"mo3 0:12.1 (0:11.0) · ao5 … · ao100 – (–)": each average now and its best.</summary>
+    public static string FullAverages(SessionStatistics stats) =>
+        string.Join(" · ", stats.Averages.Select(a => $"{a.Name} {Value(a.Current)} ({Value(a.Best)})"));
 }

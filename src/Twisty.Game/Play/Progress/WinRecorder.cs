@@ -24,6 +24,8 @@ public sealed class WinRecorder : Behaviour
     public Label? bestLabel;
     /// <summary>Whether help was used in this game (a hint or the auto-solve).</summary>
     public Func<bool>? assisted;
+    /// <summary>The win message's line that says the win is not in the history file yet.</summary>
+    public Label? saveNotice;
 
     private PlayerTurns? followed;
 
@@ -49,9 +51,15 @@ public sealed class WinRecorder : Behaviour
         var seconds = playTime?.Invoke() ?? 0f;
         var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, scramble?.Invoke(), penalty?.Invoke() ?? Penalty.None, assisted?.Invoke() ?? false);
         var history = GameHistory.Current;
-        history.Add(record);
+        var saved = history.Add(record);
         Recorded = record;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Game recorded: size {record.Size}, {StatsText.Result(record)}, {moves} moves{(record.Assisted ? ", with help" : "")}"));
+        // An unsaved win is kept and written later; "Game recorded" is logged when the file takes it.
+        if (saved) Log.Info(GameHistory.RecordedLine(record));
+        if (saveNotice is not null)
+        {
+            saveNotice.Text = saved ? "" : Localisation.GetString("desktop.notSaved");
+            saveNotice.GameObject.SetActive(!saved);
+        }
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
         if (bestLabel is not null)

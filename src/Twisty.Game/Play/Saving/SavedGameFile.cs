@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play.Saving;
 
@@ -47,13 +48,16 @@ public sealed class SavedGameFile
     /// <summary>Replaces the saved game; false (and one log line) when it was not written.</summary>
     public bool Save(SavedGame game) => shared.Update(_ => game, out _);
 
-    /// <summary>Removes the saved game (won or abandoned); a newer version's file is left alone.</summary>
+    /// <summary>
+    /// Removes the saved game (won or abandoned); a newer version's file is left alone. Through a symbolic link the
+    /// file it leads to is removed and the link kept, so the next saved game is written where the link points.
+    /// </summary>
     public void Delete()
     {
         if (newerVersionPresent || !File.Exists(FilePath)) return;
         try
         {
-            File.Delete(FilePath);
+            File.Delete(AtomicWrite.TargetOf(FilePath));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,7 +79,7 @@ public sealed class SavedGameFile
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            throw new InvalidDataException(e.Message, e);
+            throw new InvalidDataException(JsonProblem.Describe(e), e);
         }
     }
 

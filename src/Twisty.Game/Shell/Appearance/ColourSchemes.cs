@@ -1,4 +1,5 @@
 using Twisty.Engine;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Shell.Appearance;
 
@@ -11,17 +12,9 @@ public static class ColourSchemes
 {
     public static readonly IReadOnlyList<string> ColourNames = ["White", "Yellow", "Green", "Blue", "Orange", "Red"];
 
-    // A colour-blind-safe set: white and yellow light, orange mid, sky blue and bluish green apart in lightness
-    // from the dark blue, and red drawn as reddish purple so that it never meets orange or green in hue.
-    private static readonly Dictionary<string, Color> HighContrast = new(StringComparer.Ordinal)
-    {
-        ["White"] = Color.FromHex("#FFFFFF"),
-        ["Yellow"] = Color.FromHex("#F0E442"),
-        ["Green"] = Color.FromHex("#009E73"),
-        ["Blue"] = Color.FromHex("#16367F"),
-        ["Orange"] = Color.FromHex("#E69F00"),
-        ["Red"] = Color.FromHex("#B03A78"),
-    };
+    // The cube model's colour-blind scheme, by colour name.
+    private static readonly Dictionary<string, Color> HighContrast = Enum.GetValues<CubeColour>()
+        .ToDictionary(c => c.ToString(), c => Color.FromHex(Twisty.Puzzle.ColourScheme.ColourBlind[c].Hex), StringComparer.Ordinal);
 
     /// <summary>The colour name a material or object name starts with ("Blue (Instance)" → "Blue"), or null.</summary>
     public static string? ColourNameOf(string name)

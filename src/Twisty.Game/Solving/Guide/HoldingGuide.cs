@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Solving.Guide;
 
@@ -36,6 +37,24 @@ public readonly record struct HoldingGuide(char Up, char Front)
            where g.IsValid && g != Standard
            select g,
     ];
+
+    /// <summary>The whole-cube turns that bring each holding's top face up and its front face forward.</summary>
+    private static readonly Dictionary<HoldingGuide, Move[]> Turns = All.ToDictionary(g => g, TurnsTo);
+
+    /// <summary>
+    /// A facelet string of the solving cube as the player holds it: the face on top read as U, the one in front as F,
+    /// and so on, each in its reading order as seen so (letters are left as they are, blank squares too).
+    /// </summary>
+    public string Show(string facelets) => Turns[this].Aggregate(facelets, FaceletTurns.Apply);
+
+    private static Move[] TurnsTo(HoldingGuide g)
+    {
+        const string built = "UUUUUUUUURRRRRRRRRFFFFFFFFFDDDDDDDDDLLLLLLLLLBBBBBBBBB";
+        Move[] one = [.. Enumerable.Range(1, 3).SelectMany(t => new[] { Move.Rotation(Face.R, t), Move.Rotation(Face.U, t), Move.Rotation(Face.F, t) })];
+        IEnumerable<Move[]> candidates = [[], .. one.Select(m => new[] { m }), .. one.SelectMany(a => one.Select(b => new[] { a, b }))];
+        // Centres: U's at 4, F's at 22.
+        return candidates.First(c => c.Aggregate(built, FaceletTurns.Apply) is var turned && turned[4] == g.Up && turned[22] == g.Front);
+    }
 
     /// <summary>The next way to hold the cube after this one, round the list.</summary>
     public HoldingGuide Next() => All[(Index(this) + 1) % All.Count];

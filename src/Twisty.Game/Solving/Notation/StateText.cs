@@ -8,7 +8,7 @@ namespace Twisty.Game.Solving.Notation;
 /// </summary>
 public static class StateText
 {
-    public const string FaceLetters = "URFDLB";
+    public const string FaceLetters = FaceletLayout.FaceLetters;
     public const int FaceletCount = 54;
 
     /// <summary>True for each of the apostrophes read as a counter-clockwise turn.</summary>

@@ -127,10 +127,12 @@ public sealed class ControlsScreenTests : IDisposable
         var field = f.Find<TextField>("Keys Path Field");
         Assert.Equal(ControlsScreen.DefaultExchangePath(), field.Text);
 
-        // The player empties the field and types a path of their own; keys typed there bind nothing.
+        // The player empties the field and types a path of their own; keys typed there bind nothing. The click
+        // puts the caret anywhere in a path of any length: End, then a word at a time until nothing is left.
         f.Host.Click(f.Centre("Keys Path Field"));
+        Tap(f, Key.End);
         f.Backend.KeyDown(Key.LeftControl);
-        for (var i = 0; i < 12; i++) Tap(f, Key.Backspace);
+        for (var i = 0; i < 400 && field.Text.Length > 0; i++) Tap(f, Key.Backspace);
         f.Backend.KeyUp(Key.LeftControl);
         Assert.Equal("", field.Text);
         f.Host.Click(f.Centre("Export Button"));
@@ -165,6 +167,30 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Contains("unknown key 'Nothing'", Status(f));
         Assert.Equal("P", Box(f, "R", 1));
         Assert.Equal([new KeyChord(Key.P)], KeyBindingStore.AtFile(Path.Combine(dir, KeyBindingStore.FileName)).Bindings.KeysOf(ControlAction.R));
+    }
+
+    // A home folder that is not there: the default path names it, Export says the folder is missing and makes
+    // none, Import says there is no file, and nothing fails behind the screen.
+    [Fact]
+    public void WithAMissingHomeFolderExportAndImportSayWhyOnTheStatusLine()
+    {
+        using var f = new PlayFixture(prefs: Prefs);
+        f.WaitForScramble();
+        var screen = Open(f);
+        var home = Path.Combine(dir, "no-such-home");
+        screen.homeFolder = home;
+        var field = f.Find<TextField>("Keys Path Field");
+        field.SetText("~/twisty-keys.txt");
+        var file = Path.Combine(home, "twisty-keys.txt");
+
+        f.Host.Click(f.Centre("Export Button"));
+        f.Host.Step(1);
+        Assert.Equal(Localisation.GetString("controls.failed").Replace("%", file).Replace("{problem}", $"the folder '{home}' does not exist"), Status(f));
+        Assert.False(Directory.Exists(home));
+        f.Host.Click(f.Centre("Import Button"));
+        f.Host.Step(1);
+        Assert.Equal(Localisation.GetString("controls.failed").Replace("%", file).Replace("{problem}", "no such file"), Status(f));
+        Assert.Empty(f.Host.World.LogSink.Errors);
     }
 
     [Fact]

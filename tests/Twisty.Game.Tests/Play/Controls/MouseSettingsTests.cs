@@ -50,6 +50,39 @@ public sealed class MouseSettingsTests
         Assert.Equal(reference * timesDefault, yaw, 0.3f);
     }
 
+    // What the player sees: a point on the cube's face toward the camera moves with the pointer (invert off) or
+    // against it (invert on), for a drag across the background along x and one along y.
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(false, 0, -1)]
+    [InlineData(true, 1, 0)]
+    [InlineData(true, 0, -1)]
+    public void WithInvertOffTheCubeFollowsThePointer(bool invert, int dx, int dy)
+    {
+        using var f = new PlayFixture();
+        f.Host.Step(30);
+        MouseSettings.Current.Invert = invert;
+        // The middle of the face nearest the camera.
+        var toCamera = Vector3.Normalize(f.Camera.Transform.Position);
+        var onCube = toCamera * 1.2f;
+        var before = f.ScreenOf(onCube);
+        var start = new Vector2(200, 420);
+        f.Backend.PointerMove(start);
+        f.Backend.SetButton(1, true);
+        f.Host.Step(1);
+        for (var i = 1; i <= 4; i++)
+        {
+            f.Backend.PointerMove(start + new Vector2(5 * i * dx, 5 * i * dy));
+            f.Host.Step(1);
+        }
+        f.Backend.SetButton(1, false);
+        f.Host.Step(1);
+        var moved = f.ScreenOf(onCube) - before;
+        // The camera gives screen positions in the pointer's own coordinates.
+        var along = moved.X * dx + moved.Y * dy;
+        Assert.True(invert ? along < -1 : along > 1, $"the face point moved {moved} for a drag of ({dx}, {dy})");
+    }
+
     [Theory]
     [InlineData(OrbitButton.LeftOrRight, true)]
     [InlineData(OrbitButton.Right, false)]

@@ -21,7 +21,7 @@ public sealed class DesktopPlayTests
             .Select(m => LayerTurn.TryParse(m["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(m))
             .ToList();
 
-    private static void Type(PlayFixture f, LayerTurn move)
+    internal static void Type(PlayFixture f, LayerTurn move)
     {
         var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, f.Camera.Transform.Rotation, PlayerSettings.CubeSize)!.Value;
         var b = f.Backend;

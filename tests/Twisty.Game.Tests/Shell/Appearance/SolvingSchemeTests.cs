@@ -48,4 +48,24 @@ public sealed class SolvingSchemeTests
         Assert.Equal(blue, blueSwatch.Color);
         Assert.Empty(s.Host.World.LogSink.Errors);
     }
+
+    [Theory]
+    [InlineData("R U R' U'")]
+    [InlineData("UUUUUUUUURRRRRRRRRFFFFFFFFFDDDDDDDDDLLLLLLLLLBBBBBBBBB")]
+    public void ATypedStateIsDrawnInTheChosenScheme(string text)
+    {
+        using var s = new SolvingScreen();
+        AppearanceSettings.Current.Scheme = ColourScheme.HighContrast;
+        s.Host.Step(2);
+        Assert.Null(GameObject.FindObjectOfType<Twisty.Game.Entry.UIController>()!.ApplyState(text));
+        s.Host.Step(2);
+        var facelets = new[] { s.State.up, s.State.right, s.State.front, s.State.down, s.State.left, s.State.back }.SelectMany(f => f).ToList();
+        Assert.Equal(54, facelets.Count);
+        foreach (var facelet in facelets)
+        {
+            var material = facelet.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var name = ColourSchemes.ColourNameOf(material.Name)!;
+            Assert.Equal(ColourSchemes.Draw(ColourScheme.HighContrast, name, Color.White), material.Color);
+        }
+    }
 }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Twisty.Engine;
+namespace Twisty.Files;
 
 /// <summary>
 /// Tells what sits at a path without opening it: opening a FIFO for reading waits for a writer, so a data file is
@@ -9,8 +9,12 @@ namespace Twisty.Engine;
 public static class FileKinds
 {
     private const int FileTypeMask = 0xF000;
+    private const int SocketType = 0xC000;
     private const int RegularType = 0x8000;
+    private const int BlockDeviceType = 0x6000;
     private const int DirectoryType = 0x4000;
+    private const int CharacterDeviceType = 0x2000;
+    private const int FifoType = 0x1000;
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
 
@@ -20,14 +24,30 @@ public static class FileKinds
         if (!File.Exists(path)) return FileKind.Missing;
         // Windows has no FIFOs or device nodes among its files.
         if (OperatingSystem.IsWindows()) return FileKind.Regular;
-        return ModeOf(path) switch
-        {
-            null => FileKind.Missing,
-            { } mode when (mode & FileTypeMask) == RegularType => FileKind.Regular,
-            { } mode when (mode & FileTypeMask) == DirectoryType => FileKind.Directory,
-            _ => FileKind.Other,
-        };
+        return ModeOf(path) is not { } mode
+            ? FileKind.Missing
+            : (mode & FileTypeMask) switch
+            {
+                RegularType => FileKind.Regular,
+                DirectoryType => FileKind.Directory,
+                CharacterDeviceType or BlockDeviceType => FileKind.Device,
+                FifoType => FileKind.Fifo,
+                SocketType => FileKind.Socket,
+                _ => FileKind.Other,
+            };
     }
+
+    /// <summary>How a message names what is at a path that is not a regular file ("a FIFO").</summary>
+    public static string Name(FileKind kind) => kind switch
+    {
+        FileKind.Missing => "missing",
+        FileKind.Regular => "a regular file",
+        FileKind.Directory => "a folder",
+        FileKind.Device => "a device",
+        FileKind.Fifo => "a FIFO (named pipe)",
+        FileKind.Socket => "a socket",
+        _ => "not a regular file",
+    };
 
     /// <summary>The st_mode of the path; null when it is gone; a regular file's when the system cannot be asked.</summary>
     private static int? ModeOf(string path)

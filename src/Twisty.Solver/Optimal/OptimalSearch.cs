@@ -1,0 +1,463 @@
+using System.Runtime.CompilerServices;
+
+namespace Twisty.Solver.Optimal;
+
+/// <summary>
+/// Iterative deepening: every move sequence of the length tried, in order, cut wherever the table says the cube seen
+/// along one of the three axes, or the inverse position (as far from solved as the position itself), needs more
+/// moves than are left. A move never follows one on the same face, nor one on the opposite face with the larger
+/// index (those two orders give the same cube). Long searches split at the third move across the cores; the answer
+/// is the first solution in move order whatever the timing, so runs agree.
+/// </summary>
+internal sealed class OptimalSearch
+{
+    public const int MaxLength = 20;
+    private const int MoveCount = MoveTables.MoveCount;
+    private const int SplitDepth = 3;
+    private const int Views = Symmetry.ViewCount;
+
+    private readonly DistanceTable table;
+    private readonly EdgeClasses classes;
+    private readonly int[] viewMoves = new int[Views * MoveCount];
+    private readonly CubeVector[] inverseMoves = new CubeVector[Views * MoveCount];
+
+    public OptimalSearch(DistanceTable table)
+    {
+        this.table = table;
+        classes = table.Classes;
+        for (int v = 0; v < Views; v++)
+        {
+            for (int m = 0; m < MoveCount; m++)
+            {
+                viewMoves[(v * MoveCount) + Symmetry.MoveBack(m, v)] = m;
+            }
+        }
+
+        // Per view, the inverse of each move as that view sees it.
+        for (int v = 0; v < Views; v++)
+        {
+            for (int m = 0; m < MoveCount; m++)
+            {
+                int seen = viewMoves[(v * MoveCount) + m];
+                inverseMoves[(v * MoveCount) + m] = CubeVector.Of(BasicMoves.Get(((seen / 3) * 3) + (2 - (seen % 3))));
+            }
+        }
+    }
+
+    /// <summary>Whether the inverse position is looked up too: its distance cannot be carried down a path of residues.</summary>
+    private bool UsesInverse => table.Encoding == TableEncoding.Exact;
+
+    /// <summary>Searches lengths from the table's bound up to <paramref name="maxLength"/>; null when stopped first.</summary>
+    public OptimalOutcome Run(CubieCube cube, int count, int threads, int maxLength, CancellationToken token, Action<int>? depthStarted = null)
+    {
+        var root = new State[1];
+        var inverse = Symmetry.Inverse(cube);
+        for (int v = 0; v < Views; v++)
+        {
+            var seen = Symmetry.InView(cube, v);
+            var (twist, flip, slice) = (Coordinates.Twist(seen), Coordinates.Flip(seen), classes.SliceOf(Coordinates.SliceSorted(seen)));
+            root[0].Set(v, twist, flip, slice, table.Distance(twist, flip, slice));
+        }
+
+        int bound = root[0].MaxDistance;
+        for (int v = 0; v < Views; v++)
+        {
+            // The inverse of the cube seen along an axis is the inverse seen along it.
+            var seen = Symmetry.InView(inverse, v);
+            root[0].SetInverse(v, CubeVector.Of(seen));
+            if (UsesInverse)
+            {
+                bound = Math.Max(bound, table.Distance(Coordinates.Twist(seen), Coordinates.Flip(seen), classes.SliceOf(Coordinates.SliceSorted(seen))));
+            }
+        }
+
+        long nodes = 0;
+        for (int depth = Math.Max(1, bound); depth <= maxLength; depth++)
+        {
+            depthStarted?.Invoke(depth);
+            var found = depth <= SplitDepth || threads <= 1
+                ? Single(root[0], depth, count, token, ref nodes)
+                : Split(root[0], depth, count, threads, token, ref nodes);
+            if (token.IsCancellationRequested)
+            {
+                return new OptimalOutcome([], nodes, depth, Stopped: true);
+            }
+
+            if (found.Count > 0)
+            {
+                return new OptimalOutcome(found, nodes, depth, Stopped: false);
+            }
+        }
+
+        return new OptimalOutcome([], nodes, maxLength, Stopped: false);
+    }
+
+    private List<int[]> Single(State root, int depth, int count, CancellationToken token, ref long nodes)
+    {
+        var worker = new Worker(this, depth, count, token);
+        worker.Start(root, []);
+        nodes += worker.Nodes;
+        return worker.Solutions;
+    }
+
+    /// <summary>
+    /// Every prefix of <see cref="SplitDepth"/> moves that the table lets through is a task; tasks run in order on
+    /// the cores, and once the tasks up to some index hold enough solutions, later ones stop (earlier ones finish, so
+    /// the solutions kept are the first in move order).
+    /// </summary>
+    private List<int[]> Split(State root, int depth, int count, int threads, CancellationToken token, ref long nodes)
+    {
+        var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth };
+        prefixes.Start(root, []);
+        var tasks = prefixes.Prefixes;
+        var results = new List<int[]>?[tasks.Count];
+        var found = new int[tasks.Count];
+        int cutoff = int.MaxValue;
+        long total = prefixes.Nodes;
+        var gate = new object();
+        int next = -1;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        Parallel.For(0, Math.Min(threads, tasks.Count), options, _ =>
+        {
+            while (true)
+            {
+                int i = Interlocked.Increment(ref next);
+                if (i >= tasks.Count || i > Volatile.Read(ref cutoff) || token.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                var worker = new Worker(this, depth, count, token) { TaskIndex = i, Cutoff = () => Volatile.Read(ref cutoff) };
+                worker.OnSolution = n =>
+                {
+                    lock (gate)
+                    {
+                        found[i] = n;
+                        long sum = 0;
+                        for (int k = 0; k < found.Length && k < cutoff; k++)
+                        {
+                            sum += found[k];
+                            if (sum >= count)
+                            {
+                                Volatile.Write(ref cutoff, k);
+                                break;
+                            }
+                        }
+                    }
+                };
+                worker.Start(root, tasks[i]);
+                results[i] = worker.Solutions;
+                Interlocked.Add(ref total, worker.Nodes);
+            }
+        });
+
+        nodes += total;
+        var all = new List<int[]>();
+        for (int i = 0; i < tasks.Count && all.Count < count && i <= cutoff; i++)
+        {
+            all.AddRange(results[i] ?? []);
+        }
+
+        return all.Count > count ? all[..count] : all;
+    }
+
+    /// <summary>The search state of one position: per view its coordinates and table distance, and the inverse cube.</summary>
+    private struct State
+    {
+        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move, k0, k1, k2, t0i, t1i, t2i;
+        public long i0, i1, i2;
+        public CubeVector inverse0, inverse1, inverse2;
+
+        public readonly int MaxDistance => Math.Max(d0, Math.Max(d1, d2));
+
+        public void SetInverse(int view, CubeVector inverse)
+        {
+            switch (view)
+            {
+                case 0: inverse0 = inverse; break;
+                case 1: inverse1 = inverse; break;
+                default: inverse2 = inverse; break;
+            }
+        }
+
+        public void Set(int view, int twist, int flip, int slice, int distance)
+        {
+            switch (view)
+            {
+                case 0: (t0, f0, s0, d0) = (twist, flip, slice, distance); break;
+                case 1: (t1, f1, s1, d1) = (twist, flip, slice, distance); break;
+                default: (t2, f2, s2, d2) = (twist, flip, slice, distance); break;
+            }
+        }
+    }
+
+    /// <summary>One depth-first search of one length, on one thread.</summary>
+    private sealed class Worker(OptimalSearch search, int depth, int count, CancellationToken token)
+    {
+        private readonly State[] states = new State[MaxLength + 2];
+        private readonly State[] children = new State[(MaxLength + 2) * MoveCount];
+        private readonly int[] path = new int[MaxLength + 1];
+        private readonly DistanceTable table = search.table;
+        private readonly EdgeClasses classes = search.classes;
+        private readonly int[] viewMoves = search.viewMoves;
+        private readonly CubeVector[] inverseMoves = search.inverseMoves;
+        private readonly bool usesInverse = search.UsesInverse;
+        private bool done;
+
+        public List<int[]> Solutions { get; } = [];
+
+        public List<int[]> Prefixes { get; } = [];
+
+        /// <summary>When set, the search stops at this depth and keeps the move prefixes that got there.</summary>
+        public int CollectAt { get; init; } = -1;
+
+        public int TaskIndex { get; init; }
+
+        public Func<int>? Cutoff { get; init; }
+
+        public Action<int>? OnSolution { get; set; }
+
+        public long Nodes { get; private set; }
+
+        public void Start(State root, int[] prefix)
+        {
+            states[0] = root;
+            int ply = 0;
+            foreach (int m in prefix)
+            {
+                Advance(ply, m);
+                path[ply++] = m;
+            }
+
+            Descend(ply, depth - ply, ply == 0 ? -1 : path[ply - 1]);
+        }
+
+        /// <summary>True to stop: enough solutions, a later task's turn is over, or the search was cancelled.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search's loop: compiled optimised from its first call
+        private bool Descend(int ply, int left, int last)
+        {
+            if (CollectAt == ply)
+            {
+                Prefixes.Add(path[..ply]);
+                return false;
+            }
+
+            if ((++Nodes & 1023) == 0 && (token.IsCancellationRequested || (Cutoff is { } cutoff && cutoff() < TaskIndex)))
+            {
+                done = true;
+            }
+
+            if (done)
+            {
+                return true;
+            }
+
+            int lastFace = last < 0 ? -1 : last / 3;
+            if (left == 1)
+            {
+                return Last(ply, lastFace);
+            }
+
+            // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
+            // for every child first: it turns most of them away, so the other views and the inverse are worked out
+            // only for the few left. Within each stage every child's memory is asked for before any is waited for.
+            ref var s = ref states[ply];
+            int first = ply * MoveCount, n = 0;
+            var tm = classes.TwistMoves;
+            var fm = classes.FlipMoves;
+            var sm = classes.SliceMoves;
+            for (int m = 0; m < MoveCount; m++)
+            {
+                int face = m / 3;
+                if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                {
+                    m += 2;
+                    continue;
+                }
+
+                ref var c = ref children[first + n];
+                int m0 = viewMoves[m];
+                c.t0 = tm[(s.t0 * MoveCount) + m0];
+                c.f0 = fm[(s.f0 * MoveCount) + m0];
+                c.s0 = sm[(s.s0 * MoveCount) + m0];
+                c.k0 = classes.PairKey(c.f0, c.s0);
+                classes.FetchPair(c.k0);
+                c.move = m;
+                n++;
+            }
+
+            for (int k = 0; k < n; k++)
+            {
+                ref var c = ref children[first + k];
+                c.i0 = classes.IndexOf(c.k0, c.t0);
+                table.Fetch(c.i0);
+            }
+
+            int bound = left - 1, kept = 0;
+            for (int k = 0; k < n; k++)
+            {
+                ref var c = ref children[first + k];
+                c.d0 = table.Next(c.i0, s.d0);
+                if (c.d0 > bound)
+                {
+                    continue;
+                }
+
+                int m = c.move, m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
+                c.t1 = tm[(s.t1 * MoveCount) + m1];
+                c.f1 = fm[(s.f1 * MoveCount) + m1];
+                c.s1 = sm[(s.s1 * MoveCount) + m1];
+                c.t2 = tm[(s.t2 * MoveCount) + m2];
+                c.f2 = fm[(s.f2 * MoveCount) + m2];
+                c.s2 = sm[(s.s2 * MoveCount) + m2];
+                c.k1 = classes.PairKey(c.f1, c.s1);
+                c.k2 = classes.PairKey(c.f2, c.s2);
+                classes.FetchPair(c.k1);
+                classes.FetchPair(c.k2);
+                if (kept != k)
+                {
+                    children[first + kept] = c;
+                }
+
+                kept++;
+            }
+
+            for (int k = 0; k < kept; k++)
+            {
+                ref var c = ref children[first + k];
+                c.i1 = classes.IndexOf(c.k1, c.t1);
+                c.i2 = classes.IndexOf(c.k2, c.t2);
+                table.Fetch(c.i1);
+                table.Fetch(c.i2);
+            }
+
+            n = kept;
+            kept = 0;
+            for (int k = 0; k < n; k++)
+            {
+                ref var c = ref children[first + k];
+                c.d1 = table.Next(c.i1, s.d1);
+                c.d2 = table.Next(c.i2, s.d2);
+                if (c.d1 > bound || c.d2 > bound)
+                {
+                    continue;
+                }
+
+                c.inverse0 = CubeVector.Compose(inverseMoves[c.move], s.inverse0);
+                c.inverse1 = CubeVector.Compose(inverseMoves[MoveCount + c.move], s.inverse1);
+                c.inverse2 = CubeVector.Compose(inverseMoves[(2 * MoveCount) + c.move], s.inverse2);
+                if (usesInverse)
+                {
+                    // The inverse's keys reuse the child's slots: the child's own are done with.
+                    (c.k0, c.t0i) = (classes.PairKey(c.inverse0.Flip(), classes.SliceOf(c.inverse0.SliceSorted())), c.inverse0.Twist());
+                    (c.k1, c.t1i) = (classes.PairKey(c.inverse1.Flip(), classes.SliceOf(c.inverse1.SliceSorted())), c.inverse1.Twist());
+                    (c.k2, c.t2i) = (classes.PairKey(c.inverse2.Flip(), classes.SliceOf(c.inverse2.SliceSorted())), c.inverse2.Twist());
+                    classes.FetchPair(c.k0);
+                    classes.FetchPair(c.k1);
+                    classes.FetchPair(c.k2);
+                }
+
+                if (kept != k)
+                {
+                    children[first + kept] = c;
+                }
+
+                kept++;
+            }
+
+            if (usesInverse)
+            {
+                for (int k = 0; k < kept; k++)
+                {
+                    ref var c = ref children[first + k];
+                    c.i0 = classes.IndexOf(c.k0, c.t0i);
+                    c.i1 = classes.IndexOf(c.k1, c.t1i);
+                    c.i2 = classes.IndexOf(c.k2, c.t2i);
+                    table.Fetch(c.i0);
+                    table.Fetch(c.i1);
+                    table.Fetch(c.i2);
+                }
+            }
+
+            for (int k = 0; k < kept; k++)
+            {
+                ref var c = ref children[first + k];
+                if (usesInverse && (table.Exact(c.i0) > bound || table.Exact(c.i1) > bound || table.Exact(c.i2) > bound))
+                {
+                    continue;
+                }
+
+                states[ply + 1] = c;
+                path[ply] = c.move;
+                if (Descend(ply + 1, bound, c.move))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        /// <summary>One move left: the moves that solve the cube, found without the table.</summary>
+        private bool Last(int ply, int lastFace)
+        {
+            for (int m = 0; m < MoveCount; m++)
+            {
+                int face = m / 3;
+                if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                {
+                    m += 2;
+                    continue;
+                }
+
+                if (IsSolvedAfter(ply, m))
+                {
+                    path[ply] = m;
+                    Solutions.Add(path[..(ply + 1)]);
+                    OnSolution?.Invoke(Solutions.Count);
+                    if (Solutions.Count >= count)
+                    {
+                        done = true;
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsSolvedAfter(int ply, int m)
+        {
+            ref var s = ref states[ply];
+            int m0 = viewMoves[m];
+            // The cheap test first: the U-D view's phase-1 part and slice edges must be home before the pieces are compared.
+            return classes.TwistMoves[(s.t0 * MoveCount) + m0] == 0 && classes.FlipMoves[(s.f0 * MoveCount) + m0] == 0
+                && classes.SliceMoves[(s.s0 * MoveCount) + m0] == 0
+                && CubeVector.Compose(inverseMoves[m], s.inverse0).IsIdentity;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private long InverseIndex(CubeVector inverse) => classes.Index(inverse.Twist(), inverse.Flip(), classes.SliceOf(inverse.SliceSorted()));
+
+        /// <summary>Fills the state after move m, as the search would (a prefix handed out passed its tests already).</summary>
+        private void Advance(int ply, int m)
+        {
+            ref var s = ref states[ply];
+            ref var c = ref states[ply + 1];
+            var tm = classes.TwistMoves;
+            var fm = classes.FlipMoves;
+            var sm = classes.SliceMoves;
+            int m0 = viewMoves[m], m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
+            (c.t0, c.f0, c.s0) = (tm[(s.t0 * MoveCount) + m0], fm[(s.f0 * MoveCount) + m0], sm[(s.s0 * MoveCount) + m0]);
+            (c.t1, c.f1, c.s1) = (tm[(s.t1 * MoveCount) + m1], fm[(s.f1 * MoveCount) + m1], sm[(s.s1 * MoveCount) + m1]);
+            (c.t2, c.f2, c.s2) = (tm[(s.t2 * MoveCount) + m2], fm[(s.f2 * MoveCount) + m2], sm[(s.s2 * MoveCount) + m2]);
+            c.d0 = table.Next(classes.Index(c.t0, c.f0, c.s0), s.d0);
+            c.d1 = table.Next(classes.Index(c.t1, c.f1, c.s1), s.d1);
+            c.d2 = table.Next(classes.Index(c.t2, c.f2, c.s2), s.d2);
+            c.inverse0 = CubeVector.Compose(inverseMoves[m], s.inverse0);
+            c.inverse1 = CubeVector.Compose(inverseMoves[MoveCount + m], s.inverse1);
+            c.inverse2 = CubeVector.Compose(inverseMoves[(2 * MoveCount) + m], s.inverse2);
+        }
+    }
+}

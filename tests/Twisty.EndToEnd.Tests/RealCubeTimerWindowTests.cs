@@ -1,0 +1,41 @@
+using System.Globalization;
+using Twisty.Game.Play.Progress;
+
+namespace Twisty.EndToEnd.Tests;
+
+/// <summary>The real-cube timer in a real window, timed with real X key events.</summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class RealCubeTimerWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twisty-timer-window").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [RealInputFact]
+    public void ASpaceReleaseToKeySolveIsTimedWithinAFewHundredthsAndKeptInTheSession()
+    {
+        using var app = LiveApp.Start(folder, "--scene", "Timer", "--size", "3", "--mute", "--language", "English", "--seed", "3");
+        app.WaitFor("Timer scramble: ");
+        var scramble = app.Lines.First(l => l.StartsWith("Timer scramble: ", StringComparison.Ordinal))["Timer scramble: ".Length..];
+        app.Window();
+        Thread.Sleep(500);
+
+        // Space let go before the readiness cue starts nothing: the A afterwards is just a key.
+        LiveApp.Chain("keydown", "space", "sleep", "0.1", "keyup", "space", "sleep", "0.4", "key", "a");
+        Thread.Sleep(500);
+        Assert.DoesNotContain(app.Lines, l => l.StartsWith("Real cube solve recorded", StringComparison.Ordinal));
+
+        // Held past the cue, let go, and 1.5 s later any key stops the clock.
+        LiveApp.Chain("keydown", "space", "sleep", "0.6", "keyup", "space", "sleep", "1.5", "keydown", "a", "sleep", "0.05", "keyup", "a");
+        app.WaitFor("Real cube solve recorded: ");
+        var line = app.Lines.First(l => l.StartsWith("Real cube solve recorded: ", StringComparison.Ordinal));
+        var ms = int.Parse(line.Split(", ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.InRange(ms, 1470, 1540);
+        // The next scramble follows at once.
+        app.WaitFor("Timer scramble: ", count: 2);
+
+        var kept = Assert.Single(GameHistory.AtFile(Path.Combine(folder, GameHistory.FileName)).SessionGames(SessionRecord.DefaultId(3)));
+        Assert.True(kept.RealCube);
+        Assert.Equal((ms, scramble, Penalty.None), ((int)kept.Milliseconds, kept.Scramble!, kept.Penalty));
+    }
+}
