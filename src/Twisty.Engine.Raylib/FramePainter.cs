@@ -16,7 +16,8 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly RoundedShapes.Loaded? rounded;
+    private RoundedShapes.Loaded? rounded;
+    private bool roundedTried;
 
     /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
     /// <param name="target">Where frames are drawn to be anti-aliased, or null to draw into the window; the painter's own.</param>
@@ -25,8 +26,6 @@ internal sealed class FramePainter : IDisposable
         this.fonts = fonts;
         this.target = target;
         layouts = new TextLayouts(fonts);
-        // Shapes are smoothed by their own shading where the scene alone is drawn multisampled.
-        if (target is not null) rounded = RoundedShapes.Load();
     }
 
     /// <returns>False when a screenshot was asked for and could not be saved.</returns>
@@ -210,8 +209,13 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     private bool DrawRounded(ScreenRect r, float radius, Raylib_cs.Color color, int height)
     {
-        if (rounded is null) return false;
-        var shader = rounded.Value;
+        // Made at the first rounded shape, not before the first frame: compiling it takes the software rasteriser a while.
+        if (!roundedTried)
+        {
+            roundedTried = true;
+            rounded = RoundedShapes.Load();
+        }
+        if (rounded is not { } shader) return false;
         Rl.BeginShaderMode(shader.Shader);
         Rl.SetShaderValue(shader.Shader, shader.Box, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader.Shader, shader.Radius, radius, ShaderUniformDataType.Float);
