@@ -232,7 +232,7 @@ internal sealed class FramePainter : IDisposable
     {
         var layout = layouts.Get(text, rect.Width / size);
         var count = layout.Lines.Length;
-        var lineHeight = size * 1.15f;
+        var lineHeight = size * TextMetrics.LineSpacing;
         var blockTop = height - (rect.Y + rect.Height / 2) - lineHeight * count / 2;
         for (var i = 0; i < count; i++)
         {

@@ -73,6 +73,16 @@ public sealed class RaylibBackend : IBackend
     public int ScreenWidth => Rl.GetRenderWidth();
     public int ScreenHeight => Rl.GetRenderHeight();
     /// <summary>The player closed the window, or it was destroyed from outside (the window manager, say).</summary>
+    /// <summary>
+    /// Run on the main thread when the connection to the display is lost (the X server gone, the window's client
+    /// killed), just before the process ends with exit code 0: the last chance to save.
+    /// </summary>
+    public static Action? DisplayLost
+    {
+        get => X11Errors.ConnectionLost;
+        set => X11Errors.ConnectionLost = value;
+    }
+
     public bool CloseRequested => Rl.WindowShouldClose() || windowWatch?.Destroyed == true || X11Errors.WindowLost;
     public bool WindowVisible => !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
     public IAudioDevice Audio { get; }

@@ -79,10 +79,15 @@ internal sealed class TextLayouts
 
     private float Measure(string line) => Width(Encode(line));
 
-    /// <summary>Zero-terminated UTF-8, as raylib takes text; an empty line has no bytes.</summary>
+    /// <summary>
+    /// Zero-terminated UTF-8, as raylib takes text; an empty line has no bytes. A no-break space has done its work
+    /// once the line is wrapped and is drawn as a space: the font's own glyph for it has no width, which glued a
+    /// key to its word ("Ttimer").
+    /// </summary>
     private static byte[] Encode(string line)
     {
         if (line.Length == 0) return [];
+        line = line.Replace('\u00A0', ' ');
         var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
         Encoding.UTF8.GetBytes(line, bytes);
         return bytes;

@@ -44,6 +44,7 @@ public static class TwistyGame
         world.MakeCurrent();
         if (options.CubeSize is { } size) world.Get<PlaySession>().CubeSize = size;
         world.Get<ShellSession>().Strings.OverrideLanguage(options.Language);
+        world.Get<ShellSession>().Muted = options.Mute;
         if (options.Keys is { } keys) KeyBindingStore.Current.Replace(keys);
         StartPreparing();
     }

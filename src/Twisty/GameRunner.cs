@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Twisty.Engine;
 using Twisty.Engine.Raylib;
 using Twisty.Game;
@@ -86,9 +87,13 @@ public static class GameRunner
         world.LogSink.WriteToStderr = true;
         world.LogSink.StderrLevel = ConsoleLevel(options, stderr);
         world.LogSink.Keep = false;
-        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys });
+        TwistyGame.Initialise(world, new GameOptions { CubeSize = options.CubeSize, Language = options.Language, Keys = keys, Mute = options.Mute });
         // A played window draws only when its picture changes; --frames draws every frame, for measurements and screenshots.
         using var host = new Host(backend, scenes, world) { FixedDeltaTime = options.FixedDeltaTime, Script = script, DrawOnlyChanges = options.Frames is null };
+        // A terminate signal (a logout, a service stop, kill) ends the run as a closed window does, the game kept with
+        // its clock; a display that goes away keeps it too, just before the process ends.
+        using var terminate = OnTerminate(host.RequestQuit);
+        if (backend is RaylibBackend) RaylibBackend.DisplayLost = world.NotifyQuitting;
         host.LoadFirstScene(options.Scene);
         if (options.Frames is not { } frames)
         {
@@ -123,6 +128,22 @@ public static class GameRunner
         if (string.IsNullOrWhiteSpace(named) || LogLevels.TryParse(named, out _)) return LogLevels.FromEnvironment();
         stderr.WriteLine($"twisty: {LogLevels.EnvironmentVariable} must be {LogLevels.Names}, not '{PrintableText.Of(named)}'; showing warnings and errors");
         return LogLevels.Default;
+    }
+
+    private static PosixSignalRegistration? OnTerminate(Action quit)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     // Each screenshot that failed has said why in its own error line; the run only fails.

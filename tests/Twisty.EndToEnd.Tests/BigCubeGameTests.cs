@@ -25,7 +25,7 @@ public sealed class BigCubeGameTests : IDisposable
     {
         const int size = 5;
         var probe = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--frames", "500");
-        Assert.True(probe.ExitCode == 0, probe.Stderr);
+        Assert.True(probe.ExitCode == 0, $"exit {probe.ExitCode}: {probe.Stderr}");
         var scramble = ScrambleLog.Turns(probe.Stderr);
         Assert.NotEmpty(scramble);
 
@@ -49,7 +49,7 @@ public sealed class BigCubeGameTests : IDisposable
         File.WriteAllText(path, script.ToString());
 
         var run = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--input", path);
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Equal(scramble, ScrambleLog.Turns(run.Stderr));
         // Inner layers were among the turns, so the digits did their part.
         Assert.True(deep > 0);
@@ -69,7 +69,7 @@ public sealed class BigCubeGameTests : IDisposable
         File.WriteAllText(script, $"wait {20 * (size - 2)}\nscreenshot {shot}\nframes 2\nquit\n");
         var r = TwistyProcess.Run(folder, "--scene", "Play", "--size", Text(size), "--seed", "5", "--fixed-dt", FixedDt, "--mute",
             "--window", $"{Width}x{Height}", "--input", script);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var png = PngImage.Load(shot);
 
         var counts = new int[6];

@@ -46,7 +46,7 @@ public sealed partial class DesktopWindowTests : IDisposable
         var watch = Stopwatch.StartNew();
         var r = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--input", script);
         watch.Stop();
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), $"120 frames took {watch.Elapsed.TotalSeconds:0.00} s");
     }
 
@@ -113,7 +113,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     public void TheFrameLineEndsWithTheAntiAliasingMode(string[] extra, string mode)
     {
         var r = TwistyProcess.Run(folder, [.. extra, "--mute", "--scene", "Play", "--size", "4", "--frames", "10"]);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.EndsWith(mode, FrameLine().Match(r.Stderr).Value);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "preferences.txt"), "antiAliasing=0\n");
         var off = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "5");
-        Assert.True(off.ExitCode == 0, off.Stderr);
+        Assert.True(off.ExitCode == 0, $"exit {off.ExitCode}: {off.Stderr}");
         Assert.EndsWith("msaa off", FrameLine().Match(off.Stderr).Value);
         var forced = TwistyProcess.Run(folder, "--mute", "--scene", "Menu", "--frames", "5", "--msaa", "on");
         Assert.EndsWith("msaa 4x", FrameLine().Match(forced.Stderr).Value);

@@ -18,7 +18,7 @@ public sealed partial class ExecutableTests : IDisposable
     {
         var shot = Path.Combine(folder, "out.png");
         var r = TwistyProcess.Run(folder, "--frames", "60", "--window", "640x480", "--screenshot", shot);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal((640, 480), PngSize(shot));
         Assert.Single(FrameLine().Matches(r.Stderr));
         Assert.Equal("60", FrameLine().Match(r.Stderr).Groups[1].Value);
@@ -33,7 +33,7 @@ public sealed partial class ExecutableTests : IDisposable
         var script = Path.Combine(folder, "shot.txt");
         File.WriteAllText(script, $"frames 3\nclick 100 100\nscreenshot {shot}\nframes 2\nquit\n");
         var r = TwistyProcess.Run(folder, "--mute", "--input", script);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal((1280, 720), PngSize(shot));
     }
 
@@ -88,7 +88,7 @@ public sealed partial class ExecutableTests : IDisposable
     public void HeadlessFramesPrintTheFrameLine()
     {
         var r = TwistyProcess.Run(folder, "--headless", "--frames", "30", "--seed", "7");
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         // The game's own log may come first; the frame line is printed once, last.
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines, l => FrameLine().IsMatch(l));
@@ -146,7 +146,7 @@ public sealed partial class ExecutableTests : IDisposable
         var script = Path.Combine(folder, "bad.txt");
         File.WriteAllText(script, "# a comment\nframes 2\nclick 10 10\npress Escape\n");
         var r = TwistyProcess.Run(folder, "--headless", "--frames", "5", "--input", script);
-        Assert.Equal(2, r.ExitCode);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("line 4", r.Stderr);
         Assert.Contains("press", r.Stderr);
     }
@@ -155,7 +155,7 @@ public sealed partial class ExecutableTests : IDisposable
     public void WithoutADisplayTheWindowFailsCleanly()
     {
         var r = TwistyProcess.Run(folder, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "3");
-        Assert.Equal(1, r.ExitCode);
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("DISPLAY is not set", r.Stderr);
     }
 
@@ -163,7 +163,7 @@ public sealed partial class ExecutableTests : IDisposable
     public void UnknownOptionExitsWithUsageError()
     {
         var r = TwistyProcess.Run(folder, "--fullscreen");
-        Assert.Equal(2, r.ExitCode);
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("unknown option '--fullscreen'", r.Stderr);
         Assert.Equal("", r.Stdout);
     }
@@ -172,7 +172,7 @@ public sealed partial class ExecutableTests : IDisposable
     public void HelpPrintsUsageAndSucceeds()
     {
         var r = TwistyProcess.Run(folder, "--help");
-        Assert.Equal(0, r.ExitCode);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("--screenshot", r.Stdout);
         Assert.Contains("twisty solve", r.Stdout);
     }

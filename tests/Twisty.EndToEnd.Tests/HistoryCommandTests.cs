@@ -25,7 +25,7 @@ public sealed class HistoryCommandTests : IDisposable
     public void ExportsBesideTheHistoryFileByDefault()
     {
         var result = TwistyProcess.Run(config, "history", "--csv");
-        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         var csv = Path.Combine(config, "history.csv");
         Assert.Contains(csv, result.Stdout);
         Assert.Equal(Csv, File.ReadAllText(csv));
@@ -36,7 +36,7 @@ public sealed class HistoryCommandTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(config, "out"));
         var chosen = Path.Combine(config, "out", "solves.csv");
-        Assert.Equal(0, TwistyProcess.Run(config, "history", "--csv", chosen).ExitCode);
+        TwistyProcess.Run(config, "history", "--csv", chosen).Exits(0);
         Assert.Equal(Csv, File.ReadAllText(chosen));
         var piped = TwistyProcess.Run(config, "history", "--csv", "-");
         Assert.Equal((0, Csv, ""), (piped.ExitCode, piped.Stdout, piped.Stderr));
@@ -51,7 +51,7 @@ public sealed class HistoryCommandTests : IDisposable
     {
         var fixedArgs = args.Select(a => a.StartsWith("history.json", StringComparison.Ordinal) ? Path.Combine(config, a) : a);
         var result = TwistyProcess.Run(config, ["history", .. fixedArgs]);
-        Assert.Equal(code, result.ExitCode);
+        result.Exits(code);
         Assert.Contains(message, result.Stderr);
     }
 

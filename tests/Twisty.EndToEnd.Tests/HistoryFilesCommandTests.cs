@@ -57,7 +57,7 @@ public sealed class HistoryFilesCommandTests : IDisposable
 
         // Exported and imported into an empty history, the solves are the same, session by session.
         var exported = Path.Combine(root, "out.json");
-        Assert.Equal(0, TwistyProcess.Run(config, "history", "--export", exported, "--format", "cstimer").ExitCode);
+        TwistyProcess.Run(config, "history", "--export", exported, "--format", "cstimer").Exits(0);
         Assert.Equal(Solves(Export, skipPuzzle: "pyrso"), Solves(File.ReadAllText(exported)));
         var fresh = Config("b");
         Assert.StartsWith("13 solves added", TwistyProcess.Run(fresh, "history", "--import", exported).Stdout);
@@ -85,7 +85,7 @@ public sealed class HistoryFilesCommandTests : IDisposable
         var config = Config("plot");
         var file = Path.Combine(root, "timer.json");
         File.WriteAllText(file, Export);
-        Assert.Equal(0, TwistyProcess.Run(config, "history", "--import", file).ExitCode);
+        TwistyProcess.Run(config, "history", "--import", file).Exits(0);
         var picture = Path.Combine(root, "evening.png");
         var result = TwistyProcess.Run(config, new Dictionary<string, string?> { ["LANG"] = "en_GB.UTF-8" }, "history", "--plot", picture, "--session", "Evening");
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twisty.Game.Scenes;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -12,20 +13,20 @@ public sealed class KeyBindingWindowTests : IDisposable
     // Window pixels (top-left origin) of the 1280x720 menu, and card units of the controls screen's card, which
     // is scaled down to fit the window's height and centred in it.
     private static readonly (int X, int Y) MenuControls = (526, 661);
-    private const float CardScale = 688f / 794;
-    private static readonly (int X, int Y) Export = OnCard(758, 658);
-    private static readonly (int X, int Y) Swap = OnCard(846, 608);
-    private static readonly (int X, int Y) PathField = OnCard(418, 658);
+    private const float CardScale = 688f / ControlsOverlay.CardHeight;
+    private static readonly (int X, int Y) Export = OnCard(758, 676);
+    private static readonly (int X, int Y) Swap = OnCard(846, 626);
+    private static readonly (int X, int Y) PathField = OnCard(418, 676);
 
     private static (int X, int Y) OnCard(float x, float y) =>
-        ((int)MathF.Round((1280 - 1060 * CardScale) / 2 + x * CardScale), (int)MathF.Round((720 - 794 * CardScale) / 2 + y * CardScale));
+        ((int)MathF.Round((1280 - ControlsOverlay.CardWidth * CardScale) / 2 + x * CardScale), (int)MathF.Round((720 - ControlsOverlay.CardHeight * CardScale) / 2 + y * CardScale));
 
     private readonly string dir = Directory.CreateTempSubdirectory("twisty-keys-window-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>The box of one slot (1 or 2) of an action in the faces column, by its row.</summary>
-    private static (int X, int Y) Box(int row, int slot) => OnCard(33 + 34 + (slot - 1) * 126 + 62, 96 + row * 28 + 12);
+    private static (int X, int Y) Box(int row, int slot) => OnCard(33 + 34 + (slot - 1) * 126 + 62, 96 + row * 24 + 11);
 
     [KeyLayoutFact]
     public void KeysAreBoundByPlaceOnQwertyAzertyAndDvorakAndAConflictIsSwapped()

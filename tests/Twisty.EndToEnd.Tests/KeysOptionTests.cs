@@ -14,7 +14,7 @@ public sealed class KeysOptionTests : IDisposable
         var file = Path.Combine(dir, "shared keys.txt");
         File.WriteAllText(file, "version 1\npreset two-handed\nundo = Grave\n");
         var run = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", file);
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var kept = File.ReadAllText(Path.Combine(config, "keys.txt"));
         Assert.Contains("preset two-handed\n", kept);
         Assert.Contains("undo = Grave\n", kept);
@@ -22,13 +22,13 @@ public sealed class KeysOptionTests : IDisposable
 
         File.WriteAllText(file, "version 1\nundo = Grave\nR = Grave\n");
         var bad = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", file);
-        Assert.Equal(2, bad.ExitCode);
+        Assert.True(bad.ExitCode == 2, $"exit {bad.ExitCode}: {bad.Stderr}");
         Assert.Contains("cannot use the key bindings", bad.Stderr);
         Assert.Contains("given to both 'undo' and 'R'", bad.Stderr);
         Assert.Equal(kept, File.ReadAllText(Path.Combine(config, "keys.txt")));
 
         var missing = TwistyProcess.Run(config, "--headless", "--frames", "3", "--keys", Path.Combine(dir, "none.txt"));
-        Assert.Equal(2, missing.ExitCode);
+        Assert.True(missing.ExitCode == 2, $"exit {missing.ExitCode}: {missing.Stderr}");
         Assert.Contains("no such file", missing.Stderr);
     }
 

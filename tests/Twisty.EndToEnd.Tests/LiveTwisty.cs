@@ -119,6 +119,23 @@ public sealed class LiveTwisty : IDisposable
         Run(args);
     }
 
+    /// <summary>Sends the process a signal by name ("TERM", "KILL"), as a desktop or a service manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, process.Id.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"kill -s {name} failed with exit code {kill.ExitCode}");
+    }
+
+    /// <summary>Ends this window's own X server, as a display that goes away does (false: the display is shared).</summary>
+    public bool EndDisplay()
+    {
+        if (server is null) return false;
+        server.Kill();
+        server.WaitForExit();
+        return true;
+    }
+
     public int WaitForExit(int seconds = 120)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))

@@ -38,7 +38,7 @@ public sealed class PictureTests : IDisposable
         string[] args = ["--mute", "--seed", "5", "--fixed-dt", "0.016", "--input", Path.Combine(PictureFolder(), "still.txt"), "--screenshot", shot,
             .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
         var r = TwistyProcess.Run(folder, args);
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
         var (inner, edges) = Compare(PngImage.Load(Path.Combine(PictureFolder(), name)), PngImage.Load(shot));
         Assert.True(inner <= StrayPixels, $"{name}: {inner} pixels away from any edge differ from the reference");

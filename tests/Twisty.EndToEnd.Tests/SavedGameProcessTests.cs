@@ -57,7 +57,7 @@ public sealed class SavedGameProcessTests : IDisposable
         var first = Path.Combine(folder, "first.txt");
         File.WriteAllText(first, "wait 7\nkey R\nwait 0.5\nkey Digit2\nframes 1\nkey U\nwait 0.5\nkey F\nwait 0.5\nquit\n");
         var r1 = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", "4", "--seed", "8", "--fixed-dt", "0.0166667", "--input", first);
-        Assert.True(r1.ExitCode == 0, r1.Stderr);
+        Assert.True(r1.ExitCode == 0, $"exit {r1.ExitCode}: {r1.Stderr}");
         var left = new SavedGameFile(SavedPath).Load();
         Assert.NotNull(left);
         Assert.Equal(4, left.Size);
@@ -68,7 +68,7 @@ public sealed class SavedGameProcessTests : IDisposable
         var second = Path.Combine(folder, "second.txt");
         File.WriteAllText(second, "wait 2.5\nclick 785 403\nwait 1\nquit\n");
         var r2 = TwistyProcess.Run(folder, "--headless", "--scene", "Menu", "--fixed-dt", "0.0166667", "--input", second);
-        Assert.True(r2.ExitCode == 0, r2.Stderr);
+        Assert.True(r2.ExitCode == 0, $"exit {r2.ExitCode}: {r2.Stderr}");
         Assert.Contains("Game continued: size 4, 3 turns", r2.Stderr);
         // Quitting again keeps the same game, a second of play later.
         var again = new SavedGameFile(SavedPath).Load();

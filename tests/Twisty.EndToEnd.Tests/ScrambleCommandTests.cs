@@ -24,7 +24,7 @@ public sealed class ScrambleCommandTests
         var config = Directory.CreateTempSubdirectory("twisty-scramble").FullName;
         var first = TwistyProcess.Run(config, "scramble", "--size", "3", "--count", "3", "--seed", "5");
         var second = TwistyProcess.Run(config, "scramble", "--seed", "5", "--count", "3", "--size", "3");
-        Assert.Equal(0, first.ExitCode);
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
         Assert.Equal(first.Stdout, second.Stdout);
         Assert.Equal(string.Join("\n", Run("--size", "3", "--count", "3", "--seed", "5").Lines) + "\n", first.Stdout.Replace("\r", ""));
         Assert.NotEqual(first.Stdout, TwistyProcess.Run(config, "scramble", "--size", "3", "--count", "3", "--seed", "6").Stdout);

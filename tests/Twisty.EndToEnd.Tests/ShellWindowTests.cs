@@ -43,7 +43,7 @@ public sealed class ShellWindowTests : IDisposable
 
         var r = Run(script, new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = "en_US.UTF-8" });
 
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Keep(logo, "logo-en.png");
         Keep(menu, "menu-en.png");
         Keep(quit, "quit-en.png");
@@ -79,7 +79,7 @@ public sealed class ShellWindowTests : IDisposable
         var (logo, menu) = (Shot("logo-ru"), Shot("menu-ru"));
         var script = Script("frames 10", $"screenshot {logo}", "frames 115", $"screenshot {menu}", "frames 2", "quit");
         var r = Run(script, null, "--language", "Russian", "--log", "debug");
-        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("LoadLanguage: Russian", r.Stderr);
         Keep(logo, "logo-ru.png");
         Keep(menu, "menu-ru.png");

@@ -87,7 +87,7 @@ public sealed class StandardStreamTests : IDisposable
     public void SolveHelpPrintsTheUsage(string flag)
     {
         var r = TwistyProcess.Run(folder, "solve", flag);
-        Assert.Equal(0, r.ExitCode);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.StartsWith("usage: twisty solve", r.Stdout);
         Assert.Equal("", r.Stderr);
     }

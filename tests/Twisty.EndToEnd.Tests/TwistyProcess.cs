@@ -11,7 +11,15 @@ public static class TwistyProcess
     /// <summary>The log level the tests run the game at; a test of the quiet default removes it.</summary>
     public const string LogVariable = "TWISTY_LOG";
 
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>Asserts the exit code, showing it beside stderr when it is another; returns the result for more checks.</summary>
+        public Result Exits(int code)
+        {
+            Assert.True(ExitCode == code, $"exit {ExitCode}, expected {code}: {Stderr}");
+            return this;
+        }
+    }
 
     public static Result Run(string configDirectory, params string[] args) => Run(configDirectory, null, args);
 

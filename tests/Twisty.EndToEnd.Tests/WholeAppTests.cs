@@ -56,7 +56,7 @@ public sealed class WholeAppTests : IDisposable
         var probe = Path.Combine(folder, "probe.txt");
         File.WriteAllText(probe, prefix + "quit\n");
         var p = TwistyProcess.Run(config, "--headless", "--seed", Seed(seed), "--fixed-dt", FixedDt, "--language", "English", "--input", probe);
-        Assert.True(p.ExitCode == 0, p.Stderr);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {p.Stderr}");
         var scramble = ScrambleLines(p.Stderr, size);
         Assert.NotEmpty(scramble);
 
@@ -174,13 +174,13 @@ public sealed class WholeAppTests : IDisposable
         var first = Path.Combine(folder, "first.txt");
         File.WriteAllText(first, $"wait 2\nscreenshot {Shot("1-sound-on.png")}\nframes 2\n{Click(sound)}\nframes 5\nscreenshot {Shot("2-sound-off.png")}\nframes 2\nquit\n");
         var a = TwistyProcess.Run(config, "--mute", "--language", "English", "--input", first);
-        Assert.True(a.ExitCode == 0, a.Stderr);
+        Assert.True(a.ExitCode == 0, $"exit {a.ExitCode}: {a.Stderr}");
         Assert.Contains("sound=0", File.ReadAllText(Path.Combine(config, "preferences.txt")));
 
         var second = Path.Combine(folder, "second.txt");
         File.WriteAllText(second, $"wait 2\nscreenshot {Shot("3-after-restart.png")}\nframes 2\nquit\n");
         var b = TwistyProcess.Run(config, "--mute", "--language", "English", "--input", second);
-        Assert.True(b.ExitCode == 0, b.Stderr);
+        Assert.True(b.ExitCode == 0, $"exit {b.ExitCode}: {b.Stderr}");
 
         var on = PngImage.Load(Shot("1-sound-on.png"));
         var off = PngImage.Load(Shot("2-sound-off.png"));

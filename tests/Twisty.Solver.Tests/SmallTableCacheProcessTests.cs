@@ -37,8 +37,7 @@ public sealed class SmallTableCacheProcessTests : IDisposable
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "twisty solve did not finish");
-        Assert.Equal("", errors.Result);
-        Assert.Equal(0, p.ExitCode);
+        Assert.True((p.ExitCode, errors.Result) == (0, ""), $"exit {p.ExitCode}: {errors.Result}");
         return output.Result;
     }
 

@@ -74,7 +74,12 @@ public sealed class Host : IDisposable
     public bool LastWaitWasStill => resumingFromStill;
     /// <summary>Screenshots asked for (by <see cref="RequestScreenshot"/> or the script) that could not be saved.</summary>
     public int FailedScreenshots { get; private set; }
-    public bool Running => !World.QuitRequested && !Backend.CloseRequested && !(Script?.QuitRequested ?? false);
+    public bool Running => !quitAsked && !World.QuitRequested && !Backend.CloseRequested && !(Script?.QuitRequested ?? false);
+
+    /// <summary>Ends the run after the frame under way, as a closed window does; safe from any thread (a signal's).</summary>
+    public void RequestQuit() => quitAsked = true;
+
+    private volatile bool quitAsked;
 
     public void LoadFirstScene(string name)
     {

@@ -20,6 +20,9 @@ public static class TextMetrics
         ['\u00B7'] = 318, ['\u2013'] = 500, ['\u2014'] = 1000, ['\u2019'] = 318, ['\u201C'] = 518, ['\u201D'] = 518, ['\u201E'] = 518, ['\u2026'] = 1000, ['\u2032'] = 227, ['\u2190'] = 838, ['\u2192'] = 838
     };
 
+    /// <summary>The height of one line of a block of text, in letter sizes (the backend sets lines this far apart).</summary>
+    public const float LineSpacing = 1.15f;
+
     /// <summary>The width of one line of <paramref name="text"/> at letter size <paramref name="size"/>.</summary>
     public static float Width(string text, float size)
     {

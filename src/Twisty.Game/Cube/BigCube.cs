@@ -5,9 +5,12 @@ using Twisty.Engine;
 namespace Twisty.Game.Cube;
 
 /// <summary>
-/// The N×N×N play cube. It must stand at the world origin, unrotated and unscaled: layers turn about world axes
-/// through the origin and the grid is checked in world positions. x runs West to East, y Bottom to Top, z South
-/// to North; N is <see cref="PlayerSettings.CubeSize"/>.
+/// The N×N×N play cube as it is drawn: a view of the logical cube the play screen keeps. The play screen applies
+/// each turn to its logical cube at once and hands it here with <see cref="Show"/>; the view animates the turns not
+/// yet shown one after another, faster while others wait (<see cref="ViewPace"/>), so it never trails far behind and
+/// never drops one. It must stand at the world origin, unrotated and unscaled: layers turn about world axes through
+/// the origin and the grid is checked in world positions. x runs West to East, y Bottom to Top, z South to North;
+/// N is <see cref="PlayerSettings.CubeSize"/>.
 /// </summary>
 public sealed class BigCube : Behaviour
 {
@@ -18,8 +21,8 @@ public sealed class BigCube : Behaviour
     /// <summary>Seconds per animated layer turn; the scramble replaces it while it runs.</summary>
     public float rotationTime;
     /// <summary>
-    /// How many times longer than <see cref="rotationTime"/> a turn outside a scramble takes (the player's animation
-    /// speed), asked when each turn starts; unscaled when unset.
+    /// How many times longer than <see cref="rotationTime"/> a shown turn takes (the player's animation speed, 0 for
+    /// instant), asked each frame; unscaled when unset.
     /// </summary>
     public Func<float>? turnTimeScale;
     /// <summary>The small cubes by grid position [x, y, z].</summary>
@@ -27,9 +30,12 @@ public sealed class BigCube : Behaviour
 
     private bool currentlyRotating;
     private CubeCore? core;
-    private bool playerTurnsOpen = true;
-    private IWinReceiver? gameManager;
     private readonly List<Cubelet> winCheckPlates = new();
+    /// <summary>Turns made and not yet shown, oldest first, with when each is due on screen; the first is running.</summary>
+    private readonly List<(LayerTurn Turn, double Due)> backlog = new();
+    private double[] dueIn = new double[8];
+    private GameObject? pivot;
+    private double progress;
 
     private const float SettleSeconds = 0.1f;
     private float settleSeconds = SettleSeconds;
@@ -37,21 +43,31 @@ public sealed class BigCube : Behaviour
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
     public float TurnTime => PlayerSettings.Scrambling ? rotationTime : rotationTime * (turnTimeScale?.Invoke() ?? 1f);
 
-    /// <summary>A layer turn holds the lock (from its acceptance until its bookkeeping is done).</summary>
+    /// <summary>A turn routine (a scramble's) holds the lock, from its start until its bookkeeping is done.</summary>
     public bool CurrentlyRotating => currentlyRotating;
 
+    /// <summary>Turns handed to <see cref="Show"/> that are not on screen yet, the one animating included.</summary>
+    public int TurnsBehind => backlog.Count;
+
+    /// <summary>The drawn cube shows every turn it was given.</summary>
+    public bool UpToDate => backlog.Count == 0 && !currentlyRotating;
+
     /// <summary>
-    /// Raised with the turn when its bookkeeping is done and its lock released, before the win test, so that
-    /// observers (the move counter, undo) have seen the turn when a win is reported. Scramble turns are reported too,
-    /// while <see cref="PlayerSettings.Scrambling"/> is true.
+    /// Raised with each turn once it is on screen and its bookkeeping is done: a scramble's turns (while
+    /// <see cref="PlayerSettings.Scrambling"/> is true) and the turns shown for the logical cube.
     /// </summary>
     public event Action<LayerTurn>? TurnFinished;
+
+    /// <summary>
+    /// Raised, after <see cref="TurnFinished"/>, for a turn a routine made on this cube itself (a scramble's): one
+    /// no logical cube made first, so the logical cube follows it.
+    /// </summary>
+    public event Action<LayerTurn>? OwnTurnFinished;
 
     protected override void Awake()
     {
         currentlyRotating = false;
         cameraPivot = Camera.Main?.Transform.Parent?.GameObject;
-        gameManager = GameObject.FindObjectOfType<IWinReceiver>();
     }
 
     public void GenerateCube()
@@ -71,33 +87,97 @@ public sealed class BigCube : Behaviour
     public IEnumerator RotateAlongZ(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Z');
 
     /// <summary>
-    /// Starts <paramref name="turn"/> on this cube as a player's request (it arms the turn itself) and says whether
-    /// the cube took it: false, and nothing changed, while another turn holds the lock, while the overlay is open,
-    /// after a win, while a scramble in notation plays, or for a turn that is not one quarter of a layer of this cube.
+    /// Shows a turn the logical cube has made (a quarter or half turn of one layer of this cube): animated after those
+    /// still waiting, due on screen <see cref="ViewPace.Behind"/> from now. A turn that fits no layer of this cube is
+    /// refused with a log line.
     /// </summary>
-    public bool TryStartTurn(LayerTurn turn)
+    public void Show(LayerTurn turn)
     {
-        if (!CanStartTurn || turn.Quarters is not (1 or -1) || !turn.FitsCube(smallCubes.GetLength(0))) return false;
-        PlayerSettings.FaceRotation = true;
-        // The routine's first step runs now and takes the lock, so the turn is under way when this returns.
-        StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
-        return true;
+        if (Fits(turn)) backlog.Add((turn, Time.TimeSinceStart + ViewPace.Behind(TurnTime)));
     }
 
-    /// <summary>No turn holds the lock and the play screen allows one (the overlay is closed and the game not won).</summary>
-    public bool CanStartTurn => playerTurnsOpen && !currentlyRotating && !PlayerSettings.SettingsOn && !PlayerSettings.GameWon;
+    /// <summary>Puts a turn on the drawn cube at once, after any still waiting (a saved game brought back).</summary>
+    public void ShowAtOnce(LayerTurn turn)
+    {
+        if (!Fits(turn)) return;
+        backlog.Add((turn, double.NegativeInfinity));
+        CatchUp();
+    }
 
-    /// <summary>
-    /// The player may turn: no scramble is under way or awaited (see <see cref="HoldPlayerTurnsForScramble"/>). While
-    /// one is, player turns are refused and no turn can win, so a game always starts from a whole scramble.
-    /// </summary>
-    public bool PlayerTurnsOpen => playerTurnsOpen;
+    /// <summary>Shows every waiting turn at once.</summary>
+    public void CatchUp()
+    {
+        while (backlog.Count > 0) FinishRunning();
+    }
 
-    /// <summary>Refuses player turns, and with them any win, until the next scramble has run all its turns.</summary>
-    public void HoldPlayerTurnsForScramble() => playerTurnsOpen = false;
+    private bool Fits(LayerTurn turn)
+    {
+        if (turn.Quarters is >= -2 and <= 2 and not 0 && turn.FitsCube(smallCubes.GetLength(0))) return true;
+        Log.Error($"The play cube cannot show the turn {turn}.");
+        return false;
+    }
 
-    /// <summary>Takes player turns again without a scramble: a saved game is continued, its own scramble replayed.</summary>
-    public void OpenPlayerTurnsToContinue() => playerTurnsOpen = true;
+    /// <summary>Turns waiting to be shown are animated frame by frame.</summary>
+    protected override bool NeedsFrames => backlog.Count > 0;
+
+    protected override void Update()
+    {
+        // A turn routine (a scramble's) turns the cube itself; what is made meanwhile waits for it.
+        if (backlog.Count == 0 || currentlyRotating) return;
+        var now = Time.TimeSinceStart;
+        if (dueIn.Length < backlog.Count) dueIn = new double[backlog.Count * 2];
+        for (var i = 0; i < backlog.Count; i++) dueIn[i] = backlog[i].Due - now;
+        var (finished, next) = ViewPace.Advance(progress, dueIn.AsSpan(0, backlog.Count), TurnTime, Time.DeltaTime);
+        for (var i = 0; i < finished; i++) FinishRunning();
+        if (backlog.Count == 0) return;
+        progress = next;
+        var turn = backlog[0].Turn;
+        pivot ??= Hang(turn.Layer, turn.Axis);
+        // Eased out when alone; turns that follow each other keep an even pace, so a run of them reads as one motion.
+        var shown = backlog.Count == 1 ? 1 - (1 - progress) * (1 - progress) : progress;
+        pivot.Transform.Rotation = Maths.AngleAxis(turn.Angle * (float)shown, AxisVector(turn.Axis));
+    }
+
+    private void FinishRunning()
+    {
+        var turn = backlog[0].Turn;
+        backlog.RemoveAt(0);
+        progress = 0;
+        var hung = pivot ?? Hang(turn.Layer, turn.Axis);
+        pivot = null;
+        hung.Transform.Rotation = Maths.AngleAxis(turn.Angle, AxisVector(turn.Axis));
+        Settle(hung, turn);
+        TurnFinished?.Invoke(turn);
+    }
+
+    private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    /// <summary>Hangs a layer's small cubes (and its share of the core) on a new pivot at the cube's centre.</summary>
+    private GameObject Hang(int layer, char axis)
+    {
+        var hung = new GameObject("Layer pivot");
+        var n = smallCubes.GetLength(0);
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+            LayerEntry(layer, i, j, axis)?.Transform.SetParent(hung.Transform);
+        core?.Split(axis, layer, hung.Transform);
+        return hung;
+    }
+
+    /// <summary>Takes a turned layer back into the cube, on the grid, and updates its plates' directions.</summary>
+    private void Settle(GameObject hung, LayerTurn turn)
+    {
+        var n = smallCubes.GetLength(0);
+        // The array has not changed since the layer was hung on the pivot, so these are the same small cubes.
+        for (var i = 0; i < n; i++)
+        for (var j = 0; j < n; j++)
+            LayerEntry(turn.Layer, i, j, turn.Axis)?.Transform.SetParent(Transform);
+        core?.Whole();
+        smallCubes = ResetPositionAfterRotation();
+        var quarter = Math.Sign(turn.Quarters) * 90f;
+        for (var q = 0; q < Math.Abs(turn.Quarters); q++) ChangeCubeletsDirections(quarter, turn.Layer, turn.Axis);
+        GameObject.Destroy(hung);
+    }
 
     /// <summary>True when, for each of the six directions, all plates in play that face it share one colour.</summary>
     public bool CheckWinCondition()
@@ -133,7 +213,6 @@ public sealed class BigCube : Behaviour
     public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime)
     {
         PlayerSettings.Scrambling = true;
-        playerTurnsOpen = false;
         var oldRotationTime = rotationTime;
         rotationTime = scrambleRotationTime;
         for (var i = 0; i < scrambleTimes; i++)
@@ -141,16 +220,14 @@ public sealed class BigCube : Behaviour
             var axis = "XYZ"[RandomSource.Range(0, 3)];
             var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
             var turn = new LayerTurn(axis, layer, RandomSource.Range(-1, 1) == -1 ? -1 : 1);
-            // A turn still running (one the player began before the scramble) finishes first; every scramble turn
-            // is then applied, none is skipped.
+            // Every scramble turn is applied, none is skipped.
             while (currentlyRotating) yield return null;
             // Scripted play and tests read the mix from the log to undo it.
             Log.Info("Scramble turn: " + turn.Notation);
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
         }
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
-        playerTurnsOpen = true;
     }
 
     /// <summary>
@@ -162,7 +239,6 @@ public sealed class BigCube : Behaviour
     public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
     {
         PlayerSettings.Scrambling = true;
-        playerTurnsOpen = false;
         var oldRotationTime = rotationTime;
         rotationTime = secondsPerTurn;
         settleSeconds = restSeconds;
@@ -171,15 +247,14 @@ public sealed class BigCube : Behaviour
             while (currentlyRotating) yield return null;
             // Scripted play and tests read the mix from the log to undo it.
             Log.Info("Scramble turn: " + turn.Notation);
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis, scramble: true));
+            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
         }
         settleSeconds = SettleSeconds;
         rotationTime = oldRotationTime;
         PlayerSettings.Scrambling = false;
-        playerTurnsOpen = true;
     }
 
-    /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates, win test), for measurements.</summary>
+    /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates) and the plates' solved test, for measurements.</summary>
     internal bool RunTurnBookkeeping(LayerTurn turn)
     {
         smallCubes = ResetPositionAfterRotation();
@@ -252,45 +327,34 @@ public sealed class BigCube : Behaviour
         }
     }
 
-    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong, bool scramble = false)
+    /// <summary>One animated quarter turn run as a routine (a scramble's, or a caller's own); no other turn runs meanwhile.</summary>
+    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
     {
         if (currentlyRotating) yield break;
-        if (!scramble && (!playerTurnsOpen || PlayerSettings.SettingsOn || PlayerSettings.GameWon || !PlayerSettings.FaceRotation)) yield break;
+        // Turns already made are shown first, so the drawn cube keeps their order.
+        CatchUp();
         currentlyRotating = true;
 
-        var newRotation = new GameObject("Layer pivot");
+        var hung = Hang(rotationIndex, rotationAlong);
         var elapsedTime = 0f;
-        var n = smallCubes.GetLength(0);
-        for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-            LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(newRotation.Transform);
-        core?.Split(rotationAlong, rotationIndex, newRotation.Transform);
-        var axis = rotationAlong switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
-        var quaternion = Maths.AngleAxis(angle, axis);
+        var quaternion = Maths.AngleAxis(angle, AxisVector(rotationAlong));
         var duration = TurnTime;
 
         // Each frame moves the pivot the fraction t of the remaining way, t from the time before this frame.
         while (elapsedTime < duration)
         {
             var t = Maths.Clamp01(elapsedTime / duration);
-            newRotation.Transform.Rotation = Maths.Nlerp(newRotation.Transform.Rotation, quaternion, t);
+            hung.Transform.Rotation = Maths.Nlerp(hung.Transform.Rotation, quaternion, t);
             elapsedTime += Time.DeltaTime;
             yield return null;
         }
 
-        newRotation.Transform.Rotation = quaternion;
-        // The array has not changed since the layer was hung on the pivot, so these are the same small cubes.
-        for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-            LayerEntry(rotationIndex, i, j, rotationAlong)?.Transform.SetParent(Transform);
-        core?.Whole();
-        smallCubes = ResetPositionAfterRotation();
-        ChangeCubeletsDirections(angle, rotationIndex, rotationAlong);
-        GameObject.Destroy(newRotation);
+        hung.Transform.Rotation = quaternion;
+        var turn = LayerTurn.FromAngle(rotationAlong, rotationIndex, angle);
+        Settle(hung, turn);
         currentlyRotating = false;
-        TurnFinished?.Invoke(LayerTurn.FromAngle(rotationAlong, rotationIndex, angle));
-        if (!scramble && playerTurnsOpen && !PlayerSettings.Scrambling && CheckWinCondition()) gameManager?.GameWasWon();
-        if (!scramble) PlayerSettings.FaceRotation = false;
+        TurnFinished?.Invoke(turn);
+        OwnTurnFinished?.Invoke(turn);
         // No rest asked, none taken: even a wait of nothing would hold the next turn a frame.
         if (settleSeconds > 0) yield return new WaitForSeconds(settleSeconds);
     }

@@ -32,8 +32,11 @@ public static class CubeSizes
     /// <summary>The middle-slice keys (M, E, S) turn a single middle layer, which only an odd size of three has.</summary>
     public static bool HasMiddleSlices(int size) => size == 3;
 
-    /// <summary>Ctrl with a face key turns the inner layer next to the face, on sizes that have one apart from a middle.</summary>
-    public static bool HasInnerLayerKeys(int size) => size >= 4;
+    /// <summary>
+    /// Ctrl with a face key turns the inner layer next to the face (on a 3×3×3 its middle slice); a 2×2×2 has no
+    /// layer between its faces.
+    /// </summary>
+    public static bool HasInnerLayerKeys(int size) => size >= 3;
 
     /// <summary>The string-table key of a size's name in the menu ("menu.size3").</summary>
     public static string MenuKey(int size) => "menu.size" + size;

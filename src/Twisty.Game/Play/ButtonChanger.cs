@@ -6,7 +6,7 @@ namespace Twisty.Game.Play;
 
 /// <summary>
 /// A settings button of the play screen that switches one shared flag and shows the new state: the rotation-mode
-/// button by one of two faces, the timer and gyroscope buttons by a localised label.
+/// button by one of two faces, the timer (hundredths, seconds, off) and gyroscope buttons by a localised label.
 /// </summary>
 public sealed class ButtonChanger : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed class ButtonChanger : Behaviour
         button = GetComponent<Button>();
         text = GetComponentInChildren<Label>(includeInactive: true);
         if (text is null) return;
-        text.Text = Localisation.GetString(ToggleLabels.InitialKey(text.Text, PlayerSettings.TimerOn, PlayerSettings.GyroOn));
+        text.Text = Localisation.GetString(ToggleLabels.InitialKey(text.Text, PlayTimer.Display, PlayerSettings.GyroOn));
     }
 
     public void SwitchRotationButtons()
@@ -50,10 +50,11 @@ public sealed class ButtonChanger : Behaviour
             caption.Text = Localisation.GetString(PlayerSettings.CameraEnable ? "play.view.free" : "play.view.locked");
     }
 
+    /// <summary>The running clock shown in hundredths, then in seconds, then not at all (the setting is kept).</summary>
     public void SwitchTimerButton()
     {
-        PlayerSettings.TimerOn = !PlayerSettings.TimerOn;
-        if (text is not null) text.Text = Localisation.GetString(ToggleLabels.TimerKey(PlayerSettings.TimerOn));
+        PlayTimer.Display = PlayTimer.Next(PlayTimer.Display);
+        if (text is not null) text.Text = Localisation.GetString(ToggleLabels.TimerKey(PlayTimer.Display));
     }
 
     public void SwitchGyroButton()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
-using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.Play;
@@ -30,6 +30,7 @@ public sealed class InputController : Behaviour
     public BigCube? bigCube;
     public GameObject? firstHit;
     public Vector3 firstHitNormal;
+    /// <summary>The middle of the start plate's outer side; zero while the touch has no start plate.</summary>
     public Vector3 firstHitCenter;
     /// <summary>The grid cell of the first plate, as the cube's box gave it: it names the layer even mid-turn.</summary>
     public Vector3 firstHitCell;
@@ -45,6 +46,9 @@ public sealed class InputController : Behaviour
     private const float OnTargetDegrees = 0.05f;
     /// <summary>How fast a whole-cube rotation eases the view round: most of the quarter turn within a tenth of a second.</summary>
     private const float ViewTurnDampening = 20f;
+    /// <summary>A slide's way between two frames is looked at every this many pixels, up to so many points.</summary>
+    private const float SlideSamplePixels = 4f;
+    private const int MaxSlideSamples = 64;
 
     private bool rightDragOnUi;
     private bool mouseSettling;
@@ -57,11 +61,8 @@ public sealed class InputController : Behaviour
     /// <summary>The slide on its start face's plane at the last point not over another face.</summary>
     private Vector3 slideSoFar;
     private Vector2 lastPointer;
-    /// <summary>A slide's way between two frames is looked at every this many pixels, up to so many points.</summary>
-    private const float SlideSamplePixels = 4f;
-    private const int MaxSlideSamples = 64;
     private BigCube? measured;
-    private KeyboardTurns? keyboard;
+    private PlayerTurns? playerTurns;
     private float faceExtent;
     private float plateHalfSize;
 
@@ -196,18 +197,14 @@ public sealed class InputController : Behaviour
     }
 
     /// <summary>
-    /// The one way a decided slide turns the cube: the layer turn, asked for at <paramref name="at"/> (the input's
-    /// time). The cube starts it, or it waits for the turn that runs, as typed turns do; false when it is refused
-    /// (a scramble, a dialog, a win).
+    /// The one way a decided slide turns the cube: the layer turn, made on the logical cube at <paramref name="at"/>
+    /// (the input's time) whatever the drawn cube is still showing; false when no turn is taken now (a scramble, a
+    /// dialog, a win). Only a turn the cube took sounds.
     /// </summary>
     public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
     {
-        if (!IsAlive(bigCube)) return false;
-        // The queue sounds the turn when it starts it.
-        if (bigCube!.CurrentlyRotating && (keyboard ??= GameObject.FindObjectOfType<KeyboardTurns>()) is { } queue && IsAlive(queue))
-            return queue.Enqueue(turn);
-        // Only a turn the cube took sounds.
-        if (!bigCube.TryStartTurn(turn)) return false;
+        playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
+        if (playerTurns is null || !IsAlive(playerTurns) || !playerTurns.RequestTurn(turn, at)) return false;
         SoundController.Instance?.PlayMoveSound();
         return true;
     }

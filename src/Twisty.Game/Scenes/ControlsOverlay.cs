@@ -16,15 +16,15 @@ public static class ControlsOverlay
 {
     public const string ScreenObject = "Controls Screen";
     public const float CardWidth = 1060;
-    public const float CardHeight = 794;
+    public const float CardHeight = 812;
 
     /// <summary>Names and key boxes: at 800×600, where the card is drawn at about 0.71, this is 13.5 pixels.</summary>
     public const float TextSize = 19;
 
     private const float RowTop = 96;
-    private const float RowPitch = 28;
+    private const float RowPitch = 24;
     private const float BoxWidth = 124;
-    private const float BoxHeight = 25;
+    private const float BoxHeight = 22;
     private const float ColumnGap = 40;
 
     private static readonly (float NameWidth, (string Section, ControlAction[] Actions)[] Sections)[] Columns =
@@ -34,7 +34,11 @@ public static class ControlsOverlay
         (34, [("controls.section.slices", Range(ControlAction.M, ControlAction.SPrime)), ("controls.section.rotations", Range(ControlAction.X, ControlAction.ZPrime))]),
     ];
 
-    /// <summary>The game's keys, two to a row below the columns: their names are words, in every language.</summary>
+    /// <summary>The half turns, three to a row below the columns (no preset binds them).</summary>
+    private static readonly ControlAction[] HalfTurns = Range(ControlAction.U2, ControlAction.B2);
+    private const float HalfNameWidth = 34;
+
+    /// <summary>The game's keys, two to a row below the half turns: their names are words, in every language.</summary>
     private static readonly ControlAction[] GameActions = Range(ControlAction.Undo, ControlAction.SolveForMe);
     private const float GameNameWidth = 200;
 
@@ -101,7 +105,14 @@ public static class ControlsOverlay
             x += nameWidth + 2 * BoxWidth + 2 + ColumnGap;
         }
 
-        var gameTop = RowTop + rows * RowPitch + 34;
+        var halfTop = RowTop + rows * RowPitch + 34;
+        var halfCell = HalfNameWidth + 2 * BoxWidth + 2;
+        var halfLeft = (CardWidth - 3 * halfCell - 2 * ColumnGap) / 2;
+        Header("controls.section.halves", halfLeft, halfTop, halfCell);
+        for (var i = 0; i < HalfTurns.Length; i++)
+            Row(HalfTurns[i], halfLeft + i % 3 * (halfCell + ColumnGap), halfTop + i / 3 * RowPitch, HalfNameWidth);
+
+        var gameTop = halfTop + (HalfTurns.Length + 2) / 3 * RowPitch + 34;
         var cellWidth = GameNameWidth + 2 * BoxWidth + 2;
         var gameLeft = (CardWidth - 2 * cellWidth - 2 * ColumnGap) / 2;
         Header("controls.section.other", gameLeft, gameTop, cellWidth);

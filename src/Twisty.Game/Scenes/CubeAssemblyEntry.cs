@@ -91,7 +91,8 @@ public static class CubeAssemblyEntry
         painter.net = GameObject.FindObjectOfType<CubeMap>();
         brush.Painted += painter.Repaint;
         foreach (var face in GameObject.FindObjectsOfType<PivotRotation>())
-            face.speedScale = static () => 1f / AppearanceSettings.Current.TurnDurationFactor;
+            // The solving screen's turns always animate, the quickest at the fast speed's pace: its steps are followed by hand.
+            face.speedScale = static () => 1f / Math.Max(AppearanceSettings.DurationFactor(AnimationSpeed.Fast), AppearanceSettings.Current.TurnDurationFactor);
         MessagePanel(canvas.Transform, ui);
         SolveControls(canvas.Transform, ui, bridge);
         SolverPanel(canvas.Transform, ui, automate);

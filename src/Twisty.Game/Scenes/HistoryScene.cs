@@ -39,6 +39,8 @@ public static class HistoryScene
         };
 
         var canvas = Widgets.ScreenCanvas("History Canvas");
+        // In a window narrower than the column the whole screen scales down, instead of losing its sides.
+        canvas.FitContent = new Vector2(Width, 660);
         var column = Widgets.Column(canvas.Transform, "Column", Width, 660);
         var title = Widgets.Text(column.Transform, "Title", "history.title", 44, Theme.Ink);
         title.Align = TextAlign.Left;

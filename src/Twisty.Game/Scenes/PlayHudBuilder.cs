@@ -15,7 +15,7 @@ namespace Twisty.Game.Scenes;
 /// </summary>
 public static class PlayHudBuilder
 {
-    public readonly record struct Hud(Canvas Canvas, Label Timer, GameObject ScramblingNotice, Label Moves, Label Scramble, Label Countdown);
+    public readonly record struct Hud(Canvas Canvas, Label Timer, GameObject ScramblingNotice, Label Moves, Label Scramble, Label Countdown, ShortNotice Notice);
 
     public static Hud Build(GameManager manager, Action click)
     {
@@ -51,7 +51,13 @@ public static class PlayHudBuilder
         modeCaption.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(0, 8), new Vector2(240, 28), new Vector2(1, 0));
         modeChanger.caption = modeCaption;
         modeButton.OnClick.AddListener(() => { click(); modeChanger.SwitchRotationButtons(); });
-        return new Hud(hud, timer, notice.GameObject, moves, scramble, countdown);
+        // Under the top bar: why a key turned nothing.
+        var shortNotice = UiFactory.Label(hud.Transform, "Key Notice", "", 24, Theme.Danger);
+        shortNotice.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 34), new Vector2(0.5f, 1));
+        shortNotice.GameObject.SetActive(false);
+        var keyNotice = hud.GameObject.AddComponent<ShortNotice>();
+        keyNotice.label = shortNotice;
+        return new Hud(hud, timer, notice.GameObject, moves, scramble, countdown, keyNotice);
     }
 
     /// <summary>

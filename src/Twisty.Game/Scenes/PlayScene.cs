@@ -72,20 +72,24 @@ public static class PlayScene
         winView.viewCamera = camera;
         pivot.AddComponent<GyroController>().cameraPivot = pivot;
 
-        // The player's progress (moves, undo, recorded wins), the keyboard and the colour scheme follow each new cube.
+        // The logical cube with the player's side of it (moves, undo, the solve's record), the clock, the keyboard,
+        // the recorded wins and the colour scheme follow each new cube.
         var desktop = new GameObject("Desktop Play");
         var playerTurns = desktop.AddComponent<PlayerTurns>();
+        var timer = desktop.AddComponent<PlayTimer>();
         var keyboard = desktop.AddComponent<KeyboardTurns>();
         keyboard.playerTurns = playerTurns;
         var painter = desktop.AddComponent<SchemePainter>();
         painter.standards = CubeMaterials.ByName;
         var recorder = desktop.AddComponent<WinRecorder>();
         recorder.playerTurns = playerTurns;
-        recorder.playTime = () => manager.PlayTime;
-        recorder.scramble = () => manager.CurrentScramble?.Text;
-        recorder.penalty = () => manager.Penalty;
+        manager.playerTurns = playerTurns;
+        manager.playTimer = timer;
+        playerTurns.clockMilliseconds = timer.MillisecondsAt;
+        // The clock hears of each turn first, so the first one starts it; the win comes once the turn is counted.
+        playerTurns.Turned += timer.Turned;
+        playerTurns.Solved += manager.GameWasWon;
         manager.CubeCreated += playerTurns.Watch;
-        manager.CubeCreated += keyboard.Follow;
         keyboard.ViewTurnAsked += input.TurnView;
         keyboard.viewRotation = () => input.SettledViewRotation;
         // A new scramble starts a new game from solved, as the overlay's button does.
@@ -93,20 +97,23 @@ public static class PlayScene
         keyboard.SettingsAsked += manager.ToggleSettings;
         manager.CubeCreated += painter.Follow;
         manager.ScrambleStarted += playerTurns.Clear;
-        manager.Won += recorder.RecordWin;
+        manager.Solved += recorder.RecordWin;
         manager.Won += winView.MoveClear;
         // Help when stuck, and the game kept in its file as it goes; both follow the game's events too.
         var help = desktop.AddComponent<PlayHelp>();
         help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
-        recorder.assisted = () => help.Assisted;
+        help.Watch(playerTurns);
+        manager.assisted = () => help.Assisted;
         manager.CubeCreated += help.Follow;
         manager.ScrambleStarted += help.NewGame;
         manager.Won += help.Won;
         manager.Continuing += help.Continuing;
         var saver = desktop.AddComponent<GameSaver>();
         saver.playerTurns = playerTurns;
-        saver.playTime = () => manager.PlayTime;
+        saver.playTime = () => timer.Milliseconds / 1000.0;
         saver.assisted = () => help.Assisted;
+        saver.scrambleText = () => manager.CurrentScramble?.Text;
+        saver.penalty = () => timer.Penalty;
         manager.CubeCreated += saver.Follow;
         manager.ScrambleStarted += saver.ScrambleStarted;
         manager.ScrambleFinished += saver.ScrambleFinished;
@@ -118,6 +125,9 @@ public static class PlayScene
         var hud = PlayHudBuilder.Build(manager, Click);
         recorder.movesLabel = hud.Moves;
         help.message = HelpWidgets.Message(hud.Canvas);
+        // A key naming a layer this cube does not have says so, briefly.
+        var notice = hud.Notice;
+        keyboard.Refused += (key, places) => notice.Show(GameTimes.Fill(Localisation.GetString(key), places));
         var overlay = PlaySettingsBuilder.Build(manager, backMenus, Click, help);
         var win = WinMessageBuilder.Build(manager, recorder, backMenus, Click);
         // Escape goes back to the menu, asking first when a game is under way; only the menu's Escape quits.
@@ -132,11 +142,12 @@ public static class PlayScene
         manager.winMessage = win.Root;
         manager.settings = overlay.Settings;
         manager.backgroundImage = background;
-        manager.timer = hud.Timer;
         manager.backToGame = overlay.BackToGame;
         manager.winTime = win.FinalTime;
         manager.scramblingNotice = hud.ScramblingNotice;
         manager.scrambleText = hud.Scramble;
-        manager.inspectionLabel = hud.Countdown;
+        timer.timer = hud.Timer;
+        timer.inspectionLabel = hud.Countdown;
+        timer.scrambleText = hud.Scramble.GameObject;
     }
 }

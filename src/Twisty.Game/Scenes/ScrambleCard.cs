@@ -35,6 +35,9 @@ public static class ScrambleCard
         var countdown = pill.GameObject.AddComponent<Label>();
         countdown.FontSize = 64;
         countdown.Color = Theme.Danger;
+        // The judge's calls at 8 and 12 seconds, under the pill.
+        var call = UiFactory.Label(pill.Transform, PlayTimer.CallObject, "", 24, Theme.Danger);
+        call.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(240, 32), new Vector2(0.5f, 1));
         pill.GameObject.SetActive(false);
         return (scramble, countdown);
     }

@@ -7,4 +7,7 @@ public sealed class ShellSession
     public SoundController? Sound { get; set; }
 
     public StringTable Strings { get; } = new();
+
+    /// <summary>The run has no sound at all (--mute), whatever the remembered setting says.</summary>
+    public bool Muted { get; set; }
 }

@@ -37,8 +37,8 @@ public sealed class RealCubeTimer
     {
         TimerPhase.Running => now - clockStart,
         TimerPhase.Done => TimeSpan.FromMilliseconds(Result!.Value.Milliseconds),
-        TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady when now - inspectionStart > TimeSpan.FromSeconds(PreSolveCountdown.Seconds)
-            => now - inspectionStart - TimeSpan.FromSeconds(PreSolveCountdown.Seconds),
+        TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady when now - inspectionStart > SolveClock.InspectionTime
+            => now - inspectionStart - SolveClock.InspectionTime,
         _ => TimeSpan.Zero,
     };
 
@@ -59,9 +59,9 @@ public sealed class RealCubeTimer
             case TimerPhase.Running:
                 Stop(at, key);
                 return;
-            case TimerPhase.Inspecting or TimerPhase.InspectionHolding when key != Key.Space && at - inspectionStart > TimeSpan.FromSeconds(PreSolveCountdown.Seconds):
+            case TimerPhase.Inspecting or TimerPhase.InspectionHolding when key != Key.Space && at - inspectionStart > SolveClock.InspectionTime:
                 // The clock runs by itself after the 15 seconds; a key stops it as any key stops a solve.
-                clockStart = inspectionStart + TimeSpan.FromSeconds(PreSolveCountdown.Seconds);
+                clockStart = inspectionStart + SolveClock.InspectionTime;
                 started = null;
                 Stop(at, key);
                 return;
@@ -103,7 +103,7 @@ public sealed class RealCubeTimer
                 return;
             case TimerPhase.InspectionReady:
                 // The clock ran from the end of the 15 seconds if they are up already.
-                var limit = inspectionStart + TimeSpan.FromSeconds(PreSolveCountdown.Seconds);
+                var limit = inspectionStart + SolveClock.InspectionTime;
                 started = at;
                 Start(at < limit ? at : limit);
                 return;
@@ -138,7 +138,7 @@ public sealed class RealCubeTimer
         if (Inspection)
         {
             var inspected = ((started ?? at) - inspectionStart).TotalSeconds;
-            penalty = PreSolveCountdown.PenaltyForStart(inspected);
+            penalty = SolveClock.PenaltyForStart(TimeSpan.FromSeconds(inspected));
             inspectionMs = (int)Math.Round(inspected * 1000);
         }
         Result = (Math.Max(0, ms), penalty, inspectionMs);

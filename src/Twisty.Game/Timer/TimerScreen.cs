@@ -138,8 +138,8 @@ public sealed class TimerScreen : Behaviour
         if (clock is not null)
         {
             var inspecting = timer.Phase is TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady;
-            clock.Text = inspecting && timer.Inspected(now) < Play.Progress.PreSolveCountdown.Seconds
-                ? Math.Ceiling(Play.Progress.PreSolveCountdown.Seconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
+            clock.Text = inspecting && timer.Inspected(now) < Play.Progress.SolveClock.InspectionTime.TotalSeconds
+                ? Math.Ceiling(Play.Progress.SolveClock.InspectionTime.TotalSeconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
                 : Format(timer.Clock(now));
             clock.Color = timer.Phase switch
             {

@@ -6,7 +6,7 @@ using Twisty.Game.Scenes;
 
 namespace Twisty.Game.Tests.Cube;
 
-/// <summary>A headless world with one play cube of size N at the origin, a win counter and a turn requester.</summary>
+/// <summary>A headless world with one play cube of size N at the origin and a turn requester.</summary>
 public sealed class CubeScene : IDisposable
 {
     public CubeScene(int n, float rotationTime = 0f, float deltaTime = 1f / 60f, Vector3? cubePosition = null)
@@ -14,11 +14,10 @@ public sealed class CubeScene : IDisposable
         Host = HeadlessHost.Create(fixedDeltaTime: deltaTime);
         PlayerSettings.CubeSize = n;
         N = n;
-        (Wins, Driver, Cube) = Host.World.Batch(() =>
+        (Driver, Cube) = Host.World.Batch(() =>
         {
-            var wins = new GameObject("Game").AddComponent<WinCounter>();
             var driver = new GameObject("Driver").AddComponent<TurnRequester>();
-            return (wins, driver, PlayCubeTemplate.Create());
+            return (driver, PlayCubeTemplate.Create());
         });
         Cube.rotationTime = rotationTime;
         if (cubePosition is { } p) Cube.Transform.Position = p;
@@ -28,7 +27,6 @@ public sealed class CubeScene : IDisposable
     public int N { get; }
     public Host Host { get; }
     public BigCube Cube { get; }
-    public WinCounter Wins { get; }
     public TurnRequester Driver { get; }
     public World World => Host.World;
 
@@ -40,12 +38,8 @@ public sealed class CubeScene : IDisposable
         _ => throw new ArgumentOutOfRangeException(nameof(axis)),
     };
 
-    /// <summary>Arms and starts a turn outside any frame; with a turn time of 0 it is complete when this returns.</summary>
-    public Routine TurnNow(char axis, float angle, int layer)
-    {
-        PlayerSettings.FaceRotation = true;
-        return Cube.StartRoutine(Request(axis, angle, layer));
-    }
+    /// <summary>Starts a turn routine outside any frame; with a turn time of 0 it is complete when this returns.</summary>
+    public Routine TurnNow(char axis, float angle, int layer) => Cube.StartRoutine(Request(axis, angle, layer));
 
     /// <summary>Queues a turn to be started in the next frame's per-frame calls.</summary>
     public void RequestInNextFrame(char axis, float angle, int layer, bool arm = true) =>
@@ -61,6 +55,19 @@ public sealed class CubeScene : IDisposable
             frames++;
         }
         Assert.False(Cube.CurrentlyRotating, "the turn never released its lock");
+        return frames;
+    }
+
+    /// <summary>Steps frames until the drawn cube shows every turn it was given; returns the frames stepped.</summary>
+    public int StepUntilShown(int limit = 1000)
+    {
+        var frames = 0;
+        while (!Cube.UpToDate && frames < limit)
+        {
+            Host.Step(1);
+            frames++;
+        }
+        Assert.True(Cube.UpToDate, "the drawn cube never caught up");
         return frames;
     }
 

@@ -26,7 +26,6 @@ public class LayerTurnTests
         model.Turn(axis, angle, layer);
         CubeChecks.Consistent(scene.Cube, n, model);
         Assert.False(scene.Cube.CurrentlyRotating);
-        Assert.False(PlayerSettings.FaceRotation);
     }
 
     [Theory]
@@ -41,9 +40,8 @@ public class LayerTurnTests
         for (var i = 1; i < 4; i++) scene.TurnNow(axis, 90, layer);
         Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
         foreach (var (c, r) in rotations) Assert.True(Maths.ApproxEqual(r, c.Transform.Rotation));
-        Assert.Equal(1, scene.Wins.Wins);
+        Assert.True(scene.Cube.CheckWinCondition());
 
-        PlayerSettings.GameWon = false;
         scene.TurnNow(axis, 90, layer);
         Assert.NotEqual(before, CubeChecks.Snapshot(scene.Cube));
         scene.TurnNow(axis, -90, layer);
@@ -91,48 +89,27 @@ public class LayerTurnTests
         Assert.Equal(centreDirections, centre.Cubelets.Select(c => c.direction));
     }
 
-    public enum Refusal { LockHeld, SettingsOpen, GameWon, NotArmed }
-
-    [Theory]
-    [InlineData(Refusal.LockHeld)]
-    [InlineData(Refusal.SettingsOpen)]
-    [InlineData(Refusal.GameWon)]
-    [InlineData(Refusal.NotArmed)]
-    public void RefusedTurnsChangeNothing(Refusal why)
+    /// <summary>
+    /// A turn routine refuses while another holds the lock; the accepted one ends as if the other never came. (Whether
+    /// the player may turn at all is the logical cube's rule, tested with it.)
+    /// </summary>
+    [Fact]
+    public void ATurnRoutineRefusesWhileAnotherHoldsTheLock()
     {
         using var scene = new CubeScene(3, rotationTime: 0.25f);
-        if (why == Refusal.LockHeld)
-        {
-            scene.TurnNow('X', 90, 0);
-            scene.Host.Step(3);
-        }
-        PlayerSettings.FaceRotation = why != Refusal.NotArmed;
-        PlayerSettings.SettingsOn = why == Refusal.SettingsOpen;
-        PlayerSettings.GameWon = why == Refusal.GameWon;
-        var wasLocked = scene.Cube.CurrentlyRotating;
+        scene.TurnNow('X', 90, 0);
+        scene.Host.Step(3);
         var before = CubeChecks.Snapshot(scene.Cube);
-        var armed = PlayerSettings.FaceRotation;
 
         var refused = scene.Cube.StartRoutine(scene.Request('Y', -90, 2));
 
         Assert.True(refused.IsFinished);
         Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
-        Assert.Equal(wasLocked, scene.Cube.CurrentlyRotating);
-        Assert.Equal(armed, PlayerSettings.FaceRotation);
-        if (why == Refusal.LockHeld)
-        {
-            // The accepted turn goes on and ends as if the refused request never came.
-            scene.StepUntilUnlocked();
-            var model = StickerModel.Solved(3);
-            model.Turn('X', 90, 0);
-            CubeChecks.Consistent(scene.Cube, 3, model);
-        }
-        else
-        {
-            scene.Host.Step(30);
-            Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
-            Assert.False(scene.Cube.CurrentlyRotating);
-        }
+        Assert.True(scene.Cube.CurrentlyRotating);
+        scene.StepUntilUnlocked();
+        var model = StickerModel.Solved(3);
+        model.Turn('X', 90, 0);
+        CubeChecks.Consistent(scene.Cube, 3, model);
     }
 
     [Fact]
@@ -169,7 +146,6 @@ public class LayerTurnTests
         scene.TurnNow(axis, angle, 1);
 
         Assert.False(scene.Cube.CurrentlyRotating);
-        Assert.False(PlayerSettings.FaceRotation);
         Assert.Contains(scene.World.LogSink.Entries, e => e.Message == expectedLog);
         Assert.Empty(scene.World.LogSink.Errors);
         Assert.Null(GameObject.Find("Layer pivot"));
@@ -181,8 +157,7 @@ public class LayerTurnTests
             PlayerSettings.GameWon = false;
             var turn = scene.TurnNow(a, -angle, layer);
             Assert.False(scene.Cube.CurrentlyRotating);
-            Assert.False(PlayerSettings.FaceRotation);
-        }
+            }
         scene.Host.Step(10);
         Assert.Empty(scene.World.LogSink.Errors);
         Assert.Null(GameObject.Find("Layer pivot"));

@@ -51,7 +51,6 @@ public class LayerTurnTimingTests
 
         scene.Host.Step(1);
         Assert.False(scene.Cube.CurrentlyRotating);
-        Assert.False(PlayerSettings.FaceRotation);
         Assert.True(pivot.GameObject.IsDestroyed);
         var model = StickerModel.Solved(3);
         model.Turn(axis, angle, 2);
@@ -66,7 +65,6 @@ public class LayerTurnTimingTests
         using var scene = new CubeScene(4, rotationTime: 0f);
         var routine = scene.TurnNow('Z', -90, 1);
         Assert.False(scene.Cube.CurrentlyRotating);
-        Assert.False(PlayerSettings.FaceRotation);
         Assert.Null(GameObject.Find("Layer pivot"));
         var model = StickerModel.Solved(4);
         model.Turn('Z', -90, 1);

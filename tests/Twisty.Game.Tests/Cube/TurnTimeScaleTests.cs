@@ -14,8 +14,8 @@ public class TurnTimeScaleTests
         using var scene = new CubeScene(3, rotationTime: 0.5f, deltaTime: dt);
         scene.Cube.turnTimeScale = () => scale;
 
-        Assert.True(scene.Cube.TryStartTurn(new LayerTurn('Y', 0, 1)));
-        var frames = scene.StepUntilUnlocked();
+        scene.Cube.Show(new LayerTurn('Y', 0, 1));
+        var frames = scene.StepUntilShown();
         Assert.InRange(frames, 0.5f * scale / dt - 1, 0.5f * scale / dt + 3);
 
         scene.Host.Step(10);

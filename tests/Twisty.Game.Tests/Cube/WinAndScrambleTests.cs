@@ -11,7 +11,6 @@ public class WinAndScrambleTests
         using var scene = new CubeScene(3);
         scene.TurnNow('X', 90, 2);
         Assert.False(scene.Cube.CheckWinCondition());
-        Assert.Equal(0, scene.Wins.Wins);
     }
 
     [Theory]
@@ -21,7 +20,6 @@ public class WinAndScrambleTests
     public void ASolvedCubeIsRecognisedInAnyOrientation(int n, int seed)
     {
         using var scene = new CubeScene(n);
-        PlayerSettings.Scrambling = true; // keep win reports out of the way; the test is the check itself
         var random = new Random(seed);
         for (var round = 0; round < 12; round++)
         {
@@ -33,55 +31,6 @@ public class WinAndScrambleTests
                 Assert.Equal(layer == n - 1, scene.Cube.CheckWinCondition());
             }
         }
-    }
-
-    [Fact]
-    public void APlayerTurnThatSolvesTheCubeReportsOneWinAfterReleasingTheLock()
-    {
-        using var scene = new CubeScene(3, rotationTime: 0.1f);
-        bool? lockedAtWin = null, armedAtWin = null;
-        var reported = 0;
-        scene.Wins.Reported = () =>
-        {
-            reported++;
-            lockedAtWin = scene.Cube.CurrentlyRotating;
-            armedAtWin = PlayerSettings.FaceRotation;
-        };
-        scene.RequestInNextFrame('Y', 90, 0);
-        scene.Host.Step(1);
-        scene.StepUntilUnlocked();
-        Assert.Equal(0, reported);
-        scene.RequestInNextFrame('Y', -90, 0);
-        scene.Host.Step(1);
-        scene.StepUntilUnlocked();
-        Assert.Equal(1, reported);
-        Assert.False(lockedAtWin);
-        Assert.True(armedAtWin);
-        Assert.False(PlayerSettings.FaceRotation);
-        Assert.True(PlayerSettings.GameWon);
-
-        var before = CubeChecks.Snapshot(scene.Cube);
-        scene.RequestInNextFrame('X', 90, 1);
-        scene.Host.Step(30);
-        Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
-        Assert.Equal(1, reported);
-    }
-
-    [Fact]
-    public void WithoutAWinReceiverASolvingTurnStillFinishes()
-    {
-        using var host = HeadlessHost.Create();
-        PlayerSettings.CubeSize = 2;
-        var cube = Scenes.PlayCubeTemplate.Create();
-        cube.rotationTime = 0;
-        cube.GenerateCube();
-        PlayerSettings.FaceRotation = true;
-        cube.StartRoutine(cube.RotateAlongX(90, 0));
-        PlayerSettings.FaceRotation = true;
-        cube.StartRoutine(cube.RotateAlongX(-90, 0));
-        Assert.False(cube.CurrentlyRotating);
-        Assert.True(cube.CheckWinCondition());
-        Assert.Empty(host.World.LogSink.Errors);
     }
 
     [Fact]
@@ -126,7 +75,7 @@ public class WinAndScrambleTests
     }
 
     [Fact]
-    public void AScrambleDrawsAxisLayerSenseTakesItsTimeAndReportsNoWinEvenWhenItSolvesTheCube()
+    public void AScrambleDrawsAxisLayerSenseAndTakesItsTime()
     {
         const float turnTime = 0.1f;
         const float dt = 1f / 60f;
@@ -161,17 +110,8 @@ public class WinAndScrambleTests
             model.Turn(axis, angle, layer);
         CubeChecks.Consistent(scene.Cube, 4, model);
         Assert.True(scene.Cube.CheckWinCondition());
-        Assert.Equal(0, scene.Wins.Wins);
         Assert.False(PlayerSettings.Scrambling);
         Assert.Equal(0.25f, scene.Cube.rotationTime);
-
-        // The win is reported by the next completed turn that is not part of a scramble.
-        scene.TurnNow('Z', 90, 2);
-        scene.StepUntilUnlocked();
-        Assert.Equal(0, scene.Wins.Wins);
-        scene.TurnNow('Z', -90, 2);
-        scene.StepUntilUnlocked();
-        Assert.Equal(1, scene.Wins.Wins);
     }
 
     [Fact]
@@ -185,13 +125,11 @@ public class WinAndScrambleTests
         scene.Cube.TurnFinished += _ => finished++;
         var scramble = scene.Driver.StartRoutine(scene.Cube.ScrambleCube(3, 0.1f));
         Assert.False(scramble.IsFinished);
-        Assert.False(scene.Cube.PlayerTurnsOpen);
         for (var i = 0; i < 1000 && !scramble.IsFinished; i++) scene.Host.Step(1);
 
         Assert.True(scramble.IsFinished);
         // The player's turn, then all three of the scramble's.
         Assert.Equal(4, finished);
-        Assert.True(scene.Cube.PlayerTurnsOpen);
         Assert.Equal(1f, scene.Cube.rotationTime);
         var model = StickerModel.Solved(3);
         foreach (var (axis, angle, layer) in new[] { ('X', 90f, 0), ('Y', 90f, 2), ('Z', -90f, 0), ('X', 90f, 1) })

@@ -16,16 +16,34 @@ public sealed class HistoryScreenTests : IDisposable
     private string HistoryFile => Path.Combine(dir, GameHistory.FileName);
 
     /// <summary>A history of ten 3×3×3 solves (9 s, 10 s, … oldest first, the eighth without a scramble) and one 2×2×2.</summary>
-    private (Host Host, HeadlessBackend Backend, HistoryScreen Screen) Open()
+    private (Host Host, HeadlessBackend Backend, HistoryScreen Screen) Open(int width = 1280, int height = 720)
     {
         var history = GameHistory.AtFile(HistoryFile);
         string?[] scrambles = ["R U", "R U'", "R U2", "R F", "R F'", "R F2", "R D", null, "R D2", "R L"];
         for (var i = 0; i < 10; i++) history.Add(new GameRecord(3, 9 + i, 30 + i, Noon.AddMinutes(i), scrambles[i]));
         history.Add(new GameRecord(2, 5, 9, Noon, "R U"));
-        var host = ShellFixture.Game(prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
+        var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
         host.LoadFirstScene(HistoryScene.Name);
         host.Step(3);
         return (host, (HeadlessBackend)host.Backend, GameObject.FindObjectOfType<HistoryScreen>()!);
+    }
+
+    // Down to a narrow window, every part of the screen (titles, size buttons, rows, buttons, texts) stays inside it.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(600, 600)]
+    [InlineData(480, 640)]
+    public void EveryPartOfTheScreenStaysInsideANarrowWindow(int width, int height)
+    {
+        var (host, _, _) = Open(width, height);
+        using var _ = host;
+        var outside = host.LastFrame.Ui
+            .Where(u => u.Rect.Width > 0 && u.Rect.Height > 0 && (u.Kind != UiDrawKind.Text || !string.IsNullOrEmpty(u.Text)))
+            .Where(u => u.Rect.X < -0.5f || u.Rect.Y < -0.5f || u.Rect.X + u.Rect.Width > width + 0.5f || u.Rect.Y + u.Rect.Height > height + 0.5f)
+            .Select(u => $"{u.ObjectName} '{u.Text}' at {u.Rect}").ToList();
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+        Assert.Empty(Twisty.Game.Tests.Shell.ScreenTextTests.Overflowing(host.LastFrame));
     }
 
     [Fact]
@@ -35,16 +53,16 @@ public sealed class HistoryScreenTests : IDisposable
         using var _ = host;
         Assert.Equal((3, 2, 0), (screen.Size, screen.Pages, screen.Page));
         Assert.Equal(18, screen.Selected!.Seconds);
-        Assert.Equal("0:18.0", screen.rows[0].Time.Text);
+        Assert.Equal("0:18.00", screen.rows[0].Time.Text);
         Assert.Contains("Solves 10", screen.summary!.Text);
 
         Press(host, backend, Key.Right);
         Assert.Equal(1, screen.Page);
-        Assert.Equal(["0:12.0", "0:11.0", "0:10.0", "0:09.0"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
+        Assert.Equal(["0:12.00", "0:11.00", "0:10.00", "0:09.00"], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => r.Time.Text));
         Assert.Equal("★", screen.rows[3].Best.Text);
         Press(host, backend, Key.Digit2);
         Assert.Equal((2, 0), (screen.Size, screen.Page));
-        Assert.Equal("0:05.0", screen.rows[0].Time.Text);
+        Assert.Equal("0:05.00", screen.rows[0].Time.Text);
     }
 
     [Fact]

@@ -59,6 +59,39 @@ public class CardLayoutTests
         }
     }
 
+    // The keys overlay of a big cube (its inner-layer lines wrap to two rows in some languages and windows): the
+    // space between one line's last row and the next line's first is the same all the way down, as drawn.
+    [Theory]
+    [InlineData(1280, 720, "English", true)]
+    [InlineData(800, 600, "English", true)]
+    [InlineData(800, 600, "German", true)]
+    [InlineData(800, 600, "Russian", false)]
+    [InlineData(800, 600, "French", true)]
+    public void TheHelpLinesKeepOneGapHoweverManyRowsEachWrapsTo(int width, int height, string language, bool oneWraps)
+    {
+        using var f = new PlayFixture(cubeSize: 4, width: width, height: height, language: language);
+        f.WaitForScramble();
+        Open(f, "Help Overlay");
+        f.Host.Step(2);
+        var lines = f.Host.LastFrame.Ui
+            .Where(u => u.Kind == UiDrawKind.Text && u.ObjectName.StartsWith("Line ", StringComparison.Ordinal) && !string.IsNullOrEmpty(u.Text))
+            .OrderByDescending(u => u.Rect.Y).ToList();
+        Assert.True(lines.Count >= 8, $"{lines.Count} lines");
+        Assert.Equal(oneWraps, lines.Any(l => TextMetrics.Wrap(l.Text!, l.FontSize, l.Rect.Width).Contains('\n')));
+        // Each line's rows are set as a block in the middle of its rectangle (bottom-left origin), as the window draws them.
+        (float Top, float Bottom) Block(UiDraw u)
+        {
+            var rows = TextMetrics.Wrap(u.Text!, u.FontSize, u.Rect.Width).Split('\n').Length;
+            var half = rows * u.FontSize * TextMetrics.LineSpacing / 2;
+            var middle = u.Rect.Y + u.Rect.Height / 2;
+            return (middle + half, middle - half);
+        }
+        var gaps = lines.Zip(lines.Skip(1), (a, b) => Block(a).Bottom - Block(b).Top).ToList();
+        var size = lines[0].FontSize;
+        Assert.All(gaps, g => Assert.InRange(g, 0.5f * size, 1.5f * size));
+        Assert.True(gaps.Max() - gaps.Min() < 0.15f * size, $"gaps {string.Join(", ", gaps.Select(g => g.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} at {size:0.0} px");
+    }
+
     [Fact]
     public void WithTheTimerOffTheMovesStandAloneInTheMiddleAndWithItOnBothAreCentredTogether()
     {
@@ -95,9 +128,9 @@ public class CardLayoutTests
                 f.Host.Click(f.Centre("Controls Button"));
                 break;
             default:
-                Assert.True(f.Cube.TryStartTurn(new LayerTurn('X', 0, 1)));
+                Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
                 f.Settle();
-                Assert.True(f.Cube.TryStartTurn(new LayerTurn('X', 0, -1)));
+                Assert.True(f.Turn(new LayerTurn('X', 0, -1)));
                 f.Settle();
                 Assert.True(PlayerSettings.GameWon);
                 break;

@@ -212,7 +212,7 @@ public class ControlsTests
         PlayerSettings.GyroOn = false;
         f.Backend.GyroscopeSupported = false;
         Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         Try();
         Assert.True(Maths.ApproxEqual(before, f.Pivot.Transform.Rotation));
         Assert.Equal(fov, f.Camera.FieldOfView);
@@ -348,6 +348,10 @@ public class ControlsTests
         var gyro = f.Find<ButtonChanger>("Gyroscope Button");
         Assert.Equal("Timer: ON", timer.text!.Text);
         Assert.Equal("Gyroscope: OFF", gyro.text!.Text);
+        // The clock in hundredths, then in whole seconds, then not at all.
+        f.Host.Click(f.Centre("Timer Button"));
+        Assert.Equal("Timer: SECONDS", timer.text.Text);
+        Assert.True(PlayerSettings.TimerOn);
         f.Host.Click(f.Centre("Timer Button"));
         Assert.Equal("Timer: OFF", timer.text.Text);
         Assert.False(PlayerSettings.TimerOn);
@@ -361,7 +365,7 @@ public class ControlsTests
         mode.SwitchRotationButtons();
         Assert.Equal(PlayArt.CameraModeOff, face.Sprite);
         f.Manager.ToggleSettings();
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         mode.SwitchRotationButtons();
         Assert.Equal(PlayArt.CameraModeOff, face.Sprite);
     }

@@ -15,6 +15,9 @@ public class DialogTests
     {
         using var f = new PlayFixture(scrambleTimes: 3);
         f.WaitForScramble();
+        // The first turn starts the clock.
+        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        f.Settle();
         f.Host.Press(Key.Escape);
         f.Host.Step(1);
         Assert.True(Leave(f).GameObject.ActiveSelf);
@@ -84,7 +87,7 @@ public class DialogTests
         if (moment == "won")
         {
             f.WaitForScramble();
-            f.Manager.GameWasWon();
+            f.Manager.GameWasWon(Input.Now);
         }
         f.Host.Press(Key.Escape);
         f.Host.Step(2);
@@ -96,19 +99,24 @@ public class DialogTests
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
+        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        f.Settle();
         var time = f.Manager.PlayTime;
         f.Backend.WindowVisible = false;
         f.Host.Step(120);
-        Assert.Equal(time, f.Manager.PlayTime);
+        // It stands still from the frame that sees the window hidden.
+        Assert.InRange(f.Manager.PlayTime, time, time + 0.02f);
         f.Backend.WindowVisible = true;
         f.Host.Press(Key.H);
         time = f.Manager.PlayTime;
+        var before = Tests.Cube.CubeChecks.Snapshot(f.Cube);
         f.Host.Press(Key.R);
         f.Host.Step(120);
-        Assert.Equal(time, f.Manager.PlayTime);
-        Assert.True(f.Cube.CheckWinCondition());
+        Assert.InRange(f.Manager.PlayTime, time, time + 0.02f);
+        Assert.Equal(before, Tests.Cube.CubeChecks.Snapshot(f.Cube));
+        time = f.Manager.PlayTime;
         f.Host.Press(Key.H);
         f.Host.Step(60);
-        Assert.Equal(time + 1f, f.Manager.PlayTime, 2);
+        Assert.Equal(time + 1f, f.Manager.PlayTime, 1);
     }
 }

@@ -17,9 +17,9 @@ public class GameEventsTests
         f.WaitForScramble();
         var line = f.Host.World.LogSink.Entries.Select(e => e.Message).Single(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal));
         Assert.True(LayerTurn.TryParse(line["Scramble turn: ".Length..], out var scramble));
-        Assert.True(f.Cube.TryStartTurn(scramble.Inverse));
+        Assert.True(f.Turn(scramble.Inverse));
         f.Settle();
-        Assert.False(f.Cube.TryStartTurn(scramble));
+        Assert.False(f.Turn(scramble));
         f.Settle();
 
         Assert.Equal(["scramble True", "scrambled False", "won True"], heard);

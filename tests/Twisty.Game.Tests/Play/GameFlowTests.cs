@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
 
@@ -39,23 +40,28 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void TheTimerShowsZeroUntilTheScrambleEndsThenCountsAndFreezesWithTheOverlay()
+    public void TheTimerShowsZeroUntilTheFirstTurnThenCountsInHundredthsAndFreezesWithTheOverlay()
     {
         using var f = new PlayFixture(scrambleTimes: 4);
         f.Host.Step(20);
-        Assert.Equal("Time: 0:00", Timer(f).Text);
+        Assert.Equal("Time: 0:00.00", Timer(f).Text);
         f.Host.Step(15);
         Assert.True(PlayerSettings.Scrambling);
         Assert.Equal(0f, f.Manager.PlayTime);
         f.WaitForScramble();
+        // The scrambled cube waits for the player: the clock starts at the first turn.
         f.Host.Step(120);
-        Assert.Equal("Time: 0:02", Timer(f).Text);
+        Assert.Equal("Time: 0:00.00", Timer(f).Text);
+        Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+        f.Host.Step(75);
+        Assert.Equal("Time: 0:01.25", Timer(f).Text);
 
         f.Manager.ToggleSettings();
         var frozen = f.Manager.PlayTime;
         f.Host.Step(300);
-        Assert.Equal(frozen, f.Manager.PlayTime);
-        Assert.Equal("Time: 0:02", Timer(f).Text);
+        // It stands still from the frame the overlay is seen open.
+        Assert.InRange(f.Manager.PlayTime, frozen, frozen + 0.02f);
+        Assert.StartsWith("Time: 0:01.2", Timer(f).Text);
 
         f.Manager.ToggleSettings();
         f.Host.Step(60);
@@ -63,11 +69,17 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void SwitchingTheTimerOffHidesItsPillWhileTheTimeRunsOn()
+    public void TheTimerShowsHundredthsThenWholeSecondsThenHidesItsPillWhileTheTimeRunsOn()
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
+        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        f.Host.Step(90);
         f.Manager.ToggleSettings();
+        f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
+        f.Host.Step(1);
+        Assert.Equal("Time: 0:01", Timer(f).Text);
+        Assert.Equal(ClockDisplay.Seconds, PlayTimer.Display);
         f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
         f.Host.Step(1);
         Assert.False(Timer(f).GameObject.ActiveInHierarchy);
@@ -75,12 +87,12 @@ public class GameFlowTests
         var before = f.Manager.PlayTime;
         f.Host.Step(180);
         Assert.DoesNotContain(f.Host.LastFrame.Ui, u => u.ObjectName is "Timer" or "Timer Background");
-        Assert.Equal(before + 3f, f.Manager.PlayTime, 2);
+        Assert.Equal(before + 3f, f.Manager.PlayTime, 1);
 
         f.Manager.ToggleSettings();
         f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
         f.Host.Step(1);
-        Assert.Equal("Time: " + PlayClock.Format(f.Manager.PlayTime), Timer(f).Text);
+        Assert.Equal("Time: " + GameTimes.FormatMilliseconds((long)(f.Manager.PlayTime * 1000 + 0.5f)), Timer(f).Text);
     }
 
     [Theory]
@@ -145,32 +157,29 @@ public class GameFlowTests
         Assert.False(f.Manager.settings!.ActiveSelf);
 
         f.WaitForScramble();
-        f.Manager.GameWasWon();
+        f.Manager.GameWasWon(Input.Now);
         f.Host.Click(f.Centre("Settings Button"));
         Assert.False(PlayerSettings.SettingsOn);
         Assert.True(f.Manager.winMessage!.ActiveSelf);
     }
 
     [Fact]
-    public void AnOverlayOpenedDuringTheWinningTurnGivesWayToTheWinMessage()
+    public void TheWinComesWithTheSolvingTurnBeforeItsAnimationAndTheOverlayNoLongerOpens()
     {
-        using var f = new PlayFixture();
+        using var f = new PlayFixture(scrambleTimes: 1);
         f.WaitForScramble();
-        // One quarter turn away from solved: the player's turn back wins.
-        PlayerSettings.FaceRotation = true;
-        f.Cube.StartRoutine(f.Cube.RotateAlongY(90, 2));
-        f.Settle();
-        PlayerSettings.FaceRotation = true;
-        f.Cube.StartRoutine(f.Cube.RotateAlongY(-90, 2));
-        f.Host.Step(2);
-        f.Manager.ToggleSettings();
-        Assert.True(PlayerSettings.SettingsOn);
-        f.Settle();
+        var scramble = f.Host.World.LogSink.Entries.Select(e => e.Message).Single(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal));
+        Assert.True(LayerTurn.TryParse(scramble["Scramble turn: ".Length..], out var turn));
+        // One quarter turn away from solved: the player's turn back wins, at once.
+        Assert.True(f.Turn(turn.Inverse));
         Assert.True(PlayerSettings.GameWon);
-
-        Assert.False(PlayerSettings.SettingsOn);
-        Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.True(f.Manager.winMessage!.ActiveSelf);
+        Assert.False(f.Cube.UpToDate);
+        f.Manager.ToggleSettings();
+        Assert.False(PlayerSettings.SettingsOn);
+        f.Settle();
+        Assert.True(f.Cube.CheckWinCondition());
+        Assert.False(f.Manager.settings!.ActiveSelf);
         Assert.Empty(f.Host.World.LogSink.Errors);
     }
 
@@ -251,25 +260,24 @@ public class GameFlowTests
         using var f = new PlayFixture(withSound: withSound);
         f.WaitForScramble();
         f.Host.Step(200);
-        PlayerSettings.FaceRotation = true;
-        f.Cube.StartRoutine(f.Cube.RotateAlongX(90, 0));
-        f.Settle();
-        PlayerSettings.FaceRotation = true;
-        f.Cube.StartRoutine(f.Cube.RotateAlongX(-90, 0));
+        // The scramble (none here) leaves the cube solved: a turn and its inverse, three seconds apart.
+        Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+        f.Host.Step(180);
+        Assert.True(f.Turn(new LayerTurn('X', 0, -1)));
         f.Settle();
 
         Assert.True(PlayerSettings.GameWon);
         Assert.True(f.Manager.winMessage!.ActiveSelf);
         var stopped = f.Manager.PlayTime;
+        Assert.Equal(3f, stopped, 2);
         f.Host.Step(100);
         Assert.Equal(stopped, f.Manager.PlayTime);
-        Assert.Equal("You solved it in " + PlayClock.Format(stopped), f.Manager.winTime!.Text);
+        Assert.Equal("You solved it in 0:03.00", f.Manager.winTime!.Text);
         Assert.Contains(f.Host.LastFrame.Ui, u => u.Text == "You won!");
         if (withSound) Assert.Equal(1, f.WinSounds);
         Assert.Empty(f.Host.World.LogSink.Errors);
         // Turns are refused after the win.
-        PlayerSettings.FaceRotation = true;
-        f.Cube.StartRoutine(f.Cube.RotateAlongX(90, 0));
+        Assert.False(f.Turn(new LayerTurn('X', 0, 1)));
         f.Settle();
         Assert.True(f.Cube.CheckWinCondition());
     }

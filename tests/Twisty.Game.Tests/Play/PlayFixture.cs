@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
@@ -39,6 +40,11 @@ public sealed class PlayFixture : IDisposable
     public Camera Camera => Camera.Main!;
     public GameObject Pivot => Camera.Transform.Parent!.GameObject;
     public InputController Controller => Camera.GetComponent<InputController>()!;
+    /// <summary>The game's logical cube and the player's turns on it.</summary>
+    public PlayerTurns Turns => GameObject.FindObjectOfType<PlayerTurns>()!;
+
+    /// <summary>A player's turn now, on the logical cube; false when the game takes none.</summary>
+    public bool Turn(LayerTurn turn) => Turns.RequestTurn(turn, Input.Now);
 
     /// <summary>Steps until the opening scramble has run.</summary>
     public void WaitForScramble()
@@ -49,8 +55,12 @@ public sealed class PlayFixture : IDisposable
         Host.Step(8);
     }
 
-    /// <summary>Steps until no layer turns and its settling wait is over.</summary>
-    public void Settle() => Host.Step(30);
+    /// <summary>Steps until no layer turns and its settling wait is over, and the drawn cube shows every turn made.</summary>
+    public void Settle()
+    {
+        Host.Step(30);
+        for (var i = 0; i < 500 && Component.IsAlive(Manager.bigCubeInstance) && !Cube.UpToDate; i++) Host.Step(1);
+    }
 
     public Vector2 ScreenOf(Vector3 world)
     {

@@ -20,7 +20,7 @@ public class ScrambleGuardTests
         var scrambled = 0;
         var played = 0;
         f.Cube.TurnFinished += _ => { if (PlayerSettings.Scrambling) scrambled++; else played++; };
-        Assert.False(f.Cube.PlayerTurnsOpen);
+        Assert.False(f.Turns.Accepting);
 
         // The opening wait: a key each frame, then a drag down the front face.
         for (var i = 0; i < 20; i++)

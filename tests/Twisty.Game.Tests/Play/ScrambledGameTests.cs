@@ -22,7 +22,7 @@ public sealed class ScrambledGameTests
         f.Host.Step(40);
         // The player's turns are refused while the scramble plays.
         Assert.True(PlayerSettings.Scrambling);
-        Assert.False(f.Cube.TryStartTurn(new LayerTurn('X', 0, 1)));
+        Assert.False(f.Turn(new LayerTurn('X', 0, 1)));
         f.WaitForScramble();
 
         var expected = new ScrambleSource(5).Next(size);
@@ -124,31 +124,41 @@ public sealed class ScrambledGameTests
     }
 
     [Fact]
-    public void InspectionHoldsTheClockAndALateFirstTurnCostsTwoSeconds()
+    public void InspectionHoldsTheClockCallsEightAndTwelveAndALateFirstTurnCostsTwoSecondsOnce()
     {
         using var f = new PlayFixture(cubeSize: 3, fairScramble: true);
         GameManager.InspectionOn = true;
         f.WaitForScramble();
-        var inspection = f.Manager.Inspection!;
-        Assert.True(inspection.Inspecting);
+        var timer = GameObject.FindObjectOfType<PlayTimer>()!;
+        var countdown = timer.inspectionLabel!;
+        var call = countdown.Transform.Find(PlayTimer.CallObject)!.GameObject.GetComponent<Label>()!;
+        Assert.True(timer.Inspecting);
         f.Host.Step(300);
         Assert.Equal(0f, f.Manager.PlayTime);
-        Assert.Equal("10", f.Manager.inspectionLabel!.Text);
+        Assert.Equal("10", countdown.Text);
+        Assert.Equal("", call.Text);
         Assert.True(f.Manager.scrambleText!.GameObject.ActiveSelf);
+        f.Host.Step(4 * 60);
+        Assert.Equal("6", countdown.Text);
+        Assert.Equal("8 seconds", call.Text);
         // The overlay would stop the countdown while the cube is in view: it does not open.
         f.Manager.ToggleSettings();
         Assert.False(PlayerSettings.SettingsOn);
+        f.Host.Step(3 * 60);
+        Assert.Equal("12 seconds", call.Text);
 
-        // Past fifteen seconds the clock runs and the countdown says what a turn now costs.
-        f.Host.Step(11 * 60);
-        Assert.Equal("+2", f.Manager.inspectionLabel.Text);
-        Assert.InRange(f.Manager.PlayTime, 1.0f, 1.3f);
+        // Past fifteen seconds the countdown says what a turn now costs; the clock still waits for the first turn.
+        f.Host.Step(4 * 60);
+        Assert.Equal("+2", countdown.Text);
+        Assert.Equal(0f, f.Manager.PlayTime);
         Press(f, Key.U);
-        f.Host.Step(2);
-        Assert.True(inspection.Turned);
+        f.Host.Step(60);
+        Assert.False(timer.Inspecting);
         Assert.Equal(Penalty.PlusTwo, f.Manager.Penalty);
-        Assert.False(f.Manager.inspectionLabel.GameObject.ActiveSelf);
-        Assert.EndsWith(" +2", f.Manager.timer!.Text);
+        Assert.False(countdown.GameObject.ActiveSelf);
+        Assert.EndsWith(" +2", timer.timer!.Text);
+        // The late start is charged once, as the penalty: the clock counts from the turn.
+        Assert.InRange(f.Manager.PlayTime, 0.95f, 1.05f);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class TurnWhileTurningTests
         List<LayerTurn> expected;
         using (var calm = Start())
         {
-            Assert.True(calm.Cube.TryStartTurn(TopLayer));
+            Assert.True(calm.Turn(TopLayer));
             calm.Settle();
             DragDownTheFrontLeftColumn(calm, 8);
             calm.Settle();
@@ -32,12 +32,12 @@ public sealed class TurnWhileTurningTests
         }
 
         using var f = Start();
-        Assert.True(f.Cube.TryStartTurn(TopLayer));
+        Assert.True(f.Turn(TopLayer));
         f.Host.Step(1);
-        Assert.True(f.Cube.CurrentlyRotating);
+        Assert.True(!f.Cube.UpToDate);
         // The slide begins on the front face's top-left plate, whose small cube the running turn carries away.
         DragDownTheFrontLeftColumn(f, dragFrames);
-        if (dragFrames == 2) Assert.True(f.Cube.CurrentlyRotating, "the quick slide ended while the first turn ran");
+        if (dragFrames == 2) Assert.True(!f.Cube.UpToDate, "the quick slide ended while the first turn ran");
         f.Settle();
         f.Settle();
         Assert.Equal(expected, Turns(f).History.Turns);

@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play;
 using Twisty.Game.Play.Controls;
 using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Play;
@@ -28,10 +29,10 @@ public sealed class SettingsCardKeysTests : IDisposable
     {
         using var f = Open();
         var stickers = f.Cube.GetComponentsInChildren<SmallCube>().Select(c => c.Transform.Position).ToArray();
-        var timer = PlayerSettings.TimerOn;
+        var timer = PlayTimer.Display;
         f.Host.Press(Key.T);
         f.Host.Step(1);
-        Assert.NotEqual(timer, PlayerSettings.TimerOn);
+        Assert.NotEqual(timer, PlayTimer.Display);
         var scheme = AppearanceSettings.Current.Scheme;
         f.Host.Press(Key.C);
         f.Host.Step(1);
@@ -54,10 +55,10 @@ public sealed class SettingsCardKeysTests : IDisposable
     {
         using var f = Open();
         KeyBindingStore.Current.Replace(KeyBindingStore.Current.Bindings.With(ControlAction.Settings, 1, new KeyChord(Key.T)));
-        var timer = PlayerSettings.TimerOn;
+        var timer = PlayTimer.Display;
         f.Host.Press(Key.T);
         f.Host.Step(2);
         Assert.False(PlayerSettings.SettingsOn);
-        Assert.Equal(timer, PlayerSettings.TimerOn);
+        Assert.Equal(timer, PlayTimer.Display);
     }
 }

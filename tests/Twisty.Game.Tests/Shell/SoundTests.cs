@@ -32,6 +32,45 @@ public class SoundTests
         Assert.Equal(stored is not null, host.World.Prefs.HasKey("sound"));
     }
 
+    // A run started with --mute has no sound at all: the menu's button says so instead of "Sound on", and still
+    // switches the setting kept for later runs.
+    [Theory]
+    [InlineData(null, true, "Muted (--mute)", "Sound off", 0)]
+    [InlineData(0, true, "Sound off", "Muted (--mute)", 1)]
+    [InlineData(null, false, "Sound on", "Sound off", 0)]
+    [InlineData(0, false, "Sound off", "Sound on", 1)]
+    public void AMutedRunSaysSoAndStillSwitchesTheRememberedSetting(int? stored, bool muted, string shown, string afterClick, int kept)
+    {
+        var prefs = PreferenceStore.InMemory();
+        if (stored is { } v) prefs.SetInt("sound", v);
+        using var host = ShellFixture.Game(prefs: prefs, options: new GameOptions { Mute = muted });
+        host.LoadFirstScene("Menu");
+        host.Step(1);
+        var icon = ShellFixture.Find<SoundButton>("Icon");
+        Assert.Equal(shown, icon.caption!.Text);
+        Assert.Equal(shown == "Sound on", SoundController.Instance!.audioSource!.IsPlaying);
+
+        host.Click(Twisty.Game.Tests.Play.PlayFixture.Centre(ShellFixture.Find<RectTransform>("Sound")));
+        host.Step(1);
+        Assert.Equal(afterClick, icon.caption.Text);
+        Assert.Equal(afterClick == "Sound on", SoundController.Instance!.audioSource!.IsPlaying);
+        Assert.Equal(kept, host.World.Prefs.GetInt("sound"));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    public void TheMutedCaptionFitsUnderTheButtonInEveryLanguage(string language)
+    {
+        using var host = ShellFixture.Game(800, 600, options: new GameOptions { Mute = true, Language = language });
+        host.LoadFirstScene("Menu");
+        host.Step(2);
+        Assert.Equal(Localisation.GetString("sound.muted"), ShellFixture.Find<SoundButton>("Icon").caption!.Text);
+        Assert.Empty(ScreenTextTests.Overflowing(host.LastFrame));
+    }
+
     [Theory]
     [InlineData(null, 1, 0)]
     [InlineData(null, 2, 1)]

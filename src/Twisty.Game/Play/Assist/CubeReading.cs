@@ -1,15 +1,17 @@
+using System.Numerics;
+using Twisty.Engine;
 using Twisty.Game.Cube;
-using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
-using Twisty.Solver;
+using Twisty.Puzzle;
+using SolverMove = Twisty.Solver.Move;
+using SolverFace = Twisty.Solver.Face;
 
 namespace Twisty.Game.Play.Assist;
 
 /// <summary>
-/// The play cube read as a solver's facelet string, with the frame it was read in: for each solver face (U, R, F,
-/// D, L, B) the direction of the play cube it stands on now. A 3×3×3 is read in the frame its centres give; a
-/// 2×2×2, which has none, in the frame its yellow-orange-green corner gives, so that corner is always solved at D, L,
-/// B and the solver needs only U, R and F turns.
+/// The logical cube read as a solver's facelet string, with the frame it was read in: for each solver face (U, R, F,
+/// D, L, B) the direction of the play cube it stands on now. A 3×3×3 is read held so that its centres are home (a
+/// middle-slice turn moves them); a 2×2×2, which has none, so that its D-L-B corner is, as its solver needs.
 /// </summary>
 public sealed class CubeReading
 {
@@ -28,10 +30,35 @@ public sealed class CubeReading
     public string Facelets { get; }
 
     /// <summary>The play cube direction that a solver face stands on.</summary>
-    public CubeletDirection DirectionOf(Face face) => frame[(int)face];
+    public CubeletDirection DirectionOf(SolverFace face) => frame[(int)face];
+
+    /// <summary>
+    /// Reads a 2×2×2 or 3×3×3 logical cube (in the play cube's frame: U at Top, R at East, F at South); null for other
+    /// sizes.
+    /// </summary>
+    public static CubeReading? Of(CubeState cube)
+    {
+        if (cube.Size is not (2 or 3)) return null;
+        foreach (var (moves, held) in Holdings)
+        {
+            var turned = cube.Clone();
+            turned.Apply(moves);
+            if (!InFrame(turned)) continue;
+            // The turned cube's face f shows what lay, on the play cube, at held⁻¹ applied to f's direction.
+            var back = Quaternion.Inverse(held);
+            var frame = new CubeletDirection[6];
+            for (var f = 0; f < 6; f++)
+            {
+                var d = Vector3.Transform(HomeDirections[f], back);
+                frame[f] = CubeFrame.Direction(((int)MathF.Round(d.X), (int)MathF.Round(d.Y), (int)MathF.Round(d.Z)));
+            }
+            return new CubeReading(cube.Size, turned.ToFacelets(), frame);
+        }
+        return null;
+    }
 
     /// <summary>The play cube's quarter turns (one, or two for a half turn) that make a solver move on the outer layer.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(Move move)
+    public IReadOnlyList<LayerTurn> LayerTurnsFor(SolverMove move)
     {
         var (axis, sign) = CubeFrame.AxisOf(DirectionOf(move.Face));
         var layer = sign > 0 ? Size - 1 : 0;
@@ -46,5 +73,50 @@ public sealed class CubeReading
     }
 
     /// <summary>The play cube's quarter turns for a whole solution.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(IEnumerable<Move> moves) => moves.SelectMany(LayerTurnsFor).ToList();
+    public IReadOnlyList<LayerTurn> LayerTurnsFor(IEnumerable<SolverMove> moves) => moves.SelectMany(LayerTurnsFor).ToList();
+
+    /// <summary>Where each face lies in the play cube's frame, in facelet order U R F D L B.</summary>
+    private static readonly Vector3[] HomeDirections = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];
+
+    /// <summary>The 24 ways to hold a cube, as whole-cube moves and the rotation they make (x about +x, y about +y, as R and U turn).</summary>
+    private static readonly (Move[] Moves, Quaternion Held)[] Holdings = MakeHoldings();
+
+    private static (Move[], Quaternion)[] MakeHoldings()
+    {
+        var x = Move.Rotation(Face.R);
+        var y = Move.Rotation(Face.U);
+        var z = Move.Rotation(Face.F);
+        Move[][] ups = [[], [x], [x, x], [x, x, x], [z], [z, z, z]];
+        var list = new List<(Move[], Quaternion)>();
+        foreach (var up in ups)
+        for (var turns = 0; turns < 4; turns++)
+        {
+            var moves = up.Concat(Enumerable.Repeat(y, turns)).ToArray();
+            var held = Quaternion.Identity;
+            // Each later move turns the cube as it is then: its rotation comes on top of those before.
+            foreach (var m in moves) held = Quaternion.Normalize(RotationOf(m) * held);
+            list.Add((moves, held));
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>x turns as R (+90 degrees about +x), y as U (about +y), z as F (about −z): clockwise about the face's outward normal.</summary>
+    private static Quaternion RotationOf(Move rotation) => rotation.Face switch
+    {
+        Face.R => Maths.AngleAxis(90, Vector3.UnitX),
+        Face.U => Maths.AngleAxis(90, Vector3.UnitY),
+        _ => Maths.AngleAxis(90, -Vector3.UnitZ),
+    };
+
+    /// <summary>The centres are home (3×3×3), or the D-L-B corner is (2×2×2).</summary>
+    private static bool InFrame(CubeState cube)
+    {
+        if (cube.Size == 3)
+        {
+            for (var f = 0; f < 6; f++)
+                if (cube[(Face)f, 1, 1] != (Face)f) return false;
+            return true;
+        }
+        return cube[Face.D, 1, 0] == Face.D && cube[Face.L, 1, 0] == Face.L && cube[Face.B, 1, 1] == Face.B;
+    }
 }

@@ -11,20 +11,21 @@ namespace Twisty.Game.Play.Assist;
 /// <summary>
 /// Help when stuck on a 2×2×2 or 3×3×3: a hint shows the next move of a solution (named as the player would type it
 /// in the current view, with an arrow on the layer), and "solve it for me" plays the whole solution, animated, with
-/// the move list on screen and the current move marked. The cube is read and solved off the frame; a turn made
-/// meanwhile makes the answer stale and the cube is read again. A player's own turn stops a solution being played.
+/// the move list on screen and the current move marked. The logical cube is read on the frame and solved off it; a
+/// turn made meanwhile makes the answer stale and the cube is read again. A player's own turn stops a solution being
+/// played.
 /// Once either is used the game counts as assisted. The hint and solve keys of the player's bindings ask for them (I
 /// and P in the face-letter layout; the solve key again stops the playback).
 /// </summary>
 public sealed class PlayHelp : Behaviour
 {
-    public BigCube? bigCube;
+    public PlayerTurns? playerTurns;
     public Camera? viewCamera;
     /// <summary>Shows the hint, the move list or why there is no help.</summary>
     public Label? message;
     public LayerArrow? arrow;
 
-    private BigCube? watched;
+    private PlayerTurns? watched;
     private Task<IReadOnlyList<Move>?>? solving;
     private CubeReading? reading;
     private int turnsAtReading;
@@ -49,15 +50,16 @@ public sealed class PlayHelp : Behaviour
 
     protected override void Start()
     {
-        if (watched is null && bigCube is not null) Follow(bigCube);
+        if (watched is null && playerTurns is not null) Watch(playerTurns);
         ShowMessage(null);
-        // Warm the solver's tables now, off the frame, so the first hint is quick.
-        if (CubeHelp.Supports(PlayerSettings.CubeSize)) _ = Task.Run(() => CubeHelp.Warm(PlayerSettings.CubeSize));
+        // Warm the solver's tables now, off the frame, so the first hint is quick; the size is read here, on the frame.
+        var size = PlayerSettings.CubeSize;
+        if (CubeHelp.Supports(size)) _ = Task.Run(() => CubeHelp.Warm(size));
     }
 
     protected override void OnDestroy()
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.Turned -= OnTurned;
     }
 
     /// <summary>Shows the next move of a solution for the cube as it stands.</summary>
@@ -110,7 +112,7 @@ public sealed class PlayHelp : Behaviour
         arrow?.Hide();
         // A player who follows the hints gets the next move of the same solution, so the hints lead to a solved
         // cube (a fresh search could start a different, longer way every time).
-        if (plan is not null && !plan.Done && IsAlive(watched) && !watched!.CurrentlyRotating)
+        if (plan is not null && !plan.Done && IsAlive(watched))
         {
             if (thinking == HelpMode.ThinkingForHint) ShowHint(plan);
             else StartPlaying(plan);
@@ -122,15 +124,14 @@ public sealed class PlayHelp : Behaviour
         Think();
     }
 
-    /// <summary>Reads the cube once it stands still, solves off the frame, and takes the answer if the cube has not turned since.</summary>
+    /// <summary>Reads the logical cube, solves off the frame, and takes the answer if the cube has not turned since.</summary>
     private void Think()
     {
-        var cube = watched;
-        if (cube is null || !IsAlive(cube)) return;
+        var turns = watched;
+        if (turns is null || !IsAlive(turns)) return;
         if (solving is null)
         {
-            if (cube.CurrentlyRotating) return;
-            reading = PlateReader.Read(cube);
+            reading = CubeReading.Of(turns.Model);
             if (reading is null) return;
             turnsAtReading = finishedTurns;
             var read = reading;
@@ -140,8 +141,8 @@ public sealed class PlayHelp : Behaviour
         if (!solving.IsCompleted) return;
         var answer = solving.IsCompletedSuccessfully ? solving.Result : null;
         solving = null;
-        // Stale, or a turn is under way that would spoil it: read the cube again once it stands still.
-        if (finishedTurns != turnsAtReading || cube.CurrentlyRotating) return;
+        // Stale: read the cube again.
+        if (finishedTurns != turnsAtReading) return;
         if (answer is null)
         {
             Stop(Localisation.GetString("help.none"));
@@ -184,21 +185,21 @@ public sealed class PlayHelp : Behaviour
 
     private void PlayNext()
     {
-        var cube = watched;
-        if (playback is null || cube is null || !IsAlive(cube) || cube.CurrentlyRotating || ownTurnRunning) return;
+        var turns = watched;
+        if (playback is null || turns is null || !IsAlive(turns)) return;
+        // One move at a time, each shown before the next, so the player can follow the solution.
+        if (turns.bigCube is { UpToDate: false } view && IsAlive(view)) return;
         if (playback.NextQuarter is not { } quarter) return;
         if (PlayerSettings.SettingsOn) return;
         ownTurnRunning = true;
-        if (cube.TryStartTurn(quarter)) SoundController.Instance?.PlayMoveSound();
-        else ownTurnRunning = false;
+        if (turns.RequestTurn(quarter, Input.Now)) SoundController.Instance?.PlayMoveSound();
+        ownTurnRunning = false;
     }
 
-    private void OnTurnFinished(LayerTurn turn)
+    private void OnTurned(LayerTurn turn, TimeSpan at)
     {
         finishedTurns++;
-        if (PlayerSettings.Scrambling) return;
         var ours = ownTurnRunning;
-        ownTurnRunning = false;
         // The plan holds while the cube makes exactly its next turn.
         if (plan is not null && !plan.Played(turn)) plan = null;
         switch (Mode)
@@ -252,12 +253,17 @@ public sealed class PlayHelp : Behaviour
         message.GameObject.SetActive(!string.IsNullOrEmpty(text));
     }
 
-    /// <summary>Follows the cube of a new game; help for the old one ends.</summary>
+    /// <summary>Follows the turns of the game's logical cube.</summary>
+    public void Watch(PlayerTurns turns)
+    {
+        if (IsAlive(watched)) watched!.Turned -= OnTurned;
+        playerTurns = watched = turns;
+        turns.Turned += OnTurned;
+    }
+
+    /// <summary>A new game's cube: help for the old one ends.</summary>
     public void Follow(BigCube cube)
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
-        watched = cube;
-        cube.TurnFinished += OnTurnFinished;
         Stop(null);
         Assisted = false;
     }

@@ -9,6 +9,8 @@ public enum ControlAction
     U, UPrime, D, DPrime, L, LPrime, R, RPrime, F, FPrime, B, BPrime,
     InnerU, InnerUPrime, InnerD, InnerDPrime, InnerL, InnerLPrime, InnerR, InnerRPrime, InnerF, InnerFPrime, InnerB, InnerBPrime,
     M, MPrime, E, EPrime, S, SPrime,
+    /// <summary>Half turns of the six faces; no key of either preset, for the player to bind.</summary>
+    U2, D2, L2, R2, F2, B2,
     X, XPrime, Y, YPrime, Z, ZPrime,
     Undo,
     Help,

@@ -24,6 +24,7 @@ public static class ControlActions
             i -= (int)ControlAction.M;
             return new ActionMeaning(ActionKind.Turn, Slices[i / 2], i % 2 == 1);
         }
+        if (action <= ControlAction.B2) return new ActionMeaning(ActionKind.Turn, Faces[action - ControlAction.U2], Half: true);
         if (action <= ControlAction.ZPrime)
         {
             i -= (int)ControlAction.X;
@@ -50,7 +51,7 @@ public static class ControlActions
         var prime = m.CounterClockwise ? "'" : "";
         return m.Kind switch
         {
-            ActionKind.Turn => (m.Inner ? "inner " : "") + m.Letter + prime,
+            ActionKind.Turn => (m.Inner ? "inner " : "") + m.Letter + (m.Half ? "2" : prime),
             ActionKind.Rotation => m.Letter + prime,
             ActionKind.Undo => "undo",
             ActionKind.Help => "help",
@@ -63,7 +64,8 @@ public static class ControlActions
 
     public static bool TryParse(string name, out ControlAction action) => ByName.TryGetValue(name, out action);
 
-    /// <summary>The action with the opposite sense (U' for U, x for x'); the action itself when it has none.</summary>
+    /// <summary>The action with the opposite sense (U' for U, x for x'); the action itself when it has none (U2 too).</summary>
     public static ControlAction Inverse(ControlAction action) =>
-        action <= ControlAction.ZPrime ? (ControlAction)((int)action ^ 1) : action;
+        action is >= ControlAction.U2 and <= ControlAction.B2 ? action
+        : action <= ControlAction.ZPrime ? (ControlAction)((int)action ^ 1) : action;
 }

@@ -17,11 +17,13 @@ public static class HelpLines
             text("desktop.help.depth"),
             Pairs(text("desktop.help.slicesLine"), b, [M, E, S]),
             Pairs(text("desktop.help.rotations"), b, [X, Y, Z]),
+            HalfTurnsLine(b, text),
             string.Join("  ·  ", new[] { Undo, NewScramble, Settings, Help }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")),
             string.Join("  ·  ", new[] { Hint, SolveForMe }.Select(a => $"{ActionLabel(a, text)}: {Keys(b, a, ", ")}")) + "  " + text("desktop.help.helpSizes"),
             text("desktop.help.mouse"),
             text("desktop.help.change"),
         };
+        lines.RemoveAll(l => l.Length == 0);
         // The speed layout is defined where its keys are shown.
         if (b.Preset == BindingPresets.TwoHanded) lines.Insert(lines.Count - 2, text("desktop.help.twoHanded"));
         return lines;
@@ -54,6 +56,13 @@ public static class HelpLines
         foreach (var a in clockwise)
             sb.Append(sb.Length == title.Length ? "  " : "  ·  ").Append(ControlActions.Name(a)).Append(": ").Append(Keys(b, a, ", ")).Append(" / ").Append(Keys(b, ControlActions.Inverse(a), ", "));
         return sb.ToString();
+    }
+
+    /// <summary>The half turns the player bound (no preset binds them); nothing when none is.</summary>
+    private static string HalfTurnsLine(KeyBindings b, Func<string, string> text)
+    {
+        var bound = new[] { U2, D2, L2, R2, F2, B2 }.Where(a => b.KeysOf(a).Count > 0).ToList();
+        return bound.Count == 0 ? "" : text("desktop.help.halves") + "  " + string.Join("  ·  ", bound.Select(a => $"{ControlActions.Name(a)}: {Keys(b, a, ", ")}"));
     }
 
     /// <summary>The inner layers in one short phrase when each is Ctrl with its face turn's key, as in both presets.</summary>

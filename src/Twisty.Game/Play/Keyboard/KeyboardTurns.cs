@@ -8,25 +8,21 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
-/// Turns the play cube from the keyboard, relative to the view at the moment of the key press. Every turn goes
-/// through the cube's own turn routine, so its guards hold; keys pressed while a turn runs wait in a short queue,
-/// and keys pressed before the scramble has finished, while the overlay or a dialog is open or after a win are
-/// dropped (the queue with them). The move sound plays only for a turn the cube took.
-/// An undo, and a slide's turn made while another runs, wait in the same queue; an undo undoes whatever is newest
-/// when its turn comes. The keys are the player's
-/// bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no move. The settings key
-/// also closes the overlay it opened.
+/// Turns the play cube from the keyboard: every key press, in the order pressed and with the modifiers held at it,
+/// is a turn of the logical cube at the press's own time, relative to the view at that moment; none waits for an
+/// animation and none is dropped (the drawn cube catches up). Keys pressed before the scramble has finished, while
+/// the overlay or a dialog is open or after a win turn nothing. The move sound plays for each turn the cube took. The
+/// keys are the player's bindings; a whole-cube rotation turns the view at once (later keys follow it) and is no
+/// move. A key that names a layer the cube does not have (a digit past its size; Ctrl on a 2×2×2, which has no inner
+/// layer) turns nothing and says so. The settings key also closes the overlay it opened.
 /// </summary>
 public sealed class KeyboardTurns : Behaviour
 {
-    public BigCube? bigCube;
     public PlayerTurns? playerTurns;
     /// <summary>The camera whose view decides which face is in front; the main camera when empty.</summary>
     public Camera? viewCamera;
     /// <summary>The view keys are read in, when it may differ from the camera's (a view still easing round); the camera's when empty.</summary>
     public Func<Quaternion>? viewRotation;
-
-    public TurnQueue Queue { get; } = new();
 
     /// <summary>The depth digit typed for the next face key.</summary>
     public LayerDepthKeys Depth { get; } = new();
@@ -35,62 +31,52 @@ public sealed class KeyboardTurns : Behaviour
     public event Action<Quaternion>? ViewTurnAsked;
     public event Action? NewScrambleAsked;
     public event Action? SettingsAsked;
-
-    /// <summary>Keys were refused because the queue was full (since the scene started).</summary>
-    public int Dropped { get; private set; }
+    /// <summary>A key turned nothing because the layer it names is not on this cube: the notice's string-table key and its text places.</summary>
+    public event Action<string, (string Name, string Value)[]>? Refused;
 
     /// <summary>Keys do nothing before the scramble has finished, with the overlay or a dialog open, or after a win.</summary>
-    private bool Refusing => PlayerSettings.SettingsOn || PlayerSettings.GameWon || PlayerSettings.Scrambling
-        || World.Current.Ui.ModalOpen || bigCube is { PlayerTurnsOpen: false };
+    private bool Refusing => playerTurns is not { Accepting: true };
 
-    protected override void Start()
-    {
-        bigCube ??= GameObject.FindObjectOfType<BigCube>();
-        playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
-    }
-
-    /// <summary>Turns <paramref name="cube"/> from now on (the play screen makes one per game).</summary>
-    public void Follow(BigCube cube) => bigCube = cube;
-
-    /// <summary>Turns waiting for the one under way start in the frame after it ends.</summary>
-    protected override bool NeedsFrames => Queue.Count > 0;
+    protected override void Start() => playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
 
     protected override void Update()
     {
         if (KeyBindingStore.Current.Editing)
         {
-            Queue.Clear();
             Depth.Clear();
             return;
         }
-        var commands = PlayKeys.ReadInput();
+        var commands = PlayKeys.ReadTimed();
         if (Refusing)
         {
-            Queue.Clear();
             Depth.Clear();
             // Only the settings key, to close the overlay, and a new scramble, as the overlay's button, pass.
             if (!PlayerSettings.SettingsOn) return;
-            foreach (var command in commands)
+            foreach (var (command, _) in commands)
             {
                 if (command.Kind == KeyCommandKind.Settings) SettingsAsked?.Invoke();
                 if (command.Kind == KeyCommandKind.NewScramble) NewScrambleAsked?.Invoke();
             }
             return;
         }
-        foreach (var command in commands)
+        foreach (var (command, time) in commands)
         {
             switch (command.Kind)
             {
                 case KeyCommandKind.Turn or KeyCommandKind.Depth:
-                    if (Depth.Feed(command, PlayerSettings.CubeSize) is { } t && Map(t) is { } move) Offer(new QueuedTurn(move));
+                    if (Depth.Feed(command) is { } depth) Turn(command, depth, time);
                     break;
                 case KeyCommandKind.Undo:
-                    Depth.Feed(command, PlayerSettings.CubeSize);
-                    Offer(QueuedTurn.UndoLast);
+                    Depth.Feed(command);
+                    if (playerTurns!.RequestUndo(time)) SoundController.Instance?.PlayMoveSound();
                     break;
                 case KeyCommandKind.Rotation:
                     if (View() is { } view)
-                        ViewTurnAsked?.Invoke(WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view));
+                    {
+                        var cubeTurn = WholeCubeRotations.CubeTurn(command.Axis, command.CounterClockwise, view);
+                        playerTurns!.Rotated(cubeTurn, time);
+                        ViewTurnAsked?.Invoke(cubeTurn);
+                    }
                     break;
                 case KeyCommandKind.NewScramble:
                     NewScrambleAsked?.Invoke();
@@ -99,53 +85,30 @@ public sealed class KeyboardTurns : Behaviour
                     SettingsAsked?.Invoke();
                     return;
             }
+            // A key may have won the game, or opened something: the rest of the frame's keys turn nothing.
+            if (Refusing) return;
         }
-        StartNext();
     }
 
-    private LayerTurn? Map(DepthTurn turn)
+    private void Turn(KeyCommand command, int depth, TimeSpan time)
     {
-        return View() is { } view
-            ? ViewRelativeTurns.Map(turn.Face, turn.CounterClockwise, turn.Depth, view, PlayerSettings.CubeSize)
-            : null;
+        var size = PlayerSettings.CubeSize;
+        if (View() is not { } view) return;
+        // The layer behind a 2×2×2's face is the opposite face: Ctrl there would turn a face the player did not name.
+        if (command.Inner && size == 2)
+        {
+            Refused?.Invoke("play.noInnerLayer", []);
+            return;
+        }
+        var move = ViewRelativeTurns.Map(command.Face, command.CounterClockwise, depth, view, size);
+        if (move is not { } turn)
+        {
+            Refused?.Invoke("play.noSuchLayer", [("depth", depth.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("size", size.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+            return;
+        }
+        if (command.Half) turn = turn with { Quarters = 2 * turn.Quarters };
+        if (playerTurns!.RequestTurn(turn, time)) SoundController.Instance?.PlayMoveSound();
     }
 
     private Quaternion? View() => viewRotation?.Invoke() ?? (viewCamera ?? Camera.Main)?.Transform.Rotation;
-
-    private void Offer(QueuedTurn turn)
-    {
-        if (!Queue.TryEnqueue(turn)) Dropped++;
-    }
-
-    /// <summary>
-    /// A turn decided elsewhere (a slide across the plates) while another runs: it waits in the same queue as typed
-    /// ones, so a quick second slide is not lost; false when it is refused or the queue is full.
-    /// </summary>
-    public bool Enqueue(LayerTurn turn)
-    {
-        if (Refusing || KeyBindingStore.Current.Editing) return false;
-        var before = Queue.Count;
-        Offer(new QueuedTurn(turn));
-        return Queue.Count > before;
-    }
-
-    /// <summary>Starts the oldest waiting turn once no turn holds the cube's lock.</summary>
-    private void StartNext()
-    {
-        var cube = bigCube;
-        if (cube is null || !IsAlive(cube) || cube.CurrentlyRotating) return;
-        while (Queue.TryDequeue(out var next))
-        {
-            LayerTurn turn;
-            if (next.Undo)
-            {
-                if (playerTurns is null || !playerTurns.History.TryUndo(out turn)) continue;
-            }
-            else turn = next.Turn;
-
-            if (cube.TryStartTurn(turn)) SoundController.Instance?.PlayMoveSound();
-            else if (next.Undo) playerTurns?.History.UndoRefused();
-            return;
-        }
-    }
 }

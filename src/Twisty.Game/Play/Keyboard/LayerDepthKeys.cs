@@ -1,18 +1,21 @@
 namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
-/// The digit prefix of big-cube keyboard play: a digit picks the depth of the layer that the next face key turns
-/// ("2" then "R" turns the second layer from the right). Without a digit, Ctrl on a cube of four or more picks the
-/// layer next to the face, and a face key alone turns the face. A prefix is used once; a second digit replaces it,
-/// 0 or an undo drops it, and a depth the cube does not have makes the face key do nothing.
+/// The digit prefix of keyboard play: a digit picks the depth of the layer that the next face key turns ("2" then
+/// "R" turns the second layer from the right). Without a digit, Ctrl picks the layer next to the face (on a 3×3×3 its
+/// middle slice), and a face key alone turns the face. A prefix is used once; a second digit replaces it, 0 or an
+/// undo drops it.
 /// </summary>
 public sealed class LayerDepthKeys
 {
     /// <summary>The digit typed and not yet used, if any.</summary>
     public int? Pending { get; private set; }
 
-    /// <summary>The turn a command asks for, or null when it is none (a digit, an undo, a depth that does not exist).</summary>
-    public DepthTurn? Feed(KeyCommand command, int cubeSize)
+    /// <summary>
+    /// The depth a turn command asks for (1 the face itself), or null when the command is no turn (a digit, an undo
+    /// and the rest); a depth past the cube is returned as it is, for the caller to refuse.
+    /// </summary>
+    public int? Feed(KeyCommand command)
     {
         switch (command.Kind)
         {
@@ -20,11 +23,9 @@ public sealed class LayerDepthKeys
                 Pending = command.Digit > 0 ? command.Digit : null;
                 return null;
             case KeyCommandKind.Turn:
-                var depth = Pending ?? (command.Inner && cubeSize >= 4 ? 2 : 1);
+                var depth = Pending ?? (command.Inner ? 2 : 1);
                 Pending = null;
-                if (command.Face is FaceKey.M or FaceKey.E or FaceKey.S)
-                    return depth == 1 ? new DepthTurn(command.Face, command.CounterClockwise, 1) : null;
-                return depth <= cubeSize ? new DepthTurn(command.Face, command.CounterClockwise, depth) : null;
+                return depth;
             case KeyCommandKind.Undo:
                 Pending = null;
                 return null;
@@ -35,14 +36,4 @@ public sealed class LayerDepthKeys
 
     /// <summary>Forgets a digit typed before the keys stopped counting (the overlay opened, say).</summary>
     public void Clear() => Pending = null;
-
-    /// <summary>The turns a whole sequence of commands asks for, in order.</summary>
-    public static IReadOnlyList<DepthTurn> Turns(IEnumerable<KeyCommand> sequence, int cubeSize)
-    {
-        var keys = new LayerDepthKeys();
-        var turns = new List<DepthTurn>();
-        foreach (var command in sequence)
-            if (keys.Feed(command, cubeSize) is { } turn) turns.Add(turn);
-        return turns;
-    }
 }

@@ -5,47 +5,47 @@ using Twisty.Game.Shell;
 namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
-/// The play screen's keys as the player bound them: each key that went down, with the Shift and Ctrl held at that
-/// moment, is looked up in the bindings. A digit that no binding uses picks the depth of the next face turn (2 then
-/// R: the second layer from the right). Keys pressed while Alt is held belong to the desktop, not the game.
+/// The play screen's keys as the player bound them: each key press, in the order the presses happened and with the
+/// Shift and Ctrl held at that press, is looked up in the bindings. A digit that no binding uses picks the depth of
+/// the next face turn (2 then R: the second layer from the right). Keys pressed while Alt is held belong to the
+/// desktop, not the game.
 /// </summary>
 public static class PlayKeys
 {
-    /// <summary>Every key, looked up once: the keys are read every frame, and a fresh array each time would be garbage.</summary>
-    public static readonly IReadOnlyList<Key> AllKeys = Enum.GetValues<Key>();
-
-    /// <summary>The commands of one frame, from the keys that went down in it and the modifiers held.</summary>
-    public static IReadOnlyList<KeyCommand> Read(KeyBindings bindings, Func<Key, bool> wentDown, Func<Key, bool> held)
+    /// <summary>What one key press asks for, or null when it asks for nothing.</summary>
+    public static KeyCommand? Command(KeyBindings bindings, Key key, KeyModifiers modifiers)
     {
-        if (held(Key.LeftAlt) || held(Key.RightAlt)) return [];
-        List<KeyCommand>? commands = null;
-        // Digits first: a digit and a face key in one frame were typed in that order.
-        for (var d = 0; d <= 9; d++)
-        {
-            var key = Key.Digit0 + d;
-            if (wentDown(key) && bindings.ActionOf(KeyChord.Of(key, held)) is null) (commands ??= []).Add(new KeyCommand(KeyCommandKind.Depth, Digit: d));
-        }
-        foreach (var key in AllKeys)
-        {
-            if (!wentDown(key) || !KeyChord.CanBind(key)) continue;
-            if (bindings.ActionOf(KeyChord.Of(key, held)) is { } action) (commands ??= []).Add(Command(action));
-        }
-        return commands ?? (IReadOnlyList<KeyCommand>)[];
+        if ((modifiers & KeyModifiers.Alt) != 0 || !KeyChord.CanBind(key)) return null;
+        var chord = new KeyChord(key, (modifiers & KeyModifiers.Shift) != 0, (modifiers & KeyModifiers.Control) != 0);
+        if (bindings.ActionOf(chord) is { } action) return Command(action);
+        return key is >= Key.Digit0 and <= Key.Digit9 ? new KeyCommand(KeyCommandKind.Depth, Digit: key - Key.Digit0) : null;
+    }
+
+    /// <summary>The commands of a run of input events, in order, each with its press's time.</summary>
+    public static IReadOnlyList<(KeyCommand Command, TimeSpan Time)> Read(KeyBindings bindings, IReadOnlyList<InputEvent> events)
+    {
+        List<(KeyCommand, TimeSpan)>? commands = null;
+        foreach (var e in events)
+            if (e.Kind == InputEventKind.KeyDown && Command(bindings, e.Key, e.Modifiers) is { } command) (commands ??= []).Add((command, e.Time));
+        return commands ?? (IReadOnlyList<(KeyCommand, TimeSpan)>)[];
     }
 
     /// <summary>
-    /// This frame's commands from the engine's input and the current world's bindings; none while a text field takes
-    /// the letters (typing a scramble must not open the help or turn the cube).
+    /// This frame's commands with their times, from the engine's input and the current world's bindings; none while a
+    /// text field takes the letters (typing a scramble must not open the help or turn the cube).
     /// </summary>
-    public static IReadOnlyList<KeyCommand> ReadInput() =>
-        TextFocus.Current.Typing ? [] : Read(KeyBindingStore.Current.Bindings, Input.GetKeyDown, Input.GetKey);
+    public static IReadOnlyList<(KeyCommand Command, TimeSpan Time)> ReadTimed() =>
+        TextFocus.Current.Typing ? [] : Read(KeyBindingStore.Current.Bindings, Input.Events);
+
+    /// <summary>This frame's commands, in order.</summary>
+    public static IReadOnlyList<KeyCommand> ReadInput() => ReadTimed().Select(c => c.Command).ToList();
 
     public static KeyCommand Command(ControlAction action)
     {
         var m = ControlActions.Meaning(action);
         return m.Kind switch
         {
-            ActionKind.Turn => new KeyCommand(KeyCommandKind.Turn, Enum.Parse<FaceKey>(m.Letter.ToString()), m.CounterClockwise, m.Inner),
+            ActionKind.Turn => new KeyCommand(KeyCommandKind.Turn, Enum.Parse<FaceKey>(m.Letter.ToString()), m.CounterClockwise, m.Inner, Half: m.Half),
             ActionKind.Rotation => new KeyCommand(KeyCommandKind.Rotation, CounterClockwise: m.CounterClockwise, Axis: m.Letter),
             ActionKind.Undo => new KeyCommand(KeyCommandKind.Undo),
             ActionKind.Help => new KeyCommand(KeyCommandKind.Help),

@@ -2,6 +2,7 @@ using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Progress;
 
@@ -12,18 +13,13 @@ namespace Twisty.Game.Play.Progress;
 public sealed class WinRecorder : Behaviour
 {
     public PlayerTurns? playerTurns;
-    /// <summary>The play time in seconds, from the play screen's driver.</summary>
-    public Func<float>? playTime;
-    /// <summary>The game's scramble in notation, kept with the game so it can be played again.</summary>
-    public Func<string?>? scramble;
-    /// <summary>The inspection penalty of the game.</summary>
-    public Func<Penalty>? penalty;
     public Label? movesLabel;
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
     public Label? bestLabel;
-    /// <summary>Whether help was used in this game (a hint or the auto-solve).</summary>
-    public Func<bool>? assisted;
+    /// <summary>The win message's line of 3x3x3 step splits, and what writes it from the solve kept (set by the scene).</summary>
+    public Label? splitsLabel;
+    public Func<GameRecord, string?>? splitsText;
     /// <summary>The win message's line that says the win is not in the history file yet.</summary>
     public Label? saveNotice;
 
@@ -45,11 +41,15 @@ public sealed class WinRecorder : Behaviour
     }
 
     /// <summary>Writes the won game into the history and onto the win message; the play screen calls it once per win.</summary>
-    public void RecordWin()
+    public void RecordWin(SolveRecord solve)
     {
         var moves = playerTurns?.Moves ?? 0;
-        var seconds = playTime?.Invoke() ?? 0f;
-        var record = new GameRecord(PlayerSettings.CubeSize, seconds, moves, DateTimeOffset.UtcNow, scramble?.Invoke(), penalty?.Invoke() ?? Penalty.None, assisted?.Invoke() ?? false);
+        // The history keeps the clock's milliseconds and the moves with their times.
+        var record = new GameRecord(solve.Size, solve.Milliseconds / 1000.0, moves, DateTimeOffset.UtcNow, solve.Scramble, solve.Penalty, solve.Assisted)
+        {
+            Solution = solve.Moves.Count == 0 ? null : TimedSolution.Write(solve.Moves.Select(m => (Notation.Write(m.Move, solve.Size), m.Milliseconds))),
+            InspectionMs = solve.InspectionMilliseconds > 0 ? (int)Math.Min(int.MaxValue, solve.InspectionMilliseconds) : null,
+        };
         var history = GameHistory.Current;
         var saved = history.Add(record);
         Recorded = record;
@@ -62,6 +62,7 @@ public sealed class WinRecorder : Behaviour
         }
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
+        if (splitsLabel is not null) splitsLabel.Text = splitsText?.Invoke(record) ?? "";
         if (bestLabel is not null)
             bestLabel.Text = record.Assisted ? Localisation.GetString("desktop.assisted") : StatsLines(history.Statistics(record.Size));
     }

@@ -5,8 +5,9 @@ using Twisty.Game.Play.Progress;
 namespace Twisty.Game.Play.Saving;
 
 /// <summary>
-/// Keeps the game on the play screen in the saved-game file: after every turn of the player and when the game is
-/// left (back to the menu, a restart, the window closed, a quit), so it can be continued exactly. A new scramble
+/// Keeps the game on the play screen in the saved-game file: after every turn of the player, every few seconds while
+/// its clock runs, and when the game is left (back to the menu, a restart, the window closed, a quit, the end of the
+/// process), so it can be continued exactly and with the time it had. A new scramble
 /// starts a new game and removes the old one's file; a win removes it too. Nothing is saved while scrambling.
 /// The play screen wires it to the game's events: <see cref="Follow"/>, <see cref="ScrambleStarted"/>,
 /// <see cref="ScrambleFinished"/> and <see cref="Won"/>.
@@ -18,6 +19,15 @@ public sealed class GameSaver : Behaviour
     public Func<double>? playTime;
     /// <summary>Whether help was used in this game.</summary>
     public Func<bool>? assisted;
+    /// <summary>The game's scramble in notation, when it has one.</summary>
+    public Func<string?>? scrambleText;
+    /// <summary>The game's inspection penalty so far.</summary>
+    public Func<Penalty>? penalty;
+    /// <summary>Seconds between the saves made while the clock runs.</summary>
+    public float saveEverySeconds = DefaultSaveInterval;
+
+    /// <summary>While a game runs its clock is saved this often, so a killed process loses at most this much time.</summary>
+    public const float DefaultSaveInterval = 2f;
     /// <summary>Where the game is kept; beside the preferences when empty (no file at all without one).</summary>
     public SavedGameFile? file;
 
@@ -28,6 +38,9 @@ public sealed class GameSaver : Behaviour
     private bool continuing;
     private bool gameUnderWay;
     private bool finished;
+    private double lastSave;
+    /// <summary>The clock's time in the last save; a game whose clock has not started is not saved on the timer.</summary>
+    private double savedSeconds;
 
     /// <summary>The scramble of the game under way, as its turns.</summary>
     public IReadOnlyList<LayerTurn> Scramble => scramble;
@@ -44,9 +57,9 @@ public sealed class GameSaver : Behaviour
     /// <summary>Follows the cube of a new game (its scramble turns are recorded).</summary>
     public void Follow(BigCube cube)
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
         watched = cube;
-        cube.TurnFinished += OnTurnFinished;
+        cube.OwnTurnFinished += OnTurnFinished;
     }
 
     /// <summary>A scramble began: a new game, so the one before it (saved or not) is abandoned.</summary>
@@ -78,21 +91,35 @@ public sealed class GameSaver : Behaviour
 
     protected override void OnDestroy()
     {
-        if (IsAlive(watched)) watched!.TurnFinished -= OnTurnFinished;
+        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
         if (listenedTo is not null) listenedTo.Changed -= SaveNow;
         SaveNow();
     }
 
     protected override void OnApplicationQuit() => SaveNow();
 
+    protected override void Update()
+    {
+        if (Time.TimeSinceStart - lastSave < saveEverySeconds) return;
+        // Only a clock that moved since the last save is worth writing.
+        if (Math.Abs((playTime?.Invoke() ?? 0) - savedSeconds) < 0.01) return;
+        SaveNow();
+    }
+
     /// <summary>Writes the game under way now; nothing before its scramble has finished or once it is won.</summary>
     public void SaveNow()
     {
         if (PlayerSettings.GameWon) Finish();
         if (!gameUnderWay || finished || continuing || PlayerSettings.Scrambling || file is null || playerTurns is null) return;
-        var game = new SavedGame(PlayerSettings.CubeSize, scramble.ToList(), playerTurns.History.Turns.ToList(),
-            Math.Max(0, playTime?.Invoke() ?? 0), playerTurns.Moves, assisted?.Invoke() ?? false, DateTimeOffset.UtcNow);
-        if (file.Save(game)) Saves++;
+        lastSave = Time.TimeSinceStart;
+        var seconds = Math.Max(0, playTime?.Invoke() ?? 0);
+        // The file keeps quarter turns: a half turn is two of them.
+        var turns = playerTurns.History.Turns.SelectMany(t => t.Quarters is 2 or -2 ? [t with { Quarters = 1 }, t with { Quarters = 1 }] : new[] { t }).ToList();
+        var game = new SavedGame(PlayerSettings.CubeSize, scramble.ToList(), turns, seconds, playerTurns.Moves, assisted?.Invoke() ?? false,
+            DateTimeOffset.UtcNow, scrambleText?.Invoke(), penalty?.Invoke() ?? Penalty.None);
+        if (!file.Save(game)) return;
+        Saves++;
+        savedSeconds = seconds;
     }
 
     private void Finish()
@@ -105,6 +132,7 @@ public sealed class GameSaver : Behaviour
 
     private void NewGame()
     {
+        savedSeconds = 0;
         file?.Delete();
         scramble.Clear();
         scrambleOpen = true;

@@ -1,5 +1,4 @@
 using Twisty.Game.Cube;
-using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 
 namespace Twisty.Game.Play.Saving;
@@ -7,7 +6,8 @@ namespace Twisty.Game.Play.Saving;
 /// <summary>
 /// A game left unfinished: the cube size, the scramble it started from, the player's turns since (undone turns
 /// already taken off, so replaying both gives the exact cube and the undo history), the play time so far, the move
-/// count, and whether a hint or the auto-solve was used.
+/// count, whether a hint or the auto-solve was used, and, kept since the clock became the player's, the scramble in
+/// notation and the inspection penalty (absent in older files: null and none).
 /// </summary>
 public sealed record SavedGame(
     int Size,
@@ -16,4 +16,6 @@ public sealed record SavedGame(
     double Seconds,
     int Moves,
     bool Assisted,
-    DateTimeOffset Saved);
+    DateTimeOffset Saved,
+    string? ScrambleText = null,
+    Penalty Penalty = Penalty.None);

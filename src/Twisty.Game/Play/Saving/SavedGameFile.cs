@@ -96,6 +96,8 @@ public sealed class SavedGameFile
             Moves = game.Moves,
             Assisted = game.Assisted,
             Saved = game.Saved,
+            ScrambleText = game.ScrambleText,
+            Penalty = GameHistoryFile.PenaltyName(game.Penalty),
         }, Json.FileContent);
     }
 
@@ -110,7 +112,14 @@ public sealed class SavedGameFile
         var counter = new MoveCounter();
         foreach (var t in turns) counter.Record(t);
         if (c.Moves != counter.Count) throw new JsonException(string.Create(CultureInfo.InvariantCulture, $"{c.Moves} moves recorded for turns that make {counter.Count}"));
-        return new SavedGame(c.Size, scramble, turns, c.Seconds, c.Moves, c.Assisted, c.Saved);
+        var penalty = c.Penalty switch
+        {
+            null => Penalty.None,
+            "+2" => Penalty.PlusTwo,
+            "DNF" => Penalty.Dnf,
+            _ => throw new JsonException($"an unknown penalty '{c.Penalty}'"),
+        };
+        return new SavedGame(c.Size, scramble, turns, c.Seconds, c.Moves, c.Assisted, c.Saved, string.IsNullOrWhiteSpace(c.ScrambleText) ? null : c.ScrambleText, penalty);
     }
 
     private static List<LayerTurn> Turns(List<string?>? texts, int size, string what)
@@ -135,5 +144,8 @@ public sealed class SavedGameFile
         [JsonPropertyName("moves"), JsonRequired] public int Moves { get; set; }
         [JsonPropertyName("assisted")] public bool Assisted { get; set; }
         [JsonPropertyName("saved")] public DateTimeOffset Saved { get; set; }
+        /// <summary>Absent in files written before the scramble's text and the penalty were kept.</summary>
+        [JsonPropertyName("scrambleText"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? ScrambleText { get; set; }
+        [JsonPropertyName("penalty"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Penalty { get; set; }
     }
 }

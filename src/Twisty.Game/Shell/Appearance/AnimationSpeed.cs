@@ -6,4 +6,6 @@ public enum AnimationSpeed
     Slow,
     Normal,
     Fast,
+    /// <summary>The play cube shows each turn at once, with no animation.</summary>
+    Instant,
 }

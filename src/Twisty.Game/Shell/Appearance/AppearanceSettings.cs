@@ -35,7 +35,7 @@ public sealed class AppearanceSettings
 
     public AnimationSpeed Speed
     {
-        get => world.Prefs.GetInt(SpeedKey, 1) switch { 0 => AnimationSpeed.Slow, 2 => AnimationSpeed.Fast, _ => AnimationSpeed.Normal };
+        get => world.Prefs.GetInt(SpeedKey, 1) switch { 0 => AnimationSpeed.Slow, 2 => AnimationSpeed.Fast, 3 => AnimationSpeed.Instant, _ => AnimationSpeed.Normal };
         set
         {
             world.Prefs.SetInt(SpeedKey, (int)value);
@@ -56,7 +56,7 @@ public sealed class AppearanceSettings
     /// <summary>The stored value of <see cref="AntiAliasingKey"/> read as on or off: only 0 is off.</summary>
     public static bool AntiAliasingFrom(int stored) => stored != 0;
 
-    /// <summary>How many times longer a turn takes at the chosen speed than at normal speed.</summary>
+    /// <summary>How many times longer a turn takes at the chosen speed than at normal speed (0: at once).</summary>
     public float TurnDurationFactor => DurationFactor(Speed);
 
     public static ColourScheme NextScheme(ColourScheme s) => s == ColourScheme.Standard ? ColourScheme.HighContrast : ColourScheme.Standard;
@@ -65,14 +65,16 @@ public sealed class AppearanceSettings
     {
         AnimationSpeed.Slow => AnimationSpeed.Normal,
         AnimationSpeed.Normal => AnimationSpeed.Fast,
+        AnimationSpeed.Fast => AnimationSpeed.Instant,
         _ => AnimationSpeed.Slow,
     };
 
-    /// <summary>How many times longer a turn takes than at normal speed.</summary>
+    /// <summary>How many times longer a turn takes than at normal speed: 0 shows it at once.</summary>
     public static float DurationFactor(AnimationSpeed s) => s switch
     {
         AnimationSpeed.Slow => 2f,
         AnimationSpeed.Fast => 0.5f,
+        AnimationSpeed.Instant => 0f,
         _ => 1f,
     };
 
@@ -84,6 +86,7 @@ public sealed class AppearanceSettings
     {
         AnimationSpeed.Slow => "desktop.speed.slow",
         AnimationSpeed.Fast => "desktop.speed.fast",
+        AnimationSpeed.Instant => "desktop.speed.instant",
         _ => "desktop.speed.normal",
     };
 }

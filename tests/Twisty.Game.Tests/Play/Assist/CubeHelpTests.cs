@@ -8,11 +8,7 @@ public class CubeHelpTests
 {
     private static readonly CubeReading Home = SolvedReading();
 
-    private static CubeReading SolvedReading()
-    {
-        using var scene = new Tests.Cube.CubeScene(3);
-        return PlateReader.Read(scene.Cube)!;
-    }
+    private static CubeReading SolvedReading() => CubeReading.Of(new Twisty.Puzzle.CubeState(3))!;
 
     [Theory]
     // The play screen's opening view and an unturned camera both look at the South face (F) with Top up.
@@ -40,5 +36,28 @@ public class CubeHelpTests
         Assert.False(CubeHelp.Supports(4));
         Assert.False(CubeHelp.Supports(7));
         Assert.Empty(CubeHelp.Solve(Home)!);
+        Assert.Null(CubeReading.Of(new Twisty.Puzzle.CubeState(4)));
+    }
+
+    /// <summary>
+    /// The logical cube mixed by any turns (middle slices move a 3×3×3's centres; a 2×2×2 has none) is read held the
+    /// way its solver needs, and the solution, turned back into play-cube turns, solves it.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(3, 4)]
+    public void TheLogicalCubeIsReadInTheFrameItsSolverNeedsAndTheSolutionSolvesIt(int n, int seed)
+    {
+        var random = new Random(seed);
+        var cube = new Twisty.Puzzle.CubeState(n);
+        for (var i = 0; i < 30; i++)
+            cube.Apply(Twisty.Game.Play.Progress.TurnNotation.MoveOf(new Twisty.Game.Cube.LayerTurn("XYZ"[random.Next(3)], random.Next(n), random.Next(2) * 2 - 1), n));
+        var reading = CubeReading.Of(cube)!;
+        var solution = CubeHelp.Solve(reading)!;
+        Assert.NotEmpty(solution);
+        foreach (var turn in reading.LayerTurnsFor(solution)) cube.Apply(Twisty.Game.Play.Progress.TurnNotation.MoveOf(turn, n));
+        Assert.True(cube.IsSolved);
     }
 }

@@ -23,10 +23,10 @@ public class PlayHelpTests
                 var camera = new GameObject("Main Camera", pivot.Transform).AddComponent<Camera>();
                 camera.Transform.Rotation = Maths.Euler(28, -36, 0);
                 var turns = new GameObject("Player Turns").AddComponent<PlayerTurns>();
-                turns.bigCube = Scene.Cube;
+                turns.Watch(Scene.Cube);
                 var helpObject = new GameObject("Help");
                 var help = helpObject.AddComponent<PlayHelp>();
-                help.bigCube = Scene.Cube;
+                help.Watch(turns);
                 help.message = new GameObject("Help Message").AddComponent<Label>();
                 help.arrow = new GameObject("Hint Arrow").AddComponent<LayerArrow>();
                 return (help, turns);
@@ -37,10 +37,17 @@ public class PlayHelpTests
             PlayerSettings.Scrambling = true;
             for (var i = 0; i < 40; i++) Scene.TurnNow("XYZ"[random.Next(3)], random.Next(2) == 0 ? 90f : -90f, random.Next(n));
             PlayerSettings.Scrambling = false;
-            PlayerSettings.FaceRotation = false;
             Scene.Cube.rotationTime = saved;
+            Turns.OpenForPlay();
+            Turns.Solved += _ => Wins++;
             Scene.Host.Step(1);
         }
+
+        /// <summary>The turns that left the logical cube solved.</summary>
+        public int Wins { get; private set; }
+
+        /// <summary>A player's turn now, as a key or a drag makes it.</summary>
+        public void PlayerTurn(LayerTurn turn) => Assert.True(Turns.RequestTurn(turn, Input.Now));
 
         public CubeScene Scene { get; }
         public PlayHelp Help { get; }
@@ -73,9 +80,10 @@ public class PlayHelpTests
             h.StepUntil(() => h.Help.Mode == HelpMode.Solving);
             Assert.Contains("[", h.Help.MessageText);
             Assert.NotNull(h.Help.arrow!.Shown);
-            h.StepUntil(() => h.Help.Mode == HelpMode.Idle);
+            h.StepUntil(() => h.Help.Mode == HelpMode.Idle && h.Scene.Cube.UpToDate);
             Assert.True(h.Scene.Cube.CheckWinCondition());
-            Assert.Equal(1, h.Scene.Wins.Wins);
+            Assert.True(h.Turns.Model.IsSolved);
+            Assert.Equal(1, h.Wins);
             Assert.True(h.Help.Assisted);
             Assert.Null(h.Help.arrow.Shown);
         }
@@ -88,7 +96,7 @@ public class PlayHelpTests
     {
         using var h = new HelpedCube(n, 77 + n);
         var camera = Camera.Main!.Transform.Rotation;
-        for (var hints = 0; hints < 50 && h.Scene.Wins.Wins == 0; hints++)
+        for (var hints = 0; hints < 50 && h.Wins == 0; hints++)
         {
             h.Help.RequestHint();
             h.StepUntil(() => h.Help.Mode == HelpMode.ShowingHint);
@@ -98,12 +106,12 @@ public class PlayHelpTests
             Assert.Contains($"{key}", h.Help.MessageText);
             Assert.True(h.Help.Assisted);
             // The player follows the hint: the arrow's turn (a half turn's second quarter needs its own hint).
-            h.Scene.RequestInNextFrame(shown.Axis, shown.Angle, shown.Layer);
-            h.StepUntil(() => h.Help.Mode == HelpMode.Idle && !h.Scene.Cube.CurrentlyRotating);
+            h.PlayerTurn(shown);
+            h.StepUntil(() => h.Help.Mode == HelpMode.Idle && h.Scene.Cube.UpToDate);
             Assert.Null(h.Help.arrow.Shown);
             _ = shift;
         }
-        Assert.Equal(1, h.Scene.Wins.Wins);
+        Assert.Equal(1, h.Wins);
     }
 
     [Fact]
@@ -112,8 +120,9 @@ public class PlayHelpTests
         using (var h = new HelpedCube(3, 5, rotationTime: 0.3f))
         {
             h.Help.RequestSolve();
-            h.StepUntil(() => h.Help.Mode == HelpMode.Solving && !h.Scene.Cube.CurrentlyRotating, limit: 5000);
-            h.Scene.RequestInNextFrame('X', 90f, 1);
+            // Once the solution's first move is under way, the player turns a layer of their own.
+            h.StepUntil(() => h.Help.Mode == HelpMode.Solving && h.Turns.History.Count > 0, limit: 5000);
+            h.PlayerTurn(new LayerTurn('X', 1, 1));
             h.StepUntil(() => h.Help.Mode == HelpMode.Idle);
             Assert.False(h.Scene.Cube.CheckWinCondition());
             Assert.NotEqual("", h.Help.MessageText);

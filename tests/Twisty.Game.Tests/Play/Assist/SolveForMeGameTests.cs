@@ -34,6 +34,7 @@ public sealed class SolveForMeGameTests : IDisposable
                 if (help.Mode is HelpMode.ThinkingForSolve) Thread.Sleep(1);
             }
             Assert.True(PlayerSettings.GameWon, $"seed {seed}: {help.Mode}, '{help.MessageText}'");
+            f.Settle();
             Assert.True(f.Cube.CheckWinCondition());
         }
         var history = GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Games(size);

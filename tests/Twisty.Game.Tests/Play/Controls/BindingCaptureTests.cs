@@ -87,7 +87,12 @@ public sealed class BindingCaptureTests
     public void EveryPresetGivesEveryActionAKeyAndNoKeyTwoActions(string preset)
     {
         var b = BindingPresets.Get(preset);
-        foreach (var action in ControlActions.All) Assert.NotEmpty(b.KeysOf(action));
+        // Half turns are the player's to bind: every key of both presets already has a meaning (digits pick depths).
+        foreach (var action in ControlActions.All)
+        {
+            if (ControlActions.Meaning(action).Half) Assert.Empty(b.KeysOf(action));
+            else Assert.NotEmpty(b.KeysOf(action));
+        }
         AssertEveryKeyHasOneAction(b);
     }
 

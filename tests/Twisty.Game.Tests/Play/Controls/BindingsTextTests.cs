@@ -28,6 +28,21 @@ public sealed class BindingsTextTests
         Assert.Equal([new KeyChord(Key.E)], b.KeysOf(ControlAction.LPrime));
     }
 
+    /// <summary>A file the version before half turns wrote lists every action but them: it loads, the half turns unbound.</summary>
+    [Theory]
+    [InlineData("face-letters")]
+    [InlineData("two-handed")]
+    public void AFileFromBeforeHalfTurnsLoadsWithThemUnbound(string preset)
+    {
+        var edited = BindingPresets.Get(preset).With(ControlAction.R, 1, new KeyChord(Key.Digit7));
+        var old = string.Join('\n', BindingsText.Write(edited).Split('\n')
+            .Where(line => !ControlActions.All.Any(a => ControlActions.Meaning(a).Half && line.StartsWith(ControlActions.Name(a) + " =", StringComparison.Ordinal))));
+        Assert.DoesNotContain("U2 =", old);
+        var read = BindingsText.Parse(old).Value;
+        Assert.Equal(edited, read);
+        Assert.All(ControlActions.All.Where(a => ControlActions.Meaning(a).Half), a => Assert.Empty(read.KeysOf(a)));
+    }
+
     [Theory]
     [InlineData("", "no 'version'")]
     [InlineData("R = T\n", "line 1")]

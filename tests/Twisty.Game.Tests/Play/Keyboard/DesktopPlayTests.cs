@@ -57,14 +57,8 @@ public sealed class DesktopPlayTests
         Assert.Equal(5, scramble.Count);
         f.Host.Step(90);
         var undo = Enumerable.Reverse(scramble).Select(t => t.Inverse).ToList();
-        var keys = GameObject.FindObjectOfType<KeyboardTurns>()!;
-        foreach (var move in undo)
-        {
-            // Typed as fast as the queue takes them.
-            for (var i = 0; i < 600 && keys.Queue.Count >= keys.Queue.Capacity; i++) f.Host.Step(1);
-            Type(f, move);
-        }
-        Assert.Equal(0, keys.Dropped);
+        // Two frames a key, far faster than the turns animate: every one counts.
+        foreach (var move in undo) Type(f, move);
         for (var i = 0; i < 600 && !PlayerSettings.GameWon; i++) f.Host.Step(1);
 
         Assert.True(PlayerSettings.GameWon, $"scramble {string.Join(", ", scramble)}; typed {string.Join(", ", GameObject.FindObjectOfType<PlayerTurns>()!.History.Turns)}");
@@ -75,7 +69,14 @@ public sealed class DesktopPlayTests
         Assert.Equal(turns.Moves, record.Moves);
         Assert.InRange(record.Moves, 1, 5);
         Assert.Equal(f.Manager.PlayTime, record.Seconds, 4);
-        Assert.True(record.Seconds > 1.5, "the play time ran while the keys were typed");
+        // The clock ran from the first key to the one that solved the cube, at those keys' own times. (A short
+        // scramble of a big cube may be solved before its last key: two turns of one axis can make a rotation.)
+        var cube = new Twisty.Puzzle.CubeState(n);
+        foreach (var t in scramble) cube.Apply(TurnNotation.MoveOf(t, n));
+        var solvingKey = 0;
+        while (!cube.IsSolved) cube.Apply(TurnNotation.MoveOf(undo[solvingKey++], n));
+        var keyGaps = (solvingKey - 1) * 2 / 60.0;
+        Assert.InRange(record.Seconds, keyGaps - 0.002, keyGaps + 0.002);
         Assert.Equal([record], GameHistory.Current.Games(n));
         Assert.Equal(Localisation.GetString("desktop.winResult").Replace("{moves}", record.Moves.ToString(CultureInfo.InvariantCulture)),
             f.Find<Label>("Moves Result").Text);
@@ -83,6 +84,7 @@ public sealed class DesktopPlayTests
         Assert.Contains(f.Host.LastFrame.Ui, u => u.Text == f.Find<Label>("Moves").Text && u.Text!.Contains(record.Moves.ToString(CultureInfo.InvariantCulture)));
 
         // Keys after the win turn nothing; the back key leaves for the menu, which lists the time.
+        f.Settle();
         var solved = Cube.CubeChecks.Snapshot(f.Cube);
         Type(f, undo[0]);
         f.Host.Step(30);

@@ -20,12 +20,15 @@ public sealed class KeyboardCube : IDisposable
             var camera = cameraObject.AddComponent<Camera>();
             camera.Transform.Rotation = Maths.Euler(pitch, yaw, 0);
             var turns = new GameObject("Player Turns").AddComponent<PlayerTurns>();
-            turns.bigCube = Scene.Cube;
+            turns.Watch(Scene.Cube);
             var keys = new GameObject("Keyboard").AddComponent<KeyboardTurns>();
-            keys.bigCube = Scene.Cube;
             keys.playerTurns = turns;
+            keys.Refused += (key, _) => Refusals.Add(key);
             return (camera, turns, keys);
         });
+        // A game under way: its scramble (none here) has run.
+        Turns.OpenForPlay();
+        Turns.Solved += _ => Wins++;
         Host.Step(1);
     }
 
@@ -36,6 +39,10 @@ public sealed class KeyboardCube : IDisposable
     public KeyboardTurns Keys { get; }
     public Host Host => Scene.Host;
     public BigCube Cube => Scene.Cube;
+    /// <summary>The turns that left the logical cube solved.</summary>
+    public int Wins { get; private set; }
+    /// <summary>The notices of keys that turned nothing (their string-table keys).</summary>
+    public List<string> Refusals { get; } = new();
 
     /// <summary>Taps a key for one frame with the given modifiers held, then lets one frame pass with it up.</summary>
     public void Press(Key key, params Key[] modifiers)
@@ -47,17 +54,32 @@ public sealed class KeyboardCube : IDisposable
         Host.Step(1);
     }
 
-    /// <summary>Steps until no turn runs and none waits.</summary>
+    /// <summary>Steps until the drawn cube shows every turn made.</summary>
     public void Settle(int limit = 2000)
     {
-        for (var i = 0; i < limit && (Cube.CurrentlyRotating || Keys.Queue.Count > 0); i++) Host.Step(1);
-        Assert.False(Cube.CurrentlyRotating || Keys.Queue.Count > 0, "turns never settled");
+        for (var i = 0; i < limit && !Cube.UpToDate; i++) Host.Step(1);
+        Assert.True(Cube.UpToDate, "the drawn cube never caught up");
     }
 
-    /// <summary>Applies a move to the independent sticker model.</summary>
-    public void Expect(LayerTurn move) => Model.Turn(move.Axis, move.Angle, move.Layer);
+    /// <summary>Checks that the logical cube and the drawn one show the same state as the sticker model.</summary>
 
-    public void AssertMatchesModel() => CubeChecks.Consistent(Cube, Scene.N, Model);
+    /// <summary>Applies a move to the independent sticker model.</summary>
+    public void Expect(LayerTurn move)
+    {
+        for (var q = 0; q < Math.Abs(move.Quarters); q++) Model.Turn(move.Axis, Math.Sign(move.Quarters) * 90f, move.Layer);
+        Expected.Add(move);
+    }
+
+    public void AssertMatchesModel()
+    {
+        CubeChecks.Consistent(Cube, Scene.N, Model);
+        var logical = new Twisty.Puzzle.CubeState(Scene.N);
+        foreach (var t in Expected) logical.Apply(TurnNotation.MoveOf(t, Scene.N));
+        Assert.Equal(logical, Turns.Model);
+    }
+
+    /// <summary>The turns expected so far, in order.</summary>
+    private List<LayerTurn> Expected { get; } = new();
 
     public void Dispose() => Scene.Dispose();
 }

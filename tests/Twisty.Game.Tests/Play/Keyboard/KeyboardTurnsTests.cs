@@ -1,5 +1,6 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Cube;
@@ -16,6 +17,9 @@ public sealed class KeyboardTurnsTests
     [InlineData(3, 0f, 0f, Key.E, new[] { Key.RightShift }, 'Y', 1, 90f)]
     [InlineData(4, 0f, 0f, Key.U, new[] { Key.LeftControl }, 'Y', 2, 90f)]
     [InlineData(4, 0f, 0f, Key.D, new[] { Key.LeftControl, Key.LeftShift }, 'Y', 1, 90f)]
+    // Ctrl on a 3×3×3: the middle layer next to the face, turned as the face turns.
+    [InlineData(3, 0f, 0f, Key.R, new[] { Key.LeftControl }, 'X', 1, 90f)]
+    [InlineData(3, 0f, 0f, Key.U, new[] { Key.LeftControl, Key.LeftShift }, 'Y', 1, -90f)]
     [InlineData(2, 0f, 0f, Key.B, new Key[0], 'Z', 1, 90f)]
     // After orbiting to look east and from above, F is the west face.
     [InlineData(3, 40f, 90f, Key.F, new Key[0], 'X', 0, -90f)]
@@ -24,7 +28,7 @@ public sealed class KeyboardTurnsTests
     {
         using var k = new KeyboardCube(n, pitch: pitch, yaw: yaw);
         k.Press(key, modifiers);
-        Assert.True(k.Cube.CurrentlyRotating, "the key started the cube's own animated turn");
+        Assert.True(!k.Cube.UpToDate, "the key started the cube's own animated turn");
         k.Settle();
         var move = LayerTurn.FromAngle(axis, layer, angle);
         Assert.Equal([move], k.Turns.History.Turns);
@@ -41,7 +45,7 @@ public sealed class KeyboardTurnsTests
     {
         using var k = new KeyboardCube(n);
         k.Press(digit);
-        Assert.False(k.Cube.CurrentlyRotating);
+        Assert.False(!k.Cube.UpToDate);
         Assert.NotNull(k.Keys.Depth.Pending);
         k.Press(face);
         k.Settle();
@@ -52,19 +56,75 @@ public sealed class KeyboardTurnsTests
         Assert.Null(k.Keys.Depth.Pending);
     }
 
+    /// <summary>Keys faster than the animation: each is a turn of the logical cube at once, and the drawn cube shows them all, in order.</summary>
     [Fact]
-    public void FastTypingQueuesAFewTurnsPlaysThemInOrderAndDropsTheRest()
+    public void FastTypingTakesEveryKeyInOrderWhileTheCubeCatchesUp()
     {
         using var k = new KeyboardCube(3, rotationTime: 0.5f);
         Key[] typed = [Key.R, Key.U, Key.F, Key.L, Key.D, Key.B];
         foreach (var key in typed) k.Press(key);
-        // One turn runs, three wait, two were refused.
-        Assert.Equal(TurnQueue.DefaultCapacity, k.Keys.Queue.Count);
-        Assert.Equal(2, k.Keys.Dropped);
-        k.Settle();
-        var expected = Moves.List("X2+ Y2+ Z0- X0-");
+        var expected = Moves.List("X2+ Y2+ Z0- X0- Y0- Z2+");
         Assert.Equal(expected, k.Turns.History.Turns);
+        Assert.False(k.Cube.UpToDate);
+        k.Settle();
         foreach (var m in expected) k.Expect(m);
+        k.AssertMatchesModel();
+    }
+
+    /// <summary>Keys in one frame, the first with Shift held for it alone: each a turn in the order typed, with its own modifiers.</summary>
+    [Fact]
+    public void KeysInOneFrameKeepTheirOrderAndTheirOwnModifiers()
+    {
+        using var k = new KeyboardCube(3);
+        var b = k.Host.Headless();
+        b.KeyDown(Key.LeftShift);
+        b.KeyTap(Key.R);
+        b.KeyUp(Key.LeftShift);
+        b.KeyTap(Key.U);
+        b.KeyTap(Key.F);
+        k.Host.Step(1);
+        var expected = Moves.List("X2- Y2+ Z0-");
+        Assert.Equal(expected, k.Turns.History.Turns);
+        k.Settle();
+        foreach (var m in expected) k.Expect(m);
+        k.AssertMatchesModel();
+    }
+
+    [Theory]
+    [InlineData(2, Key.LeftControl, Key.R, "play.noInnerLayer")]
+    [InlineData(5, Key.Digit9, Key.R, "play.noSuchLayer")]
+    [InlineData(3, Key.Digit4, Key.U, "play.noSuchLayer")]
+    public void AKeyNamingALayerTheCubeLacksTurnsNothingAndSaysSo(int n, Key first, Key face, string notice)
+    {
+        using var k = new KeyboardCube(n);
+        if (first == Key.LeftControl) k.Press(face, Key.LeftControl);
+        else
+        {
+            k.Press(first);
+            k.Press(face);
+        }
+        k.Settle();
+        Assert.Empty(k.Turns.History.Turns);
+        Assert.Equal([notice], k.Refusals);
+        k.AssertMatchesModel();
+    }
+
+    [Fact]
+    public void AHalfTurnKeyTurnsTheLayerTwiceAsOneMove()
+    {
+        using var k = new KeyboardCube(3);
+        KeyBindingStore.Current.Replace(KeyBindingStore.Current.Bindings.With(ControlAction.R2, 0, new KeyChord(Key.Digit5)));
+        k.Press(Key.Digit5);
+        k.Settle();
+        var half = new LayerTurn('X', 2, 2);
+        Assert.Equal([half], k.Turns.History.Turns);
+        Assert.Equal(1, k.Turns.Moves);
+        k.Expect(half);
+        k.AssertMatchesModel();
+        k.Press(Key.Backspace);
+        k.Settle();
+        Assert.Empty(k.Turns.History.Turns);
+        k.Expect(half.Inverse);
         k.AssertMatchesModel();
     }
 
@@ -72,12 +132,11 @@ public sealed class KeyboardTurnsTests
 
     [Theory]
     [MemberData(nameof(Guards))]
-    public void KeysAreDroppedWhileTheOverlayIsOpenAfterAWinOrDuringAScrambleAndTheQueueWithThem(string guard)
+    public void KeysTurnNothingWhileTheOverlayIsOpenAfterAWinOrDuringAScramble(string guard)
     {
         using var k = new KeyboardCube(3, rotationTime: 0.5f);
         k.Press(Key.R);
         k.Press(Key.U);
-        Assert.Equal(1, k.Keys.Queue.Count);
         switch (guard)
         {
             case "overlay": PlayerSettings.SettingsOn = true; break;
@@ -85,13 +144,12 @@ public sealed class KeyboardTurnsTests
             default: PlayerSettings.Scrambling = true; break;
         }
         k.Press(Key.F);
-        Assert.Equal(0, k.Keys.Queue.Count);
         k.Host.Step(120);
         PlayerSettings.SettingsOn = PlayerSettings.GameWon = PlayerSettings.Scrambling = false;
         k.Settle();
-        // Only the turn that was already running happened.
-        var r = Moves.Parse("X2+");
-        k.Expect(r);
+        // Only the turns made before the guard.
+        Assert.Equal(Moves.List("X2+ Y2+"), k.Turns.History.Turns);
+        foreach (var m in Moves.List("X2+ Y2+")) k.Expect(m);
         k.AssertMatchesModel();
     }
 
@@ -138,7 +196,8 @@ public sealed class KeyboardTurnsTests
         k.Host.Step(1);
         var scrambled = CubeChecks.Snapshot(k.Cube);
 
-        k.Scene.TurnNow('Z', -90f, 2); // a gesture's turn goes through the same routine
+        // A drag's turn is made on the logical cube the same way a key's is.
+        Assert.True(k.Turns.RequestTurn(Moves.Parse("Z2-"), Input.Now));
         Assert.Equal(1, k.Turns.Moves);
         k.Press(Key.Backspace);
         k.Settle();
@@ -189,11 +248,11 @@ public sealed class KeyboardTurnsTests
     {
         using var k = new KeyboardCube(2, rotationTime: 0f);
         var movesAtWin = -1;
-        k.Scene.Wins.Reported = () => movesAtWin = k.Turns.Moves;
+        k.Turns.Solved += _ => movesAtWin = k.Turns.Moves;
         k.Press(Key.R);
         k.Press(Key.R, Key.LeftShift);
         Assert.Equal(Moves.List("X1+ X1-"), k.Turns.History.Turns);
-        Assert.Equal(1, k.Scene.Wins.Wins);
+        Assert.Equal(1, k.Wins);
         Assert.Equal(0, movesAtWin);
     }
 }

@@ -25,36 +25,47 @@ public sealed class LayerDepthKeysTests
     [InlineData(7, "3 U'", "U'3")]
     [InlineData(5, "R^", "R2")]
     [InlineData(4, "R^", "R2")]
-    [InlineData(3, "R^", "R1")]
+    // Ctrl on a 3×3×3 names its middle layer; on a 2×2×2 the keyboard refuses the depth it names.
+    [InlineData(3, "R^", "R2")]
+    [InlineData(2, "R^", "R2")]
     [InlineData(6, "3 R^", "R3")]
     [InlineData(5, "2 3 F", "F3")]
     [InlineData(5, "2 0 F", "F1")]
     [InlineData(5, "2 undo F", "F1")]
-    [InlineData(5, "6 R R", "R1")]
+    // A depth past the cube is handed on for the keyboard to refuse, and used up.
+    [InlineData(5, "6 R R", "R6 R1")]
     [InlineData(7, "7 L", "L7")]
     [InlineData(3, "M", "M1")]
-    [InlineData(3, "2 M R", "R1")]
+    [InlineData(3, "2 M R", "M2 R1")]
     public void DigitsPickTheDepthOfTheNextFaceKeyOnly(int n, string typed, string expected)
     {
-        var turns = LayerDepthKeys.Turns(Typed(typed), n);
-        Assert.Equal(expected, string.Join(" ", turns.Select(t => $"{t.Face}{(t.CounterClockwise ? "'" : "")}{t.Depth}")));
+        _ = n;
+        var keys = new LayerDepthKeys();
+        var turns = new List<string>();
+        foreach (var command in Typed(typed))
+            if (keys.Feed(command) is { } depth) turns.Add($"{command.Face}{(command.CounterClockwise ? "'" : "")}{depth}");
+        Assert.Equal(expected, string.Join(" ", turns));
     }
 
+    private static List<KeyCommand> Read(KeyBindings bindings, params (Key Key, KeyModifiers Modifiers)[] presses) =>
+        PlayKeys.Read(bindings, presses.Select((p, i) => InputEvent.KeyDown(p.Key, p.Modifiers, default, TimeSpan.FromMilliseconds(i))).ToList())
+            .Select(c => c.Command).ToList();
+
     [Fact]
-    public void UnboundDigitKeysBecomeDepthCommandsBeforeTheFaceKeysOfTheSameFrame()
+    public void UnboundDigitKeysBecomeDepthCommandsInTheOrderTyped()
     {
-        Key[] down = [Key.R, Key.Digit2];
         var bindings = BindingPresets.Get(BindingPresets.FaceLetters);
-        var commands = PlayKeys.Read(bindings, down.Contains, down.Contains);
-        Assert.Equal([new KeyCommand(KeyCommandKind.Depth, Digit: 2), new KeyCommand(KeyCommandKind.Turn, FaceKey.R)], commands);
+        Assert.Equal([new KeyCommand(KeyCommandKind.Depth, Digit: 2), new KeyCommand(KeyCommandKind.Turn, FaceKey.R)],
+            Read(bindings, (Key.Digit2, KeyModifiers.None), (Key.R, KeyModifiers.None)));
+        Assert.Equal([new KeyCommand(KeyCommandKind.Turn, FaceKey.R), new KeyCommand(KeyCommandKind.Depth, Digit: 2)],
+            Read(bindings, (Key.R, KeyModifiers.None), (Key.Digit2, KeyModifiers.None)));
     }
 
     [Fact]
     public void ADigitThePlayerBoundToAnActionDoesThatActionInstead()
     {
         var bindings = BindingPresets.Get(BindingPresets.FaceLetters).With(ControlAction.Undo, 0, new KeyChord(Key.Digit2));
-        Key[] down = [Key.Digit2];
-        Assert.Equal([new KeyCommand(KeyCommandKind.Undo)], PlayKeys.Read(bindings, down.Contains, down.Contains));
+        Assert.Equal([new KeyCommand(KeyCommandKind.Undo)], Read(bindings, (Key.Digit2, KeyModifiers.None)));
     }
 
     [Theory]
@@ -62,9 +73,6 @@ public sealed class LayerDepthKeysTests
     [InlineData("face-letters", Key.P, KeyCommandKind.SolveForMe)]
     [InlineData("two-handed", Key.F3, KeyCommandKind.Hint)]
     [InlineData("two-handed", Key.F4, KeyCommandKind.SolveForMe)]
-    public void BothPresetsHaveKeysForTheHintAndSolveItForMe(string preset, Key key, KeyCommandKind kind)
-    {
-        Key[] down = [key];
-        Assert.Equal([new KeyCommand(kind)], PlayKeys.Read(BindingPresets.Get(preset), down.Contains, down.Contains));
-    }
+    public void BothPresetsHaveKeysForTheHintAndSolveItForMe(string preset, Key key, KeyCommandKind kind) =>
+        Assert.Equal([new KeyCommand(kind)], Read(BindingPresets.Get(preset), (key, KeyModifiers.None)));
 }

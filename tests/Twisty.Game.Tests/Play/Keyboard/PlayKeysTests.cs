@@ -25,12 +25,14 @@ public sealed class PlayKeysTests
     // A chord means exactly its modifiers: Shift+F1 is not bound.
     [InlineData("F1", "LeftShift", "")]
     [InlineData("Q", "", "")]
-    [InlineData("L D", "", "Turn D cw outer,Turn L cw outer")]
+    // Presses in one frame keep the order they were made in.
+    [InlineData("L D", "", "Turn L cw outer,Turn D cw outer")]
+    [InlineData("D L", "", "Turn D cw outer,Turn L cw outer")]
     public void KeysBecomeCommands(string down, string held, string expected)
     {
-        var downKeys = Keys(down);
-        var heldKeys = Keys(held).Concat(downKeys).ToHashSet();
-        var commands = PlayKeys.Read(BindingPresets.Get(BindingPresets.FaceLetters), downKeys.Contains, heldKeys.Contains);
+        var modifiers = InputEvent.FromHeld(Keys(held));
+        var events = Keys(down).Select((k, i) => InputEvent.KeyDown(k, modifiers, default, TimeSpan.FromMilliseconds(i))).ToList();
+        var commands = PlayKeys.Read(BindingPresets.Get(BindingPresets.FaceLetters), events).Select(c => c.Command);
         var text = string.Join(",", commands.Select(c => c.Kind switch
         {
             KeyCommandKind.Turn => $"Turn {c.Face} {(c.CounterClockwise ? "ccw" : "cw")} {(c.Inner ? "inner" : "outer")}",
@@ -38,6 +40,20 @@ public sealed class PlayKeysTests
             _ => c.Kind.ToString(),
         }));
         Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void EachCommandKeepsItsPresssTimeAndModifiers()
+    {
+        var events = new List<InputEvent>
+        {
+            InputEvent.KeyDown(Key.R, KeyModifiers.Shift, default, TimeSpan.FromMilliseconds(10)),
+            InputEvent.KeyUp(Key.R, KeyModifiers.Shift, default, TimeSpan.FromMilliseconds(12)),
+            InputEvent.KeyDown(Key.U, KeyModifiers.None, default, TimeSpan.FromMilliseconds(15)),
+        };
+        var commands = PlayKeys.Read(BindingPresets.Get(BindingPresets.FaceLetters), events);
+        Assert.Equal([(new KeyCommand(KeyCommandKind.Turn, FaceKey.R, CounterClockwise: true), TimeSpan.FromMilliseconds(10)),
+            (new KeyCommand(KeyCommandKind.Turn, FaceKey.U), TimeSpan.FromMilliseconds(15))], commands);
     }
 
     private static Key[] Keys(string names) =>

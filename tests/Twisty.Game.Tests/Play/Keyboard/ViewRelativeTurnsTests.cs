@@ -97,11 +97,12 @@ public sealed class ViewRelativeTurnsTests
     [InlineData(0f, 90f, FaceKey.F, false, false, 3, 'X', 0, -90f)]
     [InlineData(0f, 90f, FaceKey.R, false, false, 3, 'Z', 0, -90f)]
     [InlineData(0f, 180f, FaceKey.F, false, false, 3, 'Z', 2, 90f)]
-    // Ctrl on a 4×4×4: the layer next to the face; on other sizes the face itself.
+    // Ctrl on a 3×3×3 or bigger: the layer next to the face (a 3×3×3's middle slice); on a 2×2×2 the face itself.
     [InlineData(0f, 0f, FaceKey.F, false, true, 4, 'Z', 1, -90f)]
     [InlineData(0f, 0f, FaceKey.B, false, true, 4, 'Z', 2, 90f)]
     [InlineData(0f, 0f, FaceKey.U, true, true, 4, 'Y', 2, -90f)]
-    [InlineData(0f, 0f, FaceKey.F, false, true, 3, 'Z', 0, -90f)]
+    [InlineData(0f, 0f, FaceKey.F, false, true, 3, 'Z', 1, -90f)]
+    [InlineData(0f, 0f, FaceKey.F, false, true, 2, 'Z', 0, -90f)]
     // Middle slices of a 3×3×3 follow L, D and F.
     [InlineData(0f, 0f, FaceKey.M, false, false, 3, 'X', 1, -90f)]
     [InlineData(0f, 0f, FaceKey.E, false, false, 3, 'Y', 1, -90f)]

@@ -79,6 +79,6 @@ public sealed class TwoProcessFileTests : IDisposable
     {
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the writer finished");
-        Assert.True(p.ExitCode == 0, stderr.Result);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
     }
 }

@@ -26,12 +26,7 @@ public sealed class UnsavedWinTests : IDisposable
     {
         f.WaitForScramble();
         var undo = Enumerable.Reverse(DesktopPlayTests.ScrambleTurns(f.Host)[^3..]).Select(t => t.Inverse).ToList();
-        var keys = GameObject.FindObjectOfType<KeyboardTurns>()!;
-        foreach (var move in undo)
-        {
-            for (var i = 0; i < 600 && keys.Queue.Count >= keys.Queue.Capacity; i++) f.Host.Step(1);
-            DesktopPlayTests.Type(f, move);
-        }
+        foreach (var move in undo) DesktopPlayTests.Type(f, move);
         for (var i = 0; i < 600 && !PlayerSettings.GameWon; i++) f.Host.Step(1);
         Assert.True(PlayerSettings.GameWon);
         f.Host.Step(30);

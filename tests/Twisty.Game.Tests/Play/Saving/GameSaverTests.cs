@@ -5,6 +5,7 @@ using Twisty.Game.Play.Assist;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
+using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
 
 namespace Twisty.Game.Tests.Play.Saving;
@@ -30,9 +31,13 @@ public sealed class GameSaverTests : IDisposable
     private static GameSaver Saver => GameObject.FindObjectOfType<GameSaver>()!;
     private static PlayerTurns Turns => GameObject.FindObjectOfType<PlayerTurns>()!;
 
+    /// <summary>Where every small cube stands and which way its plates face, with their colours (not which object it is).</summary>
+    private static string Stickers(BigCube cube) =>
+        string.Join("\n", CubeChecks.Snapshot(cube).Split('\n').Select(line => line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..]));
+
     private static void Turn(PlayFixture f, LayerTurn turn)
     {
-        Assert.True(f.Cube.TryStartTurn(turn));
+        Assert.True(f.Turn(turn));
         f.Settle();
     }
 
@@ -42,17 +47,21 @@ public sealed class GameSaverTests : IDisposable
     [InlineData(7)]
     public void EveryTurnIsSavedAndContinuingFromTheMenuRestoresTheCubeTimeMovesAndUndo(int n)
     {
-        List<PlateSticker> expected;
+        string expected;
+        Twisty.Puzzle.CubeState logical;
         double seconds;
         using (var f = Game(n))
         {
+            // Saves on a timer are tested on their own.
+            Saver.saveEverySeconds = 1000;
             Assert.Equal(12, Saver.Scramble.Count);
             Assert.False(File.Exists(SavedPath));
             foreach (var t in new[] { new LayerTurn('X', 0, 1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Z', 1, 1) })
                 Turn(f, t);
             Assert.Equal(4, Saver.Saves);
             Assert.Equal(3, Turns.Moves);
-            expected = PlateReader.Stickers(f.Cube);
+            expected = Stickers(f.Cube);
+            logical = Turns.Model.Clone();
             // Back to the menu: leaving keeps the game, with the time at that moment.
             seconds = f.Manager.PlayTime;
             f.Manager.ReturnToMenu();
@@ -72,10 +81,11 @@ public sealed class GameSaverTests : IDisposable
             f.Host.Step(2);
             Assert.Equal(PlayScene.Name, SceneLoading.ActiveSceneName);
             var manager = GameObject.FindObjectOfType<GameManager>()!;
-            Assert.Equal(expected, PlateReader.Stickers(manager.bigCubeInstance!));
+            Assert.Equal(expected, Stickers(manager.bigCubeInstance!));
+            Assert.Equal(logical, Turns.Model);
             Assert.Equal(3, Turns.Moves);
             Assert.Equal(saved.Turns, Turns.History.Turns);
-            Assert.InRange(manager.PlayTime, seconds, seconds + 0.05);
+            Assert.InRange(manager.PlayTime, seconds - 0.001, seconds + 0.05);
             Assert.False(PlayerSettings.Scrambling);
             Assert.Equal(12, Saver.Scramble.Count);
 
@@ -111,7 +121,7 @@ public sealed class GameSaverTests : IDisposable
         for (var i = 0; i < 2000 && !PlayerSettings.Scrambling; i++) f.Host.Step(1);
         for (var i = 0; i < 2000 && PlayerSettings.Scrambling; i++) f.Host.Step(1);
         f.Settle();
-        Assert.True(manager.bigCubeInstance!.TryStartTurn(new LayerTurn('X', 0, 1)));
+        Assert.True(Turns.RequestTurn(new LayerTurn('X', 0, 1), Input.Now));
         f.Settle();
         Assert.True(File.Exists(SavedPath));
         manager.ScrambleCube();

@@ -95,6 +95,22 @@ public sealed class SavedGameFileTests : IDisposable
         Assert.NotNull(game);
         Assert.Equal(Moves.List("X0+ Y2-"), game.Scramble);
         Assert.Equal(12.5, game.Seconds);
+        // Written before the scramble's text and the penalty were kept.
+        Assert.Null(game.ScrambleText);
+        Assert.Equal(Penalty.None, game.Penalty);
+    }
+
+    [Fact]
+    public void TheScramblesTextAndThePenaltyAreKeptWithTheGame()
+    {
+        var file = new SavedGameFile(SavedPath);
+        var game = new SavedGame(3, Moves.List("X2+ X2+"), Moves.List("Y2+"), 21.34, 1, false, DateTimeOffset.UnixEpoch, "R2", Penalty.PlusTwo);
+        Assert.True(file.Save(game));
+        var read = new SavedGameFile(SavedPath).Load()!;
+        Assert.Equal("R2", read.ScrambleText);
+        Assert.Equal(Penalty.PlusTwo, read.Penalty);
+        Assert.Equal(21.34, read.Seconds);
+        Assert.Contains("\"penalty\": \"+2\"", File.ReadAllText(SavedPath));
     }
 
     [Fact]

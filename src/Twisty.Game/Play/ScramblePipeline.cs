@@ -1,0 +1,71 @@
+using System.Collections;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Scrambles;
+
+namespace Twisty.Game.Play;
+
+/// <summary>
+/// Where a game's scramble comes from and how it is played onto the drawn cube: the scramble the player asked for,
+/// or a fair one made off the frame (the 3×3×3 needs the solver, the 2×2×2 its table) from a seed drawn on the
+/// frame; then its quarter turns at a pace that keeps even a long scramble within a few seconds. The logical cube
+/// follows the drawn one while it plays (see the play screen's turns).
+/// </summary>
+public sealed class ScramblePipeline
+{
+    /// <summary>A scramble's turns speed up so that even a long one is played within this time.</summary>
+    public const float LongestSeconds = 4.5f;
+
+    private Task<Scramble>? prepared;
+
+    /// <summary>Starts making the next scramble now, so it is ready when it is played.</summary>
+    public void Prepare() => prepared ??= Make(PlayerSettings.CubeSize);
+
+    /// <summary>The scramble made ahead, or one made now.</summary>
+    public Task<Scramble> Take()
+    {
+        var job = prepared ?? Make(PlayerSettings.CubeSize);
+        prepared = null;
+        return job;
+    }
+
+    /// <summary>
+    /// The scramble the player asked for, or a fair one: its seed drawn here, the scramble made on another thread
+    /// (the first one of a process may wait for the solver's tables). The size and seed are read here, on the frame.
+    /// </summary>
+    public static Task<Scramble> Make(int size)
+    {
+        var session = ScrambleSession.Current;
+        if (session.TakeRequest(size, out var text)) return Task.FromResult(new Scramble(size, Notation.Parse(text, size)));
+        var seed = session.Source.NextSeed();
+        return Task.Run(() => ScrambleSource.FromSeed(size, seed));
+    }
+
+    /// <summary>
+    /// Waits for the scramble being made; null (with one log line) when none could be. It had the half second before
+    /// the scramble to be made and is ready by now in play; waiting here, not over frames, keeps game time
+    /// independent of the machine's speed, so seeded, scripted runs repeat.
+    /// </summary>
+    public static Scramble? Wait(Task<Scramble> job)
+    {
+        try
+        {
+            job.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported below.
+        }
+        if (job.IsCompletedSuccessfully) return job.Result;
+        Log.Error($"No scramble could be made: {job.Exception?.GetBaseException().Message}");
+        return null;
+    }
+
+    /// <summary>Plays a scramble's turns on the drawn cube, each resting about as long as it moves.</summary>
+    public static IEnumerator Play(BigCube cube, Scramble scramble, float rotationTime)
+    {
+        var turns = Notation.LayerTurns(scramble.Moves, scramble.Size);
+        var (turnSeconds, restSeconds) = ScramblePace.For(turns.Count, rotationTime, LongestSeconds);
+        return cube.PlayScramble(turns, turnSeconds, restSeconds);
+    }
+}

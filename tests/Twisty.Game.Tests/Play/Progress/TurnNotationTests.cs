@@ -1,0 +1,53 @@
+using System.Numerics;
+using Twisty.Engine;
+using Twisty.Game.Cube;
+using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
+
+namespace Twisty.Game.Tests.Play.Progress;
+
+public sealed class TurnNotationTests
+{
+    [Theory]
+    [InlineData(3, 'X', 2, 1, "R")]
+    [InlineData(3, 'X', 0, -1, "L")]
+    [InlineData(3, 'X', 0, 1, "L'")]
+    [InlineData(3, 'Y', 2, 1, "U")]
+    [InlineData(3, 'Y', 0, -1, "D")]
+    [InlineData(3, 'Z', 0, -1, "F")]
+    [InlineData(3, 'Z', 2, 1, "B")]
+    [InlineData(3, 'X', 2, 2, "R2")]
+    [InlineData(3, 'X', 1, -1, "M")]
+    [InlineData(3, 'X', 1, 1, "M'")]
+    [InlineData(3, 'Y', 1, -1, "E")]
+    [InlineData(3, 'Z', 1, -1, "S")]
+    [InlineData(4, 'X', 2, 1, "2R")]
+    [InlineData(4, 'X', 1, 1, "2L'")]
+    [InlineData(5, 'X', 2, -1, "3L")]
+    [InlineData(7, 'Y', 4, 1, "3U")]
+    public void LayerTurnsAreNamedInThePlayCubesFrame(int size, char axis, int layer, int quarters, string name) =>
+        Assert.Equal(name, Notation.Write(TurnNotation.MoveOf(new LayerTurn(axis, layer, quarters), size), size));
+
+    [Fact]
+    public void RotationsTurnTheFrameTheLayersAreNamedIn()
+    {
+        // x turns the cube as R does: seen from the player, the top layer is now at the back.
+        var x = Maths.AngleAxis(90, Vector3.UnitX);
+        Assert.Equal("x", Rot(x, Quaternion.Identity));
+        var held = TurnNotation.AfterRotation(Quaternion.Identity, x);
+        Assert.Equal("B", Name(new LayerTurn('Y', 2, 1), 3, held));
+        Assert.Equal("U", Name(new LayerTurn('Z', 0, -1), 3, held));
+        Assert.Equal("R", Name(new LayerTurn('X', 2, 1), 3, held));
+        // The old front, now on top, turned about its own axis: after x, a y about the cube's South axis.
+        var y = Maths.AngleAxis(90, -Vector3.UnitZ);
+        Assert.Equal("y", Rot(y, held));
+        held = TurnNotation.AfterRotation(held, y);
+        // y after x: the old right face is now in front.
+        Assert.Equal("F", Name(new LayerTurn('X', 2, 1), 3, held));
+        Assert.Equal("x'", Rot(Maths.AngleAxis(-90, Vector3.UnitX), Quaternion.Identity));
+    }
+
+    private static string Name(LayerTurn turn, int size, Quaternion held) => Notation.Write(TurnNotation.MoveOf(turn, size, held), size);
+
+    private static string Rot(Quaternion cubeTurn, Quaternion held) => Notation.Write(TurnNotation.Rotation(cubeTurn, held), 3);
+}
