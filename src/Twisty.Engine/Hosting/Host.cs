@@ -187,12 +187,13 @@ public sealed class Host : IDisposable
         Backend.Idle(Math.Min(dueAfterStill, MaxDeltaTime), untilEvent: true);
     }
 
-    /// <summary>Whether this frame's input holds or did anything: a press, a held key or button, a move, a wheel, text, a touch.</summary>
+    /// <summary>Whether this frame's input holds or did anything: an event, a press, a held key or button, a move, a wheel, text, a touch.</summary>
     private bool InputCame()
     {
         var moved = raw.PointerPosition != lastPointer;
         lastPointer = raw.PointerPosition;
-        if (moved || raw.Wheel != 0 || raw.Text.Length > 0 || raw.KeysHeld.Count > 0 || raw.KeyPresses.Count > 0 || raw.Touches.Count > 0) return true;
+        if (moved || raw.Wheel != 0 || raw.Text.Length > 0 || raw.KeysHeld.Count > 0 || raw.KeyPresses.Count > 0 || raw.Touches.Count > 0
+            || raw.Events.Count > 0) return true;
         for (var b = 0; b < raw.ButtonsHeld.Length; b++)
             if (raw.ButtonsHeld[b] || raw.ButtonPresses[b] > 0) return true;
         return false;
