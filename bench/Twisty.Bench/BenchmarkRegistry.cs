@@ -15,7 +15,7 @@ public static class BenchmarkRegistry
             SolveSpawnBenchmarks.Run),
         new DelegateBenchmark("solver-effort", "solver: exact phase-1 table build and cache read, then mean length and time per default effort, with that table, without pre-moves and with the small tables alone [cube count] [efforts, comma-separated] [exact] [max length]",
             SolverEffortSweep.Run),
-        new DelegateBenchmark("optimal", "shortest solutions: table build (table order|positions exact|residues)", OptimalBenchmarks.Run),
+        new DelegateBenchmark("optimal", "shortest solutions: table build and memory (table order|positions exact|residues), solve N [seed] (time by length), superflip, batch N (side by side against one at a time), spawn TWISTY RUNS (fresh process to answer), cubes N SEED [LENGTH]; --small for the small table", OptimalBenchmarks.Run),
         new DelegateBenchmark("first-solve", "two-phase: first solve of a fresh process that finds the tables stored, against a steady solve, per effort [runs] [efforts]", FirstSolveBenchmarks.Run),
         new DelegateBenchmark("cube", "play cube: a finished layer turn's bookkeeping and a whole instant turn, N = 2 to 7 (BenchmarkDotNet) [its arguments]",
             MicroBenchmarks.Run<CubeTurnBenchmarks>),

@@ -5,72 +5,202 @@ using Twisty.Solver.Optimal;
 
 namespace Twisty.Bench;
 
-/// <summary>The shortest-solution solver: its table's build, and solve times per distance.</summary>
+/// <summary>
+/// The shortest-solution solver: its table's build (time, memory, how evenly the progress bar moves), solve times by
+/// length on all cores, the superflip, a batch solved side by side against one cube at a time, and a fresh
+/// <c>twisty solve --optimal</c> process's time to its answer with the table stored.
+/// </summary>
 internal static class OptimalBenchmarks
 {
+    private static readonly CultureInfo C = CultureInfo.InvariantCulture;
+    private const string Superflip = "UBULURUFURURFRBRDRFUFLFRFDFDFDLDRDBDLULBLFLDLBUBRBLBDB";
+
     public static int Run(string[] args)
     {
-        var c = CultureInfo.InvariantCulture;
-        if (args is ["table", var detail, var encoding])
+        var table = args.Contains("--small") ? OptimalTable.Small : OptimalTable.Default;
+        args = [.. args.Where(a => a != "--small")];
+        switch (args)
         {
-            var moves = PruningTables.Build().Moves;
+            case ["table", var detail, var encoding]:
+                return Table(Enum.Parse<SliceDetail>(detail, true), Enum.Parse<TableEncoding>(encoding, true));
+            case ["cubes", var howMany, var seedText, .. var scrambled]:
+                return Cubes(int.Parse(howMany, C), int.Parse(seedText, C), scrambled);
+            case ["solve", var howMany, .. var rest]:
+                return Solve(table, int.Parse(howMany, C), rest is [var seed] ? int.Parse(seed, C) : 1);
+            case ["encodings", var howMany]:
+                return Encodings(int.Parse(howMany, C));
+            case ["superflip"]:
+                return Single(table, Superflip, "superflip");
+            case ["batch", var howMany]:
+                return Batch(table, int.Parse(howMany, C));
+            case ["spawn", var twisty, var runs]:
+                return Spawn(twisty, int.Parse(runs, C));
+            default:
+                Console.Error.WriteLine("usage: Twisty.Bench optimal table order|positions exact|residues | cubes N SEED [LENGTH] | solve N [SEED] | superflip | batch N | spawn TWISTY RUNS  [--small]");
+                return 2;
+        }
+    }
+
+    private static int Table(SliceDetail detail, TableEncoding encoding)
+    {
+        var moves = PruningTables.Build().Moves;
+        var sw = Stopwatch.StartNew();
+        var classes = new EdgeClasses(detail, moves);
+        Console.WriteLine(string.Create(C, $"classes {classes.ClassCount} (slice classes {classes.SliceClassCount}), entries {classes.EntryCount}, {sw.Elapsed.TotalMilliseconds:0} ms"));
+        sw.Restart();
+        var progress = new BuildProgress();
+        var build = Task.Run(() => DistanceTable.Build(classes, encoding, Environment.ProcessorCount, progress));
+        // The bar's share against the clock: how evenly it moves.
+        while (!build.Wait(2000))
+        {
+            Console.WriteLine(string.Create(C, $"  {sw.Elapsed.TotalSeconds:0.0} s: bar at {progress.Fraction * 100:0} %"));
+        }
+
+        using var built = build.Result;
+        Console.WriteLine(string.Create(C,
+            $"built in {sw.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} threads, {built.Length / 1e6:0.0} MB, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1e6:0} MB; entries per distance {string.Join(' ', built.EntriesPerDistance)}"));
+        return 0;
+    }
+
+    private static int Cubes(int count, int seed, string[] scrambled)
+    {
+        // Uniformly random cubes, or (given a length) cubes that many random moves from solved.
+        var rng = new Random(seed);
+        for (int k = 0; k < count; k++)
+        {
+            var cube = scrambled is [var length]
+                ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, C)).Select(_ => Move.FromIndex(rng.Next(18))))
+                : CubieCube.Random(rng);
+            Console.WriteLine(cube.ToFacelets());
+        }
+
+        return 0;
+    }
+
+    private static (TimeSpan Load, bool Stored) Load(OptimalTable table)
+    {
+        bool stored = OptimalSolver.IsStored(table);
+        var sw = Stopwatch.StartNew();
+        OptimalSolver.Prepare(table);
+        Console.WriteLine(string.Create(C, $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {sw.Elapsed.TotalMilliseconds:0} ms"));
+        return (sw.Elapsed, stored);
+    }
+
+    /// <summary>Random cubes one at a time on all cores: time by optimal length, checked against the two-phase answer.</summary>
+    private static int Solve(OptimalTable table, int count, int seed)
+    {
+        Load(table);
+        var rng = new Random(seed);
+        var byLength = new SortedDictionary<int, List<double>>();
+        for (int k = 0; k < count; k++)
+        {
+            string cube = CubieCube.Random(rng).ToFacelets();
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var result = OptimalSolver.Solve(cube, OptimalOptions.Default with { Table = table });
+            double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            var twoPhase = TwoPhaseSolver.Solve(cube);
+            bool ok = result.IsSuccess && result.Length <= twoPhase.Length && CubieCube.Solved.Equals(Apply(cube, result.Moves));
+            Console.WriteLine(string.Create(C, $"{k,4}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.000} s, {result.Nodes / 1e6:0.0} M nodes, {result.Nodes / cpuSeconds / 1e6:0.00} M a processor-second{(ok ? "" : "  CHECK FAILED")}"));
+            if (!byLength.TryGetValue(result.Length, out var times))
+            {
+                byLength[result.Length] = times = [];
+            }
+
+            times.Add(result.Elapsed.TotalSeconds);
+        }
+
+        foreach (var (length, times) in byLength)
+        {
+            times.Sort();
+            Console.WriteLine(string.Create(C, $"{length} moves: {times.Count} cubes, mean {times.Average():0.000} s, median {times[times.Count / 2]:0.000} s, max {times[^1]:0.000} s"));
+        }
+
+        return 0;
+    }
+
+    /// <summary>The cut-down table in both encodings on the same cubes: nodes and time, to see what the residues cost.</summary>
+    private static int Encodings(int count)
+    {
+        var classes = new EdgeClasses(SliceDetail.Positions, PruningTables.Build().Moves);
+        using var exact = DistanceTable.Build(classes, TableEncoding.Exact, Environment.ProcessorCount);
+        using var residues = DistanceTable.Build(classes, TableEncoding.Residues, Environment.ProcessorCount);
+        var rng = new Random(3);
+        for (int k = 0; k < count; k++)
+        {
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => Move.FromIndex(rng.Next(18))));
+            var a = OptimalSolver.Solve(cube, exact, OptimalOptions.Default);
+            var b = OptimalSolver.Solve(cube, residues, OptimalOptions.Default);
+            Console.WriteLine(string.Create(C, $"{a.Length} moves: exact {a.Nodes / 1e6:0.00} M nodes {a.Elapsed.TotalSeconds:0.00} s, residues {b.Nodes / 1e6:0.00} M nodes {b.Elapsed.TotalSeconds:0.00} s, same {a.ToAnswer() == b.ToAnswer()}"));
+        }
+
+        return 0;
+    }
+
+    private static CubieCube Apply(string facelets, IReadOnlyList<Move> moves)
+    {
+        return FaceletCube.TryParse(facelets, out var f) ? f.ToCubie().Apply(moves) : CubieCube.Random(new Random(0));
+    }
+
+    private static int Single(OptimalTable table, string cube, string name)
+    {
+        Load(table);
+        var result = OptimalSolver.Solve(cube, OptimalOptions.Default with { Table = table }, d => Console.WriteLine($"  searching {d} moves"));
+        bool solves = CubieCube.Solved.Equals(Apply(cube, result.Moves));
+        Console.WriteLine(string.Create(C, $"{name}: {result.Length} moves in {result.Elapsed.TotalSeconds:0.0} s, {result.Nodes / 1e6:0.0} M nodes: {result.ToAnswer()}{(solves ? "(solves it)" : "DOES NOT SOLVE IT")}"));
+        return result.IsSuccess ? 0 : 1;
+    }
+
+    /// <summary>The same random cubes one at a time on all cores, then side by side one core each.</summary>
+    private static int Batch(OptimalTable table, int count)
+    {
+        Load(table);
+        var rng = new Random(77);
+        var cubes = Enumerable.Range(0, count).Select(_ => CubieCube.Random(rng).ToFacelets()).ToArray();
+        var sw = Stopwatch.StartNew();
+        var inTurn = cubes.Select(c => OptimalSolver.Solve(c, OptimalOptions.Default with { Table = table }).ToAnswer()).ToArray();
+        var oneAtATime = sw.Elapsed;
+        sw.Restart();
+        var sideBySide = new string[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            i => sideBySide[i] = OptimalSolver.Solve(cubes[i], OptimalOptions.Default with { Table = table, Threads = 1 }).ToAnswer());
+        var parallel = sw.Elapsed;
+        Console.WriteLine(string.Create(C,
+            $"{count} cubes: one at a time on all cores {oneAtATime.TotalSeconds:0.0} s, side by side one core each {parallel.TotalSeconds:0.0} s; same answers: {inTurn.SequenceEqual(sideBySide)}"));
+        return 0;
+    }
+
+    /// <summary>A fresh process with the table stored: start to its answer, for a 17-move cube.</summary>
+    private static int Spawn(string twisty, int runs)
+    {
+        // A cube of 17 moves from the seeded list (found by 'solve').
+        string cube = SeventeenMoveCube();
+        var times = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            var info = new ProcessStartInfo(twisty) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "solve", "--optimal", cube })
+            {
+                info.ArgumentList.Add(a);
+            }
+
             var sw = Stopwatch.StartNew();
-            var classes = new EdgeClasses(Enum.Parse<SliceDetail>(detail, true), moves);
-            Console.WriteLine(string.Create(c, $"classes {classes.ClassCount} (slice classes {classes.SliceClassCount}), entries {classes.EntryCount}, {sw.Elapsed.TotalMilliseconds:0} ms"));
-            sw.Restart();
-            var progress = new BuildProgress();
-            var build = Task.Run(() => DistanceTable.Build(classes, Enum.Parse<TableEncoding>(encoding, true), Environment.ProcessorCount, progress));
-            // The bar's share against the clock: how evenly it moves.
-            while (!build.Wait(250))
-            {
-                Console.WriteLine(string.Create(c, $"  {sw.Elapsed.TotalSeconds:0.0} s: bar at {progress.Fraction * 100:0} %, level {progress.Level}"));
-            }
-
-            using var table = build.Result;
-            Console.WriteLine(string.Create(c, $"built in {sw.Elapsed.TotalSeconds:0.0} s, {table.Length / 1e6:0.0} MB; per distance {string.Join(' ', table.EntriesPerDistance)}"));
-            return 0;
+            using var p = Process.Start(info)!;
+            string answer = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit();
+            times.Add(sw.Elapsed.TotalSeconds);
+            Console.WriteLine(string.Create(C, $"  run {r}: {sw.Elapsed.TotalSeconds:0.000} s, {answer.Split(' ').Length} moves"));
         }
 
-        if (args is ["cubes", var howMany, var seedText, .. var scrambled])
-        {
-            // Uniformly random cubes, or (given a length) cubes that many random moves from solved.
-            var rng = new Random(int.Parse(seedText, c));
-            for (int k = 0; k < int.Parse(howMany, c); k++)
-            {
-                var cube = scrambled is [var length]
-                    ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, c)).Select(_ => Move.FromIndex(rng.Next(18))))
-                    : CubieCube.Random(rng);
-                Console.WriteLine(cube.ToFacelets());
-            }
+        times.Sort();
+        Console.WriteLine(string.Create(C, $"spawn to answer, 17-move cube, table stored: median {times[times.Count / 2]:0.000} s, max {times[^1]:0.000} s"));
+        return 0;
+    }
 
-            return 0;
-        }
-
-        if (args is ["try", var detail2, var encoding2, var countText, var lengthText])
-        {
-            var table = Enum.Parse<SliceDetail>(detail2, true) == SliceDetail.Order
-                ? OptimalSolver.Store(Enum.Parse<TableEncoding>(encoding2, true) == TableEncoding.Exact ? OptimalTable.Default : OptimalTable.Small).Table
-                : DistanceTable.Build(new EdgeClasses(SliceDetail.Positions, PruningTables.Build().Moves), Enum.Parse<TableEncoding>(encoding2, true), Environment.ProcessorCount);
-            var search = new OptimalSearch(table);
-            var rng = new Random(5);
-            int n = int.Parse(countText, c), length = int.Parse(lengthText, c);
-            for (int k = 0; k < n; k++)
-            {
-                var cube = length > 0 ? CubieCube.Solved.Apply(Enumerable.Range(0, length).Select(_ => Move.FromIndex(rng.Next(18)))) : CubieCube.Random(rng);
-                var sw = Stopwatch.StartNew();
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                var outcome = search.Run(cube, 1, int.Parse(Environment.GetEnvironmentVariable("THREADS") ?? "15", c), int.Parse(Environment.GetEnvironmentVariable("MAXLEN") ?? "20", c), CancellationToken.None);
-                var solution = outcome.Solutions.Count == 0 ? [] : outcome.Solutions[0].Select(Move.FromIndex).ToArray();
-                bool ok = cube.Apply(solution).IsSolved;
-                double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-                Console.WriteLine(string.Create(c, $"cpu {cpuSeconds:0.00} s, {outcome.Nodes / cpuSeconds / 1e6:0.00} M nodes per cpu-second"));
-                Console.WriteLine(string.Create(c, $"{outcome.Depth} moves {ok} {sw.Elapsed.TotalSeconds:0.000} s nodes {outcome.Nodes} ({outcome.Nodes / sw.Elapsed.TotalSeconds / 1e6:0.00} M/s): {string.Join(' ', solution)}"));
-            }
-
-            return 0;
-        }
-
-        Console.Error.WriteLine("usage: Twisty.Bench optimal table order|positions exact|residues");
-        return 2;
+    private static string SeventeenMoveCube()
+    {
+        var rng = new Random(5);
+        _ = CubieCube.Random(rng);
+        _ = CubieCube.Random(rng);
+        return CubieCube.Random(rng).ToFacelets(); // 17 moves: U' F2 U L' F R2 F' U' L2 D2 R' F L D2 R L2 F2
     }
 }

@@ -11,6 +11,6 @@ public sealed record GameOptions
     public string? Language { get; init; }
     /// <summary>Key bindings imported from the command line; they replace the saved ones.</summary>
     public KeyBindings? Keys { get; init; }
-    /// <summary>No sound in this run (--mute): the sound button says "Sound off" and leaves the remembered setting alone.</summary>
+    /// <summary>No sound in this run (--mute): the sound button's caption says so while the remembered setting is on.</summary>
     public bool Mute { get; init; }
 }

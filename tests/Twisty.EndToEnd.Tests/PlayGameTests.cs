@@ -81,7 +81,7 @@ public sealed class PlayGameTests : IDisposable
         Assert.True(overlay.IsNear(20, 360, 102, 102, 102), "grey background under the overlay");
         // The win card stands at the right (its left padding, then its title); the solved cube left of it.
         Assert.True(won.IsNear(WinCardLeft + 10, Height / 2, 0xee, 0xf1, 0xfb), "the win card");
-        Assert.True(won.Count(WinCardLeft, Height / 2 - 190 + 28, 500, 72, 0x43, 0x61, 0xee) > 200, "the win title");
+        Assert.True(won.Count(WinCardLeft, Height / 2 - 220 + 28, 500, 72, 0x43, 0x61, 0xee) > 200, "the win title");
         Assert.False(won.IsNear(WinCardLeft / 2, Height / 2, 255, 255, 255), "the solved cube in sight beside the card");
         // The clock has stopped: the timer reads the same two seconds later.
         // The timer's pill is the left one of the top bar (280 wide, then a gap of 16 and the 410-wide moves).

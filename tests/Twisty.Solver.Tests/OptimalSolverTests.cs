@@ -144,6 +144,24 @@ public class OptimalSolverTests
         Assert.Equal(many.Solutions.Select(s => string.Join(' ', s)), single.Solutions.Select(s => string.Join(' ', s)));
     }
 
+    /// <summary>
+    /// A cube that symmetries keep tries fewer first moves for one solution: the answer is still the first in move
+    /// order, the one a listing of all starts with.
+    /// </summary>
+    [Theory]
+    [InlineData("R2 L2 U2 D2 F2 B2")]
+    [InlineData("U D' R L' F B' U D'")]
+    public void SymmetricCubesGetTheFirstSolutionInMoveOrder(string scramble)
+    {
+        var cube = CubieCube.Solved.Apply(Move.ParseSequence(scramble));
+        Assert.NotEqual(1, AxisSymmetry.Stabilizer(cube));
+        var one = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default);
+        var listed = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default with { Count = 50 });
+        Assert.Equal(listed.Solutions[0], one.Moves);
+        Assert.Equal(ExhaustiveDistance(cube.ToFacelets()), one.Length);
+        Assert.True(one.Nodes < listed.Nodes);
+    }
+
     [Fact]
     public void ATimeLimitReachedFirstAnswersError8AndCancelStops()
     {
@@ -176,6 +194,28 @@ public class OptimalSolverTests
                 Assert.Equal(phase1.Distance(t, f, s), table.Distance(t, f, s));
             }
         }
+    }
+
+    /// <summary>Down a long random path, the distance carried by the residues is the whole distance at every step.</summary>
+    [Fact]
+    public void ResiduesCarryTheWholeDistanceDownAPath()
+    {
+        var exact = CutExact.Value;
+        var residues = CutResidues.Value;
+        var classes = exact.Classes;
+        var rng = new Random(12);
+        int twist = 0, flip = 0, slice = 0, carried = 0, deepest = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            int m = rng.Next(MoveTables.MoveCount);
+            (twist, flip, slice) = (classes.TwistMoves[(twist * 18) + m], classes.FlipMoves[(flip * 18) + m], classes.SliceMoves[(slice * 18) + m]);
+            long index = classes.Index(twist, flip, slice);
+            carried = residues.Next(index, carried);
+            Assert.Equal(exact.Exact(index), carried);
+            deepest = Math.Max(deepest, carried);
+        }
+
+        Assert.True(deepest >= 10);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Twisty.Files;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -83,7 +84,16 @@ public class OptimalTableFileTests
             Assert.Equal(6, OptimalSolver.Solve(cube, read, OptimalOptions.Default).Length);
             read.Dispose();
             built.Dispose();
-            Assert.Equal(good, File.ReadAllBytes(path));
+            // A FIFO at the path is left alone, as the cache files' rule says (nothing opens it); anything else is
+            // replaced by the good file.
+            if (damage == "fifo")
+            {
+                Assert.Equal(FileKind.Fifo, FileKinds.Of(path));
+            }
+            else
+            {
+                Assert.Equal(good, File.ReadAllBytes(path));
+            }
         }
         finally
         {

@@ -30,6 +30,7 @@ public sealed class InputController : Behaviour
     public BigCube? bigCube;
     public GameObject? firstHit;
     public Vector3 firstHitNormal;
+    /// <summary>The middle of the start plate's outer side; zero while the touch has no start plate.</summary>
     public Vector3 firstHitCenter;
     /// <summary>The grid cell of the first plate, as the cube's box gave it: it names the layer even mid-turn.</summary>
     public Vector3 firstHitCell;
@@ -45,6 +46,9 @@ public sealed class InputController : Behaviour
     private const float OnTargetDegrees = 0.05f;
     /// <summary>How fast a whole-cube rotation eases the view round: most of the quarter turn within a tenth of a second.</summary>
     private const float ViewTurnDampening = 20f;
+    /// <summary>A slide's way between two frames is looked at every this many pixels, up to so many points.</summary>
+    private const float SlideSamplePixels = 4f;
+    private const int MaxSlideSamples = 64;
 
     private bool rightDragOnUi;
     private bool mouseSettling;
@@ -57,9 +61,6 @@ public sealed class InputController : Behaviour
     /// <summary>The slide on its start face's plane at the last point not over another face.</summary>
     private Vector3 slideSoFar;
     private Vector2 lastPointer;
-    /// <summary>A slide's way between two frames is looked at every this many pixels, up to so many points.</summary>
-    private const float SlideSamplePixels = 4f;
-    private const int MaxSlideSamples = 64;
     private BigCube? measured;
     private PlayerTurns? playerTurns;
     private float faceExtent;

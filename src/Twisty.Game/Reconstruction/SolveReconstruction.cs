@@ -63,6 +63,20 @@ public static class SolveReconstruction
             ? string.Join("; ", splits.Select(s => string.Create(CultureInfo.InvariantCulture, $"{StepName(s.Step)} {s.Milliseconds / 1000.0:0.000} {s.Moves}")))
             : "";
 
+    /// <summary>
+    /// The splits on one line for the win card and the replay: "Cross 1.20 (4) · F2L 1.20 (4) 1.20 (3) … · OLL 2.10 (7) ·
+    /// PLL 4.32 (14)", seconds and turns of each step, the steps named by <paramref name="name"/>; null without splits.
+    /// </summary>
+    public static string? SplitsLine(GameRecord game, Func<SolveStep, string> name)
+    {
+        if (Splits(game) is not { } splits) return null;
+        var c = CultureInfo.InvariantCulture;
+        string Part(StepSplit s) => string.Create(c, $"{s.Milliseconds / 1000.0:0.00} ({s.Moves})");
+        var pairs = splits.Where(s => s.Step is >= SolveStep.Pair1 and <= SolveStep.Pair4).Select(Part);
+        return $"{name(SolveStep.Cross)} {Part(splits[0])} · {name(SolveStep.Pair1)} {string.Join(' ', pairs)} · "
+            + $"{name(SolveStep.Oll)} {Part(splits[5])} · {name(SolveStep.Pll)} {Part(splits[6])}";
+    }
+
     public static string StepName(SolveStep step) => step switch
     {
         SolveStep.Cross => "cross",

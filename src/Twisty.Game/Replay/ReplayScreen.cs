@@ -255,9 +255,8 @@ public sealed class ReplayScreen : Behaviour
             figures.Text = GameTimes.Fill(Localisation.GetString("replay.figures"), ("moves", turns.ToString(c)),
                 ("tps", SolveReconstruction.TurnsPerSecond(p.Moves, solve.Milliseconds).ToString("0.00", c)), ("mistakes", mistakes.Count.ToString(c)));
         if (splitsLabel is not null)
-            splitsLabel.Text = Wrapped(SolveReconstruction.Splits(solve) is { } splits
-                ? string.Join("  ", splits.Select(s => string.Create(c, $"{Localisation.GetString("replay.step." + SolveReconstruction.StepName(s.Step))} {s.Milliseconds / 1000.0:0.00} ({s.Moves})")))
-                : Localisation.GetString(solve.Size == 3 ? "replay.noSplits" : "replay.splitsThreeOnly"), splitsLabel, 2);
+            splitsLabel.Text = Wrapped(SolveReconstruction.SplitsLine(solve, step => Localisation.GetString("replay.step." + SolveReconstruction.StepName(step)))
+                ?? Localisation.GetString(solve.Size == 3 ? "replay.noSplits" : "replay.splitsThreeOnly"), splitsLabel, 2);
         if (tpsGraph is not null) tpsGraph.Sprite = TpsPicture(SolveReconstruction.TurnsEachSecond(p.Moves, solve.Milliseconds));
     }
 

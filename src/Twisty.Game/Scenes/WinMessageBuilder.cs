@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Game.Reconstruction;
 using Twisty.Game.Play;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes.Kit;
@@ -15,7 +16,7 @@ public static class WinMessageBuilder
 {
     public readonly record struct WinMessage(GameObject Root, Label FinalTime);
 
-    public static readonly Vector2 CardSize = new(500, 380);
+    public static readonly Vector2 CardSize = new(500, 440);
     public const float EdgeMargin = 40;
 
     public static WinMessage Build(GameManager manager, WinRecorder recorder, BackMenuController backMenus, Action click)
@@ -33,15 +34,19 @@ public static class WinMessageBuilder
         // Two lines: solves, best and mean; then the averages of 5 and 12.
         recorder.bestLabel = Widgets.Line(winCard.Transform, "Best Times", 198, 20, Theme.Muted, width: 480);
         recorder.bestLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(480, 60);
+        // A 3x3x3 solve's step splits, in one or two lines; empty for other sizes.
+        recorder.splitsLabel = Widgets.Line(winCard.Transform, "Splits", 262, 19, Theme.Ink, width: 480);
+        recorder.splitsLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(480, 50);
+        recorder.splitsText = record => SolveReconstruction.SplitsLine(record, step => Localisation.GetString("replay.step." + SolveReconstruction.StepName(step)));
         // Shown only while the history file will not take this win (full disk, read-only folder).
-        recorder.saveNotice = Widgets.Line(winCard.Transform, "Save Notice", 336, 16, Theme.Danger, width: 470);
+        recorder.saveNotice = Widgets.Line(winCard.Transform, "Save Notice", 392, 16, Theme.Danger, width: 470);
         recorder.saveNotice.GetComponent<RectTransform>()!.SizeDelta = new Vector2(470, 40);
         recorder.saveNotice.GameObject.SetActive(false);
         // A new game with a fresh scramble (the overlay's Restart plays the same scramble again).
-        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 282, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 210);
-        again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -282);
-        var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 282, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 210);
-        toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(115, -282);
+        var again = Widgets.CardButton(winCard.Transform, "Restart Button", "play.newScramble", 322, Theme.Primary, Color.White, () => { click(); manager.NewScramble(); }, width: 210);
+        again.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, -322);
+        var toMenu = Widgets.CardButton(winCard.Transform, "Menu Button", "play.menu", 322, Theme.Surface, Theme.Ink, () => { click(); manager.ReturnToMenu(); }, width: 210);
+        toMenu.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(115, -322);
         // The back key on the win message goes back to the menu, like its menu button; Enter and Space start the next
         // scramble of this size.
         var winMenu = win.GameObject.AddComponent<BackMenu>();

@@ -8,7 +8,7 @@ public sealed class SoundButton : Behaviour
     public Sprite? soundOn;
     public Sprite? soundOff;
     public Image? image;
-    /// <summary>Optional text under the picture, keys "sound.on" and "sound.off".</summary>
+    /// <summary>Optional text under the picture, keys "sound.on", "sound.off" and, in a run started with --mute, "sound.muted".</summary>
     public Label? caption;
 
     protected override void Awake()
@@ -24,10 +24,11 @@ public sealed class SoundButton : Behaviour
         SetSprite();
     }
 
+    // The picture shows the setting the button switches; in a muted run the caption says why nothing sounds.
     private void SetSprite()
     {
-        var on = SoundController.GetSoundOn();
+        var on = SoundController.RememberedOn;
         if (image is not null) image.Sprite = on ? soundOn : soundOff;
-        if (caption is not null) caption.Text = Localisation.GetString(on ? "sound.on" : "sound.off");
+        if (caption is not null) caption.Text = Localisation.GetString(!on ? "sound.off" : SoundController.Muted ? "sound.muted" : "sound.on");
     }
 }

@@ -50,14 +50,19 @@ public sealed class SoundController : Behaviour
         if (World.HasCurrent && _instance == this) _instance = null;
     }
 
-    /// <summary>Sound is on when the player left it on and the run is not muted (--mute).</summary>
-    public static bool GetSoundOn() => !World.Current.Get<ShellSession>().Muted && Prefs.GetInt(PreferenceKey, 1) != 0;
+    /// <summary>Sound is heard when the player left it on and the run is not muted (--mute).</summary>
+    public static bool GetSoundOn() => !Muted && RememberedOn;
 
-    /// <summary>Switches the remembered setting; in a muted run it stays as it is, since nothing could be heard either way.</summary>
+    /// <summary>The player's setting, kept for later runs; a muted run keeps it too.</summary>
+    public static bool RememberedOn => Prefs.GetInt(PreferenceKey, 1) != 0;
+
+    /// <summary>The run was started with --mute: nothing sounds, whatever the setting.</summary>
+    public static bool Muted => World.Current.Get<ShellSession>().Muted;
+
+    /// <summary>Switches the remembered setting (in a muted run too, for the runs after it).</summary>
     public static void ToggleSound()
     {
-        if (World.Current.Get<ShellSession>().Muted) return;
-        Prefs.SetInt(PreferenceKey, GetSoundOn() ? 0 : 1);
+        Prefs.SetInt(PreferenceKey, RememberedOn ? 0 : 1);
         Instance?.SetMusic();
     }
 

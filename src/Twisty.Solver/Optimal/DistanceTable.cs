@@ -102,7 +102,7 @@ internal sealed unsafe class DistanceTable : IDisposable
         }
 
         int r = Residue(index);
-        return neighbour + (((r - neighbour + 4) % 3) - 1);
+        return neighbour + (((r - (neighbour % 3) + 4) % 3) - 1);
     }
 
     /// <summary>The distance of a state, found without a neighbour: read, or walked down the residues to the goal.</summary>

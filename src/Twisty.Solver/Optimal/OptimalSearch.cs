@@ -47,9 +47,13 @@ internal sealed class OptimalSearch
     /// <summary>Whether the inverse position is looked up too: its distance cannot be carried down a path of residues.</summary>
     private bool UsesInverse => table.Encoding == TableEncoding.Exact;
 
+    private int rootSkipped;
+
     /// <summary>Searches lengths from the table's bound up to <paramref name="maxLength"/>; null when stopped first.</summary>
     public OptimalOutcome Run(CubieCube cube, int count, int threads, int maxLength, CancellationToken token, Action<int>? depthStarted = null)
     {
+        // Only for one solution: several are listed with their symmetric images.
+        rootSkipped = count == 1 ? AxisSymmetry.SkippedMoves(AxisSymmetry.Stabilizer(cube)) : 0;
         var root = new State[1];
         var inverse = Symmetry.Inverse(cube);
         for (int v = 0; v < Views; v++)
@@ -94,7 +98,7 @@ internal sealed class OptimalSearch
 
     private List<int[]> Single(State root, int depth, int count, CancellationToken token, ref long nodes)
     {
-        var worker = new Worker(this, depth, count, token);
+        var worker = new Worker(this, depth, count, token) { RootSkipped = rootSkipped };
         worker.Start(root, []);
         nodes += worker.Nodes;
         return worker.Solutions;
@@ -107,7 +111,7 @@ internal sealed class OptimalSearch
     /// </summary>
     private List<int[]> Split(State root, int depth, int count, int threads, CancellationToken token, ref long nodes)
     {
-        var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth };
+        var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth, RootSkipped = rootSkipped };
         prefixes.Start(root, []);
         var tasks = prefixes.Prefixes;
         var results = new List<int[]>?[tasks.Count];
@@ -119,36 +123,39 @@ internal sealed class OptimalSearch
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
         Parallel.For(0, Math.Min(threads, tasks.Count), options, _ =>
         {
+            // One worker a thread, its arrays reused from task to task.
+            var worker = new Worker(this, depth, count, token) { Cutoff = () => Volatile.Read(ref cutoff) };
+            worker.OnSolution = n =>
+            {
+                lock (gate)
+                {
+                    found[worker.TaskIndex] = n;
+                    long sum = 0;
+                    for (int k = 0; k < found.Length && k < cutoff; k++)
+                    {
+                        sum += found[k];
+                        if (sum >= count)
+                        {
+                            Volatile.Write(ref cutoff, k);
+                            break;
+                        }
+                    }
+                }
+            };
             while (true)
             {
                 int i = Interlocked.Increment(ref next);
                 if (i >= tasks.Count || i > Volatile.Read(ref cutoff) || token.IsCancellationRequested)
                 {
-                    return;
+                    break;
                 }
 
-                var worker = new Worker(this, depth, count, token) { TaskIndex = i, Cutoff = () => Volatile.Read(ref cutoff) };
-                worker.OnSolution = n =>
-                {
-                    lock (gate)
-                    {
-                        found[i] = n;
-                        long sum = 0;
-                        for (int k = 0; k < found.Length && k < cutoff; k++)
-                        {
-                            sum += found[k];
-                            if (sum >= count)
-                            {
-                                Volatile.Write(ref cutoff, k);
-                                break;
-                            }
-                        }
-                    }
-                };
+                worker.Begin(i);
                 worker.Start(root, tasks[i]);
                 results[i] = worker.Solutions;
-                Interlocked.Add(ref total, worker.Nodes);
             }
+
+            Interlocked.Add(ref total, worker.Nodes);
         });
 
         nodes += total;
@@ -204,16 +211,30 @@ internal sealed class OptimalSearch
         private readonly bool usesInverse = search.UsesInverse;
         private bool done;
 
-        public List<int[]> Solutions { get; } = [];
+        public List<int[]> Solutions { get; private set; } = [];
 
         public List<int[]> Prefixes { get; } = [];
 
         /// <summary>When set, the search stops at this depth and keeps the move prefixes that got there.</summary>
         public int CollectAt { get; init; } = -1;
 
-        public int TaskIndex { get; init; }
+        public int TaskIndex { get; private set; }
+
+        /// <summary>Takes up another task: its own solutions, its own index.</summary>
+        public void Begin(int taskIndex)
+        {
+            TaskIndex = taskIndex;
+            Solutions = [];
+            done = false;
+        }
 
         public Func<int>? Cutoff { get; init; }
+
+        /// <summary>
+        /// First moves not tried: those a symmetry of the cube maps to a smaller move. The solutions are closed under
+        /// those symmetries, so the first in move order never starts with one, and the answer stays the same.
+        /// </summary>
+        public int RootSkipped { get; init; }
 
         public Action<int>? OnSolution { get; set; }
 
@@ -253,9 +274,11 @@ internal sealed class OptimalSearch
             }
 
             int lastFace = last < 0 ? -1 : last / 3;
+            // At the root of a cube some symmetries keep, a first move and its images start the same solutions.
+            int skipped = ply == 0 ? RootSkipped : 0;
             if (left == 1)
             {
-                return Last(ply, lastFace);
+                return Last(ply, lastFace, skipped);
             }
 
             // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
@@ -272,6 +295,11 @@ internal sealed class OptimalSearch
                 if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
                 {
                     m += 2;
+                    continue;
+                }
+
+                if (((skipped >> m) & 1) != 0)
+                {
                     continue;
                 }
 
@@ -399,7 +427,7 @@ internal sealed class OptimalSearch
         }
 
         /// <summary>One move left: the moves that solve the cube, found without the table.</summary>
-        private bool Last(int ply, int lastFace)
+        private bool Last(int ply, int lastFace, int skipped)
         {
             for (int m = 0; m < MoveCount; m++)
             {
@@ -407,6 +435,11 @@ internal sealed class OptimalSearch
                 if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
                 {
                     m += 2;
+                    continue;
+                }
+
+                if (((skipped >> m) & 1) != 0)
+                {
                     continue;
                 }
 

@@ -73,6 +73,14 @@ public sealed class SolveRecordTests
         var kept = GameHistory.Current.Games(size).Single();
         Assert.Equal(record.Milliseconds, kept.Milliseconds);
         Assert.Equal(record.Moves.Select(m => (Notation.Write(m.Move, size), m.Milliseconds)), TimedSolution.Read(kept.Solution!));
+        // The win card gives a 3x3x3's step splits, worked out from the moves kept; other sizes have none.
+        var splits = GameObject.FindObjectOfType<WinRecorder>()!.splitsLabel!.Text;
+        if (size == 3)
+        {
+            Assert.StartsWith("Cross ", splits);
+            Assert.Equal(Twisty.Game.Reconstruction.SolveReconstruction.SplitsLine(kept, s => Twisty.Game.Shell.Localisation.GetString("replay.step." + Twisty.Game.Reconstruction.SolveReconstruction.StepName(s))), splits);
+        }
+        else Assert.Equal("", splits);
     }
 
     [Theory]

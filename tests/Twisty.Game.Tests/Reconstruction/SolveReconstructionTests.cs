@@ -44,6 +44,8 @@ public sealed class SolveReconstructionTests
             + "\n12.12 s, 39 moves, 3.22 TPS\n",
             SolveReconstruction.Text(game));
         Assert.Equal("cross 1.200 4; pair1 1.200 4; pair2 1.200 3; pair3 1.200 4; pair4 0.900 3; oll 2.100 7; pll 4.320 14", SolveReconstruction.SplitsField(game));
+        Assert.Equal("Cross 1.20 (4) · F2L 1.20 (4) 1.20 (3) 1.20 (4) 0.90 (3) · OLL 2.10 (7) · PLL 4.32 (14)",
+            SolveReconstruction.SplitsLine(game, s => s switch { SolveStep.Cross => "Cross", SolveStep.Oll => "OLL", SolveStep.Pll => "PLL", _ => "F2L" }));
         // Turns in each second: 3 in the first (0.3, 0.6, 0.9), then three or four a second.
         var each = SolveReconstruction.TurnsEachSecond(timed, game.Milliseconds);
         Assert.Equal(13, each.Length);

@@ -32,15 +32,14 @@ public class SoundTests
         Assert.Equal(stored is not null, host.World.Prefs.HasKey("sound"));
     }
 
-    // A run started with --mute has no sound at all: the menu's button says so, and a click on it changes neither
-    // that nor the setting remembered for later runs (the unmuted rows show the same click does toggle).
+    // A run started with --mute has no sound at all: the menu's button says so instead of "Sound on", and still
+    // switches the setting kept for later runs.
     [Theory]
-    [InlineData(null, true, "Sound off", "Sound off", null)]
-    [InlineData(1, true, "Sound off", "Sound off", 1)]
-    [InlineData(0, true, "Sound off", "Sound off", 0)]
+    [InlineData(null, true, "Muted (--mute)", "Sound off", 0)]
+    [InlineData(0, true, "Sound off", "Muted (--mute)", 1)]
     [InlineData(null, false, "Sound on", "Sound off", 0)]
     [InlineData(0, false, "Sound off", "Sound on", 1)]
-    public void AMutedRunSaysSoundOffAndKeepsTheRememberedSetting(int? stored, bool muted, string shown, string afterClick, int? kept)
+    public void AMutedRunSaysSoAndStillSwitchesTheRememberedSetting(int? stored, bool muted, string shown, string afterClick, int kept)
     {
         var prefs = PreferenceStore.InMemory();
         if (stored is { } v) prefs.SetInt("sound", v);
@@ -54,8 +53,22 @@ public class SoundTests
         host.Click(Twisty.Game.Tests.Play.PlayFixture.Centre(ShellFixture.Find<RectTransform>("Sound")));
         host.Step(1);
         Assert.Equal(afterClick, icon.caption.Text);
-        Assert.Same(afterClick == "Sound on" ? ShellArt.SoundOnIcon : ShellArt.SoundOffIcon, icon.image!.Sprite);
-        Assert.Equal(kept, host.World.Prefs.HasKey("sound") ? host.World.Prefs.GetInt("sound") : null);
+        Assert.Equal(afterClick == "Sound on", SoundController.Instance!.audioSource!.IsPlaying);
+        Assert.Equal(kept, host.World.Prefs.GetInt("sound"));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    public void TheMutedCaptionFitsUnderTheButtonInEveryLanguage(string language)
+    {
+        using var host = ShellFixture.Game(800, 600, options: new GameOptions { Mute = true, Language = language });
+        host.LoadFirstScene("Menu");
+        host.Step(2);
+        Assert.Equal(Localisation.GetString("sound.muted"), ShellFixture.Find<SoundButton>("Icon").caption!.Text);
+        Assert.Empty(ScreenTextTests.Overflowing(host.LastFrame));
     }
 
     [Theory]

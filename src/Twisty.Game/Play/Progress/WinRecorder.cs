@@ -17,6 +17,9 @@ public sealed class WinRecorder : Behaviour
     /// <summary>The win message's lines: this game, then the best and the average.</summary>
     public Label? resultLabel;
     public Label? bestLabel;
+    /// <summary>The win message's line of 3x3x3 step splits, and what writes it from the solve kept (set by the scene).</summary>
+    public Label? splitsLabel;
+    public Func<GameRecord, string?>? splitsText;
     /// <summary>The win message's line that says the win is not in the history file yet.</summary>
     public Label? saveNotice;
 
@@ -59,6 +62,7 @@ public sealed class WinRecorder : Behaviour
         }
         if (resultLabel is not null)
             resultLabel.Text = GameTimes.Fill(Localisation.GetString("desktop.winResult"), ("time", StatsText.Result(record)), ("moves", Number(moves)));
+        if (splitsLabel is not null) splitsLabel.Text = splitsText?.Invoke(record) ?? "";
         if (bestLabel is not null)
             bestLabel.Text = record.Assisted ? Localisation.GetString("desktop.assisted") : StatsLines(history.Statistics(record.Size));
     }
