@@ -92,6 +92,10 @@ public static partial class LatencyBenchmarks
         }
         // Off the buttons, over the window (which has the keyboard where no window manager runs).
         Move(display, 100, 400);
+        host.Frame();
+        // The menu's button to the solving screen lights under the pointer.
+        var button = scene == "menu" ? GameObject.Find("Solve Button")?.GetComponent<RectTransform>()?.ScreenRect : null;
+        var (bx, by) = button is { } b ? ((int)(b.X + b.Width / 2), (int)(DesktopBenchmarks.Height - (b.Y + b.Height / 2))) : (640, 488);
         var settle = Stopwatch.StartNew();
         while (host.Running && settle.Elapsed < TimeSpan.FromSeconds(scene == "menu" ? 1 : 8)) host.Frame();
 
@@ -105,7 +109,7 @@ public static partial class LatencyBenchmarks
             {
                 Thread.Sleep(250 + random.Next(250));
                 sent.Enqueue(Stopwatch.GetTimestamp());
-                if (scene == "menu") Move(display, i % 2 == 0 ? 640 : 100, i % 2 == 0 ? 575 : 400);
+                if (scene == "menu") Move(display, i % 2 == 0 ? bx : 100, i % 2 == 0 ? by : 400);
                 else
                 {
                     _ = XTestFakeKeyEvent(display, keycode, 1, 0);

@@ -16,7 +16,8 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
-    private bool presented;
+    private RoundedShapes.Loaded? rounded;
+    private bool roundedTried;
 
     /// <param name="fonts">The painter's own from now on: it disposes of it.</param>
     /// <param name="target">Where frames are drawn to be anti-aliased, or null to draw into the window; the painter's own.</param>
@@ -33,7 +34,7 @@ internal sealed class FramePainter : IDisposable
         // An opaque rectangle over the whole window hides all drawn before it: the window is cleared to its colour.
         var cover = CoveringItem(frame.Ui, width, height);
         var drawScene = frame.HasCamera && cover < 0;
-        var background = cover >= 0 ? frame.Ui[cover].Color : frame.HasCamera ? frame.Background : Color.Black;
+        var background = FlatShading.ToRaylib(cover >= 0 ? frame.Ui[cover].Color : frame.HasCamera ? frame.Background : Color.Black);
 
         // Letters new to the font are gathered first: a reload while drawing would pull a texture from under the batch.
         if (drawScene)
@@ -43,48 +44,108 @@ internal sealed class FramePainter : IDisposable
         if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
-        // A first frame with no edges to smooth (the splash) goes straight into the window: making the multisampled
-        // buffers and their resolve costs a frame a tenth of a second under a software rasteriser, better spent on
-        // the second frame of a still picture than before the window shows anything. Every later frame is smoothed.
-        var offscreen = target is not null && (presented || HasEdgesToSmooth(frame, drawScene, cover)) && target.Begin(width, height);
-        presented = true;
-        Rl.ClearBackground(FlatShading.ToRaylib(background));
+        Rl.ClearBackground(background);
         if (drawScene)
         {
-            Rl.BeginMode3D(GlSpace.Camera(frame.CameraPosition, frame.CameraRotation, frame.FieldOfView));
-            sceneMesh.Draw(vertices);
-            Rl.EndMode3D();
+            // Only the scene's edges need the samples: the part of the window it covers is drawn multisampled and
+            // resolved into place, the rest of the window is the cleared background.
+            var region = target is not null && frame.Meshes.Count > 0 ? SceneRegion(frame, width, height) : default;
+            if (region.Width > 0 && target is not null && target.Begin(region.Width, region.Height, background))
+            {
+                BeginScene(frame, region, width, height);
+                sceneMesh.Draw(vertices);
+                Rl.EndMode3D();
+                target.Resolve(region.X, region.Y, region.Width, region.Height);
+                Rlgl.Viewport(0, 0, width, height);
+            }
+            else
+            {
+                Rl.BeginMode3D(GlSpace.Camera(frame.CameraPosition, frame.CameraRotation, frame.FieldOfView));
+                sceneMesh.Draw(vertices);
+                Rl.EndMode3D();
+            }
             foreach (var text in frame.Texts3D) DrawText3D(frame, text, width, height);
         }
         for (var i = cover + 1; i < frame.Ui.Count; i++) DrawUi(frame.Ui[i], width, height);
-        if (offscreen) target!.Resolve();
         var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         Rl.EndDrawing();
         return saved;
+    }
+
+    /// <summary>A part of the window in GL pixels (origin bottom-left); empty when it has no width.</summary>
+    public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+    /// <summary>
+    /// The pixels the scene's meshes may cover, from the box round their bounding spheres, a pixel added on every side
+    /// for the edges' soft fringe; the whole window when a corner of that box lies behind the camera. Every mesh is a
+    /// unit box or quad about its origin, so a sphere of half its scale's length holds it whatever its rotation.
+    /// </summary>
+    public static PixelRect SceneRegion(DrawList frame, int width, int height)
+    {
+        if (frame.Meshes.Count == 0) return default;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var m in frame.Meshes)
+        {
+            var r = new Vector3(m.Scale.Length() / 2);
+            min = Vector3.Min(min, m.Position - r);
+            max = Vector3.Max(max, m.Position + r);
+        }
+        var tan = MathF.Tan(frame.FieldOfView * MathF.PI / 360f);
+        var aspect = width / (float)Math.Max(1, height);
+        var inverse = Quaternion.Conjugate(frame.CameraRotation);
+        float left = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.PositiveInfinity, top = float.NegativeInfinity;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Transform(p - frame.CameraPosition, inverse);
+            if (local.Z <= 0.05f) return new PixelRect(0, 0, width, height);
+            var x = (local.X / (local.Z * tan * aspect) + 1) / 2 * width;
+            var y = (local.Y / (local.Z * tan) + 1) / 2 * height;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+            bottom = MathF.Min(bottom, y);
+            top = MathF.Max(top, y);
+        }
+        var x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(bottom) - 1, 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(top) + 1, 0, height);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>
+    /// The camera as raylib's 3D mode sets it, with the view cut down to <paramref name="region"/> of the window and
+    /// drawn from the buffer's corner: the pixels come out as the whole window's would at that place.
+    /// </summary>
+    private static void BeginScene(DrawList frame, PixelRect region, int width, int height)
+    {
+        var camera = GlSpace.Camera(frame.CameraPosition, frame.CameraRotation, frame.FieldOfView);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, region.Width, region.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
+        var top = near * Math.Tan(frame.FieldOfView * Math.PI / 360);
+        var right = top * width / Math.Max(1, height);
+        Rlgl.MultMatrixf(Raymath.MatrixFrustum(
+            -right + 2 * right * region.X / width, -right + 2 * right * (region.X + region.Width) / width,
+            -top + 2 * top * region.Y / height, -top + 2 * top * (region.Y + region.Height) / height, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up));
+        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
     {
         foreach (var t in textures.Values) Rl.UnloadTexture(t);
         textures.Clear();
+        if (rounded is { } r) Rl.UnloadShader(r.Shader);
         sceneMesh.Dispose();
         fonts.Dispose();
         target?.Dispose();
-    }
-
-    /// <summary>
-    /// Whether anti-aliasing would change the frame: a 3D scene or a shape with rounded corners. Rectangles, pictures
-    /// and text on the interface are axis-aligned quads whose pictures carry their own soft edges.
-    /// </summary>
-    public static bool HasEdgesToSmooth(DrawList frame, bool drawScene, int cover)
-    {
-        if (drawScene && frame.Meshes.Count > 0) return true;
-        for (var i = cover + 1; i < frame.Ui.Count; i++)
-        {
-            var u = frame.Ui[i];
-            if (u.Kind == UiDrawKind.Rect && u.CornerRadius > 0) return true;
-        }
-        return false;
     }
 
     /// <summary>The last interface item that is an opaque, square-cornered rectangle over the whole window, or -1.</summary>
@@ -122,6 +183,9 @@ internal sealed class FramePainter : IDisposable
         var color = FlatShading.ToRaylib(item.Color);
         switch (item.Kind)
         {
+            case UiDrawKind.Rect when item.CornerRadius > 0 && r.Width > 0 && r.Height > 0 && target is not null
+                                      && DrawRounded(r, MathF.Min(item.CornerRadius, MathF.Min(r.Width, r.Height) / 2), color, height):
+                break;
             case UiDrawKind.Rect when item.CornerRadius > 0 && r.Width > 0 && r.Height > 0:
                 var roundness = Math.Clamp(2 * item.CornerRadius / MathF.Min(r.Width, r.Height), 0f, 1f);
                 Rl.DrawRectangleRounded(top, roundness, 12, color);
@@ -137,6 +201,27 @@ internal sealed class FramePainter : IDisposable
                 DrawLines(item.Text, r, item.FontSize, item.Align, color, height);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A rounded rectangle drawn smooth without multisampling: each pixel of a quad a pixel larger than it takes the
+    /// part of the pixel the shape covers, from the pixel's distance to the shape's edge (see <see cref="RoundedShapes"/>).
+    /// </summary>
+    private bool DrawRounded(ScreenRect r, float radius, Raylib_cs.Color color, int height)
+    {
+        // Made at the first rounded shape, not before the first frame: compiling it takes the software rasteriser a while.
+        if (!roundedTried)
+        {
+            roundedTried = true;
+            rounded = RoundedShapes.Load();
+        }
+        if (rounded is not { } shader) return false;
+        Rl.BeginShaderMode(shader.Shader);
+        Rl.SetShaderValue(shader.Shader, shader.Box, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(shader.Shader, shader.Radius, radius, ShaderUniformDataType.Float);
+        Rl.DrawRectangleRec(new Rectangle(r.X - 1, height - (r.Y + r.Height) - 1, r.Width + 2, r.Height + 2), color);
+        Rl.EndShaderMode();
+        return true;
     }
 
     /// <summary>

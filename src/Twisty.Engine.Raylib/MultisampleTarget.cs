@@ -3,11 +3,12 @@ using System.Runtime.InteropServices;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// Anti-aliasing without a multisampled window: frames are drawn into an off-screen multisampled framebuffer of the
-/// window's size and resolved into the plain window just before the buffers swap. A multisampled window makes the
-/// software rasteriser allocate, fill and resolve its buffers while the window opens (about a tenth of a second);
-/// here that work waits for the first frame drawn through it, which need not be the first frame (see
-/// <see cref="FramePainter"/>). Raylib wraps none of the calls for multisampled buffers, so they come from the GL
+/// Anti-aliasing without a multisampled window: the scene is drawn into an off-screen multisampled framebuffer of the
+/// window's size, only as large a part of it as the scene covers, and that part is resolved into its place in the
+/// plain window; the interface is drawn into the window after it, its rounded corners smoothed by a picture (see
+/// <see cref="FramePainter"/>). A multisampled window makes the software rasteriser allocate, fill and resolve its
+/// buffers over the whole window for every frame, and while the window opens (about a tenth of a second); here that
+/// work waits for the first frame with a scene to draw, and covers the scene alone. Raylib wraps none of the calls for multisampled buffers, so they come from the GL
 /// library's own lookup (GLX on Linux); elsewhere, or when they cannot be found, <see cref="Create"/> gives null and
 /// the window is multisampled.
 /// </summary>
@@ -85,16 +86,22 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     }
 
     /// <summary>
-    /// Makes the off-screen buffers the ones drawn into, sized to the window. False when they cannot be made: the frame
-    /// is then drawn into the window itself, without anti-aliasing.
+    /// Makes the off-screen buffers the ones drawn into, at least <paramref name="partWidth"/> by
+    /// <paramref name="partHeight"/> and cleared to <paramref name="colour"/>: the frame's part to smooth is drawn from
+    /// their bottom-left corner. The software rasteriser clears, fills and resolves every sample of them each frame,
+    /// so they are kept near the part's size, in steps (<see cref="Step"/>) so a part that grows or shrinks a little
+    /// does not make them anew. False when they cannot be made: the part is then drawn into the window itself,
+    /// without anti-aliasing.
     /// </summary>
-    public bool Begin(int frameWidth, int frameHeight)
+    public bool Begin(int partWidth, int partHeight, Raylib_cs.Color colour)
     {
-        if (failed || frameWidth <= 0 || frameHeight <= 0) return false;
-        if (frameWidth != width || frameHeight != height)
+        if (failed || partWidth <= 0 || partHeight <= 0) return false;
+        var (w, h) = (Stepped(partWidth), Stepped(partHeight));
+        // Too small, or more than a step too large either way.
+        if (width < partWidth || height < partHeight || width > w + Step || height > h + Step)
         {
             Free();
-            if (!Allocate(frameWidth, frameHeight))
+            if (!Allocate(w, h))
             {
                 Free();
                 failed = true;
@@ -102,17 +109,29 @@ internal sealed unsafe class MultisampleTarget : IDisposable
                 return false;
             }
         }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         bindFramebuffer(Framebuffer, framebuffer);
+        // The whole buffers, which the rasteriser clears fastest; they are little more than the part.
+        Raylib_cs.Rlgl.Viewport(0, 0, width, height);
+        Raylib_cs.Raylib.ClearBackground(colour);
         return true;
     }
 
-    /// <summary>Averages the samples into the window's back buffer, which is bound for drawing and reading afterwards.</summary>
-    public void Resolve()
+    /// <summary>The buffers grow and shrink by this many pixels at a time.</summary>
+    public const int Step = 128;
+
+    private static int Stepped(int pixels) => (pixels + Step - 1) / Step * Step;
+
+    /// <summary>
+    /// Averages the samples of the buffers' bottom-left part of this size into the window's back buffer at
+    /// (<paramref name="x"/>, <paramref name="y"/>); the back buffer is bound for drawing and reading afterwards.
+    /// </summary>
+    public void Resolve(int x, int y, int partWidth, int partHeight)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         bindFramebuffer(ReadFramebuffer, framebuffer);
         bindFramebuffer(DrawFramebuffer, 0);
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        blitFramebuffer(0, 0, partWidth, partHeight, x, y, x + partWidth, y + partHeight, ColorBufferBit, Nearest);
         bindFramebuffer(Framebuffer, 0);
     }
 

@@ -18,7 +18,9 @@ public sealed class RaylibBackend : IBackend
     private readonly FramePainter painter;
     private readonly RaylibInput input;
     private readonly X11WindowWatch? windowWatch;
-    private readonly EventWait eventWait;
+    /// <summary>The window layer's calls for waiting and redraw requests, looked up off the main thread while the first frames draw.</summary>
+    private readonly Task<IntPtr[]?> windowLayer;
+    private EventWait? eventWait;
     private readonly double framePeriod;
     private readonly System.Diagnostics.Stopwatch frameClock = new();
     private bool disposed;
@@ -33,6 +35,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
+        SoftwareRasteriser.LimitThreads();
         // Letters are rasterised while the window opens.
         var fonts = new FontAtlas();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -54,9 +57,7 @@ public sealed class RaylibBackend : IBackend
         var framesPerSecond = vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0;
         Rl.SetTargetFPS(framesPerSecond);
         framePeriod = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
-        var calls = WindowLayerCalls("glfwPostEmptyEvent", "glfwSetWindowRefreshCallback");
-        eventWait = new EventWait(calls?[0] ?? IntPtr.Zero);
-        WindowRefresh.Install(calls?[1] ?? IntPtr.Zero);
+        windowLayer = Task.Run(() => WindowLayerCalls("glfwPostEmptyEvent", "glfwSetWindowRefreshCallback"));
         X11Errors.Install();
         windowWatch = X11WindowWatch.Start(Title);
         // Raylib keeps the hints of an earlier window of this process: one that asked for a multisampled window makes
@@ -105,7 +106,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Idle(double seconds, bool untilEvent)
     {
-        if (untilEvent) eventWait.Wait(seconds);
+        if (untilEvent) Waiting().Wait(seconds);
         else EventWait.SleepThenPoll(seconds);
     }
 
@@ -119,9 +120,21 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         (Audio as IDisposable)?.Dispose();
         windowWatch?.Dispose();
-        eventWait.Dispose();
+        eventWait?.Dispose();
         painter.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>
+    /// Ready for the first wait: frames are drawn until then, so no request to draw again can be missed before it.
+    /// The callback is set here, on the window's own thread.
+    /// </summary>
+    private EventWait Waiting()
+    {
+        if (eventWait is { } ready) return ready;
+        var calls = windowLayer.Result;
+        WindowRefresh.Install(calls?[1] ?? IntPtr.Zero);
+        return eventWait = new EventWait(calls?[0] ?? IntPtr.Zero);
     }
 
     /// <summary>Calls of the window layer inside the raylib library that raylib does not wrap; null when not found.</summary>

@@ -14,19 +14,19 @@ public sealed class Host : IDisposable
     public const float MaxDeltaTime = 1f / 3f;
 
     /// <summary>
-    /// How long frames keep coming at the frame rate after the last input or change: what a press starts may show a
-    /// frame or two later (a flag set by a click and read by the next frame's call).
+    /// How long (in game time) frames keep coming at the frame rate after the last input or window change: what a
+    /// press starts may show a frame or two later (a flag set by a click and read by the next frame's call).
     /// </summary>
     public const double SettleSeconds = 0.1;
 
     private readonly RawInput raw = new();
     private readonly DrawList drawList = new();
     private readonly DrawList shown = new();
-    private readonly Stopwatch clock = Stopwatch.StartNew();
     private string? screenshotRequest;
     private bool drawnOnce;
     private bool resumingFromStill;
     private double settleUntil;
+    private double dueAfterStill;
     private System.Numerics.Vector2 lastPointer;
     private (int Width, int Height, bool Visible, bool Focused) lastWindow;
     private readonly Func<TimeSpan> backendClock;
@@ -65,6 +65,11 @@ public sealed class Host : IDisposable
     public bool LastFrameDrawn { get; private set; }
     /// <summary>Whether the last frame's picture differed from the one before it (the first frame's always does).</summary>
     public bool LastFrameChanged { get; private set; }
+    /// <summary>
+    /// Frames with <see cref="DrawOnlyChanges"/> whose picture changed right after a still wait with no input, window
+    /// event or routine due to explain it: in a window such a change waits for the next event. Tests hold it at 0.
+    /// </summary>
+    public int UnannouncedChanges { get; private set; }
     /// <summary>Whether the host, after the last frame, waited for input or a due routine because nothing moved.</summary>
     public bool LastWaitWasStill => resumingFromStill;
     /// <summary>Screenshots asked for (by <see cref="RequestScreenshot"/> or the script) that could not be saved.</summary>
@@ -111,7 +116,7 @@ public sealed class Host : IDisposable
         var dt = FixedDeltaTime is null && resumingFromStill ? Math.Min(elapsed, (float)Backend.FramePeriod) : elapsed;
         SyncScreen();
 
-        World.FramesWanted = !DrawOnlyChanges || clock.Elapsed.TotalSeconds < settleUntil;
+        World.FramesWanted = !DrawOnlyChanges || World.TimeSinceStart < settleUntil;
         World.BeginFrame(dt, elapsed);
         Backend.PollInput(raw);
         if (Script is not null)
@@ -152,7 +157,12 @@ public sealed class Host : IDisposable
         LastFrameChanged = changed;
         World.Scenes.ApplyPending();
         Stats.Add(watch.Elapsed.TotalMilliseconds);
-        if (DrawOnlyChanges) Pace(InputCame() || windowChanged || Script is { Finished: false }, draw, watch.Elapsed.TotalSeconds);
+        if (!DrawOnlyChanges) return;
+        var input = InputCame();
+        // A change after a still wait that no input, window event or due routine explains would have waited, in a
+        // window, for the next event: something moved without saying it needs frames.
+        if (resumingFromStill && changed && !input && !windowChanged && !redraw && dueAfterStill > elapsed + 1e-6) UnannouncedChanges++;
+        Pace(input || windowChanged || Script is { Finished: false }, draw, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>
@@ -162,7 +172,7 @@ public sealed class Host : IDisposable
     /// </summary>
     private void Pace(bool moved, bool drawn, double frameSeconds)
     {
-        var now = clock.Elapsed.TotalSeconds;
+        var now = World.TimeSinceStart;
         // Asked after the scene load, so a new scene's first frames come at once.
         if (moved || World.NeedsFrames()) settleUntil = now + SettleSeconds;
         resumingFromStill = false;
@@ -173,15 +183,17 @@ public sealed class Host : IDisposable
             return;
         }
         resumingFromStill = true;
-        Backend.Idle(Math.Min(World.Scheduler.SecondsToNextDue(), MaxDeltaTime), untilEvent: true);
+        dueAfterStill = World.Scheduler.SecondsToNextDue();
+        Backend.Idle(Math.Min(dueAfterStill, MaxDeltaTime), untilEvent: true);
     }
 
-    /// <summary>Whether this frame's input holds or did anything: a press, a held key or button, a move, a wheel, text, a touch.</summary>
+    /// <summary>Whether this frame's input holds or did anything: an event, a press, a held key or button, a move, a wheel, text, a touch.</summary>
     private bool InputCame()
     {
         var moved = raw.PointerPosition != lastPointer;
         lastPointer = raw.PointerPosition;
-        if (moved || raw.Wheel != 0 || raw.Text.Length > 0 || raw.KeysHeld.Count > 0 || raw.KeyPresses.Count > 0 || raw.Touches.Count > 0) return true;
+        if (moved || raw.Wheel != 0 || raw.Text.Length > 0 || raw.KeysHeld.Count > 0 || raw.KeyPresses.Count > 0 || raw.Touches.Count > 0
+            || raw.Events.Count > 0) return true;
         for (var b = 0; b < raw.ButtonsHeld.Length; b++)
             if (raw.ButtonsHeld[b] || raw.ButtonPresses[b] > 0) return true;
         return false;

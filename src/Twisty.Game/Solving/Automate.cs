@@ -80,8 +80,8 @@ public sealed class Automate : Behaviour
         CubeState.turnsWaiting = 0;
     }
 
-    /// <summary>A solution or shuffle plays, or the player asked for a move further on: moves start frame by frame.</summary>
-    protected override bool NeedsFrames => moveList.Count > 0 && !held && (targetMove is not null || shuffleActive || CubeState.autoRotating);
+    /// <summary>The drawn cube has turns to show, a solution or shuffle plays, or a go-to heads on: turns start frame by frame.</summary>
+    protected override bool NeedsFrames => !held && (Behind > 0 || targetMove is not null || shuffleActive || doingShuffle);
 
     protected override void Update()
     {

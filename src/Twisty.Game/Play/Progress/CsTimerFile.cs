@@ -30,7 +30,8 @@ public static class CsTimerFile
             foreach (var g in solves)
             {
                 var penalty = g.Penalty switch { Penalty.PlusTwo => 2000, Penalty.Dnf => -1, _ => 0 };
-                list.Add(new JsonArray(new JsonArray(penalty, g.Milliseconds), g.Scramble ?? "", g.Comment ?? "", g.Won.ToUnixTimeSeconds()));
+                // As a JsonNode: the generic Add would reflect over its argument, which a native build cannot.
+                list.Add((JsonNode)new JsonArray(new JsonArray(penalty, g.Milliseconds), g.Scramble ?? "", g.Comment ?? "", g.Won.ToUnixTimeSeconds()));
             }
             root["session" + number] = list;
             data[number] = new JsonObject
