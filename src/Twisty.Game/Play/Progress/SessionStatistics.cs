@@ -78,12 +78,23 @@ public sealed record SessionStatistics(
         { } v => Math.Round(v / 1000m, 2, MidpointRounding.AwayFromZero).ToString("0.00", CultureInfo.InvariantCulture),
     };
 
+    /// <summary>
+    /// A single solve's time with two decimals, cut as the clock and the history list show it (10.868 s is "10.86");
+    /// averages, the mean and the deviation are rounded instead (<see cref="Seconds"/>).
+    /// </summary>
+    public static string SingleSeconds(decimal? ms) => ms switch
+    {
+        null => "-",
+        Dnf => "DNF",
+        { } v => (Math.Floor(v / 10m) / 100m).ToString("0.00", CultureInfo.InvariantCulture),
+    };
+
     /// <summary>The statistics as lines: "count N", "best S", "worst S", "mean S", "sd S", then "mo3 CURRENT BEST" and each aoN alike.</summary>
     public IEnumerable<string> Lines()
     {
         yield return "count " + Count.ToString(CultureInfo.InvariantCulture);
-        yield return "best " + Seconds(Best);
-        yield return "worst " + Seconds(Worst);
+        yield return "best " + SingleSeconds(Best);
+        yield return "worst " + SingleSeconds(Worst);
         yield return "mean " + Seconds(Mean);
         yield return "sd " + Seconds(StandardDeviation);
         foreach (var a in Averages) yield return $"{a.Name} {Seconds(a.Current)} {Seconds(a.Best)}";

@@ -43,12 +43,23 @@ public static class StatsText
             ("ao5", Value(stats.CurrentAo5)), ("bestAo5", Value(stats.BestAo5)),
             ("ao12", Value(stats.CurrentAo12)), ("bestAo12", Value(stats.BestAo12)));
 
-    /// <summary>A statistic in milliseconds as the player reads it: "–", "DNF" or the time.</summary>
+    /// <summary>
+    /// An average or mean in milliseconds as the player reads it: "–", "DNF" or the time rounded to the hundredth,
+    /// as `twisty history --stats` prints it.
+    /// </summary>
     public static string Value(decimal? ms) => ms switch
     {
         null => "–",
         SessionStatistics.Dnf => "DNF",
-        { } v => GameTimes.Format((double)v / 1000),
+        { } v => GameTimes.FormatMilliseconds((long)(Math.Round(v / 10m, MidpointRounding.AwayFromZero) * 10)),
+    };
+
+    /// <summary>A single solve's time ("best", "worst"), cut to the hundredth as the history list shows it.</summary>
+    public static string SingleTime(decimal? ms) => ms switch
+    {
+        null => "–",
+        SessionStatistics.Dnf => "DNF",
+        { } v => GameTimes.FormatMilliseconds((long)v),
     };
 
     /// <summary>"Solves 12 · best 0:10.2 · worst DNF · mean 0:14.0 · sd 1.52".</summary>
@@ -56,7 +67,7 @@ public static class StatsText
         stats.Count == 0
             ? Localisation.GetString("history.emptySession")
             : GameTimes.Fill(Localisation.GetString("stats.full"),
-                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", Value(stats.Best)), ("worst", Value(stats.Worst)),
+                ("count", stats.Count.ToString(CultureInfo.InvariantCulture)), ("best", SingleTime(stats.Best)), ("worst", SingleTime(stats.Worst)),
                 ("mean", Value(stats.Mean)), ("sd", SessionStatistics.Seconds(stats.StandardDeviation)));
 
     /// <summary>"mo3 0:12.1 (0:11.0) · ao5 … · ao100 – (–)": each average now and its best.</summary>

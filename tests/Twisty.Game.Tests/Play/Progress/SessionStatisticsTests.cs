@@ -19,10 +19,24 @@ public sealed class SessionStatisticsTests
     [InlineData("", "count 0|best -|worst -|mean -|sd -|mo3 - -|ao5 - -|ao12 - -|ao50 - -|ao100 - -")]
     [InlineData("7000DNF", "count 1|best -|worst DNF|mean -|sd -|mo3 - -|ao5 - -|ao12 - -|ao50 - -|ao100 - -")]
     [InlineData("9990 10000 10010", "count 3|best 9.99|worst 10.01|mean 10.00|sd 0.01|mo3 10.00 10.00|ao5 - -|ao12 - -|ao50 - -|ao100 - -")]
+    // Singles are cut as the clock shows them (10.868 s is 10.86), averages rounded (38218 / 3 = 12739.3 ms is 12.74).
+    [InlineData("10868 12345 15005", "count 3|best 10.86|worst 15.00|mean 12.74|sd 1.71|mo3 12.74 12.74|ao5 - -|ao12 - -|ao50 - -|ao100 - -")]
     public void TheLinesFollowTheDefinitions(string solves, string lines)
     {
         var stats = SessionStatistics.Of(Parse(solves));
         Assert.Equal(lines.Split('|'), stats.Lines());
+    }
+
+    /// <summary>The history screen says the same figures as the command line (it once cut averages the command line rounded).</summary>
+    [Theory]
+    [InlineData("10868 12345 15005", "0:10.86", "0:15.00", "0:12.74")]
+    [InlineData("10000 12000+2 11000 9000DNF 13500 10500 12345", "0:10.00", "DNF", "0:11.89")]
+    public void TheScreenShowsTheCommandLinesFigures(string solves, string best, string worst, string mean)
+    {
+        var stats = SessionStatistics.Of(Parse(solves));
+        Assert.Equal((best, worst, mean), (StatsText.SingleTime(stats.Best), StatsText.SingleTime(stats.Worst), StatsText.Value(stats.Mean)));
+        var mo3 = stats.Averages[0];
+        Assert.Equal(SessionStatistics.Seconds(mo3.Current), StatsText.Value(mo3.Current).Replace("0:", "", StringComparison.Ordinal));
     }
 
     [Fact]
