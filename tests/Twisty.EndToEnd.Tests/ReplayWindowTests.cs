@@ -52,7 +52,8 @@ public sealed class ReplayWindowTests : IDisposable
         var splits = SolveReconstruction.Splits(solve)!;
         Assert.Equal(splits.Select(s => s.EndMove).Order(), splits.Select(s => s.EndMove));
         Assert.Equal(solve.Milliseconds, splits.Sum(s => s.Milliseconds));
-        Assert.Equal(kept.Count, splits.Sum(s => s.Moves));
+        // The steps' moves are counted as the move counter counts them (two quarter turns typed for a half are one).
+        Assert.Equal(solve.Moves, splits.Sum(s => s.Moves));
 
         using var history = LiveApp.Start(folder, "--scene", "History", "--mute", "--language", "English");
         history.WaitFor("Scene loaded: History");

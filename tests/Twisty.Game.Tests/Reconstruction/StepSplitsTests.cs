@@ -51,6 +51,21 @@ public sealed class StepSplitsTests
         Assert.Equal((0, 0L), (splits[5].Moves, splits[5].Milliseconds));
     }
 
+    /// <summary>A step's moves are counted as the move counter counts them.</summary>
+    [Theory]
+    [InlineData("R U R' U'", 4)]
+    [InlineData("R R U", 2)]           // two quarter turns are one half turn
+    [InlineData("R R' U", 1)]          // a turn undone is none
+    [InlineData("R2 R2 U2 U", 1)]
+    [InlineData("R y R", 2)]           // a rotation between: another layer
+    [InlineData("x y z", 0)]
+    [InlineData("Rw Rw R", 2)]
+    public void MovesMergeAsTheMoveCounterMergesThem(string moves, int count)
+    {
+        var timed = Notation.Parse(moves, 3).Select((m, i) => new TimedMove(m, i * 100L)).ToList();
+        Assert.Equal(count, StepSplits.MoveCount(timed, 0, timed.Count - 1));
+    }
+
     [Theory]
     [InlineData("R U", "U' R'", true)]
     [InlineData("R U", "U' R", false)]    // not solved at the end
