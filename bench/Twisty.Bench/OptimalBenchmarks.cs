@@ -31,12 +31,14 @@ internal static class OptimalBenchmarks
                 return Encodings(int.Parse(howMany, C));
             case ["superflip"]:
                 return Single(table, Superflip, "superflip");
+            case ["rate", var howMany, var cap, var threads]:
+                return Rate(table, int.Parse(howMany, C), int.Parse(cap, C), int.Parse(threads, C));
             case ["batch", var howMany]:
                 return Batch(table, int.Parse(howMany, C));
             case ["spawn", var twisty, var runs]:
                 return Spawn(twisty, int.Parse(runs, C));
             default:
-                Console.Error.WriteLine("usage: Twisty.Bench optimal table order|positions exact|residues | cubes N SEED [LENGTH] | solve N [SEED] | superflip | batch N | spawn TWISTY RUNS  [--small]");
+                Console.Error.WriteLine("usage: Twisty.Bench optimal table order|positions exact|residues | cubes N SEED [LENGTH] | solve N [SEED] | rate N MAXLENGTH THREADS | superflip | batch N | spawn TWISTY RUNS  [--small]");
                 return 2;
         }
     }
@@ -115,6 +117,31 @@ internal static class OptimalBenchmarks
             Console.WriteLine(string.Create(C, $"{length} moves: {times.Count} cubes, mean {times.Average():0.000} s, median {times[times.Count / 2]:0.000} s, max {times[^1]:0.000} s"));
         }
 
+        return 0;
+    }
+
+    /// <summary>
+    /// Search speed on fixed work: seeded random cubes searched through every length up to a cap below their
+    /// distance, so each run visits the same nodes whatever the code's speed; nodes a processor-second and wall time.
+    /// </summary>
+    private static int Rate(OptimalTable table, int count, int cap, int threads)
+    {
+        Load(table);
+        var rng = new Random(1);
+        var options = OptimalOptions.Default with { Table = table, Threads = threads, MaxLength = cap };
+        long nodes = 0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        for (int k = 0; k < count; k++)
+        {
+            var result = OptimalSolver.Solve(CubieCube.Random(rng).ToFacelets(), options);
+            nodes += result.Nodes;
+            Console.WriteLine(string.Create(C, $"{k,4}: {(result.IsSuccess ? result.Length.ToString(C) + " moves" : "none")} within {cap}, {result.Nodes / 1e6:0.00} M nodes"));
+        }
+
+        double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine(string.Create(C,
+            $"{count} cubes to {cap} moves on {threads} threads: {sw.Elapsed.TotalSeconds:0.00} s wall, {nodes / 1e6:0.0} M nodes, {nodes / cpuSeconds / 1e6:0.00} M a processor-second, {nodes / sw.Elapsed.TotalSeconds / 1e6:0.00} M a second"));
         return 0;
     }
 

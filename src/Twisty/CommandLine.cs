@@ -20,6 +20,7 @@ public static class CommandLine
           twisty [options]
           twisty solve <54 facelets> [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
           twisty solve --stdin [--max-length 22] [--timeout-ms 6000] [--first | --effort N]
+          twisty solve --optimal <54 facelets> | --stdin [--count K] [--table small] [--timeout-ms N]
           twisty solve --help
           twisty scramble --size N [--count K] [--seed S]
           twisty history --csv [PATH]

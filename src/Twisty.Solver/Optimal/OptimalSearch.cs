@@ -16,6 +16,9 @@ internal sealed class OptimalSearch
     private const int SplitDepth = 3;
     private const int Views = Symmetry.ViewCount;
 
+    /// <summary>Most positions of one ply expanded together.</summary>
+    private const int RunLength = 16;
+
     private readonly DistanceTable table;
     private readonly EdgeClasses classes;
     private readonly int[] viewMoves = new int[Views * MoveCount];
@@ -48,6 +51,9 @@ internal sealed class OptimalSearch
     private bool UsesInverse => table.Encoding == TableEncoding.Exact;
 
     private int rootSkipped;
+
+    /// <summary>The workers' ply buffers, handed from one length's workers to the next rather than made anew.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentBag<State[][]> spareBuffers = [];
 
     /// <summary>Searches lengths from the table's bound up to <paramref name="maxLength"/>; null when stopped first.</summary>
     public OptimalOutcome Run(CubieCube cube, int count, int threads, int maxLength, CancellationToken token, Action<int>? depthStarted = null)
@@ -100,6 +106,7 @@ internal sealed class OptimalSearch
     {
         var worker = new Worker(this, depth, count, token) { RootSkipped = rootSkipped };
         worker.Start(root, []);
+        worker.Release();
         nodes += worker.Nodes;
         return worker.Solutions;
     }
@@ -113,6 +120,7 @@ internal sealed class OptimalSearch
     {
         var prefixes = new Worker(this, depth, int.MaxValue, token) { CollectAt = SplitDepth, RootSkipped = rootSkipped };
         prefixes.Start(root, []);
+        prefixes.Release();
         var tasks = prefixes.Prefixes;
         var results = new List<int[]>?[tasks.Count];
         var found = new int[tasks.Count];
@@ -155,6 +163,7 @@ internal sealed class OptimalSearch
                 results[i] = worker.Solutions;
             }
 
+            worker.Release();
             Interlocked.Add(ref total, worker.Nodes);
         });
 
@@ -171,7 +180,7 @@ internal sealed class OptimalSearch
     /// <summary>The search state of one position: per view its coordinates and table distance, and the inverse cube.</summary>
     private struct State
     {
-        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move, k0, k1, k2, t0i, t1i, t2i;
+        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move, parent, k0, k1, k2, t0i, t1i, t2i;
         public long i0, i1, i2;
         public CubeVector inverse0, inverse1, inverse2;
 
@@ -202,7 +211,9 @@ internal sealed class OptimalSearch
     private sealed class Worker(OptimalSearch search, int depth, int count, CancellationToken token)
     {
         private readonly State[] states = new State[MaxLength + 2];
-        private readonly State[] children = new State[(MaxLength + 2) * MoveCount];
+        private readonly State[][] buffers = search.spareBuffers.TryTake(out var spare) ? spare : new State[MaxLength + 2][];
+        private int startPly;
+        private long batches;
         private readonly int[] path = new int[MaxLength + 1];
         private readonly DistanceTable table = search.table;
         private readonly EdgeClasses classes = search.classes;
@@ -243,27 +254,43 @@ internal sealed class OptimalSearch
         public void Start(State root, int[] prefix)
         {
             states[0] = root;
+            states[0].move = -1;
             int ply = 0;
             foreach (int m in prefix)
             {
                 Advance(ply, m);
                 path[ply++] = m;
+                states[ply].move = m;
             }
 
-            Descend(ply, depth - ply, ply == 0 ? -1 : path[ply - 1]);
+            startPly = ply;
+            (buffers[ply] ??= new State[RunLength * MoveCount])[0] = states[ply];
+            Batch(ply, 0, 1, depth - ply);
         }
 
-        /// <summary>True to stop: enough solutions, a later task's turn is over, or the search was cancelled.</summary>
+        /// <summary>
+        /// True to stop: enough solutions, a later task's turn is over, or the search was cancelled. The positions
+        /// [from, to) of a ply's buffer, all through the tests, in move order, are expanded together: every child of
+        /// all of them goes through each lookup stage before any is waited for, so many fetches are in flight at once
+        /// rather than one node's dozen. The children, kept in the same order, are searched the same way in runs of at
+        /// most <see cref="RunLength"/> parents, so the solutions still come in move order.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the search's loop: compiled optimised from its first call
-        private bool Descend(int ply, int left, int last)
+        private bool Batch(int ply, int from, int to, int left)
         {
+            var level = buffers[ply];
             if (CollectAt == ply)
             {
-                Prefixes.Add(path[..ply]);
+                for (int i = from; i < to; i++)
+                {
+                    Prefixes.Add(PathOf(ply, i, 0));
+                }
+
                 return false;
             }
 
-            if ((++Nodes & 1023) == 0 && (token.IsCancellationRequested || (Cutoff is { } cutoff && cutoff() < TaskIndex)))
+            Nodes += to - from;
+            if ((++batches & 63) == 0 && (token.IsCancellationRequested || (Cutoff is { } cutoff && cutoff() < TaskIndex)))
             {
                 done = true;
             }
@@ -273,50 +300,63 @@ internal sealed class OptimalSearch
                 return true;
             }
 
-            int lastFace = last < 0 ? -1 : last / 3;
             // At the root of a cube some symmetries keep, a first move and its images start the same solutions.
             int skipped = ply == 0 ? RootSkipped : 0;
             if (left == 1)
             {
-                return Last(ply, lastFace, skipped);
+                for (int i = from; i < to; i++)
+                {
+                    if (Last(ply, i, skipped))
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
             }
 
             // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
             // for every child first: it turns most of them away, so the other views and the inverse are worked out
-            // only for the few left. Within each stage every child's memory is asked for before any is waited for.
-            ref var s = ref states[ply];
-            int first = ply * MoveCount, n = 0;
+            // only for the few left.
+            var next = buffers[ply + 1] ??= new State[RunLength * MoveCount];
+            int n = 0;
             var tm = classes.TwistMoves;
             var fm = classes.FlipMoves;
             var sm = classes.SliceMoves;
-            for (int m = 0; m < MoveCount; m++)
+            for (int i = from; i < to; i++)
             {
-                int face = m / 3;
-                if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                ref var s = ref level[i];
+                int lastFace = s.move < 0 ? -1 : s.move / 3;
+                for (int m = 0; m < MoveCount; m++)
                 {
-                    m += 2;
-                    continue;
-                }
+                    int face = m / 3;
+                    if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                    {
+                        m += 2;
+                        continue;
+                    }
 
-                if (((skipped >> m) & 1) != 0)
-                {
-                    continue;
-                }
+                    if (((skipped >> m) & 1) != 0)
+                    {
+                        continue;
+                    }
 
-                ref var c = ref children[first + n];
-                int m0 = viewMoves[m];
-                c.t0 = tm[(s.t0 * MoveCount) + m0];
-                c.f0 = fm[(s.f0 * MoveCount) + m0];
-                c.s0 = sm[(s.s0 * MoveCount) + m0];
-                c.k0 = classes.PairKey(c.f0, c.s0);
-                classes.FetchPair(c.k0);
-                c.move = m;
-                n++;
+                    ref var c = ref next[n];
+                    int m0 = viewMoves[m];
+                    c.t0 = tm[(s.t0 * MoveCount) + m0];
+                    c.f0 = fm[(s.f0 * MoveCount) + m0];
+                    c.s0 = sm[(s.s0 * MoveCount) + m0];
+                    c.k0 = classes.PairKey(c.f0, c.s0);
+                    classes.FetchPair(c.k0);
+                    c.move = m;
+                    c.parent = i;
+                    n++;
+                }
             }
 
             for (int k = 0; k < n; k++)
             {
-                ref var c = ref children[first + k];
+                ref var c = ref next[k];
                 c.i0 = classes.IndexOf(c.k0, c.t0);
                 table.Fetch(c.i0);
             }
@@ -324,7 +364,8 @@ internal sealed class OptimalSearch
             int bound = left - 1, kept = 0;
             for (int k = 0; k < n; k++)
             {
-                ref var c = ref children[first + k];
+                ref var c = ref next[k];
+                ref var s = ref level[c.parent];
                 c.d0 = table.Next(c.i0, s.d0);
                 if (c.d0 > bound)
                 {
@@ -344,7 +385,7 @@ internal sealed class OptimalSearch
                 classes.FetchPair(c.k2);
                 if (kept != k)
                 {
-                    children[first + kept] = c;
+                    next[kept] = c;
                 }
 
                 kept++;
@@ -352,7 +393,7 @@ internal sealed class OptimalSearch
 
             for (int k = 0; k < kept; k++)
             {
-                ref var c = ref children[first + k];
+                ref var c = ref next[k];
                 c.i1 = classes.IndexOf(c.k1, c.t1);
                 c.i2 = classes.IndexOf(c.k2, c.t2);
                 table.Fetch(c.i1);
@@ -363,7 +404,8 @@ internal sealed class OptimalSearch
             kept = 0;
             for (int k = 0; k < n; k++)
             {
-                ref var c = ref children[first + k];
+                ref var c = ref next[k];
+                ref var s = ref level[c.parent];
                 c.d1 = table.Next(c.i1, s.d1);
                 c.d2 = table.Next(c.i2, s.d2);
                 if (c.d1 > bound || c.d2 > bound)
@@ -387,7 +429,7 @@ internal sealed class OptimalSearch
 
                 if (kept != k)
                 {
-                    children[first + kept] = c;
+                    next[kept] = c;
                 }
 
                 kept++;
@@ -397,7 +439,7 @@ internal sealed class OptimalSearch
             {
                 for (int k = 0; k < kept; k++)
                 {
-                    ref var c = ref children[first + k];
+                    ref var c = ref next[k];
                     c.i0 = classes.IndexOf(c.k0, c.t0i);
                     c.i1 = classes.IndexOf(c.k1, c.t1i);
                     c.i2 = classes.IndexOf(c.k2, c.t2i);
@@ -405,19 +447,30 @@ internal sealed class OptimalSearch
                     table.Fetch(c.i1);
                     table.Fetch(c.i2);
                 }
+
+                n = kept;
+                kept = 0;
+                for (int k = 0; k < n; k++)
+                {
+                    ref var c = ref next[k];
+                    if (table.Exact(c.i0) > bound || table.Exact(c.i1) > bound || table.Exact(c.i2) > bound)
+                    {
+                        continue;
+                    }
+
+                    if (kept != k)
+                    {
+                        next[kept] = c;
+                    }
+
+                    kept++;
+                }
             }
 
-            for (int k = 0; k < kept; k++)
+            // A run's children go to the ply after's buffer, which each run reuses; this ply's stays as it is.
+            for (int start = 0; start < kept; start += RunLength)
             {
-                ref var c = ref children[first + k];
-                if (usesInverse && (table.Exact(c.i0) > bound || table.Exact(c.i1) > bound || table.Exact(c.i2) > bound))
-                {
-                    continue;
-                }
-
-                states[ply + 1] = c;
-                path[ply] = c.move;
-                if (Descend(ply + 1, bound, c.move))
+                if (Batch(ply + 1, start, Math.Min(kept, start + RunLength), bound))
                 {
                     return true;
                 }
@@ -427,8 +480,10 @@ internal sealed class OptimalSearch
         }
 
         /// <summary>One move left: the moves that solve the cube, found without the table.</summary>
-        private bool Last(int ply, int lastFace, int skipped)
+        private bool Last(int ply, int i, int skipped)
         {
+            ref var s = ref buffers[ply][i];
+            int lastFace = s.move < 0 ? -1 : s.move / 3;
             for (int m = 0; m < MoveCount; m++)
             {
                 int face = m / 3;
@@ -443,10 +498,11 @@ internal sealed class OptimalSearch
                     continue;
                 }
 
-                if (IsSolvedAfter(ply, m))
+                if (IsSolvedAfter(ref s, m))
                 {
-                    path[ply] = m;
-                    Solutions.Add(path[..(ply + 1)]);
+                    var solution = PathOf(ply, i, 1);
+                    solution[ply] = m;
+                    Solutions.Add(solution);
                     OnSolution?.Invoke(Solutions.Count);
                     if (Solutions.Count >= count)
                     {
@@ -459,10 +515,24 @@ internal sealed class OptimalSearch
             return false;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private bool IsSolvedAfter(int ply, int m)
+        /// <summary>The moves to position i of a ply's buffer (the prefix's, then each parent's), with room for more.</summary>
+        private int[] PathOf(int ply, int i, int extra)
         {
-            ref var s = ref states[ply];
+            var moves = new int[ply + extra];
+            for (int p = ply; p > startPly; p--)
+            {
+                ref var s = ref buffers[p][i];
+                moves[p - 1] = s.move;
+                i = s.parent;
+            }
+
+            Array.Copy(path, moves, startPly);
+            return moves;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsSolvedAfter(ref State s, int m)
+        {
             int m0 = viewMoves[m];
             // The cheap test first: the U-D view's phase-1 part and slice edges must be home before the pieces are compared.
             return classes.TwistMoves[(s.t0 * MoveCount) + m0] == 0 && classes.FlipMoves[(s.f0 * MoveCount) + m0] == 0
@@ -472,6 +542,9 @@ internal sealed class OptimalSearch
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private long InverseIndex(CubeVector inverse) => classes.Index(inverse.Twist(), inverse.Flip(), classes.SliceOf(inverse.SliceSorted()));
+
+        /// <summary>Gives the buffers back for another worker of the same search.</summary>
+        public void Release() => search.spareBuffers.Add(buffers);
 
         /// <summary>Fills the state after move m, as the search would (a prefix handed out passed its tests already).</summary>
         private void Advance(int ply, int m)

@@ -35,16 +35,13 @@ public class OffThreadReadTests
         if (offThread) Assert.EndsWith(Current, found[0], StringComparison.Ordinal);
     }
 
-    /// <summary>
-    /// No game code reads the world off the main thread, but for the play screen's help, whose solver warm-up still
-    /// reads the cube size on a pool thread (the play screen's rework passes it in; then this exception goes).
-    /// </summary>
+    /// <summary>No game code reads the world off the main thread: work handed to another thread gets its values passed in.</summary>
     [Fact]
     public void NoGameCodeReadsTheWorldOffTheMainThread()
     {
         using var game = File.OpenRead(typeof(TwistyGame).Assembly.Location);
         var found = OffThreadReads.Find(game, Current);
-        Assert.DoesNotContain(found, line => !line.StartsWith("Twisty.Game.Play.Assist.PlayHelp+", StringComparison.Ordinal));
+        Assert.True(found.Count == 0, string.Join('\n', found));
     }
 
     private static MemoryStream Compile(string source)
