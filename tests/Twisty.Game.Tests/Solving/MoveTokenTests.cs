@@ -20,6 +20,10 @@ public class MoveTokenTests
     [InlineData("R2'", 'R', 180f)]
     [InlineData("F", 'F', -90f)]
     [InlineData("B'", 'B', 90f)]
+    // The same reader as every other move text: 3 for a prime, typographic primes.
+    [InlineData("U3", 'U', 90f)]
+    [InlineData("R\u2019", 'R', 90f)]
+    [InlineData("F2\u2032", 'F', 180f)]
     public void TokensMapToAFaceAndAnAngle(string token, char face, float angle)
     {
         Assert.True(MoveToken.TryParse(token, out var f, out var a));
@@ -31,7 +35,10 @@ public class MoveTokenTests
     [InlineData("Error")]
     [InlineData("1")]
     [InlineData("u")]
-    [InlineData("U3")]
+    [InlineData("2R")]
+    [InlineData("M")]
+    [InlineData("x")]
+    [InlineData("R U")]
     [InlineData("")]
     [InlineData(null)]
     public void StringsOutsideTheTableDoNotParse(string? token) =>
