@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Entry;
+using Twisty.Game.Play.Assist;
 using Twisty.Game.Scenes;
 using Twisty.Game.Tests.Entry;
 using Twisty.Game.Tests.Shell;
@@ -56,7 +57,13 @@ public sealed class StillFramesTests
         host.Press(Key.X);
         host.Step(60);
         host.Press(Key.P);
-        for (var i = 0; i < 1200 && !PlayerSettings.GameWon; i++) host.Frame();
+        // The solver thinks on another thread in wall time, which frames alone do not give it on a busy machine.
+        var help = GameObject.FindObjectOfType<PlayHelp>()!;
+        for (var i = 0; i < 20_000 && !PlayerSettings.GameWon; i++)
+        {
+            host.Frame();
+            if (help.Mode is HelpMode.ThinkingForSolve) Thread.Sleep(1);
+        }
         Assert.True(PlayerSettings.GameWon, "the game was solved for the player");
         host.Step(120);
         AssertEndsStill(host);
