@@ -8,6 +8,6 @@ public sealed class DevFullTheoryAttribute : TheoryAttribute
 {
     public DevFullTheoryAttribute()
     {
-        if (!SpecialFiles.IsCharacterDevice("/dev/full")) Skip = "/dev/full is not a character device here.";
+        if (!PathFixtures.IsCharacterDevice("/dev/full")) Skip = "/dev/full is not a character device here.";
     }
 }

@@ -66,12 +66,12 @@ public sealed class HistoryCommandTests : IDisposable
     {
         if (!OperatingSystem.IsLinux() && kind != "folder") return;
         var path = Path.Combine(config, "out.csv");
-        using (SpecialFiles.Make(kind, path))
+        using (PathFixtures.Make(kind, path))
         {
             var r = TwistyProcess.Run(config, "history", command, path);
             Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
             Assert.Equal($"twisty history: cannot write '{path}': {message}\n", r.Stderr);
-            Assert.Equal(kind, SpecialFiles.EntryKind(path));
+            Assert.Equal(kind, PathFixtures.EntryKind(path));
         }
     }
 
@@ -81,11 +81,11 @@ public sealed class HistoryCommandTests : IDisposable
     public void AnExportThroughALinkToADeviceIsRefusedAndTheLinkKept(string command)
     {
         var path = Path.Combine(config, "full.csv");
-        SpecialFiles.Make("device", path).Dispose();
+        PathFixtures.Make("device", path).Dispose();
         var r = TwistyProcess.Run(config, "history", command, path);
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal($"twisty history: cannot write '{path}': it is a device, not a regular file\n", r.Stderr);
-        Assert.Equal("link", SpecialFiles.EntryKind(path));
+        Assert.Equal("link", PathFixtures.EntryKind(path));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class HistoryCommandTests : IDisposable
         File.CreateSymbolicLink(link, file);
         var r = TwistyProcess.Run(config, "history", "--csv", link);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.Equal("link", SpecialFiles.EntryKind(link));
+        Assert.Equal("link", PathFixtures.EntryKind(link));
         Assert.Equal(Csv, File.ReadAllText(file));
     }
 
@@ -112,7 +112,7 @@ public sealed class HistoryCommandTests : IDisposable
         File.CreateSymbolicLink(link, file);
         var r = TwistyProcess.Run(config, "history", "--export", link);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.Equal("link", SpecialFiles.EntryKind(link));
+        Assert.Equal("link", PathFixtures.EntryKind(link));
         Assert.Contains("[[0,61500],\"R U' F2\",\"\",1796126400]", File.ReadAllText(file));
     }
 

@@ -35,7 +35,7 @@ public sealed class LinkedConfigTests : IDisposable
         var import = TwistyProcess.Run(config, "history", "--import", solves);
         Assert.True(import.ExitCode == 0, $"exit {import.ExitCode}: {import.Stderr}");
 
-        Assert.All(names, name => Assert.Equal((name, "link"), (name, SpecialFiles.EntryKind(Path.Combine(config, name)))));
+        Assert.All(names, name => Assert.Equal((name, "link"), (name, PathFixtures.EntryKind(Path.Combine(config, name)))));
         Assert.Contains("animationSpeed=", File.ReadAllText(Path.Combine(real, "preferences.txt")));
         Assert.Contains("preset two-handed", File.ReadAllText(Path.Combine(real, "keys.txt")));
         Assert.Contains("\"size\"", File.ReadAllText(Path.Combine(real, "saved-game.json")));

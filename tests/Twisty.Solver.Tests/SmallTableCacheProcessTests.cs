@@ -67,7 +67,7 @@ public sealed class SmallTableCacheProcessTests : IDisposable
         var home = Path.Combine(folder, "cache");
         var path = Path.Combine(home, "twisty", name);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var special = SpecialFiles.Make(kind, path);
+        using var made = PathFixtures.Make(kind, path);
         var args = command.Split(' ');
         using var p = Start(home, args[0] == "solve" && args.Length == 1 ? ["solve", Cubes[0]] : args);
         p.StandardInput.Write(args.Contains("--stdin") ? string.Join('\n', Cubes) + "\n" : "");
@@ -85,7 +85,7 @@ public sealed class SmallTableCacheProcessTests : IDisposable
             Assert.Equal(args.Length == 1 ? 1 : Cubes.Length, answers.Length);
             for (int i = 0; i < answers.Length; i++) AssertSolves(Cubes[i], answers[i]);
         }
-        Assert.Equal(kind, SpecialFiles.EntryKind(path));
+        Assert.Equal(kind, PathFixtures.EntryKind(path));
     }
 
     public static TheoryData<string> Damages => new() { "none", "flip a byte", "truncate", "other version" };

@@ -19,11 +19,11 @@ public sealed class AtomicWriteTests : IDisposable
     {
         if (!OperatingSystem.IsLinux() && kind != "folder") return;
         var path = At("out.csv");
-        using (SpecialFiles.Make(kind, path))
+        using (PathFixtures.Make(kind, path))
         {
             var e = Assert.Throws<RefusedPathException>(() => AtomicWrite.Bytes(path, "new"u8.ToArray()));
             Assert.Equal(message, e.Message);
-            Assert.Equal(kind, SpecialFiles.EntryKind(path));
+            Assert.Equal(kind, PathFixtures.EntryKind(path));
         }
         Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
@@ -34,10 +34,10 @@ public sealed class AtomicWriteTests : IDisposable
     public void ALinkToADeviceIsRefusedAndStaysALink(string name)
     {
         var path = At(name);
-        SpecialFiles.Make("device", path).Dispose();
+        PathFixtures.Make("device", path).Dispose();
         var e = Assert.Throws<RefusedPathException>(() => AtomicFile.WriteAllText(path, "new"));
         Assert.Equal("it is a device, not a regular file", e.Message);
-        Assert.Equal("link", SpecialFiles.EntryKind(path));
+        Assert.Equal("link", PathFixtures.EntryKind(path));
         Assert.Equal("/dev/full", new FileInfo(path).LinkTarget);
     }
 
@@ -64,7 +64,7 @@ public sealed class AtomicWriteTests : IDisposable
             AtomicFile.WriteAllText(links[0], "new");
 
             Assert.Equal("new", File.ReadAllText(file));
-            Assert.All(links, l => Assert.Equal("link", SpecialFiles.EntryKind(l)));
+            Assert.All(links, l => Assert.Equal("link", PathFixtures.EntryKind(l)));
             Assert.Equal(file, AtomicWrite.TargetOf(links[0]));
             // The temporary file was made beside the file and renamed onto it: none is left anywhere.
             Assert.DoesNotContain(Directory.EnumerateFiles(dir, "*.tmp", SearchOption.AllDirectories), _ => true);
@@ -106,7 +106,7 @@ public sealed class AtomicWriteTests : IDisposable
         File.CreateSymbolicLink(At("b"), "a");
         var e = Assert.Throws<RefusedPathException>(() => AtomicFile.WriteAllText(At("a"), "x"));
         Assert.Equal("its symbolic links go round in a loop", e.Message);
-        Assert.Equal("link", SpecialFiles.EntryKind(At("a")));
+        Assert.Equal("link", PathFixtures.EntryKind(At("a")));
     }
 
     [Fact]

@@ -167,8 +167,8 @@ public sealed class NamespaceGraph
         _ => [],
     };
 
-    private static IEnumerable<TypeDefinitionHandle> MethodSpecification(MetadataReader md, SignatureTypes decoder, MethodSpecification spec) =>
-        Resolve(md, decoder, spec.Method).Concat(spec.DecodeSignature(decoder, null).SelectMany(t => t.Defined));
+    private static IEnumerable<TypeDefinitionHandle> MethodSpecification(MetadataReader md, SignatureTypes decoder, MethodSpecification instantiation) =>
+        Resolve(md, decoder, instantiation.Method).Concat(instantiation.DecodeSignature(decoder, null).SelectMany(t => t.Defined));
 
     private static string NamespaceOf(MetadataReader md, TypeDefinitionHandle handle)
     {

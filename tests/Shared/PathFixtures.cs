@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Twisty.Testing;
 
 /// <summary>The things a path can name besides a file or a folder, made for real: a FIFO, a socket, a link to a device.</summary>
-public static class SpecialFiles
+public static class PathFixtures
 {
     /// <summary>Makes <paramref name="kind"/> ("fifo", "socket", "device", "folder") at <paramref name="path"/>;
     /// dispose the result when done (it holds the socket open).</summary>
