@@ -1,6 +1,7 @@
 using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Play.Progress;
+using Twisty.Game.Shell;
 
 namespace Twisty.Game.Graphs;
 
@@ -12,13 +13,13 @@ namespace Twisty.Game.Graphs;
 /// </summary>
 public static class SessionGraph
 {
-    public static readonly Color Background = Color.White;
+    public static readonly Color Background = Theme.Surface;
     public static readonly Color Grid = Color.FromHex("#e3e6f0");
-    public static readonly Color Axis = Color.FromHex("#5c6078");
+    public static readonly Color Axis = Theme.Muted;
     public static readonly Color SingleColour = Color.FromHex("#8d93ab");
-    public static readonly Color Ao5Colour = Color.FromHex("#4361ee");
+    public static readonly Color Ao5Colour = Theme.Primary;
     public static readonly Color Ao12Colour = Color.FromHex("#e76f51");
-    public static readonly Color DnfColour = Color.FromHex("#d62846");
+    public static readonly Color DnfColour = Theme.Danger;
     public static readonly Color BarColour = Color.FromHex("#7b8ff5");
 
     private static readonly int[] StepMultiples = [1, 2, 5, 10];

@@ -330,7 +330,7 @@ internal sealed class OptimalSearch
                 for (int m = 0; m < MoveCount; m++)
                 {
                     int face = m / 3;
-                    if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                    if (IsRedundantAfter(face, lastFace))
                     {
                         m += 2;
                         continue;
@@ -487,7 +487,7 @@ internal sealed class OptimalSearch
             for (int m = 0; m < MoveCount; m++)
             {
                 int face = m / 3;
-                if (face == lastFace || (face % 3 == lastFace % 3 && face < lastFace))
+                if (IsRedundantAfter(face, lastFace))
                 {
                     m += 2;
                     continue;
@@ -529,6 +529,14 @@ internal sealed class OptimalSearch
             Array.Copy(path, moves, startPly);
             return moves;
         }
+
+        /// <summary>
+        /// A turn of the face just turned, or of its opposite face in the second of the two orders (the two commute),
+        /// only repeats a sequence already searched.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static bool IsRedundantAfter(int face, int lastFace) =>
+            face == lastFace || (face % 3 == lastFace % 3 && face < lastFace);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool IsSolvedAfter(ref State s, int m)
