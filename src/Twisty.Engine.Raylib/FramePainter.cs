@@ -16,6 +16,10 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The scene the multisampled buffers hold, drawn in a window of <see cref="heldSize"/> into <see cref="heldRegion"/>; none while that is empty.</summary>
+    private readonly DrawList heldScene = new();
+    private PixelRect heldRegion;
+    private (int Width, int Height) heldSize;
     private RoundedShapes.Loaded? rounded;
     private bool roundedTried;
 
@@ -41,12 +45,15 @@ internal sealed class FramePainter : IDisposable
             foreach (var t in frame.Texts3D) layouts.Require(t.Text);
         for (var i = cover + 1; i < frame.Ui.Count; i++)
             if (frame.Ui[i].Text is { } text) layouts.Require(text);
-        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         // Only the scene's edges need the samples: the part of the window it covers is drawn multisampled and
         // resolved into place, the rest of the window is the cleared background.
         var region = drawScene && target is not null && frame.Meshes.Count > 0 ? SceneRegion(frame, width, height) : default;
         var multisampled = region.Width > 0 && target is not null && target.Prepare(region.Width, region.Height);
+        // A frame in which only the interface changed (a running clock, a lit button) finds its scene still in the
+        // multisampled buffers: it is resolved again, not drawn again.
+        var held = multisampled && heldRegion == region && heldSize == (width, height) && frame.SameScene(heldScene);
+        if (drawScene && !held) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
         // Nothing drawn into the window itself tests depth unless the scene is: clearing the window's depth (which
@@ -55,17 +62,25 @@ internal sealed class FramePainter : IDisposable
         else Rl.ClearBackground(background);
         if (drawScene)
         {
-            if (multisampled)
+            if (held)
+            {
+                target!.Resolve(region.X, region.Y, region.Width, region.Height);
+                Rlgl.Viewport(0, 0, width, height);
+            }
+            else if (multisampled)
             {
                 target!.Begin(background);
                 BeginScene(frame, region, width, height);
                 sceneMesh.Draw(vertices);
                 Rl.EndMode3D();
+                heldScene.CopyFrom(frame);
+                (heldRegion, heldSize) = (region, (width, height));
                 target.Resolve(region.X, region.Y, region.Width, region.Height);
                 Rlgl.Viewport(0, 0, width, height);
             }
             else
             {
+                heldRegion = default;
                 Rl.BeginMode3D(GlSpace.Camera(frame.CameraPosition, frame.CameraRotation, frame.FieldOfView));
                 sceneMesh.Draw(vertices);
                 Rl.EndMode3D();
