@@ -44,10 +44,10 @@ internal sealed class TableStore
 
     private DistanceTable LoadOrBuild()
     {
-        if (Path is not null && DistanceTableFile.TryMap(Path, Classes, Encoding) is { } mapped)
+        if (Path is not null && DistanceTableFile.TryRead(Path, Classes, Encoding) is { } stored)
         {
             Progress.Finish();
-            return mapped;
+            return stored;
         }
 
         var sw = Stopwatch.StartNew();
