@@ -84,7 +84,11 @@ internal static class OptimalBenchmarks
         bool stored = OptimalSolver.IsStored(table);
         var sw = Stopwatch.StartNew();
         OptimalSolver.Prepare(table);
-        Console.WriteLine(string.Create(C, $"{table} table {(stored ? "read and checked" : "built and stored")} in {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}; load average {MachineLoad.Now()}"));
+        var ready = sw.Elapsed;
+        // The figures below are for the steady state: a mapped table's copy on huge pages in place.
+        OptimalSolver.Store(table).Table.WaitForCopy();
+        Console.WriteLine(string.Create(C,
+            $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {ready.TotalMilliseconds:0} ms, copied to its own memory by {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}; load average {MachineLoad.Now()}"));
         return (sw.Elapsed, stored);
     }
 

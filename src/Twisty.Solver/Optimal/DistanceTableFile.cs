@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Twisty.Files;
@@ -49,105 +50,64 @@ internal static unsafe class DistanceTableFile
         }
     }
 
-    /// <summary>
-    /// The table read from the file into memory of its own on huge pages, or null when there is none or it is not
-    /// whole and ours. The search reads the table at random: through a file mapping of small pages nearly every read
-    /// also missed the address cache. The pieces are read on all cores, each hashed as it arrives.
-    /// </summary>
-    public static DistanceTable? TryRead(string path, EdgeClasses classes, TableEncoding encoding)
+    /// <summary>The table mapped from the file, or null when there is none or it is not whole and ours.</summary>
+    public static DistanceTable? TryMap(string path, EdgeClasses classes, TableEncoding encoding)
     {
         if (!LooksStored(path, classes, encoding))
         {
             return null;
         }
 
-        byte* data = null;
+        MemoryMappedFile? map = null;
+        MemoryMappedViewAccessor? view = null;
         try
         {
             long size = FileBytes(classes, encoding);
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None))
+            {
+                // Checked again on the open file: what the name pointed to may have changed since.
+                if (file.Length != size)
+                {
+                    return null;
+                }
+
+                map = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+            }
+
+            view = map.CreateViewAccessor(0, size, MemoryMappedFileAccess.Read);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            start += view.PointerOffset;
+            var header = new ReadOnlySpan<byte>(start, HeaderBytes);
+            if (!header.SequenceEqual(Header(classes, encoding)))
+            {
+                Release(view, map);
+                return null;
+            }
+
             long length = DistanceTable.ByteCount(classes.EntryCount, encoding);
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            // Checked again on the open file: what the name pointed to may have changed since.
-            if (RandomAccess.GetLength(file) != size)
+            if (!new ReadOnlySpan<byte>(start + HeaderBytes + length, HashBytes).SequenceEqual(Hash(start, length)))
             {
+                Release(view, map);
                 return null;
             }
 
-            var header = new byte[HeaderBytes];
-            var expected = Header(classes, encoding);
-            if (RandomAccess.Read(file, header, 0) != HeaderBytes || !header.AsSpan().SequenceEqual(expected))
-            {
-                return null;
-            }
-
-            data = DistanceTable.AllocateLarge(length);
-            var hash = ReadAndHash(file, data, length, header);
-            var stored = new byte[HashBytes];
-            if (hash is null || RandomAccess.Read(file, stored, HeaderBytes + length) != HashBytes || !stored.AsSpan().SequenceEqual(hash))
-            {
-                NativeMemory.AlignedFree(data);
-                return null;
-            }
-
-            return DistanceTable.FromMemory(classes, encoding, data, new NativeBlock(data));
+            return DistanceTable.FromMemory(classes, encoding, start + HeaderBytes, new MappedTable(view, map));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (data != null)
+            if (view is not null && map is not null)
             {
-                NativeMemory.AlignedFree(data);
+                Release(view, map);
+            }
+            else
+            {
+                view?.Dispose();
+                map?.Dispose();
             }
 
             return null;
         }
-    }
-
-    /// <summary>
-    /// Reads the distances into <paramref name="data"/> and returns the file's hash of them (as <see cref="Hash(byte*, long, byte[])"/>),
-    /// or null when the file ends early. Each piece is read and hashed a megabyte at a time, so the hash reads what
-    /// is still in the cache.
-    /// </summary>
-    private static byte[]? ReadAndHash(Microsoft.Win32.SafeHandles.SafeFileHandle file, byte* data, long length, byte[] header)
-    {
-        const int chunk = 1 << 20;
-        int pieces = (int)((length + Piece - 1) / Piece);
-        var digests = new byte[pieces * HashBytes];
-        int shortRead = 0;
-        nint at = (nint)data;
-        Parallel.For(0, pieces, p =>
-        {
-            using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            long from = p * Piece, to = Math.Min(length, from + Piece);
-            for (long c = from; c < to; c += chunk)
-            {
-                var span = new Span<byte>((byte*)at + c, (int)Math.Min(chunk, to - c));
-                for (int got = 0; got < span.Length;)
-                {
-                    int n = RandomAccess.Read(file, span[got..], HeaderBytes + c + got);
-                    if (n <= 0)
-                    {
-                        Volatile.Write(ref shortRead, 1);
-                        return;
-                    }
-
-                    got += n;
-                }
-
-                sha.AppendData(span);
-            }
-
-            sha.GetHashAndReset(digests.AsSpan(p * HashBytes, HashBytes));
-        });
-
-        if (shortRead != 0)
-        {
-            return null;
-        }
-
-        using var all = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        all.AppendData(header);
-        all.AppendData(digests);
-        return all.GetHashAndReset();
     }
 
     /// <summary>Writes the table; a failure only costs the next process a build.</summary>
@@ -167,6 +127,13 @@ internal static unsafe class DistanceTableFile
 
             file.Write(hash);
         }, flushToDisk: true);
+    }
+
+    internal static void Release(MemoryMappedViewAccessor view, MemoryMappedFile map)
+    {
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
+        view.Dispose();
+        map.Dispose();
     }
 
     private static byte[] Header(EdgeClasses classes, TableEncoding encoding)
@@ -190,6 +157,8 @@ internal static unsafe class DistanceTableFile
 
         return sha.GetHashAndReset();
     }
+
+    private static byte[] Hash(byte* file, long length) => Hash(file + HeaderBytes, length, new ReadOnlySpan<byte>(file, HeaderBytes).ToArray());
 
     /// <summary>SHA-256 of the header and of each piece's SHA-256, the pieces hashed on all cores.</summary>
     private static byte[] Hash(byte* data, long length, byte[] header)

@@ -44,10 +44,12 @@ internal sealed class TableStore
 
     private DistanceTable LoadOrBuild()
     {
-        if (Path is not null && DistanceTableFile.TryRead(Path, Classes, Encoding) is { } stored)
+        if (Path is not null && DistanceTableFile.TryMap(Path, Classes, Encoding) is { } mapped)
         {
+            // A quarter of the cores: a first search on the mapping keeps most of them meanwhile.
+            mapped.StartCopyToOwnMemory(Environment.ProcessorCount / 4);
             Progress.Finish();
-            return stored;
+            return mapped;
         }
 
         var sw = Stopwatch.StartNew();
