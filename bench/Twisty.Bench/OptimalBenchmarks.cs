@@ -85,8 +85,26 @@ internal static class OptimalBenchmarks
         bool stored = OptimalSolver.IsStored(table);
         var sw = Stopwatch.StartNew();
         OptimalSolver.Prepare(table);
-        Console.WriteLine(string.Create(C, $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {sw.Elapsed.TotalMilliseconds:0} ms"));
+        var ready = sw.Elapsed;
+        // The figures below are for the steady state: a mapped table's copy on huge pages in place.
+        OptimalSolver.Store(table).Table.WaitForCopy();
+        Console.WriteLine(string.Create(C,
+            $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {ready.TotalMilliseconds:0} ms, copied to its own memory by {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}; load average {MachineLoad.Now()}"));
         return (sw.Elapsed, stored);
+    }
+
+    /// <summary>How much of the process's memory sits on huge pages (the table's lookups miss the address cache less there).</summary>
+    private static string HugePages()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/smaps_rollup").FirstOrDefault(l => l.StartsWith("AnonHugePages:", StringComparison.Ordinal));
+            return line is null ? "" : $", {line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]} kB on huge pages";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Random cubes one at a time on all cores: time by optimal length, checked against the two-phase answer.</summary>

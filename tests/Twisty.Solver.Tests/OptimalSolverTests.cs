@@ -241,6 +241,8 @@ public class OptimalSolverTests
                 var image = AxisSymmetry.Conjugate(c, s);
                 Assert.Equal(Coordinates.Flip(image), classes.ConjugateFlip(s, Coordinates.Flip(c), classes.SliceOf(Coordinates.SliceSorted(c))));
                 long other = classes.Index(Coordinates.Twist(image), Coordinates.Flip(image), classes.SliceOf(Coordinates.SliceSorted(image)));
+                // The search's route to the entry (pointers, and no pair-table read for most rows) finds the same one.
+                Assert.Equal(other, classes.IndexAt(Coordinates.Twist(image), Coordinates.Flip(image), classes.SliceOf(Coordinates.SliceSorted(image))));
                 long row = index / Coordinates.TwistCount;
                 Assert.Equal(row, other / Coordinates.TwistCount);
                 int from = (int)(index % Coordinates.TwistCount), to = (int)(other % Coordinates.TwistCount);
