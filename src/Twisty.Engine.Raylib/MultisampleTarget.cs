@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// Anti-aliasing without a multisampled window: the scene is drawn into an off-screen multisampled framebuffer of the
-/// window's size, only as large a part of it as the scene covers, and that part is resolved into its place in the
-/// plain window; the interface is drawn into the window after it, its rounded corners smoothed by a picture (see
+/// Anti-aliasing without a multisampled window: the part of the window the scene covers is drawn into off-screen
+/// multisampled buffers of about its size and resolved into its place in the plain window (a scene shown again
+/// unchanged comes from a plain copy of that resolve); the interface is drawn into the window after it, its rounded corners smoothed by a picture (see
 /// <see cref="FramePainter"/>). A multisampled window makes the software rasteriser allocate, fill and resolve its
 /// buffers over the whole window for every frame, and while the window opens (about a tenth of a second); here that
 /// work waits for the first frame with a scene to draw, and covers the scene alone. Raylib wraps none of the calls for multisampled buffers, so they come from the GL
