@@ -197,6 +197,13 @@ internal sealed unsafe class DistanceTable : IDisposable
             {
                 long at = p * piece, n = Math.Min(piece, length - at);
                 Buffer.MemoryCopy((byte*)from + at, (byte*)to + at, n, n);
+                // The mapping stays (a search may still read through it until the copy is whole), but the pages
+                // copied need not stay in this process meanwhile: read again, they come back from the page cache.
+                if (OperatingSystem.IsLinux())
+                {
+                    long start = (from + at + 4095) & ~4095L, end = (from + at + n) & ~4095L;
+                    _ = end > start ? Madvise((void*)start, (nuint)(end - start), 4) : 0; // MADV_DONTNEED
+                }
             });
         }
         catch (OperationCanceledException)
@@ -216,14 +223,6 @@ internal sealed unsafe class DistanceTable : IDisposable
             copyOwner = new NativeBlock(copy);
             Interlocked.MemoryBarrier(); // the copy's bytes before the pointer to them
             data = copy;
-        }
-
-        // The mapping stays (a search may still hold its address), but its pages need not stay in this process: read
-        // again, they come back from the page cache.
-        if (OperatingSystem.IsLinux())
-        {
-            long start = from & ~4095L;
-            _ = Madvise((void*)start, (nuint)((from + length - start + 4095) & ~4095L), 4); // MADV_DONTNEED
         }
     }
 
