@@ -511,7 +511,8 @@ public sealed class HistoryScreen : Behaviour
             row.Background.Color = i == selected ? SelectedColour : RowColour;
             row.Date.Text = When(game);
             row.Time.Text = StatsText.Result(game) + Marks(game);
-            row.Moves.Text = game.RealCube ? "–" : game.Moves.ToString(CultureInfo.InvariantCulture);
+            // A real cube's solve, and one another timer's file brought in, were kept without a move count.
+            row.Moves.Text = game.RealCube || game.Moves <= 0 ? "–" : game.Moves.ToString(CultureInfo.InvariantCulture);
             var scramble = game.Scramble ?? "–";
             row.Scramble.Text = TextMetrics.Fit(game.Comment is { } note ? note + " · " + scramble : scramble, row.Scramble.FontSize, ScrambleWidth);
             row.Best.Text = personalBest[index] ? "★" : "";
