@@ -436,6 +436,8 @@ public sealed class HistoryScreen : Behaviour
         var bestOf = history.Games(Size).Select((g, i) => (g, i)).Where(p => bests[p.i]).Select(p => p.g).ToHashSet();
         newestFirst = games.Reverse().ToArray();
         personalBest = newestFirst.Select(bestOf.Contains).ToArray();
+        // An empty list says whether the size has solves in its other sessions.
+        if (emptyLabel is not null) emptyLabel.Text = Localisation.GetString(history.Games(Size).Count == 0 ? "history.empty" : "history.emptySession");
         page = Math.Clamp(page, 0, Pages - 1);
         selected = Math.Clamp(selected, 0, Math.Max(0, RowsOnPage - 1));
         var stats = SessionStatistics.Of(games);

@@ -223,7 +223,12 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.False(screen.Naming);
         Assert.Contains("Evening (2 of 2)", screen.sessionLabel.Text);
         Assert.Contains("No solves in this session yet", screen.summary!.Text);
+        // The empty list says so of the session, not of the size, which has solves in its first session.
+        Assert.Equal((true, "No solves in this session yet"), (screen.emptyLabel!.GameObject.ActiveSelf, screen.emptyLabel.Text));
         Assert.Equal("Evening", GameHistory.AtFile(HistoryFile).CurrentSession(3).Name);
+        Press(host, backend, Key.Digit5);
+        Assert.Equal("No solves of this size yet", screen.emptyLabel.Text);
+        Press(host, backend, Key.Digit3);
 
         // Back to the first session; the newest solve moves to Evening.
         Press(host, backend, Key.S);
