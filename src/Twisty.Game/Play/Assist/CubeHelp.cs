@@ -2,6 +2,7 @@ using Twisty.Game.Cube;
 using System.Numerics;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.TwoByTwo;
 

@@ -4,6 +4,7 @@ using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Game.Play.Assist;
