@@ -35,6 +35,9 @@ public readonly record struct Move
     /// <summary>The same layers turned back.</summary>
     public Move Inverse => new(Face, Kind, Depth, 4 - Turns);
 
+    /// <summary>The same layers turned by <paramref name="turns"/> clockwise quarter turns instead (R2 from R').</summary>
+    public Move WithTurns(int turns) => new(Face, Kind, Depth, turns);
+
     /// <summary>The layers of the face's axis this move turns on a cube of <paramref name="size"/>, as depths from <see cref="Face"/> (1-based, inclusive).</summary>
     public (int First, int Last) Layers(int size)
     {

@@ -141,7 +141,7 @@ public sealed class GameManager : Behaviour
             ScrambleCube();
             return;
         }
-        if (game.ScrambleText is { } text && Notation.TryParse(text, game.Size, out var moves, out _)) CurrentScramble = new Scramble(game.Size, moves);
+        if (game.ScrambleText is { } text && Twisty.Puzzle.Notation.TryParse(text, game.Size, out var moves)) CurrentScramble = new Scramble(game.Size, moves);
         playTimer?.Continue(TimeSpan.FromSeconds(game.Seconds), game.Penalty);
         scrambleComplete = true;
         playerTurns.OpenForPlay();
@@ -223,8 +223,10 @@ public sealed class GameManager : Behaviour
     private IEnumerator ScrambleAndTell(BigCube cube, int turns, float secondsPerTurn)
     {
         playTimer?.Reset();
+        var moves = BigCube.RandomTurns(turns, cube.smallCubes.GetLength(0));
+        playerTurns?.Scramble(moves);
         // The scramble's first step runs at once, so it is under way when the listeners hear of it.
-        var scramble = StartRoutine(cube.ScrambleCube(turns, secondsPerTurn));
+        var scramble = StartRoutine(cube.PlayScramble(moves, secondsPerTurn, BigCube.SettleSeconds));
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         yield return scramble;
@@ -239,6 +241,13 @@ public sealed class GameManager : Behaviour
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         if (ScramblePipeline.Wait(job) is not { } scramble)
+        {
+            PlayerSettings.Scrambling = false;
+            scramblingNotice?.SetActive(false);
+            ScrambleFinished?.Invoke();
+            yield break;
+        }
+        if (playerTurns is not null && !playerTurns.Scramble(scramble.Moves))
         {
             PlayerSettings.Scrambling = false;
             scramblingNotice?.SetActive(false);

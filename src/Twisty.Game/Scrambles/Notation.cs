@@ -1,12 +1,11 @@
-using Twisty.Game.Cube;
 using Twisty.Puzzle;
 
 namespace Twisty.Game.Scrambles;
 
 /// <summary>
 /// Move text as the game uses it. Reading and writing are the cube model's (<see cref="Twisty.Puzzle.Notation"/>, the
-/// one reader); this adds what the play screen needs around it: the first bad token as text, lines wrapped for a
-/// card, and the play cube's quarter turns for a move.
+/// one reader); this adds what the play screen needs around it: the first bad token as text and lines wrapped for a
+/// card.
 /// </summary>
 public static class Notation
 {
@@ -28,26 +27,6 @@ public static class Notation
 
     /// <summary>The sequence as text, one space between moves.</summary>
     public static string Format(IEnumerable<Move> moves) => string.Join(' ', moves.Select(m => Twisty.Puzzle.Notation.Write(m)));
-
-    /// <summary>The play cube's quarter turns for a sequence, in order.</summary>
-    public static IReadOnlyList<LayerTurn> LayerTurns(IEnumerable<Move> moves, int size) =>
-        moves.SelectMany(m => LayerTurns(m, size)).ToArray();
-
-    /// <summary>
-    /// The quarter turns of the play cube one move makes, layer by layer: a half turn is two quarter turns of each
-    /// layer. A clockwise turn of a face is +90 degrees about its outward normal.
-    /// </summary>
-    public static IReadOnlyList<LayerTurn> LayerTurns(Move move, int size)
-    {
-        var axisName = "XYZ"[MoveLayers.Axis(move)];
-        var quarters = move.Turns == 3 ? 1 : move.Turns;
-        var sense = (MoveLayers.FromHighSide(move) ? 1 : -1) * (move.Turns == 3 ? -1 : 1);
-        var turns = new List<LayerTurn>();
-        foreach (var layer in MoveLayers.Grid(move, size))
-            for (var q = 0; q < quarters; q++)
-                turns.Add(new LayerTurn(axisName, layer, sense));
-        return turns;
-    }
 
     /// <summary>Breaks a line of moves at spaces into lines of at most <paramref name="maxChars"/> characters (a longer move keeps a line to itself).</summary>
     public static string Wrap(string text, int maxChars)

@@ -64,8 +64,7 @@ public sealed class NotationTests
     public void AMoveTurnsTheLayersItNames(int size, string move, char face, string expected)
     {
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(move, size), size))
-            model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in Notation.Parse(move, size)) model.Turn(m);
         var f = "URFDLB".IndexOf(face) * size * size;
         Assert.Equal(expected, model.Facelets().Substring(f, size * size));
     }
@@ -85,15 +84,14 @@ public sealed class NotationTests
     {
         var moves = Notation.Parse(text, size);
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(moves.Concat(Notation.Inverse(moves)), size))
-            model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in moves.Concat(Notation.Inverse(moves))) model.Turn(m);
         Assert.Equal(StickerModel.Solved(size).Lines(), model.Lines());
         Assert.NotEqual(StickerModel.Solved(size).Lines(), Apply(StickerModel.Solved(size), moves, size).Lines());
     }
 
     private static StickerModel Apply(StickerModel model, IEnumerable<Move> moves, int size)
     {
-        foreach (var turn in Notation.LayerTurns(moves, size)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in moves) model.Turn(m);
         return model;
     }
 }

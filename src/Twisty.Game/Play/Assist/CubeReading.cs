@@ -57,13 +57,11 @@ public sealed class CubeReading
         return null;
     }
 
-    /// <summary>The play cube's quarter turns (one, or two for a half turn) that make a solver move on the outer layer.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(SolverMove move)
+    /// <summary>The play cube's quarter turns (one, or two for a half turn), in its own frame, that make a solver move.</summary>
+    public IReadOnlyList<Move> LayerTurnsFor(SolverMove move)
     {
-        var (axis, sign) = CubeFrame.AxisOf(DirectionOf(move.Face));
-        var layer = sign > 0 ? Size - 1 : 0;
-        // A clockwise turn, seen from outside the face, is +90 degrees about the face's outward normal.
-        var quarter = new LayerTurn("XYZ"[axis], layer, sign);
+        var (x, y, z) = CubeFrame.Vector(DirectionOf(move.Face));
+        var quarter = Move.Outer(CubeAxes.FaceAt(new Vector3(x, y, z)));
         return move.Turns switch
         {
             1 => [quarter],
@@ -73,7 +71,7 @@ public sealed class CubeReading
     }
 
     /// <summary>The play cube's quarter turns for a whole solution.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(IEnumerable<SolverMove> moves) => moves.SelectMany(LayerTurnsFor).ToList();
+    public IReadOnlyList<Move> LayerTurnsFor(IEnumerable<SolverMove> moves) => moves.SelectMany(LayerTurnsFor).ToList();
 
     /// <summary>Where each face lies in the play cube's frame, in facelet order U R F D L B.</summary>
     private static readonly Vector3[] HomeDirections = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];
