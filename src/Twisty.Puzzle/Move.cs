@@ -93,5 +93,8 @@ public readonly record struct Move
         ? new(face, MoveKind.Rotation, 0, turns)
         : throw new ArgumentOutOfRangeException(nameof(face), face, "Rotations follow R (x), U (y) or F (z).");
 
+    /// <summary>The sequence that undoes <paramref name="moves"/>: reversed, each move turned back.</summary>
+    public static IReadOnlyList<Move> Reversed(IEnumerable<Move> moves) => [.. moves.Reverse().Select(m => m.Inverse)];
+
     public override string ToString() => Notation.Write(this);
 }

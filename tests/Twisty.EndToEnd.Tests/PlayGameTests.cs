@@ -6,6 +6,7 @@ using Twisty.Game.Scrambles;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
 using Move = Twisty.Puzzle.Move;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 

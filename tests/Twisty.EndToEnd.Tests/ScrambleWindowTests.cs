@@ -7,6 +7,7 @@ using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Game.Play;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 

@@ -11,6 +11,7 @@ using Twisty.Game.Scenes;
 using Twisty.Solver;
 using Twisty.Game.Play;
 using Move = Twisty.Puzzle.Move;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 

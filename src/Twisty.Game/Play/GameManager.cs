@@ -260,7 +260,7 @@ public sealed class GameManager : Behaviour
         {
             // The card is laid out beside the cube, its background on the same object growing with the lines.
             if (scrambleText.GetComponent<ScrambleTextPlacer>() is { } placer) placer.Show(scramble.Text);
-            else scrambleText.Text = Notation.Wrap(scramble.Text, 64);
+            else scrambleText.Text = ScrambleTextLayout.Wrap(scramble.Text, 64);
             scrambleText.GameObject.SetActive(true);
         }
         yield return StartRoutine(ScramblePipeline.Play(cube, scramble, scrambleRotationTime));

@@ -6,6 +6,7 @@ using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Play;
 

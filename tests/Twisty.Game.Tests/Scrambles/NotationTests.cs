@@ -1,7 +1,7 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
 using Twisty.Puzzle;
-using Notation = Twisty.Game.Scrambles.Notation;
+using Twisty.Game.Play;
 
 namespace Twisty.Game.Tests.Scrambles;
 
@@ -16,7 +16,7 @@ public sealed class NotationTests
     [InlineData("RUR'U' R3 r 1Rw", 4, "R U R' U' R' Rw R")]
     [InlineData("", 3, "")]
     public void MovesAreReadAndWrittenInStandardForm(string text, int size, string formatted) =>
-        Assert.Equal(formatted, Notation.Format(Notation.Parse(text, size)));
+        Assert.Equal(formatted, Notation.Write(Notation.Parse(text, size), size));
 
     [Theory]
     [InlineData("R U Q F", 3, "Q")]
@@ -32,8 +32,8 @@ public sealed class NotationTests
     [InlineData("U 0R", 3, "0R")]
     public void AMalformedSequenceNamesItsFirstBadToken(string text, int size, string bad)
     {
-        Assert.False(Notation.TryParse(text, size, out var moves, out var token));
-        Assert.Equal(bad, token);
+        Assert.False(Notation.TryParse(text, size, out var moves, out var error));
+        Assert.Equal(bad, error!.Token);
         Assert.Empty(moves);
         Assert.Contains($"\"{bad}\"", Assert.Throws<NotationException>(() => Notation.Parse(text, size)).Message);
     }
@@ -75,7 +75,7 @@ public sealed class NotationTests
     [InlineData("3Rw' 3Uw2 R", 4, "3Rw'\n3Uw2\nR")]
     [InlineData("", 10, "")]
     public void LongScramblesWrapAtSpaces(string text, int width, string wrapped) =>
-        Assert.Equal(wrapped, Notation.Wrap(text, width));
+        Assert.Equal(wrapped, ScrambleTextLayout.Wrap(text, width));
 
     [Theory]
     [InlineData(3, "R U2 F' x M' E S2 y' z2 B L D'")]
@@ -84,7 +84,7 @@ public sealed class NotationTests
     {
         var moves = Notation.Parse(text, size);
         var model = StickerModel.Solved(size);
-        foreach (var m in moves.Concat(Notation.Inverse(moves))) model.Turn(m);
+        foreach (var m in moves.Concat(Move.Reversed(moves))) model.Turn(m);
         Assert.Equal(StickerModel.Solved(size).Lines(), model.Lines());
         Assert.NotEqual(StickerModel.Solved(size).Lines(), Apply(StickerModel.Solved(size), moves, size).Lines());
     }

@@ -1,5 +1,6 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 

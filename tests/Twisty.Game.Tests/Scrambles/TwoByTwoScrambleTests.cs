@@ -1,6 +1,7 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 
