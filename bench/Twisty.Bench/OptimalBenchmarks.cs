@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -71,7 +72,7 @@ internal static class OptimalBenchmarks
         for (int k = 0; k < count; k++)
         {
             var cube = scrambled is [var length]
-                ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, C)).Select(_ => Move.FromIndex(rng.Next(18))))
+                ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, C)).Select(_ => FaceTurns.ToMove(rng.Next(18))))
                 : CubieCube.Random(rng);
             Console.WriteLine(cube.ToFacelets());
         }
@@ -84,8 +85,26 @@ internal static class OptimalBenchmarks
         bool stored = OptimalSolver.IsStored(table);
         var sw = Stopwatch.StartNew();
         OptimalSolver.Prepare(table);
-        Console.WriteLine(string.Create(C, $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {sw.Elapsed.TotalMilliseconds:0} ms"));
+        var ready = sw.Elapsed;
+        // The figures below are for the steady state: a mapped table's copy on huge pages in place.
+        OptimalSolver.Store(table).Table.WaitForCopy();
+        Console.WriteLine(string.Create(C,
+            $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {ready.TotalMilliseconds:0} ms, copied to its own memory by {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}; load average {MachineLoad.Now()}"));
         return (sw.Elapsed, stored);
+    }
+
+    /// <summary>How much of the process's memory sits on huge pages (the table's lookups miss the address cache less there).</summary>
+    private static string HugePages()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/smaps_rollup").FirstOrDefault(l => l.StartsWith("AnonHugePages:", StringComparison.Ordinal));
+            return line is null ? "" : $", {line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]} kB on huge pages";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Random cubes one at a time on all cores: time by optimal length, checked against the two-phase answer.</summary>
@@ -154,7 +173,7 @@ internal static class OptimalBenchmarks
         var rng = new Random(3);
         for (int k = 0; k < count; k++)
         {
-            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => Move.FromIndex(rng.Next(18))));
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => FaceTurns.ToMove(rng.Next(18))));
             var a = OptimalSolver.Solve(cube, exact, OptimalOptions.Default);
             var b = OptimalSolver.Solve(cube, residues, OptimalOptions.Default);
             Console.WriteLine(string.Create(C, $"{a.Length} moves: exact {a.Nodes / 1e6:0.00} M nodes {a.Elapsed.TotalSeconds:0.00} s, residues {b.Nodes / 1e6:0.00} M nodes {b.Elapsed.TotalSeconds:0.00} s, same {a.ToAnswer() == b.ToAnswer()}"));

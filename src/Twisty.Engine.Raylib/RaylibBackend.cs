@@ -31,7 +31,8 @@ public sealed class RaylibBackend : IBackend
     /// </param>
     /// <param name="audio">False never opens an audio device.</param>
     /// <param name="msaa">4x multisample anti-aliasing.</param>
-    public RaylibBackend(int width = 1280, int height = 720, bool vsync = true, bool audio = true, bool msaa = true)
+    /// <param name="minimumSize">The smallest size the window manager may make the window; null for no limit.</param>
+    public RaylibBackend(int width = 1280, int height = 720, bool vsync = true, bool audio = true, bool msaa = true, (int Width, int Height)? minimumSize = null)
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RaylibLog.Install();
@@ -54,6 +55,7 @@ public sealed class RaylibBackend : IBackend
         }
         // Escape must reach the game as the back key instead of closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
+        if (minimumSize is { } smallest) Rl.SetWindowMinSize(smallest.Width, smallest.Height);
         var framesPerSecond = vsync ? FramePacing.TargetFramesPerSecond(Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor())) : 0;
         Rl.SetTargetFPS(framesPerSecond);
         framePeriod = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;

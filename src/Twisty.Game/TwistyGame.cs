@@ -12,6 +12,9 @@ namespace Twisty.Game;
 /// <summary>The game's entry points for the executable and for tests.</summary>
 public static class TwistyGame
 {
+    /// <summary>The smallest window every screen is laid out for; below it texts shrink past reading.</summary>
+    public static readonly (int Width, int Height) SmallestWindow = (800, 600);
+
     /// <summary>The scene table; <paramref name="solvingFacelets"/> is how the solving screen is painted the first time it opens.</summary>
     public static SceneTable Scenes(string? solvingFacelets = null) => GameScenes.Create(solvingFacelets);
 

@@ -27,7 +27,8 @@ public static class CommandLine
           twisty history --import FILE
           twisty history --export FILE [--format cstimer|csv]
           twisty history --stats [--session NAME] [--size N]
-          twisty history --plot FILE.png [--session NAME] [--size N]
+          twisty history --plot FILE.png [--session NAME] [--size N] [--language NAME]
+          twisty history --help
 
         Options:
           --scene Start|Menu|Play|CubeAssembly|History|Timer   first scene (default Start)

@@ -75,7 +75,8 @@ public static class GameRunner
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FixedDeltaTime ?? 1f / 60f)
-                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute, msaa: msaa);
+                : new RaylibBackend(options.WindowWidth, options.WindowHeight, vsync: options.Frames is null, audio: !options.Mute, msaa: msaa,
+                    minimumSize: SmallestWindow(options));
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -120,6 +121,13 @@ public static class GameRunner
         }
         return ScreenshotsSaved(host) ? Ok : Failed;
     }
+
+    /// <summary>
+    /// The game's smallest window, so a drag on the window's edge cannot squeeze the screens past reading; a smaller
+    /// window asked for with --window is kept, and is then the smallest.
+    /// </summary>
+    private static (int Width, int Height) SmallestWindow(AppOptions options) =>
+        (Math.Min(TwistyGame.SmallestWindow.Width, options.WindowWidth), Math.Min(TwistyGame.SmallestWindow.Height, options.WindowHeight));
 
     private static LogLevel ConsoleLevel(AppOptions options, TextWriter stderr)
     {

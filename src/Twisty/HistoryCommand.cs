@@ -16,7 +16,7 @@ namespace Twisty;
 /// <item><c>--export FILE [--format cstimer|csv]</c>: every session in one of those formats (by default from the
 /// name: .csv is CSV, anything else the JSON export);</item>
 /// <item><c>--stats [--session NAME] [--size N]</c>: a session's statistics, one a line;</item>
-/// <item><c>--plot FILE.png [--session NAME] [--size N]</c>: a session's graphs as a picture.</item>
+/// <item><c>--plot FILE.png [--session NAME] [--size N] [--language NAME]</c>: a session's graphs as a picture.</item>
 /// </list>
 /// Without <c>--session</c> the size's current session is used (the 3x3x3's without <c>--size</c>).
 /// </summary>
@@ -28,20 +28,30 @@ public static class HistoryCommand
                twisty history --import FILE                        (a timer's JSON export or this game's CSV)
                twisty history --export FILE [--format cstimer|csv]
                twisty history --stats [--session NAME] [--size N]
-               twisty history --plot FILE.png [--session NAME] [--size N]
+               twisty history --plot FILE.png [--session NAME] [--size N] [--language NAME]
+               twisty history --help
         """;
 
-    /// <summary>Draws a session's graphs into a PNG file; set by the program (it needs a font and an image writer). Returns null when written, else why not.</summary>
-    public delegate string? PlotWriter(GameHistory history, SessionRecord session, string path);
+    /// <summary>
+    /// Draws a session's graphs into a PNG file, its labels in the named language (null: the desktop's); set by the
+    /// program (it needs a font and an image writer). Returns null when written, else why not.
+    /// </summary>
+    public delegate string? PlotWriter(GameHistory history, SessionRecord session, string path, string? language);
 
     /// <param name="args">Arguments after the word "history".</param>
     /// <returns>0 when done, 1 when a file cannot be read or written, 2 for bad usage.</returns>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, PlotWriter? plot = null)
     {
+        if (args is ["--help" or "-h"])
+        {
+            stdout.WriteLine(Usage);
+            return 0;
+        }
         if (args is ["--csv", ..]) return Csv(args, stdout, stderr);
-        if (args.Length == 0) return Fail(stderr, "say what to do: --csv, --import, --export, --stats or --plot");
+        if (args.Length == 0) return Fail(stderr, "say what to do: --csv, --import, --export, --stats or --plot (--help shows how)");
         var command = args[0];
-        if (command is not ("--import" or "--export" or "--stats" or "--plot")) return Fail(stderr, $"unexpected arguments '{string.Join(' ', args)}'");
+        if (command is not ("--import" or "--export" or "--stats" or "--plot"))
+            return Fail(stderr, $"unexpected arguments '{string.Join(' ', args)}' (--help shows the usage)");
 
         string? file = null;
         var rest = 1;
@@ -56,7 +66,8 @@ public static class HistoryCommand
         string[] allowed = command switch
         {
             "--export" => ["--format"],
-            "--stats" or "--plot" => ["--session", "--size"],
+            "--stats" => ["--session", "--size"],
+            "--plot" => ["--session", "--size", "--language"],
             _ => [],
         };
         for (var i = rest; i < args.Length; i++)
@@ -89,7 +100,9 @@ public static class HistoryCommand
             stderr.WriteLine("twisty history: pictures cannot be drawn here");
             return 1;
         }
-        if (plot(history, session, file!) is { } failure)
+        if (options.GetValueOrDefault("--language") is { } language && (language.Length == 0 || !language.All(char.IsLetter)))
+            return Fail(stderr, $"--language needs a language name such as English, not '{language}'");
+        if (plot(history, session, file!, options.GetValueOrDefault("--language")) is { } failure)
         {
             stderr.WriteLine($"twisty history: cannot write '{file}': {failure}");
             return 1;
@@ -134,7 +147,7 @@ public static class HistoryCommand
         catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
         {
             // Only a regular file in a folder that is there is written: the rest is a path that names no file to write.
-            return Refuse(stderr, $"cannot write '{file}': {e.Message}");
+            return Fail(stderr, $"cannot write '{file}': {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -185,7 +198,7 @@ public static class HistoryCommand
         if (args.Length > 2 || (args.Length == 2 && args[1].StartsWith("--", StringComparison.Ordinal)))
             return Fail(stderr, $"unexpected arguments '{string.Join(' ', args)}'");
         var history = GameHistory.BesidePreferences(PreferenceStore.ForUser());
-        if (args.Length == 2 && args[1].Length == 0) return Refuse(stderr, "--csv needs a file name, not an empty one ('-' is standard output)");
+        if (args.Length == 2 && args[1].Length == 0) return Fail(stderr, "--csv needs a file name, not an empty one ('-' is standard output)");
         var target = args.Length == 2 ? args[1] : history.DefaultCsvPath!;
         if (target == "-")
         {
@@ -198,7 +211,7 @@ public static class HistoryCommand
         }
         catch (Exception e) when (e is RefusedPathException or DirectoryNotFoundException)
         {
-            return Refuse(stderr, $"cannot write '{target}': {e.Message}");
+            return Fail(stderr, $"cannot write '{target}': {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -209,17 +222,13 @@ public static class HistoryCommand
         return 0;
     }
 
-    /// <summary>A path that names no file to write (empty, a device, a FIFO, a folder, in a missing folder): one line, bad usage.</summary>
-    private static int Refuse(TextWriter stderr, string message)
-    {
-        stderr.WriteLine("twisty history: " + message);
-        return 2;
-    }
-
+    /// <summary>
+    /// Bad usage, a path that names no file to write among it (empty, a device, a FIFO, a folder, in a missing
+    /// folder): one line that says what is wrong (the full usage is <c>--help</c>'s), exit 2.
+    /// </summary>
     private static int Fail(TextWriter stderr, string message)
     {
         stderr.WriteLine("twisty history: " + message);
-        stderr.WriteLine(Usage);
         return 2;
     }
 }

@@ -14,21 +14,15 @@ public static class SessionPlot
     public const int Height = 480;
 
     /// <returns>Null when written, else why not.</returns>
-    public static string? Write(GameHistory history, SessionRecord session, string path)
+    /// <param name="language">An English language name, as the game's <c>--language</c> takes; null for the desktop's.</param>
+    public static string? Write(GameHistory history, SessionRecord session, string path, string? language)
     {
-        var strings = Strings();
-        var graph = SessionGraph.Draw(history.SessionGames(session.Id), Width, Height,
-            GraphTextItems.Localised(key => strings.GetValueOrDefault(key) ?? key), scale: 1.3f);
-        return PictureWriter.WritePng(path, Width, Height, graph.Picture.Rgba(), GraphTextItems.Of(graph));
-    }
-
-    /// <summary>The string table of the desktop's language, as the game would show it, else the English one.</summary>
-    private static Dictionary<string, string> Strings()
-    {
+        // The game's own table, so the picture speaks as the history screen would with the same choice.
         Resources.Register(typeof(TwistyGame).Assembly);
-        foreach (var path in new[] { Localisation.TablePath + DeviceLanguage.Detect(), Localisation.FallbackTable })
-            if (Resources.LoadText(path) is { } text && Localisation.TryParse(path, text, out _, out var entries))
-                return entries;
-        return [];
+        var strings = new StringTable();
+        strings.OverrideLanguage(language);
+        var graph = SessionGraph.Draw(history.SessionGames(session.Id), Width, Height,
+            GraphTextItems.Localised(key => strings.Find(key) ?? key), scale: 1.3f);
+        return PictureWriter.WritePng(path, Width, Height, graph.Picture.Rgba(), GraphTextItems.Of(graph));
     }
 }

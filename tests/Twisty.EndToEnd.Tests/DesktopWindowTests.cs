@@ -37,6 +37,27 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.DoesNotContain("X Error", stderr.Result);
     }
 
+    // Every screen is laid out for 800x600 and up: the window asks the window manager to keep it at least that big,
+    // or as big as the window asked for on the command line when that is smaller.
+    [WindowTheory]
+    [InlineData(null, 800, 600)]
+    [InlineData("640x480", 640, 480)]
+    [InlineData("1024x500", 800, 500)]
+    public void TheWindowAsksToStayAsBigAsTheScreensNeed(string? window, int width, int height)
+    {
+        string[] args = window is null ? ["--mute", "--scene", "Menu"] : ["--mute", "--scene", "Menu", "--window", window];
+        using var process = Process.Start(TwistyProcess.StartInfo(folder, args))!;
+        try
+        {
+            Assert.Equal((width, height), XWindows.MinimumSizeWhenShown("Twisty", TimeSpan.FromSeconds(30)));
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
     [WindowFact]
     public void NormalPlayDrawsNoFasterThanTheDisplayRefreshes()
     {

@@ -53,6 +53,7 @@ public sealed class HistoryCommandTests : IDisposable
         var result = TwistyProcess.Run(config, ["history", .. fixedArgs]);
         result.Exits(code);
         Assert.Contains(message, result.Stderr);
+        Assert.DoesNotContain('\n', result.Stderr.TrimEnd('\n'));
     }
 
     // What sits at the export path is kept: only a regular file is replaced, a link's file is written through it.

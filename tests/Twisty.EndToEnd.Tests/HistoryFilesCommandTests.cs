@@ -101,6 +101,29 @@ public sealed class HistoryFilesCommandTests : IDisposable
         Assert.False(File.Exists(Path.Combine(root, ".evening.tmp.png")));
     }
 
+    // The picture speaks the language asked for, as the game does with --language, not the desktop's.
+    [Fact]
+    public void PlotTakesTheLanguageOfTheOptionOverTheDesktops()
+    {
+        var config = Config("plot-language");
+        var file = Path.Combine(root, "timer.json");
+        File.WriteAllText(file, Export);
+        TwistyProcess.Run(config, "history", "--import", file).Exits(0);
+        byte[] Plot(string name, string lang, params string[] more)
+        {
+            var picture = Path.Combine(root, name);
+            var result = TwistyProcess.Run(config, new Dictionary<string, string?> { ["LANG"] = lang, ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null },
+                ["history", "--plot", picture, "--session", "Evening", .. more]);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+            return File.ReadAllBytes(picture);
+        }
+        var english = Plot("english.png", "en_GB.UTF-8");
+        var french = Plot("french.png", "fr_FR.UTF-8");
+        Assert.NotEqual(english, french);
+        Assert.Equal(french, Plot("asked-french.png", "en_GB.UTF-8", "--language", "French"));
+        Assert.Equal(english, Plot("asked-english.png", "fr_FR.UTF-8", "--language", "english"));
+    }
+
     private static int Count(PngImage png, int fromX, int toX, (float R, float G, float B) colour)
     {
         var n = 0;
@@ -120,12 +143,33 @@ public sealed class HistoryFilesCommandTests : IDisposable
     [InlineData("--export out.json --format xml", "--format must be cstimer or csv")]
     [InlineData("--import", "--import needs a file name")]
     [InlineData("--plot picture.jpg", "--plot")]
+    [InlineData("--plot picture.png --language Fr3nch", "--language needs a language name")]
+    [InlineData("--stats --language French", "--language cannot be used with --stats")]
+    [InlineData("--export out.json --format", "option --format needs a value")]
+    [InlineData("--stats --size 3 --size 2", "option --size is given twice")]
+    [InlineData("--plot", "--plot needs a file name")]
+    [InlineData("--json", "unexpected arguments '--json'")]
     [InlineData("", "say what to do")]
-    public void BadUsageExitsTwoWithAMessage(string args, string message)
+    public void BadUsageExitsTwoWithOneLineThatSaysWhatIsWrong(string args, string message)
     {
         var result = TwistyProcess.Run(Config("bad"), ["history", .. args.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.StartsWith("twisty history: ", result.Stderr);
         Assert.Contains(message, result.Stderr);
+        Assert.DoesNotContain('\n', result.Stderr.TrimEnd('\n'));
+        Assert.Equal("", result.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheWholeUsage(string option)
+    {
+        var result = TwistyProcess.Run(Config("help"), "history", option);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Equal("", result.Stderr);
+        foreach (var form in new[] { "--csv [PATH]", "--import FILE", "--export FILE [--format cstimer|csv]", "--stats [--session NAME] [--size N]", "--plot FILE.png [--session NAME] [--size N] [--language NAME]" })
+            Assert.Contains("twisty history " + form, result.Stdout);
     }
 
     [Theory]

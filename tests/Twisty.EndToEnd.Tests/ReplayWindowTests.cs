@@ -25,9 +25,10 @@ public sealed class ReplayWindowTests : IDisposable
             play.WaitFor("Scramble turn: ", moves.Count);
             play.Window();
             Thread.Sleep(1500);
-            // The scramble undone with the face keys, a half turn as two quarter turns: R2' is R R.
-            typed = [];
-            var keys = new List<string> { "--delay", "160" };
+            // First the R layer turned four times, the view turned about it between (R x R x' R R: nothing, as the
+            // move counter counts it); then the scramble undone with the face keys, a half turn as two quarter turns.
+            typed = ["R", "x", "R", "x'", "R", "R"];
+            var keys = new List<string> { "--delay", "160", "r", "x", "r", "shift+x", "r", "r" };
             foreach (var m in moves.Reverse().Select(m => m.Inverse))
             {
                 var letter = Notation.Write(m)[..1];
@@ -48,6 +49,8 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(typed, kept.Select(m => Notation.Write(m.Move)));
         // Each move's time is after the one before and within the solve's time; the keys were 160 ms apart.
         Assert.All(kept.Zip(kept.Skip(1)), p => Assert.InRange(p.Second.Milliseconds - p.First.Milliseconds, 60, 400));
+        // The win card's count: the four R turns merge to nothing, each half turn typed as two quarters is one move.
+        Assert.Equal(Notation.Parse(scramble, 3).Count, solve.Moves);
         Assert.InRange(kept[^1].Milliseconds, 0, solve.Milliseconds);
         var splits = SolveReconstruction.Splits(solve)!;
         Assert.Equal(splits.Select(s => s.EndMove).Order(), splits.Select(s => s.EndMove));
@@ -60,7 +63,8 @@ public sealed class ReplayWindowTests : IDisposable
         history.Window();
         Thread.Sleep(500);
         LiveApp.Key("space");
-        history.WaitFor("Replay opened: size 3, " + kept.Count + " moves, " + solve.Milliseconds + " ms");
-        history.WaitFor("Replay at the end: solved after " + kept.Count + " moves", seconds: 90);
+        // The replay counts the moves as the win card and the history did.
+        history.WaitFor("Replay opened: size 3, " + kept.Count + " turns kept, " + solve.Moves + " moves, " + solve.Milliseconds + " ms");
+        history.WaitFor("Replay at the end: solved after " + kept.Count + " turns", seconds: 90);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twisty.Files;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -80,7 +81,11 @@ public class OptimalTableFileTests
             Assert.Equal(damage != "none", later.BuildTime is not null);
             Assert.Equal(built.Length, read.Length);
             Assert.True(built.SameBytes(read));
-            var cube = CubieCube.Solved.Apply(Move.ParseSequence("F R U' B2 L D'"));
+            // A mapped table moves to memory of its own in the background; the copy holds the same bytes.
+            read.WaitForCopy();
+            Assert.True(read.OnOwnMemory);
+            Assert.True(built.SameBytes(read));
+            var cube = CubieCube.Solved.Apply(Notation.Parse("F R U' B2 L D'", 3));
             Assert.Equal(6, OptimalSolver.Solve(cube, read, OptimalOptions.Default).Length);
             read.Dispose();
             built.Dispose();

@@ -33,11 +33,11 @@ public static class SolveReconstruction
     public static IReadOnlyList<StepSplit>? Splits(GameRecord game) =>
         game.Size == 3 && game.Scramble is { } scramble && Moves(game) is { } moves ? StepSplits.Of(scramble, moves, game.Milliseconds) : null;
 
-    /// <summary>Turns (whole-cube rotations not counted).</summary>
-    public static int Turns(IReadOnlyList<TimedMove> moves) => moves.Count(m => m.Move.Kind != MoveKind.Rotation);
+    /// <summary>The solve's moves as the play screen's move counter counted them (see <see cref="MoveTally"/>).</summary>
+    public static int MoveCount(IReadOnlyList<TimedMove> moves, int size) => MoveTally.Of(moves, size);
 
-    /// <summary>Turns per second over the whole solve; 0 for a solve without time.</summary>
-    public static double TurnsPerSecond(IReadOnlyList<TimedMove> moves, long solveMs) => solveMs <= 0 ? 0 : Turns(moves) * 1000.0 / solveMs;
+    /// <summary>Moves, as counted, per second over the whole solve; 0 for a solve without time.</summary>
+    public static double TurnsPerSecond(IReadOnlyList<TimedMove> moves, int size, long solveMs) => solveMs <= 0 ? 0 : MoveCount(moves, size) * 1000.0 / solveMs;
 
     /// <summary>Turns made in each second of the solve, for the small graph beside the replay.</summary>
     public static int[] TurnsEachSecond(IReadOnlyList<TimedMove> moves, long solveMs)
@@ -110,7 +110,7 @@ public static class SolveReconstruction
         }
         else if (moves.Count > 0) text.Append(Notation.Write(moves.Select(m => m.Move), game.Size)).Append('\n');
         var time = game.Penalty == Penalty.Dnf ? "DNF" : string.Create(c, $"{game.ResultMs / 1000.0:0.00} s{(game.Penalty == Penalty.PlusTwo ? " (+2)" : "")}");
-        text.Append(string.Create(c, $"\n{time}, {Turns(moves)} moves, {TurnsPerSecond(moves, game.Milliseconds):0.00} TPS\n"));
+        text.Append(string.Create(c, $"\n{time}, {MoveCount(moves, game.Size)} moves, {TurnsPerSecond(moves, game.Size, game.Milliseconds):0.00} TPS\n"));
         return text.ToString();
     }
 }

@@ -42,6 +42,10 @@ public static class StepSplits
                 best = ends;
         }
 
+        // A step's moves are what the move counter added while it was made, so the steps add up to the solve's count
+        // even where a step's first move cancels into the last one before it (an OLL ending R', a PLL starting R).
+        var counted = MoveTally.After(moves, Size);
+        int CountAt(int end) => end < 0 ? 0 : counted[end];
         var splits = new List<StepSplit>();
         var previousEnd = -1;
         var previousMs = 0L;
@@ -49,40 +53,11 @@ public static class StepSplits
         {
             var end = best![(int)step];
             var endMs = step == SolveStep.Pll ? Math.Max(solveMilliseconds, end < 0 ? 0 : moves[end].Milliseconds) : end < 0 ? 0 : moves[end].Milliseconds;
-            splits.Add(new StepSplit(step, end, endMs, endMs - previousMs, MoveCount(moves, previousEnd + 1, end)));
+            splits.Add(new StepSplit(step, end, endMs, endMs - previousMs, CountAt(end) - CountAt(previousEnd)));
             previousEnd = end;
             previousMs = endMs;
         }
         return splits;
-    }
-
-    /// <summary>
-    /// The moves of a step as the move counter counts them: a quarter or half turn of a layer is one move, turns of
-    /// the same layers in a row merge (R R is one R2, R R' is none), whole-cube rotations are no move.
-    /// </summary>
-    public static int MoveCount(IReadOnlyList<TimedMove> moves, int first, int last)
-    {
-        var merged = new List<(Face Face, MoveKind Kind, int Depth, int Turns)>();
-        var rotated = false;
-        for (var i = first; i <= last; i++)
-        {
-            var m = moves[i].Move;
-            if (m.Kind == MoveKind.Rotation)
-            {
-                // After a rotation the same letter turns another layer of the cube: nothing merges across it.
-                rotated = true;
-                continue;
-            }
-            if (!rotated && merged.Count > 0 && merged[^1] is var previous && (previous.Face, previous.Kind, previous.Depth) == (m.Face, m.Kind, m.Depth))
-            {
-                var turns = (previous.Turns + m.Turns) % 4;
-                if (turns == 0) merged.RemoveAt(merged.Count - 1);
-                else merged[^1] = previous with { Turns = turns };
-            }
-            else merged.Add((m.Face, m.Kind, m.Depth, m.Turns));
-            rotated = false;
-        }
-        return merged.Count;
     }
 
     /// <summary>For a cross on <paramref name="face"/>, the move index each step ends at (states[i + 1] is after move i).</summary>

@@ -79,7 +79,7 @@ public sealed class ReplayScreen : Behaviour
         scrambleShown = 0;
         scrambleWait = scrambleMoves.Count == 0 ? 0 : 0.5f;
         endSaid = false;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay opened: size {record.Size}, {moves.Count} moves, {record.Milliseconds} ms"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay opened: size {record.Size}, {moves.Count} turns kept, {SolveReconstruction.MoveCount(moves, record.Size)} moves, {record.Milliseconds} ms"));
         Describe();
     }
 
@@ -225,7 +225,7 @@ public sealed class ReplayScreen : Behaviour
         if (endSaid || !p.AtEnd || cube!.Turning) return;
         endSaid = true;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Replay at the end: {(ShownState!.IsSolved ? "solved" : "not solved")} after {p.Position} moves, {p.TimeMs:0} ms"));
+            $"Replay at the end: {(ShownState!.IsSolved ? "solved" : "not solved")} after {p.Position} turns, {p.TimeMs:0} ms"));
     }
 
     /// <summary>The state after the scramble and the first <paramref name="position"/> moves.</summary>
@@ -250,10 +250,10 @@ public sealed class ReplayScreen : Behaviour
         }
         if (scrambleLabel is not null)
             scrambleLabel.Text = Wrapped(GameTimes.Fill(Localisation.GetString("replay.scramble"), ("scramble", solve.Scramble ?? "–")), scrambleLabel, 2);
-        var turns = SolveReconstruction.Turns(p.Moves);
+        // The moves as the win card and the history counted them; every turn made is in the list and the graph.
         if (figures is not null)
-            figures.Text = GameTimes.Fill(Localisation.GetString("replay.figures"), ("moves", turns.ToString(c)),
-                ("tps", SolveReconstruction.TurnsPerSecond(p.Moves, solve.Milliseconds).ToString("0.00", c)), ("mistakes", mistakes.Count.ToString(c)));
+            figures.Text = GameTimes.Fill(Localisation.GetString("replay.figures"), ("moves", SolveReconstruction.MoveCount(p.Moves, solve.Size).ToString(c)),
+                ("tps", SolveReconstruction.TurnsPerSecond(p.Moves, solve.Size, solve.Milliseconds).ToString("0.00", c)), ("mistakes", mistakes.Count.ToString(c)));
         if (splitsLabel is not null)
             splitsLabel.Text = Wrapped(SolveReconstruction.SplitsLine(solve, step => Localisation.GetString("replay.step." + SolveReconstruction.StepName(step)))
                 ?? Localisation.GetString(solve.Size == 3 ? "replay.noSplits" : "replay.splitsThreeOnly"), splitsLabel, 2);

@@ -17,6 +17,9 @@ internal readonly struct CubeVector
     private static readonly byte[] OrderRank = BuildOrderRank();
     private static readonly int[] Powers3 = [729, 243, 81, 27, 9, 3, 1];
 
+    /// <summary>The twist of the seven corners' two-bit twists packed side by side, lowest slot first.</summary>
+    private static readonly ushort[] TwistOfBits = BuildTwistOfBits();
+
     public readonly Vector128<byte> Corners;
     public readonly Vector128<byte> Edges;
 
@@ -70,6 +73,11 @@ internal readonly struct CubeVector
     public int Twist()
     {
         ulong bytes = Corners.AsUInt64().ToScalar();
+        if (Bmi2.X64.IsSupported)
+        {
+            return TwistOfBits[(int)Bmi2.X64.ParallelBitExtract(bytes, 0x0030303030303030)];
+        }
+
         int t = 0;
         for (int i = 0; i < 7; i++)
         {
@@ -87,6 +95,17 @@ internal readonly struct CubeVector
     public int SliceSorted()
     {
         uint slots = Vector128.ExtractMostSignificantBits(Vector128.ShiftLeft(Edges.AsUInt16(), 4).AsByte()) & 0xFFF;
+        if (Bmi2.X64.IsSupported)
+        {
+            // The low two bits of each slice edge, in slot order: picked out of each half's bytes at once.
+            const ulong ones = 0x0101010101010101;
+            var halves = Edges.AsUInt64();
+            ulong low = Bmi2.X64.ParallelBitExtract(halves.GetElement(0), Bmi2.X64.ParallelBitDeposit(slots & 0xFF, ones) * 3);
+            ulong high = Bmi2.X64.ParallelBitExtract(halves.GetElement(1), Bmi2.X64.ParallelBitDeposit(slots >> 8, ones) * 3);
+            int code = (int)(low | (high << (2 * BitOperations.PopCount(slots & 0xFF))));
+            return (PositionOfBits[slots] * 24) + OrderRank[code];
+        }
+
         int order = 0, k = 0;
         for (uint rest = slots; rest != 0; rest &= rest - 1, k += 2)
         {
@@ -94,6 +113,23 @@ internal readonly struct CubeVector
         }
 
         return (PositionOfBits[slots] * 24) + OrderRank[order];
+    }
+
+    private static ushort[] BuildTwistOfBits()
+    {
+        var table = new ushort[1 << 14];
+        for (int bits = 0; bits < table.Length; bits++)
+        {
+            int t = 0;
+            for (int i = 0; i < 7; i++)
+            {
+                t += ((bits >> (2 * i)) & 3) * Powers3[i];
+            }
+
+            table[bits] = (ushort)t;
+        }
+
+        return table;
     }
 
     private static ushort[] BuildFlipOfBits()

@@ -19,8 +19,16 @@ internal sealed unsafe class DistanceTable : IDisposable
     /// <summary>The residue of each of the five entries of a byte: byte * 5 + entry.</summary>
     private static readonly byte[] Trits = BuildTrits();
 
-    private readonly byte* data;
+    private const int HugePage = 2 << 20;
+
+    /// <summary>The bytes: set once more when a mapped table's copy on huge pages is whole (both hold the same bytes).</summary>
+    private byte* data;
     private IDisposable? owner;
+    private IDisposable? copyOwner;
+    private Task? copying;
+    private readonly CancellationTokenSource stopCopying = new();
+    private readonly Lock gate = new();
+    private bool disposed;
 
     private DistanceTable(EdgeClasses classes, TableEncoding encoding, byte* data, IDisposable owner)
     {
@@ -135,9 +143,102 @@ internal sealed unsafe class DistanceTable : IDisposable
         return steps;
     }
 
+    /// <summary>Whether the lookups read memory of the table's own (built here, or a mapped table's copy once whole).</summary>
+    internal bool OnOwnMemory => owner is NativeBlock || copyOwner is not null;
+
+    /// <summary>
+    /// Starts copying a mapped table, in the background on a few threads, into memory of its own on huge pages, and
+    /// reads the copy once it is whole. The search reads the table at random: through the file's small pages nearly
+    /// every read also misses the address cache (the search runs about 1.4 times as fast on the copy), but allocating
+    /// and filling 1.7 GB of huge pages takes a few tenths of a second, which a first answer need not wait for.
+    /// </summary>
+    internal void StartCopyToOwnMemory(int threads)
+    {
+        lock (gate)
+        {
+            if (!disposed && copying is null)
+            {
+                var token = stopCopying.Token;
+                copying = Task.Run(() => CopyToOwnMemory(Math.Max(1, threads), token), token);
+            }
+        }
+    }
+
+    /// <summary>Waits for the copy <see cref="StartCopyToOwnMemory"/> started, if any.</summary>
+    internal void WaitForCopy()
+    {
+        try
+        {
+            copying?.Wait();
+        }
+        catch (AggregateException e) when (e.InnerException is OperationCanceledException)
+        {
+        }
+    }
+
+    private void CopyToOwnMemory(int threads, CancellationToken token)
+    {
+        long length = Length;
+        byte* copy;
+        try
+        {
+            copy = AllocateLarge(length);
+        }
+        catch (OutOfMemoryException)
+        {
+            return; // the mapping serves on
+        }
+
+        nint from = (nint)data, to = (nint)copy;
+        const long piece = 16 << 20;
+        try
+        {
+            Parallel.For(0, (int)((length + piece - 1) / piece), new ParallelOptions { MaxDegreeOfParallelism = threads, CancellationToken = token }, p =>
+            {
+                long at = p * piece, n = Math.Min(piece, length - at);
+                Buffer.MemoryCopy((byte*)from + at, (byte*)to + at, n, n);
+            });
+        }
+        catch (OperationCanceledException)
+        {
+            NativeMemory.AlignedFree(copy);
+            return;
+        }
+
+        lock (gate)
+        {
+            if (disposed)
+            {
+                NativeMemory.AlignedFree(copy);
+                return;
+            }
+
+            copyOwner = new NativeBlock(copy);
+            Interlocked.MemoryBarrier(); // the copy's bytes before the pointer to them
+            data = copy;
+        }
+
+        // The mapping stays (a search may still hold its address), but its pages need not stay in this process: read
+        // again, they come back from the page cache.
+        if (OperatingSystem.IsLinux())
+        {
+            long start = from & ~4095L;
+            _ = Madvise((void*)start, (nuint)((from + length - start + 4095) & ~4095L), 4); // MADV_DONTNEED
+        }
+    }
+
     public void Dispose()
     {
+        lock (gate)
+        {
+            disposed = true;
+        }
+
+        stopCopying.Cancel();
+        WaitForCopy();
+        Interlocked.Exchange(ref copyOwner, null)?.Dispose();
         Interlocked.Exchange(ref owner, null)?.Dispose();
+        stopCopying.Dispose();
     }
 
     /// <summary>
@@ -371,9 +472,8 @@ internal sealed unsafe class DistanceTable : IDisposable
     /// </summary>
     internal static byte* AllocateLarge(long bytes)
     {
-        const int huge = 2 << 20;
-        long rounded = (bytes + huge - 1) / huge * huge;
-        byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)rounded, huge);
+        long rounded = (bytes + HugePage - 1) / HugePage * HugePage;
+        byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)rounded, HugePage);
         if (OperatingSystem.IsLinux())
         {
             _ = Madvise(block, (nuint)rounded, 14); // MADV_HUGEPAGE; refused or unknown, the small pages serve

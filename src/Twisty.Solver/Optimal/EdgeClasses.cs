@@ -10,7 +10,7 @@ namespace Twisty.Solver.Optimal;
 /// class representative. Everything here is rebuilt from the move tables in a few tens of milliseconds, so the file
 /// on disk holds only the distances.
 /// </summary>
-internal sealed class EdgeClasses
+internal sealed unsafe class EdgeClasses
 {
     public const int FlipCount = Coordinates.FlipCount;
     public const int TwistCount = Coordinates.TwistCount;
@@ -23,6 +23,13 @@ internal sealed class EdgeClasses
     private readonly uint[] pairClass;
     private readonly byte[] product;
     private readonly ushort[] slicePositions;
+
+    // The search's lookups, through pointers to copies pinned for the process: no bounds checks, no reloads.
+    private readonly ushort* twistMovesAt, flipMovesAt, sliceMovesAt, twistConjugatesAt, flipLinearAt;
+    private readonly uint* pairClassAt;
+    private readonly byte* productAt;
+    private readonly ulong* sliceKeysAt;
+    private readonly List<Array> pinned = [];
 
     public EdgeClasses(SliceDetail detail, MoveTables moves)
     {
@@ -116,6 +123,14 @@ internal sealed class EdgeClasses
         }
 
         ClassCount = repFlip.Count;
+        twistMovesAt = Pin(TwistMoves);
+        flipMovesAt = Pin(moves.Flip);
+        sliceMovesAt = Pin(SliceMoves);
+        twistConjugatesAt = Pin(TwistConjugates);
+        flipLinearAt = Pin(flipLinear);
+        pairClassAt = Pin(pairClass);
+        productAt = Pin(product);
+        sliceKeysAt = Pin(SliceKeys(RowStarts(reps.Count)));
         RepFlip = [.. repFlip];
         RepSlice = [.. repSlice];
         Stabilizers = [.. stabilizers];
@@ -161,38 +176,85 @@ internal sealed class EdgeClasses
         return (cs & ~15u) | At(product, ((int)(cs & 15) * Syms) + s1);
     }
 
+    public ushort* TwistMovesAt => twistMovesAt;
+
+    public ushort* FlipMovesAt => flipMovesAt;
+
+    public ushort* SliceMovesAt => sliceMovesAt;
+
     /// <summary>
-    /// The first half of <see cref="Index"/>, from small tables: where the pair's class is looked up (the slice
-    /// representative's row, at the flip seen through the symmetry to it) times 16, plus that symmetry. The search asks
-    /// for the lookup's memory with <see cref="FetchPair"/> and finishes with <see cref="IndexOf"/> once it has come.
+    /// The entry of a state, as <see cref="Index"/>, from one word per slice value: the symmetry to its class's
+    /// representative (bits 0-3), the flip bits that symmetry turns over there (4-14), the representative (16-31), and
+    /// the class of its flip 0 when its flips need no pair-table read, else -1 (32-63).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int PairKey(int flip, int slice)
+    public long IndexAt(int twist, int flip, int slice)
     {
-        int s1 = At(sliceSym, slice);
-        int f1 = At(flipLinear, (s1 * FlipCount) + flip) ^ At(flipMask, (s1 * Coordinates.SliceCount) + PositionsOf(slice));
-        return (((At(sliceRep, slice) * FlipCount) + f1) << 4) | s1;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public unsafe void FetchPair(int key)
-    {
-        if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
+        ulong key = sliceKeysAt[slice];
+        int sym = (int)(key & 15);
+        int f1 = flipLinearAt[(sym << 11) + flip] ^ (int)((key >> 4) & (FlipCount - 1));
+        int start = (int)(key >> 32), classIndex;
+        if (start >= 0)
         {
-            System.Runtime.Intrinsics.X86.Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(pairClass), key >> 4)));
+            classIndex = start + f1;
         }
+        else
+        {
+            uint cs = pairClassAt[((int)((key >> 16) & 0xFFFF) << 11) + f1];
+            (classIndex, sym) = ((int)(cs >> 4), productAt[((int)(cs & 15) * Syms) + sym]);
+        }
+
+        return ((long)classIndex * TwistCount) + twistConjugatesAt[(sym * TwistCount) + twist];
     }
 
-    /// <summary>The entry of a state from its <see cref="PairKey"/> and twist.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public long IndexOf(int key, int twist)
+    private ulong[] SliceKeys(int[] rowStart)
     {
-        uint cs = At(pairClass, key >> 4);
-        int sym = At(product, ((int)(cs & 15) * Syms) + (key & 15));
-        return ((long)(cs >> 4) * TwistCount) + At(TwistConjugates, (sym * TwistCount) + twist);
+        var keys = new ulong[SliceCount];
+        for (int v = 0; v < SliceCount; v++)
+        {
+            int sym = sliceSym[v], rep = sliceRep[v];
+            int mask = flipMask[(sym * Coordinates.SliceCount) + PositionsOf(v)];
+            keys[v] = (ulong)(uint)sym | ((ulong)(uint)mask << 4) | ((ulong)(uint)rep << 16) | ((ulong)(uint)rowStart[rep] << 32);
+        }
+
+        return keys;
     }
 
-    /// <summary>The entry of a state: its class's row, at the twist seen through the class's symmetry.</summary>
+    /// <summary>A copy that never moves, kept alive with this object (the pointer alone would not keep it).</summary>
+    private T* Pin<T>(T[] values)
+        where T : unmanaged
+    {
+        var copy = GC.AllocateUninitializedArray<T>(values.Length, pinned: true);
+        values.CopyTo(copy, 0);
+        pinned.Add(copy);
+        return (T*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(copy));
+    }
+
+    /// <summary>
+    /// Per slice representative whose only symmetry is the identity, the class of its flip 0, else -1: its flips are
+    /// then classes of their own in order, so the class follows without reading the 6 MB pair table, which the search
+    /// would otherwise wait on (it does not stay in the cache). Checked against the pair table rather than assumed.
+    /// </summary>
+    private int[] RowStarts(int repCount)
+    {
+        var starts = new int[repCount];
+        bool identityFirst = Enumerable.Range(0, Syms).All(s => product[s] == s);
+        for (int r = 0; r < repCount; r++)
+        {
+            uint first = pairClass[r * FlipCount];
+            bool plain = identityFirst;
+            for (int f = 0; plain && f < FlipCount; f++)
+            {
+                plain = pairClass[(r * FlipCount) + f] == first + ((uint)f << 4) && (first & 15) == 0;
+            }
+
+            starts[r] = plain ? (int)(first >> 4) : -1;
+        }
+
+        return starts;
+    }
+
+    /// <summary>The entry of a state: its class's row, at the twist seen through the class's symmetry (the search's <see cref="IndexAt"/> gives the same).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long Index(int twist, int flip, int slice)
     {
@@ -298,7 +360,7 @@ internal sealed class EdgeClasses
             Coordinates.SetSliceSorted(cube, v);
             for (int m = 0; m < MoveTables.MoveCount; m++)
             {
-                table[(v * MoveTables.MoveCount) + m] = (ushort)Coordinates.SliceSorted(cube.Apply(Move.FromIndex(m)));
+                table[(v * MoveTables.MoveCount) + m] = (ushort)Coordinates.SliceSorted(cube.Apply(FaceTurns.ToMove(m)));
             }
         });
         return table;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Twisty.Solver.Optimal;
@@ -9,7 +10,7 @@ namespace Twisty.Solver.Optimal;
 /// index (those two orders give the same cube). Long searches split at the third move across the cores; the answer
 /// is the first solution in move order whatever the timing, so runs agree.
 /// </summary>
-internal sealed class OptimalSearch
+internal sealed unsafe class OptimalSearch
 {
     public const int MaxLength = 20;
     private const int MoveCount = MoveTables.MoveCount;
@@ -21,7 +22,11 @@ internal sealed class OptimalSearch
 
     private readonly DistanceTable table;
     private readonly EdgeClasses classes;
-    private readonly int[] viewMoves = new int[Views * MoveCount];
+    private readonly int[] viewMoves = GC.AllocateArray<int>(Views * MoveCount, pinned: true);
+    private readonly int* viewMovesAt;
+
+    /// <summary>Per last move (-1 first), the moves that may follow it, one bit each.</summary>
+    private readonly uint[] allowedAfter = new uint[MoveCount + 1];
     private readonly CubeVector[] inverseMoves = new CubeVector[Views * MoveCount];
 
     public OptimalSearch(DistanceTable table)
@@ -33,6 +38,15 @@ internal sealed class OptimalSearch
             for (int m = 0; m < MoveCount; m++)
             {
                 viewMoves[(v * MoveCount) + Symmetry.MoveBack(m, v)] = m;
+            }
+        }
+
+        viewMovesAt = (int*)Unsafe.AsPointer(ref viewMoves[0]);
+        for (int last = -1; last < MoveCount; last++)
+        {
+            for (int m = 0; m < MoveCount; m++)
+            {
+                allowedAfter[last + 1] |= Worker.IsRedundantAfter(m / 3, last < 0 ? -1 : last / 3) ? 0 : 1u << m;
             }
         }
 
@@ -66,7 +80,7 @@ internal sealed class OptimalSearch
         {
             var seen = Symmetry.InView(cube, v);
             var (twist, flip, slice) = (Coordinates.Twist(seen), Coordinates.Flip(seen), classes.SliceOf(Coordinates.SliceSorted(seen)));
-            root[0].Set(v, twist, flip, slice, table.Distance(twist, flip, slice));
+            (root[0].t[v], root[0].f[v], root[0].s[v], root[0].d[v]) = (twist, flip, slice, table.Distance(twist, flip, slice));
         }
 
         int bound = root[0].MaxDistance;
@@ -74,7 +88,7 @@ internal sealed class OptimalSearch
         {
             // The inverse of the cube seen along an axis is the inverse seen along it.
             var seen = Symmetry.InView(inverse, v);
-            root[0].SetInverse(v, CubeVector.Of(seen));
+            root[0].inverse[v] = CubeVector.Of(seen);
             if (UsesInverse)
             {
                 bound = Math.Max(bound, table.Distance(Coordinates.Twist(seen), Coordinates.Flip(seen), classes.SliceOf(Coordinates.SliceSorted(seen))));
@@ -177,34 +191,25 @@ internal sealed class OptimalSearch
         return all.Count > count ? all[..count] : all;
     }
 
-    /// <summary>The search state of one position: per view its coordinates and table distance, and the inverse cube.</summary>
+    /// <summary>The search state of one position: per view its coordinates, table entry and distance, and the inverse cube.</summary>
     private struct State
     {
-        public int t0, f0, s0, d0, t1, f1, s1, d1, t2, f2, s2, d2, move, parent, k0, k1, k2, t0i, t1i, t2i;
-        public long i0, i1, i2;
-        public CubeVector inverse0, inverse1, inverse2;
+        public PerView<int> t, f, s, d;
+        public PerView<long> i;
+        public PerView<CubeVector> inverse;
+        public int move, parent;
 
-        public readonly int MaxDistance => Math.Max(d0, Math.Max(d1, d2));
+        /// <summary>The view a child was first looked up in.</summary>
+        public int first;
 
-        public void SetInverse(int view, CubeVector inverse)
-        {
-            switch (view)
-            {
-                case 0: inverse0 = inverse; break;
-                case 1: inverse1 = inverse; break;
-                default: inverse2 = inverse; break;
-            }
-        }
+        public readonly int MaxDistance => Math.Max(d[0], Math.Max(d[1], d[2]));
+    }
 
-        public void Set(int view, int twist, int flip, int slice, int distance)
-        {
-            switch (view)
-            {
-                case 0: (t0, f0, s0, d0) = (twist, flip, slice, distance); break;
-                case 1: (t1, f1, s1, d1) = (twist, flip, slice, distance); break;
-                default: (t2, f2, s2, d2) = (twist, flip, slice, distance); break;
-            }
-        }
+    /// <summary>One value per view.</summary>
+    [InlineArray(Views)]
+    private struct PerView<T>
+    {
+        private T element;
     }
 
     /// <summary>One depth-first search of one length, on one thread.</summary>
@@ -217,7 +222,8 @@ internal sealed class OptimalSearch
         private readonly int[] path = new int[MaxLength + 1];
         private readonly DistanceTable table = search.table;
         private readonly EdgeClasses classes = search.classes;
-        private readonly int[] viewMoves = search.viewMoves;
+        private readonly int* viewMoves = search.viewMovesAt;
+        private readonly uint[] allowedAfter = search.allowedAfter;
         private readonly CubeVector[] inverseMoves = search.inverseMoves;
         private readonly bool usesInverse = search.UsesInverse;
         private bool done;
@@ -315,50 +321,29 @@ internal sealed class OptimalSearch
                 return false;
             }
 
-            // Each lookup takes two trips to memory (the pair's class, then the entry). The U-D view alone is looked up
-            // for every child first: it turns most of them away, so the other views and the inverse are worked out
-            // only for the few left.
+            // The first lookup is of the view in which the parent is farthest from solved: its entry turns away most
+            // children, so the other views and the inverse are worked out only for the few left. Whatever the order,
+            // a child is kept only when every view and the inverse pass, so the children kept are the same.
             var next = buffers[ply + 1] ??= new State[RunLength * MoveCount];
             int n = 0;
-            var tm = classes.TwistMoves;
-            var fm = classes.FlipMoves;
-            var sm = classes.SliceMoves;
+            ushort* tm = classes.TwistMovesAt, fm = classes.FlipMovesAt, sm = classes.SliceMovesAt;
             for (int i = from; i < to; i++)
             {
                 ref var s = ref level[i];
-                int lastFace = s.move < 0 ? -1 : s.move / 3;
-                for (int m = 0; m < MoveCount; m++)
+                int v = s.d[0] >= s.d[1] ? (s.d[0] >= s.d[2] ? 0 : 2) : (s.d[1] >= s.d[2] ? 1 : 2);
+                ushort* tRow = tm + (s.t[v] * MoveCount), fRow = fm + (s.f[v] * MoveCount), sRow = sm + (s.s[v] * MoveCount);
+                int* seenAs = viewMoves + (v * MoveCount);
+                for (uint moves = AllowedAfter(s.move) & ~(uint)skipped; moves != 0; moves &= moves - 1)
                 {
-                    int face = m / 3;
-                    if (IsRedundantAfter(face, lastFace))
-                    {
-                        m += 2;
-                        continue;
-                    }
-
-                    if (((skipped >> m) & 1) != 0)
-                    {
-                        continue;
-                    }
-
-                    ref var c = ref next[n];
-                    int m0 = viewMoves[m];
-                    c.t0 = tm[(s.t0 * MoveCount) + m0];
-                    c.f0 = fm[(s.f0 * MoveCount) + m0];
-                    c.s0 = sm[(s.s0 * MoveCount) + m0];
-                    c.k0 = classes.PairKey(c.f0, c.s0);
-                    classes.FetchPair(c.k0);
-                    c.move = m;
-                    c.parent = i;
-                    n++;
+                    int m = BitOperations.TrailingZeroCount(moves), seen = seenAs[m];
+                    ref var c = ref next[n++];
+                    int t = tRow[seen], f = fRow[seen], sl = sRow[seen];
+                    (c.t[v], c.f[v], c.s[v]) = (t, f, sl);
+                    long at = classes.IndexAt(t, f, sl);
+                    c.i[v] = at;
+                    table.Fetch(at);
+                    (c.move, c.parent, c.first) = (m, i, v);
                 }
-            }
-
-            for (int k = 0; k < n; k++)
-            {
-                ref var c = ref next[k];
-                c.i0 = classes.IndexOf(c.k0, c.t0);
-                table.Fetch(c.i0);
             }
 
             int bound = left - 1, kept = 0;
@@ -366,23 +351,15 @@ internal sealed class OptimalSearch
             {
                 ref var c = ref next[k];
                 ref var s = ref level[c.parent];
-                c.d0 = table.Next(c.i0, s.d0);
-                if (c.d0 > bound)
+                int v = c.first;
+                c.d[v] = table.Next(c.i[v], s.d[v]);
+                if (c.d[v] > bound)
                 {
                     continue;
                 }
 
-                int m = c.move, m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
-                c.t1 = tm[(s.t1 * MoveCount) + m1];
-                c.f1 = fm[(s.f1 * MoveCount) + m1];
-                c.s1 = sm[(s.s1 * MoveCount) + m1];
-                c.t2 = tm[(s.t2 * MoveCount) + m2];
-                c.f2 = fm[(s.f2 * MoveCount) + m2];
-                c.s2 = sm[(s.s2 * MoveCount) + m2];
-                c.k1 = classes.PairKey(c.f1, c.s1);
-                c.k2 = classes.PairKey(c.f2, c.s2);
-                classes.FetchPair(c.k1);
-                classes.FetchPair(c.k2);
+                LookUp(ref c, ref s, v == 0 ? 1 : 0);
+                LookUp(ref c, ref s, v == 2 ? 1 : 2);
                 if (kept != k)
                 {
                     next[kept] = c;
@@ -391,40 +368,32 @@ internal sealed class OptimalSearch
                 kept++;
             }
 
-            for (int k = 0; k < kept; k++)
-            {
-                ref var c = ref next[k];
-                c.i1 = classes.IndexOf(c.k1, c.t1);
-                c.i2 = classes.IndexOf(c.k2, c.t2);
-                table.Fetch(c.i1);
-                table.Fetch(c.i2);
-            }
-
             n = kept;
             kept = 0;
             for (int k = 0; k < n; k++)
             {
                 ref var c = ref next[k];
                 ref var s = ref level[c.parent];
-                c.d1 = table.Next(c.i1, s.d1);
-                c.d2 = table.Next(c.i2, s.d2);
-                if (c.d1 > bound || c.d2 > bound)
+                int v = c.first, w1 = v == 0 ? 1 : 0, w2 = v == 2 ? 1 : 2;
+                c.d[w1] = table.Next(c.i[w1], s.d[w1]);
+                c.d[w2] = table.Next(c.i[w2], s.d[w2]);
+                if (c.d[w1] > bound || c.d[w2] > bound)
                 {
                     continue;
                 }
 
-                c.inverse0 = CubeVector.Compose(inverseMoves[c.move], s.inverse0);
-                c.inverse1 = CubeVector.Compose(inverseMoves[MoveCount + c.move], s.inverse1);
-                c.inverse2 = CubeVector.Compose(inverseMoves[(2 * MoveCount) + c.move], s.inverse2);
+                c.inverse[0] = CubeVector.Compose(inverseMoves[c.move], s.inverse[0]);
+                c.inverse[1] = CubeVector.Compose(inverseMoves[MoveCount + c.move], s.inverse[1]);
+                c.inverse[2] = CubeVector.Compose(inverseMoves[(2 * MoveCount) + c.move], s.inverse[2]);
                 if (usesInverse)
                 {
-                    // The inverse's keys reuse the child's slots: the child's own are done with.
-                    (c.k0, c.t0i) = (classes.PairKey(c.inverse0.Flip(), classes.SliceOf(c.inverse0.SliceSorted())), c.inverse0.Twist());
-                    (c.k1, c.t1i) = (classes.PairKey(c.inverse1.Flip(), classes.SliceOf(c.inverse1.SliceSorted())), c.inverse1.Twist());
-                    (c.k2, c.t2i) = (classes.PairKey(c.inverse2.Flip(), classes.SliceOf(c.inverse2.SliceSorted())), c.inverse2.Twist());
-                    classes.FetchPair(c.k0);
-                    classes.FetchPair(c.k1);
-                    classes.FetchPair(c.k2);
+                    // The inverse's entries reuse the child's slots: the child's own are done with.
+                    c.i[0] = InverseIndex(c.inverse[0]);
+                    c.i[1] = InverseIndex(c.inverse[1]);
+                    c.i[2] = InverseIndex(c.inverse[2]);
+                    table.Fetch(c.i[0]);
+                    table.Fetch(c.i[1]);
+                    table.Fetch(c.i[2]);
                 }
 
                 if (kept != k)
@@ -437,23 +406,12 @@ internal sealed class OptimalSearch
 
             if (usesInverse)
             {
-                for (int k = 0; k < kept; k++)
-                {
-                    ref var c = ref next[k];
-                    c.i0 = classes.IndexOf(c.k0, c.t0i);
-                    c.i1 = classes.IndexOf(c.k1, c.t1i);
-                    c.i2 = classes.IndexOf(c.k2, c.t2i);
-                    table.Fetch(c.i0);
-                    table.Fetch(c.i1);
-                    table.Fetch(c.i2);
-                }
-
                 n = kept;
                 kept = 0;
                 for (int k = 0; k < n; k++)
                 {
                     ref var c = ref next[k];
-                    if (table.Exact(c.i0) > bound || table.Exact(c.i1) > bound || table.Exact(c.i2) > bound)
+                    if (table.Exact(c.i[0]) > bound || table.Exact(c.i[1]) > bound || table.Exact(c.i[2]) > bound)
                     {
                         continue;
                     }
@@ -477,6 +435,20 @@ internal sealed class OptimalSearch
             }
 
             return false;
+        }
+
+        /// <summary>A child's coordinates in a view from its parent's, and the fetch of its entry.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void LookUp(ref State c, ref State s, int v)
+        {
+            int seen = viewMoves[(v * MoveCount) + c.move];
+            int t = classes.TwistMovesAt[(s.t[v] * MoveCount) + seen];
+            int f = classes.FlipMovesAt[(s.f[v] * MoveCount) + seen];
+            int sl = classes.SliceMovesAt[(s.s[v] * MoveCount) + seen];
+            (c.t[v], c.f[v], c.s[v]) = (t, f, sl);
+            long at = classes.IndexAt(t, f, sl);
+            c.i[v] = at;
+            table.Fetch(at);
         }
 
         /// <summary>One move left: the moves that solve the cube, found without the table.</summary>
@@ -530,12 +502,16 @@ internal sealed class OptimalSearch
             return moves;
         }
 
+        /// <summary>The moves that may follow a move (-1 at the root), one bit each, from <see cref="IsRedundantAfter"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private uint AllowedAfter(int move) => allowedAfter[move + 1];
+
         /// <summary>
         /// A turn of the face just turned, or of its opposite face in the second of the two orders (the two commute),
         /// only repeats a sequence already searched.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static bool IsRedundantAfter(int face, int lastFace) =>
+        internal static bool IsRedundantAfter(int face, int lastFace) =>
             face == lastFace || (face % 3 == lastFace % 3 && face < lastFace);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -543,13 +519,13 @@ internal sealed class OptimalSearch
         {
             int m0 = viewMoves[m];
             // The cheap test first: the U-D view's phase-1 part and slice edges must be home before the pieces are compared.
-            return classes.TwistMoves[(s.t0 * MoveCount) + m0] == 0 && classes.FlipMoves[(s.f0 * MoveCount) + m0] == 0
-                && classes.SliceMoves[(s.s0 * MoveCount) + m0] == 0
-                && CubeVector.Compose(inverseMoves[m], s.inverse0).IsIdentity;
+            return classes.TwistMoves[(s.t[0] * MoveCount) + m0] == 0 && classes.FlipMoves[(s.f[0] * MoveCount) + m0] == 0
+                && classes.SliceMoves[(s.s[0] * MoveCount) + m0] == 0
+                && CubeVector.Compose(inverseMoves[m], s.inverse[0]).IsIdentity;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private long InverseIndex(CubeVector inverse) => classes.Index(inverse.Twist(), inverse.Flip(), classes.SliceOf(inverse.SliceSorted()));
+        private long InverseIndex(CubeVector inverse) => classes.IndexAt(inverse.Twist(), inverse.Flip(), classes.SliceOf(inverse.SliceSorted()));
 
         /// <summary>Gives the buffers back for another worker of the same search.</summary>
         public void Release() => search.spareBuffers.Add(buffers);
@@ -562,16 +538,13 @@ internal sealed class OptimalSearch
             var tm = classes.TwistMoves;
             var fm = classes.FlipMoves;
             var sm = classes.SliceMoves;
-            int m0 = viewMoves[m], m1 = viewMoves[MoveCount + m], m2 = viewMoves[(2 * MoveCount) + m];
-            (c.t0, c.f0, c.s0) = (tm[(s.t0 * MoveCount) + m0], fm[(s.f0 * MoveCount) + m0], sm[(s.s0 * MoveCount) + m0]);
-            (c.t1, c.f1, c.s1) = (tm[(s.t1 * MoveCount) + m1], fm[(s.f1 * MoveCount) + m1], sm[(s.s1 * MoveCount) + m1]);
-            (c.t2, c.f2, c.s2) = (tm[(s.t2 * MoveCount) + m2], fm[(s.f2 * MoveCount) + m2], sm[(s.s2 * MoveCount) + m2]);
-            c.d0 = table.Next(classes.Index(c.t0, c.f0, c.s0), s.d0);
-            c.d1 = table.Next(classes.Index(c.t1, c.f1, c.s1), s.d1);
-            c.d2 = table.Next(classes.Index(c.t2, c.f2, c.s2), s.d2);
-            c.inverse0 = CubeVector.Compose(inverseMoves[m], s.inverse0);
-            c.inverse1 = CubeVector.Compose(inverseMoves[MoveCount + m], s.inverse1);
-            c.inverse2 = CubeVector.Compose(inverseMoves[(2 * MoveCount) + m], s.inverse2);
+            for (int v = 0; v < Views; v++)
+            {
+                int seen = viewMoves[(v * MoveCount) + m];
+                (c.t[v], c.f[v], c.s[v]) = (tm[(s.t[v] * MoveCount) + seen], fm[(s.f[v] * MoveCount) + seen], sm[(s.s[v] * MoveCount) + seen]);
+                c.d[v] = table.Next(classes.Index(c.t[v], c.f[v], c.s[v]), s.d[v]);
+                c.inverse[v] = CubeVector.Compose(inverseMoves[(v * MoveCount) + m], s.inverse[v]);
+            }
         }
     }
 }

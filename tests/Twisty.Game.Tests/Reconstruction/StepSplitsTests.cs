@@ -33,11 +33,13 @@ public sealed class StepSplitsTests
         var splits = StepSplits.Of(scramble, moves, solveMs)!;
         Assert.Equal(Enum.GetValues<SolveStep>(), splits.Select(s => s.Step));
         Assert.Equal([3, 7, 11, 15, 18, 25, 39], splits.Select(s => s.EndMove));
-        // The y is no turn: the second pair took three.
-        Assert.Equal([4, 4, 3, 4, 3, 7, 14], splits.Select(s => s.Moves));
+        // The y is no turn: the second pair took three. A step's moves are what the move counter added while it was
+        // made: the Sune's last U2 R' and the T's first R U merge into U', so the T counts three fewer than its 14.
+        Assert.Equal([4, 4, 3, 4, 3, 7, 11], splits.Select(s => s.Moves));
         Assert.Equal([1200L, 1200, 1200, 1200, 900, 2100, 4320], splits.Select(s => s.Milliseconds));
         Assert.Equal(solveMs, splits.Sum(s => s.Milliseconds));
-        Assert.Equal(moves.Count(m => m.Move.Kind != MoveKind.Rotation), splits.Sum(s => s.Moves));
+        Assert.Equal(36, MoveTally.Of(moves, 3));
+        Assert.Equal(36, splits.Sum(s => s.Moves));
     }
 
     [Fact]
@@ -49,21 +51,6 @@ public sealed class StepSplitsTests
         var splits = StepSplits.Of(scramble, moves, moves[^1].Milliseconds)!;
         Assert.Equal([4, 8, 12, 16, 19, 19, 33], splits.Select(s => s.EndMove));
         Assert.Equal((0, 0L), (splits[5].Moves, splits[5].Milliseconds));
-    }
-
-    /// <summary>A step's moves are counted as the move counter counts them.</summary>
-    [Theory]
-    [InlineData("R U R' U'", 4)]
-    [InlineData("R R U", 2)]           // two quarter turns are one half turn
-    [InlineData("R R' U", 1)]          // a turn undone is none
-    [InlineData("R2 R2 U2 U", 1)]
-    [InlineData("R y R", 2)]           // a rotation between: another layer
-    [InlineData("x y z", 0)]
-    [InlineData("Rw Rw R", 2)]
-    public void MovesMergeAsTheMoveCounterMergesThem(string moves, int count)
-    {
-        var timed = Notation.Parse(moves, 3).Select((m, i) => new TimedMove(m, i * 100L)).ToList();
-        Assert.Equal(count, StepSplits.MoveCount(timed, 0, timed.Count - 1));
     }
 
     [Theory]

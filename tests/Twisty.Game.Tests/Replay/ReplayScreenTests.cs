@@ -16,13 +16,16 @@ public sealed class ReplayScreenTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    /// <summary>A cross, a pair after a y, three pairs, a Sune and a T: 40 moves 300 ms apart.</summary>
+    /// <summary>
+    /// A cross, a pair after a y, three pairs, a Sune and a T: 40 moves 300 ms apart, 36 as the move counter counted
+    /// them (the y is none, the Sune's U2 R' and the T's R U merge into U').
+    /// </summary>
     private static GameRecord Solve()
     {
         var moves = Notation.Parse("F2 R' D L2 U R U' R' y R U R' U2 R' U R L U L' R U R' U R U2 R' R U R' U' R' F R2 U' R' U' R U R' F'", 3);
         var scramble = Notation.Write(moves.Reverse().Select(m => m.Inverse), 3);
         var timed = moves.Select((m, i) => new TimedMove(m, (i + 1) * 300L)).ToList();
-        return new GameRecord(3, 12.12, 39, Noon, scramble) { Solution = SolveReconstruction.Write(timed, 3) };
+        return new GameRecord(3, 12.12, 36, Noon, scramble) { Solution = SolveReconstruction.Write(timed, 3) };
     }
 
     [Fact]
@@ -79,6 +82,9 @@ public sealed class ReplayScreenTests : IDisposable
         Assert.True(screen.ShownState!.IsSolved);
         Assert.Equal(SolveReconstruction.Moves(solve), screen.Playback.Moves);
         Assert.Equal("F2 0.30", screen.cells[0].Text);
+        // The moves as the win card and the history list counted them, and per second of the solve; the Sune's last R'
+        // undone by the T's first R is a mistake.
+        Assert.Equal("36 moves · 2.97 moves/s · mistakes: 1", screen.figures!.Text);
 
         // Back to the start: the scrambled cube; one step: the first move made.
         Press(host, backend, Key.Home);

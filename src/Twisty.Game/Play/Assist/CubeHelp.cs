@@ -2,9 +2,9 @@ using Twisty.Game.Cube;
 using System.Numerics;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.TwoByTwo;
-using PuzzleMove = Twisty.Puzzle.Move;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -47,7 +47,7 @@ public static class CubeHelp
     /// A quarter turn of one layer (in the cube's own frame) as the player would type it in this view: one quarter
     /// ("R'", "2U"), or with <paramref name="half"/> two of them ("R2").
     /// </summary>
-    public static string Name(PuzzleMove quarter, Quaternion cameraRotation, int cubeSize, bool half = false)
+    public static string Name(Move quarter, Quaternion cameraRotation, int cubeSize, bool half = false)
     {
         if (ViewRelativeTurns.KeysFor(quarter, cameraRotation, cubeSize) is not { } keys)
             throw new InvalidOperationException($"No key turns {quarter}.");

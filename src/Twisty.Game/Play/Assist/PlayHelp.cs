@@ -4,8 +4,8 @@ using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 using Twisty.Solver;
-using PuzzleMove = Twisty.Puzzle.Move;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -197,7 +197,7 @@ public sealed class PlayHelp : Behaviour
         ownTurnRunning = false;
     }
 
-    private void OnTurned(PuzzleMove turn, TimeSpan at)
+    private void OnTurned(Move turn, TimeSpan at)
     {
         finishedTurns++;
         var ours = ownTurnRunning;
@@ -240,7 +240,7 @@ public sealed class PlayHelp : Behaviour
         ShowMessage(why);
     }
 
-    private void ShowArrow(PuzzleMove move)
+    private void ShowArrow(Move move)
     {
         if (arrow is null) return;
         arrow.cubeSize = PlayerSettings.CubeSize;

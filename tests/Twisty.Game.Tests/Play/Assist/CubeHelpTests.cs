@@ -25,7 +25,7 @@ public class CubeHelpTests
     [InlineData("U", 90f, 0f, "F")]
     public void AMoveIsNamedAsThePlayerWouldTypeItInThisView(string token, float pitch, float yaw, string expected)
     {
-        Assert.True(Move.TryParse(token, out var move));
+        var move = Twisty.Puzzle.Notation.Parse(token, 3).Single();
         Assert.Equal(expected, CubeHelp.ViewName(Home, move, Maths.Euler(pitch, yaw, 0)));
     }
 
