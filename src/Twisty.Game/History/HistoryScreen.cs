@@ -4,7 +4,6 @@ using Twisty.Game.Cube;
 using Twisty.Game.Graphs;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Reconstruction;
-using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.History;
@@ -186,7 +185,7 @@ public sealed class HistoryScreen : Behaviour
     public void PlayAgain()
     {
         if (Selected is not { } game) return;
-        if (game.Scramble is not { } scramble || !Notation.TryParse(scramble, game.Size, out _, out _))
+        if (game.Scramble is not { } scramble || !Twisty.Puzzle.Notation.TryParse(scramble, game.Size, out _))
         {
             Say(Localisation.GetString("history.noScramble"), negative);
             return;

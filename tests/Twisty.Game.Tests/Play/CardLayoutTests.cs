@@ -133,9 +133,9 @@ public class CardLayoutTests
                 f.Host.Click(f.Centre("Controls Button"));
                 break;
             default:
-                Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+                Assert.True(f.Turn('X', 0, 1));
                 f.Settle();
-                Assert.True(f.Turn(new LayerTurn('X', 0, -1)));
+                Assert.True(f.Turn('X', 0, -1));
                 f.Settle();
                 Assert.True(PlayerSettings.GameWon);
                 break;
