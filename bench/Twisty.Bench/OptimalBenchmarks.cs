@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -71,7 +72,7 @@ internal static class OptimalBenchmarks
         for (int k = 0; k < count; k++)
         {
             var cube = scrambled is [var length]
-                ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, C)).Select(_ => Move.FromIndex(rng.Next(18))))
+                ? CubieCube.Solved.Apply(Enumerable.Range(0, int.Parse(length, C)).Select(_ => FaceTurns.ToMove(rng.Next(18))))
                 : CubieCube.Random(rng);
             Console.WriteLine(cube.ToFacelets());
         }
@@ -172,7 +173,7 @@ internal static class OptimalBenchmarks
         var rng = new Random(3);
         for (int k = 0; k < count; k++)
         {
-            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => Move.FromIndex(rng.Next(18))));
+            var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 12).Select(_ => FaceTurns.ToMove(rng.Next(18))));
             var a = OptimalSolver.Solve(cube, exact, OptimalOptions.Default);
             var b = OptimalSolver.Solve(cube, residues, OptimalOptions.Default);
             Console.WriteLine(string.Create(C, $"{a.Length} moves: exact {a.Nodes / 1e6:0.00} M nodes {a.Elapsed.TotalSeconds:0.00} s, residues {b.Nodes / 1e6:0.00} M nodes {b.Elapsed.TotalSeconds:0.00} s, same {a.ToAnswer() == b.ToAnswer()}"));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Bench;
@@ -63,7 +64,7 @@ public static class SolveSpawnBenchmarks
                 {
                     if (!cached && Directory.Exists(caches[e])) Directory.Delete(caches[e], recursive: true);
                     var (ms, answer) = SpawnOnce(executables[e], facelets, caches[e], oneCore ? pin : null);
-                    if (answer is null || !cube.Apply(Move.ParseSequence(answer)).IsSolved)
+                    if (answer is null || !cube.Apply(Notation.Parse(answer, 3)).IsSolved)
                     {
                         Console.Error.WriteLine($"solve-spawn: {executables[e]} gave no answer that solves the cube: '{answer}'");
                         return 1;

@@ -11,6 +11,7 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Perfolizer.Mathematics.OutlierDetection;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Bench;
@@ -118,8 +119,8 @@ public static class SolverBenchmarks
     /// <summary>Every edge flipped in place, a state twenty moves from solved.</summary>
     private static string Superflip()
     {
-        var s = FaceletCube.SolvedString.ToCharArray();
-        foreach (var e in FaceletCube.EdgeFacelets)
+        var s = FaceletLayout.Solved(3).ToCharArray();
+        foreach (var e in FaceletLayout.EdgeFacelets)
         {
             (s[e[0]], s[e[1]]) = (s[e[1]], s[e[0]]);
         }

@@ -94,6 +94,8 @@ public static class StillBenchmarks
         yield return new Scenario("solving screen", 3, ["--scene", "CubeAssembly"], null);
         // The 2x2x2 solved for the player: the scramble, the solution played, the win card.
         yield return new Scenario("win card", 22, ["--scene", "Play", "--size", "2", "--seed", "1"], "wait 8\nkey P\n");
+        // One turn starts the clock, then the player looks: the clock's hundredths change every frame, the cube stands.
+        yield return new Scenario("play thinking", 12, ["--scene", "Play", "--size", "3", "--seed", "1"], "wait 8\nkey R\n");
         // A turn typed every tenth of a second for the whole run: the cube never stands still.
         var typing = new StringBuilder("wait 8\n");
         string[] keys = ["R", "U", "F", "L", "D", "B"];

@@ -16,6 +16,10 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneVertices vertices = new();
     private readonly SceneMesh sceneMesh = new();
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The scene the multisampled buffers hold, drawn in a window of <see cref="heldSize"/> into <see cref="heldRegion"/>; none while that is empty.</summary>
+    private readonly DrawList heldScene = new();
+    private PixelRect heldRegion;
+    private (int Width, int Height) heldSize;
     private RoundedShapes.Loaded? rounded;
     private bool roundedTried;
 
@@ -41,25 +45,42 @@ internal sealed class FramePainter : IDisposable
             foreach (var t in frame.Texts3D) layouts.Require(t.Text);
         for (var i = cover + 1; i < frame.Ui.Count; i++)
             if (frame.Ui[i].Text is { } text) layouts.Require(text);
-        if (drawScene) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
+
+        // Only the scene's edges need the samples: the part of the window it covers is drawn multisampled and
+        // resolved into place, the rest of the window is the cleared background.
+        var region = drawScene && target is not null && frame.Meshes.Count > 0 ? SceneRegion(frame, width, height) : default;
+        var multisampled = region.Width > 0 && target is not null && target.Prepare(region.Width, region.Height);
+        // A frame in which only the interface changed (a running clock, a lit button) finds its scene still in the
+        // multisampled buffers: it is resolved again, not drawn again.
+        var held = multisampled && heldRegion == region && heldSize == (width, height) && frame.SameScene(heldScene);
+        if (drawScene && !held) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
         Rl.BeginDrawing();
-        Rl.ClearBackground(background);
+        // Nothing drawn into the window itself tests depth unless the scene is: clearing the window's depth (which
+        // the rasteriser does by masking out its stencil, pixel by pixel) cost a fifth of a turning frame.
+        if (target is not null && (!drawScene || multisampled)) target.ClearColour(background);
+        else Rl.ClearBackground(background);
         if (drawScene)
         {
-            // Only the scene's edges need the samples: the part of the window it covers is drawn multisampled and
-            // resolved into place, the rest of the window is the cleared background.
-            var region = target is not null && frame.Meshes.Count > 0 ? SceneRegion(frame, width, height) : default;
-            if (region.Width > 0 && target is not null && target.Begin(region.Width, region.Height, background))
+            if (held)
             {
+                target!.Resolve(region.X, region.Y, region.Width, region.Height);
+                Rlgl.Viewport(0, 0, width, height);
+            }
+            else if (multisampled)
+            {
+                target!.Begin(background);
                 BeginScene(frame, region, width, height);
                 sceneMesh.Draw(vertices);
                 Rl.EndMode3D();
+                heldScene.CopyFrom(frame);
+                (heldRegion, heldSize) = (region, (width, height));
                 target.Resolve(region.X, region.Y, region.Width, region.Height);
                 Rlgl.Viewport(0, 0, width, height);
             }
             else
             {
+                heldRegion = default;
                 Rl.BeginMode3D(GlSpace.Camera(frame.CameraPosition, frame.CameraRotation, frame.FieldOfView));
                 sceneMesh.Draw(vertices);
                 Rl.EndMode3D();
@@ -76,43 +97,44 @@ internal sealed class FramePainter : IDisposable
     public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
     /// <summary>
-    /// The pixels the scene's meshes may cover, from the box round their bounding spheres, a pixel added on every side
-    /// for the edges' soft fringe; the whole window when a corner of that box lies behind the camera. Every mesh is a
-    /// unit box or quad about its origin, so a sphere of half its scale's length holds it whatever its rotation.
+    /// The pixels the scene's meshes cover: the box round the projected corners of every mesh (a unit box or quad
+    /// about its origin), a pixel added on every side for the edges' soft fringe; the whole window when a corner lies
+    /// behind the camera. Every pixel of it is cleared, drawn with four samples and resolved, so it is kept tight.
     /// </summary>
     public static PixelRect SceneRegion(DrawList frame, int width, int height)
     {
         if (frame.Meshes.Count == 0) return default;
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        foreach (var m in frame.Meshes)
-        {
-            var r = new Vector3(m.Scale.Length() / 2);
-            min = Vector3.Min(min, m.Position - r);
-            max = Vector3.Max(max, m.Position + r);
-        }
         var tan = MathF.Tan(frame.FieldOfView * MathF.PI / 360f);
         var aspect = width / (float)Math.Max(1, height);
         var inverse = Quaternion.Conjugate(frame.CameraRotation);
+        // Camera-space x and y over depth, kept as extremes; pixels only at the end.
         float left = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.PositiveInfinity, top = float.NegativeInfinity;
-        for (var corner = 0; corner < 8; corner++)
+        foreach (var m in frame.Meshes)
         {
-            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            var local = Vector3.Transform(p - frame.CameraPosition, inverse);
-            if (local.Z <= 0.05f) return new PixelRect(0, 0, width, height);
-            var x = (local.X / (local.Z * tan * aspect) + 1) / 2 * width;
-            var y = (local.Y / (local.Z * tan) + 1) / 2 * height;
-            left = MathF.Min(left, x);
-            right = MathF.Max(right, x);
-            bottom = MathF.Min(bottom, y);
-            top = MathF.Max(top, y);
+            // The mesh's frame in camera space: its centre and its three half axes.
+            var centre = Vector3.Transform(m.Position - frame.CameraPosition, inverse);
+            var rotation = inverse * m.Rotation;
+            var ax = Vector3.Transform(new Vector3(m.Scale.X / 2, 0, 0), rotation);
+            var ay = Vector3.Transform(new Vector3(0, m.Scale.Y / 2, 0), rotation);
+            var az = m.Kind == MeshKind.Quad ? Vector3.Zero : Vector3.Transform(new Vector3(0, 0, m.Scale.Z / 2), rotation);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = centre + ((corner & 1) == 0 ? -ax : ax) + ((corner & 2) == 0 ? -ay : ay) + ((corner & 4) == 0 ? -az : az);
+                if (local.Z <= 0.05f) return new PixelRect(0, 0, width, height);
+                float x = local.X / local.Z, y = local.Y / local.Z;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+                bottom = MathF.Min(bottom, y);
+                top = MathF.Max(top, y);
+            }
         }
-        var x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, width);
-        var y0 = Math.Clamp((int)MathF.Floor(bottom) - 1, 0, height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(top) + 1, 0, height);
+        var x0 = Math.Clamp((int)MathF.Floor((left / (tan * aspect) + 1) / 2 * width) - 1, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor((bottom / tan + 1) / 2 * height) - 1, 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling((right / (tan * aspect) + 1) / 2 * width) + 1, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling((top / tan + 1) / 2 * height) + 1, 0, height);
         return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : default;
     }
+
 
     /// <summary>
     /// The camera as raylib's 3D mode sets it, with the view cut down to <paramref name="region"/> of the window and

@@ -37,6 +37,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private readonly delegate* unmanaged<int, int, int, uint, void> framebufferRenderbuffer;
     private readonly delegate* unmanaged<int, int> checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
+    private readonly delegate* unmanaged<int, void> clear;
 
     private uint framebuffer;
     private uint colour;
@@ -58,13 +59,14 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         framebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)calls[7];
         checkFramebufferStatus = (delegate* unmanaged<int, int>)calls[8];
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)calls[9];
+        clear = (delegate* unmanaged<int, void>)calls[10];
     }
 
     private static readonly string[] Calls =
     [
         "glGenFramebuffers", "glDeleteFramebuffers", "glBindFramebuffer", "glGenRenderbuffers", "glDeleteRenderbuffers",
         "glBindRenderbuffer", "glRenderbufferStorageMultisample", "glFramebufferRenderbuffer", "glCheckFramebufferStatus",
-        "glBlitFramebuffer",
+        "glBlitFramebuffer", "glClear",
     ];
 
     /// <summary>True where <see cref="Create"/> can find the calls it needs, known before any window opens.</summary>
@@ -86,14 +88,13 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     }
 
     /// <summary>
-    /// Makes the off-screen buffers the ones drawn into, at least <paramref name="partWidth"/> by
-    /// <paramref name="partHeight"/> and cleared to <paramref name="colour"/>: the frame's part to smooth is drawn from
-    /// their bottom-left corner. The software rasteriser clears, fills and resolves every sample of them each frame,
-    /// so they are kept near the part's size, in steps (<see cref="Step"/>) so a part that grows or shrinks a little
-    /// does not make them anew. False when they cannot be made: the part is then drawn into the window itself,
-    /// without anti-aliasing.
+    /// Makes sure the off-screen buffers are at least <paramref name="partWidth"/> by <paramref name="partHeight"/>:
+    /// the frame's part to smooth is drawn from their bottom-left corner. The software rasteriser clears, fills and
+    /// resolves every sample of them each frame, so they are kept near the part's size, in steps (<see cref="Step"/>)
+    /// so a part that grows or shrinks a little does not make them anew. False when they cannot be made: the part is
+    /// then drawn into the window itself, without anti-aliasing.
     /// </summary>
-    public bool Begin(int partWidth, int partHeight, Raylib_cs.Color colour)
+    public bool Prepare(int partWidth, int partHeight)
     {
         if (failed || partWidth <= 0 || partHeight <= 0) return false;
         var (w, h) = (Stepped(partWidth), Stepped(partHeight));
@@ -109,12 +110,25 @@ internal sealed unsafe class MultisampleTarget : IDisposable
                 return false;
             }
         }
+        return true;
+    }
+
+    /// <summary>Makes the buffers (after <see cref="Prepare"/>) the ones drawn into, cleared to <paramref name="colour"/>.</summary>
+    public void Begin(Raylib_cs.Color colour)
+    {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         bindFramebuffer(Framebuffer, framebuffer);
         // The whole buffers, which the rasteriser clears fastest; they are little more than the part.
         Raylib_cs.Rlgl.Viewport(0, 0, width, height);
         Raylib_cs.Raylib.ClearBackground(colour);
-        return true;
+    }
+
+    /// <summary>Clears the colour of the framebuffer drawn into, leaving its depth as it is.</summary>
+    public void ClearColour(Raylib_cs.Color c)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        clear(ColorBufferBit);
     }
 
     /// <summary>The buffers grow and shrink by this many pixels at a time.</summary>

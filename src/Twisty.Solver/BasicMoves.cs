@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver;
 
 /// <summary>The six clockwise face turns at piece level, and all 18 moves derived from them.</summary>
@@ -5,7 +7,7 @@ internal static class BasicMoves
 {
     private static readonly CubieCube[] All = Build();
 
-    public static CubieCube Get(Move move) => All[move.Index];
+    public static CubieCube Get(Move move) => All[FaceTurns.IndexOf(move)];
 
     public static CubieCube Get(int index) => All[index];
 

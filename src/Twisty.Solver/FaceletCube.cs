@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -9,23 +11,6 @@ namespace Twisty.Solver;
 /// </remarks>
 public sealed class FaceletCube
 {
-    public const string SolvedString = "UUUUUUUUURRRRRRRRRFFFFFFFFFDDDDDDDDDLLLLLLLLLBBBBBBBBB";
-
-    private const string FaceLetters = "URFDLB";
-
-    // Sticker indices of each corner slot, U/D sticker first, then clockwise around the corner.
-    internal static readonly byte[][] CornerFacelets =
-    [
-        [8, 9, 20], [6, 18, 38], [0, 36, 47], [2, 45, 11],
-        [29, 26, 15], [27, 44, 24], [33, 53, 42], [35, 17, 51],
-    ];
-
-    internal static readonly byte[][] EdgeFacelets =
-    [
-        [5, 10], [7, 19], [3, 37], [1, 46], [32, 16], [28, 25],
-        [30, 43], [34, 52], [23, 12], [21, 41], [50, 39], [48, 14],
-    ];
-
     private readonly byte[] faces;
 
     private FaceletCube(byte[] faces) => this.faces = faces;
@@ -42,7 +27,7 @@ public sealed class FaceletCube
         Span<int> counts = stackalloc int[6];
         for (int i = 0; i < 54; i++)
         {
-            int f = FaceLetters.IndexOf(facelets[i]);
+            int f = FaceletLayout.FaceLetters.IndexOf(facelets[i]);
             if (f < 0 || (i % 9 == 4 && f != i / 9))
             {
                 return false;
@@ -76,7 +61,7 @@ public sealed class FaceletCube
             for (int k = 0; k < 3; k++)
             {
                 // The sticker of piece Cp[slot] that shows on position k of the slot.
-                stickers[CornerFacelets[slot][(k + c.Co[slot]) % 3]] = (byte)(CornerFacelets[c.Cp[slot]][k] / 9);
+                stickers[FaceletLayout.CornerFacelets[slot][(k + c.Co[slot]) % 3]] = (byte)(FaceletLayout.CornerFacelets[c.Cp[slot]][k] / 9);
             }
         }
 
@@ -84,7 +69,7 @@ public sealed class FaceletCube
         {
             for (int k = 0; k < 2; k++)
             {
-                stickers[EdgeFacelets[slot][(k + c.Eo[slot]) % 2]] = (byte)(EdgeFacelets[c.Ep[slot]][k] / 9);
+                stickers[FaceletLayout.EdgeFacelets[slot][(k + c.Eo[slot]) % 2]] = (byte)(FaceletLayout.EdgeFacelets[c.Ep[slot]][k] / 9);
             }
         }
 
@@ -101,7 +86,7 @@ public sealed class FaceletCube
         for (int slot = 0; slot < 8; slot++)
         {
             c.Cp[slot] = 255;
-            var pos = CornerFacelets[slot];
+            var pos = FaceletLayout.CornerFacelets[slot];
             int ori = 0;
             while (ori < 3 && faces[pos[ori]] is not ((byte)Face.U or (byte)Face.D))
             {
@@ -116,8 +101,8 @@ public sealed class FaceletCube
             int col1 = faces[pos[(ori + 1) % 3]], col2 = faces[pos[(ori + 2) % 3]];
             for (int piece = 0; piece < 8; piece++)
             {
-                if (CornerFacelets[piece][1] / 9 == col1 && CornerFacelets[piece][2] / 9 == col2
-                    && CornerFacelets[piece][0] / 9 == faces[pos[ori]])
+                if (FaceletLayout.CornerFacelets[piece][1] / 9 == col1 && FaceletLayout.CornerFacelets[piece][2] / 9 == col2
+                    && FaceletLayout.CornerFacelets[piece][0] / 9 == faces[pos[ori]])
                 {
                     c.Cp[slot] = (byte)piece;
                     c.Co[slot] = (byte)ori;
@@ -128,10 +113,10 @@ public sealed class FaceletCube
         for (int slot = 0; slot < 12; slot++)
         {
             c.Ep[slot] = 255;
-            int a = faces[EdgeFacelets[slot][0]], b = faces[EdgeFacelets[slot][1]];
+            int a = faces[FaceletLayout.EdgeFacelets[slot][0]], b = faces[FaceletLayout.EdgeFacelets[slot][1]];
             for (int piece = 0; piece < 12; piece++)
             {
-                int pa = EdgeFacelets[piece][0] / 9, pb = EdgeFacelets[piece][1] / 9;
+                int pa = FaceletLayout.EdgeFacelets[piece][0] / 9, pb = FaceletLayout.EdgeFacelets[piece][1] / 9;
                 if (a == pa && b == pb)
                 {
                     c.Ep[slot] = (byte)piece;
@@ -168,7 +153,7 @@ public sealed class FaceletCube
     {
         for (int i = 0; i < 54; i++)
         {
-            span[i] = f[i] < 6 ? FaceLetters[f[i]] : '?';
+            span[i] = f[i] < 6 ? FaceletLayout.FaceLetters[f[i]] : '?';
         }
     });
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Twisty.Puzzle;
 using Twisty.Solver.Optimal;
 
 namespace Twisty.Solver;
@@ -85,7 +86,7 @@ public static class OptimalSolver
             ? new OptimalResult { Error = SolveError.NoSolution, Elapsed = elapsed, Nodes = outcome.Nodes }
             : new OptimalResult
             {
-                Solutions = outcome.Solutions.Select(s => (IReadOnlyList<Move>)s.Select(Move.FromIndex).ToArray()).ToArray(),
+                Solutions = outcome.Solutions.Select(s => (IReadOnlyList<Move>)s.Select(FaceTurns.ToMove).ToArray()).ToArray(),
                 Elapsed = elapsed,
                 Nodes = outcome.Nodes,
             };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Twisty.Puzzle;
 
 namespace Twisty.Solver;
 
@@ -195,7 +196,7 @@ internal sealed class Search
 
         return new SolveResult
         {
-            Moves = bestMoves.Select(Move.FromIndex).ToArray(),
+            Moves = bestMoves.Select(FaceTurns.ToMove).ToArray(),
             Phase1Length = bestPhase1,
             FirstLength = firstLength,
             Improvements = improvements,
@@ -245,7 +246,7 @@ internal sealed class Search
         if (FaceletCube.TryParse(cube.ToFacelets(), out var parsed) && parsed.ToCubie().Verify() == SolveError.None)
         {
             _ = AxisSymmetry.Stabilizer(Symmetry.Inverse(Symmetry.InView(cube, 1)));
-            _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(Move.FromIndex).ToArray() }.ToAnswer(useSeparator: true);
+            _ = new SolveResult { Moves = MoveCancellation.Simplify([0, 1, 9]).Select(FaceTurns.ToMove).ToArray() }.ToAnswer(useSeparator: true);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Twisty.Puzzle;
 
 namespace Twisty.Solver;
 

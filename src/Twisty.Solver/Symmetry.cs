@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver;
 
 /// <summary>
@@ -48,8 +50,8 @@ internal static class Symmetry
     internal static CubieCube FromFaceMap(int[] map)
     {
         var s = new CubieCube();
-        Place(FaceletCube.CornerFacelets, map, s.Cp, s.Co);
-        Place(FaceletCube.EdgeFacelets, map, s.Ep, s.Eo);
+        Place(FaceletLayout.CornerFacelets, map, s.Cp, s.Co);
+        Place(FaceletLayout.EdgeFacelets, map, s.Ep, s.Eo);
         return s;
     }
 
@@ -57,20 +59,20 @@ internal static class Symmetry
     /// Slot to takes the piece whose faces the map carries onto the slot's faces, turned so that its first sticker
     /// lands where it must. Plain loops: this runs while the tables build, cold.
     /// </summary>
-    private static void Place(byte[][] facelets, int[] map, byte[] pieces, byte[] orientations)
+    private static void Place(IReadOnlyList<IReadOnlyList<int>> facelets, int[] map, byte[] pieces, byte[] orientations)
     {
-        for (int from = 0; from < facelets.Length; from++)
+        for (int from = 0; from < facelets.Count; from++)
         {
             int faces = 0;
-            foreach (byte x in facelets[from])
+            foreach (int x in facelets[from])
             {
                 faces |= 1 << map[x / 9];
             }
 
-            for (int to = 0; to < facelets.Length; to++)
+            for (int to = 0; to < facelets.Count; to++)
             {
                 int slot = 0;
-                foreach (byte x in facelets[to])
+                foreach (int x in facelets[to])
                 {
                     slot |= 1 << (x / 9);
                 }
@@ -79,7 +81,7 @@ internal static class Symmetry
                 {
                     pieces[to] = (byte)from;
                     int first = map[facelets[from][0] / 9];
-                    for (int k = 0; k < facelets[to].Length; k++)
+                    for (int k = 0; k < facelets[to].Count; k++)
                     {
                         if (facelets[to][k] / 9 == first)
                         {

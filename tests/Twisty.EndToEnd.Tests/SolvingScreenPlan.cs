@@ -130,7 +130,7 @@ public sealed class SolvingScreenPlan
             host.Step(1);
             frames++;
         }
-        Assert.Equal(FaceletCube.SolvedString, state.GetStateString());
+        Assert.Equal(Twisty.Puzzle.FaceletLayout.Solved(3), state.GetStateString());
         // The window's solver may settle on another answer than this one: after its first answer it looks for shorter
         // ones for a few milliseconds of wall-clock time. None is longer than the first, and no move takes longer than
         // a half turn, so the window waits for that much.

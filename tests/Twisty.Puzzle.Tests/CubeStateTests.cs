@@ -1,6 +1,5 @@
 using Twisty.Puzzle;
 using Twisty.Solver;
-using SolverMove = Twisty.Solver.Move;
 
 namespace Twisty.Puzzle.Tests;
 
@@ -17,10 +16,9 @@ public class CubeStateTests
     public void ThreeByThreeFaceletsAgreeWithTheSolversOnSeededScrambles(int seed)
     {
         var moves = RandomMoves.Of(3, 30, seed, facesOnly: true);
-        var text = Notation.Write(moves, 3);
         var state = new CubeState(3);
         state.Apply(moves);
-        var solver = CubieCube.Solved.Apply(SolverMove.ParseSequence(text));
+        var solver = CubieCube.Solved.Apply(moves);
         Assert.Equal(solver.ToFacelets(), state.ToFacelets());
         Assert.Equal(state, CubeState.FromFacelets(solver.ToFacelets(), 3));
     }
@@ -47,7 +45,7 @@ public class CubeStateTests
         var moves = RandomMoves.Of(size, 40, size, facesOnly: true);
         var big = new CubeState(size);
         big.Apply(moves);
-        var small = CubieCube.Solved.Apply(SolverMove.ParseSequence(Notation.Write(moves, 3))).ToFacelets();
+        var small = CubieCube.Solved.Apply(moves).ToFacelets();
         var facelets = big.ToFacelets();
         int[] picked = size % 2 == 1 ? [0, size / 2, size - 1] : [0, -1, size - 1];
         for (int f = 0; f < 6; f++)

@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -27,9 +28,9 @@ public class ConcurrencyTests
 
         for (int i = 0; i < cubes.Length; i++)
         {
-            var moves = Move.ParseSequence(answers[i]);
+            var moves = Notation.Parse(answers[i], 3);
             Assert.InRange(moves.Count, 1, 22);
-            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[i], moves));
+            Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cubes[i], moves));
         }
     }
 }

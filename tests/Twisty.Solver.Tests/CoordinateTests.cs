@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -13,9 +14,9 @@ public class CoordinateTests
         for (int i = 0; i < 300; i++)
         {
             var cube = CubieCube.Random(rng);
-            var m = Move.All[rng.Next(18)];
+            var m = FaceTurns.All[rng.Next(18)];
             var after = cube.Apply(m);
-            int k = m.Index;
+            int k = FaceTurns.IndexOf(m);
             Assert.Equal(Coordinates.Twist(after), Tables.Twist[(Coordinates.Twist(cube) * 18) + k]);
             Assert.Equal(Coordinates.Flip(after), Tables.Flip[(Coordinates.Flip(cube) * 18) + k]);
             Assert.Equal(Coordinates.Slice(after), Tables.Slice[(Coordinates.Slice(cube) * 18) + k]);
@@ -26,7 +27,7 @@ public class CoordinateTests
     public void Phase2MoveTablesAgreeWithPieceMovesInsideTheSubgroup()
     {
         var rng = new Random(4);
-        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var phase2 = MoveTables.Phase2Moves.Select(FaceTurns.ToMove).ToArray();
         for (int i = 0; i < 300; i++)
         {
             var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 25).Select(_ => phase2[rng.Next(10)]));
@@ -124,10 +125,10 @@ public class CoordinateTests
 
             for (int j = 0; j < c.moves.Length; j++)
             {
-                int expected = c.get(cube.Apply(Move.FromIndex(c.moves[j])));
+                int expected = c.get(cube.Apply(FaceTurns.ToMove(c.moves[j])));
                 if (c.table[(v * c.moves.Length) + j] != expected)
                 {
-                    Assert.Fail($"{name}: value {v}, move {Move.FromIndex(c.moves[j])}: {c.table[(v * c.moves.Length) + j]}, the pieces give {expected}");
+                    Assert.Fail($"{name}: value {v}, move {FaceTurns.ToMove(c.moves[j])}: {c.table[(v * c.moves.Length) + j]}, the pieces give {expected}");
                 }
             }
         }
@@ -198,7 +199,7 @@ public class CoordinateTests
         var table = LayerSymmetry.ConjugateLayers(corners);
         var inverses = LayerSymmetry.Inverses();
         var rng = new Random(corners ? 21 : 22);
-        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var phase2 = MoveTables.Phase2Moves.Select(FaceTurns.ToMove).ToArray();
         for (int i = 0; i < 400; i++)
         {
             var cube = CubieCube.Solved.Apply(Enumerable.Range(0, 20).Select(_ => phase2[rng.Next(10)]));
@@ -258,9 +259,9 @@ public class CoordinateTests
         }
 
         // Known subgroup facts: one quarter turn of R leaves it, R2 does not.
-        var r = CubieCube.Solved.Apply(Move.Parse("R"));
+        var r = CubieCube.Solved.Apply(Notation.Parse("R", 3).Single());
         Assert.Equal((1, 1, 1), p.Phase1.Exact(Coordinates.Twist(r), Coordinates.Flip(r), Coordinates.Slice(r)));
-        var r2 = CubieCube.Solved.Apply(Move.Parse("R2"));
+        var r2 = CubieCube.Solved.Apply(Notation.Parse("R2", 3).Single());
         Assert.Equal((0, 0, 0), p.Phase1.Exact(Coordinates.Twist(r2), Coordinates.Flip(r2), Coordinates.Slice(r2)));
     }
 
@@ -323,8 +324,8 @@ public class CoordinateTests
             Assert.True(FixedAxesSymmetry.Conjugate(conj, s).Equals(cube), "each symmetry is its own inverse");
             // A move conjugated is the mapped move: the symmetric cube is as far from solved.
             int m = rng.Next(18);
-            var moved = FixedAxesSymmetry.Conjugate(cube.Apply(Move.FromIndex(m)), s);
-            Assert.Equal(conj.Apply(Move.FromIndex(FixedAxesSymmetry.MoveImage(m, s))), moved);
+            var moved = FixedAxesSymmetry.Conjugate(cube.Apply(FaceTurns.ToMove(m)), s);
+            Assert.Equal(conj.Apply(FaceTurns.ToMove(FixedAxesSymmetry.MoveImage(m, s))), moved);
         }
     }
 
@@ -348,10 +349,10 @@ public class CoordinateTests
         // After U the quarter turns about U-D still keep it (and the path), the mirror no longer does.
         int afterU = AxisSymmetry.Fixing(all, 0);
         Assert.Equal(4, System.Numerics.BitOperations.PopCount((uint)afterU));
-        Assert.Equal(afterU, AxisSymmetry.Stabilizer(superflip.Apply(Move.FromIndex(0))) & afterU);
+        Assert.Equal(afterU, AxisSymmetry.Stabilizer(superflip.Apply(FaceTurns.ToMove(0))) & afterU);
 
         // A cube that only the mirror keeps: R and L' are images, and so are U and U'.
-        var mirrored = new CubieCube().Apply(Move.ParseSequence("U2 D2 F2 B2"));
+        var mirrored = new CubieCube().Apply(Notation.Parse("U2 D2 F2 B2", 3));
         Assert.Equal(mirrored, AxisSymmetry.Mirror(mirrored));
         int mask = ~AxisSymmetry.SkippedMoves(AxisSymmetry.Stabilizer(mirrored));
         Assert.True((mask & (1 << 0)) != 0 && (mask & (1 << 2)) == 0, "U stays, U' goes");
@@ -366,31 +367,31 @@ public class CoordinateTests
         for (int i = 0; i < 300; i++)
         {
             var cube = CubieCube.Random(rng);
-            var mv = Move.All[rng.Next(18)];
+            var mv = FaceTurns.All[rng.Next(18)];
             var after = cube.Apply(mv);
             foreach (int first in (int[])[0, 4, Coordinates.FirstSliceEdge])
             {
-                Assert.Equal(Coordinates.EdgeGroup(after.Ep, first), m.EdgeGroup[(Coordinates.EdgeGroup(cube.Ep, first) * 18) + mv.Index]);
+                Assert.Equal(Coordinates.EdgeGroup(after.Ep, first), m.EdgeGroup[(Coordinates.EdgeGroup(cube.Ep, first) * 18) + FaceTurns.IndexOf(mv)]);
             }
 
-            Assert.Equal(Coordinates.CornerPerm(after), m.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + mv.Index]);
+            Assert.Equal(Coordinates.CornerPerm(after), m.CornerPerm[(Coordinates.CornerPerm(cube) * 18) + FaceTurns.IndexOf(mv)]);
             Assert.Equal(Coordinates.Layer(after.Cp, 4), m.CornerLayers[(2 * Coordinates.CornerPerm(after)) + 1]);
         }
 
-        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var phase2 = MoveTables.Phase2Moves.Select(FaceTurns.ToMove).ToArray();
         var inside = CubieCube.Solved.Apply(Enumerable.Range(0, 30).Select(_ => phase2[rng.Next(10)]));
         Assert.Equal(Coordinates.Layer(inside.Ep, 4), m.EdgeGroupLayer[Coordinates.EdgeGroup(inside.Ep, 4)]);
         Assert.Equal(Coordinates.SliceSorted(inside), m.SliceOfEdgeGroup[Coordinates.EdgeGroup(inside.Ep, Coordinates.FirstSliceEdge)]);
-        Assert.Equal(ushort.MaxValue, m.EdgeGroupLayer[Coordinates.EdgeGroup(CubieCube.Solved.Apply(Move.Parse("R")).Ep, 0)]);
+        Assert.Equal(ushort.MaxValue, m.EdgeGroupLayer[Coordinates.EdgeGroup(CubieCube.Solved.Apply(Notation.Parse("R", 3).Single()).Ep, 0)]);
     }
 
     [Fact]
     public async Task TheDLayerReadThroughTheMirrorIsAsFarAsTheULayerOfTheMirroredMoves()
     {
         // Mirroring through the middle slice swaps U and D and reverses every turn's sense.
-        static Move Mirror(Move m) => new(m.Face switch { Face.U => Face.D, Face.D => Face.U, var f => f }, 4 - m.Turns);
+        static Move Mirror(Move m) => Move.Outer(m.Face switch { Face.U => Face.D, Face.D => Face.U, var f => f }, 4 - m.Turns);
         var rng = new Random(6);
-        var phase2 = MoveTables.Phase2Moves.Select(Move.FromIndex).ToArray();
+        var phase2 = MoveTables.Phase2Moves.Select(FaceTurns.ToMove).ToArray();
         var mt = Tables;
         await Twisty.Solver.Tables.Instance.Pruning.LayerReady;
         var layer = Twisty.Solver.Tables.Instance.Pruning.Layer!.Distances;
@@ -416,8 +417,8 @@ public class CoordinateTests
         {
             var cube = CubieCube.Random(rng);
             int m = rng.Next(18);
-            var seen = Symmetry.InView(cube, view).Apply(Move.FromIndex(m));
-            Assert.Equal(seen, Symmetry.InView(cube.Apply(Move.FromIndex(Symmetry.MoveBack(m, view))), view));
+            var seen = Symmetry.InView(cube, view).Apply(FaceTurns.ToMove(m));
+            Assert.Equal(seen, Symmetry.InView(cube.Apply(FaceTurns.ToMove(Symmetry.MoveBack(m, view))), view));
             var undone = cube.Clone();
             undone.Multiply(Symmetry.Inverse(cube));
             Assert.True(undone.IsSolved);

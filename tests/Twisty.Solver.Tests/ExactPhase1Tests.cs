@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -170,7 +171,7 @@ public class ExactPhase1Tests
     public void TheUncappedSecondPassFindsWhatAnUncappedSearchFinds(string scramble, int effort)
     {
         var exact = Exact();
-        var moves = Move.ParseSequence(scramble);
+        var moves = Notation.Parse(scramble, 3);
         var cube = new CubieCube().Apply(moves);
         var options = SolverOptions.Default with { MaxLength = moves.Count, Effort = effort };
         var secondPass = new Search(Tables, exact, cube.Clone(), options, firstPassCap: 0).Run();
@@ -178,7 +179,7 @@ public class ExactPhase1Tests
         Assert.True(secondPass.IsSuccess, secondPass.Diagnostic);
         Assert.Equal(uncapped.Moves, secondPass.Moves);
         Assert.True(secondPass.Work.Attempts > uncapped.Work.Attempts, "the first pass tried phase-1 solutions too");
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), secondPass.Moves));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube.ToFacelets(), secondPass.Moves));
         Assert.InRange(secondPass.Length, 1, moves.Count);
     }
 
@@ -197,7 +198,7 @@ public class ExactPhase1Tests
             var cube = CubieCube.Random(rng);
             var pre = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: true).Run();
             var plain = new Search(Tables, exact, cube.Clone(), SolverOptions.Default, preMoves: false).Run();
-            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube.ToFacelets(), pre.Moves));
+            Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube.ToFacelets(), pre.Moves));
             // Both spend the whole effort after their first solution.
             Assert.True(pre.Work.Attempts > SolverOptions.DefaultEffort && plain.Work.Attempts > SolverOptions.DefaultEffort);
             with += pre.Length;

@@ -1,4 +1,4 @@
-using Twisty.Solver;
+using Twisty.Puzzle;
 
 namespace Twisty.Solver.Tests;
 
@@ -48,6 +48,8 @@ internal static class GeometricModel
 
     public static string Apply(string facelets, Move move)
     {
+        // The model turns outer layers only, as the solver's answers do; anything else is a wrong answer.
+        Assert.True(move is { Kind: MoveKind.Layer, Depth: 1 }, $"{move} is not an outer face turn");
         var a = Normals[(int)move.Face];
         var current = facelets.ToCharArray();
         for (int t = 0; t < move.Turns; t++)

@@ -1,37 +1,43 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
 
 public class ModelTests
 {
-    private const string Solved = FaceletCube.SolvedString;
+    private const string Solved = TestCubes.Solved;
 
     [Theory]
-    [InlineData("U", Face.U, 1)]
-    [InlineData("R2", Face.R, 2)]
-    [InlineData("B'", Face.B, 3)]
-    public void MoveTokensRoundTrip(string token, Face face, int turns)
+    [InlineData(0, "U", Face.U, 1)]
+    [InlineData(4, "R2", Face.R, 2)]
+    [InlineData(8, "F'", Face.F, 3)]
+    [InlineData(17, "B'", Face.B, 3)]
+    public void FaceTurnIndicesAreTheModelsOuterMoves(int index, string token, Face face, int turns)
     {
-        var m = Move.Parse(token);
-        Assert.Equal(new Move(face, turns), m);
-        Assert.Equal(token, m.ToString());
+        var move = Move.Outer(face, turns);
+        Assert.Equal(move, FaceTurns.ToMove(index));
+        Assert.Equal(index, FaceTurns.IndexOf(Notation.Parse(token, 3).Single()));
+        Assert.Equal(token, move.ToString());
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("u")]
-    [InlineData("X")]
-    [InlineData("R3")]
-    [InlineData("1")]
-    [InlineData("U''")]
-    public void BadMoveTokensAreRejected(string token) => Assert.False(Move.TryParse(token, out _));
+    [InlineData("Rw")]
+    [InlineData("2R")]
+    [InlineData("M")]
+    [InlineData("x")]
+    public void MovesOtherThanOuterFaceTurnsAreRefused(string token)
+    {
+        var move = Notation.Parse(token, 3).Single();
+        Assert.Throws<ArgumentException>(() => CubieCube.Solved.Apply(move));
+        Assert.Throws<ArgumentException>(() => FaceTurns.IndexOf(move));
+    }
 
     [Fact]
     public void UMovesTheFrontTopRowToTheLeft()
     {
-        string s = GeometricModel.Apply(Solved, Move.Parse("U"));
+        string s = GeometricModel.Apply(Solved, Notation.Parse("U", 3).Single());
         Assert.Equal("UUUUUUUUU" + "BBBRRRRRR" + "RRRFFFFFF" + "DDDDDDDDD" + "FFFLLLLLL" + "LLLBBBBBB", s);
-        Assert.Equal(s, CubieCube.Solved.Apply(Move.Parse("U")).ToFacelets());
+        Assert.Equal(s, CubieCube.Solved.Apply(Notation.Parse("U", 3).Single()).ToFacelets());
     }
 
     [Fact]
@@ -42,23 +48,23 @@ public class ModelTests
         marked[8] = 'a';
         marked[9] = 'b';
         marked[20] = 'c';
-        string s = GeometricModel.Apply(new string(marked), Move.Parse("R"));
+        string s = GeometricModel.Apply(new string(marked), Notation.Parse("R", 3).Single());
         Assert.Equal('c', s[2]); // U3: the front sticker is now on top
         Assert.Equal('b', s[11]); // R3
         Assert.Equal('a', s[45]); // B1
 
-        var c = CubieCube.Solved.Apply(Move.Parse("R"));
-        Assert.Equal(GeometricModel.Apply(Solved, Move.Parse("R")), c.ToFacelets());
+        var c = CubieCube.Solved.Apply(Notation.Parse("R", 3).Single());
+        Assert.Equal(GeometricModel.Apply(Solved, Notation.Parse("R", 3).Single()), c.ToFacelets());
     }
 
-    public static TheoryData<string> AllMoves() => new(Move.All.Select(m => m.ToString()));
+    public static TheoryData<string> AllMoves() => new(FaceTurns.All.Select(m => m.ToString()));
 
     [Theory]
     [MemberData(nameof(AllMoves))]
     public void PieceLevelMoveMatchesTheGeometricModelOnRandomCubes(string token)
     {
-        var move = Move.Parse(token);
-        var rng = new Random(move.Index);
+        var move = Notation.Parse(token, 3).Single();
+        var rng = new Random(FaceTurns.IndexOf(move));
         for (int i = 0; i < 20; i++)
         {
             var cube = CubieCube.Random(rng);
@@ -87,7 +93,7 @@ public class ModelTests
     {
         var rng = new Random(2);
         var cube = CubieCube.Random(rng);
-        foreach (var m in Move.All)
+        foreach (var m in FaceTurns.All)
         {
             Assert.Equal(cube, cube.Apply([m, m.Inverse]));
             Assert.Equal(cube, cube.Apply([m, m, m, m]));

@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -17,8 +18,8 @@ public class MoveCancellationTests
     [InlineData("R U R'", "R U R'")]
     public void MeetingTurnsOfAFaceMerge(string sequence, string expected)
     {
-        var moves = Move.ParseSequence(sequence);
-        var simplified = MoveCancellation.Simplify(moves.Select(m => m.Index).ToArray()).Select(Move.FromIndex).ToArray();
+        var moves = Notation.Parse(sequence, 3);
+        var simplified = MoveCancellation.Simplify(moves.Select(m => FaceTurns.IndexOf(m)).ToArray()).Select(FaceTurns.ToMove).ToArray();
         Assert.Equal(expected, string.Join(" ", simplified));
         string start = CubieCube.Random(new Random(sequence.Length)).ToFacelets();
         Assert.Equal(GeometricModel.Apply(start, moves), GeometricModel.Apply(start, simplified));

@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -20,14 +21,14 @@ public class OptimalSolverTests
     /// <summary>Every state at distance at most 4, by plain breadth-first search over the pieces.</summary>
     private static readonly Lazy<Dictionary<string, int>> Near = new(() =>
     {
-        var seen = new Dictionary<string, int> { [FaceletCube.SolvedString] = 0 };
-        var frontier = new List<string> { FaceletCube.SolvedString };
+        var seen = new Dictionary<string, int> { [TestCubes.Solved] = 0 };
+        var frontier = new List<string> { TestCubes.Solved };
         for (int d = 1; d <= 4; d++)
         {
             var next = new List<string>();
             foreach (var f in frontier)
             {
-                foreach (var m in Move.All)
+                foreach (var m in FaceTurns.All)
                 {
                     string g = GeometricModel.Apply(f, m);
                     if (seen.TryAdd(g, d))
@@ -62,7 +63,7 @@ public class OptimalSolverTests
                 }
             }
 
-            layer = w == 4 ? [] : layer.SelectMany(f => Move.All.Select(m => GeometricModel.Apply(f, m))).Distinct().ToList();
+            layer = w == 4 ? [] : layer.SelectMany(f => FaceTurns.All.Select(m => GeometricModel.Apply(f, m))).Distinct().ToList();
         }
 
         return best;
@@ -85,10 +86,10 @@ public class OptimalSolverTests
     public void ShortCubesGetTheExhaustiveSearchsLength(int seed, TableEncoding encoding)
     {
         var rng = new Random(seed);
-        string cube = GeometricModel.Apply(FaceletCube.SolvedString, TestCubes.RandomMoves(rng, 4 + (seed % 5)));
+        string cube = GeometricModel.Apply(TestCubes.Solved, TestCubes.RandomMoves(rng, 4 + (seed % 5)));
         Assert.True(FaceletCube.TryParse(cube, out var parsed));
         var result = OptimalSolver.Solve(parsed!.ToCubie(), Cut(encoding), OptimalOptions.Default);
-        if (cube == FaceletCube.SolvedString)
+        if (cube == TestCubes.Solved)
         {
             Assert.True(result.AlreadySolved);
             return;
@@ -96,7 +97,7 @@ public class OptimalSolverTests
 
         Assert.True(result.IsSuccess, result.Error.ToString());
         Assert.Equal(ExhaustiveDistance(cube), result.Length);
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, result.Moves));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, result.Moves));
     }
 
     /// <summary>Never longer than the two-phase answer at any effort; solved in the sticker model.</summary>
@@ -109,13 +110,13 @@ public class OptimalSolverTests
         var rng = new Random(seed);
         for (int k = 0; k < 3; k++)
         {
-            string cube = GeometricModel.Apply(FaceletCube.SolvedString, TestCubes.RandomMoves(rng, 11));
+            string cube = GeometricModel.Apply(TestCubes.Solved, TestCubes.RandomMoves(rng, 11));
             Assert.True(FaceletCube.TryParse(cube, out var parsed));
             var optimal = OptimalSolver.Solve(parsed!.ToCubie(), CutExact.Value, OptimalOptions.Default);
             var twoPhase = TwoPhaseSolver.Solve(cube, SolverOptions.Default with { Effort = effort });
             Assert.True(optimal.IsSuccess && twoPhase.IsSuccess);
             Assert.True(optimal.Length <= twoPhase.Length, $"{optimal.Length} against {twoPhase.Length} for {cube}");
-            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, optimal.Moves));
+            Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, optimal.Moves));
         }
     }
 
@@ -127,7 +128,7 @@ public class OptimalSolverTests
     public void SeveralSolutionsAreDifferentShortestAndTheSameOnAnyThreads()
     {
         // Its own inverse read backwards, among others: more than one shortest solution.
-        string cube = GeometricModel.Apply(FaceletCube.SolvedString, Move.ParseSequence("R2 U2 R2 U2 R2 U2 F"));
+        string cube = GeometricModel.Apply(TestCubes.Solved, Notation.Parse("R2 U2 R2 U2 R2 U2 F", 3));
         Assert.True(FaceletCube.TryParse(cube, out var parsed));
         var one = OptimalSolver.Solve(parsed!.ToCubie(), CutExact.Value, OptimalOptions.Default);
         var many = OptimalSolver.Solve(parsed.ToCubie(), CutExact.Value, OptimalOptions.Default with { Count = 6 });
@@ -138,7 +139,7 @@ public class OptimalSolverTests
         Assert.All(many.Solutions, s =>
         {
             Assert.Equal(one.Length, s.Count);
-            Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, s));
+            Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, s));
         });
         Assert.Equal(one.Moves, many.Solutions[0]);
         Assert.Equal(many.Solutions.Select(s => string.Join(' ', s)), single.Solutions.Select(s => string.Join(' ', s)));
@@ -153,7 +154,7 @@ public class OptimalSolverTests
     [InlineData("U D' R L' F B' U D'")]
     public void SymmetricCubesGetTheFirstSolutionInMoveOrder(string scramble)
     {
-        var cube = CubieCube.Solved.Apply(Move.ParseSequence(scramble));
+        var cube = CubieCube.Solved.Apply(Notation.Parse(scramble, 3));
         Assert.NotEqual(1, AxisSymmetry.Stabilizer(cube));
         var one = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default);
         var listed = OptimalSolver.Solve(cube, CutExact.Value, OptimalOptions.Default with { Count = 50 });

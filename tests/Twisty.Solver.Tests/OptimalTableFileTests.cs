@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twisty.Files;
+using Twisty.Puzzle;
 using Twisty.Solver;
 using Twisty.Solver.Optimal;
 
@@ -84,7 +85,7 @@ public class OptimalTableFileTests
             read.WaitForCopy();
             Assert.True(read.OnOwnMemory);
             Assert.True(built.SameBytes(read));
-            var cube = CubieCube.Solved.Apply(Move.ParseSequence("F R U' B2 L D'"));
+            var cube = CubieCube.Solved.Apply(Notation.Parse("F R U' B2 L D'", 3));
             Assert.Equal(6, OptimalSolver.Solve(cube, read, OptimalOptions.Default).Length);
             read.Dispose();
             built.Dispose();

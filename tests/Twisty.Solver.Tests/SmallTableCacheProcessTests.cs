@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -48,7 +49,7 @@ public sealed class SmallTableCacheProcessTests : IDisposable
     }
 
     private static void AssertSolves(string cube, string answer) =>
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(answer)));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, Notation.Parse(answer, 3)));
 
     /// <summary>
     /// A FIFO (or a socket) where a cache file belongs is neither opened (a FIFO's reader waits for a writer

@@ -1,3 +1,4 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
@@ -21,11 +22,11 @@ public class SolveCommandTests
         Assert.Equal("", err);
         string answer = output.TrimEnd('\n', '\r');
         Assert.EndsWith(" ", answer);
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(answer)));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, Notation.Parse(answer, 3)));
     }
 
     [Theory]
-    [InlineData(FaceletCube.SolvedString, 0, "")]
+    [InlineData(TestCubes.Solved, 0, "")]
     [InlineData("UUU", 1, "Error 1")]
     public void PrintsTheGameAnswerAndExitCode(string cube, int expectedCode, string expectedLine)
     {
@@ -52,7 +53,7 @@ public class SolveCommandTests
             Effort = options.Contains("--first") ? 0 : int.Parse(options[Array.IndexOf(options, "--effort") + 1], System.Globalization.CultureInfo.InvariantCulture),
         };
         Assert.Equal(TwoPhaseSolver.Solve(cube, expected).ToAnswer() + Environment.NewLine, output);
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(output.TrimEnd())));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, Notation.Parse(output.TrimEnd(), 3)));
     }
 
     [Fact]
@@ -75,15 +76,15 @@ public class SolveCommandTests
     public void StdinModeAnswersEveryLineInOrderBlankOnesWithError1()
     {
         var cubes = TestCubes.Mixed(23, 3).ToArray();
-        string input = string.Join("\n", cubes[0], "", cubes[1], FaceletCube.SolvedString, "  ", " " + cubes[2] + "\r") + "\n";
+        string input = string.Join("\n", cubes[0], "", cubes[1], TestCubes.Solved, "  ", " " + cubes[2] + "\r") + "\n";
         var (code, output, _) = Run(input, "--stdin");
         Assert.Equal(1, code);
         var lines = output.Split(Environment.NewLine);
         Assert.Equal(7, lines.Length); // six answers and the empty tail after the last newline
         Assert.Equal(["Error 1", "", "Error 1", ""], new[] { lines[1], lines[3], lines[4], lines[6] });
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[0], Move.ParseSequence(lines[0])));
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[1], Move.ParseSequence(lines[2])));
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cubes[2], Move.ParseSequence(lines[5])));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cubes[0], Notation.Parse(lines[0], 3)));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cubes[1], Notation.Parse(lines[2], 3)));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cubes[2], Notation.Parse(lines[5], 3)));
 
         var (goodCode, _, _) = Run(cubes[0] + "\r\n" + cubes[1], "--stdin");
         Assert.Equal(0, goodCode);
@@ -124,7 +125,7 @@ public class SolveCommandTests
         var lines = stdout.ToString().Split(Environment.NewLine);
         Assert.Equal(1, code);
         Assert.Equal("Error 1", lines[0]);
-        Assert.Equal(FaceletCube.SolvedString, GeometricModel.Apply(cube, Move.ParseSequence(lines[1])));
+        Assert.Equal(TestCubes.Solved, GeometricModel.Apply(cube, Notation.Parse(lines[1], 3)));
         // The line is skipped as it streams past, not collected: far less than its own size is ever allocated.
         Assert.True(allocated < 50_000_000, $"{allocated} bytes allocated");
     }
@@ -183,23 +184,23 @@ public class SolveCommandTests
     [InlineData]
     [InlineData("--bogus")]
     [InlineData("--max-length")]
-    [InlineData(FaceletCube.SolvedString, "--max-length", "x")]
-    [InlineData(FaceletCube.SolvedString, "--timeout-ms", "-3")]
-    [InlineData(FaceletCube.SolvedString, "extra")]
-    [InlineData(FaceletCube.SolvedString, "--stdin")]
+    [InlineData(TestCubes.Solved, "--max-length", "x")]
+    [InlineData(TestCubes.Solved, "--timeout-ms", "-3")]
+    [InlineData(TestCubes.Solved, "extra")]
+    [InlineData(TestCubes.Solved, "--stdin")]
     [InlineData("--stdin", "--stdin")]
-    [InlineData(FaceletCube.SolvedString, "--max-length", "20", "--max-length", "21")]
-    [InlineData(FaceletCube.SolvedString, "--timeout-ms", "20", "--timeout-ms", "20")]
-    [InlineData(FaceletCube.SolvedString, "--effort")]
-    [InlineData(FaceletCube.SolvedString, "--effort", "-1")]
-    [InlineData(FaceletCube.SolvedString, "--first", "--effort", "5")]
-    [InlineData(FaceletCube.SolvedString, "--count", "2")]
-    [InlineData(FaceletCube.SolvedString, "--table", "small")]
-    [InlineData(FaceletCube.SolvedString, "--optimal", "--first")]
-    [InlineData(FaceletCube.SolvedString, "--optimal", "--effort", "100")]
-    [InlineData(FaceletCube.SolvedString, "--optimal", "--count", "0")]
-    [InlineData(FaceletCube.SolvedString, "--optimal", "--table", "huge")]
-    [InlineData(FaceletCube.SolvedString, "--optimal", "--optimal")]
+    [InlineData(TestCubes.Solved, "--max-length", "20", "--max-length", "21")]
+    [InlineData(TestCubes.Solved, "--timeout-ms", "20", "--timeout-ms", "20")]
+    [InlineData(TestCubes.Solved, "--effort")]
+    [InlineData(TestCubes.Solved, "--effort", "-1")]
+    [InlineData(TestCubes.Solved, "--first", "--effort", "5")]
+    [InlineData(TestCubes.Solved, "--count", "2")]
+    [InlineData(TestCubes.Solved, "--table", "small")]
+    [InlineData(TestCubes.Solved, "--optimal", "--first")]
+    [InlineData(TestCubes.Solved, "--optimal", "--effort", "100")]
+    [InlineData(TestCubes.Solved, "--optimal", "--count", "0")]
+    [InlineData(TestCubes.Solved, "--optimal", "--table", "huge")]
+    [InlineData(TestCubes.Solved, "--optimal", "--optimal")]
     public void BadUsageExits2WithAMessageOnStderr(params string[] args)
     {
         var (code, output, err) = Run("", args);
@@ -216,7 +217,7 @@ public class SolveCommandTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        Assert.Equal(0, Twisty.SolveCommand.Run(args, new StringReader(FaceletCube.SolvedString), stdout, stderr));
+        Assert.Equal(0, Twisty.SolveCommand.Run(args, new StringReader(TestCubes.Solved), stdout, stderr));
         Assert.StartsWith("usage: twisty solve", stdout.ToString());
         Assert.Equal("", stderr.ToString());
     }
@@ -230,8 +231,8 @@ public class SolveCommandTests
     [InlineData(true)]
     public void OptimalAnswersErrorsAndSolvedCubesWithoutItsTable(bool listed)
     {
-        string twisted = "F" + FaceletCube.SolvedString[1..8] + "U" + FaceletCube.SolvedString[9..];
-        string[] lines = [FaceletCube.SolvedString, "UUU", "", twisted];
+        string twisted = "F" + TestCubes.Solved[1..8] + "U" + TestCubes.Solved[9..];
+        string[] lines = [TestCubes.Solved, "UUU", "", twisted];
         string[] listing = listed ? ["--count", "3"] : [];
         var (code, output, err) = Run(string.Join('\n', lines) + "\n", ["--optimal", "--stdin", .. listing]);
         Assert.Equal(1, code);
@@ -241,7 +242,7 @@ public class SolveCommandTests
         Assert.Equal(string.Concat(expected.Select(a => a + end + (listed ? end : ""))), output);
         Assert.False(OptimalSolver.IsReady(OptimalTable.Default));
 
-        var (one, single, _) = Run("", "--optimal", FaceletCube.SolvedString);
+        var (one, single, _) = Run("", "--optimal", TestCubes.Solved);
         Assert.Equal((0, end), (one, single));
     }
 }

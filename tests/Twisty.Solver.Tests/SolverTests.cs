@@ -1,10 +1,11 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
 
 public class SolverTests
 {
-    private const string Solved = FaceletCube.SolvedString;
+    private const string Solved = TestCubes.Solved;
 
     private static string Answer(string? facelets, out string diagnostic, int maxLength = 22, long timeLimit = 6000,
         bool separator = false)
@@ -19,9 +20,10 @@ public class SolverTests
         Assert.EndsWith(" ", answer);
         Assert.DoesNotContain("  ", answer);
         var tokens = answer.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.All(tokens, t => Assert.True(Move.TryParse(t, out _), $"bad token '{t}'"));
+        // Scripts read the answer: outer face turns written U, U2, U', nothing else.
+        Assert.All(tokens, t => Assert.Matches("^[URFDLB][2']?$", t));
         Assert.InRange(tokens.Length, 1, maxLength);
-        Assert.Equal(Solved, GeometricModel.Apply(facelets, tokens.Select(Move.Parse)));
+        Assert.Equal(Solved, GeometricModel.Apply(facelets, tokens.Select(t => Notation.Parse(t, 3).Single())));
     }
 
     public static TheoryData<int> Seeds() => new(1, 2, 3, 4);
@@ -187,9 +189,9 @@ public class SolverTests
     public static TheoryData<string> MisplacedCentres() => new()
     {
         TurnedAboutU,
-        GeometricModel.Apply(TurnedAboutU, Move.ParseSequence("R U F' D2")),
+        GeometricModel.Apply(TurnedAboutU, Notation.Parse("R U F' D2", 3)),
         Swap(Solved, 4, 13), // U and R centres exchanged, every piece still readable
-        Swap(GeometricModel.Apply(Solved, Move.ParseSequence("F2 L")), 22, 49),
+        Swap(GeometricModel.Apply(Solved, Notation.Parse("F2 L", 3)), 22, 49),
         Edit(Solved, (4, 'R'), (12, 'U')), // R on two centres, nine of each letter
         Edit(Solved, (31, 'B'), (45, 'D')),
     };
@@ -211,14 +213,14 @@ public class SolverTests
     [InlineData("R", -1)]
     public void MaxLengthBelowTheDistanceIsError7(string scramble, int maxLength)
     {
-        string cube = GeometricModel.Apply(Solved, Move.ParseSequence(scramble));
+        string cube = GeometricModel.Apply(Solved, Notation.Parse(scramble, 3));
         Assert.Equal("Error 7", Answer(cube, out string diagnostic, maxLength));
         Assert.NotEqual("", diagnostic);
     }
 
     /// <summary>Every edge flipped in place: a state known to need 20 moves.</summary>
     private static string Superflip() =>
-        FaceletCube.EdgeFacelets.Aggregate(Solved, (s, e) => Swap(s, e[0], e[1]));
+        FaceletLayout.EdgeFacelets.Aggregate(Solved, (s, e) => Swap(s, e[0], e[1]));
 
     public static TheoryData<string> HardCubes() => new(Superflip(), TestCubes.Mixed(8, 1).Single());
 
@@ -320,7 +322,7 @@ public class SolverTests
     public void ExhaustiveSearchFindsTheKnownOptimumOfAShortScramble()
     {
         // Without a deadline the search runs out and returns the provably shortest solution.
-        string cube = GeometricModel.Apply(Solved, Move.ParseSequence("R U2 F' L D B2"));
+        string cube = GeometricModel.Apply(Solved, Notation.Parse("R U2 F' L D B2", 3));
         var result = TwoPhaseSolver.Solve(cube, new SolverOptions { Effort = int.MaxValue });
         Assert.True(result.Exhausted);
         Assert.Equal(6, result.Length);

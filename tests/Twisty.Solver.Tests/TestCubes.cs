@@ -1,11 +1,15 @@
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Solver.Tests;
 
 internal static class TestCubes
 {
+    /// <summary>A solved 3×3×3 as the solver reads it, written out so the tests hold the layout rather than share it.</summary>
+    public const string Solved = "UUUUUUUUURRRRRRRRRFFFFFFFFFDDDDDDDDDLLLLLLLLLBBBBBBBBB";
+
     public static IReadOnlyList<Move> RandomMoves(Random rng, int count) =>
-        Enumerable.Range(0, count).Select(_ => Move.All[rng.Next(18)]).ToArray();
+        Enumerable.Range(0, count).Select(_ => FaceTurns.All[rng.Next(18)]).ToArray();
 
     /// <summary>Seeded unsolved random cubes: half random piece states, half random move sequences.</summary>
     public static IEnumerable<string> Mixed(int seed, int count)
@@ -15,8 +19,8 @@ internal static class TestCubes
         {
             string cube = i % 2 == 0
                 ? CubieCube.Random(rng).ToFacelets()
-                : GeometricModel.Apply(FaceletCube.SolvedString, RandomMoves(rng, rng.Next(1, 30)));
-            if (cube != FaceletCube.SolvedString)
+                : GeometricModel.Apply(Solved, RandomMoves(rng, rng.Next(1, 30)));
+            if (cube != Solved)
             {
                 i++;
                 yield return cube;

@@ -1,10 +1,11 @@
+using Twisty.Puzzle;
 using Twisty.Solver.TwoByTwo;
 
 namespace Twisty.Solver.Tests;
 
 public class TwoByTwoSolverTests
 {
-    private static readonly Move[] Urf = Move.All.Where(m => m.Face is Face.U or Face.R or Face.F).ToArray();
+    private static readonly Move[] Urf = FaceTurns.All.Where(m => m.Face is Face.U or Face.R or Face.F).ToArray();
 
     /// <summary>The corner facelets of a 3×3×3 in the solver's own model: a 2×2×2 in the same numbering.</summary>
     private static string Corners(CubieCube cube)
@@ -85,8 +86,8 @@ public class TwoByTwoSolverTests
             Solved.Replace('U', 'X'),
             new string(twisted),
             new string(twoUps),
-            Corners(CubieCube.Solved.Apply(new Move(Face.D, 1))),
-            Corners(CubieCube.Solved.Apply(new Move(Face.B, 2))),
+            Corners(CubieCube.Solved.Apply(Move.Outer(Face.D, 1))),
+            Corners(CubieCube.Solved.Apply(Move.Outer(Face.B, 2))),
         };
     }
 

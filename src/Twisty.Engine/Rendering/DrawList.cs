@@ -20,12 +20,15 @@ public sealed class DrawList
     /// Whether the two lists draw the same picture in a window of one size: every item and setting equal, pictures
     /// being the same <see cref="Sprite"/> object (sprites are uploaded once and never change).
     /// </summary>
-    public bool SameAs(DrawList other)
+    public bool SameAs(DrawList other) => SameScene(other) && Same(Texts3D, other.Texts3D) && Same(Ui, other.Ui);
+
+    /// <summary>Whether the two lists draw the same 3D meshes, seen from the same camera, on the same background.</summary>
+    public bool SameScene(DrawList other)
     {
         if (HasCamera != other.HasCamera || Background != other.Background) return false;
         if (HasCamera && (CameraPosition != other.CameraPosition || CameraRotation != other.CameraRotation
                           || FieldOfView != other.FieldOfView || LightDirection != other.LightDirection)) return false;
-        return Same(Meshes, other.Meshes) && Same(Texts3D, other.Texts3D) && Same(Ui, other.Ui);
+        return Same(Meshes, other.Meshes);
     }
 
     private static bool Same<T>(List<T> a, List<T> b) where T : IEquatable<T>

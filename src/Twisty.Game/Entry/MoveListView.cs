@@ -54,7 +54,7 @@ public sealed class MoveListView : Behaviour
     private List<string> Moves()
     {
         var moves = Automate.moveList;
-        if (automate is { doingShuffle: true } || moves.Count == 0 || !MoveToken.TryParse(moves[0], out _, out _)) return [];
+        if (automate is { doingShuffle: true } || moves.Count == 0 || !FaceletTurns.TryParse(moves[0], out _)) return [];
         return moves;
     }
 
@@ -105,7 +105,7 @@ public sealed class MoveListView : Behaviour
             var said = (current, moves.Count, automate.Behind, cubeState?.Readings ?? 0);
             if (said != shownProgress)
             {
-                var solved = current is null && automate.Facelets == Twisty.Solver.FaceletCube.SolvedString;
+                var solved = current is null && automate.Facelets == Twisty.Puzzle.FaceletLayout.Solved(3);
                 shownProgress = said;
                 progress.Text = current is null
                     ? solved ? Localisation.GetString("solve.solved") : ""

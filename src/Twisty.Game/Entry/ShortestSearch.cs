@@ -2,6 +2,7 @@ using System.Globalization;
 using Twisty.Engine;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Game.Entry;
@@ -49,7 +50,14 @@ public sealed class ShortestSearch : Behaviour
         if (automate is null || moves.Count == 0 || !FaceletTurns.TryParse(moves[0], out _) || automate.currentMove > moves.Count) return;
         // The written solution starts where the model stood before the moves made so far.
         if (!FaceletCube.TryParse(automate.Facelets, out var model)) return;
-        var made = moves.Take(automate.currentMove).Select(Move.Parse).Reverse().Select(m => m.Inverse);
+        var made = new List<Move>();
+        foreach (var written in moves.Take(automate.currentMove))
+        {
+            if (!FaceletTurns.TryParse(written, out var move)) return;
+            made.Add(move.Inverse);
+        }
+
+        made.Reverse();
         var start = model.ToCubie().Apply(made).ToFacelets();
         startedFor = moves;
         var run = search ?? DefaultSearch;

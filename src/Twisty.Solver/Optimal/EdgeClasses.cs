@@ -360,7 +360,7 @@ internal sealed unsafe class EdgeClasses
             Coordinates.SetSliceSorted(cube, v);
             for (int m = 0; m < MoveTables.MoveCount; m++)
             {
-                table[(v * MoveTables.MoveCount) + m] = (ushort)Coordinates.SliceSorted(cube.Apply(Move.FromIndex(m)));
+                table[(v * MoveTables.MoveCount) + m] = (ushort)Coordinates.SliceSorted(cube.Apply(FaceTurns.ToMove(m)));
             }
         });
         return table;

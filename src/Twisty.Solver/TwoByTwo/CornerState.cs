@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver.TwoByTwo;
 
 /// <summary>
@@ -7,14 +9,10 @@ namespace Twisty.Solver.TwoByTwo;
 internal sealed class CornerState
 {
     public const int DblSlot = 6;
-    private const string FaceLetters = "URFDLB";
+    private const int PerFace = 4;
 
-    // The facelets of each corner slot, U or D first, then clockwise around the corner.
-    internal static readonly byte[][] CornerFacelets =
-    [
-        [3, 4, 9], [2, 8, 17], [0, 16, 21], [1, 20, 5],
-        [13, 11, 6], [12, 19, 10], [14, 23, 18], [15, 7, 22],
-    ];
+    // The cube model's layout of the corner slots, on a 2×2×2's facelets.
+    private static readonly IReadOnlyList<IReadOnlyList<int>> CornerFacelets = FaceletLayout.CornerFaceletsOf(2);
 
     public readonly byte[] Cp = [0, 1, 2, 3, 4, 5, 6, 7];
     public readonly byte[] Co = new byte[8];
@@ -25,7 +23,7 @@ internal sealed class CornerState
         if (facelets is not { Length: 24 }) return null;
         var faces = new int[24];
         for (var i = 0; i < 24; i++)
-            if ((faces[i] = FaceLetters.IndexOf(facelets[i])) < 0) return null;
+            if ((faces[i] = FaceletLayout.FaceLetters.IndexOf(facelets[i])) < 0) return null;
         var state = new CornerState();
         var seen = 0;
         var twist = 0;
@@ -38,7 +36,7 @@ internal sealed class CornerState
             int a = faces[pos[ori]], b = faces[pos[(ori + 1) % 3]], c = faces[pos[(ori + 2) % 3]];
             var piece = -1;
             for (var p = 0; p < 8; p++)
-                if (CornerFacelets[p][0] / 4 == a && CornerFacelets[p][1] / 4 == b && CornerFacelets[p][2] / 4 == c) piece = p;
+                if (CornerFacelets[p][0] / PerFace == a && CornerFacelets[p][1] / PerFace == b && CornerFacelets[p][2] / PerFace == c) piece = p;
             if (piece < 0 || (seen & (1 << piece)) != 0) return null;
             seen |= 1 << piece;
             state.Cp[slot] = (byte)piece;

@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver.TwoByTwo;
 
 /// <summary>Move tables of the two corner coordinates and the distance of every state, built once.</summary>
@@ -34,7 +36,7 @@ internal sealed class CornerTables
 
     public IReadOnlyList<int> StatesPerDistance { get; }
 
-    public static Move MoveOf(int m) => new(Faces[m / 3], m % 3 + 1);
+    public static Move MoveOf(int m) => Move.Outer(Faces[m / 3], m % 3 + 1);
 
     private static readonly Face[] Faces = [Face.U, Face.R, Face.F];
 

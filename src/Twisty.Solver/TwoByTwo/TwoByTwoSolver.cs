@@ -1,3 +1,5 @@
+using Twisty.Puzzle;
+
 namespace Twisty.Solver.TwoByTwo;
 
 /// <summary>

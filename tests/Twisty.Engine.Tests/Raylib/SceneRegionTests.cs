@@ -36,7 +36,7 @@ public sealed class SceneRegionTests
 
     [Theory]
     [MemberData(nameof(Cubes))]
-    public void EveryCornerOfEveryPieceOfACubeIsInsideAndTheRestOfTheWindowMostlyOutside(float yaw, float pitch, int size)
+    public void EveryCornerOfEveryPieceOfACubeIsInsideAndTheRegionNoLargerThanTheirBoxAndItsFringe(float yaw, float pitch, int size)
     {
         var view = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
         var turn = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
@@ -49,6 +49,7 @@ public sealed class SceneRegionTests
 
         var region = FramePainter.SceneRegion(frame, Width, Height);
 
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
         foreach (var piece in pieces)
         for (var corner = 0; corner < 8; corner++)
         {
@@ -56,8 +57,13 @@ public sealed class SceneRegionTests
             var p = Project(frame, piece.Position + Vector3.Transform(offset, piece.Rotation));
             Assert.InRange(p.X, region.X, region.X + region.Width);
             Assert.InRange(p.Y, region.Y, region.Y + region.Height);
+            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
         }
-        Assert.True(region.Width * region.Height < Width * Height / 2, $"the region {region} is far smaller than the window");
+        // Every pixel of the region is drawn four times over: past the pieces' own box only the fringe pixel a side.
+        Assert.InRange(region.X, min.X - 3, min.X);
+        Assert.InRange(region.Y, min.Y - 3, min.Y);
+        Assert.InRange(region.X + region.Width, max.X, max.X + 3);
+        Assert.InRange(region.Y + region.Height, max.Y, max.Y + 3);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class ShortestSearchTests
         {
             asked = facelets;
             depth(7);
-            return new OptimalResult { Solutions = [[.. TwoPhaseSolver.Solve(facelets).Moves, Move.Parse("U"), Move.Parse("U'")]] };
+            return new OptimalResult { Solutions = [[.. TwoPhaseSolver.Solve(facelets).Moves, Twisty.Puzzle.Move.Outer(Twisty.Puzzle.Face.U), Twisty.Puzzle.Move.Outer(Twisty.Puzzle.Face.U, 3)]] };
         };
         s.Host.Press(Key.O);
         StepUntil(s, () => !search.IsRunning);

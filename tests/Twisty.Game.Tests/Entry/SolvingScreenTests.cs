@@ -14,15 +14,8 @@ public class SolvingScreenTests
     private static string After(params string[] moves)
     {
         var cube = CubieCube.Solved;
-        foreach (var m in moves) cube = cube.Apply(Parse(m));
+        foreach (var m in moves) cube = cube.Apply(Twisty.Puzzle.Notation.Parse(m, 3).Single());
         return cube.ToFacelets();
-    }
-
-    private static Move Parse(string token)
-    {
-        var face = (Face)"URFDLB".IndexOf(token[0]);
-        var turns = token.Length == 1 ? 1 : token[1] == '2' ? 2 : 3;
-        return new Move(face, turns);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -22,7 +23,7 @@ public sealed class ScrambledGameTests
         f.Host.Step(40);
         // The player's turns are refused while the scramble plays.
         Assert.True(PlayerSettings.Scrambling);
-        Assert.False(f.Turn(new LayerTurn('X', 0, 1)));
+        Assert.False(f.Turn('X', 0, 1));
         f.WaitForScramble();
 
         var expected = new ScrambleSource(5).Next(size);
@@ -197,7 +198,7 @@ public sealed class ScrambledGameTests
     private static StickerModel Applied(int size, string scramble)
     {
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(scramble, size), size)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in Notation.Parse(scramble, size)) model.Turn(m);
         return model;
     }
 

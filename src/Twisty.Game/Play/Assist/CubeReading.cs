@@ -3,8 +3,6 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Puzzle;
-using SolverMove = Twisty.Solver.Move;
-using SolverFace = Twisty.Solver.Face;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -30,7 +28,7 @@ public sealed class CubeReading
     public string Facelets { get; }
 
     /// <summary>The play cube direction that a solver face stands on.</summary>
-    public CubeletDirection DirectionOf(SolverFace face) => frame[(int)face];
+    public CubeletDirection DirectionOf(Face face) => frame[(int)face];
 
     /// <summary>
     /// Reads a 2×2×2 or 3×3×3 logical cube (in the play cube's frame: U at Top, R at East, F at South); null for other
@@ -57,13 +55,12 @@ public sealed class CubeReading
         return null;
     }
 
-    /// <summary>The play cube's quarter turns (one, or two for a half turn) that make a solver move on the outer layer.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(SolverMove move)
+    /// <summary>The play cube's quarter turns (one, or two for a half turn), in its own frame, that make an outer face turn of the reading's frame.</summary>
+    public IReadOnlyList<Move> LayerTurnsFor(Move move)
     {
-        var (axis, sign) = CubeFrame.AxisOf(DirectionOf(move.Face));
-        var layer = sign > 0 ? Size - 1 : 0;
-        // A clockwise turn, seen from outside the face, is +90 degrees about the face's outward normal.
-        var quarter = new LayerTurn("XYZ"[axis], layer, sign);
+        if (move is not { Kind: MoveKind.Layer, Depth: 1 }) throw new ArgumentException($"{move} is not an outer face turn.", nameof(move));
+        var (x, y, z) = CubeFrame.Vector(DirectionOf(move.Face));
+        var quarter = Move.Outer(CubeAxes.FaceAt(new Vector3(x, y, z)));
         return move.Turns switch
         {
             1 => [quarter],
@@ -73,7 +70,7 @@ public sealed class CubeReading
     }
 
     /// <summary>The play cube's quarter turns for a whole solution.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(IEnumerable<SolverMove> moves) => moves.SelectMany(LayerTurnsFor).ToList();
+    public IReadOnlyList<Move> LayerTurnsFor(IEnumerable<Move> moves) => moves.SelectMany(LayerTurnsFor).ToList();
 
     /// <summary>Where each face lies in the play cube's frame, in facelet order U R F D L B.</summary>
     private static readonly Vector3[] HomeDirections = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];

@@ -4,6 +4,7 @@ using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 using Twisty.Solver;
 
 namespace Twisty.Game.Play.Assist;
@@ -196,7 +197,7 @@ public sealed class PlayHelp : Behaviour
         ownTurnRunning = false;
     }
 
-    private void OnTurned(LayerTurn turn, TimeSpan at)
+    private void OnTurned(Move turn, TimeSpan at)
     {
         finishedTurns++;
         var ours = ownTurnRunning;
@@ -239,7 +240,7 @@ public sealed class PlayHelp : Behaviour
         ShowMessage(why);
     }
 
-    private void ShowArrow(LayerTurn move)
+    private void ShowArrow(Move move)
     {
         if (arrow is null) return;
         arrow.cubeSize = PlayerSettings.CubeSize;
