@@ -288,7 +288,7 @@ public sealed class ReplayScreen : Behaviour
         if (clock is not null && Scrambling)
             clock.Text = GameTimes.Fill(Localisation.GetString("replay.scrambling"), ("move", scrambleShown.ToString(c)), ("moves", scrambleMoves.Count.ToString(c)));
         else if (clock is not null)
-            clock.Text = string.Create(c, $"{p.TimeMs / 1000:0.00} / {p.SolveMs / 1000.0:0.00} s · {p.Speed:0.##}× · ") +
+            clock.Text = string.Create(c, $"{SolveReconstruction.Seconds((long)p.TimeMs)} / {SolveReconstruction.Seconds(p.SolveMs)} s · {p.Speed:0.##}× · ") +
                 GameTimes.Fill(Localisation.GetString("replay.move"), ("move", Math.Max(0, p.Position).ToString(c)), ("moves", p.Moves.Count.ToString(c)));
         if (playCaption is not null) playCaption.Text = p.Playing ? "❚❚" : "▶";
         if (timeline?.GetComponent<RectTransform>() is { } line && timelineFill?.GetComponent<RectTransform>() is { } fill)

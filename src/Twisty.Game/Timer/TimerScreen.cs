@@ -138,9 +138,12 @@ public sealed class TimerScreen : Behaviour
         if (clock is not null)
         {
             var inspecting = timer.Phase is TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady;
-            clock.Text = inspecting && timer.Inspected(now) < Play.Progress.SolveClock.InspectionTime.TotalSeconds
-                ? Math.Ceiling(Play.Progress.SolveClock.InspectionTime.TotalSeconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
-                : Format(timer.Clock(now));
+            // Past the 15 seconds the count says what a start now costs, as the play screen's does.
+            clock.Text = timer.OverInspected(now) is { } cost
+                ? cost == Penalty.Dnf ? "DNF" : "+2"
+                : inspecting
+                    ? Math.Ceiling(Play.Progress.SolveClock.InspectionTime.TotalSeconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
+                    : Format(timer.Clock(now));
             clock.Color = timer.Phase switch
             {
                 TimerPhase.Holding or TimerPhase.InspectionHolding => holding,
