@@ -59,4 +59,18 @@ public sealed class RealCubeTimerWindowTests : IDisposable
         Assert.Equal(Penalty.PlusTwo, kept.Penalty);
         Assert.InRange(kept.InspectionMs!.Value, 15900, 16300);
     }
+
+    // Escape during inspection drops it and records nothing; the next Escape leaves the screen.
+    [RealInputFact]
+    public void EscapeDuringInspectionDropsItAndTheNextLeaves()
+    {
+        using var app = LiveApp.Start(folder, "--scene", "Timer", "--size", "3", "--mute", "--language", "English", "--seed", "5");
+        app.WaitFor("Timer scramble: ");
+        app.Window();
+        Thread.Sleep(500);
+        LiveApp.Chain("key", "i", "keydown", "space", "sleep", "0.5", "keyup", "space", "sleep", "1", "key", "Escape", "sleep", "0.5", "key", "Escape");
+        app.WaitFor("Scene loaded: Menu", seconds: 10);
+        Assert.DoesNotContain(app.Lines, l => l.StartsWith("Real cube solve recorded", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(folder, GameHistory.FileName)) && GameHistory.AtFile(Path.Combine(folder, GameHistory.FileName)).Games(3).Count > 0);
+    }
 }

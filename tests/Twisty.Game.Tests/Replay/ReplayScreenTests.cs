@@ -107,6 +107,36 @@ public sealed class ReplayScreenTests : IDisposable
         Assert.Equal(HistoryScene.Name, host.World.Scenes.ActiveName);
     }
 
+    // A click on the timeline, and a drag let go, both within one frame, land where the button went up.
+    [Fact]
+    public void TheTimelineGoesWhereAQuickClickOrDragEnds()
+    {
+        GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Add(Solve());
+        using var host = ShellFixture.Game(prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
+        host.LoadFirstScene(HistoryScene.Name);
+        host.Step(3);
+        var backend = (HeadlessBackend)host.Backend;
+        Press(host, backend, Key.Space);
+        host.Step(3);
+        var screen = GameObject.FindObjectOfType<ReplayScreen>()!;
+        screen.SkipScramble();
+        var line = screen.timeline!.GetComponent<RectTransform>()!.ScreenRect;
+        System.Numerics.Vector2 At(float fraction) => new(line.X + fraction * line.Width, line.Center.Y);
+        var solveMs = screen.Playback!.SolveMs;
+
+        backend.PointerTap(At(0.3f));
+        host.Step(2);
+        Assert.Equal(0.3 * solveMs, screen.Playback.TimeMs, 1);
+
+        backend.PointerDown(At(0.2f));
+        host.Step(1);
+        Assert.Equal(0.2 * solveMs, screen.Playback.TimeMs, 1);
+        backend.PointerMove(At(0.8f));
+        backend.PointerUp();
+        host.Step(2);
+        Assert.Equal(0.8 * solveMs, screen.Playback.TimeMs, 1);
+    }
+
     [Fact]
     public void ASolveKeptWithoutItsMovesSaysSoInsteadOfReplaying()
     {
