@@ -10,9 +10,10 @@ namespace Twisty.Game.Cube;
 /// each move to its logical cube at once and hands it here, in the cube's own frame, with <see cref="Show"/>; the
 /// view animates the moves not yet shown one after another, faster while others wait (<see cref="ViewPace"/>), so it
 /// never trails far behind and never drops one. A scramble is made on the logical cube too and shown here at its
-/// own pace (<see cref="PlayScramble"/>). Where a move's layers lie on the grid is <see cref="CubeAxes"/>'. It must stand at the world origin, unrotated and unscaled: layers turn about world axes through
-/// the origin and the grid is checked in world positions. x runs West to East, y Bottom to Top, z South to North;
-/// N is <see cref="PlayerSettings.CubeSize"/>.
+/// own pace (<see cref="PlayScramble"/>). Where a move's layers lie on the grid is <see cref="CubeAxes"/>'. It must
+/// stand at the world origin, unrotated and unscaled: layers turn about world axes through the origin and the grid is
+/// checked in world positions. x runs West to East, y Bottom to Top, z South to North; N is
+/// <see cref="PlayerSettings.CubeSize"/>.
 /// </summary>
 public sealed class BigCube : Behaviour
 {

@@ -72,7 +72,8 @@ public sealed class ScramblePipeline
 
     /// <summary>
     /// The quarter turns of single layers a cube of <paramref name="size"/> shows for the moves, in order: a move of
-    /// several layers turns them one after another, and a half turn is two quarter turns of each.
+    /// several layers turns them one after another, from the West, Bottom or South side of the grid, and a half turn
+    /// is two quarter turns of each.
     /// </summary>
     public static IReadOnlyList<Move> QuarterTurns(IEnumerable<Move> moves, int size)
     {
@@ -80,9 +81,14 @@ public sealed class ScramblePipeline
         foreach (var move in moves)
         {
             var (first, last) = move.Layers(size);
-            for (var depth = first; depth <= last; depth++)
-            for (var q = 0; q < (move.Turns == 2 ? 2 : 1); q++)
-                turns.Add(CubeAxes.Layer(move.Face, depth, move.Turns == 3 ? 3 : 1, size));
+            // R, U and B count their depths down from the grid's high end.
+            var fromHigh = move.Face is Face.R or Face.U or Face.B;
+            for (var k = 0; k <= last - first; k++)
+            {
+                var depth = fromHigh ? last - k : first + k;
+                for (var q = 0; q < (move.Turns == 2 ? 2 : 1); q++)
+                    turns.Add(CubeAxes.Layer(move.Face, depth, move.Turns == 3 ? 3 : 1, size));
+            }
         }
         return turns;
     }

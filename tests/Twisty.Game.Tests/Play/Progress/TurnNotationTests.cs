@@ -48,6 +48,21 @@ public sealed class TurnNotationTests
         Assert.Equal("x'", Rot(Maths.AngleAxis(-90, Vector3.UnitX), Quaternion.Identity));
     }
 
+    /// <summary>After x (the cube turned as R turns: F goes up, D to the front, B down): each move named after where its face now is.</summary>
+    [Theory]
+    [InlineData(3, "S", "E'")]
+    [InlineData(3, "E", "S")]
+    [InlineData(3, "M'", "M'")]
+    [InlineData(4, "2F", "2U")]
+    [InlineData(4, "Rw", "Rw")]
+    [InlineData(5, "3Bw'", "3Dw'")]
+    [InlineData(3, "y", "z'")]
+    public void SlicesWideMovesAndRotationsAreNamedInTheHeldFrameToo(int size, string own, string seen)
+    {
+        var held = TurnNotation.AfterRotation(Quaternion.Identity, Maths.AngleAxis(90, Vector3.UnitX));
+        Assert.Equal(seen, Name(Notation.Parse(own, size)[0], size, held));
+    }
+
     private static string Name(Move turn, int size, Quaternion held) => Notation.Write(CubeAxes.Held(turn, held), size);
 
     private static string Rot(Quaternion cubeTurn, Quaternion held) => Notation.Write(TurnNotation.Rotation(cubeTurn, held), 3);
