@@ -150,16 +150,18 @@ internal sealed unsafe class DistanceTable : IDisposable
     /// Starts copying a mapped table, in the background on a few threads, into memory of its own on huge pages, and
     /// reads the copy once it is whole. The search reads the table at random: through the file's small pages nearly
     /// every read also misses the address cache (the search runs about 1.4 times as fast on the copy), but allocating
-    /// and filling 1.7 GB of huge pages takes a few tenths of a second, which a first answer need not wait for.
+    /// and filling 1.7 GB of huge pages takes a few tenths of a second, which a first answer need not wait for. It
+    /// starts after <paramref name="delay"/>, so a short first search (most cubes of 17 moves or fewer) has the cores
+    /// to itself.
     /// </summary>
-    internal void StartCopyToOwnMemory(int threads)
+    internal void StartCopyToOwnMemory(int threads, TimeSpan delay)
     {
         lock (gate)
         {
             if (!disposed && copying is null)
             {
                 var token = stopCopying.Token;
-                copying = Task.Run(() => CopyToOwnMemory(Math.Max(1, threads), token), token);
+                copying = Task.Delay(delay, token).ContinueWith(_ => CopyToOwnMemory(Math.Max(1, threads), token), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
             }
         }
     }
