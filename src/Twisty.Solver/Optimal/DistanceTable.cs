@@ -143,6 +143,22 @@ internal sealed unsafe class DistanceTable : IDisposable
         return steps;
     }
 
+    /// <summary>Whether the system backs memory advised onto huge pages with them (else a copy would gain nothing).</summary>
+    internal static bool HugePagesOffered { get; } = ReadHugePagesOffered();
+
+    private static bool ReadHugePagesOffered()
+    {
+        try
+        {
+            var mode = File.ReadAllText("/sys/kernel/mm/transparent_hugepage/enabled");
+            return mode.Contains("[always]", StringComparison.Ordinal) || mode.Contains("[madvise]", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Whether the lookups read memory of the table's own (built here, or a mapped table's copy once whole).</summary>
     internal bool OnOwnMemory => owner is NativeBlock || copyOwner is not null;
 
@@ -158,7 +174,7 @@ internal sealed unsafe class DistanceTable : IDisposable
     {
         lock (gate)
         {
-            if (!disposed && copying is null)
+            if (!disposed && copying is null && HugePagesOffered)
             {
                 var token = stopCopying.Token;
                 copying = Task.Delay(delay, token).ContinueWith(_ => CopyToOwnMemory(Math.Max(1, threads), token), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
