@@ -17,7 +17,8 @@ public class CubeTurnBenchmarks
 
     private Host host = null!;
     private BigCube cube = null!;
-    private LayerTurn[] turns = [];
+    private (char Axis, int Layer, int Quarters)[] turns = [];
+    private Twisty.Puzzle.Move[] moves = [];
     private int next;
 
     [Params(2, 3, 4, 5, 6, 7)]
@@ -35,14 +36,15 @@ public class CubeTurnBenchmarks
         cube.rotationTime = 0;
         cube.GenerateCube();
         var random = new Random(7);
-        turns = [.. Enumerable.Range(0, TurnCount).Select(_ => new LayerTurn("XYZ"[random.Next(3)], random.Next(N), random.Next(2) == 0 ? 1 : -1))];
+        turns = [.. Enumerable.Range(0, TurnCount).Select(_ => ("XYZ"[random.Next(3)], random.Next(N), random.Next(2) == 0 ? 1 : -1))];
+        moves = [.. turns.Select(t => CubeAxes.MoveOf(t.Axis, t.Layer, t.Layer, t.Quarters, N)!.Value)];
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public bool Bookkeeping() => cube.RunTurnBookkeeping(turns[next++ % TurnCount]);
+    public bool Bookkeeping() => cube.RunTurnBookkeeping(moves[next++ % TurnCount]);
 
     /// <summary>A batch of turns, then one lifecycle pass (no drawing) that lets the scheduler drop the ended routines.</summary>
     [Benchmark(OperationsPerInvoke = Batch)]
@@ -54,9 +56,9 @@ public class CubeTurnBenchmarks
             PlayerSettings.FaceRotation = true;
             cube.StartRoutine(turn.Axis switch
             {
-                'X' => cube.RotateAlongX(turn.Angle, turn.Layer),
-                'Y' => cube.RotateAlongY(turn.Angle, turn.Layer),
-                _ => cube.RotateAlongZ(turn.Angle, turn.Layer),
+                'X' => cube.RotateAlongX(90f * turn.Quarters, turn.Layer),
+                'Y' => cube.RotateAlongY(90f * turn.Quarters, turn.Layer),
+                _ => cube.RotateAlongZ(90f * turn.Quarters, turn.Layer),
             });
             // With no turn time the turn is done and waits only for its settling pause, which is not measured.
             cube.StopAllRoutines();

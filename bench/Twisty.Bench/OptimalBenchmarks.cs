@@ -89,7 +89,7 @@ internal static class OptimalBenchmarks
         // The figures below are for the steady state: a mapped table's copy on huge pages in place.
         OptimalSolver.Store(table).Table.WaitForCopy();
         Console.WriteLine(string.Create(C,
-            $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {ready.TotalMilliseconds:0} ms, copied to its own memory by {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}; load average {MachineLoad.Now()}"));
+            $"{table} table {(stored ? "mapped and checked" : "built and stored")} in {ready.TotalMilliseconds:0} ms, copied to its own memory by {sw.Elapsed.TotalMilliseconds:0} ms{HugePages()}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1e6:0} MB; load average {MachineLoad.Now()}"));
         return (sw.Elapsed, stored);
     }
 

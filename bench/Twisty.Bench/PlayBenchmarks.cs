@@ -27,7 +27,7 @@ public static class PlayBenchmarks
             host.Step(600);
             var backend = host.Headless();
             var camera = Camera.Main!;
-            var turns = new[] { new LayerTurn('Y', 0, 1), new LayerTurn('X', size - 1, -1), new LayerTurn('Z', 0, 1) };
+            var turns = new[] { CubeAxes.MoveOf('Y', 0, 0, 1, size)!.Value, CubeAxes.MoveOf('X', size - 1, size - 1, -1, size)!.Value, CubeAxes.MoveOf('Z', 0, 0, 1, size)!.Value };
             var watch = Stopwatch.StartNew();
             var worst = 0.0;
             for (var i = 0; i < frames; i++)

@@ -35,6 +35,9 @@ public readonly record struct Move
     /// <summary>The same layers turned back.</summary>
     public Move Inverse => new(Face, Kind, Depth, 4 - Turns);
 
+    /// <summary>The same layers turned by <paramref name="turns"/> clockwise quarter turns instead (R2 from R').</summary>
+    public Move WithTurns(int turns) => new(Face, Kind, Depth, turns);
+
     /// <summary>The layers of the face's axis this move turns on a cube of <paramref name="size"/>, as depths from <see cref="Face"/> (1-based, inclusive).</summary>
     public (int First, int Last) Layers(int size)
     {
@@ -89,6 +92,9 @@ public readonly record struct Move
     public static Move Rotation(Face face, int turns = 1) => face is Face.R or Face.U or Face.F
         ? new(face, MoveKind.Rotation, 0, turns)
         : throw new ArgumentOutOfRangeException(nameof(face), face, "Rotations follow R (x), U (y) or F (z).");
+
+    /// <summary>The sequence that undoes <paramref name="moves"/>: reversed, each move turned back.</summary>
+    public static IReadOnlyList<Move> Reversed(IEnumerable<Move> moves) => [.. moves.Reverse().Select(m => m.Inverse)];
 
     public override string ToString() => Notation.Write(this);
 }

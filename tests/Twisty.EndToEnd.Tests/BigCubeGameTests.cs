@@ -26,7 +26,7 @@ public sealed class BigCubeGameTests : IDisposable
         const int size = 5;
         var probe = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--frames", "500");
         Assert.True(probe.ExitCode == 0, $"exit {probe.ExitCode}: {probe.Stderr}");
-        var scramble = ScrambleLog.Turns(probe.Stderr);
+        var scramble = ScrambleLog.Turns(probe.Stderr, size);
         Assert.NotEmpty(scramble);
 
         var script = new StringBuilder(ScrambleWait + "\n");
@@ -50,7 +50,7 @@ public sealed class BigCubeGameTests : IDisposable
 
         var run = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", Text(size), "--seed", "31", "--fixed-dt", FixedDt, "--input", path);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Equal(scramble, ScrambleLog.Turns(run.Stderr));
+        Assert.Equal(scramble, ScrambleLog.Turns(run.Stderr, size));
         // Inner layers were among the turns, so the digits did their part.
         Assert.True(deep > 0);
         Assert.Contains("Game won in ", run.Stderr);

@@ -27,7 +27,7 @@ public sealed partial class DesktopWindowTests : IDisposable
         }
         var stderr = process.StandardError.ReadToEndAsync();
         Thread.Sleep(300);
-        var destroyed = XWindows.DestroyWhenShown("Twisty", TimeSpan.FromSeconds(30));
+        var destroyed = XWindows.DestroyWhenShown("Twisty", process.Id, TimeSpan.FromSeconds(30));
         var ended = process.WaitForExit(TimeSpan.FromSeconds(30));
         if (!ended) process.Kill(entireProcessTree: true);
         Assert.True(destroyed, "the window showed");
@@ -49,7 +49,7 @@ public sealed partial class DesktopWindowTests : IDisposable
         using var process = Process.Start(TwistyProcess.StartInfo(folder, args))!;
         try
         {
-            Assert.Equal((width, height), XWindows.MinimumSizeWhenShown("Twisty", TimeSpan.FromSeconds(30)));
+            Assert.Equal((width, height), XWindows.MinimumSizeWhenShown("Twisty", process.Id, TimeSpan.FromSeconds(30)));
         }
         finally
         {

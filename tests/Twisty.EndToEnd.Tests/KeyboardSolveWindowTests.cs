@@ -4,6 +4,7 @@ using System.Text.Json;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Scenes;
+using Twisty.Puzzle;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -79,11 +80,10 @@ public sealed class KeyboardSolveWindowTests : IDisposable
             if (turns.Length >= 3) break;
             Thread.Sleep(50);
         }
-        // R′ is the East layer a quarter back about x, U the Top layer about y, F the South layer (clockwise about −z).
-        Assert.Equal(["X2-", "Y2+", "Z0-"], turns);
+        Assert.Equal(["R'", "U", "F"], turns);
     }
 
-    private static List<LayerTurn> WaitForScramble(LiveTwisty app)
+    private static List<Move> WaitForScramble(LiveTwisty app)
     {
         app.WaitForLog("Scene loaded: Play");
         var watch = Stopwatch.StartNew();
@@ -106,7 +106,7 @@ public sealed class KeyboardSolveWindowTests : IDisposable
     }
 
     /// <summary>The key of the default bindings for a quarter turn in the opening view ("r", "shift+u").</summary>
-    private static string KeyFor(LayerTurn turn)
+    private static string KeyFor(Move turn)
     {
         var keys = ViewRelativeTurns.KeysFor(turn, PlayScene.CameraRotation, 3) ?? throw new InvalidOperationException($"No key turns {turn}.");
         Assert.Equal(1, keys.Depth);
@@ -114,10 +114,10 @@ public sealed class KeyboardSolveWindowTests : IDisposable
         return keys.Shift ? "shift+" + letter : letter;
     }
 
-    private static int MergedMoves(List<LayerTurn> turns)
+    private static int MergedMoves(List<Move> turns)
     {
         var counter = new Twisty.Game.Play.Progress.MoveCounter();
-        foreach (var t in turns) counter.Record(t);
+        foreach (var t in turns) counter.Record(t, 3);
         return counter.Count;
     }
 

@@ -5,6 +5,8 @@ using Twisty.Game.Cube;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
+using Move = Twisty.Puzzle.Move;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -95,7 +97,7 @@ public sealed class PlayGameTests : IDisposable
     private static string Click(Vector2 windowPoint) => FormattableString.Invariant($"click {windowPoint.X:0} {windowPoint.Y:0}");
 
     /// <summary>The seed's scramble, from a headless run that stops after it.</summary>
-    private List<LayerTurn> ScrambleOf(int size, int seed)
+    private List<Move> ScrambleOf(int size, int seed)
     {
         var r = TwistyProcess.Run(folder, "--headless", "--scene", "Play", "--size", size.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", FixedDt, "--frames", "600");
@@ -104,15 +106,13 @@ public sealed class PlayGameTests : IDisposable
     }
 
     /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
-    private static List<LayerTurn> ScrambleLines(string log, int size)
+    private static List<Move> ScrambleLines(string log, int size)
     {
         var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
-        var turns = lines
-            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
-            .ToList();
+        var turns = ScrambleLog.Turns(log, size);
         var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
-        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        // One quarter turn of one layer a line: each layer of a wide move, each quarter of a half turn.
+        Assert.Equal(ScramblePipeline.QuarterTurns(Notation.Parse(text, size), size), turns);
         return turns;
     }
 

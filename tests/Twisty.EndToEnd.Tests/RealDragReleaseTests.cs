@@ -4,6 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
+using Twisty.Puzzle;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -69,13 +70,14 @@ public sealed class RealDragReleaseTests : IDisposable
     }
 
     /// <summary>A quarter turn about face × direction, on the layer of the start cell: it carries the start plate the pointer's way.</summary>
-    private static LayerTurn Turn(Vector3 face, Vector3 direction, Vector3 cell)
+    private static Move Turn(Vector3 face, Vector3 direction, Vector3 cell)
     {
         var axis = Vector3.Cross(face, direction);
         var h = Size * 0.5f - 0.5f;
-        return axis.X != 0 ? new LayerTurn('X', (int)(cell.X + h), (int)axis.X)
-            : axis.Y != 0 ? new LayerTurn('Y', (int)(cell.Y + h), (int)axis.Y)
-            : new LayerTurn('Z', (int)(cell.Z + h), (int)axis.Z);
+        var (name, layer, sign) = axis.X != 0 ? ('X', (int)(cell.X + h), (int)axis.X)
+            : axis.Y != 0 ? ('Y', (int)(cell.Y + h), (int)axis.Y)
+            : ('Z', (int)(cell.Z + h), (int)axis.Z);
+        return CubeAxes.MoveOf(name, layer, layer, sign, Size)!.Value;
     }
 
     private static string X(Vector2 p) => ((int)p.X).ToString(CultureInfo.InvariantCulture);

@@ -7,6 +7,7 @@ using Twisty.Game.Play;
 using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
 using Twisty.Game.Solving;
+using Twisty.Game.Cube;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -113,8 +114,8 @@ public sealed class RealInputWindowTests : IDisposable
         var saved = new SavedGameFile(Path.Combine(folder, SavedGameFile.FileName)).Load();
         Assert.NotNull(saved);
         // Each column turned about x: left (layer 0), middle, right, in that order.
-        Assert.Equal([0, 1, 2], saved.Turns.Select(t => t.Layer));
-        Assert.All(saved.Turns, t => Assert.Equal('X', t.Axis));
+        Assert.Equal([0, 1, 2], saved.Turns.Select(t => CubeAxes.Grid(t, 3).First));
+        Assert.All(saved.Turns, t => Assert.Equal('X', CubeAxes.Grid(t, 3).Axis));
     }
 
     /// <summary>Drags from <paramref name="start"/> to <paramref name="end"/> (xdotool's pixels, from the top) in ten steps <paramref name="pause"/> seconds apart.</summary>
@@ -187,7 +188,7 @@ public sealed class RealInputWindowTests : IDisposable
         Assert.True(app.WaitForExit() == 0, app.Log);
         // Every turn of the logged scramble, and no other.
         var scramble = app.Log.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
-        Assert.Equal(Twisty.Game.Scrambles.Notation.LayerTurns(Twisty.Game.Scrambles.Notation.Parse(scramble, 3), 3).Count,
+        Assert.Equal(Twisty.Game.Play.ScramblePipeline.QuarterTurns(Twisty.Puzzle.Notation.Parse(scramble, 3), 3).Count,
             app.Log.Split('\n').Count(l => l.Trim().StartsWith("Scramble turn: ", StringComparison.Ordinal)));
         Assert.DoesNotContain("Game won", app.Log);
         Assert.DoesNotContain("Scene loaded: Menu", app.Log);

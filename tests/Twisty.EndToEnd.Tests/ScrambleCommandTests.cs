@@ -1,4 +1,5 @@
 using Twisty.Game.Scrambles;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 

@@ -1,16 +1,16 @@
-using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.EndToEnd.Tests;
 
-/// <summary>The scramble of a run, read back from its log ("Scramble turn: X 90 3" for each turn).</summary>
+/// <summary>The scramble of a run as the drawn cube showed it, read back from its log ("Scramble turn: 2R'" for each quarter turn).</summary>
 public static class ScrambleLog
 {
     private const string Prefix = "Scramble turn: ";
 
-    public static List<LayerTurn> Turns(string log) =>
+    public static List<Move> Turns(string log, int size = 3) =>
         log.Split('\n')
             .Select(l => l.Trim())
             .Where(l => l.StartsWith(Prefix, StringComparison.Ordinal))
-            .Select(l => LayerTurn.TryParse(l[Prefix.Length..], out var turn) ? turn : throw new FormatException(l))
+            .Select(l => Notation.Parse(l[Prefix.Length..], size).Single())
             .ToList();
 }

@@ -6,6 +6,8 @@ using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
+using Twisty.Game.Play;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -81,7 +83,7 @@ public sealed class ScrambleWindowTests : IDisposable
         app.WaitFor("Scramble: ");
         var first = Notation.Parse(app.Lines.First(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..], 3);
         var window = app.Window();
-        app.WaitFor("Scramble turn: ", Notation.LayerTurns(first, 3).Count);
+        app.WaitFor("Scramble turn: ", ScramblePipeline.QuarterTurns(first, 3).Count);
         Thread.Sleep(800);
         // The gear opens the overlay, its Scramble row the scramble card; a click gives the card's field the keyboard;
         // Enter plays what was typed.
@@ -99,8 +101,8 @@ public sealed class ScrambleWindowTests : IDisposable
         LiveApp.Key("Return");
         app.WaitFor("Scramble typed: " + typed);
         app.WaitFor("Scramble: " + typed);
-        var turns = Notation.LayerTurns(Notation.Parse(typed, 3), 3);
-        app.WaitFor("Scramble turn: ", Notation.LayerTurns(first, 3).Count + turns.Count);
+        var turns = ScramblePipeline.QuarterTurns(Notation.Parse(typed, 3), 3);
+        app.WaitFor("Scramble turn: ", ScramblePipeline.QuarterTurns(first, 3).Count + turns.Count);
         Thread.Sleep(1500);
         var shot = LiveApp.Screenshot(Path.Combine(folder, "typed.xwd"));
 
@@ -148,7 +150,7 @@ public sealed class ScrambleWindowTests : IDisposable
     private static Dictionary<(Vector3, Vector3), CubeletColors> StickerModelOf(string scramble)
     {
         var model = Twisty.Game.Tests.Cube.StickerModel.Solved(3);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(scramble, 3), 3)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var move in Notation.Parse(scramble, 3)) model.Turn(move);
         var colours = new Dictionary<(Vector3, Vector3), CubeletColors>();
         foreach (var line in model.Lines())
         {

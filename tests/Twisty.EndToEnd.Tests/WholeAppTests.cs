@@ -9,6 +9,9 @@ using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Solver;
+using Twisty.Game.Play;
+using Move = Twisty.Puzzle.Move;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.EndToEnd.Tests;
 
@@ -216,15 +219,13 @@ public sealed class WholeAppTests : IDisposable
     private static GameHistory GameHistoryFile(string config) => GameHistory.AtFile(Path.Combine(config, GameHistory.FileName));
 
     /// <summary>The scramble's turns from the log, checked against the scramble in notation that the log names first.</summary>
-    private static List<LayerTurn> ScrambleLines(string log, int size)
+    private static List<Move> ScrambleLines(string log, int size)
     {
         var lines = log.Split('\n').Select(l => l.Trim()).ToArray();
-        var turns = lines
-            .Where(l => l.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(l => LayerTurn.TryParse(l["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(l))
-            .ToList();
+        var turns = ScrambleLog.Turns(log, size);
         var text = lines.Single(l => l.StartsWith("Scramble: ", StringComparison.Ordinal))["Scramble: ".Length..];
-        Assert.Equal(Notation.LayerTurns(Notation.Parse(text, size), size), turns);
+        // One quarter turn of one layer a line: each layer of a wide move, each quarter of a half turn.
+        Assert.Equal(ScramblePipeline.QuarterTurns(Notation.Parse(text, size), size), turns);
         return turns;
     }
 

@@ -10,8 +10,8 @@ public static partial class XWindows
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Waits until a window with this title exists on $DISPLAY and destroys it; false if none showed in time.</summary>
-    public static bool DestroyWhenShown(string title, TimeSpan timeout)
+    /// <summary>Waits until a window with this title, of the process <paramref name="pid"/>, exists on $DISPLAY and destroys it; false if none showed in time.</summary>
+    public static bool DestroyWhenShown(string title, int pid, TimeSpan timeout)
     {
         var display = XOpenDisplay(0);
         Assert.True(display != 0, "the test opens the display");
@@ -20,7 +20,7 @@ public static partial class XWindows
             var until = DateTime.UtcNow + timeout;
             while (DateTime.UtcNow < until)
             {
-                if (Find(display, XDefaultRootWindow(display), title) is { } window)
+                if (Find(display, XDefaultRootWindow(display), title, pid) is { } window)
                 {
                     _ = XDestroyWindow(display, window);
                     _ = XSync(display, 0);
@@ -37,10 +37,11 @@ public static partial class XWindows
     }
 
     /// <summary>
-    /// Waits until a window with this title exists on $DISPLAY and reads the smallest size it asks the window manager
-    /// to keep (its normal hints' minimum); null when it asks for none, or none showed in time.
+    /// Waits until a window with this title, of the process <paramref name="pid"/>, exists on $DISPLAY and reads the
+    /// smallest size it asks the window manager to keep (its normal hints' minimum); null when it asks for none, or
+    /// none showed in time.
     /// </summary>
-    public static (int Width, int Height)? MinimumSizeWhenShown(string title, TimeSpan timeout)
+    public static (int Width, int Height)? MinimumSizeWhenShown(string title, int pid, TimeSpan timeout)
     {
         const long minimumGiven = 1 << 4;
         var display = XOpenDisplay(0);
@@ -50,7 +51,7 @@ public static partial class XWindows
             var until = DateTime.UtcNow + timeout;
             while (DateTime.UtcNow < until)
             {
-                if (Find(display, XDefaultRootWindow(display), title) is { } window)
+                if (Find(display, XDefaultRootWindow(display), title, pid) is { } window)
                 {
                     // The hints are set just after the window is mapped: a moment to let them arrive.
                     Thread.Sleep(500);
@@ -77,19 +78,19 @@ public static partial class XWindows
         public int minAspectX, minAspectY, maxAspectX, maxAspectY, baseWidth, baseHeight, gravity;
     }
 
-    private static nuint? Find(nint display, nuint window, string title)
+    private static nuint? Find(nint display, nuint window, string title, int? pid = null)
     {
         if (XFetchName(display, window, out var name) != 0 && name != 0)
         {
             var text = Marshal.PtrToStringUTF8(name);
             _ = XFree(name);
-            if (text == title) return window;
+            if (text == title && (pid is null || ProcessOf(display, window) == pid)) return window;
         }
         if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0 || children == 0) return null;
         try
         {
             for (var i = 0; i < count; i++)
-                if (Find(display, (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size), title) is { } found) return found;
+                if (Find(display, (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size), title, pid) is { } found) return found;
             return null;
         }
         finally
@@ -98,7 +99,28 @@ public static partial class XWindows
         }
     }
 
+    /// <summary>The process a window says it belongs to (its _NET_WM_PID), or null.</summary>
+    private static long? ProcessOf(nint display, nuint window)
+    {
+        var atom = XInternAtom(display, "_NET_WM_PID", 1);
+        if (atom == 0 || XGetWindowProperty(display, window, atom, 0, 1, 0, 0, out _, out var format, out var items, out _, out var data) != 0 || data == 0)
+            return null;
+        try
+        {
+            // Format 32 comes as C longs.
+            return format == 32 && items == 1 ? Marshal.ReadIntPtr(data) : null;
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+    }
+
     [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
     [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport(X11)] private static partial int XFetchName(nint display, nuint window, out nint name);

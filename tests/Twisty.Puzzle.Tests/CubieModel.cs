@@ -49,16 +49,21 @@ internal sealed class CubieModel
 
         // Faces L, D and B turn clockwise as R, U and F turn anticlockwise.
         bool negative = move.Face is Face.L or Face.D or Face.B;
-        int quarterTurns = negative ? 4 - move.Turns : move.Turns;
         char axis = move.Face switch { Face.R or Face.L => 'x', Face.U or Face.D => 'y', _ => 'z' };
-        for (int t = 0; t < quarterTurns; t++)
+        int from = negative ? first - 1 : n - last, to = negative ? last - 1 : n - first;
+        TurnLayers(axis, from, to, negative ? -move.Turns : move.Turns);
+    }
+
+    /// <summary>Turns the cubies at places <paramref name="first"/> to <paramref name="last"/> along an axis by quarter turns clockwise as seen from its + end.</summary>
+    public void TurnLayers(char axis, int first, int last, int quarters)
+    {
+        for (int t = 0; t < ((quarters % 4) + 4) % 4; t++)
         {
             var next = new Dictionary<(int X, int Y, int Z), Dictionary<(int, int, int), char>>();
             foreach (var (place, colours) in cubies)
             {
                 int along = axis == 'x' ? place.X : axis == 'y' ? place.Y : place.Z;
-                int depth = negative ? along + 1 : n - along;
-                if (depth < first || depth > last)
+                if (along < first || along > last)
                 {
                     next[place] = colours;
                     continue;

@@ -81,9 +81,10 @@ public class OptimalTableFileTests
             Assert.Equal(damage != "none", later.BuildTime is not null);
             Assert.Equal(built.Length, read.Length);
             Assert.True(built.SameBytes(read));
-            // A mapped table moves to memory of its own in the background; the copy holds the same bytes.
+            // A mapped table moves to memory of its own in the background where huge pages are offered; the copy holds
+            // the same bytes.
             read.WaitForCopy();
-            Assert.True(read.OnOwnMemory);
+            Assert.Equal(damage != "none" || DistanceTable.HugePagesOffered, read.OnOwnMemory);
             Assert.True(built.SameBytes(read));
             var cube = CubieCube.Solved.Apply(Notation.Parse("F R U' B2 L D'", 3));
             Assert.Equal(6, OptimalSolver.Solve(cube, read, OptimalOptions.Default).Length);

@@ -1,16 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Cube;
 
 /// <summary>
 /// The N×N×N play cube as it is drawn: a view of the logical cube the play screen keeps. The play screen applies
-/// each turn to its logical cube at once and hands it here with <see cref="Show"/>; the view animates the turns not
-/// yet shown one after another, faster while others wait (<see cref="ViewPace"/>), so it never trails far behind and
-/// never drops one. It must stand at the world origin, unrotated and unscaled: layers turn about world axes through
-/// the origin and the grid is checked in world positions. x runs West to East, y Bottom to Top, z South to North;
-/// N is <see cref="PlayerSettings.CubeSize"/>.
+/// each move to its logical cube at once and hands it here, in the cube's own frame, with <see cref="Show"/>; the
+/// view animates the moves not yet shown one after another, faster while others wait (<see cref="ViewPace"/>), so it
+/// never trails far behind and never drops one. A scramble is made on the logical cube too and shown here at its
+/// own pace (<see cref="PlayScramble"/>). Where a move's layers lie on the grid is <see cref="CubeAxes"/>'. It must
+/// stand at the world origin, unrotated and unscaled: layers turn about world axes through the origin and the grid is
+/// checked in world positions. x runs West to East, y Bottom to Top, z South to North; N is
+/// <see cref="PlayerSettings.CubeSize"/>.
 /// </summary>
 public sealed class BigCube : Behaviour
 {
@@ -31,13 +34,14 @@ public sealed class BigCube : Behaviour
     private bool currentlyRotating;
     private CubeCore? core;
     private readonly List<Cubelet> winCheckPlates = new();
-    /// <summary>Turns made and not yet shown, oldest first, with when each is due on screen; the first is running.</summary>
-    private readonly List<(LayerTurn Turn, double Due)> backlog = new();
+    /// <summary>Moves made and not yet shown, oldest first, with when each is due on screen; the first is running.</summary>
+    private readonly List<(Move Move, double Due)> backlog = new();
     private double[] dueIn = new double[8];
     private GameObject? pivot;
     private double progress;
 
-    private const float SettleSeconds = 0.1f;
+    /// <summary>How long a scramble's turn rests after it, unless the scramble asks for another rest.</summary>
+    public const float SettleSeconds = 0.1f;
     private float settleSeconds = SettleSeconds;
 
     /// <summary>Seconds a turn started now would take: the scramble's own time, or the player's scaled time.</summary>
@@ -53,16 +57,10 @@ public sealed class BigCube : Behaviour
     public bool UpToDate => backlog.Count == 0 && !currentlyRotating;
 
     /// <summary>
-    /// Raised with each turn once it is on screen and its bookkeeping is done: a scramble's turns (while
-    /// <see cref="PlayerSettings.Scrambling"/> is true) and the turns shown for the logical cube.
+    /// Raised with each move once it is on screen and its bookkeeping is done: a scramble's (while
+    /// <see cref="PlayerSettings.Scrambling"/> is true) and the moves shown for the logical cube.
     /// </summary>
-    public event Action<LayerTurn>? TurnFinished;
-
-    /// <summary>
-    /// Raised, after <see cref="TurnFinished"/>, for a turn a routine made on this cube itself (a scramble's): one
-    /// no logical cube made first, so the logical cube follows it.
-    /// </summary>
-    public event Action<LayerTurn>? OwnTurnFinished;
+    public event Action<Move>? TurnFinished;
 
     protected override void Awake()
     {
@@ -77,30 +75,43 @@ public sealed class BigCube : Behaviour
         CreateCube();
     }
 
-    /// <summary>Turns layer <paramref name="rotationIndex"/> (the x index, 0 = West) by ±90 degrees about x; +90 carries Top to North.</summary>
-    public IEnumerator RotateAlongX(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'X');
-
-    /// <summary>Turns layer <paramref name="rotationIndex"/> (the y index, 0 = Bottom) by ±90 degrees about y; +90 carries North to East.</summary>
-    public IEnumerator RotateAlongY(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Y');
-
-    /// <summary>Turns layer <paramref name="rotationIndex"/> (the z index, 0 = South) by ±90 degrees about z; +90 carries Top to West.</summary>
-    public IEnumerator RotateAlongZ(float angle, int rotationIndex) => Turn(angle, rotationIndex, 'Z');
-
     /// <summary>
-    /// Shows a turn the logical cube has made (a quarter or half turn of one layer of this cube): animated after those
-    /// still waiting, due on screen <see cref="ViewPace.Behind"/> from now. A turn that fits no layer of this cube is
-    /// refused with a log line.
+    /// Turns layer <paramref name="rotationIndex"/> (the x index, 0 = West) of the drawn cube alone by ±90 degrees
+    /// about x, +90 carrying Top to North, as a routine; the logical cube does not hear of it.
     /// </summary>
-    public void Show(LayerTurn turn)
+    public IEnumerator RotateAlongX(float angle, int rotationIndex) => TurnLayer('X', angle, rotationIndex);
+
+    /// <summary>As <see cref="RotateAlongX"/> about y (0 = Bottom); +90 carries North to East.</summary>
+    public IEnumerator RotateAlongY(float angle, int rotationIndex) => TurnLayer('Y', angle, rotationIndex);
+
+    /// <summary>As <see cref="RotateAlongX"/> about z (0 = South); +90 carries Top to West.</summary>
+    public IEnumerator RotateAlongZ(float angle, int rotationIndex) => TurnLayer('Z', angle, rotationIndex);
+
+    private IEnumerator TurnLayer(char axis, float angle, int rotationIndex)
     {
-        if (Fits(turn)) backlog.Add((turn, Time.TimeSinceStart + ViewPace.Behind(TurnTime)));
+        var n = smallCubes.GetLength(0);
+        if (rotationIndex < 0 || rotationIndex >= n || CubeAxes.MoveOf(axis, rotationIndex, rotationIndex, Math.Sign(angle), n) is not { } move)
+        {
+            Log.Error($"The play cube has no layer {rotationIndex} to turn about {axis}.");
+            return Enumerable.Empty<object?>().GetEnumerator();
+        }
+        return Turn(move);
     }
 
-    /// <summary>Puts a turn on the drawn cube at once, after any still waiting (a saved game brought back).</summary>
-    public void ShowAtOnce(LayerTurn turn)
+    /// <summary>
+    /// Shows a move the logical cube has made (in the cube's own frame): animated after those still waiting, due on
+    /// screen <see cref="ViewPace.Behind"/> from now. A move that does not fit this cube is refused with a log line.
+    /// </summary>
+    public void Show(Move move)
     {
-        if (!Fits(turn)) return;
-        backlog.Add((turn, double.NegativeInfinity));
+        if (Fits(move)) backlog.Add((move, Time.TimeSinceStart + ViewPace.Behind(TurnTime)));
+    }
+
+    /// <summary>Puts a move on the drawn cube at once, after any still waiting (a saved game brought back).</summary>
+    public void ShowAtOnce(Move move)
+    {
+        if (!Fits(move)) return;
+        backlog.Add((move, double.NegativeInfinity));
         CatchUp();
     }
 
@@ -110,10 +121,10 @@ public sealed class BigCube : Behaviour
         while (backlog.Count > 0) FinishRunning();
     }
 
-    private bool Fits(LayerTurn turn)
+    private bool Fits(Move move)
     {
-        if (turn.Quarters is >= -2 and <= 2 and not 0 && turn.FitsCube(smallCubes.GetLength(0))) return true;
-        Log.Error($"The play cube cannot show the turn {turn}.");
+        if (move.Fits(smallCubes.GetLength(0))) return true;
+        Log.Error($"The play cube cannot show the move {move}.");
         return false;
     }
 
@@ -131,51 +142,57 @@ public sealed class BigCube : Behaviour
         for (var i = 0; i < finished; i++) FinishRunning();
         if (backlog.Count == 0) return;
         progress = next;
-        var turn = backlog[0].Turn;
-        pivot ??= Hang(turn.Layer, turn.Axis);
+        var grid = Grid(backlog[0].Move);
+        pivot ??= Hang(grid);
         // Eased out when alone; turns that follow each other keep an even pace, so a run of them reads as one motion.
         var shown = backlog.Count == 1 ? 1 - (1 - progress) * (1 - progress) : progress;
-        pivot.Transform.Rotation = Maths.AngleAxis(turn.Angle * (float)shown, AxisVector(turn.Axis));
+        pivot.Transform.Rotation = Maths.AngleAxis(90f * grid.Quarters * (float)shown, AxisVector(grid.Axis));
     }
 
     private void FinishRunning()
     {
-        var turn = backlog[0].Turn;
+        var move = backlog[0].Move;
         backlog.RemoveAt(0);
         progress = 0;
-        var hung = pivot ?? Hang(turn.Layer, turn.Axis);
+        var grid = Grid(move);
+        var hung = pivot ?? Hang(grid);
         pivot = null;
-        hung.Transform.Rotation = Maths.AngleAxis(turn.Angle, AxisVector(turn.Axis));
-        Settle(hung, turn);
-        TurnFinished?.Invoke(turn);
+        hung.Transform.Rotation = Maths.AngleAxis(90f * grid.Quarters, AxisVector(grid.Axis));
+        Settle(hung, grid);
+        TurnFinished?.Invoke(move);
     }
+
+    private (char Axis, int First, int Last, int Quarters) Grid(Move move) => CubeAxes.Grid(move, smallCubes.GetLength(0));
 
     private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
 
-    /// <summary>Hangs a layer's small cubes (and its share of the core) on a new pivot at the cube's centre.</summary>
-    private GameObject Hang(int layer, char axis)
+    /// <summary>Hangs a move's layers of small cubes (and their share of the core) on a new pivot at the cube's centre.</summary>
+    private GameObject Hang((char Axis, int First, int Last, int Quarters) grid)
     {
         var hung = new GameObject("Layer pivot");
         var n = smallCubes.GetLength(0);
+        for (var layer = grid.First; layer <= grid.Last; layer++)
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
-            LayerEntry(layer, i, j, axis)?.Transform.SetParent(hung.Transform);
-        core?.Split(axis, layer, hung.Transform);
+            LayerEntry(layer, i, j, grid.Axis)?.Transform.SetParent(hung.Transform);
+        core?.Split(grid.Axis, grid.First, grid.Last, hung.Transform);
         return hung;
     }
 
-    /// <summary>Takes a turned layer back into the cube, on the grid, and updates its plates' directions.</summary>
-    private void Settle(GameObject hung, LayerTurn turn)
+    /// <summary>Takes turned layers back into the cube, on the grid, and updates their plates' directions.</summary>
+    private void Settle(GameObject hung, (char Axis, int First, int Last, int Quarters) grid)
     {
         var n = smallCubes.GetLength(0);
-        // The array has not changed since the layer was hung on the pivot, so these are the same small cubes.
+        // The array has not changed since the layers were hung on the pivot, so these are the same small cubes.
+        for (var layer = grid.First; layer <= grid.Last; layer++)
         for (var i = 0; i < n; i++)
         for (var j = 0; j < n; j++)
-            LayerEntry(turn.Layer, i, j, turn.Axis)?.Transform.SetParent(Transform);
+            LayerEntry(layer, i, j, grid.Axis)?.Transform.SetParent(Transform);
         core?.Whole();
         smallCubes = ResetPositionAfterRotation();
-        var quarter = Math.Sign(turn.Quarters) * 90f;
-        for (var q = 0; q < Math.Abs(turn.Quarters); q++) ChangeCubeletsDirections(quarter, turn.Layer, turn.Axis);
+        var quarter = Math.Sign(grid.Quarters) * 90f;
+        for (var layer = grid.First; layer <= grid.Last; layer++)
+        for (var q = 0; q < Math.Abs(grid.Quarters); q++) ChangeCubeletsDirections(quarter, layer, grid.Axis);
         GameObject.Destroy(hung);
     }
 
@@ -206,37 +223,36 @@ public sealed class BigCube : Behaviour
     }
 
     /// <summary>
-    /// Mixes the cube by <paramref name="scrambleTimes"/> random quarter turns of <paramref name="scrambleRotationTime"/>
-    /// seconds each, run on this cube one after another. The caller starts the routine (on its own object, so
-    /// stopping its routines stops the scramble).
+    /// Mixes the drawn cube alone by <paramref name="scrambleTimes"/> random quarter turns of
+    /// <paramref name="scrambleRotationTime"/> seconds each (<see cref="RandomTurns"/>, shown by
+    /// <see cref="PlayScramble"/>). The play screen makes its scrambles on the logical cube and shows them with
+    /// <see cref="PlayScramble"/>; this is the drawn cube's own mix.
     /// </summary>
-    public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime)
+    public IEnumerator ScrambleCube(int scrambleTimes, float scrambleRotationTime) =>
+        PlayScramble(RandomTurns(scrambleTimes, smallCubes.GetLength(0)), scrambleRotationTime, SettleSeconds);
+
+    /// <summary>Random quarter turns of single layers of a cube of <paramref name="size"/>, drawn from the world's random numbers.</summary>
+    public static IReadOnlyList<Move> RandomTurns(int count, int size)
     {
-        PlayerSettings.Scrambling = true;
-        var oldRotationTime = rotationTime;
-        rotationTime = scrambleRotationTime;
-        for (var i = 0; i < scrambleTimes; i++)
+        var turns = new List<Move>(count);
+        for (var i = 0; i < count; i++)
         {
             var axis = "XYZ"[RandomSource.Range(0, 3)];
-            var layer = RandomSource.Range(0, PlayerSettings.CubeSize);
-            var turn = new LayerTurn(axis, layer, RandomSource.Range(-1, 1) == -1 ? -1 : 1);
-            // Every scramble turn is applied, none is skipped.
-            while (currentlyRotating) yield return null;
-            // Scripted play and tests read the mix from the log to undo it.
-            Log.Info("Scramble turn: " + turn.Notation);
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
+            var layer = RandomSource.Range(0, size);
+            var quarters = RandomSource.Range(-1, 1) == -1 ? -1 : 1;
+            turns.Add(CubeAxes.MoveOf(axis, layer, layer, quarters, size)!.Value);
         }
-        rotationTime = oldRotationTime;
-        PlayerSettings.Scrambling = false;
+        return turns;
     }
 
     /// <summary>
-    /// Plays a scramble's quarter turns on this cube in order, each taking <paramref name="secondsPerTurn"/> and then
-    /// resting <paramref name="restSeconds"/>. None is dropped: each waits for a turn still running to end, and no
-    /// other turn starts until the last has run, so the cube ends in exactly the scramble's state. The caller starts
-    /// the routine (on its own object, so stopping its routines stops the scramble).
+    /// Shows a scramble's quarter turns, already made on the logical cube, in order, each taking
+    /// <paramref name="secondsPerTurn"/> and then resting <paramref name="restSeconds"/>; while it runs
+    /// <see cref="PlayerSettings.Scrambling"/> holds the player's turns back. None is dropped: each waits for a turn
+    /// still running to end, and no other turn starts until the last has run, so the drawn cube ends in exactly the
+    /// scramble's state. The caller starts the routine (on its own object, so stopping its routines stops the scramble).
     /// </summary>
-    public IEnumerator PlayScramble(IReadOnlyList<LayerTurn> turns, float secondsPerTurn, float restSeconds)
+    public IEnumerator PlayScramble(IReadOnlyList<Move> turns, float secondsPerTurn, float restSeconds)
     {
         PlayerSettings.Scrambling = true;
         var oldRotationTime = rotationTime;
@@ -246,8 +262,8 @@ public sealed class BigCube : Behaviour
         {
             while (currentlyRotating) yield return null;
             // Scripted play and tests read the mix from the log to undo it.
-            Log.Info("Scramble turn: " + turn.Notation);
-            yield return StartRoutine(Turn(turn.Angle, turn.Layer, turn.Axis));
+            Log.Info("Scramble turn: " + Notation.Write(turn));
+            yield return StartRoutine(Turn(turn));
         }
         settleSeconds = SettleSeconds;
         rotationTime = oldRotationTime;
@@ -255,10 +271,11 @@ public sealed class BigCube : Behaviour
     }
 
     /// <summary>A finished turn's bookkeeping alone (snap, re-index, direction updates) and the plates' solved test, for measurements.</summary>
-    internal bool RunTurnBookkeeping(LayerTurn turn)
+    internal bool RunTurnBookkeeping(Move move)
     {
+        var grid = Grid(move);
         smallCubes = ResetPositionAfterRotation();
-        ChangeCubeletsDirections(turn.Angle, turn.Layer, turn.Axis);
+        for (var layer = grid.First; layer <= grid.Last; layer++) ChangeCubeletsDirections(90f * grid.Quarters, layer, grid.Axis);
         return CheckWinCondition();
     }
 
@@ -328,16 +345,17 @@ public sealed class BigCube : Behaviour
     }
 
     /// <summary>One animated quarter turn run as a routine (a scramble's, or a caller's own); no other turn runs meanwhile.</summary>
-    private IEnumerator Turn(float angle, int rotationIndex, char rotationAlong)
+    private IEnumerator Turn(Move move)
     {
-        if (currentlyRotating) yield break;
+        if (currentlyRotating || !Fits(move)) yield break;
         // Turns already made are shown first, so the drawn cube keeps their order.
         CatchUp();
         currentlyRotating = true;
 
-        var hung = Hang(rotationIndex, rotationAlong);
+        var grid = Grid(move);
+        var hung = Hang(grid);
         var elapsedTime = 0f;
-        var quaternion = Maths.AngleAxis(angle, AxisVector(rotationAlong));
+        var quaternion = Maths.AngleAxis(90f * grid.Quarters, AxisVector(grid.Axis));
         var duration = TurnTime;
 
         // Each frame moves the pivot the fraction t of the remaining way, t from the time before this frame.
@@ -350,11 +368,9 @@ public sealed class BigCube : Behaviour
         }
 
         hung.Transform.Rotation = quaternion;
-        var turn = LayerTurn.FromAngle(rotationAlong, rotationIndex, angle);
-        Settle(hung, turn);
+        Settle(hung, grid);
         currentlyRotating = false;
-        TurnFinished?.Invoke(turn);
-        OwnTurnFinished?.Invoke(turn);
+        TurnFinished?.Invoke(move);
         // No rest asked, none taken: even a wait of nothing would hold the next turn a frame.
         if (settleSeconds > 0) yield return new WaitForSeconds(settleSeconds);
     }

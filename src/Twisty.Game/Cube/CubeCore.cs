@@ -5,8 +5,8 @@ namespace Twisty.Game.Cube;
 
 /// <summary>
 /// The black inside of the play cube, drawn as at most three boxes whatever the size instead of one body per small
-/// cube: the whole cube at rest, and while a layer turns the layers below it, the turning layer (hung on the turn's
-/// pivot) and the layers above it. Each box spans its layers the way the small cubes' bodies did, a body's margin
+/// cube: the whole cube at rest, and while layers turn the layers below them, the turning layers (hung on the turn's
+/// pivot) and the layers above them. Each box spans its layers the way the small cubes' bodies did, a body's margin
 /// short of the outer faces, so the plates stand on it as they stood on the bodies. Drawing a 7×7×7's 218 bodies
 /// cost the rasteriser several times the cube's own area in faces hidden between neighbours; three boxes cost the
 /// same on every size.
@@ -43,14 +43,14 @@ public sealed class CubeCore
         blocks[2].SetActive(false);
     }
 
-    /// <summary>Splits the core for a turn of <paramref name="layer"/> about <paramref name="axis"/>: the layer's box hangs on the pivot.</summary>
-    public void Split(char axis, int layer, Transform pivot)
+    /// <summary>Splits the core for a turn of layers <paramref name="first"/> to <paramref name="last"/> about <paramref name="axis"/>: their box hangs on the pivot.</summary>
+    public void Split(char axis, int first, int last, Transform pivot)
     {
-        Place(blocks[0], axis, layer, layer);
+        Place(blocks[0], axis, first, last);
         blocks[0].Transform.SetParent(pivot, keepWorldPose: true);
-        if (layer > 0) Place(blocks[1], axis, 0, layer - 1);
+        if (first > 0) Place(blocks[1], axis, 0, first - 1);
         else blocks[1].SetActive(false);
-        if (layer < size - 1) Place(blocks[2], axis, layer + 1, size - 1);
+        if (last < size - 1) Place(blocks[2], axis, last + 1, size - 1);
         else blocks[2].SetActive(false);
     }
 

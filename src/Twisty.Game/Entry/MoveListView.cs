@@ -54,7 +54,7 @@ public sealed class MoveListView : Behaviour
     private List<string> Moves()
     {
         var moves = Automate.moveList;
-        if (automate is { doingShuffle: true } || moves.Count == 0 || !MoveToken.TryParse(moves[0], out _, out _)) return [];
+        if (automate is { doingShuffle: true } || moves.Count == 0 || !FaceletTurns.TryParse(moves[0], out _)) return [];
         return moves;
     }
 

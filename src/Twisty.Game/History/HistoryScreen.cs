@@ -4,7 +4,6 @@ using Twisty.Game.Cube;
 using Twisty.Game.Graphs;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Reconstruction;
-using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 
 namespace Twisty.Game.History;
@@ -186,7 +185,7 @@ public sealed class HistoryScreen : Behaviour
     public void PlayAgain()
     {
         if (Selected is not { } game) return;
-        if (game.Scramble is not { } scramble || !Notation.TryParse(scramble, game.Size, out _, out _))
+        if (game.Scramble is not { } scramble || !Twisty.Puzzle.Notation.TryParse(scramble, game.Size, out _))
         {
             Say(Localisation.GetString("history.noScramble"), negative);
             return;
@@ -436,6 +435,8 @@ public sealed class HistoryScreen : Behaviour
         var bestOf = history.Games(Size).Select((g, i) => (g, i)).Where(p => bests[p.i]).Select(p => p.g).ToHashSet();
         newestFirst = games.Reverse().ToArray();
         personalBest = newestFirst.Select(bestOf.Contains).ToArray();
+        // An empty list says whether the size has solves in its other sessions.
+        if (emptyLabel is not null) emptyLabel.Text = Localisation.GetString(history.Games(Size).Count == 0 ? "history.empty" : "history.emptySession");
         page = Math.Clamp(page, 0, Pages - 1);
         selected = Math.Clamp(selected, 0, Math.Max(0, RowsOnPage - 1));
         var stats = SessionStatistics.Of(games);
@@ -511,7 +512,8 @@ public sealed class HistoryScreen : Behaviour
             row.Background.Color = i == selected ? SelectedColour : RowColour;
             row.Date.Text = When(game);
             row.Time.Text = StatsText.Result(game) + Marks(game);
-            row.Moves.Text = game.RealCube ? "–" : game.Moves.ToString(CultureInfo.InvariantCulture);
+            // A real cube's solve, and one another timer's file brought in, were kept without a move count.
+            row.Moves.Text = game.RealCube || game.Moves <= 0 ? "–" : game.Moves.ToString(CultureInfo.InvariantCulture);
             var scramble = game.Scramble ?? "–";
             row.Scramble.Text = TextMetrics.Fit(game.Comment is { } note ? note + " · " + scramble : scramble, row.Scramble.FontSize, ScrambleWidth);
             row.Best.Text = personalBest[index] ? "★" : "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
@@ -34,11 +35,11 @@ public static class DragDecision
     /// <param name="offset">N/2 - 0.5 for an N×N×N cube.</param>
     /// <param name="overCell">The small cube whose plate on the start face the pointer is over now, if any.</param>
     /// <returns>
-    /// The turn, or null while it is not decided: too short, or near a diagonal with no plate along one axis to tell
+    /// The move (in the cube's own frame), or null while it is not decided: too short, or near a diagonal with no plate along one axis to tell
     /// (a drag released so turns nothing).
     /// </returns>
     /// <param name="threshold">How far the slide must go; less than <see cref="Threshold"/> where it has just left the face.</param>
-    public static LayerTurn? Decide(Vector3 normal, Vector3 cell, Vector3 slide, float offset, Vector3? overCell = null, float threshold = Threshold)
+    public static Move? Decide(Vector3 normal, Vector3 cell, Vector3 slide, float offset, Vector3? overCell = null, float threshold = Threshold)
     {
         var along = slide - normal * Vector3.Dot(slide, normal);
         if (along.Length() < threshold || along.Length() < 1e-4f) return null;
@@ -58,17 +59,18 @@ public static class DragDecision
     /// <paramref name="onto"/> before its way on the start face said where it went: it carries the start face onto
     /// that one. Null when the faces do not share an edge.
     /// </summary>
-    public static LayerTurn? AcrossEdge(Vector3 normal, Vector3 onto, Vector3 cell, float offset) =>
+    public static Move? AcrossEdge(Vector3 normal, Vector3 onto, Vector3 cell, float offset) =>
         MathF.Abs(Vector3.Dot(normal, onto)) < 0.5f ? Carrying(normal, onto, cell, offset) : null;
 
     /// <summary>The quarter turn of the layer through <paramref name="cell"/> about normal × direction: it carries the plate along direction.</summary>
-    private static LayerTurn Carrying(Vector3 normal, Vector3 direction, Vector3 cell, float offset)
+    private static Move Carrying(Vector3 normal, Vector3 direction, Vector3 cell, float offset)
     {
         var w = Vector3.Cross(normal, direction);
         var (axis, sign, coordinate) = MathF.Abs(w.X) > 0.5f ? ('X', MathF.Sign(w.X), cell.X)
             : MathF.Abs(w.Y) > 0.5f ? ('Y', MathF.Sign(w.Y), cell.Y)
             : ('Z', MathF.Sign(w.Z), cell.Z);
-        return new LayerTurn(axis, LayerGesture.LayerIndex(coordinate, offset), sign);
+        var layer = LayerGesture.LayerIndex(coordinate, offset);
+        return CubeAxes.MoveOf(axis, layer, layer, sign, (int)MathF.Round(2 * offset + 1))!.Value;
     }
 
     /// <summary>The face's two axes, each a unit axis at right angles to <paramref name="normal"/>.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
 /// <summary>
-/// Plans the slide that makes a given layer turn, for scripted play (end-to-end tests, demos): a drag across one
+/// Plans the slide that makes a given move of one layer (in the cube's own frame), for scripted play (end-to-end tests, demos): a drag across one
 /// visible face from the first plate of the layer to the last, as the player's finger would go. Pure maths over a
 /// camera pose; screen points are pixels with the origin at the bottom-left.
 /// </summary>
@@ -14,10 +15,12 @@ public static class DragPlanner
     private static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
     /// <summary>The drag's start and end on screen, or null when no visible face can make the turn.</summary>
-    public static (Vector2 From, Vector2 To)? Plan(LayerTurn turn, int cubeSize, Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfView, int width, int height)
+    public static (Vector2 From, Vector2 To)? Plan(Move move, int cubeSize, Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfView, int width, int height)
     {
         var h = cubeSize * 0.5f - 0.5f;
         var offset = h;
+        var turn = CubeAxes.Grid(move, cubeSize);
+        if (turn.First != turn.Last || turn.Quarters is not (1 or -1)) return null;
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         (Vector2, Vector2)? best = null;
         var bestFacing = 0f;
@@ -30,10 +33,10 @@ public static class DragPlanner
             foreach (var m in Axes)
             {
                 if (MathF.Abs(Vector3.Dot(m, n)) > 0.5f) continue;
-                var layer = turn.Layer - h;
+                var layer = turn.First - h;
                 var probe = Component(turn.Axis) * layer + n * h;
                 var chosen = DragDecision.Decide(n, probe, m, offset);
-                if (chosen is not { } c || c.Axis != turn.Axis || MathF.Sign(c.Angle) != MathF.Sign(turn.Angle)) continue;
+                if (chosen is not { } c || AxisTurn.Of(c, cubeSize) != AxisTurn.Of(move, cubeSize)) continue;
                 var from = probe - m * h + n * 0.5f;
                 var to = probe + m * h + n * 0.5f;
                 var a = Project(from, cameraPosition, cameraRotation, fieldOfView, width, height);

@@ -141,7 +141,7 @@ public sealed class GameManager : Behaviour
             ScrambleCube();
             return;
         }
-        if (game.ScrambleText is { } text && Notation.TryParse(text, game.Size, out var moves, out _)) CurrentScramble = new Scramble(game.Size, moves);
+        if (game.ScrambleText is { } text && Twisty.Puzzle.Notation.TryParse(text, game.Size, out var moves)) CurrentScramble = new Scramble(game.Size, moves);
         playTimer?.Continue(TimeSpan.FromSeconds(game.Seconds), game.Penalty);
         scrambleComplete = true;
         playerTurns.OpenForPlay();
@@ -223,8 +223,10 @@ public sealed class GameManager : Behaviour
     private IEnumerator ScrambleAndTell(BigCube cube, int turns, float secondsPerTurn)
     {
         playTimer?.Reset();
+        var moves = BigCube.RandomTurns(turns, cube.smallCubes.GetLength(0));
+        playerTurns?.Scramble(moves);
         // The scramble's first step runs at once, so it is under way when the listeners hear of it.
-        var scramble = StartRoutine(cube.ScrambleCube(turns, secondsPerTurn));
+        var scramble = StartRoutine(cube.PlayScramble(moves, secondsPerTurn, BigCube.SettleSeconds));
         scramblingNotice?.SetActive(true);
         ScrambleStarted?.Invoke();
         yield return scramble;
@@ -245,13 +247,20 @@ public sealed class GameManager : Behaviour
             ScrambleFinished?.Invoke();
             yield break;
         }
+        if (playerTurns is not null && !playerTurns.Scramble(scramble.Moves))
+        {
+            PlayerSettings.Scrambling = false;
+            scramblingNotice?.SetActive(false);
+            ScrambleFinished?.Invoke();
+            yield break;
+        }
         CurrentScramble = scramble;
         Log.Info("Scramble: " + scramble.Text);
         if (scrambleText is not null)
         {
             // The card is laid out beside the cube, its background on the same object growing with the lines.
             if (scrambleText.GetComponent<ScrambleTextPlacer>() is { } placer) placer.Show(scramble.Text);
-            else scrambleText.Text = Notation.Wrap(scramble.Text, 64);
+            else scrambleText.Text = ScrambleTextLayout.Wrap(scramble.Text, 64);
             scrambleText.GameObject.SetActive(true);
         }
         yield return StartRoutine(ScramblePipeline.Play(cube, scramble, scrambleRotationTime));

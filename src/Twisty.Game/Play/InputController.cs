@@ -4,6 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
@@ -158,7 +159,7 @@ public sealed class InputController : Behaviour
             slideSoFar = Vector3.Zero;
             return;
         }
-        LayerTurn? turn = null;
+        Move? turn = null;
         if (under is (var n, _, true) && !Maths.ApproxEqual(n, firstHitNormal))
         {
             // Over the next face: the way to the edge tells, or failing that, the face it went onto.
@@ -197,11 +198,11 @@ public sealed class InputController : Behaviour
     }
 
     /// <summary>
-    /// The one way a decided slide turns the cube: the layer turn, made on the logical cube at <paramref name="at"/>
+    /// The one way a decided slide turns the cube: the move, made on the logical cube at <paramref name="at"/>
     /// (the input's time) whatever the drawn cube is still showing; false when no turn is taken now (a scramble, a
     /// dialog, a win). Only a turn the cube took sounds.
     /// </summary>
-    public bool RequestLayerTurn(LayerTurn turn, TimeSpan at)
+    public bool RequestLayerTurn(Move turn, TimeSpan at)
     {
         playerTurns ??= GameObject.FindObjectOfType<PlayerTurns>();
         if (playerTurns is null || !IsAlive(playerTurns) || !playerTurns.RequestTurn(turn, at)) return false;

@@ -2,6 +2,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
@@ -86,7 +87,7 @@ public sealed class PlayTimer : Behaviour
     }
 
     /// <summary>A player's turn: the first starts the clock at its input time.</summary>
-    public void Turned(LayerTurn turn, TimeSpan at) => clock?.Start(at);
+    public void Turned(Move turn, TimeSpan at) => clock?.Start(at);
 
     /// <summary>The solving turn stops the clock at its input time.</summary>
     public void Solved(TimeSpan at) => clock?.Finish(at);

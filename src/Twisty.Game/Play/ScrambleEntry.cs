@@ -3,6 +3,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
@@ -61,10 +62,10 @@ public sealed class ScrambleEntry : Behaviour
         }
         if (!Notation.TryParse(text, size, out var moves, out var bad))
         {
-            Say(GameTimes.Fill(Localisation.GetString("play.badMove"), ("token", bad!), ("size", Localisation.GetString(CubeSizes.MenuKey(size)))), errorColour);
+            Say(GameTimes.Fill(Localisation.GetString("play.badMove"), ("token", bad!.Token), ("size", Localisation.GetString(CubeSizes.MenuKey(size)))), errorColour);
             return;
         }
-        var scramble = Notation.Format(moves);
+        var scramble = Notation.Write(moves, size);
         Log.Info("Scramble typed: " + scramble);
         ScrambleSession.Current.Request(size, scramble);
         manager?.RestartGame();
@@ -79,7 +80,7 @@ public sealed class ScrambleEntry : Behaviour
     private void Refresh()
     {
         if (current is not null)
-            current.Text = manager?.CurrentScramble is { } s && s.Moves.Count > 0 ? Notation.Wrap(s.Text, LineChars) : "–";
+            current.Text = manager?.CurrentScramble is { } s && s.Moves.Count > 0 ? ScrambleTextLayout.Wrap(s.Text, LineChars) : "–";
         if (inspectionCaption is not null)
             inspectionCaption.Text = GameTimes.Fill(Localisation.GetString("play.inspection"),
                 ("state", Localisation.GetString(GameManager.InspectionOn ? "play.on" : "play.off")));

@@ -2,14 +2,15 @@ using System.Collections;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Scrambles;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play;
 
 /// <summary>
-/// Where a game's scramble comes from and how it is played onto the drawn cube: the scramble the player asked for,
-/// or a fair one made off the frame (the 3×3×3 needs the solver, the 2×2×2 its table) from a seed drawn on the
-/// frame; then its quarter turns at a pace that keeps even a long scramble within a few seconds. The logical cube
-/// follows the drawn one while it plays (see the play screen's turns).
+/// Where a game's scramble comes from and how the drawn cube shows it: the scramble the player asked for, or a fair
+/// one made off the frame (the 3×3×3 needs the solver, the 2×2×2 its table) from a seed drawn on the frame; it is
+/// made on the logical cube at once (see the play screen's turns), and the drawn cube shows its quarter turns at a
+/// pace that keeps even a long scramble within a few seconds.
 /// </summary>
 public sealed class ScramblePipeline
 {
@@ -36,7 +37,7 @@ public sealed class ScramblePipeline
     public static Task<Scramble> Make(int size)
     {
         var session = ScrambleSession.Current;
-        if (session.TakeRequest(size, out var text)) return Task.FromResult(new Scramble(size, Notation.Parse(text, size)));
+        if (session.TakeRequest(size, out var text)) return Task.FromResult(new Scramble(size, Twisty.Puzzle.Notation.Parse(text, size)));
         var seed = session.Source.NextSeed();
         return Task.Run(() => ScrambleSource.FromSeed(size, seed));
     }
@@ -61,11 +62,34 @@ public sealed class ScramblePipeline
         return null;
     }
 
-    /// <summary>Plays a scramble's turns on the drawn cube, each resting about as long as it moves.</summary>
+    /// <summary>Shows a scramble, already made on the logical cube, on the drawn cube: each layer's quarter turn resting about as long as it moves.</summary>
     public static IEnumerator Play(BigCube cube, Scramble scramble, float rotationTime)
     {
-        var turns = Notation.LayerTurns(scramble.Moves, scramble.Size);
+        var turns = QuarterTurns(scramble.Moves, scramble.Size);
         var (turnSeconds, restSeconds) = ScramblePace.For(turns.Count, rotationTime, LongestSeconds);
         return cube.PlayScramble(turns, turnSeconds, restSeconds);
+    }
+
+    /// <summary>
+    /// The quarter turns of single layers a cube of <paramref name="size"/> shows for the moves, in order: a move of
+    /// several layers turns them one after another, from the West, Bottom or South side of the grid, and a half turn
+    /// is two quarter turns of each.
+    /// </summary>
+    public static IReadOnlyList<Move> QuarterTurns(IEnumerable<Move> moves, int size)
+    {
+        var turns = new List<Move>();
+        foreach (var move in moves)
+        {
+            var (first, last) = move.Layers(size);
+            // R, U and B count their depths down from the grid's high end.
+            var fromHigh = move.Face is Face.R or Face.U or Face.B;
+            for (var k = 0; k <= last - first; k++)
+            {
+                var depth = fromHigh ? last - k : first + k;
+                for (var q = 0; q < (move.Turns == 2 ? 2 : 1); q++)
+                    turns.Add(CubeAxes.Layer(move.Face, depth, move.Turns == 3 ? 3 : 1, size));
+            }
+        }
+        return turns;
     }
 }

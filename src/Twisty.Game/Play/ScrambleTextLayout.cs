@@ -18,6 +18,24 @@ public static class ScrambleTextLayout
     /// <summary>Line height as a part of the letter size, and the card's padding in canvas units.</summary>
     public const float LineHeight = 1.3f;
     public const float Padding = 10;
+
+    /// <summary>Breaks a line of moves at spaces into lines of at most <paramref name="maxChars"/> characters (a longer move keeps a line to itself).</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var token in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + token.Length > maxChars)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? token : line + " " + token;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return string.Join('\n', lines);
+    }
     /// <summary>Canvas units kept free at the top for the timer and move counter, and at the bottom for the view button.</summary>
     public const float TopBar = 100;
     public const float BottomBar = 150;

@@ -25,6 +25,13 @@ public static class SolveReconstruction
         return moves;
     }
 
+    /// <summary>A solve's time in seconds with hundredths, cut as its clock and the history show it ("11.97" for 11,976 ms).</summary>
+    public static string Seconds(long milliseconds)
+    {
+        var hundredths = Math.Max(0, milliseconds) / 10;
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 100}.{hundredths % 100:00}");
+    }
+
     /// <summary>The kept text of timed moves.</summary>
     public static string Write(IEnumerable<TimedMove> moves, int size) =>
         TimedSolution.Write(moves.Select(m => (Notation.Write(m.Move, size), m.Milliseconds)));
@@ -109,7 +116,7 @@ public static class SolveReconstruction
             }
         }
         else if (moves.Count > 0) text.Append(Notation.Write(moves.Select(m => m.Move), game.Size)).Append('\n');
-        var time = game.Penalty == Penalty.Dnf ? "DNF" : string.Create(c, $"{game.ResultMs / 1000.0:0.00} s{(game.Penalty == Penalty.PlusTwo ? " (+2)" : "")}");
+        var time = game.Penalty == Penalty.Dnf ? "DNF" : $"{Seconds(game.ResultMs)} s{(game.Penalty == Penalty.PlusTwo ? " (+2)" : "")}";
         text.Append(string.Create(c, $"\n{time}, {MoveCount(moves, game.Size)} moves, {TurnsPerSecond(moves, game.Size, game.Milliseconds):0.00} TPS\n"));
         return text.ToString();
     }

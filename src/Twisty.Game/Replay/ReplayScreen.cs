@@ -163,13 +163,25 @@ public sealed class ReplayScreen : Behaviour
     /// <summary>A press or drag on the timeline goes to that time.</summary>
     private void HandleTimeline(ReplayPlayback p)
     {
-        if (timeline?.GetComponent<RectTransform>() is not { } rect) return;
-        var screen = rect.ScreenRect;
-        var at = Input.MousePosition;
-        var inside = at.X >= screen.X && at.X <= screen.X + screen.Width && at.Y >= screen.Y - 8 && at.Y <= screen.Y + screen.Height + 8;
-        if (Input.GetMouseButtonDown(0) && inside) scrubbing = true;
+        if (timeline?.GetComponent<RectTransform>() is not { } rect || rect.ScreenRect is not { Width: > 0 } screen) return;
+        bool Inside(System.Numerics.Vector2 at) => at.X >= screen.X && at.X <= screen.X + screen.Width && at.Y >= screen.Y - 8 && at.Y <= screen.Y + screen.Height + 8;
+        void SeekAt(System.Numerics.Vector2 at) => SeekTo(Math.Clamp((at.X - screen.X) / screen.Width, 0, 1) * p.SolveMs);
+        // The frame's presses and releases in order, each where it happened: a click, or a drag let go, within one
+        // frame still lands where the button went up.
+        var sawButton = false;
+        foreach (var e in Input.Events)
+        {
+            if (e.Button != 0 || e.Kind is not (InputEventKind.ButtonDown or InputEventKind.ButtonUp)) continue;
+            sawButton = true;
+            if (e.Kind == InputEventKind.ButtonDown && Inside(e.Position)) scrubbing = true;
+            if (!scrubbing) continue;
+            SeekAt(e.Position);
+            if (e.Kind == InputEventKind.ButtonUp) scrubbing = false;
+        }
+        if (!sawButton && Input.GetMouseButtonDown(0) && Inside(Input.MousePosition)) scrubbing = true;
+        if (!scrubbing) return;
+        SeekAt(Input.MousePosition);
         if (!Input.GetMouseButton(0)) scrubbing = false;
-        if (scrubbing && screen.Width > 0) SeekTo(Math.Clamp((at.X - screen.X) / screen.Width, 0, 1) * p.SolveMs);
     }
 
     private void ShowScramble()
@@ -288,7 +300,7 @@ public sealed class ReplayScreen : Behaviour
         if (clock is not null && Scrambling)
             clock.Text = GameTimes.Fill(Localisation.GetString("replay.scrambling"), ("move", scrambleShown.ToString(c)), ("moves", scrambleMoves.Count.ToString(c)));
         else if (clock is not null)
-            clock.Text = string.Create(c, $"{p.TimeMs / 1000:0.00} / {p.SolveMs / 1000.0:0.00} s · {p.Speed:0.##}× · ") +
+            clock.Text = string.Create(c, $"{SolveReconstruction.Seconds((long)p.TimeMs)} / {SolveReconstruction.Seconds(p.SolveMs)} s · {p.Speed:0.##}× · ") +
                 GameTimes.Fill(Localisation.GetString("replay.move"), ("move", Math.Max(0, p.Position).ToString(c)), ("moves", p.Moves.Count.ToString(c)));
         if (playCaption is not null) playCaption.Text = p.Playing ? "❚❚" : "▶";
         if (timeline?.GetComponent<RectTransform>() is { } line && timelineFill?.GetComponent<RectTransform>() is { } fill)

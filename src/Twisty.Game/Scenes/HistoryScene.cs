@@ -104,7 +104,7 @@ public static class HistoryScene
                 Best = Cell("Best", 980, 80, 22, Theme.Primary),
             };
         }).ToArray();
-        screen.emptyLabel = Widgets.Text(column.Transform, "Empty", "history.empty", 26, Theme.Muted);
+        screen.emptyLabel = Widgets.Line(column.Transform, "Empty", 0, 26, Theme.Muted);
         Place(screen.emptyLabel, 0, 260, Width, 50);
         screen.listParts = [.. parts];
 

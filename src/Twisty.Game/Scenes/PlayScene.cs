@@ -114,7 +114,6 @@ public static class PlayScene
         saver.assisted = () => help.Assisted;
         saver.scrambleText = () => manager.CurrentScramble?.Text;
         saver.penalty = () => timer.Penalty;
-        manager.CubeCreated += saver.Follow;
         manager.ScrambleStarted += saver.ScrambleStarted;
         manager.ScrambleFinished += saver.ScrambleFinished;
         manager.Won += saver.Won;

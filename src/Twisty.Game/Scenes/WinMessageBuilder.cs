@@ -18,6 +18,7 @@ public static class WinMessageBuilder
 
     public static readonly Vector2 CardSize = new(500, 440);
     public const float EdgeMargin = 40;
+    public const float RaisedBy = 20;
 
     public static WinMessage Build(GameManager manager, WinRecorder recorder, BackMenuController backMenus, Action click)
     {
@@ -25,7 +26,8 @@ public static class WinMessageBuilder
         var win = UiFactory.Group(winCanvas.Transform, "Win Message");
         // On the white play background the card needs a tint of its own to stand out.
         var winCard = Widgets.Card(win.Transform, "Win Card", Vector2.Zero, CardSize, Theme.Soft);
-        winCard.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-EdgeMargin, 0), CardSize);
+        // A little above the middle, so its foot clears the line over the view button in the corner.
+        winCard.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-EdgeMargin, RaisedBy), CardSize);
         var won = Widgets.Text(winCard.Transform, "Title", "play.won", 52, Theme.Primary);
         won.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(460, 72));
         var winTime = UiFactory.Label(winCard.Transform, "Final Time", "", 30, Theme.Muted);

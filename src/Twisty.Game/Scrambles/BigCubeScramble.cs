@@ -40,14 +40,15 @@ public static class BigCubeScramble
         while (moves.Count < length)
         {
             var move = set[random.Next(set.Count)];
-            var layers = MoveLayers.Grid(move, size);
-            if (MoveLayers.Axis(move) == axis)
+            var turn = AxisTurn.Of(move, size);
+            var layers = Enumerable.Range(turn.First, turn.Last - turn.First + 1);
+            if ((int)turn.Axis == axis)
             {
                 if (layers.Any(turned.Contains)) continue;
             }
             else
             {
-                axis = MoveLayers.Axis(move);
+                axis = (int)turn.Axis;
                 turned.Clear();
             }
             turned.UnionWith(layers);

@@ -66,7 +66,7 @@ public static class Scrambler
         if (result.AlreadySolved) return new Scramble(3, []);
         if (!result.IsSuccess)
             throw new InvalidOperationException($"The solver found no scramble for {state.ToFacelets()}: {result.ToAnswer()}");
-        return new Scramble(3, Notation.Inverse(result.Moves));
+        return new Scramble(3, Twisty.Puzzle.Move.Reversed(result.Moves));
     }
 
     /// <summary>An optimal scramble that leads from solved to exactly <paramref name="state"/>.</summary>
@@ -74,6 +74,6 @@ public static class Scrambler
     {
         var solution = TwoByTwoSolver.Solve(state.ToStickers())
             ?? throw new InvalidOperationException($"The 2x2x2 solver refused the state {state.ToStickers()}.");
-        return new Scramble(2, Notation.Inverse(solution));
+        return new Scramble(2, Twisty.Puzzle.Move.Reversed(solution));
     }
 }

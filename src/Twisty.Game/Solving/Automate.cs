@@ -278,12 +278,13 @@ public sealed class Automate : Behaviour
         if (readCube is null || cubeState is null) return false;
         readCube.ReadState();
 
-        if (!MoveToken.TryParse(move, out var face, out var angle))
+        if (!FaceletTurns.TryParse(move, out var turn))
         {
             Log.Debug($"Unknown move '{move}' not played");
             return false;
         }
-        var side = SideOf(cubeState, face);
+        var side = SideOf(cubeState, turn.Face);
+        var angle = PivotRotation.AngleOf(turn, move);
         if (!CubeState.IsWholeFace(side))
         {
             Log.Debug($"Move '{move}' not played: face reads {CubeState.Describe(side)}");
@@ -294,13 +295,13 @@ public sealed class Automate : Behaviour
         return true;
     }
 
-    private static List<GameObject> SideOf(CubeState state, char face) => face switch
+    private static List<GameObject> SideOf(CubeState state, Twisty.Puzzle.Face face) => face switch
     {
-        'U' => state.up,
-        'D' => state.down,
-        'L' => state.left,
-        'R' => state.right,
-        'F' => state.front,
+        Twisty.Puzzle.Face.U => state.up,
+        Twisty.Puzzle.Face.D => state.down,
+        Twisty.Puzzle.Face.L => state.left,
+        Twisty.Puzzle.Face.R => state.right,
+        Twisty.Puzzle.Face.F => state.front,
         _ => state.back,
     };
 }

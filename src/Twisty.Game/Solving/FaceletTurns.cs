@@ -21,8 +21,12 @@ public static class FaceletTurns
         from move in Enum.GetValues<Face>().Select(f => Move.Outer(f, turns)).Concat([Move.Rotation(Face.R, turns), Move.Rotation(Face.U, turns), Move.Rotation(Face.F, turns)])
         select move).ToDictionary(m => m, SourcesOf);
 
-    /// <summary>Reads a move the solving screen plays ("R", "U2", "F'", "R2'"); false for anything else, such as an error answer's words.</summary>
-    public static bool TryParse(string token, out Move move)
+    /// <summary>
+    /// Reads a move the solving screen plays: one outer face turn of a 3x3x3 ("R", "U2", "F'", "R2'", "U3", typographic
+    /// primes), by the cube model's notation reader; false for anything else (inner, wide, slice and whole-cube moves,
+    /// two moves, an error answer's words).
+    /// </summary>
+    public static bool TryParse(string? token, out Move move)
     {
         move = default;
         if (!Twisty.Puzzle.Notation.TryParse(token, Size, out var moves) || moves.Count != 1 || moves[0] is not { Kind: MoveKind.Layer, Depth: 1 }) return false;

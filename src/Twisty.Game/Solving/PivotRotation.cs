@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twisty.Engine;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Solving;
 
@@ -49,6 +50,18 @@ public sealed class PivotRotation : Behaviour
         turnSpeed = TurnSpeed * faster;
         autoRotating = true;
     }
+
+    /// <summary>
+    /// The angle <see cref="StartAutoRotate"/> turns a face by for an outer face move written as
+    /// <paramref name="token"/>: −90 degrees per clockwise quarter turn; a half turn written with a prime ("R2'")
+    /// goes round the other way.
+    /// </summary>
+    public static float AngleOf(Move move, string token) => move.Turns switch
+    {
+        1 => -90f,
+        3 => 90f,
+        _ => token.Length > 0 && Twisty.Puzzle.Notation.IsPrime(token[^1]) ? 180f : -180f,
+    };
 
     /// <summary>Makes <paramref name="side"/> the active face (a press picked it up).</summary>
     public void Rotate(List<GameObject> side) => activeSide = side;

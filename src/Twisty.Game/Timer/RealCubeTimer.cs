@@ -7,8 +7,9 @@ namespace Twisty.Game.Timer;
 /// The timer for a solve done on a real cube, as a stackmat-style timer works: hold Space until the readiness cue
 /// (<see cref="HoldToReady"/>), release to start; any key stops. With inspection, the first release starts 15
 /// seconds of inspection, and holding and releasing Space again starts the solve; as on the play screen the clock
-/// starts by itself when the 15 seconds are up, a start after 15 s adds two seconds and none by 17 s is a DNF.
-/// Times are the key events' own times, so a frame's length changes nothing. Pure: the screen feeds it events.
+/// counts from that start, a start after 15 s adds two seconds (once) and one after 17 s is a DNF. A solve never
+/// started but stopped by a key after the 15 seconds is timed from their end. Times are the key events' own times,
+/// so a frame's length changes nothing. Pure: the screen feeds it events.
 /// </summary>
 public sealed class RealCubeTimer
 {
@@ -37,10 +38,14 @@ public sealed class RealCubeTimer
     {
         TimerPhase.Running => now - clockStart,
         TimerPhase.Done => TimeSpan.FromMilliseconds(Result!.Value.Milliseconds),
-        TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady when now - inspectionStart > SolveClock.InspectionTime
-            => now - inspectionStart - SolveClock.InspectionTime,
         _ => TimeSpan.Zero,
     };
+
+    /// <summary>Past the 15 seconds of inspection and not started yet: what a start now costs; null otherwise.</summary>
+    public Penalty? OverInspected(TimeSpan now) =>
+        Phase is TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady && now - inspectionStart > SolveClock.InspectionTime
+            ? SolveClock.PenaltyForStart(now - inspectionStart)
+            : null;
 
     /// <summary>Seconds of inspection at <paramref name="now"/>, while it runs.</summary>
     public double Inspected(TimeSpan now) => (now - inspectionStart).TotalSeconds;
@@ -60,7 +65,7 @@ public sealed class RealCubeTimer
                 Stop(at, key);
                 return;
             case TimerPhase.Inspecting or TimerPhase.InspectionHolding when key != Key.Space && at - inspectionStart > SolveClock.InspectionTime:
-                // The clock runs by itself after the 15 seconds; a key stops it as any key stops a solve.
+                // A solve begun without the timer after the 15 seconds: a key stops it, timed from their end.
                 clockStart = inspectionStart + SolveClock.InspectionTime;
                 started = null;
                 Stop(at, key);
@@ -102,10 +107,9 @@ public sealed class RealCubeTimer
                 Start(at);
                 return;
             case TimerPhase.InspectionReady:
-                // The clock ran from the end of the 15 seconds if they are up already.
-                var limit = inspectionStart + SolveClock.InspectionTime;
+                // A late start costs its penalty once: the clock still counts from the start, as on the play screen.
                 started = at;
-                Start(at < limit ? at : limit);
+                Start(at);
                 return;
         }
     }

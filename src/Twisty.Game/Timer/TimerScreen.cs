@@ -57,6 +57,14 @@ public sealed class TimerScreen : Behaviour
             if (e.Kind is not (InputEventKind.KeyDown or InputEventKind.KeyUp)) continue;
             // While nothing is timed the screen's own keys act; every key also reaches the timer, which stops on any.
             if (waiting && e.Kind == InputEventKind.KeyDown && e.Key != Key.Space && Command(e.Key)) return;
+            // Escape in an inspection that has not started a solve drops it, as Escape backs out everywhere; it
+            // records nothing, and the next Escape leaves.
+            if (e.IsKeyDown(Key.Escape) && timer.Phase is TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady)
+            {
+                timer.Reset();
+                waiting = true;
+                continue;
+            }
             timer.Handle(e);
             waiting = timer.Phase is TimerPhase.Idle or TimerPhase.Done;
         }
@@ -138,9 +146,12 @@ public sealed class TimerScreen : Behaviour
         if (clock is not null)
         {
             var inspecting = timer.Phase is TimerPhase.Inspecting or TimerPhase.InspectionHolding or TimerPhase.InspectionReady;
-            clock.Text = inspecting && timer.Inspected(now) < Play.Progress.SolveClock.InspectionTime.TotalSeconds
-                ? Math.Ceiling(Play.Progress.SolveClock.InspectionTime.TotalSeconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
-                : Format(timer.Clock(now));
+            // Past the 15 seconds the count says what a start now costs, as the play screen's does.
+            clock.Text = timer.OverInspected(now) is { } cost
+                ? cost == Penalty.Dnf ? "DNF" : "+2"
+                : inspecting
+                    ? Math.Ceiling(Play.Progress.SolveClock.InspectionTime.TotalSeconds - timer.Inspected(now)).ToString(CultureInfo.InvariantCulture)
+                    : Format(timer.Clock(now));
             clock.Color = timer.Phase switch
             {
                 TimerPhase.Holding or TimerPhase.InspectionHolding => holding,

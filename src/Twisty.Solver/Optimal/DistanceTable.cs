@@ -87,13 +87,16 @@ internal sealed unsafe class DistanceTable : IDisposable
         return Trits[(data[b] * 5) + (int)(index - (b * 5))];
     }
 
-    /// <summary>Starts fetching an entry from memory, without waiting for it.</summary>
+    /// <summary>
+    /// Starts fetching an entry from memory, without waiting for it: into the second-level cache, which measured 3 %
+    /// more nodes a second on all cores than fetching into the first.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Fetch(long index)
     {
         if (Sse.IsSupported)
         {
-            Sse.Prefetch0(data + (Encoding == TableEncoding.Exact ? index >> 1 : index / 5));
+            Sse.Prefetch1(data + (Encoding == TableEncoding.Exact ? index >> 1 : index / 5));
         }
     }
 
@@ -143,6 +146,22 @@ internal sealed unsafe class DistanceTable : IDisposable
         return steps;
     }
 
+    /// <summary>Whether the system backs memory advised onto huge pages with them (else a copy would gain nothing).</summary>
+    internal static bool HugePagesOffered { get; } = ReadHugePagesOffered();
+
+    private static bool ReadHugePagesOffered()
+    {
+        try
+        {
+            var mode = File.ReadAllText("/sys/kernel/mm/transparent_hugepage/enabled");
+            return mode.Contains("[always]", StringComparison.Ordinal) || mode.Contains("[madvise]", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Whether the lookups read memory of the table's own (built here, or a mapped table's copy once whole).</summary>
     internal bool OnOwnMemory => owner is NativeBlock || copyOwner is not null;
 
@@ -150,16 +169,18 @@ internal sealed unsafe class DistanceTable : IDisposable
     /// Starts copying a mapped table, in the background on a few threads, into memory of its own on huge pages, and
     /// reads the copy once it is whole. The search reads the table at random: through the file's small pages nearly
     /// every read also misses the address cache (the search runs about 1.4 times as fast on the copy), but allocating
-    /// and filling 1.7 GB of huge pages takes a few tenths of a second, which a first answer need not wait for.
+    /// and filling 1.7 GB of huge pages takes a few tenths of a second, which a first answer need not wait for. It
+    /// starts after <paramref name="delay"/>, so a short first search (most cubes of 17 moves or fewer) has the cores
+    /// to itself.
     /// </summary>
-    internal void StartCopyToOwnMemory(int threads)
+    internal void StartCopyToOwnMemory(int threads, TimeSpan delay)
     {
         lock (gate)
         {
-            if (!disposed && copying is null)
+            if (!disposed && copying is null && HugePagesOffered)
             {
                 var token = stopCopying.Token;
-                copying = Task.Run(() => CopyToOwnMemory(Math.Max(1, threads), token), token);
+                copying = Task.Delay(delay, token).ContinueWith(_ => CopyToOwnMemory(Math.Max(1, threads), token), token, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
             }
         }
     }
@@ -197,6 +218,13 @@ internal sealed unsafe class DistanceTable : IDisposable
             {
                 long at = p * piece, n = Math.Min(piece, length - at);
                 Buffer.MemoryCopy((byte*)from + at, (byte*)to + at, n, n);
+                // The mapping stays (a search may still read through it until the copy is whole), but the pages
+                // copied need not stay in this process meanwhile: read again, they come back from the page cache.
+                if (OperatingSystem.IsLinux())
+                {
+                    long start = (from + at + 4095) & ~4095L, end = (from + at + n) & ~4095L;
+                    _ = end > start ? Madvise((void*)start, (nuint)(end - start), 4) : 0; // MADV_DONTNEED
+                }
             });
         }
         catch (OperationCanceledException)
@@ -216,14 +244,6 @@ internal sealed unsafe class DistanceTable : IDisposable
             copyOwner = new NativeBlock(copy);
             Interlocked.MemoryBarrier(); // the copy's bytes before the pointer to them
             data = copy;
-        }
-
-        // The mapping stays (a search may still hold its address), but its pages need not stay in this process: read
-        // again, they come back from the page cache.
-        if (OperatingSystem.IsLinux())
-        {
-            long start = from & ~4095L;
-            _ = Madvise((void*)start, (nuint)((from + length - start + 4095) & ~4095L), 4); // MADV_DONTNEED
         }
     }
 

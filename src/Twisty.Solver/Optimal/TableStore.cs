@@ -46,8 +46,8 @@ internal sealed class TableStore
     {
         if (Path is not null && DistanceTableFile.TryMap(Path, Classes, Encoding) is { } mapped)
         {
-            // A quarter of the cores: a first search on the mapping keeps most of them meanwhile.
-            mapped.StartCopyToOwnMemory(Environment.ProcessorCount / 4);
+            // A quarter of the cores, after a moment: a first search on the mapping keeps most of them meanwhile.
+            mapped.StartCopyToOwnMemory(Environment.ProcessorCount / 4, TimeSpan.FromMilliseconds(300));
             Progress.Finish();
             return mapped;
         }

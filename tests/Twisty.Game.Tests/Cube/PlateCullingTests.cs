@@ -25,7 +25,7 @@ public class PlateCullingTests
     {
         using var f = new PlayFixture(cubeSize: size);
         f.WaitForScramble();
-        Assert.True(f.Turn(new LayerTurn('X', size - 1, 1)));
+        Assert.True(f.Turn('X', size - 1, 1));
         var inPlay = f.Cube.smallCubes.Cast<SmallCube?>().Where(c => c is not null)
             .SelectMany(c => c!.Cubelets.Where(p => p.inPlay)).ToArray();
         var culled = 0;

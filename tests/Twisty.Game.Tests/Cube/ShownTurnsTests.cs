@@ -1,4 +1,5 @@
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Cube;
 
@@ -13,9 +14,9 @@ public class ShownTurnsTests
     public void AShownTurnIsAnimatedAndReportedAsGiven(int n, char axis, int layer, int quarters)
     {
         using var scene = new CubeScene(n, rotationTime: 0.2f);
-        var reported = new List<LayerTurn>();
+        var reported = new List<Move>();
         scene.Cube.TurnFinished += reported.Add;
-        var turn = new LayerTurn(axis, layer, quarters);
+        var turn = Moves.Grid(axis, layer, quarters, n);
 
         scene.Cube.Show(turn);
         Assert.False(scene.Cube.UpToDate);
@@ -40,15 +41,16 @@ public class ShownTurnsTests
         scene.Cube.turnTimeScale = () => speed;
         var random = new Random(n);
         var model = StickerModel.Solved(n);
-        var given = new List<LayerTurn>();
+        var given = new List<Move>();
         for (var i = 0; i < 30; i++)
         {
-            var turn = new LayerTurn("XYZ"[random.Next(3)], random.Next(n), random.Next(2) == 0 ? 1 : -1);
+            var (axis, layer, quarters) = ("XYZ"[random.Next(3)], random.Next(n), random.Next(2) == 0 ? 1 : -1);
+            var turn = Moves.Grid(axis, layer, quarters, n);
             given.Add(turn);
-            model.Turn(turn.Axis, turn.Angle, turn.Layer);
+            model.Turn(axis, 90f * quarters, layer);
             scene.Cube.Show(turn);
         }
-        var reported = new List<LayerTurn>();
+        var reported = new List<Move>();
         scene.Cube.TurnFinished += reported.Add;
         var frames = scene.StepUntilShown();
 
@@ -58,49 +60,41 @@ public class ShownTurnsTests
         CubeChecks.Consistent(scene.Cube, n, model);
     }
 
-    public static TheoryData<LayerTurn> NoTurns() => new()
-    {
-        new LayerTurn('X', 0, 0),
-        new LayerTurn('X', 0, 3),
-        new LayerTurn('X', 3, 1),
-        new LayerTurn('X', -1, 1),
-        new LayerTurn('W', 0, 1),
-    };
-
+    /// <summary>A 3×3×3 has no fourth layer, and a slice needs an odd cube.</summary>
     [Theory]
-    [MemberData(nameof(NoTurns))]
-    public void ATurnThatIsNoLayerOfTheCubeIsRefusedAndChangesNothing(LayerTurn turn)
+    [InlineData("3R")]
+    [InlineData("4Rw")]
+    public void AMoveThatIsNoLayerOfTheCubeIsRefusedAndChangesNothing(string text)
     {
         using var scene = new CubeScene(3, rotationTime: 0.2f);
         var before = CubeChecks.Snapshot(scene.Cube);
-        scene.Cube.Show(turn);
+        scene.Cube.Show(Notation.Parse(text, 5)[0]);
         Assert.True(scene.Cube.UpToDate);
         scene.Host.Step(20);
         Assert.Equal(before, CubeChecks.Snapshot(scene.Cube));
         Assert.Contains(scene.World.LogSink.Errors, e => e.Contains("cannot show", StringComparison.Ordinal));
     }
 
+    /// <summary>A move of several layers (wide, the whole cube) turns them together, as the sticker model does layer by layer.</summary>
     [Theory]
-    [InlineData('X', 0, 1, "X 90 0")]
-    [InlineData('Y', 2, -1, "Y -90 2")]
-    [InlineData('Z', 3, 2, "Z 180 3")]
-    public void NotationReadsBackAndTheInverseUndoes(char axis, int layer, int quarters, string text)
+    [InlineData(4, "Rw'")]
+    [InlineData(5, "3Fw2")]
+    [InlineData(3, "y")]
+    [InlineData(3, "M")]
+    [InlineData(6, "3Bw")]
+    public void AMoveOfSeveralLayersIsShownAsOne(int n, string text)
     {
-        var turn = new LayerTurn(axis, layer, quarters);
-        Assert.Equal(text, turn.Notation);
-        Assert.True(LayerTurn.TryParse(text, out var read));
-        Assert.Equal(turn, read);
-        Assert.Equal(-quarters, turn.Inverse.Quarters);
-        Assert.Equal(turn, turn.Inverse.Inverse);
-    }
+        using var scene = new CubeScene(n, rotationTime: 0.2f);
+        var move = Notation.Parse(text, n)[0];
+        var reported = new List<Move>();
+        scene.Cube.TurnFinished += reported.Add;
+        scene.Cube.Show(move);
+        var frames = scene.StepUntilShown();
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("X 90")]
-    [InlineData("W 90 0")]
-    [InlineData("X 45 0")]
-    [InlineData("X 0 0")]
-    [InlineData("X 90 -1")]
-    [InlineData("X ninety 0")]
-    public void TextThatIsNoTurnIsRefused(string text) => Assert.False(LayerTurn.TryParse(text, out _));
+        Assert.InRange(frames, 0.2 * 60 - 1, 0.2 * 60 + 2);
+        Assert.Equal([move], reported);
+        var model = StickerModel.Solved(n);
+        model.Turn(move);
+        CubeChecks.Consistent(scene.Cube, n, model);
+    }
 }

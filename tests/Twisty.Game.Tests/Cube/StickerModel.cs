@@ -1,4 +1,5 @@
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Cube;
 
@@ -51,6 +52,28 @@ public sealed class StickerModel
             }
             stickers[i] = (centre, normal, colour);
         }
+    }
+
+    /// <summary>Turns the model by a move of the cube's own frame, quarter turn by quarter turn (<see cref="QuarterTurns"/>).</summary>
+    public void Turn(Move move)
+    {
+        foreach (var (axis, angle, layer) in QuarterTurns(move, n)) Turn(axis, angle, layer);
+    }
+
+    /// <summary>
+    /// A move's quarter turns of grid layers, worked out from the play cube's frame alone: U at +y, R at +x, F at −z,
+    /// layer 0 at the −x, −y, −z side; a face's clockwise turn is +90 degrees about its outward normal.
+    /// </summary>
+    public static IEnumerable<(char Axis, float Angle, int Layer)> QuarterTurns(Move move, int n)
+    {
+        var (axis, positive) = move.Face switch
+        {
+            Face.U => ('Y', true), Face.D => ('Y', false), Face.R => ('X', true), Face.L => ('X', false), Face.F => ('Z', false), _ => ('Z', true),
+        };
+        var (first, last) = move.Layers(n);
+        for (var depth = first; depth <= last; depth++)
+        for (var q = 0; q < move.Turns; q++)
+            yield return (axis, positive ? 90f : -90f, positive ? n - depth : depth - 1);
     }
 
     /// <summary>The colour of the sticker on the small cube at grid position <paramref name="grid"/> facing <paramref name="normal"/>.</summary>

@@ -14,7 +14,7 @@ public class TurnTimeScaleTests
         using var scene = new CubeScene(3, rotationTime: 0.5f, deltaTime: dt);
         scene.Cube.turnTimeScale = () => scale;
 
-        scene.Cube.Show(new LayerTurn('Y', 0, 1));
+        scene.Cube.Show(Moves.Grid('Y', 0, 1));
         var frames = scene.StepUntilShown();
         Assert.InRange(frames, 0.5f * scale / dt - 1, 0.5f * scale / dt + 3);
 

@@ -168,6 +168,28 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.Equal("|sv", label.Text);
     }
 
+    // Another timer's file carries no moves: its solves show none rather than a count of nothing.
+    [Fact]
+    public void SolvesImportedFromAnotherTimersFileShowNoMoveCount()
+    {
+        var (host, backend, screen) = Open();
+        using var _ = host;
+        var file = Path.Combine(dir, "timer.json");
+        File.WriteAllText(file, """
+            {"session1":[[[0,11234],"R2 D' B2","",1767225600],[[2000,12500],"F2 U'","",1767225700,"R U R' U'"]],
+             "properties":{"sessionData":"{\"1\":{\"name\":\"Evening\",\"opt\":{},\"rank\":1}}"}}
+            """);
+        screen.pathField!.SetText(file);
+        Press(host, backend, Key.I);
+        Assert.Contains("Added 2 solves", screen.status!.Text);
+        Press(host, backend, Key.S);
+        Assert.Contains("Evening", screen.sessionLabel!.Text);
+        Assert.Equal([("0:14.50 (+2)", "–"), ("0:11.23", "–")], screen.rows.Where(r => r.Root.ActiveSelf).Select(r => (r.Time.Text, r.Moves.Text)));
+        // The game's own solves keep their count.
+        Press(host, backend, Key.S);
+        Assert.Equal("39", screen.rows[0].Moves.Text);
+    }
+
     [Fact]
     public void PlayingAgainNeedsAScrambleAndHandsItOn()
     {
@@ -201,7 +223,12 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.False(screen.Naming);
         Assert.Contains("Evening (2 of 2)", screen.sessionLabel.Text);
         Assert.Contains("No solves in this session yet", screen.summary!.Text);
+        // The empty list says so of the session, not of the size, which has solves in its first session.
+        Assert.Equal((true, "No solves in this session yet"), (screen.emptyLabel!.GameObject.ActiveSelf, screen.emptyLabel.Text));
         Assert.Equal("Evening", GameHistory.AtFile(HistoryFile).CurrentSession(3).Name);
+        Press(host, backend, Key.Digit5);
+        Assert.Equal("No solves of this size yet", screen.emptyLabel.Text);
+        Press(host, backend, Key.Digit3);
 
         // Back to the first session; the newest solve moves to Evening.
         Press(host, backend, Key.S);

@@ -56,6 +56,11 @@ public class CardLayoutTests
             var cube = CubeOnScreen(f);
             Assert.False(Overlap(cube, cardRects[0].Rect), $"the win card ({cardRects[0].Rect}) hides the cube ({cube}) at {width}x{height}");
             Assert.True(cube.X >= 0 && cube.Y >= 0 && cube.X + cube.Width <= width && cube.Y + cube.Height <= height, $"the cube ({cube}) leaves the window");
+            // Nor the view button in the corner and the line above it that says whether the view is free.
+            var corner = f.Host.LastFrame.Ui.Where(u => u.ObjectName == "Rotation Mode Button" || (u.ObjectName == "Caption" && !string.IsNullOrEmpty(u.Text))).ToList();
+            Assert.Equal(2, corner.Count);
+            foreach (var u in corner)
+                Assert.False(Overlap(u.Rect, cardRects[0].Rect), $"the win card ({cardRects[0].Rect}) covers '{u.Text}' ({u.ObjectName} at {u.Rect}) at {width}x{height}");
         }
     }
 
@@ -128,9 +133,9 @@ public class CardLayoutTests
                 f.Host.Click(f.Centre("Controls Button"));
                 break;
             default:
-                Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+                Assert.True(f.Turn('X', 0, 1));
                 f.Settle();
-                Assert.True(f.Turn(new LayerTurn('X', 0, -1)));
+                Assert.True(f.Turn('X', 0, -1));
                 f.Settle();
                 Assert.True(PlayerSettings.GameWon);
                 break;

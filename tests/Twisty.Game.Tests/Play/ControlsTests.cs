@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -23,7 +24,7 @@ public class ControlsTests
     {
         using var f = new PlayFixture(cubeSize: n, withSound: true);
         f.WaitForScramble();
-        var turn = LayerTurn.FromAngle(axis, index, angle);
+        var turn = Moves.FromAngle(axis, index, angle, n);
         var before = f.Cube.smallCubes.Cast<SmallCube>().ToDictionary(c => c, c => c.Transform.Position);
 
         var plan = DragPlanner.Plan(turn, n, f.Camera.Transform.Position, f.Camera.Transform.Rotation, f.Camera.FieldOfView, Screen.Width, Screen.Height);

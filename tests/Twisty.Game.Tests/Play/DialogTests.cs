@@ -16,7 +16,7 @@ public class DialogTests
         using var f = new PlayFixture(scrambleTimes: 3);
         f.WaitForScramble();
         // The first turn starts the clock.
-        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        Assert.True(f.Turn('Y', 0, 1));
         f.Settle();
         f.Host.Press(Key.Escape);
         f.Host.Step(1);
@@ -99,7 +99,7 @@ public class DialogTests
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
-        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        Assert.True(f.Turn('Y', 0, 1));
         f.Settle();
         var time = f.Manager.PlayTime;
         f.Backend.WindowVisible = false;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -73,7 +75,7 @@ public class DragDecisionTests
         var d = new Vector3(MathF.Cos(slant * MathF.PI / 180), MathF.Sin(slant * MathF.PI / 180), 0);
         Vector3? over = overX is { } x ? new Vector3(x, overY!.Value, overZ!.Value - 1) : null;
         var got = DragDecision.Decide(Vector3.UnitZ, cell + Vector3.UnitZ, d, 1f, over is { } o ? o + Vector3.UnitZ : null);
-        Assert.Equal(axis, got?.Axis);
+        Assert.Equal(axis, got is { } g ? Moves.OnGrid(g, 3).Axis : null);
         if (axis is not null)
         {
             var carried = axis == 'Y' ? Vector3.UnitX : Vector3.UnitY;
@@ -105,7 +107,11 @@ public class DragDecisionTests
     private static Vector3 AxisVector(char axis) => axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
 
     /// <summary>Independent model: where a quarter turn carries a direction, by plain quaternion maths.</summary>
-    private static Vector3 Turned(LayerTurn t, Vector3 v) => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(AxisVector(t.Axis), t.Angle * MathF.PI / 180f));
+    private static Vector3 Turned(Move t, Vector3 v)
+    {
+        var (axis, _, quarters) = Moves.OnGrid(t, 3);
+        return Vector3.Transform(v, Quaternion.CreateFromAxisAngle(AxisVector(axis), quarters * MathF.PI / 2));
+    }
 
     public static TheoryData<Vector3, Vector3> SameFaceSlides()
     {
@@ -123,41 +129,43 @@ public class DragDecisionTests
         var turn = DragDecision.Decide(face, Vector3.Zero, slide, 1f);
 
         Assert.NotNull(turn);
-        Assert.Equal(90f, MathF.Abs(turn.Value.Angle), 3);
+        var (axis, _, quarters) = Moves.OnGrid(turn.Value, 3);
+        Assert.Equal(1, Math.Abs(quarters));
         Assert.True(Maths.ApproxEqual(Turned(turn.Value, face), slide), $"{face} slid {slide} gave {turn}");
         // The turn's axis is the one neither the face nor the slide lies along.
-        Assert.Equal(0f, Vector3.Dot(AxisVector(turn.Value.Axis), face), 3);
-        Assert.Equal(0f, Vector3.Dot(AxisVector(turn.Value.Axis), slide), 3);
+        Assert.Equal(0f, Vector3.Dot(AxisVector(axis), face), 3);
+        Assert.Equal(0f, Vector3.Dot(AxisVector(axis), slide), 3);
     }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static TheoryData<int, Vector3, Vector3, Vector3, Vector3, LayerTurn> NamedGestures() => new()
+    public static TheoryData<int, Vector3, Vector3, Vector3, Vector3, char, int, int> NamedGestures() => new()
     {
         // size, small cube under the first plate, first normal, last normal, slide, turn
         // The example every other layer relies on: +X face, small cube at z = -1, slide up.
-        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
-        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, -1) },
+        { 3, V(1, 0, -1), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), 'Z', 0, 1 },
+        { 3, V(-1, 0, -1), V(-1, 0, 0), V(-1, 0, 0), V(0, 1, 0), 'Z', 0, -1 },
         // +Z face over the top edge onto +Y, from x = 1.
-        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 2, -1) },
-        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), new LayerTurn('X', 1, -1) },
-        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
-        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
-        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 0, 1) },
-        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), new LayerTurn('Y', 1, -1) },
-        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 0, 1) },
-        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), new LayerTurn('Z', 1, 1) },
-        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), new LayerTurn('Y', 2, -1) },
-        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), new LayerTurn('X', 2, 1) },
-        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), new LayerTurn('Y', 0, 1) },
-        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), new LayerTurn('X', 3, 1) },
+        { 3, V(1, 1, 1), V(0, 0, 1), V(0, 1, 0), V(0, 0, 0), 'X', 2, -1 },
+        { 3, V(0, 1, -1), V(0, 1, 0), V(0, 1, 0), V(0, 0, -1), 'X', 1, -1 },
+        { 2, V(0.5f, -0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), 'Z', 0, 1 },
+        { 2, V(0.5f, -0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), 'Z', 1, 1 },
+        { 2, V(-0.5f, 0.5f, 0.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), 'X', 0, 1 },
+        { 2, V(0.5f, 0.5f, -0.5f), V(0, 0, -1), V(1, 0, 0), V(0, 0, 0), 'Y', 1, -1 },
+        { 4, V(1.5f, 0.5f, -1.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), 'Z', 0, 1 },
+        { 4, V(1.5f, 0.5f, -0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 1, 0), 'Z', 1, 1 },
+        { 4, V(1.5f, 0.5f, 0.5f), V(1, 0, 0), V(1, 0, 0), V(0, 0, 1), 'Y', 2, -1 },
+        { 4, V(0.5f, 1.5f, 1.5f), V(0, 1, 0), V(0, 1, 0), V(0, 0, 1), 'X', 2, 1 },
+        { 4, V(-0.5f, -1.5f, 1.5f), V(0, 0, 1), V(0, 0, 1), V(1, 0, 0), 'Y', 0, 1 },
+        { 4, V(1.5f, 1.5f, -1.5f), V(0, 0, -1), V(0, 1, 0), V(0, 0, 0), 'X', 3, 1 },
     };
 
     [Theory]
     [MemberData(nameof(NamedGestures))]
-    public void TheLayerIndexComesFromTheFirstSmallCube(int n, Vector3 position, Vector3 first, Vector3 last, Vector3 slide, LayerTurn expected)
+    public void TheLayerIndexComesFromTheFirstSmallCube(int n, Vector3 position, Vector3 first, Vector3 last, Vector3 slide, char axis, int layer, int quarters)
     {
         var offset = n * 0.5f - 0.5f;
+        var expected = Moves.Grid(axis, layer, quarters, n);
         Assert.Equal(expected, first == last ? DragDecision.Decide(first, position, slide, offset) : DragDecision.AcrossEdge(first, last, position, offset));
     }
 
@@ -180,7 +188,7 @@ public class DragDecisionTests
     }
 
     /// <summary>Plain geometry: the turn about a face-crossing axis whose first degree moves the point along the face most nearly along d.</summary>
-    private static LayerTurn Expected(Vector3 point, Vector3 d, Vector3 face, Vector3 cell, float h)
+    private static Move Expected(Vector3 point, Vector3 d, Vector3 face, Vector3 cell, float h)
     {
         var best = Vector3.Zero;
         var bestScore = float.NegativeInfinity;
@@ -194,7 +202,7 @@ public class DragDecisionTests
         }
         // A turn about a negative axis is a negative turn about the positive one; layers count from the negative side.
         var (name, sign, coordinate) = best.X != 0 ? ('X', best.X, cell.X) : best.Y != 0 ? ('Y', best.Y, cell.Y) : ('Z', best.Z, cell.Z);
-        return new LayerTurn(name, (int)MathF.Round(coordinate + h), (int)sign);
+        return Moves.Grid(name, (int)MathF.Round(coordinate + h), (int)sign, (int)MathF.Round(2 * h + 1));
     }
 
     private static IEnumerable<Vector3> Cells(Vector3 face, float h)

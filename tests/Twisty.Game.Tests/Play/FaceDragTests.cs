@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
 using Twisty.Game.Scenes;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -278,7 +279,7 @@ public class FaceDragTests
         var rotation = Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2);
         var view = f.Pivot.Transform.Rotation;
         var turns = new List<string>();
-        void Seen(LayerTurn t) => turns.Add(t.Notation);
+        void Seen(Move t) => turns.Add(Notation.Write(t));
         f.Cube.TurnFinished += Seen;
         f.DragAlong(path, steps);
         f.Settle();

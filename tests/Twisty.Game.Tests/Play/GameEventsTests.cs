@@ -1,5 +1,6 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Play;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -16,7 +17,7 @@ public class GameEventsTests
         f.Manager.Won += () => heard.Add("won " + PlayerSettings.GameWon);
         f.WaitForScramble();
         var line = f.Host.World.LogSink.Entries.Select(e => e.Message).Single(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal));
-        Assert.True(LayerTurn.TryParse(line["Scramble turn: ".Length..], out var scramble));
+        var scramble = Notation.Parse(line["Scramble turn: ".Length..], 2).Single();
         Assert.True(f.Turn(scramble.Inverse));
         f.Settle();
         Assert.False(f.Turn(scramble));

@@ -5,6 +5,7 @@ using Twisty.Game.Play;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Scenes;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -52,7 +53,7 @@ public class GameFlowTests
         // The scrambled cube waits for the player: the clock starts at the first turn.
         f.Host.Step(120);
         Assert.Equal("Time: 0:00.00", Timer(f).Text);
-        Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+        Assert.True(f.Turn('X', 0, 1));
         f.Host.Step(75);
         Assert.Equal("Time: 0:01.25", Timer(f).Text);
 
@@ -73,7 +74,7 @@ public class GameFlowTests
     {
         using var f = new PlayFixture();
         f.WaitForScramble();
-        Assert.True(f.Turn(new LayerTurn('Y', 0, 1)));
+        Assert.True(f.Turn('Y', 0, 1));
         f.Host.Step(90);
         f.Manager.ToggleSettings();
         f.Find<ButtonChanger>("Timer Button").SwitchTimerButton();
@@ -169,7 +170,7 @@ public class GameFlowTests
         using var f = new PlayFixture(scrambleTimes: 1);
         f.WaitForScramble();
         var scramble = f.Host.World.LogSink.Entries.Select(e => e.Message).Single(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal));
-        Assert.True(LayerTurn.TryParse(scramble["Scramble turn: ".Length..], out var turn));
+        var turn = Notation.Parse(scramble["Scramble turn: ".Length..], 3).Single();
         // One quarter turn away from solved: the player's turn back wins, at once.
         Assert.True(f.Turn(turn.Inverse));
         Assert.True(PlayerSettings.GameWon);
@@ -261,9 +262,9 @@ public class GameFlowTests
         f.WaitForScramble();
         f.Host.Step(200);
         // The scramble (none here) leaves the cube solved: a turn and its inverse, three seconds apart.
-        Assert.True(f.Turn(new LayerTurn('X', 0, 1)));
+        Assert.True(f.Turn('X', 0, 1));
         f.Host.Step(180);
-        Assert.True(f.Turn(new LayerTurn('X', 0, -1)));
+        Assert.True(f.Turn('X', 0, -1));
         f.Settle();
 
         Assert.True(PlayerSettings.GameWon);
@@ -277,7 +278,7 @@ public class GameFlowTests
         if (withSound) Assert.Equal(1, f.WinSounds);
         Assert.Empty(f.Host.World.LogSink.Errors);
         // Turns are refused after the win.
-        Assert.False(f.Turn(new LayerTurn('X', 0, 1)));
+        Assert.False(f.Turn('X', 0, 1));
         f.Settle();
         Assert.True(f.Cube.CheckWinCondition());
     }

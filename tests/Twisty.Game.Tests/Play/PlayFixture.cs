@@ -44,7 +44,10 @@ public sealed class PlayFixture : IDisposable
     public PlayerTurns Turns => GameObject.FindObjectOfType<PlayerTurns>()!;
 
     /// <summary>A player's turn now, on the logical cube; false when the game takes none.</summary>
-    public bool Turn(LayerTurn turn) => Turns.RequestTurn(turn, Input.Now);
+    public bool Turn(Twisty.Puzzle.Move move) => Turns.RequestTurn(move, Input.Now);
+
+    /// <summary>A player's quarter turn of one grid layer now (<see cref="Tests.Cube.Moves.Grid"/>).</summary>
+    public bool Turn(char axis, int layer, int quarters) => Turn(Tests.Cube.Moves.Grid(axis, layer, quarters, Cube.smallCubes.GetLength(0)));
 
     /// <summary>Steps until the opening scramble has run.</summary>
     public void WaitForScramble()

@@ -37,7 +37,7 @@ public class ScramblePaceTests
             f.Host.Step(1);
             frames++;
         }
-        var turns = Notation.LayerTurns(f.Manager.CurrentScramble!.Moves, size).Count;
+        var turns = ScramblePipeline.QuarterTurns(f.Manager.CurrentScramble!.Moves, size).Count;
         // The opening wait, the turns' share (at least a frame a turn) and a frame or two of each end.
         Assert.InRange(frames, turns, GameManager.ScrambleDelay * 60 + Math.Max(turns, GameManager.LongestScrambleSeconds * 60) + 4);
     }

@@ -6,6 +6,7 @@ using Twisty.Game.Scrambles;
 using Twisty.Game.Shell;
 using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -20,12 +21,17 @@ public sealed class ScrambledGameTests
     {
         using var f = new PlayFixture(cubeSize: size, fairScramble: true);
         f.Host.Step(40);
-        // The player's turns are refused while the scramble plays.
+        var expected = new ScrambleSource(5).Next(size);
+        // The scramble is made on the logical cube at once; the drawn cube is still showing it, and the player's
+        // turns are refused meanwhile.
         Assert.True(PlayerSettings.Scrambling);
-        Assert.False(f.Turn(new LayerTurn('X', 0, 1)));
+        var scrambled = new Twisty.Puzzle.CubeState(size);
+        scrambled.Apply(expected.Moves);
+        Assert.Equal(scrambled, f.Turns.Model);
+        Assert.False(f.Turn('X', 0, 1));
+        Assert.Equal(scrambled, f.Turns.Model);
         f.WaitForScramble();
 
-        var expected = new ScrambleSource(5).Next(size);
         Assert.Equal(expected.Text, f.Manager.CurrentScramble!.Text);
         CubeChecks.Consistent(f.Cube, size, Applied(size, expected.Text));
         Assert.Contains(f.Host.World.LogSink.Entries, e => e.Message == "Scramble: " + expected.Text);
@@ -197,7 +203,7 @@ public sealed class ScrambledGameTests
     private static StickerModel Applied(int size, string scramble)
     {
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(scramble, size), size)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in Notation.Parse(scramble, size)) model.Turn(m);
         return model;
     }
 

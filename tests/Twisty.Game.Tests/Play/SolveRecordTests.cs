@@ -21,7 +21,7 @@ public sealed class SolveRecordTests
     }
 
     /// <summary>Types a quarter turn as the player sees the cube now (the view may be easing after a rotation).</summary>
-    private static void Type(PlayFixture f, LayerTurn move)
+    private static void Type(PlayFixture f, Move move)
     {
         var (key, shift, _) = ViewRelativeTurns.KeyFor(move, f.Controller.SettledViewRotation, PlayerSettings.CubeSize)!.Value;
         Press(f, Enum.Parse<Key>(key.ToString()), shift);

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play;
 
@@ -13,14 +14,14 @@ namespace Twisty.Game.Tests.Play;
 /// </summary>
 public sealed class TurnWhileTurningTests
 {
-    private static readonly LayerTurn TopLayer = new('Y', 2, -1);
+    private static readonly Move TopLayer = Moves.Grid('Y', 2, -1);
 
     [Theory]
     [InlineData(2)]
     [InlineData(40)]
     public void ASlideBegunDuringATurnTurnsTheLayerItBeganOnAfterThatTurn(int dragFrames)
     {
-        List<LayerTurn> expected;
+        List<Move> expected;
         using (var calm = Start())
         {
             Assert.True(calm.Turn(TopLayer));
@@ -43,7 +44,7 @@ public sealed class TurnWhileTurningTests
         Assert.Equal(expected, Turns(f).History.Turns);
         Assert.Equal(2, Turns(f).Moves);
         var model = StickerModel.Solved(3);
-        foreach (var t in expected) model.Turn(t.Axis, t.Angle, t.Layer);
+        foreach (var t in expected) model.Turn(t);
         CubeChecks.Consistent(f.Cube, 3, model);
     }
 

@@ -3,6 +3,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Reconstruction;
 using Twisty.Puzzle;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Reconstruction;
 
@@ -56,9 +57,9 @@ public sealed class MoveTallyTests
                 else
                 {
                     var layer = random.Next(3) switch { 0 => 0, 1 => size - 1, _ => random.Next(size) };
-                    var turn = new LayerTurn(axis, layer, random.Next(2) == 0 ? 1 : -1);
-                    counter.Record(turn);
-                    kept.Add(new TimedMove(TurnNotation.MoveOf(turn, size, held), i));
+                    var turn = Moves.Grid(axis, layer, random.Next(2) == 0 ? 1 : -1, size);
+                    counter.Record(turn, size);
+                    kept.Add(new TimedMove(CubeAxes.Held(turn, held), i));
                 }
                 counted.Add(counter.Count);
             }

@@ -53,6 +53,17 @@ public sealed class SolveReconstructionTests
         Assert.Equal(3, each[0]);
     }
 
+    // The reconstruction's time is the solve's as the history shows it: cut to the hundredth, +2 included.
+    [Theory]
+    [InlineData(11.976, Penalty.None, "11.97 s")]
+    [InlineData(9.999, Penalty.PlusTwo, "11.99 s (+2)")]
+    [InlineData(9.999, Penalty.Dnf, "DNF")]
+    public void TheReconstructionsTimeIsCutAsTheHistoryShowsIt(double seconds, Penalty penalty, string time)
+    {
+        var game = new GameRecord(4, seconds, 2, Noon, "R U", penalty) { Solution = "U'@100 R'@200" };
+        Assert.Contains($"\n{time}, 2 moves, ", SolveReconstruction.Text(game));
+    }
+
     [Fact]
     public void ASolveOfAnotherSizeOrWithoutMovesHasNoSplits()
     {

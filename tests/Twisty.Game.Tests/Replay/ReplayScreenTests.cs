@@ -25,7 +25,7 @@ public sealed class ReplayScreenTests : IDisposable
         var moves = Notation.Parse("F2 R' D L2 U R U' R' y R U R' U2 R' U R L U L' R U R' U R U2 R' R U R' U' R' F R2 U' R' U' R U R' F'", 3);
         var scramble = Notation.Write(moves.Reverse().Select(m => m.Inverse), 3);
         var timed = moves.Select((m, i) => new TimedMove(m, (i + 1) * 300L)).ToList();
-        return new GameRecord(3, 12.12, 36, Noon, scramble) { Solution = SolveReconstruction.Write(timed, 3) };
+        return new GameRecord(3, 12.126, 36, Noon, scramble) { Solution = SolveReconstruction.Write(timed, 3) };
     }
 
     [Fact]
@@ -94,6 +94,9 @@ public sealed class ReplayScreenTests : IDisposable
         Assert.Equal(screen.StateAt(1), screen.ShownState);
         Press(host, backend, Key.End);
         Assert.True(screen.ShownState.IsSolved);
+        // The solve's time is cut to the hundredth, as the title and the history show it.
+        Assert.Equal("Replay · 3x3x3 · 0:12.12", screen.title!.Text);
+        Assert.StartsWith("12.12 / 12.12 s", screen.clock!.Text);
 
         backend.KeyDown(Key.LeftControl);
         Press(host, backend, Key.C);
@@ -102,6 +105,36 @@ public sealed class ReplayScreenTests : IDisposable
         Press(host, backend, Key.Escape);
         host.Step(3);
         Assert.Equal(HistoryScene.Name, host.World.Scenes.ActiveName);
+    }
+
+    // A click on the timeline, and a drag let go, both within one frame, land where the button went up.
+    [Fact]
+    public void TheTimelineGoesWhereAQuickClickOrDragEnds()
+    {
+        GameHistory.AtFile(Path.Combine(dir, GameHistory.FileName)).Add(Solve());
+        using var host = ShellFixture.Game(prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")));
+        host.LoadFirstScene(HistoryScene.Name);
+        host.Step(3);
+        var backend = (HeadlessBackend)host.Backend;
+        Press(host, backend, Key.Space);
+        host.Step(3);
+        var screen = GameObject.FindObjectOfType<ReplayScreen>()!;
+        screen.SkipScramble();
+        var line = screen.timeline!.GetComponent<RectTransform>()!.ScreenRect;
+        System.Numerics.Vector2 At(float fraction) => new(line.X + fraction * line.Width, line.Center.Y);
+        var solveMs = screen.Playback!.SolveMs;
+
+        backend.PointerTap(At(0.3f));
+        host.Step(2);
+        Assert.Equal(0.3 * solveMs, screen.Playback.TimeMs, 1);
+
+        backend.PointerDown(At(0.2f));
+        host.Step(1);
+        Assert.Equal(0.2 * solveMs, screen.Playback.TimeMs, 1);
+        backend.PointerMove(At(0.8f));
+        backend.PointerUp();
+        host.Step(2);
+        Assert.Equal(0.8 * solveMs, screen.Playback.TimeMs, 1);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Twisty.Game.Scrambles;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 

@@ -1,7 +1,7 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
 using Twisty.Puzzle;
-using Notation = Twisty.Game.Scrambles.Notation;
+using Twisty.Game.Play;
 
 namespace Twisty.Game.Tests.Scrambles;
 
@@ -16,7 +16,7 @@ public sealed class NotationTests
     [InlineData("RUR'U' R3 r 1Rw", 4, "R U R' U' R' Rw R")]
     [InlineData("", 3, "")]
     public void MovesAreReadAndWrittenInStandardForm(string text, int size, string formatted) =>
-        Assert.Equal(formatted, Notation.Format(Notation.Parse(text, size)));
+        Assert.Equal(formatted, Notation.Write(Notation.Parse(text, size), size));
 
     [Theory]
     [InlineData("R U Q F", 3, "Q")]
@@ -32,8 +32,8 @@ public sealed class NotationTests
     [InlineData("U 0R", 3, "0R")]
     public void AMalformedSequenceNamesItsFirstBadToken(string text, int size, string bad)
     {
-        Assert.False(Notation.TryParse(text, size, out var moves, out var token));
-        Assert.Equal(bad, token);
+        Assert.False(Notation.TryParse(text, size, out var moves, out var error));
+        Assert.Equal(bad, error!.Token);
         Assert.Empty(moves);
         Assert.Contains($"\"{bad}\"", Assert.Throws<NotationException>(() => Notation.Parse(text, size)).Message);
     }
@@ -64,8 +64,7 @@ public sealed class NotationTests
     public void AMoveTurnsTheLayersItNames(int size, string move, char face, string expected)
     {
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(Notation.Parse(move, size), size))
-            model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in Notation.Parse(move, size)) model.Turn(m);
         var f = "URFDLB".IndexOf(face) * size * size;
         Assert.Equal(expected, model.Facelets().Substring(f, size * size));
     }
@@ -76,7 +75,7 @@ public sealed class NotationTests
     [InlineData("3Rw' 3Uw2 R", 4, "3Rw'\n3Uw2\nR")]
     [InlineData("", 10, "")]
     public void LongScramblesWrapAtSpaces(string text, int width, string wrapped) =>
-        Assert.Equal(wrapped, Notation.Wrap(text, width));
+        Assert.Equal(wrapped, ScrambleTextLayout.Wrap(text, width));
 
     [Theory]
     [InlineData(3, "R U2 F' x M' E S2 y' z2 B L D'")]
@@ -85,15 +84,14 @@ public sealed class NotationTests
     {
         var moves = Notation.Parse(text, size);
         var model = StickerModel.Solved(size);
-        foreach (var turn in Notation.LayerTurns(moves.Concat(Notation.Inverse(moves)), size))
-            model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in moves.Concat(Move.Reversed(moves))) model.Turn(m);
         Assert.Equal(StickerModel.Solved(size).Lines(), model.Lines());
         Assert.NotEqual(StickerModel.Solved(size).Lines(), Apply(StickerModel.Solved(size), moves, size).Lines());
     }
 
     private static StickerModel Apply(StickerModel model, IEnumerable<Move> moves, int size)
     {
-        foreach (var turn in Notation.LayerTurns(moves, size)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+        foreach (var m in moves) model.Turn(m);
         return model;
     }
 }

@@ -1,5 +1,6 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 
@@ -27,7 +28,7 @@ public sealed class ThreeByThreeScrambleTests
             Assert.InRange(scramble.Moves.Count, 1, 22);
             // The text alone, read back, is what a player sees and the cube is turned by.
             var model = StickerModel.Solved(3);
-            foreach (var turn in Notation.LayerTurns(Notation.Parse(scramble.Text, 3), 3)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+            foreach (var m in Notation.Parse(scramble.Text, 3)) model.Turn(m);
             Assert.Equal(state.ToFacelets(), model.Facelets());
             states.Add(model.Facelets());
 

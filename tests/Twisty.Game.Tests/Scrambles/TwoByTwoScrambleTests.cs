@@ -1,6 +1,7 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
 
@@ -36,7 +37,7 @@ public sealed class TwoByTwoScrambleTests
             Assert.True(ShortestIsAtLeast(Key(state), tokens.Length, solvedBall), $"'{scramble.Text}' has a shorter equivalent");
 
             var model = StickerModel.Solved(2);
-            foreach (var turn in Notation.LayerTurns(Notation.Parse(scramble.Text, 2), 2)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+            foreach (var m in Notation.Parse(scramble.Text, 2)) model.Turn(m);
             for (var i = 0; i < slots.Length; i++) pieces[i].Add(PieceReader.Read(model, 2, slots[i]));
         }
 
@@ -61,7 +62,7 @@ public sealed class TwoByTwoScrambleTests
         {
             var state = TwoByTwoState.Random(random);
             var model = StickerModel.Solved(2);
-            foreach (var turn in Notation.LayerTurns(Scrambler.ForState(state).Moves, 2)) model.Turn(turn.Axis, turn.Angle, turn.Layer);
+            foreach (var m in Scrambler.ForState(state).Moves) model.Turn(m);
             Assert.Equal(state.ToStickers(), model.Facelets());
         }
     }

@@ -48,7 +48,7 @@ public sealed class ScreenTextTests : IDisposable
         {
             // The longest caption "Continue" can have: the biggest cube after hours of play.
             new SavedGameFile(Path.Combine(dir, SavedGameFile.FileName)).Save(
-                new SavedGame(7, [new LayerTurn('X', 0, 1)], [new LayerTurn('Y', 6, -1)], 10 * 3600 - 0.1, 1, false, DateTimeOffset.UnixEpoch));
+                new SavedGame(7, [Twisty.Game.Tests.Cube.Moves.Grid('X', 0, 1, 7)], [Twisty.Game.Tests.Cube.Moves.Grid('Y', 6, -1, 7)], 10 * 3600 - 0.1, 1, false, DateTimeOffset.UnixEpoch));
         }
         using var host = ShellFixture.Game(width, height, prefs: PreferenceStore.AtFile(Path.Combine(dir, "preferences.txt")), options: new GameOptions { Language = language },
             facelets: screen == "Solution" ? "DRLUUBFBRBLURRLRUBLRDDFDLFUFUFFDBRDUBRUFLLFDDBFLUBLRBD" : null);

@@ -26,9 +26,9 @@ public class MoveTokenTests
     [InlineData("F2\u2032", 'F', 180f)]
     public void TokensMapToAFaceAndAnAngle(string token, char face, float angle)
     {
-        Assert.True(MoveToken.TryParse(token, out var f, out var a));
-        Assert.Equal(face, f);
-        Assert.Equal(angle, a);
+        Assert.True(FaceletTurns.TryParse(token, out var move));
+        Assert.Equal(face, move.Face.ToString()[0]);
+        Assert.Equal(angle, PivotRotation.AngleOf(move, token));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class MoveTokenTests
     [InlineData("")]
     [InlineData(null)]
     public void StringsOutsideTheTableDoNotParse(string? token) =>
-        Assert.False(MoveToken.TryParse(token, out _, out _));
+        Assert.False(FaceletTurns.TryParse(token, out _));
 
     [Fact]
     public void TheTableHas24Tokens() => Assert.Equal(24, MoveToken.All.Distinct().Count());

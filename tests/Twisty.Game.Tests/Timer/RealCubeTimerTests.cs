@@ -17,8 +17,9 @@ public sealed class RealCubeTimerTests
     [InlineData(false, "v0 ^300 v1500 ^1550", "1200 None")]     // Space stops it too, and its release starts nothing
     // Inspection: the first release starts 15 s; a hold and release within them starts the solve.
     [InlineData(true, "v0 ^400 v5000 ^5400 a15400", "10000 None 5000")]
-    [InlineData(true, "v0 ^400 v14000 ^16400 a20400", "5000 PlusTwo 16000")]   // started at 16 s: the clock ran from 15 s, +2
-    [InlineData(true, "v0 ^400 v17000 ^17900 a20400", "5000 Dnf 17500")]      // started after 17 s: a DNF
+    // Started late, the clock counts from the start and the penalty is added once, as on the play screen.
+    [InlineData(true, "v0 ^400 v14000 ^16400 a20400", "4000 PlusTwo 16000")]   // started at 16 s: +2
+    [InlineData(true, "v0 ^400 v17000 ^17900 a20400", "2500 Dnf 17500")]      // started after 17 s: a DNF
     [InlineData(true, "v0 ^400 a18400", "3000 Dnf 18000")]                    // never started: the clock ran from 15 s
     [InlineData(true, "v0 ^400 a10400", "-")]                                // a key within the 15 s stops nothing
     public void TheTimerFollowsTheKeyEvents(bool inspection, string events, string expected)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -14,18 +15,19 @@ public readonly record struct ArrowPlacement(Vector3 Centre, Vector3 Direction, 
     /// <summary>How far above the plates the arrow floats, so it is never hidden in them.</summary>
     public const float Lift = 0.08f;
 
-    /// <summary>The arrow for a turn of an N×N×N cube seen by a camera with this world rotation.</summary>
-    public static ArrowPlacement For(LayerTurn move, int cubeSize, Quaternion cameraRotation)
+    /// <summary>The arrow for a move of one layer of an N×N×N cube (in its own frame) seen by a camera with this world rotation.</summary>
+    public static ArrowPlacement For(Move move, int cubeSize, Quaternion cameraRotation)
     {
-        var axis = move.Axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
+        var turn = CubeAxes.Grid(move, cubeSize);
+        var axis = turn.Axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
         var toCamera = -Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var cameraUp = Vector3.Transform(Vector3.UnitY, cameraRotation);
         var half = cubeSize / 2f + Lift;
-        var sign = MathF.Sign(move.Angle);
+        var sign = Math.Sign(turn.Quarters);
         var length = cubeSize * 0.7f;
         // The faces beside the layer show its strip; an outer layer's own face shows it too.
         var best = Side(Faces.Where(c => MathF.Abs(Vector3.Dot(c, axis)) < 0.5f).MaxBy(c => Vector3.Dot(c, toCamera)));
-        var outward = move.Layer == 0 ? -axis : move.Layer == cubeSize - 1 ? axis : Vector3.Zero;
+        var outward = turn.First == 0 ? -axis : turn.Last == cubeSize - 1 ? axis : Vector3.Zero;
         if (outward != Vector3.Zero && Vector3.Dot(outward, toCamera) > Vector3.Dot(best.FaceNormal, toCamera))
         {
             // Along the row of the face nearest the top of the picture, where a point moves along axis × up.
@@ -36,7 +38,7 @@ public readonly record struct ArrowPlacement(Vector3 Centre, Vector3 Direction, 
 
         ArrowPlacement Side(Vector3 face)
         {
-            var along = move.Layer - CubeGrid.Offset(cubeSize);
+            var along = turn.First - CubeGrid.Offset(cubeSize);
             // A point p turned about the axis moves along axis × p; on this face that is axis × face.
             return new ArrowPlacement(face * half + axis * along, Vector3.Cross(axis, face) * sign, face, length);
         }

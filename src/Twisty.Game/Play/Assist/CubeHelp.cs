@@ -44,10 +44,10 @@ public static class CubeHelp
     }
 
     /// <summary>
-    /// A layer turn as the player would type it in this view: one quarter ("R'", "2U"), or with <paramref name="half"/>
-    /// two of them ("R2").
+    /// A quarter turn of one layer (in the cube's own frame) as the player would type it in this view: one quarter
+    /// ("R'", "2U"), or with <paramref name="half"/> two of them ("R2").
     /// </summary>
-    public static string Name(LayerTurn quarter, Quaternion cameraRotation, int cubeSize, bool half = false)
+    public static string Name(Move quarter, Quaternion cameraRotation, int cubeSize, bool half = false)
     {
         if (ViewRelativeTurns.KeysFor(quarter, cameraRotation, cubeSize) is not { } keys)
             throw new InvalidOperationException($"No key turns {quarter}.");

@@ -55,14 +55,12 @@ public sealed class CubeReading
         return null;
     }
 
-    /// <summary>The play cube's quarter turns (one, or two for a half turn) that make an outer face turn of the reading's frame.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(Move move)
+    /// <summary>The play cube's quarter turns (one, or two for a half turn), in its own frame, that make an outer face turn of the reading's frame.</summary>
+    public IReadOnlyList<Move> LayerTurnsFor(Move move)
     {
         if (move is not { Kind: MoveKind.Layer, Depth: 1 }) throw new ArgumentException($"{move} is not an outer face turn.", nameof(move));
-        var (axis, sign) = CubeFrame.AxisOf(DirectionOf(move.Face));
-        var layer = sign > 0 ? Size - 1 : 0;
-        // A clockwise turn, seen from outside the face, is +90 degrees about the face's outward normal.
-        var quarter = new LayerTurn("XYZ"[axis], layer, sign);
+        var (x, y, z) = CubeFrame.Vector(DirectionOf(move.Face));
+        var quarter = Move.Outer(CubeAxes.FaceAt(new Vector3(x, y, z)));
         return move.Turns switch
         {
             1 => [quarter],
@@ -72,7 +70,7 @@ public sealed class CubeReading
     }
 
     /// <summary>The play cube's quarter turns for a whole solution.</summary>
-    public IReadOnlyList<LayerTurn> LayerTurnsFor(IEnumerable<Move> moves) => moves.SelectMany(LayerTurnsFor).ToList();
+    public IReadOnlyList<Move> LayerTurnsFor(IEnumerable<Move> moves) => moves.SelectMany(LayerTurnsFor).ToList();
 
     /// <summary>Where each face lies in the play cube's frame, in facelet order U R F D L B.</summary>
     private static readonly Vector3[] HomeDirections = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];

@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -23,12 +24,12 @@ public sealed class LayerArrow : Behaviour
     private GameObject? shaft;
     private GameObject? headLeft;
     private GameObject? headRight;
-    private LayerTurn? shown;
+    private Move? shown;
 
     /// <summary>The turn the arrow shows, if any.</summary>
-    public LayerTurn? Shown => shown;
+    public Move? Shown => shown;
 
-    public void Show(LayerTurn move)
+    public void Show(Move move)
     {
         shown = move;
         Build();

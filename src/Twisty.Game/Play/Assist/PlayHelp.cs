@@ -197,7 +197,7 @@ public sealed class PlayHelp : Behaviour
         ownTurnRunning = false;
     }
 
-    private void OnTurned(LayerTurn turn, TimeSpan at)
+    private void OnTurned(Move turn, TimeSpan at)
     {
         finishedTurns++;
         var ours = ownTurnRunning;
@@ -240,7 +240,7 @@ public sealed class PlayHelp : Behaviour
         ShowMessage(why);
     }
 
-    private void ShowArrow(LayerTurn move)
+    private void ShowArrow(Move move)
     {
         if (arrow is null) return;
         arrow.cubeSize = PlayerSettings.CubeSize;

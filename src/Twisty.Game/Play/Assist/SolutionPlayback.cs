@@ -1,6 +1,7 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Assist;
 
@@ -11,11 +12,11 @@ namespace Twisty.Game.Play.Assist;
 /// </summary>
 public sealed class SolutionPlayback
 {
-    private readonly IReadOnlyList<IReadOnlyList<LayerTurn>> moves;
-    private readonly List<(int Move, LayerTurn Quarter)> quarters = new();
+    private readonly IReadOnlyList<IReadOnlyList<Move>> moves;
+    private readonly List<(int Move, Move Quarter)> quarters = new();
     private int next;
 
-    public SolutionPlayback(IReadOnlyList<IReadOnlyList<LayerTurn>> quartersPerMove)
+    public SolutionPlayback(IReadOnlyList<IReadOnlyList<Move>> quartersPerMove)
     {
         moves = quartersPerMove;
         for (var m = 0; m < quartersPerMove.Count; m++)
@@ -31,16 +32,16 @@ public sealed class SolutionPlayback
     public int CurrentMove => Done ? moves.Count : quarters[next].Move;
 
     /// <summary>The quarter turn to play next.</summary>
-    public LayerTurn? NextQuarter => Done ? null : quarters[next].Quarter;
+    public Move? NextQuarter => Done ? null : quarters[next].Quarter;
 
     /// <summary>The quarters of the current move not yet played.</summary>
     public int QuartersLeftInMove => Done ? 0 : quarters.Skip(next).TakeWhile(q => q.Move == quarters[next].Move).Count();
 
     /// <summary>The quarter turns of a move (one, or two for a half turn).</summary>
-    public IReadOnlyList<LayerTurn> Quarters(int move) => moves[move];
+    public IReadOnlyList<Move> Quarters(int move) => moves[move];
 
     /// <summary>A finished turn of the cube: true when it was the quarter expected next, which then counts as played.</summary>
-    public bool Played(LayerTurn turn)
+    public bool Played(Move turn)
     {
         if (Done || quarters[next].Quarter != turn) return false;
         next++;

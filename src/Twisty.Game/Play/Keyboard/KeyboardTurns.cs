@@ -4,6 +4,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Controls;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Keyboard;
 
@@ -106,7 +107,7 @@ public sealed class KeyboardTurns : Behaviour
             Refused?.Invoke("play.noSuchLayer", [("depth", depth.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("size", size.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
             return;
         }
-        if (command.Half) turn = turn with { Quarters = 2 * turn.Quarters };
+        if (command.Half) turn = turn.WithTurns(2);
         if (playerTurns!.RequestTurn(turn, time)) SoundController.Instance?.PlayMoveSound();
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Keyboard;
 
 /// <summary>
 /// Face-turn notation relative to the view. From the camera's world rotation it finds which cube face looks at the
-/// viewer (F), which is up (U) and which is on the right (R), and turns a key into a layer turn of the play cube.
-/// In this left-handed world a +90 degree turn about a face's outward normal is clockwise as seen by someone looking
-/// at that face, so a clockwise key turn is +90 about the outward normal of its face.
+/// viewer (F), which is up (U) and which is on the right (R), and turns a key into a move of the play cube in the
+/// cube's own frame: the layer of the cube's face that now lies where the key's face is seen, clockwise as seen from
+/// there.
 /// </summary>
 public static class ViewRelativeTurns
 {
@@ -24,22 +25,21 @@ public static class ViewRelativeTurns
     }
 
     /// <summary>
-    /// The layer turn for a key, or null when the key means nothing on this size (M, E and S need a 3×3×3).
+    /// The move for a key, or null when the key means nothing on this size (M, E and S need a 3×3×3).
     /// <paramref name="inner"/> turns, on a 4×4×4 or bigger, the inner layer next to the face instead of the face
     /// itself; on smaller sizes it is ignored.
     /// </summary>
-    public static LayerTurn? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize) =>
+    public static Move? Map(FaceKey key, bool counterClockwise, bool inner, Quaternion cameraRotation, int cubeSize) =>
         Map(key, counterClockwise, inner && CubeSizes.HasInnerLayerKeys(cubeSize) ? 2 : 1, cameraRotation, cubeSize);
 
     /// <summary>
-    /// The layer turn for a face key at a depth (1 the face itself, 2 the layer behind it, up to N), or null when the
-    /// cube has no such layer; M, E and S need a 3×3×3 and depth 1.
+    /// The move for a face key at a depth (1 the face itself, 2 the layer behind it, up to N: the far face), or null
+    /// when the cube has no such layer; M, E and S need a 3×3×3 and depth 1.
     /// </summary>
-    public static LayerTurn? Map(FaceKey key, bool counterClockwise, int depth, Quaternion cameraRotation, int cubeSize)
+    public static Move? Map(FaceKey key, bool counterClockwise, int depth, Quaternion cameraRotation, int cubeSize)
     {
         if (depth < 1 || depth > cubeSize) return null;
         var (front, up, right) = Faces(cameraRotation);
-        var offset = depth - 1;
         Vector3 normal;
         switch (key)
         {
@@ -52,22 +52,22 @@ public static class ViewRelativeTurns
             case FaceKey.M or FaceKey.E or FaceKey.S:
                 if (!CubeSizes.HasMiddleSlices(cubeSize) || depth != 1) return null;
                 normal = key switch { FaceKey.M => -right, FaceKey.E => -up, _ => front };
-                offset = 1;
+                depth = 2;
                 break;
             default: return null;
         }
-        var (axis, sign) = AxisOf(normal);
-        var layer = sign > 0 ? cubeSize - 1 - offset : offset;
-        return new LayerTurn("XYZ"[axis], layer, sign * (counterClockwise ? -1 : 1));
+        return CubeAxes.Layer(CubeAxes.FaceAt(normal), depth, counterClockwise ? 3 : 1, cubeSize);
     }
 
     /// <summary>
-    /// The key that makes a given layer turn in this view, with Shift (counter-clockwise) and Ctrl (inner layer), or
-    /// null when no key does without a digit (the deeper layers of big cubes; see <see cref="KeysFor"/>).
-    /// Scripted play uses it to type a known sequence of turns.
+    /// The key that makes a given move (of the cube's own frame) in this view, with Shift (counter-clockwise) and Ctrl
+    /// (inner layer), or null when no key does without a digit (the deeper layers of big cubes; see
+    /// <see cref="KeysFor"/>). Scripted play uses it to type a known sequence of turns.
     /// </summary>
-    public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(LayerTurn move, Quaternion cameraRotation, int cubeSize)
+    public static (FaceKey Key, bool Shift, bool Ctrl)? KeyFor(Move move, Quaternion cameraRotation, int cubeSize)
     {
+        if (!move.Fits(cubeSize)) return null;
+        move = CubeAxes.Canonical(move, cubeSize);
         foreach (var key in Enum.GetValues<FaceKey>())
         foreach (var ctrl in new[] { false, true })
         foreach (var shift in new[] { false, true })
@@ -76,11 +76,13 @@ public static class ViewRelativeTurns
     }
 
     /// <summary>
-    /// The shallowest way to type a layer turn in this view: a face key with Shift, after a depth digit when the
+    /// The shallowest way to type a move of one layer in this view: a face key with Shift, after a depth digit when the
     /// layer is neither the face nor (for M, E, S) a middle slice. Every layer of every size is reachable.
     /// </summary>
-    public static (FaceKey Key, bool Shift, int Depth)? KeysFor(LayerTurn move, Quaternion cameraRotation, int cubeSize)
+    public static (FaceKey Key, bool Shift, int Depth)? KeysFor(Move move, Quaternion cameraRotation, int cubeSize)
     {
+        if (!move.Fits(cubeSize)) return null;
+        move = CubeAxes.Canonical(move, cubeSize);
         for (var depth = 1; depth <= cubeSize; depth++)
         foreach (var key in Enum.GetValues<FaceKey>())
         foreach (var shift in new[] { false, true })
@@ -105,16 +107,6 @@ public static class ViewRelativeTurns
         }
         var unit = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
         return Component(v, axis) < 0 ? -unit : unit;
-    }
-
-    private static (int Axis, int Sign) AxisOf(Vector3 unit)
-    {
-        for (var k = 0; k < 3; k++)
-        {
-            var c = Component(unit, k);
-            if (c != 0) return (k, c > 0 ? 1 : -1);
-        }
-        throw new ArgumentException("Not a cube axis.", nameof(unit));
     }
 
     private static float Component(Vector3 v, int k) => k switch { 0 => v.X, 1 => v.Y, _ => v.Z };

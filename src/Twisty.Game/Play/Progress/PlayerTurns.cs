@@ -7,11 +7,12 @@ namespace Twisty.Game.Play.Progress;
 
 /// <summary>
 /// The game's logical cube, the truth the drawn cube follows, and the player's side of it: the move count, the undo
-/// history and the solve's moves with their times. A player's turn (a key, a drag, an undo, a solution's move) is
+/// history and the solve's moves with their times. A player's move (a key, a drag, an undo, a solution's move) is
 /// made on the logical cube at once, at the time its input happened, and handed to the drawn cube to show; the cube
-/// is solved when the logical cube is, at that turn's time. Turns are taken only while a game is open for play (its
-/// scramble has run) and no dialog, card or overlay is open; refused turns change nothing. A scramble turns the
-/// drawn cube itself, and the logical cube follows it turn by turn.
+/// is solved when the logical cube is, at that move's time. Moves are taken only while a game is open for play (its
+/// scramble has been shown) and no dialog, card or overlay is open; refused moves change nothing. A scramble is made
+/// on the logical cube at once too, and the drawn cube shows it at the scramble's pace. Moves are in the cube's own
+/// frame (U at Top, R at East, F at South); only the record names them in the frame the player holds the cube in.
 /// </summary>
 public sealed class PlayerTurns : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class PlayerTurns : Behaviour
     private BigCube? watched;
     private CubeState model = new(CubeSizes.Default);
     private int size = CubeSizes.Default;
-    private readonly Dictionary<LayerTurn, Move> moveOf = new();
+    private readonly List<Move> scramble = new();
     private readonly List<TimedMove> record = new();
     private Quaternion held = Quaternion.Identity;
 
@@ -33,6 +34,9 @@ public sealed class PlayerTurns : Behaviour
     /// <summary>The logical cube, in the play cube's own frame (U at Top, R at East, F at South).</summary>
     public CubeState Model => model;
 
+    /// <summary>The scramble this game's cube was mixed by, in the cube's own frame.</summary>
+    public IReadOnlyList<Move> ScrambleMoves => scramble;
+
     /// <summary>The game takes player turns: its scramble has run and it is not won.</summary>
     public bool Open { get; private set; }
 
@@ -42,7 +46,7 @@ public sealed class PlayerTurns : Behaviour
     /// <summary>The move count or the history changed.</summary>
     public event Action? Changed;
     /// <summary>A player's turn was made on the logical cube, at the given input time (before the solved test).</summary>
-    public event Action<LayerTurn, TimeSpan>? Turned;
+    public event Action<Move, TimeSpan>? Turned;
     /// <summary>A player's turn left the logical cube solved, at the given input time.</summary>
     public event Action<TimeSpan>? Solved;
 
@@ -58,13 +62,29 @@ public sealed class PlayerTurns : Behaviour
     /// <summary>Follows the drawn cube of a new game, solved, from now on (the play screen makes one per game).</summary>
     public void Watch(BigCube? cube)
     {
-        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnOwnTurnFinished;
         bigCube = watched = cube;
         size = cube is null ? CubeSizes.OrDefault(PlayerSettings.CubeSize) : Math.Max(2, cube.smallCubes.GetLength(0));
         model = new CubeState(size);
-        moveOf.Clear();
+        scramble.Clear();
         Open = false;
-        if (cube is not null) cube.OwnTurnFinished += OnOwnTurnFinished;
+    }
+
+    /// <summary>
+    /// Mixes the logical cube by a scramble at once (a new game's cube is solved), closed to the player's moves; the
+    /// caller has the drawn cube show it. False, with a log line and nothing changed, when a move does not fit.
+    /// </summary>
+    public bool Scramble(IReadOnlyList<Move> moves)
+    {
+        foreach (var m in moves)
+        {
+            if (m.Fits(size)) continue;
+            Log.Error($"The scramble's move {m} does not fit a cube of {size}.");
+            return false;
+        }
+        Open = false;
+        model.Apply(moves);
+        scramble.AddRange(moves);
+        return true;
     }
 
     /// <summary>Starts a new count, history and record, closed to turns (a scramble began).</summary>
@@ -82,14 +102,15 @@ public sealed class PlayerTurns : Behaviour
     public void OpenForPlay() => Open = true;
 
     /// <summary>
-    /// Makes a player's turn of one layer (a quarter or half turn) at <paramref name="at"/>, the time of its input;
-    /// false, and nothing changed, when no turn is taken now or the turn is no layer of this cube.
+    /// Makes a player's move (of one or more layers, not the whole cube) at <paramref name="at"/>, the time of its
+    /// input; false, and nothing changed, when no move is taken now or the move does not fit this cube.
     /// </summary>
-    public bool RequestTurn(LayerTurn turn, TimeSpan at)
+    public bool RequestTurn(Move move, TimeSpan at)
     {
-        if (!Accepting || turn.Quarters is < -2 or > 2 or 0 || !turn.FitsCube(size)) return false;
-        Make(turn, at);
-        History.Add(turn);
+        if (!Accepting || move.Kind == MoveKind.Rotation || !move.Fits(size)) return false;
+        var made = CubeAxes.Canonical(move, size);
+        Make(made, at);
+        History.Add(made);
         Changed?.Invoke();
         After(at);
         return true;
@@ -117,39 +138,45 @@ public sealed class PlayerTurns : Behaviour
     }
 
     /// <summary>
-    /// Makes turns at once without the player's rules (a saved game brought back): the scramble's as a scramble, the
-    /// player's into the count and history. The drawn cube shows them at once.
+    /// Makes moves at once without the player's rules (a saved game brought back): the scramble's as a scramble, the
+    /// player's into the count and history. The drawn cube shows them at once. False, with a log line and nothing
+    /// changed, when a move does not fit this cube or a player's move turns the whole cube.
     /// </summary>
-    public void Restore(IReadOnlyList<LayerTurn> scramble, IReadOnlyList<LayerTurn> turns)
+    public bool Restore(IReadOnlyList<Move> scrambleMoves, IReadOnlyList<Move> turns)
     {
-        foreach (var t in scramble)
+        var unfit = scrambleMoves.Where(m => !m.Fits(size)).Concat(turns.Where(m => !m.Fits(size) || m.Kind == MoveKind.Rotation));
+        foreach (var m in unfit)
         {
-            model.Apply(MoveOf(t));
-            if (IsAlive(watched)) watched!.ShowAtOnce(t);
+            Log.Error($"The saved game's move {m} could not be replayed on a cube of {size}.");
+            return false;
         }
-        foreach (var t in turns)
+        scramble.Clear();
+        scramble.AddRange(scrambleMoves);
+        foreach (var m in scrambleMoves)
         {
-            model.Apply(MoveOf(t));
-            if (IsAlive(watched)) watched!.ShowAtOnce(t);
-            History.Add(t);
-            Counter.Record(t);
+            model.Apply(m);
+            if (IsAlive(watched)) watched!.ShowAtOnce(m);
+        }
+        foreach (var m in turns)
+        {
+            var made = CubeAxes.Canonical(m, size);
+            model.Apply(made);
+            if (IsAlive(watched)) watched!.ShowAtOnce(made);
+            History.Add(made);
+            Counter.Record(made, size);
         }
         Changed?.Invoke();
+        return true;
     }
 
-    protected override void OnDestroy()
+    private void Make(Move move, TimeSpan at)
     {
-        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnOwnTurnFinished;
-    }
-
-    private void Make(LayerTurn turn, TimeSpan at)
-    {
-        model.Apply(MoveOf(turn));
-        Counter.Record(turn);
-        if (IsAlive(watched)) watched!.Show(turn);
-        // The clock hears of the turn first: the first one starts it, and the record's time counts from there.
-        Turned?.Invoke(turn, at);
-        record.Add(new TimedMove(TurnNotation.MoveOf(turn, size, held), RecordTime(at)));
+        model.Apply(move);
+        Counter.Record(move, size);
+        if (IsAlive(watched)) watched!.Show(move);
+        // The clock hears of the move first: the first one starts it, and the record's time counts from there.
+        Turned?.Invoke(move, at);
+        record.Add(new TimedMove(CubeAxes.Held(move, held), RecordTime(at)));
     }
 
     private void After(TimeSpan at)
@@ -160,13 +187,4 @@ public sealed class PlayerTurns : Behaviour
     }
 
     private long RecordTime(TimeSpan at) => Math.Max(0, clockMilliseconds?.Invoke(at) ?? 0);
-
-    private Move MoveOf(LayerTurn turn)
-    {
-        if (!moveOf.TryGetValue(turn, out var move)) moveOf[turn] = move = TurnNotation.MoveOf(turn, size);
-        return move;
-    }
-
-    /// <summary>A scramble turns the drawn cube itself; the logical cube follows it.</summary>
-    private void OnOwnTurnFinished(LayerTurn turn) => model.Apply(MoveOf(turn));
 }

@@ -1,30 +1,30 @@
-using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Progress;
 
 /// <summary>
-/// The player's turns on the logical cube, newest last, for undo. Scramble turns are never recorded. An undo takes
-/// the newest turn off and hands back its inverse, which the logical cube then makes at once.
+/// The player's moves on the logical cube (in the cube's own frame), newest last, for undo. Scramble moves are never
+/// recorded. An undo takes the newest move off and hands back its inverse, which the logical cube then makes at once.
 /// </summary>
 public sealed class UndoHistory
 {
-    private readonly List<LayerTurn> turns = new();
+    private readonly List<Move> moves = new();
 
-    public int Count => turns.Count;
-    public IReadOnlyList<LayerTurn> Turns => turns;
+    public int Count => moves.Count;
+    public IReadOnlyList<Move> Turns => moves;
 
-    /// <summary>A player's turn was made (a drag, a key or a solution's move).</summary>
-    public void Add(LayerTurn move) => turns.Add(move);
+    /// <summary>A player's move was made (a drag, a key or a solution's move).</summary>
+    public void Add(Move move) => moves.Add(move);
 
-    /// <summary>The inverse of the newest turn, which leaves the history; false when there is nothing to undo.</summary>
-    public bool TryUndo(out LayerTurn inverse)
+    /// <summary>The inverse of the newest move, which leaves the history; false when there is nothing to undo.</summary>
+    public bool TryUndo(out Move inverse)
     {
         inverse = default;
-        if (turns.Count == 0) return false;
-        inverse = turns[^1].Inverse;
-        turns.RemoveAt(turns.Count - 1);
+        if (moves.Count == 0) return false;
+        inverse = moves[^1].Inverse;
+        moves.RemoveAt(moves.Count - 1);
         return true;
     }
 
-    public void Clear() => turns.Clear();
+    public void Clear() => moves.Clear();
 }

@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Saving;
 
@@ -9,8 +10,8 @@ namespace Twisty.Game.Play.Saving;
 /// its clock runs, and when the game is left (back to the menu, a restart, the window closed, a quit, the end of the
 /// process), so it can be continued exactly and with the time it had. A new scramble
 /// starts a new game and removes the old one's file; a win removes it too. Nothing is saved while scrambling.
-/// The play screen wires it to the game's events: <see cref="Follow"/>, <see cref="ScrambleStarted"/>,
-/// <see cref="ScrambleFinished"/> and <see cref="Won"/>.
+/// The play screen wires it to the game's events: <see cref="ScrambleStarted"/>, <see cref="ScrambleFinished"/>,
+/// <see cref="Continuing"/> and <see cref="Won"/>; the scramble and the player's moves are the logical cube's.
 /// </summary>
 public sealed class GameSaver : Behaviour
 {
@@ -31,10 +32,7 @@ public sealed class GameSaver : Behaviour
     /// <summary>Where the game is kept; beside the preferences when empty (no file at all without one).</summary>
     public SavedGameFile? file;
 
-    private BigCube? watched;
     private PlayerTurns? listenedTo;
-    private readonly List<LayerTurn> scramble = new();
-    private bool scrambleOpen;
     private bool continuing;
     private bool gameUnderWay;
     private bool finished;
@@ -42,8 +40,8 @@ public sealed class GameSaver : Behaviour
     /// <summary>The clock's time in the last save; a game whose clock has not started is not saved on the timer.</summary>
     private double savedSeconds;
 
-    /// <summary>The scramble of the game under way, as its turns.</summary>
-    public IReadOnlyList<LayerTurn> Scramble => scramble;
+    /// <summary>The scramble of the game under way, as its moves.</summary>
+    public IReadOnlyList<Move> Scramble => playerTurns?.ScrambleMoves ?? [];
 
     /// <summary>Saves made since the scene started.</summary>
     public int Saves { get; private set; }
@@ -54,44 +52,25 @@ public sealed class GameSaver : Behaviour
         if (playerTurns is not null) Listen(playerTurns);
     }
 
-    /// <summary>Follows the cube of a new game (its scramble turns are recorded).</summary>
-    public void Follow(BigCube cube)
-    {
-        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
-        watched = cube;
-        cube.OwnTurnFinished += OnTurnFinished;
-    }
-
     /// <summary>A scramble began: a new game, so the one before it (saved or not) is abandoned.</summary>
-    public void ScrambleStarted()
-    {
-        // The scramble's first turn may already have finished and opened the new game.
-        if (!scrambleOpen) NewGame();
-    }
+    public void ScrambleStarted() => NewGame();
 
     /// <summary>The scramble is done (or a saved game stands as it was left): the player's game, the one to keep, begins.</summary>
     public void ScrambleFinished()
     {
-        scrambleOpen = false;
         continuing = false;
         gameUnderWay = true;
         finished = false;
     }
 
-    /// <summary>A saved game is being continued: its scramble is this game's, and its replayed turns are not a new scramble.</summary>
-    public void Continuing(SavedGame game)
-    {
-        continuing = true;
-        scramble.Clear();
-        scramble.AddRange(game.Scramble);
-    }
+    /// <summary>A saved game is being continued: nothing is saved until it stands as it was left.</summary>
+    public void Continuing(SavedGame game) => continuing = true;
 
     /// <summary>The game is won: nothing is left to continue.</summary>
     public void Won() => Finish();
 
     protected override void OnDestroy()
     {
-        if (IsAlive(watched)) watched!.OwnTurnFinished -= OnTurnFinished;
         if (listenedTo is not null) listenedTo.Changed -= SaveNow;
         SaveNow();
     }
@@ -113,9 +92,7 @@ public sealed class GameSaver : Behaviour
         if (!gameUnderWay || finished || continuing || PlayerSettings.Scrambling || file is null || playerTurns is null) return;
         lastSave = Time.TimeSinceStart;
         var seconds = Math.Max(0, playTime?.Invoke() ?? 0);
-        // The file keeps quarter turns: a half turn is two of them.
-        var turns = playerTurns.History.Turns.SelectMany(t => t.Quarters is 2 or -2 ? [t with { Quarters = 1 }, t with { Quarters = 1 }] : new[] { t }).ToList();
-        var game = new SavedGame(PlayerSettings.CubeSize, scramble.ToList(), turns, seconds, playerTurns.Moves, assisted?.Invoke() ?? false,
+        var game = new SavedGame(PlayerSettings.CubeSize, playerTurns.ScrambleMoves.ToList(), playerTurns.History.Turns.ToList(), seconds, playerTurns.Moves, assisted?.Invoke() ?? false,
             DateTimeOffset.UtcNow, scrambleText?.Invoke(), penalty?.Invoke() ?? Penalty.None);
         if (!file.Save(game)) return;
         Saves++;
@@ -134,17 +111,8 @@ public sealed class GameSaver : Behaviour
     {
         savedSeconds = 0;
         file?.Delete();
-        scramble.Clear();
-        scrambleOpen = true;
         gameUnderWay = false;
         finished = false;
-    }
-
-    private void OnTurnFinished(LayerTurn turn)
-    {
-        if (!PlayerSettings.Scrambling || continuing) return;
-        if (!scrambleOpen) NewGame();
-        scramble.Add(turn);
     }
 
     private void Listen(PlayerTurns turns)

@@ -5,6 +5,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Saving;
 
@@ -13,14 +14,17 @@ namespace Twisty.Game.Play.Saving;
 /// rules: every write takes the lock and replaces the file atomically, so a process killed at any moment leaves the
 /// last saved game or none; a file that cannot be trusted (damaged, from another program, impossible values) is
 /// moved aside with one log line and never continued; one from a newer version of the game is neither continued
-/// nor overwritten nor removed.
+/// nor overwritten nor removed. Moves are written in notation, in the cube's own frame ("R", "2U'", "M2"); a file of
+/// the first format, whose turns read "X2+", still loads and is written in notation at its next save.
 /// </summary>
 public sealed class SavedGameFile
 {
     public const string FileName = "saved-game.json";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+    /// <summary>The first format: turns as grid axis, layer and sense ("X2+"), read by <see cref="TurnText"/>.</summary>
+    private const int GridTurnsVersion = 1;
 
-    // Turns such as "X2+" are written as they are, not with the sign escaped.
+    // Moves such as "R'" are written as they are, not with the prime escaped.
     private static readonly SavedGameJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
@@ -90,8 +94,8 @@ public sealed class SavedGameFile
         {
             Version = FormatVersion,
             Size = game.Size,
-            Scramble = game.Scramble.Select(t => (string?)TurnText.Format(t)).ToList(),
-            Turns = game.Turns.Select(t => (string?)TurnText.Format(t)).ToList(),
+            Scramble = game.Scramble.Select(m => (string?)Notation.Write(m)).ToList(),
+            Turns = game.Turns.Select(m => (string?)Notation.Write(m)).ToList(),
             Seconds = game.Seconds,
             Moves = game.Moves,
             Assisted = game.Assisted,
@@ -103,14 +107,15 @@ public sealed class SavedGameFile
 
     private static SavedGame Validate(FileContent c)
     {
-        if (c.Version != FormatVersion) throw new JsonException($"unknown version {c.Version}");
+        if (c.Version is not (FormatVersion or GridTurnsVersion)) throw new JsonException($"unknown version {c.Version}");
         if (!CubeSizes.IsOffered(c.Size)) throw new JsonException($"no cube of size {c.Size}");
         if (!double.IsFinite(c.Seconds) || c.Seconds < 0) throw new JsonException("an impossible play time");
-        var scramble = Turns(c.Scramble, c.Size, "scramble");
-        var turns = Turns(c.Turns, c.Size, "turns");
+        var scramble = Moves(c.Scramble, c.Size, c.Version, "scramble");
+        var turns = Moves(c.Turns, c.Size, c.Version, "turns");
+        if (turns.Any(m => m.Kind == MoveKind.Rotation)) throw new JsonException("a whole-cube rotation among the turns");
         // The count follows from the turns; a file whose count disagrees was not written by this game.
         var counter = new MoveCounter();
-        foreach (var t in turns) counter.Record(t);
+        foreach (var t in turns) counter.Record(t, c.Size);
         if (c.Moves != counter.Count) throw new JsonException(string.Create(CultureInfo.InvariantCulture, $"{c.Moves} moves recorded for turns that make {counter.Count}"));
         var penalty = c.Penalty switch
         {
@@ -122,16 +127,26 @@ public sealed class SavedGameFile
         return new SavedGame(c.Size, scramble, turns, c.Seconds, c.Moves, c.Assisted, c.Saved, string.IsNullOrWhiteSpace(c.ScrambleText) ? null : c.ScrambleText, penalty);
     }
 
-    private static List<LayerTurn> Turns(List<string?>? texts, int size, string what)
+    private static List<Move> Moves(List<string?>? texts, int size, int version, string what)
     {
         if (texts is null) throw new JsonException($"no {what}");
-        var moves = new List<LayerTurn>(texts.Count);
+        var moves = new List<Move>(texts.Count);
         foreach (var t in texts)
         {
-            if (!TurnText.TryParse(t, size, out var move)) throw new JsonException($"'{t}' in {what} is no turn of a cube of size {size}");
+            var read = version == GridTurnsVersion ? TurnText.TryParse(t, size, out var move) : TryReadOne(t, size, out move);
+            if (!read) throw new JsonException($"'{t}' in {what} is no move of a cube of size {size}");
             moves.Add(move);
         }
         return moves;
+    }
+
+    /// <summary>One move in notation, alone in its text.</summary>
+    private static bool TryReadOne(string? text, int size, out Move move)
+    {
+        move = default;
+        if (!Notation.TryParse(text, size, out var read) || read.Count != 1) return false;
+        move = read[0];
+        return true;
     }
 
     internal sealed class FileContent

@@ -1,5 +1,3 @@
-using Twisty.Engine;
-using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 
 namespace Twisty.Game.Play.Saving;
@@ -8,18 +6,8 @@ namespace Twisty.Game.Play.Saving;
 public static class SavedGameReplay
 {
     /// <summary>
-    /// Makes the scramble as a scramble (the player's move count and undo history do not see it) and then the turns
-    /// as the player's. False, with a log line, when a turn is no turn of the cube.
+    /// Makes the scramble as a scramble (the player's move count and undo history do not see it) and then the moves
+    /// as the player's. False, with a log line and nothing changed, when a move does not fit the cube.
     /// </summary>
-    public static bool Apply(PlayerTurns turns, SavedGame game)
-    {
-        foreach (var turn in game.Scramble.Concat(game.Turns))
-        {
-            if (turn.Quarters is 1 or -1 && turn.FitsCube(game.Size)) continue;
-            Log.Error($"The saved game's turn {turn} could not be replayed.");
-            return false;
-        }
-        turns.Restore(game.Scramble, game.Turns);
-        return true;
-    }
+    public static bool Apply(PlayerTurns turns, SavedGame game) => turns.Restore(game.Scramble, game.Turns);
 }

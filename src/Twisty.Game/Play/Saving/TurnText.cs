@@ -1,18 +1,17 @@
-using Twisty.Game.Cube;
 using System.Globalization;
-using Twisty.Game.Play.Keyboard;
-using Twisty.Game.Play.Progress;
+using Twisty.Game.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Play.Saving;
 
-/// <summary>A layer turn as the saved game writes it: axis, layer index and sense, "X2+" or "Y0-".</summary>
+/// <summary>
+/// A quarter turn as saved games of the first format wrote it: the grid axis, the layer index along it and the sense
+/// of +90 degrees about it, "X2+" or "Y0-". Read only, so such a file still continues; newer files are in notation.
+/// </summary>
 public static class TurnText
 {
-    public static string Format(LayerTurn move) =>
-        string.Create(CultureInfo.InvariantCulture, $"{move.Axis}{move.Layer}{(move.Quarters > 0 ? '+' : '-')}");
-
-    /// <summary>Reads a turn of a cube of <paramref name="cubeSize"/>; false for anything else.</summary>
-    public static bool TryParse(string? text, int cubeSize, out LayerTurn move)
+    /// <summary>Reads a turn of a cube of <paramref name="cubeSize"/> as the move it makes; false for anything else.</summary>
+    public static bool TryParse(string? text, int cubeSize, out Move move)
     {
         move = default;
         if (text is not { Length: >= 3 and <= 4 } || text[0] is not ('X' or 'Y' or 'Z') || text[^1] is not ('+' or '-')) return false;
@@ -20,8 +19,8 @@ public static class TurnText
         foreach (var c in digits)
             if (c is < '0' or > '9') return false;
         var layer = int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
-        if (layer >= cubeSize) return false;
-        move = new LayerTurn(text[0], layer, text[^1] == '+' ? 1 : -1);
+        if (layer >= cubeSize || CubeAxes.MoveOf(text[0], layer, layer, text[^1] == '+' ? 1 : -1, cubeSize) is not { } made) return false;
+        move = made;
         return true;
     }
 }

@@ -4,6 +4,7 @@ using Twisty.Engine;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Play.Assist;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Assist;
 
@@ -27,7 +28,7 @@ public class ArrowPlacementTests
         for (var layer = 0; layer < n; layer++)
         foreach (var angle in new[] { 90f, -90f })
         {
-            var move = LayerTurn.FromAngle(axis, layer, angle);
+            var move = Moves.FromAngle(axis, layer, angle, n);
             var arrow = ArrowPlacement.For(move, n, camera);
             var axisVector = axis switch { 'X' => Vector3.UnitX, 'Y' => Vector3.UnitY, _ => Vector3.UnitZ };
             var outer = layer == 0 || layer == n - 1;

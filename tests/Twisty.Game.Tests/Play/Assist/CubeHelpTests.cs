@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Game.Play.Assist;
 using Twisty.Solver;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Assist;
 
@@ -53,11 +54,11 @@ public class CubeHelpTests
         var random = new Random(seed);
         var cube = new Twisty.Puzzle.CubeState(n);
         for (var i = 0; i < 30; i++)
-            cube.Apply(Twisty.Game.Play.Progress.TurnNotation.MoveOf(new Twisty.Game.Cube.LayerTurn("XYZ"[random.Next(3)], random.Next(n), random.Next(2) * 2 - 1), n));
+            cube.Apply(Moves.Grid("XYZ"[random.Next(3)], random.Next(n), random.Next(2) * 2 - 1, n));
         var reading = CubeReading.Of(cube)!;
         var solution = CubeHelp.Solve(reading)!;
         Assert.NotEmpty(solution);
-        foreach (var turn in reading.LayerTurnsFor(solution)) cube.Apply(Twisty.Game.Play.Progress.TurnNotation.MoveOf(turn, n));
+        foreach (var turn in reading.LayerTurnsFor(solution)) cube.Apply(turn);
         Assert.True(cube.IsSolved);
     }
 }

@@ -32,12 +32,14 @@ public class PlayHelpTests
                 return (help, turns);
             });
             var random = new Random(seed);
-            var saved = Scene.Cube.rotationTime;
-            Scene.Cube.rotationTime = 0;
-            PlayerSettings.Scrambling = true;
-            for (var i = 0; i < 40; i++) Scene.TurnNow("XYZ"[random.Next(3)], random.Next(2) == 0 ? 90f : -90f, random.Next(n));
-            PlayerSettings.Scrambling = false;
-            Scene.Cube.rotationTime = saved;
+            var scramble = new List<Twisty.Puzzle.Move>();
+            for (var i = 0; i < 40; i++)
+            {
+                var (axis, quarters) = ("XYZ"[random.Next(3)], random.Next(2) == 0 ? 1 : -1);
+                scramble.Add(Moves.Grid(axis, random.Next(n), quarters, n));
+            }
+            Assert.True(Turns.Scramble(scramble));
+            foreach (var m in scramble) Scene.Cube.ShowAtOnce(m);
             Turns.OpenForPlay();
             Turns.Solved += _ => Wins++;
             Scene.Host.Step(1);
@@ -47,7 +49,7 @@ public class PlayHelpTests
         public int Wins { get; private set; }
 
         /// <summary>A player's turn now, as a key or a drag makes it.</summary>
-        public void PlayerTurn(LayerTurn turn) => Assert.True(Turns.RequestTurn(turn, Input.Now));
+        public void PlayerTurn(Twisty.Puzzle.Move turn) => Assert.True(Turns.RequestTurn(turn, Input.Now));
 
         public CubeScene Scene { get; }
         public PlayHelp Help { get; }
@@ -122,7 +124,7 @@ public class PlayHelpTests
             h.Help.RequestSolve();
             // Once the solution's first move is under way, the player turns a layer of their own.
             h.StepUntil(() => h.Help.Mode == HelpMode.Solving && h.Turns.History.Count > 0, limit: 5000);
-            h.PlayerTurn(new LayerTurn('X', 1, 1));
+            h.PlayerTurn(Moves.Grid('X', 1, 1));
             h.StepUntil(() => h.Help.Mode == HelpMode.Idle);
             Assert.False(h.Scene.Cube.CheckWinCondition());
             Assert.NotEqual("", h.Help.MessageText);

@@ -5,6 +5,7 @@ using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Play;
 using Twisty.Game.Tests.Play.Keyboard;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play.Controls;
 
@@ -26,13 +27,13 @@ public sealed class BoundKeysPlayTests
         Type(f, KeyBindingStore.Current.Bindings.KeysOf(ControlActions.TryParse(action, out var a) ? a : throw new ArgumentException(action))[0]);
 
     /// <summary>The action that makes a layer turn in the current view.</summary>
-    private static string ActionFor(PlayFixture f, LayerTurn move)
+    private static string ActionFor(PlayFixture f, Move move)
     {
         var (face, shift, ctrl) = ViewRelativeTurns.KeyFor(move, f.Camera.Transform.Rotation, PlayerSettings.CubeSize)!.Value;
         return (ctrl ? "inner " : "") + face + (shift ? "'" : "");
     }
 
-    private static LayerTurn LastTurn(PlayFixture f) => GameObject.FindObjectOfType<PlayerTurns>()!.History.Turns[^1];
+    private static Move LastTurn(PlayFixture f) => GameObject.FindObjectOfType<PlayerTurns>()!.History.Turns[^1];
 
     [Theory]
     // A rotation, then a letter: the same layer as another letter before it (x follows R, y follows U, z follows F).

@@ -8,20 +8,22 @@ using Twisty.Game.Scenes.Kit;
 using Twisty.Game.Shell;
 using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Tests.Play;
+using Move = Twisty.Puzzle.Move;
+using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
 
 public sealed class DesktopPlayTests
 {
     /// <summary>The scramble's turns as the cube logged them.</summary>
-    internal static List<LayerTurn> ScrambleTurns(Host host) =>
+    internal static List<Move> ScrambleTurns(Host host) =>
         host.World.LogSink.Entries
             .Select(e => e.Message)
             .Where(m => m.StartsWith("Scramble turn: ", StringComparison.Ordinal))
-            .Select(m => LayerTurn.TryParse(m["Scramble turn: ".Length..], out var turn) ? turn : throw new FormatException(m))
+            .Select(m => Notation.Parse(m["Scramble turn: ".Length..], PlayerSettings.CubeSize).Single())
             .ToList();
 
-    internal static void Type(PlayFixture f, LayerTurn move)
+    internal static void Type(PlayFixture f, Move move)
     {
         var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, f.Camera.Transform.Rotation, PlayerSettings.CubeSize)!.Value;
         var b = f.Backend;
@@ -72,9 +74,9 @@ public sealed class DesktopPlayTests
         // The clock ran from the first key to the one that solved the cube, at those keys' own times. (A short
         // scramble of a big cube may be solved before its last key: two turns of one axis can make a rotation.)
         var cube = new Twisty.Puzzle.CubeState(n);
-        foreach (var t in scramble) cube.Apply(TurnNotation.MoveOf(t, n));
+        foreach (var t in scramble) cube.Apply(t);
         var solvingKey = 0;
-        while (!cube.IsSolved) cube.Apply(TurnNotation.MoveOf(undo[solvingKey++], n));
+        while (!cube.IsSolved) cube.Apply(undo[solvingKey++]);
         var keyGaps = (solvingKey - 1) * 2 / 60.0;
         Assert.InRange(record.Seconds, keyGaps - 0.002, keyGaps + 0.002);
         Assert.Equal([record], GameHistory.Current.Games(n));

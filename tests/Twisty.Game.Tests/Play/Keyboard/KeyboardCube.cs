@@ -3,6 +3,7 @@ using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
 
@@ -64,9 +65,9 @@ public sealed class KeyboardCube : IDisposable
     /// <summary>Checks that the logical cube and the drawn one show the same state as the sticker model.</summary>
 
     /// <summary>Applies a move to the independent sticker model.</summary>
-    public void Expect(LayerTurn move)
+    public void Expect(Move move)
     {
-        for (var q = 0; q < Math.Abs(move.Quarters); q++) Model.Turn(move.Axis, Math.Sign(move.Quarters) * 90f, move.Layer);
+        Model.Turn(move);
         Expected.Add(move);
     }
 
@@ -74,12 +75,12 @@ public sealed class KeyboardCube : IDisposable
     {
         CubeChecks.Consistent(Cube, Scene.N, Model);
         var logical = new Twisty.Puzzle.CubeState(Scene.N);
-        foreach (var t in Expected) logical.Apply(TurnNotation.MoveOf(t, Scene.N));
+        foreach (var t in Expected) logical.Apply(t);
         Assert.Equal(logical, Turns.Model);
     }
 
     /// <summary>The turns expected so far, in order.</summary>
-    private List<LayerTurn> Expected { get; } = new();
+    private List<Move> Expected { get; } = new();
 
     public void Dispose() => Scene.Dispose();
 }

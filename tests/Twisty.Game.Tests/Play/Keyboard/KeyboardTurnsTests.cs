@@ -30,7 +30,7 @@ public sealed class KeyboardTurnsTests
         k.Press(key, modifiers);
         Assert.True(!k.Cube.UpToDate, "the key started the cube's own animated turn");
         k.Settle();
-        var move = LayerTurn.FromAngle(axis, layer, angle);
+        var move = Moves.FromAngle(axis, layer, angle, n);
         Assert.Equal([move], k.Turns.History.Turns);
         k.Expect(move);
         k.AssertMatchesModel();
@@ -49,7 +49,7 @@ public sealed class KeyboardTurnsTests
         Assert.NotNull(k.Keys.Depth.Pending);
         k.Press(face);
         k.Settle();
-        var move = LayerTurn.FromAngle(axis, layer, angle);
+        var move = Moves.FromAngle(axis, layer, angle, n);
         Assert.Equal([move], k.Turns.History.Turns);
         k.Expect(move);
         k.AssertMatchesModel();
@@ -116,7 +116,7 @@ public sealed class KeyboardTurnsTests
         KeyBindingStore.Current.Replace(KeyBindingStore.Current.Bindings.With(ControlAction.R2, 0, new KeyChord(Key.Digit5)));
         k.Press(Key.Digit5);
         k.Settle();
-        var half = new LayerTurn('X', 2, 2);
+        var half = Moves.Grid('X', 2, 2);
         Assert.Equal([half], k.Turns.History.Turns);
         Assert.Equal(1, k.Turns.Moves);
         k.Expect(half);
@@ -189,9 +189,10 @@ public sealed class KeyboardTurnsTests
     public void UndoPutsBackATurnMadeOtherThanByKeyAndNeverAScrambleTurn()
     {
         using var k = new KeyboardCube(3, rotationTime: 0f);
-        PlayerSettings.Scrambling = true;
-        k.Scene.TurnNow('Y', 90f, 0);
-        PlayerSettings.Scrambling = false;
+        // A scramble's turn, made on the logical cube and shown.
+        Assert.True(k.Turns.Scramble([Moves.Parse("Y0+")]));
+        k.Turns.OpenForPlay();
+        k.Cube.ShowAtOnce(Moves.Parse("Y0+"));
         k.Expect(Moves.Parse("Y0+"));
         k.Host.Step(1);
         var scrambled = CubeChecks.Snapshot(k.Cube);
@@ -251,7 +252,7 @@ public sealed class KeyboardTurnsTests
         k.Turns.Solved += _ => movesAtWin = k.Turns.Moves;
         k.Press(Key.R);
         k.Press(Key.R, Key.LeftShift);
-        Assert.Equal(Moves.List("X1+ X1-"), k.Turns.History.Turns);
+        Assert.Equal(Moves.List("X1+ X1-", 2), k.Turns.History.Turns);
         Assert.Equal(1, k.Wins);
         Assert.Equal(0, movesAtWin);
     }

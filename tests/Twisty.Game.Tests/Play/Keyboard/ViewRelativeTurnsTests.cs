@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Keyboard;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Keyboard;
 
@@ -34,15 +35,16 @@ public sealed class ViewRelativeTurnsTests
         foreach (var n in new[] { 2, 3, 4 })
         {
             var move = ViewRelativeTurns.Map(FaceKey.F, false, false, camera, n)!.Value;
-            var axis = AxisVector(move.Axis);
-            var layerSide = move.Layer == 0 ? -axis : axis;
+            var (axisName, layer, quarters) = Moves.OnGrid(move, n);
+            var axis = AxisVector(axisName);
+            var layerSide = layer == 0 ? -axis : axis;
             // The turned layer is an outer one, on the side that faces the camera most.
-            Assert.True(move.Layer == 0 || move.Layer == n - 1);
+            Assert.True(layer == 0 || layer == n - 1);
             Assert.Equal(Normals.MaxBy(v => Vector3.Dot(v, -forward)), layerSide);
 
             // A point on the face above its centre, as the viewer sees it, moves to the viewer's right.
             var onFaceUp = Vector3.Normalize(up - Vector3.Dot(up, layerSide) * layerSide);
-            var after = Vector3.Transform(onFaceUp, Maths.AngleAxis(move.Angle, axis));
+            var after = Vector3.Transform(onFaceUp, Maths.AngleAxis(90f * quarters, axis));
             Assert.True(Vector3.Dot(after, right) > 0.5f, $"n={n}: {move} moves the top of the front face to {after}, not right");
         }
     }
@@ -58,13 +60,14 @@ public sealed class ViewRelativeTurnsTests
             var move = ViewRelativeTurns.Map(key, false, false, camera, 3)!.Value;
             var back = ViewRelativeTurns.Map(key, true, false, camera, 3)!.Value;
             Assert.Equal(move.Inverse, back);
-            var axis = AxisVector(move.Axis);
-            var outward = move.Layer == 0 ? -axis : axis;
+            var (axisName, layer, quarters) = Moves.OnGrid(move, 3);
+            var axis = AxisVector(axisName);
+            var outward = layer == 0 ? -axis : axis;
             Assert.True(seen.Add(outward), $"{key} turns a face another key already turns");
             // Someone looking at the face from outside: forward is into the face; with up = v, right = up × forward.
             var v = Vector3.Normalize(Vector3.Cross(outward, outward.X == 0 ? Vector3.UnitX : Vector3.UnitY));
             var viewerRight = Vector3.Cross(v, -outward);
-            var after = Vector3.Transform(v, Maths.AngleAxis(move.Angle, axis));
+            var after = Vector3.Transform(v, Maths.AngleAxis(90f * quarters, axis));
             Assert.True(Maths.ApproxEqual(after, viewerRight), $"{key}: {move} is not clockwise seen from outside");
         }
     }
@@ -110,7 +113,7 @@ public sealed class ViewRelativeTurnsTests
     [InlineData(0f, 90f, FaceKey.M, false, false, 3, 'Z', 1, 90f)]
     public void KnownViewsGiveKnownTurns(float pitch, float yaw, FaceKey key, bool ccw, bool inner, int n, char axis, int layer, float angle)
     {
-        Assert.Equal(LayerTurn.FromAngle(axis, layer, angle), ViewRelativeTurns.Map(key, ccw, inner, Maths.Euler(pitch, yaw, 0), n));
+        Assert.Equal(Moves.FromAngle(axis, layer, angle, n), ViewRelativeTurns.Map(key, ccw, inner, Maths.Euler(pitch, yaw, 0), n));
     }
 
     [Theory]
@@ -130,7 +133,7 @@ public sealed class ViewRelativeTurnsTests
         for (var layer = 0; layer < n; layer++)
         foreach (var angle in new[] { 90f, -90f })
         {
-            var move = LayerTurn.FromAngle(axis, layer, angle);
+            var move = Moves.FromAngle(axis, layer, angle, n);
             var (key, shift, ctrl) = ViewRelativeTurns.KeyFor(move, camera, n)!.Value;
             Assert.Equal(move, ViewRelativeTurns.Map(key, shift, ctrl, camera, n));
         }
@@ -145,7 +148,7 @@ public sealed class ViewRelativeTurnsTests
     [InlineData(FaceKey.F, false, 4, 7, 'Z', 3, -90f)]
     [InlineData(FaceKey.R, false, 2, 3, 'X', 1, 90f)]
     public void KnownDepthsGiveKnownTurns(FaceKey key, bool ccw, int depth, int n, char axis, int layer, float angle) =>
-        Assert.Equal(LayerTurn.FromAngle(axis, layer, angle), ViewRelativeTurns.Map(key, ccw, depth, Quaternion.Identity, n));
+        Assert.Equal(Moves.FromAngle(axis, layer, angle, n), ViewRelativeTurns.Map(key, ccw, depth, Quaternion.Identity, n));
 
     [Theory]
     [InlineData(FaceKey.R, 6, 5)]
@@ -159,7 +162,7 @@ public sealed class ViewRelativeTurnsTests
     [InlineData(6)]
     [InlineData(7)]
     public void CtrlTurnsTheLayerNextToTheFaceOnEveryBigCube(int n) =>
-        Assert.Equal(new LayerTurn('X', n - 2, 1), ViewRelativeTurns.Map(FaceKey.R, false, true, Quaternion.Identity, n));
+        Assert.Equal(Moves.Grid('X', n - 2, 1, n), ViewRelativeTurns.Map(FaceKey.R, false, true, Quaternion.Identity, n));
 
     [Theory]
     [MemberData(nameof(Views))]
@@ -171,7 +174,7 @@ public sealed class ViewRelativeTurnsTests
         for (var layer = 0; layer < n; layer++)
         foreach (var angle in new[] { 90f, -90f })
         {
-            var move = LayerTurn.FromAngle(axis, layer, angle);
+            var move = Moves.FromAngle(axis, layer, angle, n);
             var (key, shift, depth) = ViewRelativeTurns.KeysFor(move, camera, n)!.Value;
             Assert.InRange(depth, 1, (n + 1) / 2);
             Assert.Equal(move, ViewRelativeTurns.Map(key, shift, depth, camera, n));

@@ -1,5 +1,6 @@
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play.Progress;
 
@@ -22,7 +23,21 @@ public sealed class MoveCounterTests
     public void CountsInTheSliceTurnMetricWithCancellation(string moves, int expected)
     {
         var counter = new MoveCounter();
-        foreach (var m in Moves.List(moves)) counter.Record(m);
+        foreach (var m in Moves.List(moves)) counter.Record(m, 3);
+        Assert.Equal(expected, counter.Count);
+    }
+
+    /// <summary>The same layer merges however it is written: from either face, or as a 3×3×3's middle slice.</summary>
+    [Theory]
+    [InlineData(4, "2R 3L'", 1)]
+    [InlineData(4, "2R 3L", 0)]
+    [InlineData(3, "M 2R", 0)]
+    [InlineData(5, "3R 3L' M2", 0)]
+    [InlineData(4, "R 2R", 2)]
+    public void TheSameLayerWrittenAnotherWayMerges(int size, string moves, int expected)
+    {
+        var counter = new MoveCounter();
+        foreach (var m in Notation.Parse(moves, size)) counter.Record(m, size);
         Assert.Equal(expected, counter.Count);
     }
 
@@ -30,9 +45,9 @@ public sealed class MoveCounterTests
     public void ClearStartsAgainFromNothing()
     {
         var counter = new MoveCounter();
-        counter.Record(Moves.Parse("X0+"));
+        counter.Record(Moves.Parse("X0+"), 3);
         counter.Clear();
-        counter.Record(Moves.Parse("X0-"));
+        counter.Record(Moves.Parse("X0-"), 3);
         Assert.Equal(1, counter.Count);
     }
 }

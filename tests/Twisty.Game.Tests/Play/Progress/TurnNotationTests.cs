@@ -3,6 +3,7 @@ using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Puzzle;
+using Twisty.Game.Tests.Cube;
 
 namespace Twisty.Game.Tests.Play.Progress;
 
@@ -26,7 +27,7 @@ public sealed class TurnNotationTests
     [InlineData(5, 'X', 2, -1, "3L")]
     [InlineData(7, 'Y', 4, 1, "3U")]
     public void LayerTurnsAreNamedInThePlayCubesFrame(int size, char axis, int layer, int quarters, string name) =>
-        Assert.Equal(name, Notation.Write(TurnNotation.MoveOf(new LayerTurn(axis, layer, quarters), size), size));
+        Assert.Equal(name, Notation.Write(CubeAxes.MoveOf(axis, layer, layer, quarters, size)!.Value, size));
 
     [Fact]
     public void RotationsTurnTheFrameTheLayersAreNamedIn()
@@ -35,19 +36,34 @@ public sealed class TurnNotationTests
         var x = Maths.AngleAxis(90, Vector3.UnitX);
         Assert.Equal("x", Rot(x, Quaternion.Identity));
         var held = TurnNotation.AfterRotation(Quaternion.Identity, x);
-        Assert.Equal("B", Name(new LayerTurn('Y', 2, 1), 3, held));
-        Assert.Equal("U", Name(new LayerTurn('Z', 0, -1), 3, held));
-        Assert.Equal("R", Name(new LayerTurn('X', 2, 1), 3, held));
+        Assert.Equal("B", Name(Moves.Grid('Y', 2, 1), 3, held));
+        Assert.Equal("U", Name(Moves.Grid('Z', 0, -1), 3, held));
+        Assert.Equal("R", Name(Moves.Grid('X', 2, 1), 3, held));
         // The old front, now on top, turned about its own axis: after x, a y about the cube's South axis.
         var y = Maths.AngleAxis(90, -Vector3.UnitZ);
         Assert.Equal("y", Rot(y, held));
         held = TurnNotation.AfterRotation(held, y);
         // y after x: the old right face is now in front.
-        Assert.Equal("F", Name(new LayerTurn('X', 2, 1), 3, held));
+        Assert.Equal("F", Name(Moves.Grid('X', 2, 1), 3, held));
         Assert.Equal("x'", Rot(Maths.AngleAxis(-90, Vector3.UnitX), Quaternion.Identity));
     }
 
-    private static string Name(LayerTurn turn, int size, Quaternion held) => Notation.Write(TurnNotation.MoveOf(turn, size, held), size);
+    /// <summary>After x (the cube turned as R turns: F goes up, D to the front, B down): each move named after where its face now is.</summary>
+    [Theory]
+    [InlineData(3, "S", "E'")]
+    [InlineData(3, "E", "S")]
+    [InlineData(3, "M'", "M'")]
+    [InlineData(4, "2F", "2U")]
+    [InlineData(4, "Rw", "Rw")]
+    [InlineData(5, "3Bw'", "3Dw'")]
+    [InlineData(3, "y", "z'")]
+    public void SlicesWideMovesAndRotationsAreNamedInTheHeldFrameToo(int size, string own, string seen)
+    {
+        var held = TurnNotation.AfterRotation(Quaternion.Identity, Maths.AngleAxis(90, Vector3.UnitX));
+        Assert.Equal(seen, Name(Notation.Parse(own, size)[0], size, held));
+    }
+
+    private static string Name(Move turn, int size, Quaternion held) => Notation.Write(CubeAxes.Held(turn, held), size);
 
     private static string Rot(Quaternion cubeTurn, Quaternion held) => Notation.Write(TurnNotation.Rotation(cubeTurn, held), 3);
 }

@@ -1,6 +1,7 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Game.Tests.Cube;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play.Progress;
 
@@ -11,10 +12,10 @@ public sealed class UndoHistoryTests
     {
         var history = new UndoHistory();
         foreach (var m in Moves.List("X0+ Y2- Z1+")) history.Add(m);
-        history.Add(new LayerTurn('X', 1, 2));
-        var undone = new List<LayerTurn>();
+        history.Add(Moves.Grid('X', 1, 2));
+        var undone = new List<Move>();
         while (history.TryUndo(out var inverse)) undone.Add(inverse);
-        Assert.Equal([new LayerTurn('X', 1, -2), .. Moves.List("Z1- Y2+ X0-")], undone);
+        Assert.Equal([Moves.Grid('X', 1, -2), .. Moves.List("Z1- Y2+ X0-")], undone);
         Assert.Equal(0, history.Count);
     }
 

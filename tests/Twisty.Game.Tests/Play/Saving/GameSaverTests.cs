@@ -7,6 +7,7 @@ using Twisty.Game.Play.Saving;
 using Twisty.Game.Scenes;
 using Twisty.Game.Tests.Cube;
 using Twisty.Game.Tests.Shell;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Play.Saving;
 
@@ -35,7 +36,7 @@ public sealed class GameSaverTests : IDisposable
     private static string Stickers(BigCube cube) =>
         string.Join("\n", CubeChecks.Snapshot(cube).Split('\n').Select(line => line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..]));
 
-    private static void Turn(PlayFixture f, LayerTurn turn)
+    private static void Turn(PlayFixture f, Move turn)
     {
         Assert.True(f.Turn(turn));
         f.Settle();
@@ -56,7 +57,7 @@ public sealed class GameSaverTests : IDisposable
             Saver.saveEverySeconds = 1000;
             Assert.Equal(12, Saver.Scramble.Count);
             Assert.False(File.Exists(SavedPath));
-            foreach (var t in new[] { new LayerTurn('X', 0, 1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Y', n - 1, -1), new LayerTurn('Z', 1, 1) })
+            foreach (var t in new[] { Moves.Grid('X', 0, 1, n), Moves.Grid('Y', n - 1, -1, n), Moves.Grid('Y', n - 1, -1, n), Moves.Grid('Z', 1, 1, n) })
                 Turn(f, t);
             Assert.Equal(4, Saver.Saves);
             Assert.Equal(3, Turns.Moves);
@@ -121,7 +122,7 @@ public sealed class GameSaverTests : IDisposable
         for (var i = 0; i < 2000 && !PlayerSettings.Scrambling; i++) f.Host.Step(1);
         for (var i = 0; i < 2000 && PlayerSettings.Scrambling; i++) f.Host.Step(1);
         f.Settle();
-        Assert.True(Turns.RequestTurn(new LayerTurn('X', 0, 1), Input.Now));
+        Assert.True(Turns.RequestTurn(Moves.Grid('X', 0, 1), Input.Now));
         f.Settle();
         Assert.True(File.Exists(SavedPath));
         manager.ScrambleCube();
@@ -135,7 +136,7 @@ public sealed class GameSaverTests : IDisposable
         using var f = Game(3);
         var help = GameObject.FindObjectOfType<PlayHelp>()!;
         help.Assisted = true;
-        Turn(f, new LayerTurn('Y', 2, 1));
+        Turn(f, Moves.Grid('Y', 2, 1));
         Assert.True(new SavedGameFile(SavedPath).Load()!.Assisted);
         f.Manager.ReturnToMenu();
         f.Host.Step(2);

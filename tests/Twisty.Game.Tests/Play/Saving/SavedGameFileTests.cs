@@ -18,7 +18,7 @@ public sealed class SavedGameFileTests : IDisposable
     private static readonly DateTimeOffset Noon = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     private static SavedGame Game(int size = 5) =>
-        new(size, Moves.List("X1+ Y0- Z2+ X1-"), Moves.List("Y2+ Y2+ Z0- X2+"), 81.5, 3, Assisted: true, Noon);
+        new(size, Moves.List("X1+ Y0- Z2+ X1-", size), Moves.List("Y2+ Y2+ Z0- X2+", size), 81.5, 3, Assisted: true, Noon);
 
     [Fact]
     public void AGameSurvivesARoundTripAndLeavesOnlyItsFile()
@@ -56,6 +56,11 @@ public sealed class SavedGameFileTests : IDisposable
     [InlineData("""{"version":1,"size":3,"scramble":[],"turns":["X0+","X0-"],"seconds":4,"moves":2}""")]
     [InlineData("""{"version":1,"size":3,"scramble":[],"turns":[],"seconds":"soon","moves":0}""")]
     [InlineData("""{"version":1,"size":3,"scramble":[],"turns":["Z1+"],"seconds":12.5,"moves":1""")]
+    [InlineData("""{"version":2,"size":3,"scramble":["X0+"],"turns":[],"seconds":1,"moves":0}""")]
+    [InlineData("""{"version":2,"size":3,"scramble":["R U"],"turns":[],"seconds":1,"moves":0}""")]
+    [InlineData("""{"version":2,"size":3,"scramble":["3R"],"turns":[],"seconds":1,"moves":0}""")]
+    [InlineData("""{"version":2,"size":3,"scramble":[],"turns":["x"],"seconds":1,"moves":1}""")]
+    [InlineData("""{"version":2,"size":3,"scramble":[],"turns":["R","R"],"seconds":1,"moves":2}""")]
     public void AFileThatCannotBeTrustedIsMovedAsideWithOneLogLine(string content)
     {
         using var host = HeadlessHost.Create();
@@ -117,7 +122,7 @@ public sealed class SavedGameFileTests : IDisposable
     public void AFileFromANewerVersionIsKeptNeitherContinuedNorOverwritten()
     {
         using var host = HeadlessHost.Create();
-        var newer = Good.Replace("\"version\":1", "\"version\":2");
+        var newer = Good.Replace("\"version\":1", "\"version\":3");
         File.WriteAllText(SavedPath, newer);
         var file = new SavedGameFile(SavedPath);
         Assert.Null(file.Load());
@@ -137,12 +142,11 @@ public sealed class SavedGameFileTests : IDisposable
     [InlineData("X-1+", 3, null, 0, 0f)]
     [InlineData("X 1+", 3, null, 0, 0f)]
     [InlineData("", 3, null, 0, 0f)]
-    public void TurnsAreWrittenAsAxisLayerAndSense(string text, int size, char? axis, int layer, float angle)
+    public void TurnsOfTheFirstFormatAreReadAsAxisLayerAndSense(string text, int size, char? axis, int layer, float angle)
     {
         var ok = TurnText.TryParse(text, size, out var move);
         Assert.Equal(axis is not null, ok);
         if (axis is not { } a) return;
-        Assert.Equal(LayerTurn.FromAngle(a, layer, angle), move);
-        Assert.Equal(text, TurnText.Format(move));
+        Assert.Equal(Moves.FromAngle(a, layer, angle, size), move);
     }
 }

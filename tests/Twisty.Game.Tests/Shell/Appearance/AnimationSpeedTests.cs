@@ -19,7 +19,7 @@ public sealed class AnimationSpeedTests
         Assert.Equal(3, World.Current.Prefs.GetInt(AppearanceSettings.SpeedKey, 1));
         Assert.Equal(AnimationSpeed.Instant, AppearanceSettings.Current.Speed);
         f.WaitForScramble();
-        Assert.True(f.Turn(new Twisty.Game.Cube.LayerTurn('Y', 2, 1)));
+        Assert.True(f.Turn('Y', 2, 1));
         f.Host.Step(1);
         Assert.True(f.Cube.UpToDate);
     }
