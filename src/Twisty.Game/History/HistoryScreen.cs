@@ -127,6 +127,8 @@ public sealed class HistoryScreen : Behaviour
             if (Input.GetKeyDown(Key.Tab)) pathField.Unfocus();
             return;
         }
+        // The keys a box took before it closed this frame (its Enter, letters typed with it) are not shortcuts.
+        if (TextFocus.Current.Typing) return;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Up)) Select(selected - 1);
         else if (Input.GetKeyDown(Key.Down)) Select(selected + 1);

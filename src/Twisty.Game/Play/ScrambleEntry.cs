@@ -47,7 +47,8 @@ public sealed class ScrambleEntry : Behaviour
     /// </summary>
     protected override void Update()
     {
-        if (field is { Focused: false } && Input.GetKeyDown(Key.Enter)) field.Focus();
+        // The Enter a field took (its own submit) does not give it the keyboard again.
+        if (field is { Focused: false } && !TextFocus.Current.Typing && Input.GetKeyDown(Key.Enter)) field.Focus();
     }
 
     /// <summary>Starts a new game from the typed scramble, or says why it cannot.</summary>

@@ -86,31 +86,56 @@ public sealed class TextField : Behaviour
     protected override void Update()
     {
         if (!Focused || Time.FrameCount == focusedInFrame) return;
-        var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
-        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        for (var i = 0; i < Editing.Length; i++)
+        TextFocus.Current.TookKeysInFrame = Time.FrameCount;
+        // Keys and characters are taken in the order they came, each press once, so a burst faster than a frame
+        // (automation, a fast typist) edits as it was typed; a key still held when the frame starts repeats.
+        foreach (var e in Input.Events)
         {
-            var key = Editing[i];
-            var presses = (Input.GetKeyDown(key) ? 1 : 0) + repeats[i].Repeats(Input.GetKey(key), Time.DeltaTime);
-            for (var n = 0; n < presses; n++)
+            if (!Focused) break;
+            if (e.Kind == InputEventKind.Text)
             {
-                switch (key)
-                {
-                    case Key.Backspace: Entry.Backspace(ctrl); break;
-                    case Key.Delete: Entry.Delete(ctrl); break;
-                    case Key.Left when ctrl: Entry.MoveWord(forward: false); break;
-                    case Key.Left: Entry.Move(-1); break;
-                    case Key.Right when ctrl: Entry.MoveWord(forward: true); break;
-                    default: Entry.Move(1); break;
-                }
+                Entry.Type(e.Character.ToString());
+                continue;
             }
+            var editing = Array.IndexOf(Editing, e.Key);
+            if (e.Kind == InputEventKind.KeyUp)
+            {
+                if (editing >= 0) repeats[editing].Release();
+                continue;
+            }
+            if (e.Kind != InputEventKind.KeyDown) continue;
+            if (editing >= 0)
+            {
+                repeats[editing].Press();
+                Edit(e.Key, e.Has(KeyModifiers.Control));
+            }
+            else if (e.Key == Key.Home) Entry.PlaceCaret(0);
+            else if (e.Key == Key.End) Entry.PlaceCaret(Entry.Text.Length);
+            else if ((e.Key == Key.V && e.Has(KeyModifiers.Control)) || (e.Key == Key.Insert && e.Has(KeyModifiers.Shift)))
+                Entry.Type(World.Current.Clipboard.GetText() ?? "");
+            else if (e.Key == Key.Enter) Submitted?.Invoke(Entry.Text);
         }
-        if (Input.GetKeyDown(Key.Home)) Entry.PlaceCaret(0);
-        if (Input.GetKeyDown(Key.End)) Entry.PlaceCaret(Entry.Text.Length);
-        Entry.Type(Input.TypedText);
-        if ((ctrl && Input.GetKeyDown(Key.V)) || (shift && Input.GetKeyDown(Key.Insert))) Entry.Type(World.Current.Clipboard.GetText() ?? "");
-        if (Input.GetKeyDown(Key.Enter)) Submitted?.Invoke(Entry.Text);
+        if (Focused)
+        {
+            var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+            for (var i = 0; i < Editing.Length; i++)
+                for (var n = repeats[i].Repeats(Input.GetKey(Editing[i]), Time.DeltaTime); n > 0; n--)
+                    Edit(Editing[i], ctrl);
+        }
         Show();
+    }
+
+    private void Edit(Key key, bool ctrl)
+    {
+        switch (key)
+        {
+            case Key.Backspace: Entry.Backspace(ctrl); break;
+            case Key.Delete: Entry.Delete(ctrl); break;
+            case Key.Left when ctrl: Entry.MoveWord(forward: false); break;
+            case Key.Left: Entry.Move(-1); break;
+            case Key.Right when ctrl: Entry.MoveWord(forward: true); break;
+            default: Entry.Move(1); break;
+        }
     }
 
     protected override void OnDisable() => Unfocus();

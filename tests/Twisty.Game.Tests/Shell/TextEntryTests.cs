@@ -117,6 +117,8 @@ public sealed class TextEntryTests
     public void AHeldKeyRepeatsAfterADelay(float seconds, int repeats)
     {
         var repeat = new HeldKeyRepeat();
+        Assert.Equal(0, repeat.Repeats(held: true, 1f));
+        repeat.Press();
         var total = 0;
         for (var t = 0; t < (int)MathF.Round(seconds * 100); t++) total += repeat.Repeats(held: true, 0.01f);
         Assert.Equal(repeats, total);

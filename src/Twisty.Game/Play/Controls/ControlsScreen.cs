@@ -67,9 +67,9 @@ public sealed class ControlsScreen : Behaviour
     protected override void Update()
     {
         // While the path is being typed, the keys are the field's.
-        if (pathField is { Focused: true })
+        if (pathField is { Focused: true } || TextFocus.Current.Typing)
         {
-            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Tab)) pathField.Unfocus();
+            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Tab)) pathField?.Unfocus();
             Refresh();
             return;
         }
