@@ -203,4 +203,46 @@ public sealed class HistoryFilesCommandTests : IDisposable
         found.Sort(StringComparer.Ordinal);
         return found;
     }
+
+    private const string Full = "size,won,seconds,penalty,result,moves,scramble,personal_best,session,assisted,real_cube,comment,splits,solution";
+
+    /// <summary>CSV files as spreadsheets and this game save them, and the solve each comes back as in this game's export.</summary>
+    public static TheoryData<string, string> CsvFiles => new()
+    {
+        // Every cell quoted, the header's too.
+        {
+            "\"size\",\"won\",\"seconds\",\"penalty\",\"result\",\"moves\",\"scramble\",\"personal_best\"\n"
+                + "\"3\",\"2026-12-20T18:00:00Z\",\"41.50\",\"\",\"41.50\",\"60\",\"R U R' U'\",\"yes\"\n",
+            "3,2026-12-20T18:00:00Z,41.500,,41.500,60,R U R' U',yes,3x3x3,no,no,,,\n"
+        },
+        // A comment with a comma, a doubled quote and a line break inside its quotes.
+        {
+            Full.Replace("size", "\"size\"", StringComparison.Ordinal) + "\n"
+                + "3,2026-12-20T18:00:00Z,41.500,+2,43.500,60,R U,yes,3x3x3,no,no,\"fast, \"\"clean\"\"\nagain\",,\n",
+            "3,2026-12-20T18:00:00Z,41.500,+2,43.500,60,R U,yes,3x3x3,no,no,\"fast, \"\"clean\"\"\nagain\",,\n"
+        },
+        // A byte order mark and Windows line ends.
+        {
+            "\uFEFFsize,won,seconds,penalty,result,moves,scramble,personal_best\r\n2,2026-12-21T18:00:00Z,9.25,,9.25,8,U R2 F',yes\r\n",
+            "2,2026-12-21T18:00:00Z,9.250,,9.250,8,U R2 F',yes,2x2x2,no,no,,,\n"
+        },
+        // This game's own export, as it always imported.
+        {
+            Full + "\n3,2026-12-20T18:00:00Z,41.500,,41.500,60,R U R' U',yes,3x3x3,no,no,,,\n",
+            "3,2026-12-20T18:00:00Z,41.500,,41.500,60,R U R' U',yes,3x3x3,no,no,,,\n"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(CsvFiles))]
+    public void ACsvFileImportsByTheUsualQuotingAndLineRules(string file, string exported)
+    {
+        var config = Config("csv");
+        var path = Path.Combine(root, "in.csv");
+        File.WriteAllText(path, file, new System.Text.UTF8Encoding(false));
+        Assert.StartsWith("1 solves added", TwistyProcess.Run(config, "history", "--import", path).Exits(0).Stdout);
+        var output = Path.Combine(root, "out.csv");
+        TwistyProcess.Run(config, "history", "--export", output, "--format", "csv").Exits(0);
+        Assert.Equal(Full + "\n" + exported, File.ReadAllText(output));
+    }
 }

@@ -59,8 +59,12 @@ public static class HistoryCsv
         return text.ToString();
     }
 
-    /// <summary>Whether a text starts with this CSV's header (either form).</summary>
-    public static bool Looks(string text) => text.StartsWith(Header, StringComparison.Ordinal);
+    /// <summary>
+    /// Whether a text's first record starts with this CSV's header, its cells quoted or not (a spreadsheet saves
+    /// them quoted); a header with other cells after those is this CSV's too, so that reading it says what is wrong.
+    /// </summary>
+    public static bool Looks(string text) =>
+        Records(text).FirstOrDefault() is { Count: >= 8 } first && string.Join(',', first.Take(8)) == Header;
 
     /// <summary>
     /// The solves of a CSV written by <see cref="Write(IReadOnlyList{GameRecord})"/> or <see cref="WriteFull"/> (seconds
