@@ -26,6 +26,9 @@ public sealed class TextFieldWindowTests : IDisposable
         { 2, Letters("abcdef") + " Left Left Left x y Home Delete Delete End q", "cxydefq" },
         // A space and a V typed 3 ms apart just before the Enter: the replay's keys, here only letters of the comment.
         { 3, Letters("v nice v"), "v nice v" },
+        // Several presses of the replay's keys in one frame, each of which would otherwise show in a frame of its
+        // own after the box has closed.
+        { 2, Letters("vvvv    vvvv"), "vvvv    vvvv" },
     };
 
     [RealInputTheory]

@@ -214,6 +214,26 @@ public class InputTests
     {
         Assert.Equal(states, string.Concat(PressTrack.States(before, presses, after).Select(s => s ? 'T' : 'F')));
     }
+
+    // Three presses in one frame would show as presses in this frame and two later ones; taken, none shows again.
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "H")]
+    public void AConsumedKeysWaitingPressesNeverShow(bool heldAfter, string heldThen)
+    {
+        var track = new PressTrack();
+        track.Feed(3, heldAfter);
+        Assert.True(track.Down);
+        track.Consume();
+        Assert.False(track.Down);
+        var seen = "";
+        for (var frame = 0; frame < 6; frame++)
+        {
+            track.Feed(0, heldAfter);
+            seen += track.Down ? "D" : track.Held ? "H" : "";
+        }
+        Assert.Equal(string.Concat(Enumerable.Repeat(heldThen, 6)), seen);
+    }
     [Fact]
     public void EventsKeepOrderAndOwnModifiersAndLeaveOutPressesThatBeganOnTheInterface()
     {

@@ -22,6 +22,8 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    /// <summary>This frame's presses of a key, and those still waiting for frames of their own, were taken: nothing else reads them.</summary>
+    public static void ConsumeKey(Key key) => State.ConsumeKey(key);
     /// <summary>
     /// This frame's presses, releases and typed characters in the order they happened, each with the modifiers held
     /// at that moment and its time; interface presses are left out as for touches.

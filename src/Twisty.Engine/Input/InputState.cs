@@ -47,6 +47,7 @@ public sealed class InputState
     public bool GetKey(Key k) => Track(k) is { Held: true };
     public bool GetKeyDown(Key k) => Track(k) is { Down: true };
     public bool GetKeyUp(Key k) => Track(k) is { Up: true };
+    public void ConsumeKey(Key k) => Track(k)?.Consume();
     public IReadOnlyCollection<Key> KeysDown => down;
 
     /// <summary>

@@ -44,6 +44,18 @@ public sealed class PressTrack
     }
 
     /// <summary>
+    /// Someone took this frame's press and those still waiting (a text field, its letters typed in one burst): no
+    /// later frame shows them as presses again; the key reads held while it is.
+    /// </summary>
+    public void Consume()
+    {
+        pending.Clear();
+        Held = device;
+        Down = false;
+        Up = false;
+    }
+
+    /// <summary>
     /// The states a button went through, in order, from <paramref name="before"/> with <paramref name="presses"/>
     /// presses to <paramref name="after"/>: every press follows a release, so the sequence alternates.
     /// </summary>

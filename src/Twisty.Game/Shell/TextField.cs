@@ -23,6 +23,7 @@ public sealed class TextField : Behaviour
     private static readonly Key[] Editing = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
 
     private readonly HeldKeyRepeat[] repeats = [new(), new(), new(), new()];
+    private readonly HashSet<Key> taken = new();
     private string shown = "\0";
     private int firstShown;
     private long focusedInFrame = -1;
@@ -89,14 +90,19 @@ public sealed class TextField : Behaviour
         TextFocus.Current.TookKeysInFrame = Time.FrameCount;
         // Keys and characters are taken in the order they came, each press once, so a burst faster than a frame
         // (automation, a fast typist) edits as it was typed; a key still held when the frame starts repeats.
+        taken.Clear();
+        Key? typing = null;
         foreach (var e in Input.Events)
         {
             if (!Focused) break;
             if (e.Kind == InputEventKind.Text)
             {
                 Entry.Type(e.Character.ToString());
+                // The key whose press typed it is the field's too.
+                if (typing is { } k) taken.Add(k);
                 continue;
             }
+            typing = e.Kind == InputEventKind.KeyDown ? e.Key : null;
             var editing = Array.IndexOf(Editing, e.Key);
             if (e.Kind == InputEventKind.KeyUp)
             {
@@ -114,7 +120,12 @@ public sealed class TextField : Behaviour
             else if ((e.Key == Key.V && e.Has(KeyModifiers.Control)) || (e.Key == Key.Insert && e.Has(KeyModifiers.Shift)))
                 Entry.Type(World.Current.Clipboard.GetText() ?? "");
             else if (e.Key == Key.Enter) Submitted?.Invoke(Entry.Text);
+            else continue;
+            taken.Add(e.Key);
         }
+        // A key pressed several times in one frame shows as a press in each of the next frames; those presses were
+        // typed here and must not reach a screen's shortcuts once the field has let the keyboard go.
+        foreach (var key in taken) Input.ConsumeKey(key);
         if (Focused)
         {
             var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
