@@ -51,7 +51,7 @@ internal sealed class FramePainter : IDisposable
         var region = drawScene && target is not null && frame.Meshes.Count > 0 ? SceneRegion(frame, width, height) : default;
         var multisampled = region.Width > 0 && target is not null && target.Prepare(region.Width, region.Height);
         // A frame in which only the interface changed (a running clock, a lit button) finds its scene still in the
-        // multisampled buffers: it is resolved again, not drawn again.
+        // multisampled buffers: it is shown again, not drawn again.
         var held = multisampled && heldRegion == region && heldSize == (width, height) && frame.SameScene(heldScene);
         if (drawScene && !held) vertices.Fill(frame.Meshes, frame.LightDirection, frame.CameraPosition);
 
@@ -64,7 +64,7 @@ internal sealed class FramePainter : IDisposable
         {
             if (held)
             {
-                target!.Resolve(region.X, region.Y, region.Width, region.Height);
+                target!.Reshow(region.X, region.Y, region.Width, region.Height);
                 Rlgl.Viewport(0, 0, width, height);
             }
             else if (multisampled)

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Twisty.Engine.Raylib;
 
 /// <summary>
-/// Anti-aliasing without a multisampled window: the scene is drawn into an off-screen multisampled framebuffer of the
-/// window's size, only as large a part of it as the scene covers, and that part is resolved into its place in the
-/// plain window; the interface is drawn into the window after it, its rounded corners smoothed by a picture (see
+/// Anti-aliasing without a multisampled window: the part of the window the scene covers is drawn into off-screen
+/// multisampled buffers of about its size and resolved into its place in the plain window (a scene shown again
+/// unchanged comes from a plain copy of that resolve); the interface is drawn into the window after it, its rounded corners smoothed by a picture (see
 /// <see cref="FramePainter"/>). A multisampled window makes the software rasteriser allocate, fill and resolve its
 /// buffers over the whole window for every frame, and while the window opens (about a tenth of a second); here that
 /// work waits for the first frame with a scene to draw, and covers the scene alone. Raylib wraps none of the calls for multisampled buffers, so they come from the GL
@@ -42,6 +42,11 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private uint framebuffer;
     private uint colour;
     private uint depth;
+    /// <summary>A plain copy of the resolved part, made for frames that show the same scene again; 0 until one does.</summary>
+    private uint plainFramebuffer;
+    private uint plainColour;
+    /// <summary>Whether the plain copy holds what the multisampled buffers hold, resolved.</summary>
+    private bool plainHeld;
     private int width;
     private int height;
     private bool failed;
@@ -117,6 +122,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public void Begin(Raylib_cs.Color colour)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
+        plainHeld = false;
         bindFramebuffer(Framebuffer, framebuffer);
         // The whole buffers, which the rasteriser clears fastest; they are little more than the part.
         Raylib_cs.Rlgl.Viewport(0, 0, width, height);
@@ -149,6 +155,55 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         bindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Shows the part resolved last again, the buffers unchanged since: the first time it is resolved into a plain
+    /// copy, then that copy is put in place, which costs a fraction of averaging every sample again.
+    /// </summary>
+    public void Reshow(int x, int y, int partWidth, int partHeight)
+    {
+        if (!plainHeld && !ResolvePlain(partWidth, partHeight))
+        {
+            Resolve(x, y, partWidth, partHeight);
+            return;
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        bindFramebuffer(ReadFramebuffer, plainFramebuffer);
+        bindFramebuffer(DrawFramebuffer, 0);
+        blitFramebuffer(0, 0, partWidth, partHeight, x, y, x + partWidth, y + partHeight, ColorBufferBit, Nearest);
+        bindFramebuffer(Framebuffer, 0);
+    }
+
+    private bool ResolvePlain(int partWidth, int partHeight)
+    {
+        if (plainFramebuffer == 0)
+        {
+            uint fb, rb;
+            genFramebuffers(1, &fb);
+            plainFramebuffer = fb;
+            genRenderbuffers(1, &rb);
+            plainColour = rb;
+            bindRenderbuffer(Renderbuffer, plainColour);
+            renderbufferStorageMultisample(Renderbuffer, 0, Rgba8, width, height);
+            bindRenderbuffer(Renderbuffer, 0);
+            bindFramebuffer(Framebuffer, plainFramebuffer);
+            framebufferRenderbuffer(Framebuffer, ColorAttachment, Renderbuffer, plainColour);
+            var complete = checkFramebufferStatus(Framebuffer) == Complete;
+            bindFramebuffer(Framebuffer, 0);
+            if (!complete)
+            {
+                FreePlain();
+                return false;
+            }
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        bindFramebuffer(ReadFramebuffer, framebuffer);
+        bindFramebuffer(DrawFramebuffer, plainFramebuffer);
+        blitFramebuffer(0, 0, partWidth, partHeight, 0, 0, partWidth, partHeight, ColorBufferBit, Nearest);
+        bindFramebuffer(Framebuffer, 0);
+        plainHeld = true;
+        return true;
+    }
+
     public void Dispose() => Free();
 
     private bool Allocate(int w, int h)
@@ -175,8 +230,19 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         return complete;
     }
 
+    private void FreePlain()
+    {
+        plainHeld = false;
+        if (plainFramebuffer == 0) return;
+        uint fb = plainFramebuffer, c = plainColour;
+        deleteFramebuffers(1, &fb);
+        deleteRenderbuffers(1, &c);
+        plainFramebuffer = plainColour = 0;
+    }
+
     private void Free()
     {
+        FreePlain();
         if (framebuffer == 0) return;
         uint fb = framebuffer, c = colour, d = depth;
         deleteFramebuffers(1, &fb);
