@@ -11,7 +11,6 @@ namespace Twisty.Puzzle;
 /// </summary>
 public static class Notation
 {
-    private const string FaceLetters = "URFDLB";
     private const string WideLetters = "urfdlb";
     private const string SliceLetters = "MES";
     private const string RotationLetters = "xyz";
@@ -96,7 +95,7 @@ public static class Notation
                     text.Append(move.Depth);
                 }
 
-                text.Append(FaceLetters[(int)move.Face]);
+                text.Append(FaceletLayout.FaceLetters[(int)move.Face]);
                 break;
             case MoveKind.Wide:
                 if (move.Depth > 2)
@@ -104,7 +103,7 @@ public static class Notation
                     text.Append(move.Depth);
                 }
 
-                text.Append(FaceLetters[(int)move.Face]).Append('w');
+                text.Append(FaceletLayout.FaceLetters[(int)move.Face]).Append('w');
                 break;
             case MoveKind.Slice:
                 text.Append(SliceLetters[Array.IndexOf(SliceFaces, move.Face)]);
@@ -173,7 +172,7 @@ public static class Notation
 
         char letter = text[i];
         int face;
-        if ((face = FaceLetters.IndexOf(letter)) >= 0)
+        if ((face = FaceletLayout.FaceLetters.IndexOf(letter)) >= 0)
         {
             bool wide = i + 1 < text.Length && text[i + 1] == 'w';
             i += wide ? 2 : 1;
@@ -240,7 +239,7 @@ public static class Notation
             j++;
         }
 
-        if (j > i && (j >= text.Length || (FaceLetters.IndexOf(text[j]) < 0 && WideLetters.IndexOf(text[j]) < 0)))
+        if (j > i && (j >= text.Length || (FaceletLayout.FaceLetters.IndexOf(text[j]) < 0 && WideLetters.IndexOf(text[j]) < 0)))
         {
             i = j - 1;
             return "turns are 1, 2 or 3";

@@ -18,6 +18,26 @@ public sealed class CubieCube
 
     public static CubieCube Solved => new();
 
+    /// <summary>
+    /// The cube with these pieces in its slots (corners URF, UFL, ULB, UBR, DFR, DLF, DBL, DRB; edges UR, UF, UL, UB,
+    /// DR, DF, DL, DB, FR, FL, BL, BR, as in <see cref="FaceletLayout"/>) and these twists and flips; whether it can be
+    /// solved is <see cref="Verify"/>'s to say.
+    /// </summary>
+    public static CubieCube FromPieces(ReadOnlySpan<byte> corners, ReadOnlySpan<byte> twists, ReadOnlySpan<byte> edges, ReadOnlySpan<byte> flips)
+    {
+        if (corners.Length != 8 || twists.Length != 8 || edges.Length != 12 || flips.Length != 12)
+        {
+            throw new ArgumentException("A cube has 8 corners and 12 edges.");
+        }
+
+        var c = new CubieCube();
+        corners.CopyTo(c.Cp);
+        twists.CopyTo(c.Co);
+        edges.CopyTo(c.Ep);
+        flips.CopyTo(c.Eo);
+        return c;
+    }
+
     public CubieCube Clone()
     {
         var c = new CubieCube();

@@ -11,39 +11,33 @@ public static partial class XWindows
     private const string X11 = "libX11.so.6";
 
     /// <summary>Waits until a window with this title, of the process <paramref name="pid"/>, exists on $DISPLAY and destroys it; false if none showed in time.</summary>
-    public static bool DestroyWhenShown(string title, int pid, TimeSpan timeout)
-    {
-        var display = XOpenDisplay(0);
-        Assert.True(display != 0, "the test opens the display");
-        try
+    public static bool DestroyWhenShown(string title, int pid, TimeSpan timeout) =>
+        WhenShown(title, pid, timeout, static (display, window) =>
         {
-            var until = DateTime.UtcNow + timeout;
-            while (DateTime.UtcNow < until)
-            {
-                if (Find(display, XDefaultRootWindow(display), title, pid) is { } window)
-                {
-                    _ = XDestroyWindow(display, window);
-                    _ = XSync(display, 0);
-                    return true;
-                }
-                Thread.Sleep(100);
-            }
-            return false;
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
-        }
-    }
+            _ = XDestroyWindow(display, window);
+            _ = XSync(display, 0);
+            return true;
+        });
 
     /// <summary>
     /// Waits until a window with this title, of the process <paramref name="pid"/>, exists on $DISPLAY and reads the
     /// smallest size it asks the window manager to keep (its normal hints' minimum); null when it asks for none, or
     /// none showed in time.
     /// </summary>
-    public static (int Width, int Height)? MinimumSizeWhenShown(string title, int pid, TimeSpan timeout)
+    public static (int Width, int Height)? MinimumSizeWhenShown(string title, int pid, TimeSpan timeout) =>
+        WhenShown<(int, int)?>(title, pid, timeout, static (display, window) =>
+        {
+            const long minimumGiven = 1 << 4;
+            // The hints are set just after the window is mapped: a moment to let them arrive.
+            Thread.Sleep(500);
+            var hints = new SizeHints();
+            if (XGetWMNormalHints(display, window, ref hints, out _) == 0 || (hints.flags & minimumGiven) == 0) return null;
+            return (hints.minWidth, hints.minHeight);
+        });
+
+    /// <summary>Polls $DISPLAY for the window and hands it to <paramref name="use"/>; default when none showed in time.</summary>
+    private static T? WhenShown<T>(string title, int pid, TimeSpan timeout, Func<nint, nuint, T> use)
     {
-        const long minimumGiven = 1 << 4;
         var display = XOpenDisplay(0);
         Assert.True(display != 0, "the test opens the display");
         try
@@ -51,17 +45,10 @@ public static partial class XWindows
             var until = DateTime.UtcNow + timeout;
             while (DateTime.UtcNow < until)
             {
-                if (Find(display, XDefaultRootWindow(display), title, pid) is { } window)
-                {
-                    // The hints are set just after the window is mapped: a moment to let them arrive.
-                    Thread.Sleep(500);
-                    var hints = new SizeHints();
-                    if (XGetWMNormalHints(display, window, ref hints, out _) == 0 || (hints.flags & minimumGiven) == 0) return null;
-                    return (hints.minWidth, hints.minHeight);
-                }
+                if (Find(display, XDefaultRootWindow(display), title, pid) is { } window) return use(display, window);
                 Thread.Sleep(100);
             }
-            return null;
+            return default;
         }
         finally
         {

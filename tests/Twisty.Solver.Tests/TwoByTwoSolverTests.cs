@@ -61,6 +61,8 @@ public class TwoByTwoSolverTests
             var scramble = Enumerable.Range(0, 25).Select(_ => Urf[random.Next(Urf.Length)]).ToList();
             cube = cube.Apply(scramble);
             var solution = TwoByTwoSolver.Solve(Corners(cube))!;
+            // Handed the pieces, the solver reads the same corners.
+            Assert.Equal(solution, TwoByTwoSolver.Solve(cube));
             Assert.InRange(solution.Count, 0, 11);
             Assert.All(solution, m => Assert.Contains(m.Face, new[] { Face.U, Face.R, Face.F }));
             Assert.Equal(Solved, Corners(cube.Apply(solution)));
@@ -89,6 +91,17 @@ public class TwoByTwoSolverTests
             Corners(CubieCube.Solved.Apply(Move.Outer(Face.D, 1))),
             Corners(CubieCube.Solved.Apply(Move.Outer(Face.B, 2))),
         };
+    }
+
+    [Fact]
+    public void PiecesWithTheDlbCornerMovedOrACornerTwistedHaveNoSolution()
+    {
+        Assert.Null(TwoByTwoSolver.Solve(CubieCube.Solved.Apply(Move.Outer(Face.D, 1))));
+        Assert.Null(TwoByTwoSolver.Solve(CubieCube.Solved.Apply(Move.Outer(Face.B, 2))));
+        byte[] home = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
+        Assert.Null(TwoByTwoSolver.Solve(CubieCube.FromPieces(home.AsSpan(0, 8), [1, 0, 0, 0, 0, 0, 0, 0], home, new byte[12])));
+        Assert.Null(TwoByTwoSolver.Solve(CubieCube.FromPieces([1, 1, 2, 3, 4, 5, 6, 7], new byte[8], home, new byte[12])));
+        Assert.NotNull(TwoByTwoSolver.Solve(CubieCube.FromPieces(home.AsSpan(0, 8), [1, 2, 0, 0, 0, 0, 0, 0], home, new byte[12])));
     }
 
     [Theory]

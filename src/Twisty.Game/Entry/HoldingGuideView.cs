@@ -3,6 +3,7 @@ using Twisty.Game.Entry.Verdicts;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Entry;
 
@@ -43,5 +44,5 @@ public sealed class HoldingGuideView : Behaviour
         sentence.Text = TextMetrics.Wrap(text, sentenceSize, width);
     }
 
-    public static string ColourName(char face) => Localisation.GetString(VerdictText.ColourKeys[HoldingGuide.Letters.IndexOf(face)]);
+    public static string ColourName(char face) => Localisation.GetString(VerdictText.ColourKeys[FaceletLayout.FaceLetters.IndexOf(face)]);
 }

@@ -1,6 +1,7 @@
 using Twisty.Engine;
 using Twisty.Game.Shell;
 using Twisty.Game.Solving.Notation;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Entry;
 
@@ -110,7 +111,7 @@ public sealed class TypedState : BackMenu
     public static char? Typable(char c)
     {
         var upper = char.ToUpperInvariant(c);
-        if ("URFDLB123 ".Contains(upper, StringComparison.Ordinal)) return upper;
+        if (FaceletLayout.FaceOf(upper) is not null || "123 ".Contains(upper, StringComparison.Ordinal)) return upper;
         return StateText.IsPrime(c) ? '\'' : null;
     }
 }

@@ -4,6 +4,7 @@ using Twisty.Game.Entry;
 using Twisty.Game.Shell;
 using Twisty.Game.Shell.Appearance;
 using Twisty.Game.Solving;
+using Twisty.Game.Solving.Guide;
 
 namespace Twisty.Game.Scenes;
 
@@ -36,14 +37,11 @@ public static class CubeAssemblyScene
     public const float NetGap = 2f;
     public const float NetPanel = 3 * NetCell + 4 * NetGap;
 
-    /// <summary>Face name, outward normal in the cube's axes, colour name and colour.</summary>
+    /// <summary>Face name, outward normal in the cube's axes, colour name and colour, in facelet order U R F D L B.</summary>
     public static readonly (string Face, Vector3 Normal, string ColorName, Color Color)[] Faces =
     [
-        .. new (string Face, Vector3 Normal)[]
-        {
-            ("Up", Vector3.UnitY), ("Right", -Vector3.UnitZ), ("Front", -Vector3.UnitX),
-            ("Down", -Vector3.UnitY), ("Left", Vector3.UnitZ), ("Back", Vector3.UnitX),
-        }.Select((f, i) => (f.Face, f.Normal, CubeMap.ColourNameOf("URFDLB"[i]), CubeMap.ColorOf("URFDLB"[i])!.Value)),
+        .. new[] { "Up", "Right", "Front", "Down", "Left", "Back" }.Zip(Twisty.Puzzle.FaceletLayout.FaceLetters, (name, letter) =>
+            (name, HoldingGuide.NormalOf(letter), CubeMap.ColourNameOf(letter), CubeMap.ColorOf(letter)!.Value)),
     ];
 
     private static readonly Color ButtonColor = new(0.2f, 0.24f, 0.3f);

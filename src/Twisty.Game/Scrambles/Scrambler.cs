@@ -45,7 +45,7 @@ public static class Scrambler
     {
         while (true)
         {
-            var scramble = ForState(TwoByTwoState.Random(random));
+            var scramble = ForCorners(RandomState.TwoByTwo(random));
             if (scramble.Moves.Count >= MinTwoByTwoMoves) return scramble;
         }
     }
@@ -54,26 +54,29 @@ public static class Scrambler
     {
         while (true)
         {
-            var scramble = ForState(CubePieces.Random(random));
+            var scramble = ForState(RandomState.ThreeByThree(random));
             if (scramble.Moves.Count >= MinThreeByThreeMoves) return scramble;
         }
     }
 
-    /// <summary>A scramble that leads from solved to exactly <paramref name="state"/>, at most 22 moves.</summary>
-    public static Scramble ForState(CubePieces state)
+    /// <summary>A 3×3×3 scramble that leads from solved to exactly <paramref name="state"/>, at most 22 moves.</summary>
+    public static Scramble ForState(CubieCube state)
     {
-        var result = TwoPhaseSolver.Solve(state.ToFacelets(), SolverSettings);
+        var result = TwoPhaseSolver.Solve(state, SolverSettings);
         if (result.AlreadySolved) return new Scramble(3, []);
         if (!result.IsSuccess)
             throw new InvalidOperationException($"The solver found no scramble for {state.ToFacelets()}: {result.ToAnswer()}");
         return new Scramble(3, Twisty.Puzzle.Move.Reversed(result.Moves));
     }
 
-    /// <summary>An optimal scramble that leads from solved to exactly <paramref name="state"/>.</summary>
-    public static Scramble ForState(TwoByTwoState state)
+    /// <summary>
+    /// An optimal 2×2×2 scramble that leads from solved to exactly the corners of <paramref name="state"/> (its D-L-B
+    /// corner at home).
+    /// </summary>
+    public static Scramble ForCorners(CubieCube state)
     {
-        var solution = TwoByTwoSolver.Solve(state.ToStickers())
-            ?? throw new InvalidOperationException($"The 2x2x2 solver refused the state {state.ToStickers()}.");
+        var solution = TwoByTwoSolver.Solve(state)
+            ?? throw new InvalidOperationException($"The 2x2x2 solver refused the corners of {state.ToFacelets()}.");
         return new Scramble(2, Twisty.Puzzle.Move.Reversed(solution));
     }
 }

@@ -47,6 +47,24 @@ internal sealed class CornerState
         return state;
     }
 
+    /// <summary>Null unless the corners are each in one slot, twisted as a whole cube allows, with D-L-B solved.</summary>
+    public static CornerState? FromCorners(ReadOnlySpan<byte> cp, ReadOnlySpan<byte> co)
+    {
+        var state = new CornerState();
+        var seen = 0;
+        var twist = 0;
+        for (var slot = 0; slot < 8; slot++)
+        {
+            if (cp[slot] >= 8 || co[slot] >= 3 || (seen & (1 << cp[slot])) != 0) return null;
+            seen |= 1 << cp[slot];
+            state.Cp[slot] = cp[slot];
+            state.Co[slot] = co[slot];
+            twist += co[slot];
+        }
+        if (twist % 3 != 0 || state.Cp[DblSlot] != DblSlot || state.Co[DblSlot] != 0) return null;
+        return state;
+    }
+
     /// <summary>The order of the seven pieces in the slots other than D-L-B, 0 to 5,039.</summary>
     public int PermIndex
     {

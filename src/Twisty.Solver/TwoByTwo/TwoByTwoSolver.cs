@@ -23,9 +23,20 @@ public static class TwoByTwoSolver
     /// A shortest solution, empty for a solved cube, or null when the facelets are not a 2×2×2 with its D-L-B corner
     /// in place (wrong length or letters, a piece missing or twice, a twisted set of corners).
     /// </summary>
-    public static IReadOnlyList<Move>? Solve(string? facelets)
+    public static IReadOnlyList<Move>? Solve(string? facelets) => CornerState.FromFacelets(facelets) is { } state ? Solve(state) : null;
+
+    /// <summary>
+    /// A shortest solution of the corners of <paramref name="cube"/> as a 2×2×2 (its edges are not looked at), or
+    /// null when its D-L-B corner is not in place.
+    /// </summary>
+    public static IReadOnlyList<Move>? Solve(CubieCube cube)
     {
-        if (CornerState.FromFacelets(facelets) is not { } state) return null;
+        ArgumentNullException.ThrowIfNull(cube);
+        return CornerState.FromCorners(cube.Cp, cube.Co) is { } state ? Solve(state) : null;
+    }
+
+    private static List<Move> Solve(CornerState state)
+    {
         var tables = Tables.Value;
         var moves = new List<Move>();
         var (perm, twist) = (state.PermIndex, state.TwistIndex);

@@ -1,5 +1,6 @@
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using Twisty.Solver;
 using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
@@ -23,7 +24,7 @@ public sealed class ThreeByThreeScrambleTests
 
         for (var k = 0; k < Samples; k++)
         {
-            var state = CubePieces.Random(random);
+            var state = RandomState.ThreeByThree(random);
             var scramble = Scrambler.ForState(state);
             Assert.InRange(scramble.Moves.Count, 1, 22);
             // The text alone, read back, is what a player sees and the cube is turned by.
@@ -52,21 +53,12 @@ public sealed class ThreeByThreeScrambleTests
         ChiSquare.AssertUniform(firstTwoCorners, 8 * 7, "corners in the first two slots");
     }
 
+    // Each piece once, corner and edge orders of equal parity, twists and flips that add up: the solver's own rules.
     [Fact]
     public void RandomStatesHaveEqualParityAndSolvableTwistAndFlip()
     {
         var random = new Random(7);
-        for (var k = 0; k < 2000; k++)
-        {
-            var s = CubePieces.Random(random);
-            var corners = Enumerable.Range(0, 8).Select(s.CornerAt).ToArray();
-            var edges = Enumerable.Range(0, 12).Select(s.EdgeAt).ToArray();
-            Assert.Equal(Enumerable.Range(0, 8), corners.Order());
-            Assert.Equal(Enumerable.Range(0, 12), edges.Order());
-            Assert.Equal(Parity(corners), Parity(edges));
-            Assert.Equal(0, Enumerable.Range(0, 8).Sum(s.TwistAt) % 3);
-            Assert.Equal(0, Enumerable.Range(0, 12).Sum(s.FlipAt) % 2);
-        }
+        for (var k = 0; k < 2000; k++) Assert.Equal(SolveError.None, RandomState.ThreeByThree(random).Verify());
     }
 
     [Fact]
@@ -77,14 +69,5 @@ public sealed class ThreeByThreeScrambleTests
         var again = new Random(99);
         Assert.Equal(first, first.Select(_ => Scrambler.Generate(3, again).Text));
         Assert.Equal(5, first.Distinct().Count());
-    }
-
-    private static int Parity(int[] p)
-    {
-        var inversions = 0;
-        for (var i = 0; i < p.Length; i++)
-        for (var j = i + 1; j < p.Length; j++)
-            if (p[i] > p[j]) inversions++;
-        return inversions % 2;
     }
 }

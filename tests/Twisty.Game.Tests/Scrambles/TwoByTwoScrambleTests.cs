@@ -1,6 +1,7 @@
 using Twisty.Game.Cube;
 using Twisty.Game.Scrambles;
 using Twisty.Game.Tests.Cube;
+using FaceletLayout = Twisty.Puzzle.FaceletLayout;
 using Notation = Twisty.Puzzle.Notation;
 
 namespace Twisty.Game.Tests.Scrambles;
@@ -60,11 +61,21 @@ public sealed class TwoByTwoScrambleTests
         var random = new Random(5);
         for (var k = 0; k < 200; k++)
         {
-            var state = TwoByTwoState.Random(random);
+            var state = RandomState.TwoByTwo(random);
             var model = StickerModel.Solved(2);
-            foreach (var m in Scrambler.ForState(state).Moves) model.Turn(m);
-            Assert.Equal(state.ToStickers(), model.Facelets());
+            foreach (var m in Scrambler.ForCorners(state).Moves) model.Turn(m);
+            Assert.Equal(CornerFacelets(state.ToFacelets()), model.Facelets());
         }
+    }
+
+    /// <summary>The 2×2×2 that shows a 3×3×3's corners: each corner sticker where the facelet layout puts it on a 2×2×2.</summary>
+    private static string CornerFacelets(string threeByThree)
+    {
+        var small = new char[24];
+        for (var slot = 0; slot < 8; slot++)
+        for (var k = 0; k < 3; k++)
+            small[FaceletLayout.CornerFaceletsOf(2)[slot][k]] = threeByThree[FaceletLayout.CornerFacelets[slot][k]];
+        return new string(small);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twisty.Engine;
 using Twisty.Game.Solving;
 using Twisty.Game.Solving.Guide;
+using Twisty.Puzzle;
 
 namespace Twisty.Game.Tests.Solving;
 
@@ -9,8 +10,8 @@ namespace Twisty.Game.Tests.Solving;
 public class HoldingGuideTests
 {
     public static IEnumerable<HoldingGuide> All24() =>
-        from up in HoldingGuide.Letters
-        from front in HoldingGuide.Letters
+        from up in FaceletLayout.FaceLetters
+        from front in FaceletLayout.FaceLetters
         let g = new HoldingGuide(up, front)
         where g.IsValid
         select g;
@@ -23,7 +24,7 @@ public class HoldingGuideTests
         {
             var rotation = guide.ScreenRotation();
             Assert.Equal(guide, HoldingGuide.Seen(rotation));
-            foreach (var face in HoldingGuide.Letters)
+            foreach (var face in FaceletLayout.FaceLetters)
             {
                 // Where the face now points on screen is where the player's letter for it points on the unturned cube.
                 var onScreen = Vector3.Transform(HoldingGuide.NormalOf(face), rotation);

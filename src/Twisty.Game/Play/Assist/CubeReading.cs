@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twisty.Engine;
 using Twisty.Game.Cube;
 using Twisty.Game.Play.Progress;
 using Twisty.Puzzle;
@@ -8,14 +7,14 @@ namespace Twisty.Game.Play.Assist;
 
 /// <summary>
 /// The logical cube read as a solver's facelet string, with the frame it was read in: for each solver face (U, R, F,
-/// D, L, B) the direction of the play cube it stands on now. A 3×3×3 is read held so that its centres are home (a
-/// middle-slice turn moves them); a 2×2×2, which has none, so that its D-L-B corner is, as its solver needs.
+/// D, L, B) the face of the play cube's own frame it stands on now. A 3×3×3 is read held so that its centres are
+/// home (a middle-slice turn moves them); a 2×2×2, which has none, so that its D-L-B corner is, as its solver needs.
 /// </summary>
 public sealed class CubeReading
 {
-    private readonly CubeletDirection[] frame;
+    private readonly Face[] frame;
 
-    internal CubeReading(int size, string facelets, CubeletDirection[] frame)
+    internal CubeReading(int size, string facelets, Face[] frame)
     {
         Size = size;
         Facelets = facelets;
@@ -27,8 +26,8 @@ public sealed class CubeReading
     /// <summary>Size² letters per face, faces in the order U, R, F, D, L, B, each face row by row as seen from outside.</summary>
     public string Facelets { get; }
 
-    /// <summary>The play cube direction that a solver face stands on.</summary>
-    public CubeletDirection DirectionOf(Face face) => frame[(int)face];
+    /// <summary>The face of the play cube's own frame that a solver face stands on.</summary>
+    public Face OwnFace(Face face) => frame[(int)face];
 
     /// <summary>
     /// Reads a 2×2×2 or 3×3×3 logical cube (in the play cube's frame: U at Top, R at East, F at South); null for other
@@ -44,12 +43,8 @@ public sealed class CubeReading
             if (!InFrame(turned)) continue;
             // The turned cube's face f shows what lay, on the play cube, at held⁻¹ applied to f's direction.
             var back = Quaternion.Inverse(held);
-            var frame = new CubeletDirection[6];
-            for (var f = 0; f < 6; f++)
-            {
-                var d = Vector3.Transform(HomeDirections[f], back);
-                frame[f] = CubeFrame.Direction(((int)MathF.Round(d.X), (int)MathF.Round(d.Y), (int)MathF.Round(d.Z)));
-            }
+            var frame = new Face[6];
+            for (var f = 0; f < 6; f++) frame[f] = CubeAxes.FaceAt(Vector3.Transform(CubeAxes.Direction((Face)f), back));
             return new CubeReading(cube.Size, turned.ToFacelets(), frame);
         }
         return null;
@@ -59,8 +54,7 @@ public sealed class CubeReading
     public IReadOnlyList<Move> LayerTurnsFor(Move move)
     {
         if (move is not { Kind: MoveKind.Layer, Depth: 1 }) throw new ArgumentException($"{move} is not an outer face turn.", nameof(move));
-        var (x, y, z) = CubeFrame.Vector(DirectionOf(move.Face));
-        var quarter = Move.Outer(CubeAxes.FaceAt(new Vector3(x, y, z)));
+        var quarter = Move.Outer(OwnFace(move.Face));
         return move.Turns switch
         {
             1 => [quarter],
@@ -71,9 +65,6 @@ public sealed class CubeReading
 
     /// <summary>The play cube's quarter turns for a whole solution.</summary>
     public IReadOnlyList<Move> LayerTurnsFor(IEnumerable<Move> moves) => moves.SelectMany(LayerTurnsFor).ToList();
-
-    /// <summary>Where each face lies in the play cube's frame, in facelet order U R F D L B.</summary>
-    private static readonly Vector3[] HomeDirections = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];
 
     /// <summary>The 24 ways to hold a cube, as whole-cube moves and the rotation they make (x about +x, y about +y, as R and U turn).</summary>
     private static readonly (Move[] Moves, Quaternion Held)[] Holdings = MakeHoldings();
@@ -90,20 +81,12 @@ public sealed class CubeReading
         {
             var moves = up.Concat(Enumerable.Repeat(y, turns)).ToArray();
             var held = Quaternion.Identity;
-            // Each later move turns the cube as it is then: its rotation comes on top of those before.
-            foreach (var m in moves) held = Quaternion.Normalize(RotationOf(m) * held);
+            // Each later move turns the cube as it is then, named in the frame the ones before left.
+            foreach (var m in moves) held = TurnNotation.AfterRotation(held, m);
             list.Add((moves, held));
         }
         return list.ToArray();
     }
-
-    /// <summary>x turns as R (+90 degrees about +x), y as U (about +y), z as F (about −z): clockwise about the face's outward normal.</summary>
-    private static Quaternion RotationOf(Move rotation) => rotation.Face switch
-    {
-        Face.R => Maths.AngleAxis(90, Vector3.UnitX),
-        Face.U => Maths.AngleAxis(90, Vector3.UnitY),
-        _ => Maths.AngleAxis(90, -Vector3.UnitZ),
-    };
 
     /// <summary>The centres are home (3×3×3), or the D-L-B corner is (2×2×2).</summary>
     private static bool InFrame(CubeState cube)

@@ -34,4 +34,15 @@ public static class TurnNotation
 
     /// <summary>The frame held after a whole-cube rotation that appears as <paramref name="cubeTurn"/>.</summary>
     public static Quaternion AfterRotation(Quaternion held, Quaternion cubeTurn) => Quaternion.Normalize(held * cubeTurn);
+
+    /// <summary>
+    /// The frame held after <paramref name="rotation"/> (x, y or z as <see cref="Rotation"/> names it, in the frame
+    /// held before it): the same turn of the cube's own frame, about the axis seen on the named face.
+    /// </summary>
+    public static Quaternion AfterRotation(Quaternion held, Move rotation)
+    {
+        var seen = Quaternion.CreateFromAxisAngle(CubeAxes.Direction(rotation.Face), rotation.Turns * MathF.PI / 2);
+        // held · (held⁻¹ · seen · held): the turn of the cube's own frame whose axis held shows on the named face.
+        return Quaternion.Normalize(seen * held);
+    }
 }

@@ -11,12 +11,10 @@ namespace Twisty.Game.Solving.Guide;
 /// </summary>
 public readonly record struct HoldingGuide(char Up, char Front)
 {
-    public const string Letters = "URFDLB";
-
     /// <summary>The solving cube as it is built: yellow on top, orange toward the player.</summary>
     public static readonly HoldingGuide Standard = new('U', 'F');
 
-    /// <summary>Outward normals of the solving cube's faces in its own axes, in <see cref="Letters"/> order.</summary>
+    /// <summary>Outward normals of the solving cube's faces in its own axes, in <see cref="FaceletLayout.FaceLetters"/> order.</summary>
     private static readonly Vector3[] Normals =
         [Vector3.UnitY, -Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX];
 
@@ -67,7 +65,7 @@ public readonly record struct HoldingGuide(char Up, char Front)
     }
 
     /// <summary>True when the front face is next to the top face (not the top face itself nor its opposite).</summary>
-    public bool IsValid => Letters.Contains(Up) && Letters.Contains(Front) && MathF.Abs(Vector3.Dot(NormalOf(Up), NormalOf(Front))) < 0.5f;
+    public bool IsValid => FaceletLayout.FaceLetters.Contains(Up) && FaceletLayout.FaceLetters.Contains(Front) && MathF.Abs(Vector3.Dot(NormalOf(Up), NormalOf(Front))) < 0.5f;
 
     /// <summary>The face on the player's right.</summary>
     public char Right => LetterOf(Vector3.Cross(NormalOf(Front), NormalOf(Up)));
@@ -78,7 +76,7 @@ public readonly record struct HoldingGuide(char Up, char Front)
     /// </summary>
     public string ForPlayer(string token)
     {
-        if (token.Length == 0 || !Letters.Contains(token[0])) return token;
+        if (token.Length == 0 || !FaceletLayout.FaceLetters.Contains(token[0])) return token;
         var n = NormalOf(token[0]);
         Vector3 up = NormalOf(Up), front = NormalOf(Front), right = NormalOf(Right);
         char letter = Near(n, up) ? 'U' : Near(n, -up) ? 'D' : Near(n, front) ? 'F' : Near(n, -front) ? 'B' : Near(n, right) ? 'R' : 'L';
@@ -109,14 +107,14 @@ public readonly record struct HoldingGuide(char Up, char Front)
                 best = i;
             }
         }
-        return Letters[best];
+        return FaceletLayout.FaceLetters[best];
     }
 
     /// <summary>How the drawn cube at <paramref name="cubeRotation"/> is held: the faces nearest the screen's up and front.</summary>
     public static HoldingGuide Seen(Quaternion cubeRotation) =>
         new(FaceToward(cubeRotation, ScreenUp), FaceToward(cubeRotation, ScreenFront));
 
-    public static Vector3 NormalOf(char letter) => Normals[Letters.IndexOf(letter)];
+    public static Vector3 NormalOf(char letter) => Normals[FaceletLayout.FaceLetters.IndexOf(letter)];
 
     private static char LetterOf(Vector3 normal) => FaceToward(Quaternion.Identity, normal);
 

@@ -63,6 +63,28 @@ public sealed class TurnNotationTests
         Assert.Equal(seen, Name(Notation.Parse(own, size)[0], size, held));
     }
 
+    // A rotation kept in notation moves the frame as the turn it was named from did, so a record read back (the
+    // replay's move count) follows the same frames the play screen held.
+    [Fact]
+    public void ARotationReadFromItsNameLeavesTheFrameItsTurnLeft()
+    {
+        var random = new Random(7);
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        Quaternion turned = Quaternion.Identity, named = Quaternion.Identity;
+        for (var i = 0; i < 200; i++)
+        {
+            var cubeTurn = Maths.AngleAxis(random.Next(2) == 0 ? 90 : -90, axes[random.Next(3)]);
+            var rotation = TurnNotation.Rotation(cubeTurn, turned);
+            turned = TurnNotation.AfterRotation(turned, cubeTurn);
+            named = TurnNotation.AfterRotation(named, rotation);
+            foreach (var face in Enum.GetValues<Face>())
+            {
+                var d = CubeAxes.Direction(face);
+                Assert.Equal(CubeAxes.FaceAt(Vector3.Transform(d, turned)), CubeAxes.FaceAt(Vector3.Transform(d, named)));
+            }
+        }
+    }
+
     private static string Name(Move turn, int size, Quaternion held) => Notation.Write(CubeAxes.Held(turn, held), size);
 
     private static string Rot(Quaternion cubeTurn, Quaternion held) => Notation.Write(TurnNotation.Rotation(cubeTurn, held), 3);
